@@ -1,0 +1,155 @@
+using HeroGuard.Engine.Physics;
+using HeroGuard.Engine.Routines;
+using HeroGuard.Engine.Services;
+
+namespace HeroGuard.Engine;
+
+/// <summary>
+/// Base of every behaviour attached to a scene object. Callback order for one component:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> — once, the first time its object is active in the hierarchy (even when disabled).</item>
+/// <item><see cref="OnActivate"/> — each time it becomes active and enabled.</item>
+/// <item><see cref="OnStart"/> — once, before its first physics step or frame callback.</item>
+/// <item>Each frame, in the frame order of <see cref="GameLoop.Frame"/>: <see cref="OnStep"/> per physics step and the
+/// trigger callbacks, then <see cref="OnFrame"/>, then routines resume, animators fire events, then <see cref="OnLateFrame"/>.</item>
+/// <item><see cref="OnDeactivate"/> — each time it stops being active and enabled; deactivating the object also
+/// stops every routine the component runs.</item>
+/// <item><see cref="OnDestroyed"/> — once, at the end of the frame in which destruction was asked for (only if created).</item>
+/// </list>
+/// Frame, step and after-frame callbacks run only while the component is active and enabled.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal bool Created, Started, Active;
+    internal int SceneIndex = -1;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject { get; private set; } = null!;
+
+    /// <summary>The object's transform.</summary>
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>The scene of the object.</summary>
+    public Scene Scene => SceneObject.Scene;
+
+    /// <summary>The clocks of the loop.</summary>
+    public GameTime Time => SceneObject.Scene.Loop.Time;
+
+    /// <summary>The shared random source.</summary>
+    public GameRandom Random => SceneObject.Scene.Loop.Random;
+
+    /// <summary>The loop's log.</summary>
+    public Log Log => SceneObject.Scene.Loop.Log;
+
+    /// <summary>The object's tag.</summary>
+    public string Tag => SceneObject.Tag;
+
+    /// <summary>True once destruction of the component or its object was requested.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The component's own enabled flag; disabling stops its callbacks but not its routines.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (SceneObject == null) return;
+            if (value && SceneObject.ActiveInHierarchy) BecameActive();
+            else if (!value) Deactivate(stopRoutines: false);
+        }
+    }
+
+    /// <summary>True while the object is active in the hierarchy and this component is enabled.</summary>
+    public bool IsActiveAndEnabled => Active;
+
+    /// <summary>Called once, the first time the object is active.</summary>
+    protected internal virtual void OnCreate() { }
+
+    /// <summary>Called each time the component becomes active and enabled.</summary>
+    protected internal virtual void OnActivate() { }
+
+    /// <summary>Called once before the first step or frame callback.</summary>
+    protected internal virtual void OnStart() { }
+
+    /// <summary>Called every frame.</summary>
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>Called every physics step (0.02 s of game time), before the trigger pass of that step.</summary>
+    protected internal virtual void OnStep() { }
+
+    /// <summary>Called every frame after routines and animators.</summary>
+    protected internal virtual void OnLateFrame() { }
+
+    /// <summary>Called each time the component stops being active and enabled.</summary>
+    protected internal virtual void OnDeactivate() { }
+
+    /// <summary>Called once when the component or its object is destroyed.</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>An area of another object started touching an area of this object's body.</summary>
+    protected internal virtual void OnTriggerEnter(TriggerArea other) { }
+
+    /// <summary>An area of another object keeps touching (every step after the first).</summary>
+    protected internal virtual void OnTriggerStay(TriggerArea other) { }
+
+    /// <summary>An area of another object stopped touching, or one side was disabled, deactivated or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(TriggerArea other) { }
+
+    /// <summary>Starts a routine owned by this component. It runs at once up to its first wait.</summary>
+    public RoutineHandle StartRoutine(IEnumerator<object?> routine, string? name = null) =>
+        Scene.Routines.Start(this, routine, name);
+
+    /// <summary>Starts a routine under a name, so that <see cref="StopRoutine(string)"/> can stop it.</summary>
+    public RoutineHandle StartRoutine(string name, IEnumerator<object?> routine) => Scene.Routines.Start(this, routine, name);
+
+    /// <summary>Stops one routine.</summary>
+    public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
+
+    /// <summary>Stops every routine of this component started under the name.</summary>
+    public void StopRoutine(string name) => Scene.Routines.StopByName(this, name);
+
+    /// <summary>Stops every routine of this component.</summary>
+    public void StopAllRoutines() => Scene.Routines.StopAll(this);
+
+    /// <summary>Asks for this component alone to be destroyed at the end of the frame.</summary>
+    public void DestroySelf() => Scene.Destroy(this);
+
+    /// <summary>The first component of type T on the same object.</summary>
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>The first component of type T on the object or a descendant.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>The first component of type T on the object or an ancestor.</summary>
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    internal void Attach(SceneObject owner) => SceneObject = owner;
+
+    internal void BecameActive()
+    {
+        if (IsDestroyed) return;
+        if (!Created)
+        {
+            Created = true;
+            Scene.Loop.Guard(this, static c => c.OnCreate());
+        }
+        if (!_enabled || Active || !SceneObject.ActiveInHierarchy) return;
+        Active = true;
+        Scene.Loop.Guard(this, static c => c.OnActivate());
+        if (!Started) Scene.QueueStart(this);
+    }
+
+    internal void BecameInactive() => Deactivate(stopRoutines: true);
+
+    private void Deactivate(bool stopRoutines)
+    {
+        if (stopRoutines) Scene.Routines.StopAll(this);
+        if (!Active) return;
+        Active = false;
+        Scene.Loop.Guard(this, static c => c.OnDeactivate());
+    }
+}

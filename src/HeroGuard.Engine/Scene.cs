@@ -1,0 +1,274 @@
+using HeroGuard.Engine.Animation;
+using HeroGuard.Engine.Physics;
+using HeroGuard.Engine.Rendering;
+using HeroGuard.Engine.Routines;
+using HeroGuard.Engine.UI;
+
+namespace HeroGuard.Engine;
+
+/// <summary>
+/// The active scene: its objects, the component lists the frame loop walks, the routine scheduler, the trigger
+/// world, the animators, the UI and the main camera. Structural changes (destruction, reload) are applied at one
+/// point: the end of the frame (<see cref="ApplyDestruction"/>).
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private int _nextId = 1;
+    private bool _componentsDirty;
+
+    internal Scene(GameLoop loop)
+    {
+        Loop = loop;
+        Routines = new RoutineScheduler(loop);
+        Triggers = new TriggerWorld(this);
+        Animators = new AnimatorSystem(this);
+        Ui = new UiSystem(this);
+    }
+
+    /// <summary>The loop that runs this scene and owns the shared services.</summary>
+    public GameLoop Loop { get; }
+
+    /// <summary>The routines of this scene's components.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>The trigger areas and their layer matrix.</summary>
+    public TriggerWorld Triggers { get; }
+
+    /// <summary>The animators, advanced once a frame after routines.</summary>
+    public AnimatorSystem Animators { get; }
+
+    /// <summary>The UI canvas, its widgets and pointer routing.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The camera the world is drawn through; set by the scene's builder.</summary>
+    public Camera? MainCamera { get; set; }
+
+    /// <summary>Root objects in order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Every registered component (including inactive ones and those awaiting destruction).</summary>
+    public IReadOnlyList<Component> AllComponents => _components;
+
+    /// <summary>Creates an empty active object, at the root or under a parent (local placement at the origin).</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        _roots.Add(o);
+        if (parent != null) o.Transform.SetParent(parent, keepWorld: false);
+        else o.RefreshActive();
+        return o;
+    }
+
+    /// <summary>Builds a fresh object tree from a template, optionally under a parent.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
+    {
+        var o = template.Build(this);
+        if (parent != null) o.Transform.SetParent(parent, keepWorld: false);
+        return o;
+    }
+
+    /// <summary>Finds the first active object with a tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var r in _roots)
+        {
+            var f = FindTagIn(r, tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindTagIn(SceneObject o, string tag)
+    {
+        if (o.ActiveInHierarchy && o.Tag == tag) return o;
+        foreach (var c in o.Transform.Children)
+        {
+            var f = FindTagIn(c.SceneObject, tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an object by name anywhere in the scene (active or not), or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            if (r.Name == name) return r;
+            var t = r.Transform.Find(name);
+            if (t != null) return t.SceneObject;
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of type T in the scene (active or not, as a first-use lookup would find it).</summary>
+    public T? FindComponent<T>(bool includeInactive = true) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
+        return null;
+    }
+
+    /// <summary>Asks for an object and its subtree to be destroyed at the end of the frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        _destroyObjects.Add(obj);
+        MarkDestroyed(obj);
+    }
+
+    /// <summary>Asks for one component to be destroyed at the end of the frame.</summary>
+    public void Destroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        _destroyComponents.Add(c);
+    }
+
+    private static void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Transform.Children) MarkDestroyed(c.SceneObject);
+    }
+
+    internal int NextObjectId() => _nextId++;
+
+    internal void Register(Component c)
+    {
+        c.SceneIndex = _components.Count;
+        _components.Add(c);
+    }
+
+    internal void QueueStart(Component c) => _pendingStart.Add(c);
+
+    internal void AddRoot(SceneObject o) => _roots.Add(o);
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
+
+    internal void SetRootIndex(SceneObject o, int index)
+    {
+        _roots.Remove(o);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+    }
+
+    /// <summary>Runs the start callback of components activated since the last call.</summary>
+    internal void RunPendingStarts()
+    {
+        // Starts may activate further components; those join this same pass.
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            Loop.Guard(c, static x => x.OnStart());
+        }
+        _pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    internal void StepCallbacks()
+    {
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnStep());
+        }
+    }
+
+    internal void FrameCallbacks()
+    {
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnFrame());
+        }
+    }
+
+    internal void LateFrameCallbacks()
+    {
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _components[i];
+            if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnLateFrame());
+        }
+    }
+
+    /// <summary>The end-of-frame point where destruction requested during the frame takes effect.</summary>
+    internal void ApplyDestruction()
+    {
+        // Destroying may request more destruction (a component's OnDestroyed destroying another object): loop until done.
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        {
+            if (_destroyComponents.Count > 0)
+            {
+                var comps = _destroyComponents.ToArray();
+                _destroyComponents.Clear();
+                foreach (var c in comps) DestroyComponentNow(c);
+            }
+            if (_destroyObjects.Count > 0)
+            {
+                var objs = _destroyObjects.ToArray();
+                _destroyObjects.Clear();
+                foreach (var o in objs) DestroyObjectNow(o);
+            }
+        }
+        if (_componentsDirty)
+        {
+            _components.RemoveAll(static c => c.IsDestroyed);
+            for (int i = 0; i < _components.Count; i++) _components[i].SceneIndex = i;
+            _componentsDirty = false;
+        }
+    }
+
+    private void DestroyObjectNow(SceneObject o)
+    {
+        if (o.Transform.Parent is { } p && !p.SceneObject.IsDestroyed)
+        {
+            // Detach first so the parent's subtree no longer includes it.
+            o.Transform.SetParent(null, keepWorld: true);
+        }
+        o.IsDestroyed = true;
+        o.RefreshActive();
+        DestroyTree(o);
+        _roots.Remove(o);
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        var kids = o.Transform.Children;
+        for (int i = kids.Count - 1; i >= 0; i--) DestroyTree(kids[i].SceneObject);
+        var comps = o.Components;
+        for (int i = comps.Count - 1; i >= 0; i--) FinishComponent(comps[i]);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.BecameInactive();
+        FinishComponent(c);
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        Routines.StopAll(c);
+        c.IsDestroyed = true;
+        if (c.Created) Loop.Guard(c, static x => x.OnDestroyed());
+        _componentsDirty = true;
+    }
+
+    /// <summary>Destroys everything at once (scene unload or reload).</summary>
+    internal void Unload()
+    {
+        foreach (var r in _roots.ToArray()) Destroy(r);
+        ApplyDestruction();
+        Routines.StopEverything();
+    }
+}

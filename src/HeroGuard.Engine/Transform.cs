@@ -1,0 +1,254 @@
+using System.Numerics;
+
+namespace HeroGuard.Engine;
+
+/// <summary>
+/// Placement of a scene object: parent, ordered children, local position/rotation/scale and the world values derived
+/// from the parent chain. World values are cached and recomputed after any change above them.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private bool _dirty = true;
+    private Matrix4x4 _world;
+    private Quaternion _worldRotation;
+    private Vector3 _worldScale;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>The object this transform places.</summary>
+    public SceneObject SceneObject { get; }
+
+    /// <summary>The parent, or null for a root object.</summary>
+    public Transform? Parent { get; private set; }
+
+    /// <summary>The children in sibling order.</summary>
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Number of children.</summary>
+    public int ChildCount => _children.Count;
+
+    /// <summary>The child at a sibling index.</summary>
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Position among the parent's children (or among the scene's roots).</summary>
+    public int SiblingIndex
+    {
+        get => Parent != null ? Parent._children.IndexOf(this) : SceneObject.Scene.RootIndexOf(SceneObject);
+        set
+        {
+            if (Parent == null) { SceneObject.Scene.SetRootIndex(SceneObject, value); return; }
+            var list = Parent._children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+        }
+    }
+
+    /// <summary>Moves this transform to the end of its siblings (drawn last, on top).</summary>
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    /// <summary>Moves this transform to the start of its siblings.</summary>
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    /// <summary>Local scale; a negative x mirrors the object.</summary>
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local rotation about z in degrees.</summary>
+    public float LocalAngle
+    {
+        get => AngleOf(_localRotation);
+        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
+    }
+
+    /// <summary>The matrix from local space to world space.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get { Refresh(); return _world; }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get { Refresh(); return _world.Translation; }
+        set
+        {
+            if (Parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
+            LocalPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    /// <summary>World position on the x–y plane.</summary>
+    public Vector2 Position2
+    {
+        get { var p = Position; return new Vector2(p.X, p.Y); }
+        set => Position = new Vector3(value, 0f);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set
+        {
+            LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        }
+    }
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float Angle
+    {
+        get => AngleOf(Rotation);
+        set => Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
+    }
+
+    /// <summary>World scale: the product of the local scales up the chain (rotation skew ignored).</summary>
+    public Vector3 LossyScale
+    {
+        get { Refresh(); return _worldScale; }
+    }
+
+    /// <summary>The object's world x axis. Setting it to a vector in the x–y plane turns the object about z only.</summary>
+    public Vector3 Right
+    {
+        get => Vector3.Normalize(Vector3.Transform(Vector3.UnitX, Rotation));
+        set
+        {
+            if (value.X == 0 && value.Y == 0) return;
+            Angle = MathF.Atan2(value.Y, value.X) * 180f / MathF.PI;
+        }
+    }
+
+    /// <summary>The object's world y axis. Setting it to a vector in the x–y plane turns the object about z only.</summary>
+    public Vector3 Up
+    {
+        get => Vector3.Normalize(Vector3.Transform(Vector3.UnitY, Rotation));
+        set
+        {
+            if (value.X == 0 && value.Y == 0) return;
+            Angle = MathF.Atan2(value.Y, value.X) * 180f / MathF.PI - 90f;
+        }
+    }
+
+    /// <summary>Moves the object by a world offset.</summary>
+    public void Translate(Vector3 worldDelta) => Position += worldDelta;
+
+    /// <summary>Turns the object about z by degrees.</summary>
+    public void Rotate(float degrees) => LocalAngle += degrees;
+
+    /// <summary>Transforms a local point to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    /// <summary>Transforms a world point to this transform's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    /// <summary>
+    /// Re-parents this transform. With <paramref name="keepWorld"/> the world placement is kept (local values
+    /// recomputed); without it the local values are kept and the world placement follows the new parent.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepWorld)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("a transform cannot be parented to its own descendant");
+        if (parent != null && parent.SceneObject.Scene != SceneObject.Scene)
+            throw new InvalidOperationException("parent belongs to another scene");
+
+        Vector3 worldPos = default; Quaternion worldRot = default; Vector3 worldScale = default;
+        if (keepWorld) { worldPos = Position; worldRot = Rotation; worldScale = LossyScale; }
+
+        if (Parent != null) Parent._children.Remove(this);
+        else SceneObject.Scene.RemoveRoot(SceneObject);
+        Parent = parent;
+        if (parent != null) parent._children.Add(this);
+        else SceneObject.Scene.AddRoot(SceneObject);
+        MarkDirty();
+
+        if (keepWorld)
+        {
+            if (parent == null)
+            {
+                _localPosition = worldPos; _localRotation = worldRot; _localScale = worldScale;
+            }
+            else
+            {
+                var ps = parent.LossyScale;
+                _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+                _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
+                Matrix4x4.Invert(parent.LocalToWorld, out var inv);
+                _localPosition = Vector3.Transform(worldPos, inv);
+            }
+            MarkDirty();
+        }
+        SceneObject.OnParentChanged();
+    }
+
+    /// <summary>Finds a direct or deeper child by name (depth first), or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.SceneObject.Name == name) return c;
+            var d = c.Find(name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    private static float AngleOf(Quaternion q)
+    {
+        // Angle about z of the rotated x axis, in (-180, 180].
+        var r = Vector3.Transform(Vector3.UnitX, q);
+        return MathF.Atan2(r.Y, r.X) * 180f / MathF.PI;
+    }
+
+    internal void MarkDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                    Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent == null)
+        {
+            _world = local; _worldRotation = _localRotation; _worldScale = _localScale;
+        }
+        else
+        {
+            _world = local * Parent.LocalToWorld;
+            _worldRotation = Parent.Rotation * _localRotation;
+            _worldScale = Parent.LossyScale * _localScale;
+        }
+        _dirty = false;
+    }
+}
