@@ -1,0 +1,114 @@
+using System.Numerics;
+using HeroGuard.Engine;
+
+namespace HeroGuard.Engine.Tests.Core;
+
+public class ObjectTests
+{
+    private sealed class Counter : Component
+    {
+        public int Creations, Activated, Starts, Deactivated;
+        protected internal override void OnCreate() => Creations++;
+        protected internal override void OnActivate() => Activated++;
+        protected internal override void OnStart() => Starts++;
+        protected internal override void OnDeactivate() => Deactivated++;
+    }
+
+    [Fact]
+    public void APooledObjectReactivatedRunsActivationButNotCreationAgain()
+    {
+        var loop = TestLoop.Create();
+        var template = new ObjectTemplate("pooled", s =>
+        {
+            var o = s.CreateObject("pooled");
+            o.SetActive(false);
+            o.AddComponent<Counter>();
+            s.CreateObject("child", o.Transform).AddComponent<Counter>();
+            return o;
+        });
+        var obj = loop.Scene.Instantiate(template);
+        var root = obj.GetComponent<Counter>()!;
+        var child = obj.Transform.GetChild(0).SceneObject.GetComponent<Counter>()!;
+        Assert.Equal(0, root.Creations); // an inactive object's components are not created yet
+
+        for (int round = 1; round <= 3; round++)
+        {
+            obj.SetActive(true);
+            loop.Run(1);
+            obj.SetActive(false);
+            loop.Run(1);
+            foreach (var c in new[] { root, child })
+            {
+                Assert.Equal(1, c.Creations);
+                Assert.Equal(1, c.Starts);
+                Assert.Equal(round, c.Activated);
+                Assert.Equal(round, c.Deactivated);
+            }
+        }
+    }
+
+    [Fact]
+    public void ReparentingKeepsLocalOrWorldPlacementAsAsked()
+    {
+        var loop = TestLoop.Create();
+        var a = loop.Scene.CreateObject("a").Transform;
+        a.Position = new Vector3(10, 0, 0);
+        a.LocalAngle = 90;
+        a.LocalScale = new Vector3(2, 2, 1);
+        var b = loop.Scene.CreateObject("b").Transform;
+        b.Position = new Vector3(-5, 3, 0);
+        var child = loop.Scene.CreateObject("c").Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+
+        child.SetParent(a, keepWorld: false);
+        Assert.Equal(new Vector3(1, 0, 0), child.LocalPosition);
+        AssertNear(new Vector3(10, 2, 0), child.Position); // rotated 90° and scaled 2 by the parent
+
+        child.SetParent(b, keepWorld: false);
+        Assert.Equal(new Vector3(1, 0, 0), child.LocalPosition);
+        AssertNear(new Vector3(-4, 3, 0), child.Position);
+
+        child.SetParent(a, keepWorld: true);
+        AssertNear(new Vector3(-4, 3, 0), child.Position);
+        Assert.Equal(0.5f, child.LocalScale.X, 4);
+        Assert.Equal(0f, child.Angle, 3);
+        Assert.Equal(1, a.ChildCount);
+        Assert.Equal(0, b.ChildCount);
+    }
+
+    [Fact]
+    public void RightAndUpAxesTurnAboutZ()
+    {
+        var loop = TestLoop.Create();
+        var t = loop.Scene.CreateObject("t").Transform;
+        t.Right = new Vector3(0, 3, 0);
+        Assert.Equal(90f, t.Angle, 3);
+        AssertNear(new Vector3(-1, 0, 0), t.Up);
+        t.Up = new Vector3(1, 0, 0);
+        Assert.Equal(-90f, t.Angle, 3);
+        AssertNear(new Vector3(0, -1, 0), t.Right);
+    }
+
+    [Fact]
+    public void ChildrenKeepSiblingOrderAndDeactivationCascades()
+    {
+        var loop = TestLoop.Create();
+        var p = loop.Scene.CreateObject("p");
+        var c1 = loop.Scene.CreateObject("c1", p.Transform);
+        var c2 = loop.Scene.CreateObject("c2", p.Transform);
+        c2.Transform.SetAsFirstSibling();
+        Assert.Equal(new[] { "c2", "c1" }, p.Transform.Children.Select(c => c.SceneObject.Name));
+        var counter = c1.AddComponent<Counter>();
+        p.SetActive(false);
+        Assert.False(c1.ActiveInHierarchy);
+        Assert.True(c1.ActiveSelf);
+        Assert.Equal(1, counter.Deactivated);
+        p.SetActive(true);
+        Assert.Equal(2, counter.Activated);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
