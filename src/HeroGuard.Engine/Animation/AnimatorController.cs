@@ -48,5 +48,6 @@ public sealed class AnimatorController
     /// <summary>The parameter with that name, or null.</summary>
     public AnimatorParameter? FindParameter(string name) => _parameters.GetValueOrDefault(name);
 
+    /// <summary>The controller's name.</summary>
     public override string ToString() => Name;
 }

@@ -30,5 +30,6 @@ public sealed class AudioClip
     /// <summary>Duration in seconds.</summary>
     public float Length => (float)_samples.Length / SampleRate;
 
+    /// <summary>Name and length, for log lines.</summary>
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

@@ -72,7 +72,7 @@ public sealed class AudioSource : Component
     public int VoiceId => _voice;
 
     /// <summary>The volume the output is given: 0 when muted, else volume times master volume.</summary>
-    public float EffectiveVolume => _mute ? 0f : _volume * Audio.MasterVolume;
+    public float EffectiveVolume => _mute ? 0f : SceneObject == null ? _volume : _volume * Audio.MasterVolume;
 
     /// <summary>
     /// Starts the clip from its beginning (restarting it if it plays). Does nothing without a clip, for an empty clip,
