@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using System.Text;
+
+namespace HeroGuard.Game.data;
+
+public sealed partial class Info
+{
+    /// <summary>
+    /// The skill row of an id. A missing id writes three log lines (the id, the error's data, its message) and
+    /// gives an empty record: zeros, no texts, no lists.
+    /// </summary>
+    public static SKILL GetSkill(int _id)
+    {
+        if (dic_skill.TryGetValue(_id, out var row)) return row;
+        var error = new KeyNotFoundException($"The skill id {_id} is not in the skill table.");
+        error.Data["id"] = _id;
+        SharedLog.Write(_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SharedLog.Write(DescribeData(error.Data));
+        SharedLog.Write(error.Message);
+        return default;
+    }
+
+    /// <summary>The talent row of an id (general and skill-bound talents; not the skill talents).</summary>
+    public static TALENT GetTalent(int _id) => Row(dic_talent, _id, "talent");
+
+    /// <summary>The skill-talent row of an id (type −2 rows), with <c>money</c> 0.</summary>
+    public static TALENT GetSkillTalent(int _id)
+    {
+        var row = Row(dic_skilltalent, _id, "skill talent");
+        row.money = 0;
+        return row;
+    }
+
+    /// <summary>The monster row of an id.</summary>
+    public static EnemyData GetEnemyData(int _id) => Row(dic_enemy, _id, "monster");
+
+    /// <summary>The weapon row of an id, with <c>classly</c>, <c>sp</c> and <c>elementresist</c> 0.</summary>
+    public static Weapon GetWeapon(int _id)
+    {
+        var row = Row(dic_weapon, _id, "weapon");
+        row.classly = 0;
+        row.sp = 0;
+        row.elementresist = 0;
+        return row;
+    }
+
+    /// <summary>The map-buff row of an id.</summary>
+    public static MapBuff GetMapBuff(int _id) => Row(dic_mapbuff, _id, "map buff");
+
+    /// <summary>
+    /// The first level row, in table order, whose level and wave both match; an empty record (level 0, no lists)
+    /// when none does.
+    /// </summary>
+    public static Levellis GetLevel(int _levelid, int _wave)
+    {
+        int n = dic_level.Count;
+        for (int i = 0; i < n; i++)
+        {
+            if (!dic_level.TryGetValue(i, out var row)) continue;
+            if (row.levelid == _levelid && row.wave == _wave) return row;
+        }
+        return default;
+    }
+
+    /// <summary>The potion row of an id.</summary>
+    public static Agentias GetAgentias(int _id) => Row(dic_agentia, _id, "potion");
+
+    /// <summary>The potion-upgrade row of an id.</summary>
+    public static AgentiaStrengthen GetAgentiastrengthen(int _id) => Row(dic_agentiastrengthen, _id, "potion upgrade");
+
+    /// <summary>The starting-character row of an id.</summary>
+    public static Attributes GetAttributes(int _id) => Row(dic_attribute, _id, "starting character");
+
+    /// <summary>The basic-upgrade row of an id.</summary>
+    public static Basics GetBasics(int _id) => Row(dic_basics, _id, "basic upgrade");
+
+    /// <summary>The skill-upgrade row of the key (skill id, upgrade number).</summary>
+    public static SkillStrengthen GetSkillStrengthen(Vector2 _id)
+    {
+        if (dic_skillstrengthen.TryGetValue(_id, out var row)) return row;
+        throw new KeyNotFoundException($"There is no skill upgrade ({_id.X}, {_id.Y}) in the skill-upgrade table.");
+    }
+
+    /// <summary>The talent-tree node of an id.</summary>
+    public static Talenttree GetTalentTree(int _id) => Row(dic_talenttree, _id, "talent-tree node");
+
+    private static T Row<T>(OrderedDictionary<int, T> dictionary, int id, string what)
+    {
+        if (dictionary.TryGetValue(id, out var row)) return row;
+        throw new KeyNotFoundException($"There is no {what} with id {id} in the tables.");
+    }
+
+    private static string DescribeData(IDictionary data)
+    {
+        if (data.Count == 0) return "(no data)";
+        var sb = new StringBuilder();
+        foreach (DictionaryEntry e in data)
+        {
+            if (sb.Length > 0) sb.Append(", ");
+            sb.Append(e.Key).Append('=').Append(e.Value);
+        }
+        return sb.ToString();
+    }
+}
