@@ -87,6 +87,9 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
         if (_target == null && GetComponent<UiGraphic>() is { } g) TargetGraphic = g;
     }
 
+    /// <summary>Picks the default target graphic if one was added after the button.</summary>
+    protected internal override void OnStart() => OnActivate();
+
     /// <summary>Forgets a press in progress.</summary>
     protected internal override void OnDeactivate() => _pressed = false;
 

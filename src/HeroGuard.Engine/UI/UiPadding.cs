@@ -12,8 +12,12 @@ public readonly struct UiPadding
         Left = left; Right = right; Top = top; Bottom = bottom;
     }
 
+    /// <summary>Free space at the left edge.</summary>
     public float Left { get; }
+    /// <summary>Free space at the right edge.</summary>
     public float Right { get; }
+    /// <summary>Free space at the top edge.</summary>
     public float Top { get; }
+    /// <summary>Free space at the bottom edge.</summary>
     public float Bottom { get; }
 }

@@ -84,7 +84,8 @@ public sealed class UiText : UiGraphic
 
     /// <summary>
     /// The offset, in unscaled canvas units from the rectangle's bottom-left corner, of the top-left corner of a
-    /// line, following <see cref="Alignment"/>. The renderer maps it through the rectangle's scale.
+    /// line, following <see cref="Alignment"/>. The renderer draws the line at draw item Rect.Min + Scale × offset,
+    /// at FontSize × Scale.Y.
     /// </summary>
     public Vector2 LineOffset(int index)
     {
