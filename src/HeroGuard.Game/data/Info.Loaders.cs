@@ -20,6 +20,24 @@ public sealed partial class Info
     private static readonly string[] SkillStrengthenColumns = ["fid", "name", "describe", "id", "damage"];
     private static readonly string[] TalentTreeColumns = ["id", "name", "describe", "type", "damage"];
 
+    /// <summary>The column names of a positional table, in field order (not the weapon table).</summary>
+    internal static string[] ColumnsOf(string table) => table switch
+    {
+        "skill" => SkillColumns,
+        "talent" => TalentColumns,
+        "enemy" => EnemyColumns,
+        "mapbuff" => MapBuffColumns,
+        "level" => LevelColumns,
+        "agentias" => AgentiasColumns,
+        "achievement" => AchievementColumns,
+        "agentiastrengthen" => AgentiaStrengthenColumns,
+        "basics" => BasicsColumns,
+        "attributes" => AttributesColumns,
+        "skillstrengthen" => SkillStrengthenColumns,
+        "talenttree" => TalentTreeColumns,
+        _ => throw new ArgumentException("no positional table named " + table, nameof(table)),
+    };
+
     /// <summary>Clears and fills <see cref="dic_skill"/> from <see cref="skillText"/>.</summary>
     public void InitItemInfoDict()
     {

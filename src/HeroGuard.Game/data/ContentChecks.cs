@@ -1,0 +1,281 @@
+using System.Numerics;
+using R = HeroGuard.Game.data.ContentRequirements;
+
+namespace HeroGuard.Game.data;
+
+/// <summary>The checks of <see cref="ContentValidator"/> over loaded tables; each finding is one line of text.</summary>
+internal sealed partial class ContentChecks
+{
+    private readonly Info _info;
+    private readonly List<string> _problems;
+
+    public ContentChecks(Info info, List<string> problems)
+    {
+        _info = info;
+        _problems = problems;
+    }
+
+    /// <summary>Runs every check in table order.</summary>
+    public void Run()
+    {
+        CheckLayout();
+        CheckSkills();
+        CheckTalents();
+        CheckMonsters();
+        CheckWeapons();
+        CheckMapBuffs();
+        CheckLevels();
+        CheckPotions();
+        CheckAchievements();
+        CheckPotionUpgrades();
+        CheckBasics();
+        CheckCharacters();
+        CheckSkillUpgrades();
+        CheckTalentTree();
+    }
+
+    private void Problem(string text) => _problems.Add(text);
+
+    private void Require<T>(OrderedDictionary<int, T> rows, IEnumerable<int> ids, string table, string why)
+    {
+        var missing = new List<int>();
+        foreach (int id in ids)
+            if (!rows.ContainsKey(id)) missing.Add(id);
+        if (missing.Count > 0) Problem($"{table}: missing id(s) {string.Join(", ", missing)} ({why})");
+    }
+
+    private void CheckSkills()
+    {
+        Require(Info.dic_skill, R.CastableSkills, "skill", "castable skills");
+        Require(Info.dic_skill, R.FollowUpSkills, "skill", "follow-up bodies released by other skills");
+        foreach (int id in R.FollowUpSkills)
+            if (Info.dic_skill.TryGetValue(id, out var body) && body.probability >= 1)
+                Problem($"skill {id}: a follow-up body must have weight 0 so it is never offered (has {body.probability})");
+        int drawable = 0;
+        foreach (var s in Info.dic_skill.Values)
+        {
+            string where = $"skill {s.id}";
+            if (s.probability >= 1) drawable++;
+            CheckName(where, s.sname);
+            CheckText(where, s.describe, R.SkillPlaceholders);
+            CheckLength(where, "mp", s.mp.Count, R.SkillLevels);
+            CheckLength(where, "damage", s.damage.Count, R.SkillLevels);
+            CheckLength(where, "number", s.number.Count, R.SkillLevels);
+            if (s.collidertype == 0) CheckLength(where, "colliderxy (box width/height)", s.colliderxy.Count, 2);
+            foreach (int tag in s.stype)
+                if (tag < 0 || tag > R.MaxSkillTag) Problem($"{where}: tag {tag} in stype is not a skill tag (0 to {R.MaxSkillTag})");
+        }
+        if (drawable < R.CardsPerWindow)
+            Problem($"skill: only {drawable} skill(s) can be drawn; the skill window needs {R.CardsPerWindow} different ones");
+    }
+
+    private void CheckTalents()
+    {
+        Require(Info.dic_talent, R.Talents, "talent", "talents the game reads by id");
+        int general = 0;
+        foreach (var t in Info.dic_talent.Values)
+        {
+            string where = $"talent {t.id}";
+            CheckName(where, t.sname);
+            CheckText(where, t.describe, R.ValuePlaceholder);
+            if (t.type != -1 && !Info.dic_skill.ContainsKey(t.type))
+                Problem($"{where}: type {t.type} is neither -1 nor a skill id");
+            if (t.stype != -1 && (t.stype < 0 || t.stype > R.MaxSkillTag))
+                Problem($"{where}: stype {t.stype} is neither -1 nor a skill tag (0 to {R.MaxSkillTag})");
+            if (t.probability >= 1 && t.type == -1 && t.stype == -1) general++;
+        }
+        if (general < R.CardsPerWindow)
+            Problem($"talent: only {general} drawable talent(s) need no skill or tag; the talent window needs {R.CardsPerWindow} it can always offer");
+        foreach (var t in Info.dic_skilltalent.Values)
+        {
+            string where = $"skill talent {t.id}";
+            CheckName(where, t.sname);
+            // The weapon card lists a skill talent's description as it stands.
+            CheckText(where, t.describe, "");
+        }
+    }
+
+    private void CheckMonsters()
+    {
+        Require(Info.dic_enemy, R.Monsters, "enemy", "monsters of the wave ladder");
+        foreach (var e in Info.dic_enemy.Values)
+        {
+            if (e.hp <= 0) Problem($"enemy {e.id}: hp {e.hp} must be above 0");
+            CheckName($"enemy {e.id}", e.sname);
+        }
+    }
+
+    private void CheckWeapons()
+    {
+        int drawable = 0;
+        foreach (var w in Info.dic_weapon.Values)
+        {
+            string where = $"weapon {w.id}";
+            if (w.probability >= 1) drawable++;
+            CheckName(where, w.name);
+            if (!Info.dic_skilltalent.ContainsKey(w.talent))
+                Problem($"{where}: its skill talent {w.talent} is not a talent row of type -2");
+        }
+        if (drawable < R.CardsPerWindow)
+            Problem($"weapon: only {drawable} weapon(s) can be drawn; the weapon window needs {R.CardsPerWindow} different ones");
+    }
+
+    private void CheckMapBuffs()
+    {
+        Require(Info.dic_mapbuff, R.MapBuffs, "mapbuff", "map buffs with an effect");
+        foreach (var m in Info.dic_mapbuff.Values)
+        {
+            string where = $"mapbuff {m.id}";
+            if (m.id >= 0 && m.id <= R.MaxDrawnMapBuff && Array.IndexOf(R.MapBuffs, m.id) < 0)
+                Problem($"{where}: ids 0 to {R.MaxDrawnMapBuff} are all drawn, but this one has no effect; leave it out");
+            CheckLength(where, "damage (one value per difficulty)", m.damage.Count, R.Difficulties);
+            CheckText(where, m.describe, R.ValuePlaceholder);
+        }
+    }
+
+    private void CheckLevels()
+    {
+        var closed = new HashSet<int>();
+        int previous = int.MinValue;
+        foreach (var (position, l) in Info.dic_level)
+        {
+            string where = $"level record {position} (level {l.levelid}, wave {l.wave})";
+            if (l.levelid != previous)
+            {
+                if (!closed.Add(l.levelid)) Problem($"{where}: the rows of level {l.levelid} are not listed together");
+                previous = l.levelid;
+            }
+            if (l.enemylis.Count != l.numlis.Count)
+                Problem($"{where}: enemylis has {l.enemylis.Count} entries but numlis {l.numlis.Count}");
+            foreach (int id in l.enemylis)
+                if (!Info.dic_enemy.ContainsKey(id)) Problem($"{where}: monster {id} is not in the monster table");
+            foreach (int n in l.numlis)
+                if (n < 0) Problem($"{where}: a count of {n} is below 0");
+        }
+    }
+
+    private void CheckPotions()
+    {
+        int drawable = 0;
+        foreach (var a in Info.dic_agentia.Values)
+        {
+            string where = $"agentias {a.id}";
+            if (a.probability >= 1) drawable++;
+            if (a.id == 0) Problem($"{where}: potion id 0 means an empty slot; start potion ids at 1");
+            CheckName(where, a.name);
+            CheckText(where, a.describe, R.PotionPlaceholders);
+        }
+        if (drawable == 0) Problem("agentias: no potion can be drawn");
+    }
+
+    private void CheckAchievements()
+    {
+        CheckRunFrom(Info.dic_achievement, 1, "achievement", "achievement k shows in row k - 1 and counts at index k - 1");
+        foreach (var a in Info.dic_achievement.Values)
+        {
+            string where = $"achievement {a.id}";
+            CheckName(where, a.name);
+            // The achievement list shows the description as it stands.
+            CheckText(where, a.describe, "");
+            if (a.damage <= 0) Problem($"{where}: target {a.damage} must be above 0");
+        }
+    }
+
+    private void CheckPotionUpgrades()
+    {
+        Require(Info.dic_agentiastrengthen, R.PotionUpgrades, "agentiastrengthen", "each raises one potion statistic");
+        int drawable = 0;
+        foreach (var u in Info.dic_agentiastrengthen.Values)
+        {
+            string where = $"agentiastrengthen {u.id}";
+            CheckName(where, u.name);
+            CheckText(where, u.describe, R.ValuePlaceholder);
+            if (u.probability < 1) continue;
+            bool works = Array.IndexOf(R.PotionUpgrades, u.id) >= 0 && Array.IndexOf(R.IdlePotionUpgrades, u.id) < 0;
+            if (works) drawable++;
+            else Problem($"{where}: it has no effect but weight {u.probability}; give it weight 0");
+        }
+        if (drawable < R.CardsPerWindow)
+            Problem($"agentiastrengthen: only {drawable} upgrade(s) can be drawn; the window needs {R.CardsPerWindow} different ones");
+    }
+
+    private void CheckBasics()
+    {
+        CheckRunFrom(Info.dic_basics, 0, "basics", "the draw returns 0 … rows - 1 as an id");
+        if (Info.dic_basics.Count != R.BasicUpgrades)
+            Problem($"basics: {Info.dic_basics.Count} rows, but exactly ids 0 to {R.BasicUpgrades - 1} each raise a statistic");
+        foreach (var b in Info.dic_basics.Values)
+        {
+            CheckName($"basics {b.id}", b.name);
+            CheckText($"basics {b.id}", b.describe, R.ValuePlaceholder);
+        }
+    }
+
+    private void CheckCharacters()
+    {
+        Require(Info.dic_attribute, R.Characters, "attributes", "starting characters");
+        foreach (var c in Info.dic_attribute.Values)
+        {
+            string where = $"attributes {c.id}";
+            CheckName(where, c.name);
+            foreach (int t in c.talent)
+            {
+                if (!Info.dic_talent.TryGetValue(t, out var talent))
+                {
+                    Problem($"{where}: starting talent {t} is not in the talent table");
+                    continue;
+                }
+                // The character screen shows starting talents' descriptions as they stand.
+                CheckText($"{where}, starting talent {t}", talent.describe, "", full: false);
+            }
+        }
+    }
+
+    private void CheckSkillUpgrades()
+    {
+        var counts = new Dictionary<int, int>();
+        foreach (var u in Info.dic_skillstrengthen.Values)
+        {
+            string where = $"skillstrengthen ({u.fid}, {u.id})";
+            if (!Info.dic_skill.ContainsKey(u.fid)) Problem($"{where}: fid {u.fid} is not a skill");
+            counts[u.fid] = counts.GetValueOrDefault(u.fid) + 1;
+            CheckName(where, u.name);
+            CheckText(where, u.describe, R.ValuePlaceholder);
+        }
+        foreach (var (fid, n) in counts)
+            for (int k = 1; k <= n; k++)
+                if (!Info.dic_skillstrengthen.ContainsKey(new Vector2(fid, k)))
+                    Problem($"skillstrengthen: skill {fid} has {n} upgrade(s), so they must be numbered 1 to {n}; {k} is missing");
+        foreach (int skill in R.UpgradedSkills)
+            for (int k = 1; k <= 3; k++)
+                if (!Info.dic_skillstrengthen.ContainsKey(new Vector2(skill, k)))
+                    Problem($"skillstrengthen: skill {skill} lacks upgrade {k}, which the skill code reads");
+    }
+
+    private void CheckTalentTree()
+    {
+        Require(Info.dic_talenttree, R.TreeNodes, "talenttree", "nodes of the tree");
+        foreach (var n in Info.dic_talenttree.Values)
+        {
+            string where = $"talenttree {n.id}";
+            CheckName(where, n.name);
+            CheckText(where, n.describe, R.ValuePlaceholder);
+            if (n.type < 0 || n.type > R.MaxTreeTier) Problem($"{where}: tier {n.type} is not 0, 1 or 2");
+        }
+    }
+
+    private void CheckRunFrom<T>(OrderedDictionary<int, T> rows, int first, string table, string why)
+    {
+        for (int id = first; id < first + rows.Count; id++)
+            if (!rows.ContainsKey(id))
+            {
+                Problem($"{table}: ids must run from {first} without gaps ({why}); {id} is missing");
+                return;
+            }
+    }
+
+    private void CheckLength(string where, string list, int count, int needed)
+    {
+        if (count < needed) Problem($"{where}: {list} has {count} entries, {needed} are read");
+    }
+}
