@@ -1,0 +1,79 @@
+namespace HeroGuard.Engine.Physics;
+
+/// <summary>
+/// One trigger area as the current physics step placed it in the world: a circle (radius in <see cref="HX"/>) or an
+/// oriented box (unit x axis <see cref="UX"/>, <see cref="UY"/> and half extents), with its world bounds.
+/// </summary>
+internal struct AreaShape
+{
+    public float CX, CY;
+    public float UX, UY;
+    public float HX, HY;
+    public float MinX, MinY, MaxX, MaxY;
+    public uint Serial;
+    public int Layer;
+    public bool IsBox;
+
+    /// <summary>Fills in a circle and its bounds.</summary>
+    public void SetCircle(float cx, float cy, float radius)
+    {
+        CX = cx; CY = cy; HX = radius; HY = radius; UX = 1f; UY = 0f; IsBox = false;
+        MinX = cx - radius; MaxX = cx + radius; MinY = cy - radius; MaxY = cy + radius;
+    }
+
+    /// <summary>Fills in an oriented box (axis must be of unit length) and its bounds.</summary>
+    public void SetBox(float cx, float cy, float ux, float uy, float hx, float hy)
+    {
+        CX = cx; CY = cy; UX = ux; UY = uy; HX = hx; HY = hy; IsBox = true;
+        float ax = MathF.Abs(ux), ay = MathF.Abs(uy);
+        float ex = hx * ax + hy * ay, ey = hx * ay + hy * ax;
+        MinX = cx - ex; MaxX = cx + ex; MinY = cy - ey; MaxY = cy + ey;
+    }
+
+    /// <summary>True when the bounds are real numbers (an area placed at NaN or infinity touches nothing).</summary>
+    public readonly bool IsFinite =>
+        float.IsFinite(MinX) && float.IsFinite(MaxX) && float.IsFinite(MinY) && float.IsFinite(MaxY);
+
+    /// <summary>True when the two world bounds meet (touching edges count).</summary>
+    public static bool BoundsMeet(in AreaShape a, in AreaShape b) =>
+        a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY;
+
+    /// <summary>True when the two shapes overlap exactly (touching counts).</summary>
+    public static bool Overlap(in AreaShape a, in AreaShape b)
+    {
+        if (!a.IsBox)
+        {
+            if (!b.IsBox)
+            {
+                float dx = b.CX - a.CX, dy = b.CY - a.CY, r = a.HX + b.HX;
+                return dx * dx + dy * dy <= r * r;
+            }
+            return CircleBox(a, b);
+        }
+        return b.IsBox ? BoxBox(a, b) : CircleBox(b, a);
+    }
+
+    private static bool CircleBox(in AreaShape c, in AreaShape b)
+    {
+        float dx = c.CX - b.CX, dy = c.CY - b.CY;
+        // Circle centre in the box's own frame, then its distance to the nearest point of the box.
+        float lx = dx * b.UX + dy * b.UY;
+        float ly = dy * b.UX - dx * b.UY;
+        float ex = lx - Math.Clamp(lx, -b.HX, b.HX);
+        float ey = ly - Math.Clamp(ly, -b.HY, b.HY);
+        return ex * ex + ey * ey <= c.HX * c.HX;
+    }
+
+    private static bool BoxBox(in AreaShape a, in AreaShape b)
+    {
+        float dx = b.CX - a.CX, dy = b.CY - a.CY;
+        // Axes: a's u = (UX, UY), a's v = (-UY, UX); likewise for b. Separating axis test on all four.
+        float c00 = MathF.Abs(a.UX * b.UX + a.UY * b.UY);   // |ua·ub| = |va·vb|
+        float c01 = MathF.Abs(a.UY * b.UX - a.UX * b.UY);   // |ua·vb| = |va·ub|
+        if (MathF.Abs(dx * a.UX + dy * a.UY) > a.HX + b.HX * c00 + b.HY * c01) return false;
+        if (MathF.Abs(dy * a.UX - dx * a.UY) > a.HY + b.HX * c01 + b.HY * c00) return false;
+        if (MathF.Abs(dx * b.UX + dy * b.UY) > b.HX + a.HX * c00 + a.HY * c01) return false;
+        if (MathF.Abs(dy * b.UX - dx * b.UY) > b.HY + a.HX * c01 + a.HY * c00) return false;
+        return true;
+    }
+}

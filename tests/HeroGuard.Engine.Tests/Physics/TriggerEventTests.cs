@@ -1,0 +1,232 @@
+using System.Numerics;
+using HeroGuard.Engine.Physics;
+using HeroGuard.Engine.Tests.Core;
+
+namespace HeroGuard.Engine.Tests.Physics;
+
+public class TriggerEventTests
+{
+    private const float Step = GameTime.StepSeconds; // one frame of this length runs exactly one physics step
+
+    private static (SceneObject obj, CircleArea area, TriggerLog log) Disc(Scene scene, string name, float x, Transform? parent = null)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(x, 0, 0);
+        var area = o.AddComponent<CircleArea>();
+        return (o, area, o.AddComponent<TriggerLog>());
+    }
+
+    [Fact]
+    public void EnterStayExitFollowTheGeometryOnBothSides()
+    {
+        var loop = TestLoop.Create();
+        var hero = Disc(loop.Scene, "hero", 0);
+        var mob = Disc(loop.Scene, "mob", 3);
+
+        loop.Frame(Step);
+        Assert.Empty(hero.log.Take());
+
+        mob.obj.Transform.LocalPosition = new Vector3(0.9f, 0, 0);
+        loop.Frame(Step);
+        loop.Frame(Step);
+        Assert.Equal(new[] { "enter mob", "stay mob" }, hero.log.Take());
+        Assert.Equal(new[] { "enter hero", "stay hero" }, mob.log.Take());
+        Assert.True(loop.Scene.Triggers.IsTouching(hero.area, mob.area));
+
+        mob.obj.Transform.LocalPosition = new Vector3(1.1f, 0, 0);
+        loop.Frame(Step);
+        loop.Frame(Step);
+        Assert.Equal(new[] { "exit mob" }, hero.log.Take());
+        Assert.Equal(new[] { "exit hero" }, mob.log.Take());
+        Assert.Equal(0, loop.Scene.Triggers.PairCount);
+    }
+
+    [Theory]
+    // What happens to the mob between two steps, and what each side hears at the next step.
+    [InlineData("disable area", new[] { "exit mob" }, new[] { "exit hero" })]
+    [InlineData("deactivate", new[] { "exit mob" }, new string[0])]
+    [InlineData("deactivate parent", new[] { "exit mob" }, new string[0])]
+    [InlineData("destroy", new[] { "exit mob" }, new string[0])]
+    [InlineData("destroy area", new[] { "exit mob" }, new[] { "exit hero" })]
+    [InlineData("deactivate and reactivate", new[] { "exit mob", "enter mob" }, new[] { "exit hero", "enter hero" })]
+    [InlineData("disable and enable area", new[] { "exit mob", "enter mob" }, new[] { "exit hero", "enter hero" })]
+    public void ASideThatLeavesThePlayEndsItsPairs(string change, string[] heroHears, string[] mobHears)
+    {
+        var loop = TestLoop.Create();
+        var hero = Disc(loop.Scene, "hero", 0);
+        var holder = loop.Scene.CreateObject("holder");
+        var mob = Disc(loop.Scene, "mob", 0.5f, holder.Transform);
+        loop.Frame(Step);
+        loop.Frame(Step);
+        hero.log.Take();
+        mob.log.Take();
+
+        switch (change)
+        {
+            case "disable area": mob.area.Enabled = false; break;
+            case "deactivate": mob.obj.SetActive(false); break;
+            case "deactivate parent": holder.SetActive(false); break;
+            case "destroy": mob.obj.Destroy(); break;
+            case "destroy area": mob.area.DestroySelf(); break;
+            case "deactivate and reactivate": mob.obj.SetActive(false); mob.obj.SetActive(true); break;
+            case "disable and enable area": mob.area.Enabled = false; mob.area.Enabled = true; break;
+        }
+        // Destruction lands at the end of this frame, whose step still saw the pair: drop that step's stay.
+        if (change.StartsWith("destroy"))
+        {
+            loop.Frame(Step);
+            hero.log.Take();
+            mob.log.Take();
+        }
+        else loop.Frame(0); // a frame without a step changes nothing
+
+        loop.Frame(Step);
+        Assert.Equal(heroHears, hero.log.Take());
+        Assert.Equal(mobHears, mob.log.Take());
+        loop.Frame(Step);
+        bool stillThere = change.EndsWith("reactivate") || change.EndsWith("enable area");
+        Assert.Equal(stillThere ? new[] { "stay mob" } : Array.Empty<string>(), hero.log.Take());
+    }
+
+    [Fact]
+    public void ChildAreasReportToTheirBodyAndNeverTouchTheirOwnBody()
+    {
+        var loop = TestLoop.Create();
+        var scene = loop.Scene;
+        var hero = scene.CreateObject("hero");
+        hero.AddComponent<TriggerBody>();
+        var heroLog = hero.AddComponent<TriggerLog>();
+        var sword = Disc(scene, "sword", 2, hero.Transform);
+        var aura = Disc(scene, "aura", 0, hero.Transform);
+        aura.area.Radius = 5; // overlaps the sword, but both belong to the hero's body
+        var gem = Disc(scene, "gem", 0.45f, sword.obj.Transform); // a deeper child, still the hero's body
+        gem.area.Radius = 0.1f;
+
+        var group = scene.CreateObject("group"); // no body anywhere above: its child is its own body
+        var groupLog = group.AddComponent<TriggerLog>();
+        var mob = Disc(scene, "mob", 20, group.Transform);
+
+        Assert.Same(hero, sword.area.Body);
+        Assert.Same(hero, gem.area.Body);
+        Assert.Same(mob.obj, mob.area.Body);
+
+        loop.Frame(Step);
+        Assert.Empty(heroLog.Take());
+        Assert.Equal(0, scene.Triggers.PairCount);
+
+        // Far from the aura's edge but on the sword (2 ± 0.5): touches the sword and the gem, not the aura.
+        mob.obj.Transform.LocalPosition = new Vector3(2.8f, 0, 0);
+        aura.area.Radius = 1;
+        loop.Frame(Step);
+        Assert.Equal(new[] { "enter mob", "enter mob" }, heroLog.Take()); // once per touching area of the body
+        Assert.Equal(new[] { "enter mob" }, sword.log.Take());
+        Assert.Equal(new[] { "enter mob" }, gem.log.Take());
+        Assert.Empty(aura.log.Take());
+        Assert.Equal(new[] { "enter gem", "enter sword" }, mob.log.Take().Order().ToArray());
+        Assert.Empty(groupLog.Take());
+    }
+
+    [Theory]
+    [InlineData(2, 2, false)]
+    [InlineData(2, 5, false)]
+    [InlineData(5, 2, false)]
+    [InlineData(2, 3, true)]
+    [InlineData(5, 5, true)]
+    [InlineData(0, 31, true)]
+    public void TheLayerMatrixDecidesWhichLayersTouch(int layerA, int layerB, bool touches)
+    {
+        var loop = TestLoop.Create();
+        var m = loop.Scene.Triggers.Matrix;
+        m.Set(2, 2, false);
+        m.Set(5, 2, false);
+        Assert.Equal(touches, m.CanTouch(layerA, layerB));
+        Assert.Equal(touches, m.CanTouch(layerB, layerA));
+
+        var a = Disc(loop.Scene, "a", 0);
+        var b = Disc(loop.Scene, "b", 0.5f);
+        a.obj.Layer = layerA;
+        b.obj.Layer = layerB;
+        foreach (bool grid in new[] { true, false })
+        {
+            loop.Scene.Triggers.UseBroadphase = grid;
+            loop.Frame(Step);
+            Assert.Equal(touches, loop.Scene.Triggers.IsTouching(a.area, b.area));
+        }
+
+        // Moving an object onto an allowed layer starts the touch; forbidding it again ends it.
+        b.obj.Layer = 3;
+        loop.Frame(Step);
+        Assert.True(loop.Scene.Triggers.IsTouching(a.area, b.area));
+        a.log.Take();
+        m.Set(layerA, 3, false);
+        loop.Frame(Step);
+        Assert.Equal(new[] { "exit b" }, a.log.Take());
+    }
+
+    [Fact]
+    public void CallbacksMayChangeTheSceneWhileEventsAreDelivered()
+    {
+        var loop = TestLoop.Create();
+        var hero = Disc(loop.Scene, "hero", 0);
+        hero.area.Radius = 3;
+        var mobs = new List<CircleArea>();
+        for (int i = 0; i < 3; i++) mobs.Add(Disc(loop.Scene, "mob" + i, i).area);
+        CircleArea? late = null;
+        hero.log.OnEnter = other =>
+        {
+            if (other == late) return;
+            other.SceneObject.SetActive(false);
+            late ??= Disc(loop.Scene, "late", 1).area; // a new area joins from the next step
+        };
+
+        loop.Frame(Step);
+        Assert.Equal(new[] { "enter mob0", "enter mob1", "enter mob2" }, hero.log.Take().Order().ToArray());
+        loop.Frame(Step);
+        Assert.Equal(new[] { "enter late", "exit mob0", "exit mob1", "exit mob2" }, hero.log.Take().Order().ToArray());
+        Assert.True(loop.Scene.Triggers.IsTouching(hero.area, late!));
+    }
+
+    [Fact]
+    public void ASteadyStepAllocatesNothing()
+    {
+        var loop = TestLoop.Create();
+        var world = loop.Scene.Triggers;
+        var rng = new Random(3);
+        var movers = new List<Transform>();
+        var homes = new List<Vector3>();
+        for (int i = 0; i < 300; i++)
+        {
+            var o = loop.Scene.CreateObject("o" + i);
+            o.Layer = i % 3;
+            homes.Add(new Vector3(rng.NextSingle() * 20, rng.NextSingle() * 20, 0));
+            if (i % 2 == 0) o.AddComponent<CircleArea>();
+            else o.AddComponent<BoxArea>().Size = new Vector2(1, 0.4f);
+            o.AddComponent<Counter>();
+            movers.Add(o.Transform);
+        }
+        var hits = new List<TriggerArea>(400);
+        void Run(int steps)
+        {
+            for (int s = 0; s < steps; s++)
+            {
+                for (int i = 0; i < movers.Count; i++)
+                    movers[i].LocalPosition = homes[i] + new Vector3(MathF.Sin(s * 0.2f + i), MathF.Cos(s * 0.1f + i), 0);
+                world.Step();
+                world.OverlapCircle(new Vector2(10, 10), 4, -1, hits);
+            }
+        }
+        Run(100); // the same motion twice: the first pass grows the buffers to what the second needs
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(world.PairCount > 20);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Events;
+        protected internal override void OnTriggerEnter(TriggerArea other) => Events++;
+        protected internal override void OnTriggerStay(TriggerArea other) => Events++;
+        protected internal override void OnTriggerExit(TriggerArea other) => Events++;
+    }
+}
