@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HeroGuard.Game.sound;
 
 /// <summary>
@@ -13,6 +15,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public static Envelope Held(float attack = 0.01f, float release = 0.05f) => new(attack, 0f, 1f, release);
 
     /// <summary>The level at <paramref name="t"/> seconds after the start of a tone whose gate is <paramref name="gate"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Level(float t, float gate)
     {
         if (t < 0f) return 0f;
@@ -26,6 +29,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
         return LevelInGate(t);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float LevelInGate(float t)
     {
         if (t < Attack) return Attack <= 0f ? 1f : t / Attack;

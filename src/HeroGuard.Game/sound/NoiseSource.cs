@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HeroGuard.Game.sound;
 
 /// <summary>A small seeded xorshift generator, so that every noisy clip comes out the same on every run.</summary>
@@ -9,6 +11,7 @@ public struct NoiseSource
     public NoiseSource(int seed) => _state = seed == 0 ? 0x9E3779B9u : (uint)seed * 2654435761u | 1u;
 
     /// <summary>The next value, uniform in [−1, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         uint x = _state;

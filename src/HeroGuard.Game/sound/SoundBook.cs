@@ -105,6 +105,8 @@ public static class SoundBook
                 if (!Made.ContainsKey(name)) missing.Add(name);
         }
         if (missing.Count == 0) return;
+        // The long music loops go first so that the short effects fill in around them.
+        missing.Sort((a, b) => IsMusic(b).CompareTo(IsMusic(a)));
         var clips = new AudioClip[missing.Count];
         Parallel.For(0, missing.Count, i => clips[i] = Make(missing[i]));
         lock (Gate)

@@ -1,8 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace HeroGuard.Game.sound;
 
 /// <summary>
 /// A mono PCM buffer that recipes draw into: voices are added at a start time, layers are mixed, and filters, echo
 /// and level changes work in place. Each operation returns the buffer so that a recipe reads as one chain.
+/// The sample loops are compiled fully optimised from their first call: they run a handful of times at start-up,
+/// too few for the runtime to promote them on its own.
 /// </summary>
 public sealed class SoundBuffer
 {
@@ -29,6 +33,7 @@ public sealed class SoundBuffer
     public float Seconds => Samples.Length / (float)SampleRate;
 
     /// <summary>Adds <paramref name="tone"/> starting at <paramref name="at"/> seconds with a gate of <paramref name="gate"/> seconds (its release rings on after).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundBuffer Add(Tone tone, float at, float gate)
     {
         float inv = 1f / SampleRate;
@@ -62,7 +67,7 @@ public sealed class SoundBuffer
             float f = (float)freq;
             if (vibK > 0f)
             {
-                float x = vibK * MathF.Sin(2f * MathF.PI * vibPhase);
+                float x = vibK * SineTable.Sin01(vibPhase);
                 f *= 1f + x + 0.5f * x * x;
                 vibPhase += vibInc;
                 if (vibPhase >= 1f) vibPhase -= 1f;
@@ -79,7 +84,7 @@ public sealed class SoundBuffer
                 float p = phase;
                 if (fmRatio > 0f)
                 {
-                    p += fmIndex * level * MathF.Sin(2f * MathF.PI * modPhase) * (1f / (2f * MathF.PI));
+                    p += fmIndex * level * SineTable.Sin01(modPhase) * (1f / (2f * MathF.PI));
                     p -= MathF.Floor(p);
                     modPhase += dt * fmRatio;
                     if (modPhase >= 1f) modPhase -= MathF.Floor(modPhase);
@@ -89,7 +94,7 @@ public sealed class SoundBuffer
             float amp = level * volume;
             if (tremInc > 0f)
             {
-                amp *= 1f - tremDepth * 0.5f * (1f + MathF.Sin(2f * MathF.PI * tremPhase));
+                amp *= 1f - tremDepth * 0.5f * (1f + SineTable.Sin01(tremPhase));
                 tremPhase += tremInc;
                 if (tremPhase >= 1f) tremPhase -= 1f;
             }
@@ -102,6 +107,7 @@ public sealed class SoundBuffer
     }
 
     /// <summary>Adds <paramref name="other"/> into this buffer from <paramref name="at"/> seconds, scaled by <paramref name="gain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundBuffer Mix(SoundBuffer other, float at = 0f, float gain = 1f)
     {
         int start = (int)(at * SampleRate);
@@ -136,6 +142,7 @@ public sealed class SoundBuffer
     public SoundBuffer BandPass(float low, float high) => HighPass(low, 0f, 2).LowPass(high, 0f, 2);
 
     /// <summary>A feedback echo: every <paramref name="delay"/> seconds the sound repeats at <paramref name="feedback"/> of the level before.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundBuffer Echo(float delay, float feedback)
     {
         int d = Math.Max(1, (int)(delay * SampleRate));
@@ -147,24 +154,31 @@ public sealed class SoundBuffer
     /// A small room: four feedback combs at unrelated delays around <paramref name="size"/> seconds, mixed back in at
     /// <paramref name="wet"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundBuffer Reverb(float size, float wet, float feedback = 0.55f)
     {
-        var dry = (float[])Samples.Clone();
-        var acc = new float[Samples.Length];
-        var comb = new float[Samples.Length];
+        var dry = Samples;
+        var acc = new float[dry.Length];
         ReadOnlySpan<float> spread = [1f, 1.17f, 1.31f, 1.49f];
         foreach (float s in spread)
         {
-            int d = Math.Max(1, (int)(size * s * SampleRate));
-            Array.Copy(dry, comb, dry.Length);
-            for (int i = d; i < comb.Length; i++) comb[i] += comb[i - d] * feedback;
-            for (int i = d; i < comb.Length; i++) acc[i] += comb[i - d] * 0.25f;
+            // Each comb keeps only its last delay's worth of output, in a ring.
+            var ring = new float[Math.Max(1, (int)(size * s * SampleRate))];
+            int k = 0;
+            for (int i = 0; i < dry.Length; i++)
+            {
+                float delayed = ring[k];
+                ring[k] = dry[i] + delayed * feedback;
+                acc[i] += delayed * 0.25f;
+                if (++k == ring.Length) k = 0;
+            }
         }
-        for (int i = 0; i < Samples.Length; i++) Samples[i] = dry[i] + acc[i] * wet;
+        for (int i = 0; i < Samples.Length; i++) Samples[i] += acc[i] * wet;
         return this;
     }
 
     /// <summary>Soft saturation: each sample through tanh(x · <paramref name="amount"/>), rescaled so that a full-scale input stays full scale.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundBuffer Drive(float amount)
     {
         float norm = 1f / MathF.Tanh(amount);
@@ -173,6 +187,7 @@ public sealed class SoundBuffer
     }
 
     /// <summary>Multiplies every sample by <paramref name="gain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundBuffer Gain(float gain)
     {
         for (int i = 0; i < Samples.Length; i++) Samples[i] *= gain;
@@ -203,6 +218,7 @@ public sealed class SoundBuffer
     /// The first <paramref name="loopSeconds"/> as a seamless loop: whatever rings on past the loop's end (releases,
     /// echoes) is laid over its start, as it would sound when the loop plays again.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundBuffer Looped(float loopSeconds)
     {
         int n = Math.Min(Samples.Length, Math.Max(1, (int)MathF.Round(loopSeconds * SampleRate)));
@@ -212,6 +228,7 @@ public sealed class SoundBuffer
     }
 
     /// <summary>The largest absolute sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Peak()
     {
         float max = 0f;
@@ -227,6 +244,7 @@ public sealed class SoundBuffer
         return (float)Math.Sqrt(sum / Samples.Length);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Filter(float from, float to, bool highPass)
     {
         int n = Samples.Length;
@@ -246,12 +264,13 @@ public sealed class SoundBuffer
 
     private float Coefficient(float cutoff) => 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Oscillate(Waveform wave, float p, float dt, float duty)
     {
         switch (wave)
         {
             case Waveform.Sine:
-                return MathF.Sin(2f * MathF.PI * p);
+                return SineTable.Sin01(p);
             case Waveform.Triangle:
                 return p < 0.5f ? 4f * p - 1f : 3f - 4f * p;
             case Waveform.Saw:
@@ -266,6 +285,7 @@ public sealed class SoundBuffer
     }
 
     // Smooths the jump of saw and square edges so that high notes do not fold back into harsh whistles.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Blep(float t, float dt)
     {
         if (dt <= 0f) return 0f;
