@@ -6,6 +6,10 @@ namespace HeroGuard.Game.sound;
 /// An attack–decay–sustain–release loudness curve. The gate is the tone's length: attack and decay run from its
 /// start, the sustain level holds until the gate closes, then the release fades to silence after it.
 /// </summary>
+/// <param name="Attack">Seconds from silence to full level.</param>
+/// <param name="Decay">Seconds from full level down to the sustain level.</param>
+/// <param name="Sustain">Level, 0..1, held while the gate stays open.</param>
+/// <param name="Release">Seconds from the level at the gate's close to silence.</param>
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
     /// <summary>A click-free pluck: instant attack, then a fall to silence over the gate.</summary>
