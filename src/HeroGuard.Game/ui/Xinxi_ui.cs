@@ -1,0 +1,117 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Animation;
+using HeroGuard.Engine.Routines;
+using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
+using HeroGuard.Game.data;
+
+namespace HeroGuard.Game.ui;
+
+/// <summary>
+/// The message line: one short notice at a time. Its duration counts 0.01 per frame, so a duration of 3 keeps a
+/// message for about 300 frames whatever the game speed; a new message replaces the shown one.
+/// </summary>
+public sealed class Xinxi_ui : Component
+{
+    /// <summary>What the count grows by each frame.</summary>
+    public const float CountPerFrame = 0.01f;
+
+    private static Xinxi_ui? _live;
+
+    /// <summary>The scene's message line; set when it is created, cleared when it is destroyed.</summary>
+    public static Xinxi_ui? _instance => _live != null && !_live.IsDestroyed ? _live : null;
+
+    /// <summary>The message text (set in the scene).</summary>
+    public UiText? text;
+    /// <summary>A second text that <see cref="TextAdd"/> appends to (set in the scene).</summary>
+    public UiText? text_1;
+    /// <summary>Units counted since the message was shown.</summary>
+    public float time;
+    /// <summary>The shown message's duration in count units.</summary>
+    public float time_s;
+    /// <summary>The line's animator, if it has one (fetched at creation).</summary>
+    public Animator? anim;
+    /// <summary>The line's rectangle (fetched at creation).</summary>
+    public UiRect? recttrans;
+
+    /// <summary>Builds the message line, hidden, under a screen canvas object: a box across the upper middle with its text.</summary>
+    public static Xinxi_ui Build(Scene scene, Transform canvas)
+    {
+        var go = scene.CreateObject("MessageLine", canvas);
+        go.SetActive(false);
+        go.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(600f, 64f));
+        var box = go.AddComponent<UiImage>();
+        box.Sprite = ArtIds.MessageBox;
+        box.RaycastTarget = false;
+        var label = scene.CreateObject("Text", go.Transform);
+        label.AddComponent<UiRect>().Stretch();
+        var t = label.AddComponent<UiText>();
+        t.FontSize = 30f;
+        t.Alignment = UiAlign.Middle;
+        t.Wrap = false;
+        t.Color = new Color(1f, 0.93f, 0.75f);
+        var line = go.AddComponent<Xinxi_ui>();
+        line.text = t;
+        go.SetActive(true);
+        return line;
+    }
+
+    /// <summary>Registers the line, remembers its rectangle and animator, and hides it.</summary>
+    protected override void OnCreate()
+    {
+        _live = this;
+        recttrans = GetComponent<UiRect>();
+        anim = GetComponent<Animator>();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Forgets the registration when the line goes with its scene.</summary>
+    protected override void OnDestroyed()
+    {
+        if (_live == this) _live = null;
+    }
+
+    /// <summary>Each time the line is shown, the count starts running.</summary>
+    protected override void OnActivate() => StartRoutine(nameof(MessageTimer), MessageTimer());
+
+    /// <summary>
+    /// Shows <paramref name="text"/> for <paramref name="duration"/> count units (about 100 frames per unit) and
+    /// sizes the box to font size × (characters + 1).
+    /// </summary>
+    public void TextShow(string text, float duration)
+    {
+        SoundManager.instance?.Play("消息", 0.1f);
+        SceneObject.SetActive(true);
+        time = 0f;
+        time_s = duration;
+        var label = this.text;
+        if (label != null)
+        {
+            label.Text = text;
+            if (recttrans != null)
+                recttrans.SizeDelta = new Vector2(label.FontSize * ((text?.Length ?? 0) + 1), recttrans.SizeDelta.Y);
+        }
+    }
+
+    /// <summary>Appends to the second text.</summary>
+    public void TextAdd(string text)
+    {
+        if (text_1 != null) text_1.Text += text;
+    }
+
+    private IEnumerator<object?> MessageTimer()
+    {
+        while (true)
+        {
+            yield return Wait.Frame;
+            time += CountPerFrame;
+            if (time > time_s)
+            {
+                time = 0f;
+                SceneObject.SetActive(false);
+                yield break;
+            }
+        }
+    }
+}
