@@ -70,6 +70,10 @@ public static class ArtBook
         list.AddRange(GenericArt.Recipes());
         list.AddRange(CharacterArt.Recipes());
         list.AddRange(MonsterArt.Recipes());
+        list.AddRange(SkillArt.Recipes());
+        list.AddRange(AllyArt.Recipes());
+        list.AddRange(EffectArt.Recipes());
+        list.AddRange(PickupArt.Recipes());
         var dup = list.GroupBy(r => r.Id).FirstOrDefault(g => g.Count() > 1);
         if (dup != null) throw new InvalidOperationException($"two art recipes share the id \"{dup.Key}\"");
         return list.ToArray();
