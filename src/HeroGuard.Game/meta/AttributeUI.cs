@@ -1,9 +1,11 @@
 using System.Text;
 using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 using HeroGuard.Game.rewards;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.meta;
 
@@ -33,16 +35,60 @@ public sealed class AttributeUI : Component
     public List<ObjectTemplate> attribute_lis = new();
     /// <summary>The viewed attribute row.</summary>
     public Attributes attribute;
+    /// <summary>Portrait of the viewed set (its character whole), refreshed by <see cref="Show"/>.</summary>
+    public UiImage? preview;
     /// <summary>The hero set up on confirm.</summary>
     public Player? player;
+
+    /// <summary>Before the first frame: the screen opens on the set it was told to view (the first one).</summary>
+    protected override void OnStart()
+    {
+        if (Info.dic_attribute.ContainsKey(attributeid)) Show(attributeid);
+    }
 
     /// <summary>Shows set <paramref name="id"/>: name, bars and starting-talent descriptions.</summary>
     public void Show(int id)
     {
+        attributeid = id;
+        attribute = Info.GetAttributes(id);
+        if (txt_name != null) txt_name.Text = attribute.name ?? "";
+        if (hp != null) hp.FillAmount = attribute.hp / 10f;
+        if (mp != null) mp.FillAmount = attribute.mp / 10f;
+        if (damage != null) damage.FillAmount = attribute.damage / 10f;
+        if (attackspeed != null) attackspeed.FillAmount = attribute.attackspeed / 1.2f;
+        if (txt_talent != null) txt_talent.Text = TalentText(attribute);
+        if (preview != null) preview.Sprite = art.ArtIds.Character(id);
+    }
+
+    /// <summary>The starting talents of a set: for each id, its name, ": ", its description and a line break.</summary>
+    public static string TalentText(Attributes row)
+    {
+        var sb = new StringBuilder();
+        if (row.talent == null) return "";
+        foreach (int id in row.talent)
+        {
+            if (Info.dic_talent.TryGetValue(id, out var t)) sb.Append(t.sname).Append(": ").Append(t.describe);
+            else sb.Append(id).Append(": ");
+            sb.Append('\n');
+        }
+        return sb.ToString();
     }
 
     /// <summary>Confirm: greets, sets the hero up with the viewed set and starts the run; hides the screen.</summary>
     public void OK()
     {
+        Xinxi_ui._instance?.TextShow("游戏愉快~", 3f);
+        if (player != null && attributeid >= 0 && attributeid < attribute_lis.Count)
+            player.CreatStart(attribute_lis[attributeid], attribute);
+        StartRun();
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Hands the set's starting skills to the reward windows and begins the run's first wave.</summary>
+    private void StartRun()
+    {
+        // The starting-talent, difficulty and starting-skill windows come with the reward windows; until then the
+        // first wave fades in at once.
+        GameManager.instance?.Black(true);
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
+
+namespace HeroGuard.Game.player;
+
+/// <summary>
+/// The hero's part of the HUD: health, shield and mana bars at the top left, the experience bar along the bottom,
+/// the "属性" button and the attribute panel it opens; all linked into the hero's fields.
+/// </summary>
+public static class PlayerHud
+{
+    /// <summary>Size of the health, shield and mana bars in canvas units.</summary>
+    public static readonly Vector2 PoolBarSize = new(460f, 34f);
+
+    /// <summary>Builds the bars and the attribute panel under <paramref name="canvas"/> and links them to <paramref name="player"/>.</summary>
+    public static Roleattribute Build(Scene scene, Transform canvas, Player player)
+    {
+        var root = scene.CreateObject("PlayerHud", canvas);
+        root.AddComponent<UiRect>().Stretch();
+
+        var topLeft = new Vector2(0f, 1f);
+        var hp = HudKit.Bar(scene, "HpBar", root.Transform, topLeft, new Vector2(24f, -24f), PoolBarSize, "hp", 24f);
+        var sp = HudKit.Bar(scene, "SpBar", root.Transform, topLeft, new Vector2(24f, -66f), PoolBarSize, "sp", 24f);
+        var mp = HudKit.Bar(scene, "MpBar", root.Transform, topLeft, new Vector2(24f, -108f), PoolBarSize, "mp", 24f);
+        var ex = HudKit.Bar(scene, "ExBar", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(1200f, 26f), "ex", 20f);
+        player.hpimg = hp.Fill; player.hptxt = hp.Text;
+        player.spimg = sp.Fill; player.sptxt = sp.Text;
+        player.mpimg = mp.Fill; player.mptxt = mp.Text;
+        player.eximg = ex.Fill; player.extxt = ex.Text;
+
+        // The flash over the health bar when the hero is hit rests fully transparent.
+        var flash = scene.CreateObject("HpFlash", hp.Fill.SceneObject.Transform.Parent!);
+        flash.AddComponent<UiRect>().Stretch();
+        var flashImage = flash.AddComponent<UiImage>();
+        flashImage.Color = new Color(1f, 0f, 0f, 0f);
+        flashImage.RaycastTarget = false;
+        flashImage.CornerRadius = 6f;
+        player.hormImg = flashImage;
+
+        var panel = BuildPanel(scene, canvas, player);
+        HudKit.Button(scene, "AttributeButton", root.Transform, topLeft, new Vector2(24f, -152f), new Vector2(150f, 56f), "属性", 28f, panel.Show);
+        return panel;
+    }
+
+    /// <summary>Builds the attribute panel (hidden) with its 14 option texts, the talent header and the row template.</summary>
+    public static Roleattribute BuildPanel(Scene scene, Transform canvas, Player player)
+    {
+        var go = HudKit.Rect(scene, "Roleattribute", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 780f));
+        go.SetActive(false);
+        HudKit.Panel(go);
+        var title = HudKit.Rect(scene, "Title", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(600f, 60f));
+        HudKit.Label(scene, title.Transform, "角色属性", 40f, UiAlign.Middle, HudKit.Gold);
+
+        var options = HudKit.Rect(scene, "Options", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(960f, 200f));
+        for (int i = 0; i < Roleattribute.OptionCount; i++)
+        {
+            int column = i % 4, row = i / 4;
+            var cell = HudKit.Rect(scene, "Option" + i, options.Transform, new Vector2(0f, 1f),
+                new Vector2(column * 240f, -row * 48f), new Vector2(236f, 44f));
+            HudKit.Label(scene, cell.Transform, "", 26f, UiAlign.MiddleLeft, HudKit.Parchment);
+        }
+
+        var talents = HudKit.Rect(scene, "Talents", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(800f, 420f));
+        var header = HudKit.Rect(scene, "Header", talents.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 230f), new Vector2(400f, 48f));
+        HudKit.Label(scene, header.Transform, "已有天赋", 30f, UiAlign.Middle, HudKit.Gold);
+
+        var close = HudKit.Button(scene, "Close", go.Transform, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(120f, 56f), "关闭", 26f, () => go.SetActive(false));
+        close.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
+
+        var panel = go.AddComponent<Roleattribute>();
+        panel.player = player;
+        panel.sxcos = options.Transform;
+        panel.talentcos = talents.Transform;
+        panel.talentxt = TalentRow;
+        return panel;
+    }
+
+    /// <summary>One talent row of the attribute panel: a text 280 × 44 centred on its placement.</summary>
+    public static ObjectTemplate TalentRow { get; } = new("talent row", scene =>
+    {
+        var row = scene.CreateObject("TalentRow");
+        row.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 44f));
+        HudKit.Label(scene, row.Transform, "", 24f, UiAlign.Middle, HudKit.Parchment);
+        return row;
+    });
+
+    /// <summary>Builds the joystick (full-screen touch area behind every other UI element) for <paramref name="player"/>.</summary>
+    public static Yaogan BuildJoystick(Scene scene, Transform canvas, Player player)
+    {
+        var area = scene.CreateObject("Yaogan", canvas);
+        area.Transform.SiblingIndex = 0;
+        area.AddComponent<UiRect>().Stretch();
+        var baseObject = HudKit.Rect(scene, "Base", area.Transform, Vector2.Zero, Vector2.Zero, new Vector2(230f, 230f));
+        var baseImage = baseObject.AddComponent<UiImage>();
+        baseImage.Sprite = ArtIds.JoystickBase;
+        baseImage.RaycastTarget = false;
+        baseImage.Color = new Color(1f, 1f, 1f, 0.75f);
+        var knobObject = HudKit.Rect(scene, "Knob", baseObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(JoystickKnobWidth, JoystickKnobWidth));
+        var knobImage = knobObject.AddComponent<UiImage>();
+        knobImage.Sprite = ArtIds.JoystickKnob;
+        knobImage.RaycastTarget = false;
+        var joystick = area.AddComponent<Yaogan>();
+        joystick.player = player;
+        return joystick;
+    }
+
+    /// <summary>Knob width in canvas units (the joystick's knob size).</summary>
+    public const float JoystickKnobWidth = 96f;
+}
