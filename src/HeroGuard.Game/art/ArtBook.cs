@@ -74,6 +74,10 @@ public static class ArtBook
         list.AddRange(AllyArt.Recipes());
         list.AddRange(EffectArt.Recipes());
         list.AddRange(PickupArt.Recipes());
+        list.AddRange(MapArt.Recipes());
+        list.AddRange(SkillIconArt.Recipes(list));
+        list.AddRange(UiArt.Recipes());
+        list.AddRange(IconArt.Recipes());
         var dup = list.GroupBy(r => r.Id).FirstOrDefault(g => g.Count() > 1);
         if (dup != null) throw new InvalidOperationException($"two art recipes share the id \"{dup.Key}\"");
         return list.ToArray();

@@ -111,6 +111,17 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>Paints every pixel with a colour computed from its centre in drawing units (backgrounds, textures).</summary>
+    public void PaintEach(Func<float, float, Color> colorAt)
+    {
+        for (int py = 0; py < Height; py++)
+        for (int px = 0; px < Width; px++)
+        {
+            var c = colorAt((px + 0.5f) / Scale, (py + 0.5f) / Scale);
+            if (c.A > 0f) Put(py * Width + px, c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+        }
+    }
+
     /// <summary>Mirrors the whole canvas left to right.</summary>
     public void FlipX()
     {

@@ -156,6 +156,10 @@ internal static class FigureArt
                 Part(c, new PathShape(PathShape.Quad(new(26, 14), new(18, 4), new(24, -1)), 3.2f, 0.7f), Color.FromHex("#E6DCC8"));
                 Part(c, new PathShape(PathShape.Quad(new(38, 13), new(44, 3), new(40, -1)), 3.2f, 0.7f), Color.FromHex("#E6DCC8"));
                 break;
+            case "tiara":
+                c.Outlined(new PolygonShape(27, 15, 29, 8, 32, 12.5f, 35, 6, 38, 12.5f, 41, 8, 43, 15), look.GearTrim, Palette.Ink, 1f);
+                c.Outlined(new CircleShape(35, 12, 1.4f), Color.FromHex("#FF4A8A"), Palette.Ink, 0.6f);
+                break;
             case "goggles":
                 Part(c, Head.Grow(0.8f).Intersect(new PolygonShape(10, 17, 56, 15, 56, 20, 10, 22)), Color.FromHex("#4A2E1C"));
                 foreach (float gx in new[] { 35f, 43.5f })

@@ -17,7 +17,7 @@ internal sealed class HumanLook
     public Color GearTrim { get; init; } = Palette.Gold;
     /// <summary>"spiky", "long", "bob", "ponytail" or "none".</summary>
     public string HairStyle { get; init; } = "spiky";
-    /// <summary>"none", "band", "helmet", "hood", "wizard", "veil", "mask", "horns", "goggles".</summary>
+    /// <summary>"none", "band", "helmet", "hood", "wizard", "veil", "mask", "horns", "goggles", "tiara".</summary>
     public string Headgear { get; init; } = "none";
     /// <summary>A long robe instead of tunic and trousers.</summary>
     public bool Robe { get; init; }

@@ -35,32 +35,36 @@ internal sealed class Sketch
         return box ?? new Box(px, py, px, py);
     }
 
-    /// <summary>Plays the steps turned by <paramref name="degrees"/> about (px, py) and then moved by (dx, dy).</summary>
-    public void Draw(Canvas c, float degrees, float px, float py, float dx = 0f, float dy = 0f)
+    /// <summary>
+    /// Plays the steps scaled by <paramref name="scale"/> and turned by <paramref name="degrees"/> about (px, py),
+    /// then moved by (dx, dy).
+    /// </summary>
+    public void Draw(Canvas c, float degrees, float px, float py, float dx = 0f, float dy = 0f, float scale = 1f)
     {
         foreach (var op in _ops)
         {
-            var s = op.Shape.Rotate(degrees, px, py).Move(dx, dy);
-            var p = MovePaint(op.Paint, degrees, px, py, dx, dy);
+            var shape = scale == 1f ? op.Shape : op.Shape.Scale(scale, px, py);
+            var s = shape.Rotate(degrees, px, py).Move(dx, dy);
+            var p = MovePaint(op.Paint, degrees, px, py, dx, dy, scale);
             switch (op.Kind)
             {
-                case 0: c.Outlined(s, p, Ink, InkWidth); break;
+                case 0: c.Outlined(s, p, Ink, InkWidth * MathF.Sqrt(scale)); break;
                 case 1: c.Fill(s, p); break;
-                case 2: c.AddGlow(s, op.Param, p); break;
-                default: c.Stroke(s, op.Param, p); break;
+                case 2: c.AddGlow(s, op.Param * scale, p); break;
+                default: c.Stroke(s, op.Param * scale, p); break;
             }
         }
     }
 
     // Gradients are placed in local coordinates too, so they follow the turn.
-    private static Paint MovePaint(Paint p, float degrees, float px, float py, float dx, float dy)
+    private static Paint MovePaint(Paint p, float degrees, float px, float py, float dx, float dy, float scale)
     {
-        if (p.Kind == PaintKind.Solid) return p;
-        float a = degrees * MathF.PI / 180f, cs = MathF.Cos(a), sn = MathF.Sin(a);
+        if (p.Kind == PaintKind.Solid) return p with { NoiseCell = p.NoiseCell * scale };
+        float a = degrees * MathF.PI / 180f, cs = MathF.Cos(a) * scale, sn = MathF.Sin(a) * scale;
         (float, float) T(float x, float y) => (px + (x - px) * cs - (y - py) * sn + dx, py + (x - px) * sn + (y - py) * cs + dy);
         var (x0, y0) = T(p.X0, p.Y0);
-        if (p.Kind == PaintKind.Radial) return p with { X0 = x0, Y0 = y0 };
+        if (p.Kind == PaintKind.Radial) return p with { X0 = x0, Y0 = y0, X1 = p.X1 * scale, NoiseCell = p.NoiseCell * scale };
         var (x1, y1) = T(p.X1, p.Y1);
-        return p with { X0 = x0, Y0 = y0, X1 = x1, Y1 = y1 };
+        return p with { X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, NoiseCell = p.NoiseCell * scale };
     }
 }
