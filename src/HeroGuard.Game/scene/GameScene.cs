@@ -36,6 +36,6 @@ public static class GameScene
         text.Text = "勇者守护";
         text.FontSize = 72;
         text.Color = Color.FromHex("#F3D27A");
-        text.Alignment = UiAlign.MiddleCenter;
+        text.Alignment = UiAlign.Middle;
     }
 }
