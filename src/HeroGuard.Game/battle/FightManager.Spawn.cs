@@ -1,0 +1,111 @@
+using HeroGuard.Engine;
+using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
+
+namespace HeroGuard.Game.battle;
+
+// Choosing and placing a spawned monster.
+public sealed partial class FightManager
+{
+    /// <summary>
+    /// The stop chance of ladder step d at wave <paramref name="wave"/>: 80 − wave / d, kept within 30 … 90.
+    /// </summary>
+    public static float StopChance(float wave, int d) => Math.Clamp(80f - wave / d, 30f, 90f);
+
+    /// <summary>
+    /// The monster id for wave <paramref name="wave"/>: 0 before wave 8, else the ladder of five steps, each drawing
+    /// a whole number r in 0 … 99 and stopping when its <see cref="StopChance"/> exceeds r.
+    /// </summary>
+    public int ChooseEnemyId(float wave)
+    {
+        if (wave < 8) return 0;
+        if (StopChance(wave, 2) > Random.Range(0, 100)) return 0;
+        if (wave < 16) return 1;
+        if (StopChance(wave, 3) > Random.Range(0, 100)) return 1;
+        if (wave < 24) return 2;
+        if (StopChance(wave, 4) > Random.Range(0, 100)) return 2;
+        if (wave < 32) return 3;
+        if (StopChance(wave, 5) > Random.Range(0, 100)) return 3;
+        if (wave < 40) return 4;
+        if (StopChance(wave, 6) > Random.Range(0, 100)) return 4;
+        return 5;
+    }
+
+    /// <summary>
+    /// The bar a draw in 0 … 99 must pass for an elite: 80, lowered by map buff 2 to 80 − trunc(m × v / 100 × 20).
+    /// </summary>
+    public int EliteBar()
+    {
+        var buffs = MapbuffC.instance;
+        if (buffs == null || !buffs.HoldsBuff(2)) return 80;
+        int m = buffs.BuffNum(2);
+        float v = buffs.BuffValue(2);
+        return 80 - (int)MathF.Truncate(m * v / 100f * 20f);
+    }
+
+    /// <summary>
+    /// The rank of a spawned monster: <paramref name="enemytype"/> when it is not 0; 0 up to wave 1; otherwise elite
+    /// when a draw passes <see cref="EliteBar"/>, raised to boss after wave 4 by a second draw of at most 9.
+    /// </summary>
+    public int ChooseRank(float wave, int enemytype)
+    {
+        if (enemytype != 0) return enemytype;
+        if (wave <= 1) return 0;
+        if (Random.Range(0, 100) <= EliteBar()) return 0;
+        if (wave > 4 && Random.Range(0, 100) <= 9) return 2;
+        return 1;
+    }
+
+    /// <summary>Spawns one monster at <paramref name="trans"/> (the spawn effect's event); <paramref name="enemytype"/> 0 lets the director choose the rank.</summary>
+    public void CreatEnemy1(Transform trans, int enemytype)
+    {
+        float x = Wave;
+        int id = ChooseEnemyId(x);
+        var pools = CreatManager.instance;
+        if (pools == null) return;
+        var go = pools.EnemyPop();
+        var enemy = go.GetComponent<Enemy>();
+        // A monster back from its pool before the sweep ran is still listed; listing it twice would double it for every walker.
+        if (enemy == null || !enemy.listed)
+        {
+            enemylist.Add(go);
+            if (enemy != null)
+            {
+                enemy.listed = true;
+                enemy.listOrder = ++_listStamp;
+            }
+        }
+        go.Transform.Position = trans.Position;
+        int rank = ChooseRank(x, enemytype);
+        enemy?.Show(id, rank);
+    }
+
+    /// <summary>Notes a monster whose area the trigger grid has not placed yet where it stands now.</summary>
+    internal void NoteFresh(Enemy enemy)
+    {
+        enemy.freshUntilStep = Time.StepCount + 1;
+        if (!enemy.inFresh)
+        {
+            enemy.inFresh = true;
+            freshlist.Add(enemy);
+        }
+    }
+
+    // The trigger pass of a step after the one recorded has placed a monster's area: it no longer needs the direct check.
+    private void PruneFresh()
+    {
+        long now = Time.StepCount;
+        int keep = 0;
+        for (int i = 0; i < freshlist.Count; i++)
+        {
+            var e = freshlist[i];
+            if (now > e.freshUntilStep || e.IsDestroyed)
+            {
+                e.inFresh = false;
+                continue;
+            }
+            freshlist[keep++] = e;
+        }
+        if (keep < freshlist.Count) freshlist.RemoveRange(keep, freshlist.Count - keep);
+    }
+}

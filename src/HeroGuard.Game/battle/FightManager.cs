@@ -1,0 +1,374 @@
+using System.Globalization;
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Routines;
+using HeroGuard.Engine.UI;
+using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
+using HeroGuard.Game.player;
+using HeroGuard.Game.rewards;
+using HeroGuard.Game.skills;
+
+namespace HeroGuard.Game.battle;
+
+/// <summary>
+/// The wave director: starts each wave, runs its clock on physics steps, keeps spawning monsters at random points of
+/// the field while the clock runs, picks each monster's kind and rank from the wave number, keeps the list of living
+/// monsters, pays the wave's gold at its end and asks for the between-wave windows. It also ends the run and revives
+/// the hero.
+/// </summary>
+public sealed partial class FightManager : Component
+{
+    private static FightManager? _instance;
+    private static readonly WaitSeconds SweepGap = new(1f);
+    private static readonly WaitSeconds WaveEndPause = new(2f);
+    private static readonly WaitSeconds GoldDropGap = new(0.15f);
+
+    private int _shownSeconds = int.MinValue;
+    private long _listStamp;
+
+    /// <summary>The battle's wave director; set when it is created, cleared when it is destroyed.</summary>
+    public static FightManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+
+    /// <summary>Living monsters the director spawned, in order of spawning; other parts walk it to find targets.</summary>
+    public List<SceneObject> enemylist = new();
+
+    /// <summary>The spawn field: x between entries 0 and 2, y between entries 0 and 1 (set in the scene).</summary>
+    public List<Vector3> corners = new();
+
+    /// <summary>The level table grouped into levels and waves (built at creation).</summary>
+    public List<CheckPoints> checkpointslist = new();
+
+    /// <summary>x is the current wave number (its start is set in the scene); y is reset to 0 at every wave end.</summary>
+    public Vector3 checkpointV3;
+
+    /// <summary>Set to 2 when a wave's clock runs out.</summary>
+    public int waveState;
+
+    /// <summary>Seconds left in the current wave; 0 or less between waves.</summary>
+    public float fighttime;
+
+    /// <summary>The wave caption (set in the scene).</summary>
+    public UiText? wavetext;
+
+    /// <summary>The caption's position, recorded by <see cref="WaveTextPostion"/>.</summary>
+    public Vector3 wavetextpostion;
+
+    /// <summary>True while a wave runs; skills and pickups read it.</summary>
+    public bool fightstate;
+
+    /// <summary>Shows the whole seconds left; visible only while the clock runs (set in the scene).</summary>
+    public UiText? timesTxt;
+
+    /// <summary>The hero (set in the scene).</summary>
+    public Player? player;
+
+    /// <summary>Points left to the base (its start is set in the scene).</summary>
+    public int basenum;
+
+    /// <summary>Spawn passes per spawn tick.</summary>
+    public int currentLoopCount = 1;
+
+    /// <summary>Shortest random pause between two spawn ticks, in seconds.</summary>
+    public float minInterval = 1f;
+
+    /// <summary>Longest random pause between two spawn ticks, in seconds.</summary>
+    public float maxInterval = 1.5f;
+
+    /// <summary>Present; nothing reads it.</summary>
+    public List<SceneObject> playlist = new();
+
+    /// <summary>Present; nothing reads it.</summary>
+    public List<Skill> skilllist = new();
+
+    /// <summary>Present; nothing reads it.</summary>
+    public float times;
+
+    /// <summary>Present; nothing reads it.</summary>
+    public SceneObject? spoilsScens;
+
+    /// <summary>Monsters set up since the last trigger pass, so the neighbour queries see them before the grid does.</summary>
+    internal readonly List<Enemy> freshlist = new();
+
+    /// <summary>True while a wave runs (the same flag as <see cref="fightstate"/>).</summary>
+    public bool fightState
+    {
+        get => fightstate;
+        set => fightstate = value;
+    }
+
+    /// <summary>Seconds left; writing a positive time shows the seconds text and starts <c>TimeEnd</c>, anything else hides it and stops <c>TimeEnd</c>.</summary>
+    public float FightTime
+    {
+        get => fighttime;
+        set
+        {
+            fighttime = value;
+            if (value > 0)
+            {
+                timesTxt?.SceneObject.SetActive(true);
+                StartRoutine(nameof(TimeEnd), TimeEnd());
+            }
+            else
+            {
+                timesTxt?.SceneObject.SetActive(false);
+                StopRoutine(nameof(TimeEnd));
+            }
+        }
+    }
+
+    /// <summary>The wave number: the x of <see cref="checkpointV3"/>.</summary>
+    public float Wave => checkpointV3.X;
+
+    /// <summary>At creation: registers the director, builds the wave schedule and writes the wave number into the caption.</summary>
+    protected override void OnCreate()
+    {
+        _instance = this;
+        BuildSchedule();
+        if (wavetext != null) wavetext.Text = WaveNumberText();
+    }
+
+    /// <summary>Forgets the registration when the director goes with its scene.</summary>
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Groups the level table into <see cref="checkpointslist"/>: one entry per level, its rows in table order.</summary>
+    public void BuildSchedule()
+    {
+        checkpointslist = new List<CheckPoints>();
+        var rows = Info.dic_level;
+        int n = rows.Count;
+        int i = 0;
+        while (i < n)
+        {
+            if (!rows.TryGetValue(i, out var first)) { i++; continue; }
+            int level = first.levelid;
+            int c = 0;
+            for (int j = i; j < n; j++)
+                if (rows.TryGetValue(j, out var r) && r.levelid == level) c++;
+            var entry = new CheckPoints { checkpointid = level };
+            for (int k = 0; k < c; k++)
+            {
+                if (!rows.TryGetValue(i + k, out var row)) continue;
+                var wave = new CheckPointWave { waveid = row.wave, time = row.time };
+                var ids = row.enemylis;
+                var nums = row.numlis;
+                if (ids != null)
+                    for (int m = 0; m < ids.Count; m++)
+                        wave.checkpointlist.Add(new CheckPoint
+                        {
+                            enemyid = ids[m],
+                            num = nums != null && m < nums.Count ? nums[m] : 0,
+                            wave = row.wave,
+                        });
+                entry.checkwave.Add(wave);
+            }
+            checkpointslist.Add(entry);
+            i += c;
+        }
+    }
+
+    /// <summary>Seconds a wave lasts by its number: 30, then 45 from wave 8, 60 from 16, 90 from 24, 120 from 40.</summary>
+    public static float WaveSeconds(float wave) =>
+        wave >= 40 ? 120f : wave >= 24 ? 90f : wave >= 16 ? 60f : wave >= 8 ? 45f : 30f;
+
+    /// <summary>Starts a wave (called by the game manager's fade-in): the clock, the per-wave reset, the caption, the spawn loop and a sweep.</summary>
+    public void StartGameUpdate()
+    {
+        fightstate = true;
+        FightTime = WaveSeconds(Wave);
+        var spoils = SpoilsManager.instance;
+        if (spoils != null) spoils.storeOpen = false;
+        player?.DateDefalt();
+        WaveTextShow();
+        StartRoutine(nameof(GameUpadate), GameUpadate());
+        StartRoutine(nameof(EnemylisRemove), EnemylisRemove());
+    }
+
+    /// <summary>Every physics step while the clock runs: counts the step off and shows the whole seconds left.</summary>
+    protected override void OnStep()
+    {
+        if (freshlist.Count > 0) PruneFresh();
+        if (fighttime <= 0) return;
+        fighttime -= Time.DeltaTime;
+        int whole = (int)MathF.Truncate(fighttime);
+        if (whole != _shownSeconds && timesTxt != null)
+        {
+            _shownSeconds = whole;
+            timesTxt.Text = whole.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Writes the caption "第x波" for the current wave.</summary>
+    public void WaveTextShow()
+    {
+        if (wavetext != null) wavetext.Text = "第" + WaveNumberText() + "波";
+    }
+
+    /// <summary>Records where the caption is.</summary>
+    public void WaveTextPostion()
+    {
+        if (wavetext != null) wavetextpostion = wavetext.Transform.Position;
+    }
+
+    /// <summary>Adds <paramref name="num"/> to the base's points, rewrites the caption and ends the run when none are left.</summary>
+    public void BaseHpupdate(int num)
+    {
+        basenum += num;
+        WaveTextShow();
+        if (basenum <= 0) Gameover();
+    }
+
+    /// <summary>Ends the run: opens the death screen.</summary>
+    public void Gameover() => DeathManager.Instance?.Show();
+
+    /// <summary>Revives the hero: the revive light, full pools, state 0, the death pose cleared, the screen closed, a short invulnerability and the chime.</summary>
+    public void Fuhuo()
+    {
+        var hero = player;
+        if (hero == null) return;
+        var pools = CreatManager.instance;
+        if (pools != null)
+            pools.EffectPop().GetComponent<Effect>()?.Show(Effect.ReviveId, hero.Transform, 0);
+        hero.hp = hero.Hp_max;
+        hero.sp = hero.Sp_max;
+        hero.mp = hero.Mp_max;
+        hero.state = 0;
+        hero.anim?.SetBool("Death", false);
+        DeathManager.Instance?.SceneObject.SetActive(false);
+        hero.Talent117Start();
+        SoundManager.instance?.Play("复活", 0.1f);
+    }
+
+    /// <summary>Wave-end bookkeeping: next wave number, faster spawns, the wave's gold, free shop picks and the between-wave windows.</summary>
+    public void CheckEnd()
+    {
+        timesTxt?.SceneObject.SetActive(false);
+        checkpointV3.X += 1;
+        checkpointV3.Y = 0;
+        WaveTextShow();
+        minInterval *= 0.875f;
+        maxInterval *= 0.875f;
+        var game = GameManager.instance;
+        if (game != null) game.money += checkpointV3.X + 50;
+        var store = StoreManager.instance;
+        if (store != null)
+        {
+            store.free_talent = true;
+            store.free_skill = true;
+        }
+        var spoils = SpoilsManager.instance;
+        if (spoils != null)
+        {
+            spoils.SpoilStart(9, 0);
+            spoils.SpoilStart(7, 0);
+            spoils.SpoilStart(SpoilsManager.WaveUpKind, 0);
+        }
+    }
+
+    private string WaveNumberText() => checkpointV3.X.ToString(CultureInfo.InvariantCulture);
+
+    // Waits until the clock has run out; nothing else.
+    private IEnumerator<object?> TimeEnd()
+    {
+        while (fighttime > 0) yield return Wait.Frame;
+    }
+
+    // The wave loop: spawn ticks while more than two seconds are left, then the wave end.
+    private IEnumerator<object?> GameUpadate()
+    {
+        while (true)
+        {
+            if (fighttime > 0)
+            {
+                if (fighttime > 2)
+                    for (int pass = 0; pass < currentLoopCount; pass++)
+                    {
+                        SpawnPoint();
+                        if (Random.Range(0, 100) <= 50 * Difficulty) SpawnPoint();
+                    }
+                yield return Wait.Seconds(Random.Range(minInterval, maxInterval));
+                continue;
+            }
+
+            waveState = 2;
+            fightstate = false;
+            var hero = player;
+            float x = Wave;
+            if (hero != null && hero.HoldsTalent(127))
+            {
+                hero.hp = hero.Hp_max;
+                hero.mp = hero.Mp_max;
+                if (hero.agentia != null) hero.agentia.numnow += 1000;
+            }
+            if (hero != null && hero.HoldsTalent(128)) DropChest((int)MathF.Truncate(x * 0.125f));
+            if (hero != null && hero.HoldsTalent(130))
+            {
+                for (int i = 0; Random.Range(0f, x + 30) > i; i++)
+                {
+                    var d = new Vector2(Random.Range(-2f, 2f), Random.Range(-1f, 1f));
+                    float len = d.Length();
+                    DropGold(len > 0.00001f ? d / len : Vector2.Zero);
+                    yield return GoldDropGap;
+                }
+            }
+            var spoils = SpoilsManager.instance;
+            if (x == 10 || x == 30 || x == 50) spoils?.TalentStrong();
+            else spoils?.SpoilStart(1, 0);
+            yield return WaveEndPause;
+            CheckEnd();
+            yield break;
+        }
+    }
+
+    // Every second: forget monsters that are gone or back in their pool.
+    private IEnumerator<object?> EnemylisRemove()
+    {
+        while (true)
+        {
+            yield return SweepGap;
+            Sweep();
+        }
+    }
+
+    /// <summary>Removes from <see cref="enemylist"/> every monster that no longer exists or is inactive.</summary>
+    public void Sweep()
+    {
+        var list = enemylist;
+        int keep = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy)
+            {
+                var e = o.GetComponent<Enemy>();
+                if (e != null) e.listed = false;
+                continue;
+            }
+            list[keep++] = o;
+        }
+        if (keep < list.Count) list.RemoveRange(keep, list.Count - keep);
+    }
+
+    private int Difficulty => MapbuffC.instance?.mapdiffect ?? 0;
+
+    // A spawn point: a spawn effect at a random place of the field, which calls CreatEnemy1 when its clip says so.
+    private void SpawnPoint()
+    {
+        var pools = CreatManager.instance;
+        if (pools == null || corners.Count < 3) return;
+        var fx = pools.EffectPop();
+        float px = Random.Range(corners[0].X, corners[2].X);
+        float py = Random.Range(corners[0].Y, corners[1].Y);
+        fx.Transform.Position = new Vector3(px, py, 0f);
+        fx.GetComponent<Effect>()?.Show(Effect.SpawnId, null, 0);
+    }
+
+    // Chests come with the pickups; until then the talent's chest is not placed.
+    private void DropChest(int kind) { }
+
+    // Gold orbs come with the pickups; until then the talent's orbs are not dropped.
+    private void DropGold(Vector2 direction) { }
+}

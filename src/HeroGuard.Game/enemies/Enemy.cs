@@ -1,0 +1,261 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Animation;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+using HeroGuard.Game.player;
+using HeroGuard.Game.skills;
+
+namespace HeroGuard.Game.enemies;
+
+/// <summary>
+/// A monster: a pooled object that the wave director places and shows with a kind and a rank. It takes its model
+/// and statistics then, walks toward the hero every physics step and attacks when in reach; its attack clip's
+/// events call back through <see cref="EnemyAnimtor"/>.
+/// </summary>
+public sealed partial class Enemy : Component
+{
+    /// <summary>The trigger layer of monster bodies.</summary>
+    public const int TriggerLayer = 9;
+
+    /// <summary>The monster's hit packet, set at setup with the hero's defences of that moment.</summary>
+    public Damagetype damage;
+    /// <summary>Armour.</summary>
+    public int armor;
+    /// <summary>Present; nothing reads them.</summary>
+    public int mp, mp_max;
+    /// <summary>Present; nothing reads it.</summary>
+    public float mmp;
+    /// <summary>Current health.</summary>
+    public float hp;
+    /// <summary>Present; nothing reads it.</summary>
+    public float mhp;
+    /// <summary>Maximum health.</summary>
+    public int hp_max;
+    /// <summary>Present; nothing reads them.</summary>
+    public int sp, sp_max;
+    /// <summary>Present; nothing reads it.</summary>
+    public float msp;
+    /// <summary>The monster's skills from its table row (only the id is filled).</summary>
+    public List<Skilllv> skill = new();
+    /// <summary>Move speed.</summary>
+    public float speed;
+    /// <summary>Attack-speed factor; only map buff 12 changes it.</summary>
+    public float attackspeed;
+    /// <summary>Fire resistance.</summary>
+    public int Hresist;
+    /// <summary>Frost resistance.</summary>
+    public int Bresist;
+    /// <summary>Lightning resistance.</summary>
+    public int Sresist;
+    /// <summary>Fire pierce against the hero's fire resistance.</summary>
+    public int hpierce;
+    /// <summary>Frost pierce against the hero's frost resistance.</summary>
+    public int bpierce;
+    /// <summary>Lightning pierce against the hero's lightning resistance.</summary>
+    public int spierce;
+    /// <summary>Attack reach.</summary>
+    public float scope;
+    /// <summary>Electrified.</summary>
+    public bool Electrification;
+    /// <summary>Frozen (nothing turns it on).</summary>
+    public bool Freeze;
+    /// <summary>Chilled: slower walking and attacks.</summary>
+    public bool Iceretardation;
+    /// <summary>Burning.</summary>
+    public bool Ignite;
+    /// <summary>Takes more element damage.</summary>
+    public bool Vulnerabilityelement;
+    /// <summary>Seconds left of being electrified.</summary>
+    public float electrificationtime;
+    /// <summary>Seconds left of being frozen.</summary>
+    public float freezetime;
+    /// <summary>Seconds left of the chill.</summary>
+    public float iceretardationtime;
+    /// <summary>Seconds left of burning.</summary>
+    public float ignitetime;
+    /// <summary>Seconds left of the element vulnerability.</summary>
+    public float vulnerabilityelementtime;
+    /// <summary>Monster table id; also the index of its model in the game manager's list.</summary>
+    public int id;
+    /// <summary>Experience value.</summary>
+    public int ex;
+    /// <summary>Planar distance to the target at the last physics step.</summary>
+    public float distance;
+    /// <summary>0 free; 1 or 2 busy with an attack or skill animation; 99 dead.</summary>
+    public int state;
+    /// <summary>Seconds until the next attack may start.</summary>
+    public float time;
+    /// <summary>Attack interval in seconds (the table's attack speed).</summary>
+    public float times;
+    /// <summary>Length of the last step's walk.</summary>
+    public float framSpeed;
+    /// <summary>What the monster walks to and hits: the hero.</summary>
+    public Transform? target;
+    /// <summary>The model's animator.</summary>
+    public Animator? anim;
+    /// <summary>Damage waiting to be shown as a number.</summary>
+    public float damageAccumulator;
+    /// <summary>Timed resistance changes.</summary>
+    public List<Resist> resistlis = new();
+    /// <summary>Projectiles that already hit this monster.</summary>
+    public List<Skill> playskilllis = new();
+    /// <summary>Used up by character 6's sure critical on its first full hit.</summary>
+    public bool hasBeenAttacked;
+    /// <summary>A goal point nothing reads.</summary>
+    public Vector2 targetpos;
+    /// <summary>The off-screen indicator pointing at this monster.</summary>
+    public SceneObject? arrowobj;
+    /// <summary>Rank: 0 normal, 1 elite, 2 boss.</summary>
+    public int enemytype;
+    /// <summary>Taunted (nothing reads it in the battle).</summary>
+    public bool taunt;
+    /// <summary>Status visuals: 0 burning, 2 electrified.</summary>
+    public SceneObject?[] Abnormal = new SceneObject?[3];
+
+    /// <summary>The hero, found at creation.</summary>
+    internal Player? hero;
+    /// <summary>True while the monster is in the director's list.</summary>
+    internal bool listed;
+    /// <summary>When it joined the director's list; neighbour ties keep this order.</summary>
+    internal long listOrder;
+    /// <summary>The last step whose callbacks may still find the monster missing from the trigger grid.</summary>
+    internal long freshUntilStep;
+    /// <summary>True while the monster is in the director's fresh list.</summary>
+    internal bool inFresh;
+
+    private Vector3 _lastStepPosition;
+    private int _queryMark;
+
+    /// <summary>At creation (once per pooled object): an empty list of resistance changes and the hero as target.</summary>
+    protected override void OnCreate()
+    {
+        resistlis = new List<Resist>();
+        hero = FightManager.instance?.player ?? Scene.FindComponent<Player>();
+        target = hero?.Transform;
+    }
+
+    /// <summary>Each activation: a free normal monster with no marks, the previous model thrown away.</summary>
+    protected override void OnActivate()
+    {
+        state = 0;
+        taunt = false;
+        enemytype = 0;
+        hasBeenAttacked = false;
+        playskilllis.Clear();
+        Array.Clear(Abnormal);
+        var kids = Transform.Children;
+        for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
+    }
+
+    /// <summary>Sets a pooled monster up as kind <paramref name="_id"/> and rank <paramref name="_enemytype"/>: model, scale and statistics.</summary>
+    public void Show(int _id, int _enemytype)
+    {
+        id = _id;
+        enemytype = _enemytype;
+        var game = GameManager.instance;
+        SceneObject? model = null;
+        if (game != null && _id >= 0 && _id < game.Enemyobjlist.Count)
+            model = Scene.Instantiate(game.Enemyobjlist[_id], Transform);
+        if (model != null)
+        {
+            if (_id == 5) anim = model.GetComponent<Animator>();
+            else anim = model.Transform.ChildCount > 0 ? model.Transform.GetChild(0).SceneObject.GetComponent<Animator>() : null;
+            MonsterModels.AddRankMarks(model, _enemytype);
+        }
+        else anim = null;
+        Transform.LocalScale = _enemytype switch
+        {
+            1 => new Vector3(1.4f, 1.4f, 1f),
+            2 => new Vector3(2f, 2f, 1f),
+            _ => Vector3.One,
+        };
+        SetData();
+        _lastStepPosition = Transform.Position;
+        FightManager.instance?.NoteFresh(this);
+    }
+
+    /// <summary>Every physics step: walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
+    protected override void OnStep()
+    {
+        if (anim == null || state == 99) return;
+        if (hero != null && hero.hp <= 0) return;
+        NoteJump();
+        Move();
+        if (time > 0 && state == 0) time -= Time.DeltaTime;
+        if (time <= 0 && state == 0) Attack();
+        if (!HasModel()) Destroy();
+        _lastStepPosition = Transform.Position;
+    }
+
+    /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>
+    public void Move()
+    {
+        if (target == null) return;
+        var here = Transform.Position;
+        var goal = target.Position;
+        var delta = new Vector2(goal.X - here.X, goal.Y - here.Y);
+        distance = delta.Length();
+        if (distance <= scope || state == 1 || state == 2)
+        {
+            anim?.SetBool("Run", false);
+            return;
+        }
+        framSpeed = Time.DeltaTime * Speed * 0.05f;
+        if (framSpeed > distance)
+        {
+            Transform.Position = new Vector3(goal.X, goal.Y, here.Z);
+            anim?.SetBool("Run", false);
+        }
+        else
+        {
+            var step = delta / distance * framSpeed;
+            Transform.Position = new Vector3(here.X + step.X, here.Y + step.Y, here.Z);
+            anim?.SetBool("Run", true);
+        }
+        var world = Transform.LossyScale;
+        float s = MathF.Abs(world.X), t = world.Y;
+        // The Part writes a z scale of 0; a flat z would make the monster's matrix singular, so z stays 1.
+        Transform.LocalScale = goal.X < Transform.Position.X ? new Vector3(s, t, 1f) : new Vector3(-s, t, 1f);
+    }
+
+    /// <summary>Starts the attack animation when the target is in reach.</summary>
+    public void Attack()
+    {
+        if (distance <= scope) anim?.SetTrigger("Attack");
+    }
+
+    /// <summary>The attack clip's hit: a melee blow for a monster without skills, a bone bolt for every skill 16.</summary>
+    public void Attack1()
+    {
+        if (skill.Count > 0 && skill[0].id == -1)
+        {
+            if (target != null && target.SceneObject.GetComponent<RenwuInst>() is { } receiver)
+                receiver.HpUpdate(damage, SceneObject, null);
+            return;
+        }
+        // Skill 16's bone bolt flies with the monster skills; until they are in the battle a caster's blow lands nowhere.
+    }
+
+    /// <summary>Monster id 5's rune-circle cast from its skill clip; the circle is not in the battle yet.</summary>
+    public void Skill_108_0() { }
+
+    /// <summary>Stops the monster's routines, throws its model away and returns it to the monster pool.</summary>
+    public void Destroy()
+    {
+        StopAllRoutines();
+        var kids = Transform.Children;
+        for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
+        var pools = CreatManager.instance;
+        if (pools != null) pools.EnemyPush(SceneObject);
+        else SceneObject.SetActive(false);
+    }
+
+    private bool HasModel()
+    {
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+            if (!kids[i].SceneObject.IsDestroyed) return true;
+        return false;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Animation;
+using HeroGuard.Engine.Rendering;
+
+namespace HeroGuard.Game.enemies;
+
+/// <summary>
+/// Poses a monster model from its animator after every frame: a breath at rest, a bob while walking, a lunge and
+/// weapon swing while attacking, a shake while staggered, a swell while casting, and a fall and fade in death.
+/// </summary>
+public sealed class MonsterPose : Component
+{
+    private Animator? _anim;
+    private SpriteRenderer? _body;
+    private SpriteRenderer? _weapon;
+
+    /// <summary>At creation: the animator and the body and weapon sprites of the model.</summary>
+    protected override void OnCreate()
+    {
+        _anim = GetComponent<Animator>();
+        _body = GetComponent<SpriteRenderer>();
+        var w = Transform.Find("Weapon");
+        _weapon = w?.SceneObject.GetComponent<SpriteRenderer>();
+    }
+
+    /// <summary>After the animators have advanced: poses the sprites from the clip and its progress.</summary>
+    protected override void OnLateFrame()
+    {
+        if (_anim == null || _body == null) return;
+        var state = _anim.CurrentStateInfo;
+        if (state == null) return;
+        float t = _anim.NormalizedTime;
+        float clip = _anim.ClipTime;
+        Vector2 offset = Vector2.Zero, scale = Vector2.One;
+        float angle = 0f, weaponAngle = 0f, alpha = 1f;
+        switch (state.Name)
+        {
+            case "Idle":
+                scale = new Vector2(1f, 1f + 0.025f * MathF.Sin(t * MathF.Tau));
+                break;
+            case "Walk":
+                float phase = t * MathF.Tau;
+                offset = new Vector2(0f, 0.06f * MathF.Abs(MathF.Sin(phase)));
+                angle = 4f * MathF.Sin(phase);
+                weaponAngle = 8f * MathF.Sin(phase);
+                break;
+            case "Attack":
+                // Wind up, strike forward (the art faces left, so forward is −x), recover.
+                float hit = MonsterModels.AttackHitTime / MonsterModels.AttackLength;
+                float lunge = t < hit ? -0.3f * (t / hit) : -0.3f * (1f - (t - hit) / (1f - hit));
+                offset = new Vector2(-0.25f * MathF.Max(0f, lunge + 0.1f) - 0.1f * MathF.Sin(MathF.PI * t), 0f);
+                weaponAngle = t < hit ? -35f * (t / hit) : -35f + 95f * MathF.Min(1f, (t - hit) / 0.2f) * (1f - t);
+                angle = -6f * MathF.Sin(MathF.PI * t);
+                break;
+            case "Stun":
+                offset = new Vector2(0.06f * MathF.Sin(clip * 90f), 0f);
+                angle = 8f * (1f - t);
+                break;
+            case "Skill":
+                scale = new Vector2(1f + 0.08f * MathF.Sin(MathF.PI * t), 1f + 0.12f * MathF.Sin(MathF.PI * t));
+                weaponAngle = -50f * MathF.Sin(MathF.PI * t);
+                break;
+            case "Death":
+                float fall = MathF.Min(1f, t / 0.45f);
+                angle = -85f * fall * fall;
+                offset = new Vector2(0.15f * fall, -0.05f * fall);
+                alpha = t < 0.5f ? 1f : MathF.Max(0f, 1f - (t - 0.5f) / 0.5f);
+                break;
+        }
+        _body.PoseOffset = offset;
+        _body.PoseAngle = angle;
+        _body.PoseScale = scale;
+        // Only the alpha is the pose's: the colour belongs to the status tints.
+        var c = _body.Color;
+        _body.Color = new Color(c.R, c.G, c.B, alpha);
+        if (_weapon != null)
+        {
+            _weapon.PoseAngle = weaponAngle;
+            var wc = _weapon.Color;
+            _weapon.Color = new Color(wc.R, wc.G, wc.B, alpha);
+        }
+    }
+}
