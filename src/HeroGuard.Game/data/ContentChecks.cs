@@ -246,8 +246,8 @@ internal sealed partial class ContentChecks
             for (int k = 1; k <= n; k++)
                 if (!Info.dic_skillstrengthen.ContainsKey(new Vector2(fid, k)))
                     Problem($"skillstrengthen: skill {fid} has {n} upgrade(s), so they must be numbered 1 to {n}; {k} is missing");
-        foreach (int skill in R.UpgradedSkills)
-            for (int k = 1; k <= 3; k++)
+        foreach (var (skill, upgrades) in R.SkillUpgrades)
+            for (int k = 1; k <= upgrades; k++)
                 if (!Info.dic_skillstrengthen.ContainsKey(new Vector2(skill, k)))
                     Problem($"skillstrengthen: skill {skill} lacks upgrade {k}, which the skill code reads");
     }

@@ -9,8 +9,15 @@ internal static class ContentRequirements
     /// <summary>Follow-up bodies that other skills release; never offered, so their weight must stay below 1.</summary>
     public static readonly int[] FollowUpSkills = [1, 101, 102, 103, 104, 105, 106, 107];
 
-    /// <summary>Skills whose upgrades 1 to 3 the catalogue, slots and bodies read.</summary>
-    public static readonly int[] UpgradedSkills = [0, 2, 3, 5, 6, 7, 9, 12, 13, 14, 15, 16, 17, 18, 24, 25];
+    /// <summary>
+    /// Skills whose upgrades the catalogue, slots and bodies read, with the highest upgrade number read; upgrades
+    /// 1 up to it must exist.
+    /// </summary>
+    public static readonly (int Skill, int Upgrades)[] SkillUpgrades =
+    [
+        (0, 2), (2, 2), (3, 2), (5, 2), (6, 3), (7, 1), (9, 2), (12, 3), (13, 2), (14, 2), (15, 1), (16, 2), (17, 3),
+        (18, 1), (24, 1), (25, 2),
+    ];
 
     /// <summary>How many levels a skill has (0 to 4): the per-level lists must hold this many entries.</summary>
     public const int SkillLevels = 5;
