@@ -1,4 +1,5 @@
 using HeroGuard.Engine;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.data;
 
@@ -87,6 +88,21 @@ public sealed class CreatManager : Component
     public readonly List<SceneObject> List_expoint = new();
     /// <summary>Resting chests.</summary>
     public readonly List<SceneObject> List_chest = new();
+
+    /// <summary>
+    /// Builds the pool keeper on an object of its own, with the containers the scene made and the templates of the
+    /// effect and the floating text; the scene adds the other kinds' templates.
+    /// </summary>
+    public static CreatManager Build(Scene scene, Transform cos, Transform uicos, Transform txtcos)
+    {
+        var m = scene.CreateObject("CreatManager").AddComponent<CreatManager>();
+        m.cos = cos;
+        m.uicos = uicos;
+        m.txtcos = txtcos;
+        m.effect = Effect.Template;
+        m.damageText = UIDamageText.Template;
+        return m;
+    }
 
     /// <summary>Registers this keeper as the battle's pools when its object is first active.</summary>
     protected override void OnCreate() => _instance = this;
