@@ -6,13 +6,14 @@ namespace HeroGuard.Game.art;
 
 /// <summary>
 /// One-shot effects by animator id (see <see cref="ArtIds.EffectIds"/>) and the two status visuals. All but the
-/// death dust are light, drawn to be added over the scene; the renderer animates them by scale and fade.
+/// dark spawn circle and the death dust are light, drawn to be added over the scene; the renderer animates them by
+/// scale and fade.
 /// </summary>
 internal static class EffectArt
 {
     public static IEnumerable<ArtRecipe> Recipes()
     {
-        yield return Fx(-1, 96, 64, Spawn, pivotY: 0.3f);
+        yield return Fx(-1, 96, 64, Spawn, pivotY: 0.3f, blend: Blend.Alpha);
         yield return Fx(0, 48, 48, c => { FxKit.Burst(c, 24, 24, 22, Palette.Physical, 8, 10); GenericArt.Spark(c, 24, 24, 14, Color.White); });
         yield return ArtRecipe.World(ArtIds.Effect(1), 64, 48, 64, DeathDust, 0.5f, 0.15f, detail: 64);
         yield return Fx(2, 80, 112, LevelUp, pivotY: 0.12f);
@@ -38,8 +39,8 @@ internal static class EffectArt
         yield return ArtRecipe.World(ArtIds.Status(2), 64, 64, 64, Electrified, blend: Blend.Additive, detail: 64);
     }
 
-    private static ArtRecipe Fx(int id, float w, float h, Action<Canvas> draw, float pivotY = 0.5f) =>
-        ArtRecipe.World(ArtIds.Effect(id), w, h, 64, draw, 0.5f, pivotY, Blend.Additive, 64);
+    private static ArtRecipe Fx(int id, float w, float h, Action<Canvas> draw, float pivotY = 0.5f, Blend blend = Blend.Additive) =>
+        ArtRecipe.World(ArtIds.Effect(id), w, h, 64, draw, 0.5f, pivotY, blend, 64);
 
     private static void Spawn(Canvas c)
     {

@@ -38,7 +38,7 @@ internal static class MonsterArt
             yield return ArtRecipe.World(ArtIds.RankBadge(rank), 24, 20, 64, c => Badge(c, r), pivotY: 0f);
         }
         yield return ArtRecipe.World(ArtIds.MonsterSkill(16), 16, 40, 64, BoneBolt, blend: Blend.Additive, detail: 64);
-        yield return ArtRecipe.World(ArtIds.MonsterSkill(108), 96, 96, 96, RuneCircle, blend: Blend.Additive, detail: 64);
+        yield return ArtRecipe.World(ArtIds.MonsterSkill(108), 96, 96, 96, RuneCircle, detail: 64);
     }
 
     private static (string Kind, float Tilt) Weapon(int id) => id switch

@@ -17,7 +17,7 @@ internal static class SkillArt
         yield return B(0, 128, 80, SwordWave);
         yield return B(1, 56, 56, c => Claws(c, 28, 28, 22, Color.FromHex("#D8D0E8"), Color.FromHex("#3A2E48")), alpha: true);
         yield return B(2, 56, 56, c => { FxKit.Burst(c, 28, 28, 24, Palette.Lightning, 9, 2); GenericArt.Spark(c, 28, 28, 16, Palette.LightningViolet); });
-        yield return B(3, 56, 36, Fireball);
+        yield return B(3, 56, 36, Fireball, alpha: true);
         yield return B(5, 28, 56, SpiritBlade, alpha: true);
         yield return B(6, 104, 40, IceShard);
         yield return B(7, 68, 68, c => FrostField(c, 34, 34, 31));
@@ -28,8 +28,8 @@ internal static class SkillArt
         yield return B(14, 48, 48, Staff, alpha: true);
         yield return B(15, 24, 24, c => Shuriken(c, 12, 12, 11, false), alpha: true);
         yield return B(16, 14, 48, Arrow, alpha: true);
-        yield return B(17, 154, 154, Vortex);
-        yield return B(18, 40, 40, Plague);
+        yield return B(17, 154, 154, Vortex, alpha: true);
+        yield return B(18, 40, 40, Plague, alpha: true);
         yield return B(19, 84, 84, Immolation);
         yield return B(24, 128, 128, c => AuraRing(c, 64, 64, 60, Palette.Frost, 6));
         yield return B(25, 128, 128, c => AuraRing(c, 64, 64, 60, Palette.Fire, 8));
@@ -43,8 +43,10 @@ internal static class SkillArt
         yield return ArtRecipe.World(ArtIds.IgniteBurst, 72, 72, 64, c => FireBurst(c, 36, 40, 32, 25), blend: Add, detail: 64);
     }
 
+    // Dark magic (the vortex, the plague) and the fireball are painted over the field rather than added as light, so
+    // they keep their colour on the bright grass.
     private static ArtRecipe B(int id, float w, float h, Action<Canvas> draw, bool alpha = false) =>
-        ArtRecipe.World(ArtIds.SkillBody(id), w, h, 64, draw, blend: alpha ? Blend.Alpha : Add, detail: alpha ? 96 : 64);
+        ArtRecipe.World(ArtIds.SkillBody(id), w, h, 64, draw, blend: alpha ? Blend.Alpha : Add, detail: alpha && w * h < 8000 ? 96 : 64);
 
     /// <summary>A fire explosion: ball, flames and sparks.</summary>
     public static void FireBurst(Canvas c, float cx, float cy, float r, int seed)

@@ -109,10 +109,10 @@ internal static class WeaponArt
     private static Sketch Bow(Color wood, Color stringColor)
     {
         var s = new Sketch();
-        s.Line(new CapsuleShape(-3, -22, -3, 22, 0.1f), 0.9f, stringColor);
-        s.Part(new PathShape(PathShape.Quad(new Vector2(-3, -23), new Vector2(9, 0), new Vector2(-3, 23)), 1.2f, 1.2f).Union(
-            new CapsuleShape(2.7f, -3.5f, 2.7f, 3.5f, 2.3f)), Paint.Linear(0, -23, 0, 23, Palette.Shade(wood, 1.25f), Palette.Shade(wood, 0.8f)));
-        s.Fill(new RoundRectShape(0.8f, -2, 3.8f, 4, 1), Color.FromHex("#5A3A22"));
+        s.Line(new CapsuleShape(-5.7f, -22, -5.7f, 22, 0.1f), 0.9f, stringColor);
+        s.Part(new PathShape(PathShape.Quad(new Vector2(-5.7f, -23), new Vector2(6.3f, 0), new Vector2(-5.7f, 23)), 1.2f, 1.2f).Union(
+            new CapsuleShape(0, -3.5f, 0, 3.5f, 2.3f)), Paint.Linear(0, -23, 0, 23, Palette.Shade(wood, 1.25f), Palette.Shade(wood, 0.8f)));
+        s.Fill(new RoundRectShape(-1.9f, -2, 3.8f, 4, 1), Color.FromHex("#5A3A22"));
         return s;
     }
 
