@@ -45,6 +45,8 @@ public sealed class Effect : Component
     public const float OrbitDegreesPerFrame = 1.2f;
 
     private static AnimatorController? _controller;
+    // Sprite ids made once, so that showing an effect in the middle of a wave builds no string.
+    private static readonly string[] Looks = Array.ConvertAll(ArtIds.EffectIds, ArtIds.Effect);
     private SpriteRenderer? _look;
 
     /// <summary>Which effect plays; written to the animator's "ID".</summary>
@@ -99,7 +101,8 @@ public sealed class Effect : Component
         }
         if (_look != null)
         {
-            _look.Sprite = ArtIds.Effect(Array.IndexOf(ArtIds.EffectIds, _id) >= 0 ? _id : 0);
+            int k = Array.IndexOf(ArtIds.EffectIds, _id);
+            _look.Sprite = Looks[k >= 0 ? k : Array.IndexOf(ArtIds.EffectIds, 0)];
             _look.Blend = ArtBook.BlendOf(_look.Sprite);
         }
     }

@@ -1,5 +1,6 @@
 using HeroGuard.Engine;
 using HeroGuard.Engine.Audio;
+using HeroGuard.Game.sound;
 
 namespace HeroGuard.Game.data;
 
@@ -32,9 +33,13 @@ public sealed class SoundManager : Component
     /// <summary>Game time, in seconds, at which each sound last started.</summary>
     public readonly Dictionary<string, float> lastPlayTimes = new(StringComparer.Ordinal);
 
-    /// <summary>The manager with every clip the loop's audio knows, under a scene object of its own.</summary>
+    /// <summary>
+    /// The manager with every clip the loop's audio knows (the game's whole sound book when none is registered
+    /// yet), under a scene object of its own.
+    /// </summary>
     public static SoundManager Build(Scene scene, Transform? parent = null)
     {
+        if (scene.Loop.Audio.Clips.Count == 0) SoundBook.Register(scene.Loop.Audio);
         var go = scene.CreateObject("SoundManager", parent);
         go.SetActive(false);
         var template = scene.CreateObject("AudioSourceTemplate", go.Transform).AddComponent<AudioSource>();
