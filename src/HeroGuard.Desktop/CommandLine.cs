@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace HeroGuard.Desktop;
+
+/// <summary>The parsed command line; <see cref="Parse"/> throws <see cref="UsageException"/> for anything it does not accept.</summary>
+internal sealed class CommandLine
+{
+    /// <summary>The usage text printed for --help and after a wrong argument.</summary>
+    public const string Usage =
+        """
+        usage: HeroGuard [options]
+          (no arguments)                            play in a window
+          --screenshot FILE --frames N [--seed S]   render N frames at 1/60 s each, save the window as a PNG, exit
+          --headless --seconds N [--seed S]         run without a window at 1/60 s per frame, print one JSON line
+          --validate-content                        check the tables in content/tables, exit 1 on a problem
+          --window WxH                              window size in pixels (default 1280x720)
+          --seed S                                  seed of the shared random source (default: from the clock)
+          --help                                    show this text
+        """;
+
+    /// <summary>What to do.</summary>
+    public CommandMode Mode { get; private init; } = CommandMode.Play;
+
+    /// <summary>The PNG to write in screenshot mode.</summary>
+    public string? ScreenshotFile { get; private init; }
+
+    /// <summary>Frames to render before the screenshot.</summary>
+    public int Frames { get; private init; }
+
+    /// <summary>Seconds to simulate in headless mode.</summary>
+    public float Seconds { get; private init; }
+
+    /// <summary>The random seed, or null to take one from the clock.</summary>
+    public int? Seed { get; private init; }
+
+    /// <summary>Window width in pixels.</summary>
+    public int WindowWidth { get; private init; } = 1280;
+
+    /// <summary>Window height in pixels.</summary>
+    public int WindowHeight { get; private init; } = 720;
+
+    /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first one it cannot use.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        string? screenshot = null;
+        int? frames = null, seed = null;
+        float? seconds = null;
+        bool headless = false, validate = false, help = false;
+        int width = 1280, height = 720;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--screenshot": screenshot = Value(); break;
+                case "--frames": frames = PositiveInt(a, Value()); break;
+                case "--seconds": seconds = PositiveFloat(a, Value()); break;
+                case "--seed": seed = Int(a, Value()); break;
+                case "--headless": headless = true; break;
+                case "--validate-content": validate = true; break;
+                case "--window": (width, height) = Size(a, Value()); break;
+                case "--help" or "-h": help = true; break;
+                default: throw new UsageException($"unknown argument: {a}");
+            }
+        }
+
+        if (help) return new CommandLine { Mode = CommandMode.Help };
+        int modes = (screenshot != null ? 1 : 0) + (headless ? 1 : 0) + (validate ? 1 : 0);
+        if (modes > 1) throw new UsageException("--screenshot, --headless and --validate-content cannot be combined");
+
+        if (screenshot != null)
+        {
+            if (frames == null) throw new UsageException("--screenshot needs --frames N");
+            if (seconds != null) throw new UsageException("--seconds belongs to --headless");
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, WindowWidth = width, WindowHeight = height };
+        }
+        if (headless)
+        {
+            if (seconds == null) throw new UsageException("--headless needs --seconds N");
+            if (frames != null) throw new UsageException("--frames belongs to --screenshot");
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed };
+        }
+        if (frames != null) throw new UsageException("--frames belongs to --screenshot");
+        if (seconds != null) throw new UsageException("--seconds belongs to --headless");
+        if (validate) return new CommandLine { Mode = CommandMode.ValidateContent };
+        return new CommandLine { Mode = CommandMode.Play, Seed = seed, WindowWidth = width, WindowHeight = height };
+    }
+
+    private static int Int(string name, string s) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : throw new UsageException($"{name} needs a whole number, not \"{s}\"");
+
+    private static int PositiveInt(string name, string s)
+    {
+        int v = Int(name, s);
+        return v > 0 ? v : throw new UsageException($"{name} needs a number above 0, not {s}");
+    }
+
+    private static float PositiveFloat(string name, string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v > 0 && float.IsFinite(v)
+            ? v
+            : throw new UsageException($"{name} needs a number of seconds above 0, not \"{s}\"");
+
+    private static (int, int) Size(string name, string s)
+    {
+        var parts = s.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) &&
+            w >= 160 && h >= 90 && w <= 16384 && h <= 16384)
+            return (w, h);
+        throw new UsageException($"{name} needs a size such as 1280x720, not \"{s}\"");
+    }
+}

@@ -1,0 +1,20 @@
+namespace HeroGuard.Desktop;
+
+/// <summary>What the program was asked to do.</summary>
+internal enum CommandMode
+{
+    /// <summary>Play in a window (no arguments).</summary>
+    Play,
+
+    /// <summary>Render a number of frames in a window and save a PNG of it.</summary>
+    Screenshot,
+
+    /// <summary>Run the scene without a window and print a one-line JSON report.</summary>
+    Headless,
+
+    /// <summary>Check the shipped tables and report problems.</summary>
+    ValidateContent,
+
+    /// <summary>Print the usage text.</summary>
+    Help,
+}

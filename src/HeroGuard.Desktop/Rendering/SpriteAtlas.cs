@@ -1,0 +1,204 @@
+using System.Numerics;
+using HeroGuard.Engine.Rendering;
+using Raylib_cs;
+
+namespace HeroGuard.Desktop.Rendering;
+
+/// <summary>
+/// Keeps the sprite library on the GPU: images packed on shelves into 2048 × 2048 pages, each with a two-pixel
+/// border that repeats its edge pixels (so bilinear filtering never picks up a neighbour) and transparent pixels
+/// tinted with their neighbours' colour (so soft edges do not darken). <see cref="Sync"/> uploads only images that
+/// are new or replaced since the library's last version.
+/// </summary>
+internal sealed class SpriteAtlas : IDisposable
+{
+    private const int PageSize = 2048;
+    private const int Pad = 2;
+
+    private sealed class Shelf
+    {
+        public int Y, Height, X;
+    }
+
+    private sealed class Page
+    {
+        public Texture2D Texture;
+        public int Size;
+        public int NextY;
+        public readonly List<Shelf> Shelves = new();
+    }
+
+    private sealed class Entry
+    {
+        public SpriteImage Image = null!;
+        public int Page, X, Y, W, H;
+        public AtlasSlot Slot;
+    }
+
+    private readonly List<Page> _pages = new();
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly List<SpriteImage> _pending = new();
+    private int _syncedVersion = -1;
+    private byte[] _scratch = Array.Empty<byte>();
+
+    /// <summary>Number of GPU pages in use.</summary>
+    public int PageCount => _pages.Count;
+
+    /// <summary>Uploads what changed in the library since the last call; cheap when nothing did.</summary>
+    public void Sync(SpriteLibrary library)
+    {
+        if (library.Version == _syncedVersion) return;
+        _syncedVersion = library.Version;
+
+        _pending.Clear();
+        foreach (var image in library.Images)
+            if (!_entries.TryGetValue(image.Id, out var e) || !ReferenceEquals(e.Image, image))
+                _pending.Add(image);
+        // Tallest first packs shelves tightly.
+        _pending.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Id, b.Id));
+        foreach (var image in _pending) Upload(image);
+        _pending.Clear();
+    }
+
+    /// <summary>The slot of a sprite id, if that image has been uploaded.</summary>
+    public bool TryGet(string id, out AtlasSlot slot)
+    {
+        if (_entries.TryGetValue(id, out var e))
+        {
+            slot = e.Slot;
+            return true;
+        }
+        slot = default;
+        return false;
+    }
+
+    /// <summary>Frees every page.</summary>
+    public void Dispose()
+    {
+        foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
+        _pages.Clear();
+        _entries.Clear();
+        _syncedVersion = -1;
+    }
+
+    private void Upload(SpriteImage image)
+    {
+        int w = image.Width + 2 * Pad, h = image.Height + 2 * Pad;
+        if (!_entries.TryGetValue(image.Id, out var e) || e.W != w || e.H != h)
+        {
+            // A replacement of another size gets a new place; the old one is simply left unused.
+            e = new Entry();
+            (e.Page, e.X, e.Y) = Allocate(w, h);
+            e.W = w; e.H = h;
+            _entries[image.Id] = e;
+        }
+        e.Image = image;
+        var page = _pages[e.Page];
+        float s = page.Size;
+        e.Slot = new AtlasSlot(page.Texture.Id,
+            new Vector2((e.X + Pad) / s, (e.Y + Pad) / s),
+            new Vector2((e.X + Pad + image.Width) / s, (e.Y + Pad + image.Height) / s));
+
+        int bytes = w * h * 4;
+        if (_scratch.Length < bytes) _scratch = new byte[bytes];
+        var buffer = _scratch.AsSpan(0, bytes);
+        Pack(image, buffer, w, h);
+        Raylib.UpdateTextureRec(page.Texture, new Rectangle(e.X, e.Y, w, h), buffer);
+    }
+
+    private (int page, int x, int y) Allocate(int w, int h)
+    {
+        for (int i = 0; i < _pages.Count; i++)
+            if (TryPlace(_pages[i], w, h, out int x, out int y)) return (i, x, y);
+        int size = PageSize;
+        while (size < w || size < h) size *= 2;
+        var page = NewPage(size);
+        _pages.Add(page);
+        if (!TryPlace(page, w, h, out int px, out int py)) throw new InvalidOperationException($"sprite of {w} × {h} does not fit a page");
+        return (_pages.Count - 1, px, py);
+    }
+
+    private static bool TryPlace(Page page, int w, int h, out int x, out int y)
+    {
+        foreach (var shelf in page.Shelves)
+        {
+            if (h <= shelf.Height && shelf.X + w <= page.Size)
+            {
+                x = shelf.X; y = shelf.Y;
+                shelf.X += w;
+                return true;
+            }
+        }
+        if (page.NextY + h <= page.Size && w <= page.Size)
+        {
+            var shelf = new Shelf { Y = page.NextY, Height = h, X = w };
+            page.Shelves.Add(shelf);
+            page.NextY += h;
+            x = 0; y = shelf.Y;
+            return true;
+        }
+        x = y = 0;
+        return false;
+    }
+
+    private static Page NewPage(int size)
+    {
+        var blank = Raylib.GenImageColor(size, size, new Raylib_cs.Color(0, 0, 0, 0));
+        var texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new Page { Texture = texture, Size = size };
+    }
+
+    /// <summary>Copies an image into a padded buffer: edge pixels repeated into the border, colour bled into clear pixels.</summary>
+    private static void Pack(SpriteImage image, Span<byte> dst, int w, int h)
+    {
+        int iw = image.Width, ih = image.Height;
+        var src = image.Rgba;
+        for (int y = 0; y < h; y++)
+        {
+            int sy = Math.Clamp(y - Pad, 0, ih - 1);
+            for (int x = 0; x < w; x++)
+            {
+                int sx = Math.Clamp(x - Pad, 0, iw - 1);
+                int si = (sy * iw + sx) * 4, di = (y * w + x) * 4;
+                dst[di] = src[si]; dst[di + 1] = src[si + 1]; dst[di + 2] = src[si + 2]; dst[di + 3] = src[si + 3];
+            }
+        }
+        Bleed(dst, w, h);
+        Bleed(dst, w, h);
+    }
+
+    /// <summary>
+    /// Gives each fully clear pixel the average colour of its visible neighbours (alpha stays 0), so filtering at
+    /// a soft edge blends towards the edge's own colour instead of black.
+    /// </summary>
+    private static void Bleed(Span<byte> px, int w, int h)
+    {
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                if (px[i + 3] != 0 || (px[i] | px[i + 1] | px[i + 2]) != 0) continue;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    int ny = y + dy;
+                    if ((uint)ny >= (uint)h) continue;
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx;
+                        if ((uint)nx >= (uint)w || (dx | dy) == 0) continue;
+                        int j = (ny * w + nx) * 4;
+                        if (px[j + 3] == 0 && (px[j] | px[j + 1] | px[j + 2]) == 0) continue;
+                        r += px[j]; g += px[j + 1]; b += px[j + 2]; n++;
+                    }
+                }
+                if (n == 0) continue;
+                px[i] = (byte)(r / n); px[i + 1] = (byte)(g / n); px[i + 2] = (byte)(b / n);
+            }
+        }
+    }
+}

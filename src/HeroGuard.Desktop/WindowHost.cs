@@ -1,0 +1,145 @@
+using HeroGuard.Desktop.Platform;
+using HeroGuard.Desktop.Rendering;
+using HeroGuard.Desktop.Text;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Services;
+using HeroGuard.Engine.UI;
+using HeroGuard.Game.scene;
+using Raylib_cs;
+
+namespace HeroGuard.Desktop;
+
+/// <summary>
+/// The desktop window around the game loop: opens a resizable window, plugs in the font's text metrics, the sound
+/// device, the clipboard and the mouse and keyboard, then for each frame feeds input, runs the loop's frame and
+/// draws the world and the UI letterboxed into a 16:9 viewport.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    /// <summary>The window's title.</summary>
+    public const string Title = "勇者守护";
+
+    private readonly Log _log;
+    private readonly SpriteAtlas _atlas = new();
+    private readonly WorldRenderer _world = new();
+    private readonly UiRenderer _ui = new();
+    private readonly InputPump _input = new();
+    private readonly FontBook _font;
+    private readonly RaylibAudioOutput? _audio;
+    private readonly bool _audioOpened;
+    private int _frameRate = int.MinValue;
+
+    /// <summary>Opens the window, loads the font and the sound device, then builds the game's loop.</summary>
+    public WindowHost(int width, int height, int seed, DataFolder data, Log log)
+    {
+        _log = log;
+        if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"{problem}; {DisplayCheck.Hint}");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("could not open a window: no display, or no OpenGL 3.3 driver");
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        var content = ContentFolder.Find();
+        _font = new FontBook(ContentFolder.FontFile(content), ContentFolder.Texts(content));
+        UiSystem.DefaultTextMeasurer = _font.Measurer;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        using (new QuietStderr()) Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _audioOpened = Raylib.IsAudioDeviceReady();
+        if (_audioOpened) _audio = new RaylibAudioOutput();
+        else log.Write("audio: no sound device, the game runs silent");
+
+        Loop = GameBoot.CreateLoop(seed, data, log);
+        Loop.Clipboard = new RaylibClipboard();
+        if (_audio != null) Loop.Audio.Output = _audio;
+    }
+
+    /// <summary>The game's loop.</summary>
+    public GameLoop Loop { get; }
+
+    /// <summary>Plays until the window is closed or the game quits.</summary>
+    public void Run()
+    {
+        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
+            Frame(Raylib.GetFrameTime(), null);
+    }
+
+    /// <summary>
+    /// Renders <paramref name="frames"/> frames of exactly 1/60 s each as fast as possible and saves the last one as
+    /// a PNG of the window.
+    /// </summary>
+    public void Screenshot(int frames, string file)
+    {
+        Raylib.SetTargetFPS(0);
+        _frameRate = 0;
+        var full = Path.GetFullPath(file);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        for (int i = 1; i <= frames; i++)
+            Frame(1f / 60f, i == frames ? full : null);
+        if (!File.Exists(full)) throw new IOException($"could not write the screenshot {full}");
+    }
+
+    /// <summary>Closes the sound device and the window.</summary>
+    public void Dispose()
+    {
+        if (_audio != null) Loop.Audio.Output = null!;
+        _audio?.Dispose();
+        if (_audioOpened) Raylib.CloseAudioDevice();
+        _atlas.Dispose();
+        _font.Dispose();
+        UiSystem.DefaultTextMeasurer = new HeadlessTextMeasurer();
+        Raylib.CloseWindow();
+    }
+
+    private void Frame(float delta, string? screenshot)
+    {
+        var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Loop.Input.SetViewport(vp.Width, vp.Height);
+        FitCamera(vp);
+        _input.Pump(Loop.Input, vp);
+
+        Loop.Frame(delta);
+
+        if (screenshot == null && Loop.TargetFrameRate != _frameRate)
+        {
+            _frameRate = Loop.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _frameRate));
+        }
+        // The frame may have reloaded the scene: its new camera gets the viewport too.
+        FitCamera(vp);
+        _atlas.Sync(Loop.Sprites);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
+        _world.Draw(Loop, _atlas, vp);
+        _ui.Draw(Loop, _atlas, _font, vp);
+        Raylib.EndScissorMode();
+        if (screenshot != null) Capture(screenshot);
+        Raylib.EndDrawing();
+    }
+
+    private void FitCamera(in Viewport vp)
+    {
+        var cam = Loop.Scene.MainCamera;
+        if (cam == null) return;
+        cam.ScreenWidth = vp.Width;
+        cam.ScreenHeight = vp.Height;
+    }
+
+    private void Capture(string file)
+    {
+        // Read back before the buffers swap, while the back buffer still holds this frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        if (!ok) throw new IOException($"could not write the screenshot {file}");
+        _log.Write($"screenshot: {file} ({Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()})");
+    }
+}
