@@ -18,18 +18,24 @@ public static class ArtIds
     public const string Shadow = "shadow";
 
     /// <summary>A starting character, whole, weapon in hand.</summary>
-    public static string Character(int id) => "char/" + N(id);
+    public static string Character(int id) => Lookup(CharacterTable, 0, id) ?? "char/" + N(id);
+    private static readonly string[] CharacterTable = Table(0, 16, id => "char/" + N(id));
     /// <summary>A starting character without its weapon (for poses that swing the weapon on its own).</summary>
-    public static string CharacterBody(int id) => "char/" + N(id) + "/body";
+    public static string CharacterBody(int id) => Lookup(CharacterBodyTable, 0, id) ?? "char/" + N(id) + "/body";
+    private static readonly string[] CharacterBodyTable = Table(0, 16, id => "char/" + N(id) + "/body");
     /// <summary>A starting character's weapon alone, pivot at the grip (see <see cref="ArtBook.Anchor"/>).</summary>
-    public static string CharacterWeapon(int id) => "char/" + N(id) + "/weapon";
+    public static string CharacterWeapon(int id) => Lookup(CharacterWeaponTable, 0, id) ?? "char/" + N(id) + "/weapon";
+    private static readonly string[] CharacterWeaponTable = Table(0, 16, id => "char/" + N(id) + "/weapon");
 
     /// <summary>A monster, whole.</summary>
-    public static string Monster(int id) => "monster/" + N(id);
+    public static string Monster(int id) => Lookup(MonsterTable, 0, id) ?? "monster/" + N(id);
+    private static readonly string[] MonsterTable = Table(0, 16, id => "monster/" + N(id));
     /// <summary>A monster without its weapon.</summary>
-    public static string MonsterBody(int id) => "monster/" + N(id) + "/body";
+    public static string MonsterBody(int id) => Lookup(MonsterBodyTable, 0, id) ?? "monster/" + N(id) + "/body";
+    private static readonly string[] MonsterBodyTable = Table(0, 16, id => "monster/" + N(id) + "/body");
     /// <summary>A monster's weapon alone, pivot at the grip; the bone steed (2) has none.</summary>
-    public static string MonsterWeapon(int id) => "monster/" + N(id) + "/weapon";
+    public static string MonsterWeapon(int id) => Lookup(MonsterWeaponTable, 0, id) ?? "monster/" + N(id) + "/weapon";
+    private static readonly string[] MonsterWeaponTable = Table(0, 16, id => "monster/" + N(id) + "/weapon");
     /// <summary>True when monster <paramref name="id"/> carries a separate weapon sprite.</summary>
     public static bool MonsterHasWeapon(int id) => id != 2;
 
@@ -44,12 +50,14 @@ public static class ArtIds
     public static readonly int[] MonsterSkillIds = [16, 108];
 
     /// <summary>Summoned ally by its skill id: 8 crow, 20 stone golem, 21 spirit wolf, 22 fire imp.</summary>
-    public static string Ally(int skillId) => "ally/" + N(skillId);
+    public static string Ally(int skillId) => Lookup(AllyTable, 0, skillId) ?? "ally/" + N(skillId);
+    private static readonly string[] AllyTable = Table(0, 32, skillId => "ally/" + N(skillId));
     /// <summary>The summoning skill ids.</summary>
     public static readonly int[] AllyIds = [8, 20, 21, 22];
 
     /// <summary>A released skill body by id (projectiles, slashes, areas, auras, strikes, summon attacks).</summary>
-    public static string SkillBody(int id) => "skill/" + N(id);
+    public static string SkillBody(int id) => Lookup(SkillBodyTable, 0, id) ?? "skill/" + N(id);
+    private static readonly string[] SkillBodyTable = Table(0, 128, id => "skill/" + N(id));
     /// <summary>Every skill body id with a look.</summary>
     public static readonly int[] SkillBodyIds = [0, 1, 2, 3, 5, 6, 7, 9, 12, 13, 14, 15, 16, 17, 18, 19, 24, 25, 101, 102, 103, 104, 105, 106, 107];
     /// <summary>The meteor's landing mark (the first child of the skill 12 body).</summary>
@@ -58,12 +66,14 @@ public static class ArtIds
     public const string IgniteBurst = "skill/ignite";
 
     /// <summary>A skill's icon for cards, the shop and the skill bar.</summary>
-    public static string SkillIcon(int id) => "icon/skill/" + N(id);
+    public static string SkillIcon(int id) => Lookup(SkillIconTable, 0, id) ?? "icon/skill/" + N(id);
+    private static readonly string[] SkillIconTable = Table(0, 32, id => "icon/skill/" + N(id));
     /// <summary>Skill ids 0 … 25 each have an icon.</summary>
     public const int SkillIconCount = 26;
 
     /// <summary>An effect by its animator id: −1 spawn, 2 level-up, 4 revive, 15 orbiting shuriken, others below.</summary>
-    public static string Effect(int id) => "fx/" + N(id);
+    public static string Effect(int id) => Lookup(EffectTable, -1, id) ?? "fx/" + N(id);
+    private static readonly string[] EffectTable = Table(-1, 32, id => "fx/" + N(id));
     /// <summary>
     /// Every effect id with a look: −1 spawn circle, 0 physical hit, 1 death dust, 2 level-up burst, 3 fire burst,
     /// 4 revive light, 5 frost shatter, 6 lightning spark, 7 chaos burst, 8 potion drink, 9 chest glint, 10 pickup
@@ -72,12 +82,13 @@ public static class ArtIds
     public static readonly int[] EffectIds = [-1, 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 12, 15];
 
     /// <summary>Status visual by pool number: 0 burning, 2 electrified (additive).</summary>
-    public static string Status(int abnum) => "status/" + (abnum == 0 ? "0" : "2");
+    public static string Status(int abnum) => abnum == 0 ? "status/0" : "status/2";
 
     /// <summary>Orb by kind: 0 experience, 1 potion charge, any other value gold.</summary>
-    public static string Orb(int kind) => "orb/" + (kind is 0 or 1 ? N(kind) : "2");
+    public static string Orb(int kind) => kind switch { 0 => "orb/0", 1 => "orb/1", _ => "orb/2" };
     /// <summary>Chest by kind 0 … 4, closed or opened.</summary>
-    public static string Chest(int kind, bool open = false) => "chest/" + N(Math.Clamp(kind, 0, 4)) + (open ? "/open" : "");
+    public static string Chest(int kind, bool open = false) => ChestTable[Math.Clamp(kind, 0, 4) * 2 + (open ? 1 : 0)];
+    private static readonly string[] ChestTable = Table(0, 10, i => "chest/" + N(i / 2) + (i % 2 == 1 ? "/open" : ""));
     /// <summary>Number of chest kinds.</summary>
     public const int ChestKinds = 5;
 
@@ -120,7 +131,8 @@ public static class ArtIds
     /// <summary>Interface: the achievement and goal banner.</summary>
     public const string Banner = "ui/banner";
     /// <summary>Reward card frame by card type −1 … 6.</summary>
-    public static string Card(int type) => "ui/card/" + N(Math.Clamp(type, -1, 6));
+    public static string Card(int type) => CardTable[Math.Clamp(type, -1, 6) + 1];
+    private static readonly string[] CardTable = Table(-1, 8, t => "ui/card/" + N(t));
     /// <summary>Gold button: normal, pressed, disabled (nine-slice).</summary>
     public const string Button = "ui/button";
     /// <summary>Gold button, pressed.</summary>
@@ -184,4 +196,18 @@ public static class ArtIds
     public static readonly string[] GlyphNames = ["close", "reroll", "video", "settings", "speed", "sound", "music", "back", "lock"];
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    // Ids are asked for every frame by renderers and poses, so the common ones are made once.
+    private static string[] Table(int first, int count, Func<int, string> make)
+    {
+        var t = new string[count];
+        for (int i = 0; i < count; i++) t[i] = make(first + i);
+        return t;
+    }
+
+    private static string? Lookup(string[] table, int first, int id)
+    {
+        int i = id - first;
+        return (uint)i < (uint)table.Length ? table[i] : null;
+    }
 }

@@ -1,6 +1,10 @@
 namespace HeroGuard.Game.art;
 
 /// <summary>An axis-aligned rectangle in drawing units (x right, y down): a shape's extent.</summary>
+/// <param name="MinX">Left edge.</param>
+/// <param name="MinY">Top edge.</param>
+/// <param name="MaxX">Right edge.</param>
+/// <param name="MaxY">Bottom edge.</param>
 public readonly record struct Box(float MinX, float MinY, float MaxX, float MaxY)
 {
     /// <summary>A box around a centre with the given half sizes.</summary>

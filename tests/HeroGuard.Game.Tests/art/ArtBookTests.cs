@@ -134,6 +134,10 @@ public class ArtBookTests
         Assert.Equal(0, ArtBook.SliceBorder(ArtIds.Monster(0)));
         Assert.Equal(Blend.Additive, ArtBook.BlendOf(ArtIds.Effect(2)));
         Assert.Equal(Blend.Alpha, ArtBook.BlendOf(ArtIds.Chest(0)));
+        // Renderers ask for ids every frame; the common ones must not be built anew each time.
+        Assert.Same(ArtIds.Monster(3), ArtIds.Monster(3));
+        Assert.Same(ArtIds.Effect(-1), ArtIds.Effect(-1));
+        Assert.Same(ArtIds.Chest(4, true), ArtIds.Chest(4, true));
     }
 
     [Fact]
