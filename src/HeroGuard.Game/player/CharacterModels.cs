@@ -3,6 +3,7 @@ using HeroGuard.Engine;
 using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Game.art;
+using HeroGuard.Game.enemies;
 using HeroGuard.Game.sound;
 
 namespace HeroGuard.Game.player;
@@ -83,6 +84,8 @@ public static class CharacterModels
         pose.weapon = w;
         pose.shadow = s;
         body.AddComponent<PlayerAnimSound>();
+        // The relay keeps the model's draw order by its height and hands its clip events to the hero.
+        body.AddComponent<EnemyAnimtor>();
         return root;
     }
 

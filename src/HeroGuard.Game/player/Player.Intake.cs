@@ -1,6 +1,7 @@
 using HeroGuard.Engine;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Routines;
+using HeroGuard.Game.enemies;
 using HeroGuard.Game.skills;
 
 namespace HeroGuard.Game.player;
@@ -118,12 +119,7 @@ public sealed partial class Player : RenwuInst
         StartRoutine(nameof(Talent99_1), Talent99_1());
     }
 
-    private static RenwuInst? MonsterOf(SceneObject source)
-    {
-        // Monsters are the only receivers of hits besides the hero itself.
-        var r = source.GetComponent<RenwuInst>();
-        return r is Player ? null : r;
-    }
+    private static RenwuInst? MonsterOf(SceneObject source) => source.GetComponent<Enemy>();
 
     private IEnumerator<object?> Talent117()
     {

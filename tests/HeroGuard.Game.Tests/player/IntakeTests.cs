@@ -1,5 +1,6 @@
 using HeroGuard.Engine;
 using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
 using HeroGuard.Game.player;
 using HeroGuard.Game.skills;
 
@@ -7,22 +8,11 @@ namespace HeroGuard.Game.Tests.player;
 
 public class IntakeTests
 {
-    /// <summary>Stands in for a monster: anything besides the hero that takes hits.</summary>
-    private sealed class Dummy : Component, RenwuInst
-    {
-        public float taken;
-        public bool HpUpdate(Damagetype damage, SceneObject? source, SkillData? slot)
-        {
-            taken += damage.Sum();
-            return true;
-        }
-    }
-
     private static (HeroRig rig, SceneObject monster) Rig()
     {
         var rig = new HeroRig().Start();
         var monster = rig.Scene.CreateObject("Monster");
-        monster.AddComponent<Dummy>();
+        monster.AddComponent<Enemy>(); // a bare monster: no model, so it never walks or strikes
         return (rig, monster);
     }
 
