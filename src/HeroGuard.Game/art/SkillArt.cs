@@ -20,19 +20,19 @@ internal static class SkillArt
         yield return B(3, 56, 36, Fireball, alpha: true);
         yield return B(5, 28, 56, SpiritBlade, alpha: true);
         yield return B(6, 104, 40, IceShard);
-        yield return B(7, 68, 68, c => FrostField(c, 34, 34, 31));
-        yield return B(9, 80, 80, StaticField);
+        yield return B(7, 68, 68, c => AreaArt.FrostField(c, 34, 34, 31));
+        yield return B(9, 80, 80, AreaArt.StaticField);
         yield return B(12, 64, 104, Meteor, alpha: true);
         yield return ArtRecipe.World(ArtIds.MeteorMark, 64, 32, 64, MeteorMark, blend: Add, detail: 64);
         yield return B(13, 72, 72, c => Slash(c, 36, 36, 30, Palette.Physical, 20));
         yield return B(14, 48, 48, Staff, alpha: true);
         yield return B(15, 24, 24, c => Shuriken(c, 12, 12, 11, false), alpha: true);
         yield return B(16, 14, 48, Arrow, alpha: true);
-        yield return B(17, 154, 154, Vortex, alpha: true);
-        yield return B(18, 40, 40, Plague, alpha: true);
-        yield return B(19, 84, 84, Immolation);
-        yield return B(24, 128, 128, c => AuraRing(c, 64, 64, 60, Palette.Frost, 6));
-        yield return B(25, 128, 128, c => AuraRing(c, 64, 64, 60, Palette.Fire, 8));
+        yield return B(17, 154, 154, AreaArt.Vortex, alpha: true);
+        yield return B(18, 40, 40, AreaArt.Plague, alpha: true);
+        yield return B(19, 84, 84, AreaArt.Immolation);
+        yield return B(24, 128, 128, c => AreaArt.AuraRing(c, 64, 64, 60, Palette.Frost, 6));
+        yield return B(25, 128, 128, c => AreaArt.AuraRing(c, 64, 64, 60, Palette.Fire, 8));
         yield return B(101, 64, 64, c => FrostBurst(c, 32, 32, 30, 3));
         yield return B(102, 40, 128, Strike);
         yield return B(103, 96, 96, c => { c.Glow(new CircleShape(48, 48, 44).Minus(new CircleShape(48, 48, 38)), 4, Palette.Physical.WithAlpha(0.6f)); c.Stroke(new CircleShape(48, 48, 42), 1.6f, Color.White); });
@@ -147,41 +147,6 @@ internal static class SkillArt
             c.AddGlow(FxKit.Shard(new(x - 6, y), new(x + 8, y), 4), 2, Palette.Frost.WithAlpha(0.7f));
     }
 
-    private static void FrostField(Canvas c, float cx, float cy, float r)
-    {
-        c.Glow(new CircleShape(cx, cy, r * 0.9f), r * 0.1f, Palette.Frost.WithAlpha(0.18f));
-        c.AddGlow(new CircleShape(cx, cy, r).Minus(new CircleShape(cx, cy, r * 0.9f)), 3, Palette.Frost.WithAlpha(0.7f));
-        for (int i = 0; i < 6; i++)
-        {
-            float a = i * MathF.Tau / 6;
-            float x = cx + MathF.Cos(a) * r * 0.55f, y = cy + MathF.Sin(a) * r * 0.55f;
-            Snowflake(c, x, y, r * 0.16f);
-        }
-        Snowflake(c, cx, cy, r * 0.28f);
-    }
-
-    private static void Snowflake(Canvas c, float x, float y, float r)
-    {
-        for (int k = 0; k < 3; k++)
-        {
-            float a = k * MathF.PI / 3;
-            float dx = MathF.Cos(a) * r, dy = MathF.Sin(a) * r;
-            c.AddGlow(new CapsuleShape(x - dx, y - dy, x + dx, y + dy, r * 0.12f), r * 0.2f, Color.FromHex("#DFFBFF"));
-        }
-    }
-
-    private static void StaticField(Canvas c)
-    {
-        c.Glow(new CircleShape(40, 40, 30), 8, Palette.LightningViolet.WithAlpha(0.22f));
-        for (int i = 0; i < 7; i++)
-        {
-            float a = i * MathF.Tau / 7 + 0.3f;
-            FxKit.Bolt(c, new(40 + MathF.Cos(a) * 8, 40 + MathF.Sin(a) * 8), new(40 + MathF.Cos(a + 0.4f) * 34, 40 + MathF.Sin(a + 0.4f) * 34),
-                2.2f, i % 2 == 0 ? Palette.Lightning : Palette.LightningViolet, Color.White, 4, 90 + i, 5);
-        }
-        c.AddGlow(new CircleShape(40, 40, 6), 8, Palette.Lightning);
-    }
-
     private static void Meteor(Canvas c)
     {
         var tail = new PathShape(new Vector2[] { new(32, 6), new(30, 40), new(32, 74) }, 3, 18);
@@ -221,49 +186,6 @@ internal static class SkillArt
             .Part(new PolygonShape(7, 36, 12, 42, 12, 47, 7, 42), Color.FromHex("#F2F2F2"))
             .Part(new PolygonShape(7, 36, 2, 42, 2, 47, 7, 42), Color.FromHex("#E04848"));
         s.Draw(c, 0, 0, 0);
-    }
-
-    private static void Vortex(Canvas c)
-    {
-        c.Glow(new CircleShape(77, 77, 60), 14, Palette.Chaos.WithAlpha(0.2f));
-        FxKit.Swirl(c, 77, 77, 72, Palette.Chaos, 5, 0.9f, 5);
-        c.Glow(new CircleShape(77, 77, 16), 10, Color.FromHex("#0A0014").WithAlpha(0.9f));
-        c.Stroke(new CircleShape(77, 77, 17), 2, Color.FromHex("#E0B0FF"));
-    }
-
-    private static void Plague(Canvas c)
-    {
-        var green = Color.FromHex("#9CFF4A");
-        c.Glow(new CircleShape(20, 22, 12), 6, Palette.Chaos.WithAlpha(0.45f));
-        foreach (var (x, y, r) in new[] { (14f, 24f, 5f), (25f, 26f, 6f), (20f, 16f, 5.5f), (29f, 17f, 3f), (11f, 15f, 3f) })
-        {
-            c.Fill(new CircleShape(x, y, r), Paint.Radial(x - r * 0.3f, y - r * 0.3f, r * 1.2f, Color.Lerp(green, Color.White, 0.4f), Palette.Chaos).WithNoise(0.1f, 2, 18));
-            c.Fill(new CircleShape(x - r * 0.35f, y - r * 0.35f, r * 0.25f), Color.White.WithAlpha(0.8f));
-        }
-    }
-
-    private static void Immolation(Canvas c)
-    {
-        c.Glow(new EllipseShape(42, 62, 36, 16), 6, Palette.Fire.WithAlpha(0.25f));
-        for (int i = 0; i < 9; i++)
-        {
-            float a = i * MathF.Tau / 9;
-            float x = 42 + MathF.Cos(a) * 32, y = 64 + MathF.Sin(a) * 13;
-            FxKit.Flame(c, x, y, 9, 26 + 10 * Noise.Hash(i, 9, 19), Palette.Fire, (Noise.Hash(i, 8, 19) - 0.5f) * 6);
-        }
-    }
-
-    private static void AuraRing(Canvas c, float cx, float cy, float r, Color color, int runes)
-    {
-        c.Glow(new CircleShape(cx, cy, r * 0.95f), r * 0.05f, color.WithAlpha(0.1f));
-        c.AddGlow(new CircleShape(cx, cy, r).Minus(new CircleShape(cx, cy, r * 0.94f)), r * 0.06f, color.WithAlpha(0.8f));
-        c.Stroke(new CircleShape(cx, cy, r * 0.78f), r * 0.015f, color.WithAlpha(0.6f));
-        for (int i = 0; i < runes; i++)
-        {
-            float a = i * MathF.Tau / runes;
-            float x = cx + MathF.Cos(a) * r * 0.87f, y = cy + MathF.Sin(a) * r * 0.87f;
-            c.AddGlow(PolygonShape.Regular(x, y, r * 0.06f, 4, i * 360f / runes), r * 0.04f, Color.Lerp(color, Color.White, 0.4f));
-        }
     }
 
     private static void Strike(Canvas c)
