@@ -27,14 +27,16 @@ public sealed class UIDamageText : Component
     /// <summary>The world point the text stands over now.</summary>
     public Vector3 WorldPosition => _world;
 
-    /// <summary>The template the text pool builds from: a centred, outlined text widget.</summary>
+    /// <summary>The template the text pool builds from: an outlined text widget standing centred on its point.</summary>
     public static ObjectTemplate Template { get; } = new("damageText", Build);
 
     /// <summary>Builds one floating text object.</summary>
     public static SceneObject Build(Scene scene)
     {
         var go = scene.CreateObject("DamageText");
-        go.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320f, 56f));
+        var rect = go.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320f, 56f));
+        // The text stands on its world point rather than across it, so it rises clear of the feet it starts at.
+        rect.Pivot = new Vector2(0.5f, 0f);
         var t = go.AddComponent<UiText>();
         t.FontSize = 36f;
         t.Alignment = UiAlign.Middle;
