@@ -1,3 +1,4 @@
+using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
@@ -61,8 +62,17 @@ public sealed partial class FightManager
     {
         float x = Wave;
         int id = ChooseEnemyId(x);
+        if (CreatManager.instance == null) return;
+        var enemy = TakeEnemy(trans.Position);
+        int rank = ChooseRank(x, enemytype);
+        enemy?.Show(id, rank);
+    }
+
+    /// <summary>Takes a monster from the enemy pool, appends it to <see cref="enemylist"/> and moves it to <paramref name="position"/>.</summary>
+    internal Enemy? TakeEnemy(Vector3 position)
+    {
         var pools = CreatManager.instance;
-        if (pools == null) return;
+        if (pools == null) return null;
         var go = pools.EnemyPop();
         var enemy = go.GetComponent<Enemy>();
         // A monster back from its pool before the sweep ran is still listed; listing it twice would double it for every walker.
@@ -75,9 +85,8 @@ public sealed partial class FightManager
                 enemy.listOrder = ++_listStamp;
             }
         }
-        go.Transform.Position = trans.Position;
-        int rank = ChooseRank(x, enemytype);
-        enemy?.Show(id, rank);
+        go.Transform.Position = position;
+        return enemy;
     }
 
     /// <summary>Notes a monster whose area the trigger grid has not placed yet where it stands now.</summary>

@@ -145,8 +145,8 @@ public sealed partial class Enemy
 
     /// <summary>
     /// The hit packet for raw damage <paramref name="d"/>: map buffs 0 and 7 … 10 add to it and split it into
-    /// channels, then the hero's armour and resistances (read now, once) reduce it — or, under buff 125, the hero's
-    /// chaos resistance alone reduces every channel.
+    /// channels, then the hero's armour and resistances (read now, once) reduce it — or, under talent 125, the
+    /// hero's chaos resistance alone reduces every channel.
     /// </summary>
     public Damagetype Horm(float d)
     {
@@ -163,6 +163,8 @@ public sealed partial class Enemy
             chaosOnly = buffs.HoldsBuff(125);
         }
         var h = hero;
+        // Talent 125 of the talent tree is the hero's own; it works whether it comes as a hero talent or a map buff.
+        if (h != null && h.HoldsTalent(125)) chaosOnly = true;
         float A = h?.Armor ?? 0f;
         float sod = h?.Sodresist ?? 0f;
         if (chaosOnly)

@@ -13,7 +13,7 @@ namespace HeroGuard.Game.enemies;
 /// and statistics then, walks toward the hero every physics step and attacks when in reach; its attack clip's
 /// events call back through <see cref="EnemyAnimtor"/>.
 /// </summary>
-public sealed partial class Enemy : Component
+public sealed partial class Enemy : Component, RenwuInst
 {
     /// <summary>The trigger layer of monster bodies.</summary>
     public const int TriggerLayer = 9;
@@ -236,6 +236,9 @@ public sealed partial class Enemy : Component
         }
         // Skill 16's bone bolt flies with the monster skills; until they are in the battle a caster's blow lands nowhere.
     }
+
+    /// <summary>The damage interface. Monsters do not take damage yet: every hit leaves them as they are; true unless dead.</summary>
+    public bool HpUpdate(Damagetype _damage, SceneObject? source, SkillData? slot) => state != 99;
 
     /// <summary>Monster id 5's rune-circle cast from its skill clip; the circle is not in the battle yet.</summary>
     public void Skill_108_0() { }
