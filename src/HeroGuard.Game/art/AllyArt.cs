@@ -2,15 +2,15 @@ using HeroGuard.Engine;
 
 namespace HeroGuard.Game.art;
 
-/// <summary>Summoned allies by skill id, facing right: 8 crow, 20 stone golem, 21 spirit wolf, 22 fire imp.</summary>
+/// <summary>Summoned allies by skill id, facing right: 8 crow, 20 stone guardian, 21 fire spirit (an imp), 22 frost spirit (a wolf).</summary>
 internal static class AllyArt
 {
     public static IEnumerable<ArtRecipe> Recipes()
     {
         yield return ArtRecipe.World(ArtIds.Ally(8), 48, 40, 64, Crow, 0.5f, 0.1f);
         yield return ArtRecipe.World(ArtIds.Ally(20), 72, 76, 64, Golem, 0.5f, 3f / 76);
-        yield return ArtRecipe.World(ArtIds.Ally(21), 80, 56, 64, Wolf, 0.5f, 3f / 56);
-        yield return ArtRecipe.World(ArtIds.Ally(22), 56, 64, 64, Imp, 0.5f, 3f / 64);
+        yield return ArtRecipe.World(ArtIds.Ally(21), 56, 64, 64, Imp, 0.5f, 3f / 64);
+        yield return ArtRecipe.World(ArtIds.Ally(22), 80, 56, 64, Wolf, 0.5f, 3f / 56);
     }
 
     private static void P(Canvas c, Shape s, Color col) => FigureArt.Part(c, s, col);

@@ -33,7 +33,7 @@ public static class ArtIds
     /// <summary>A monster without its weapon.</summary>
     public static string MonsterBody(int id) => Lookup(MonsterBodyTable, 0, id) ?? "monster/" + N(id) + "/body";
     private static readonly string[] MonsterBodyTable = Table(0, 16, id => "monster/" + N(id) + "/body");
-    /// <summary>A monster's weapon alone, pivot at the grip; the bone steed (2) has none.</summary>
+    /// <summary>A monster's weapon alone, pivot at the grip; the mounted knight (2) has none (its lance is part of it).</summary>
     public static string MonsterWeapon(int id) => Lookup(MonsterWeaponTable, 0, id) ?? "monster/" + N(id) + "/weapon";
     private static readonly string[] MonsterWeaponTable = Table(0, 16, id => "monster/" + N(id) + "/weapon");
     /// <summary>True when monster <paramref name="id"/> carries a separate weapon sprite.</summary>
@@ -49,7 +49,7 @@ public static class ArtIds
     /// <summary>The monster skill ids that have a look.</summary>
     public static readonly int[] MonsterSkillIds = [16, 108];
 
-    /// <summary>Summoned ally by its skill id: 8 crow, 20 stone golem, 21 spirit wolf, 22 fire imp.</summary>
+    /// <summary>Summoned ally by its skill id: 8 crow, 20 stone guardian, 21 fire spirit, 22 frost spirit.</summary>
     public static string Ally(int skillId) => Lookup(AllyTable, 0, skillId) ?? "ally/" + N(skillId);
     private static readonly string[] AllyTable = Table(0, 32, skillId => "ally/" + N(skillId));
     /// <summary>The summoning skill ids.</summary>

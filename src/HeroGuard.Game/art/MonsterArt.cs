@@ -4,8 +4,8 @@ using HeroGuard.Engine.Rendering;
 namespace HeroGuard.Game.art;
 
 /// <summary>
-/// The six monsters: 0 skeleton grunt, 1 skeleton archer, 2 bone steed, 3 skeleton knight, 4 skeleton mage,
-/// 5 lich lord; the rank marks of elites and bosses; the monsters' bolt (16) and rune circle (108).
+/// The six monsters: 0 skeleton soldier, 1 ghoul, 2 skeleton knight on a bone steed, 3 flame demon, 4 skeleton
+/// archer, 5 undead wizard; the rank marks of elites and bosses; the monsters' bolt (16) and rune circle (108).
 /// </summary>
 internal static class MonsterArt
 {
@@ -44,10 +44,10 @@ internal static class MonsterArt
     private static (string Kind, float Tilt) Weapon(int id) => id switch
     {
         0 => ("rusty", 32),
-        1 => ("bonebow", 0),
+        1 => ("claws", 20),
         3 => ("axe", 25),
-        4 => ("bonestaff", 12),
-        _ => ("scythe", 14),
+        4 => ("bonebow", 0),
+        _ => ("chaos", 12),
     };
 
     private static void Draw(Canvas c, int id, bool withWeapon)
@@ -57,17 +57,19 @@ internal static class MonsterArt
         switch (id)
         {
             case 0:
-                SkeletonArt.Body(c, Red, Rags(Color.FromHex("#7A5A3A")), null);
+                SkeletonArt.Body(c, Red, Armour, h => { SkeletonArt.Skull(h, Red); Helmet(h); }, front: RoundShield);
                 break;
             case 1:
+                BeastArt.Ghoul(c);
+                BeastArt.FleshArm(c, 1, weapon, tilt);
+                return;
+            case 3:
+                BeastArt.Demon(c);
+                BeastArt.FleshArm(c, 3, weapon, tilt);
+                return;
+            case 4:
                 SkeletonArt.Body(c, Red, Rags(Color.FromHex("#4E5A36")), h => { SkeletonArt.Skull(h, Red); Hood(h, Color.FromHex("#3F4A2C")); },
                     front: f => FigureArt.Part(f, new RoundRectShape(15, 40, 6, 18, 2.2f).Rotate(-25, 18, 49), Color.FromHex("#5A4630")));
-                break;
-            case 3:
-                SkeletonArt.Body(c, Color.FromHex("#FFB03A"), Armour, h => { SkeletonArt.Skull(h, Color.FromHex("#FFB03A")); Helmet(h); }, front: RoundShield);
-                break;
-            case 4:
-                SkeletonArt.Body(c, Green, Robe(Color.FromHex("#3A2C4E"), Green), h => { SkeletonArt.Skull(h, Green); Hood(h, Color.FromHex("#2E2240")); }, legs: false);
                 break;
             default:
                 Lich(c);
@@ -81,14 +83,6 @@ internal static class MonsterArt
         var rag = new PolygonShape(24, 60, 41, 60, 42, 66, 39, 70, 36, 66, 33, 71, 30, 66, 27, 70, 23, 66);
         FigureArt.Part(c, rag, cloth);
         c.Fill(new RoundRectShape(23.5f, 59.5f, 18, 2.5f, 1), Palette.Shade(cloth, 0.6f));
-    };
-
-    private static Action<Canvas> Robe(Color cloth, Color glow) => c =>
-    {
-        var robe = new PolygonShape(24, 44, 41, 44, 46, 70, 42, 79, 38, 74, 34, 80, 30, 74, 25, 79, 19, 71).Grow(1f);
-        FigureArt.Part(c, robe, cloth);
-        c.Fill(robe.Intersect(new RoundRectShape(31, 44, 3.5f, 40)), Palette.Shade(glow, 0.6f));
-        c.Fill(new RoundRectShape(23, 57, 19, 3, 1.2f), Palette.Shade(cloth, 0.55f));
     };
 
     private static void Hood(Canvas c, Color cloth)
@@ -174,6 +168,8 @@ internal static class MonsterArt
         c.Fill(new EllipseShape(97, 33, 1.6f, 1.2f), Color.FromHex("#1C1418"));
         for (int i = 0; i < 3; i++)
             c.Fill(new RoundRectShape(89 + i * 2.4f, 31.5f + i * 1.2f, 0.8f, 2.6f, 0.3f), Color.FromHex("#3B3229"));
+        FigureArt.Part(c, new RoundRectShape(40, 36, 22, 9, 3), Color.FromHex("#6A2E2E"));
+        BeastArt.Rider(c);
     }
 
     private static void Aura(Canvas c, int rank)

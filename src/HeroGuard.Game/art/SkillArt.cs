@@ -38,8 +38,8 @@ internal static class SkillArt
         yield return B(103, 96, 96, c => { c.Glow(new CircleShape(48, 48, 44).Minus(new CircleShape(48, 48, 38)), 4, Palette.Physical.WithAlpha(0.6f)); c.Stroke(new CircleShape(48, 48, 42), 1.6f, Color.White); });
         yield return B(104, 64, 56, c => Slash(c, 26, 28, 24, Palette.Physical, 0, 0.8f));
         yield return B(105, 64, 40, Quake, alpha: true);
-        yield return B(106, 48, 48, c => Claws(c, 24, 24, 18, Palette.Frost, Color.FromHex("#1A4A6A")));
-        yield return B(107, 48, 48, c => { FxKit.Burst(c, 24, 24, 20, Palette.Fire, 8, 107); FxKit.Flame(c, 24, 32, 12, 20, Palette.Fire); });
+        yield return B(107, 48, 48, c => Claws(c, 24, 24, 18, Palette.Frost, Color.FromHex("#1A4A6A")));
+        yield return B(106, 48, 48, c => { FxKit.Burst(c, 24, 24, 20, Palette.Fire, 8, 106); FxKit.Flame(c, 24, 32, 12, 20, Palette.Fire); });
         yield return ArtRecipe.World(ArtIds.IgniteBurst, 72, 72, 64, c => FireBurst(c, 36, 40, 32, 25), blend: Add, detail: 64);
     }
 

@@ -10,7 +10,7 @@ internal static class SkillIconArt
     private static readonly Color Ink = Color.FromHex("#24140A");
 
     /// <summary>The element channel each skill id is shown in (0 physical, 1 fire, 2 frost, 3 lightning, 4 chaos).</summary>
-    private static readonly int[] Element = [0, 0, 3, 1, 3, 0, 2, 2, 4, 3, 0, 0, 1, 0, 0, 0, 0, 4, 4, 1, 0, 2, 1, 0, 2, 1];
+    private static readonly int[] Element = [0, 0, 3, 1, 3, 0, 2, 2, 0, 3, 0, 0, 1, 0, 0, 0, 0, 4, 4, 1, 0, 1, 2, 0, 2, 1];
 
     public static IEnumerable<ArtRecipe> Recipes(IReadOnlyList<ArtRecipe> drawn)
     {

@@ -25,6 +25,7 @@ internal static class WeaponArt
         "bonebow" => Bow(Palette.Bone, Color.FromHex("#BFB7A0")),
         "flask" => Flask(),
         "axe" => Axe(),
+        "claws" => Claws(),
         "scythe" => Scythe(),
         _ => throw new ArgumentException($"no weapon \"{kind}\"", nameof(kind)),
     };
@@ -135,6 +136,14 @@ internal static class WeaponArt
         var head = new PolygonShape(1, -27, 9, -33, 13, -26, 13, -16, 9, -10, 1, -16);
         s.Part(head, Paint.Linear(1, -20, 13, -20, Color.FromHex("#8D98A3"), Color.FromHex("#E2E8EE")).WithNoise(0.12f, 2, 5));
         s.Part(new PolygonShape(-1, -26, -6, -29, -6, -19, -1, -20), Color.FromHex("#7C8690"));
+        return s;
+    }
+
+    private static Sketch Claws()
+    {
+        var s = new Sketch();
+        for (int i = -1; i <= 1; i++)
+            s.Part(new PathShape(PathShape.Quad(new(i * 2.2f, -1), new(i * 3.5f - 1, -7), new(i * 2.5f + 3, -12)), 1.3f, 0.2f), Color.FromHex("#E8E0C8"));
         return s;
     }
 
