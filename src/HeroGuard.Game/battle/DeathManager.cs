@@ -1,4 +1,8 @@
+using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
+using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.battle;
 
@@ -9,6 +13,24 @@ public sealed class DeathManager : Component
 
     /// <summary>The battle's death screen; set when it is created, cleared when it is destroyed.</summary>
     public static DeathManager? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+
+    /// <summary>Builds the death screen over the whole canvas: a dim backdrop that keeps presses off the field, a panel with its title and the restart control. It hides itself at once.</summary>
+    public static DeathManager Build(Scene scene, Transform canvas)
+    {
+        var screen = scene.CreateObject("DeathScreen", canvas);
+        screen.AddComponent<UiRect>().Stretch();
+        screen.AddComponent<UiImage>().Color = new Color(0.05f, 0.02f, 0.02f, 0.72f);
+        var panel = HudKit.Rect(scene, "Panel", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 440));
+        HudKit.Panel(panel);
+        var ribbon = HudKit.Rect(scene, "Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(620, 120));
+        HudKit.Panel(ribbon, ArtIds.TitleRibbon).RaycastTarget = false;
+        HudKit.Label(scene, ribbon.Transform, "勇者倒下了", 60, UiAlign.Middle, HudKit.Gold);
+        var line = HudKit.Rect(scene, "Line", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(640, 80));
+        HudKit.Label(scene, line.Transform, "公主的基地还需要你的守护", 38, UiAlign.Middle, HudKit.Parchment);
+        var d = screen.AddComponent<DeathManager>();
+        HudKit.Button(scene, "Restart", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(320, 100), "重新开始", 44, d.RestartGame);
+        return d;
+    }
 
     /// <summary>Registers the screen and hides it when its object is first active.</summary>
     protected override void OnCreate()

@@ -1,6 +1,7 @@
 using HeroGuard.Engine;
 using HeroGuard.Engine.Routines;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.enemies;
 
 namespace HeroGuard.Game.battle;
 
@@ -39,6 +40,21 @@ public sealed class GameManager : Component
 
     /// <summary>Set in the scene; nothing reads it.</summary>
     public SceneObject? Jitan;
+
+    /// <summary>Builds the game manager with the six monster models, its starting gold and a clear full-screen overlay on the canvas for the fades.</summary>
+    public static GameManager Build(Scene scene, Transform canvas, float money)
+    {
+        var overlay = scene.CreateObject("BlackBg", canvas);
+        overlay.AddComponent<UiRect>().Stretch();
+        var image = overlay.AddComponent<UiImage>();
+        image.Color = new Color(0f, 0f, 0f, 0f);
+        image.RaycastTarget = false;
+        var m = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        m.Enemyobjlist.AddRange(MonsterModels.Templates);
+        m.blackBg = image;
+        m.money = money;
+        return m;
+    }
 
     /// <summary>Registers this manager when its object is first active.</summary>
     protected override void OnCreate() => _instance = this;
