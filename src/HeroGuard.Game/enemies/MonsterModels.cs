@@ -80,7 +80,12 @@ public static class MonsterModels
         var al = aura.AddComponent<SpriteRenderer>();
         al.Sprite = ArtIds.RankAura(rank);
         al.Blend = Blend.Additive;
-        al.SortingLayer = "Layer 2";
+        if (model.GetComponent<SortingGroup>() != null)
+        {
+            // Inside the caster's own group the aura sorts among the model's sprites: put it first.
+            al.Order = -10;
+        }
+        else al.SortingLayer = "Layer 2";
         var bodyTransform = model.Transform.ChildCount > 0 && model.Transform.GetChild(0).SceneObject.Name == "Body"
             ? model.Transform.GetChild(0)
             : model.Transform;

@@ -46,12 +46,15 @@ public sealed class MonsterPose : Component
                 weaponAngle = 8f * MathF.Sin(phase);
                 break;
             case "Attack":
-                // Wind up, strike forward (the art faces left, so forward is −x), recover.
+                // Wind up, strike forward at the hit time (the art faces left, so forward is −x), recover.
                 float hit = MonsterModels.AttackHitTime / MonsterModels.AttackLength;
-                float lunge = t < hit ? -0.3f * (t / hit) : -0.3f * (1f - (t - hit) / (1f - hit));
-                offset = new Vector2(-0.25f * MathF.Max(0f, lunge + 0.1f) - 0.1f * MathF.Sin(MathF.PI * t), 0f);
-                weaponAngle = t < hit ? -35f * (t / hit) : -35f + 95f * MathF.Min(1f, (t - hit) / 0.2f) * (1f - t);
-                angle = -6f * MathF.Sin(MathF.PI * t);
+                float reach = t < hit ? t / hit : 1f - (t - hit) / (1f - hit);
+                offset = new Vector2(-0.25f * reach * reach, 0f);
+                angle = -6f * reach;
+                float windUp = hit * 0.6f;
+                weaponAngle = t < windUp ? 30f * (t / windUp)
+                    : t < hit ? 30f - 100f * ((t - windUp) / (hit - windUp))
+                    : -70f * (1f - (t - hit) / (1f - hit));
                 break;
             case "Stun":
                 offset = new Vector2(0.06f * MathF.Sin(clip * 90f), 0f);
