@@ -155,7 +155,9 @@ public sealed class Effect : Component
     /// <summary>Spawn clip event: the wave director sets a monster up here with the stored rank, then the effect goes back to its pool.</summary>
     public void CreatEnemy()
     {
-        FightManager.instance?.CreatEnemy1(Transform, enemytype);
+        // Only this scene's director may spawn here; a registration left by another scene is not ours.
+        var director = FightManager.instance;
+        if (director != null && director.Scene == Scene) director.CreatEnemy1(Transform, enemytype);
         Destory();
     }
 
@@ -163,16 +165,17 @@ public sealed class Effect : Component
     public void Destory()
     {
         var pools = CreatManager.instance;
-        if (pools != null) pools.EffectPush(SceneObject);
+        if (pools != null && pools.Scene == Scene) pools.EffectPush(SceneObject);
         else SceneObject.SetActive(false);
     }
 
     /// <summary>Level-up clip event: the chime and a green "LEVEN UP" over the effect's owner.</summary>
     public void LevenUpSoundPlay()
     {
-        SoundManager.instance?.Play("升级", 0.1f);
+        var sound = SoundManager.instance;
+        if (sound != null && sound.Scene == Scene) sound.Play("升级", 0.1f);
         var pools = CreatManager.instance;
-        if (pools == null) return;
+        if (pools == null || pools.Scene != Scene) return;
         var text = pools.TextPop().GetComponent<UIDamageText>();
         text?.Show(castertrans ?? Transform, 1, "LEVEN UP");
     }

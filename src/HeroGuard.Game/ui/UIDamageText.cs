@@ -79,7 +79,7 @@ public sealed class UIDamageText : Component
     public void Active()
     {
         var pools = CreatManager.instance;
-        if (pools != null) pools.TextPush(SceneObject);
+        if (pools != null && pools.Scene == Scene) pools.TextPush(SceneObject);
         else SceneObject.SetActive(false);
     }
 

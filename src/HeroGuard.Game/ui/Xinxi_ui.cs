@@ -81,7 +81,8 @@ public sealed class Xinxi_ui : Component
     /// </summary>
     public void TextShow(string text, float duration)
     {
-        SoundManager.instance?.Play("消息", 0.1f);
+        var sound = SoundManager.instance;
+        if (sound != null && sound.Scene == Scene) sound.Play("消息", 0.1f);
         SceneObject.SetActive(true);
         time = 0f;
         time_s = duration;

@@ -5,7 +5,7 @@ using HeroGuard.Game.Tests.pools;
 
 namespace HeroGuard.Game.Tests.camera;
 
-public class ArrowIndicatorTests
+public class ArrowIndicatorTests : BattleTest
 {
     private static (BattleBits b, ArrorManager arrows, Transform hero) Field()
     {

@@ -5,7 +5,7 @@ using HeroGuard.Game.Tests.pools;
 
 namespace HeroGuard.Game.Tests.camera;
 
-public class CameraTests
+public class CameraTests : BattleTest
 {
     private static (BattleBits b, CameraFollo rig, Transform hero) Rig(Vector3 heroAt)
     {

@@ -7,7 +7,7 @@ using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.Tests.camera;
 
-public class SteadyStateTests
+public class SteadyStateTests : BattleTest
 {
     [Fact]
     public void Following_shaking_orbiting_floating_texts_arrows_the_message_count_and_repeated_sounds_allocate_nothing()

@@ -10,8 +10,11 @@ namespace HeroGuard.Game.Tests.pools;
 /// A small battle scene for the shared-service tests: a camera at the origin, a screen canvas, the pool keeper with
 /// its three containers and real effect and text templates, and a sound manager with short silent clips.
 /// </summary>
-internal sealed class BattleBits
+internal sealed class BattleBits : IDisposable
 {
+    // Tests run one at a time; whatever a test opened is closed by its class's Dispose.
+    internal static readonly List<BattleBits> Open = new();
+
     public const float Frame = 1f / 60f;
 
     public GameLoop Loop { get; }
@@ -42,6 +45,15 @@ internal sealed class BattleBits
             Sound = SoundManager.Build(scene);
             more?.Invoke(this);
         }, seed: 7) { ThrowOnError = true };
+        Open.Add(this);
+    }
+
+    /// <summary>Destroys the whole scene, so that its singletons let go of their static registration.</summary>
+    public void Dispose()
+    {
+        Open.Remove(this);
+        foreach (var root in Scene.Roots.ToArray()) root.Destroy();
+        Loop.Frame(0f);
     }
 
     public void Run(int frames, float dt = Frame)

@@ -6,7 +6,7 @@ using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.Tests.pools;
 
-public class EffectTests
+public class EffectTests : BattleTest
 {
     // Clip lengths are frames at 60 fps; the spawn clip ends its effect at the monster's appearance.
     [Theory]

@@ -3,7 +3,7 @@ using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.Tests.pools;
 
-public class PoolTests
+public class PoolTests : BattleTest
 {
     public enum Box { Cos, Uicos, Txtcos }
 

@@ -4,7 +4,7 @@ using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.Tests.pools;
 
-public class SoundManagerTests
+public class SoundManagerTests : BattleTest
 {
     private static int Sources(BattleBits b, string name) => b.Sound.soundPools[name].soundPool.Count;
 

@@ -6,7 +6,7 @@ using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.Tests.ui;
 
-public class FloatingTextTests
+public class FloatingTextTests : BattleTest
 {
     [Fact]
     public void A_floating_text_rises_a_unit_a_second_over_its_target_and_returns_to_the_pool_at_0_1_life()

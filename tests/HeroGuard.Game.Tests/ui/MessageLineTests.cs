@@ -4,7 +4,7 @@ using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.Tests.ui;
 
-public class MessageLineTests
+public class MessageLineTests : BattleTest
 {
     private static (BattleBits b, Xinxi_ui line) Line()
     {

@@ -6,7 +6,7 @@ using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.Tests.ui;
 
-public class TextFitterTests
+public class TextFitterTests : BattleTest
 {
     // Without a font every CJK character is one font size wide and a line 1.2 font sizes high.
     [Theory]
