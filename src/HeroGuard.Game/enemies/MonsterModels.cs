@@ -93,7 +93,7 @@ public static class MonsterModels
         var bl = badge.AddComponent<SpriteRenderer>();
         bl.Sprite = ArtIds.RankBadge(rank);
         bl.Order = 2;
-        badge.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        badge.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
     }
 
     private static ObjectTemplate[] MakeTemplates()
