@@ -62,7 +62,7 @@ internal static class Program
         var data = DataFolder.ForCurrentUser();
         logs.AddFile(data);
         int seed = cmd.Seed ?? Environment.TickCount;
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, seed, data, logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log), logs.Log);
         host.Run();
         return 0;
     }
@@ -70,7 +70,8 @@ internal static class Program
     private static int Screenshot(CommandLine cmd, LogSinks logs)
     {
         using var scratch = new ScratchFolder();
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, cmd.Seed ?? 1, scratch.Folder, logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
+            () => GameBoot.CreateLoop(cmd.Seed ?? 1, scratch.Folder, logs.Log), logs.Log);
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
         return 0;
     }

@@ -4,7 +4,6 @@ using HeroGuard.Desktop.Text;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
-using HeroGuard.Game.scene;
 using Raylib_cs;
 
 namespace HeroGuard.Desktop;
@@ -29,8 +28,8 @@ internal sealed class WindowHost : IDisposable
     private readonly bool _audioOpened;
     private int _frameRate = int.MinValue;
 
-    /// <summary>Opens the window, loads the font and the sound device, then builds the game's loop.</summary>
-    public WindowHost(int width, int height, int seed, DataFolder data, Log log)
+    /// <summary>Opens the window, loads the font and the sound device, then builds the loop with <paramref name="createLoop"/>.</summary>
+    public WindowHost(int width, int height, Func<GameLoop> createLoop, Log log)
     {
         _log = log;
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"{problem}; {DisplayCheck.Hint}");
@@ -53,7 +52,7 @@ internal sealed class WindowHost : IDisposable
         if (_audioOpened) _audio = new RaylibAudioOutput();
         else log.Write("audio: no sound device, the game runs silent");
 
-        Loop = GameBoot.CreateLoop(seed, data, log);
+        Loop = createLoop();
         Loop.Clipboard = new RaylibClipboard();
         if (_audio != null) Loop.Audio.Output = _audio;
     }

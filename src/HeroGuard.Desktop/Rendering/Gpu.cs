@@ -25,8 +25,11 @@ internal static class Gpu
         Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc, Vector2 d, Vector2 ud)
     {
         Rlgl.CheckRenderBatchLimit(4);
+        // Starting a batch entry of another mode resets its texture, so the texture is set again after Begin;
+        // with nothing changed all three calls leave the batch as it is and the quads share one draw call.
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0f, 0f, 1f);
         Rlgl.TexCoord2f(ua.X, ua.Y); Rlgl.Vertex2f(a.X, a.Y);
@@ -45,19 +48,9 @@ internal static class Gpu
             new Vector2(x1, y1), uv1,
             new Vector2(x1, y0), new Vector2(uv1.X, uv0.Y));
 
-    /// <summary>Draws one textured triangle.</summary>
-    public static void Triangle(uint texture, RlColor tint, Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc)
-    {
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(ua.X, ua.Y); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(ub.X, ub.Y); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(uc.X, uc.Y); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    /// <summary>Draws one textured triangle (as a quad with a repeated corner, so it batches with the quads).</summary>
+    public static void Triangle(uint texture, RlColor tint, Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc) =>
+        Quad(texture, tint, a, ua, b, ub, c, uc, c, uc);
 
     /// <summary>Switches between ordinary alpha blending and additive light, flushing the batch only on a change.</summary>
     public static void SetBlend(bool additive)

@@ -1,0 +1,29 @@
+namespace HeroGuard.Desktop.Tests;
+
+/// <summary>Runs the desktop program in a window on a virtual X display of a given size.</summary>
+internal static class VirtualDisplay
+{
+    /// <summary>The xvfb-run script, or null when it is not on the PATH.</summary>
+    public static string? XvfbRun { get; } = Find("xvfb-run");
+
+    /// <summary>Runs the program with arguments under xvfb-run on a screen of the given size.</summary>
+    public static ProgramRun RunDesktop(int screenWidth, int screenHeight, IEnumerable<string> args, TimeSpan timeout)
+    {
+        var all = new List<string> { "-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24", ProgramRun.DotnetHost, RepoPaths.DesktopProgram };
+        all.AddRange(args);
+        // A player's own data folder stays untouched even if the program ignored its scratch folder.
+        var env = new Dictionary<string, string?> { ["HEROGUARD_DATA"] = Path.Combine(Path.GetTempPath(), "heroguard-window-test-data") };
+        return ProgramRun.Start(XvfbRun!, all, timeout, env);
+    }
+
+    private static string? Find(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}
