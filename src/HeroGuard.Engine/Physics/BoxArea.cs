@@ -8,9 +8,11 @@ public sealed class BoxArea : TriggerArea
     /// <summary>Full width and height in local units, before world scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
-    internal override void Place(ref AreaShape shape, in Matrix4x4 world, Quaternion rotation, Vector3 scale)
+    internal override void Place(ref AreaShape shape, Transform transform)
     {
-        var c = WorldCentre(world);
+        var c = WorldCentre(transform.LocalToWorld);
+        var rotation = transform.Rotation;
+        var scale = transform.LossyScale;
         // The world x axis of the rotation, flattened onto the x–y plane.
         float ux = 1f - 2f * (rotation.Y * rotation.Y + rotation.Z * rotation.Z);
         float uy = 2f * (rotation.X * rotation.Y + rotation.W * rotation.Z);

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace HeroGuard.Engine.Physics;
 
 /// <summary>A circular trigger area; its radius grows with the larger of the object's world x and y scale.</summary>
@@ -8,9 +6,10 @@ public sealed class CircleArea : TriggerArea
     /// <summary>Radius in local units, before world scale.</summary>
     public float Radius { get; set; } = 0.5f;
 
-    internal override void Place(ref AreaShape shape, in Matrix4x4 world, Quaternion rotation, Vector3 scale)
+    internal override void Place(ref AreaShape shape, Transform transform)
     {
-        var c = WorldCentre(world);
+        var c = WorldCentre(transform.LocalToWorld);
+        var scale = transform.LossyScale;
         shape.SetCircle(c.X, c.Y, MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
     }
 }

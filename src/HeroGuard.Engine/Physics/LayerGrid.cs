@@ -1,19 +1,24 @@
 namespace HeroGuard.Engine.Physics;
 
 /// <summary>
-/// A uniform grid over the areas of one layer, rebuilt from scratch for each physics step: a dense block of cells
-/// over the layer's bounds, filled by counting sort. Entries are indices into the step's list of shapes.
+/// A uniform grid over the areas of one layer, rebuilt from scratch for each physics step. Each area sits in the one
+/// cell of its lower-left bounds corner; a query widens its lower-left side by the layer's widest area (plus half a
+/// cell against rounding) so it still meets every area whose bounds it touches. Areas more than two cells across
+/// are kept apart in a short list that every query walks. Cells are filled by counting sort, row by row, so a row
+/// of cells is one run of entries.
 /// </summary>
 internal sealed class LayerGrid
 {
     // Beyond this many cells per area the cell size is doubled, so far-flung areas cannot blow up the grid.
-    private const int CellsPerArea = 8;
-    private const int MinCellBudget = 4096;
+    private const int CellsPerArea = 4;
+    private const int MinCellBudget = 1024;
 
     private int[] _cellStart = new int[2];
     private int[] _cursor = new int[2];
-    private int[] _entries = new int[16];
-    private float _originX, _originY, _invCell;
+    private int[] _cellOf = new int[16];
+    private GridEntry[] _entries = new GridEntry[16];
+    private GridEntry[] _big = new GridEntry[4];
+    private float _originX, _originY, _invCell, _padX, _padY;
     private int _cols, _rows;
 
     /// <summary>The step stamp this grid was last built for.</summary>
@@ -25,14 +30,21 @@ internal sealed class LayerGrid
     /// <summary>Start of each cell's entries; cell c holds entries [CellStart[c], CellStart[c + 1]).</summary>
     public int[] CellStart => _cellStart;
 
-    /// <summary>The shape indices, grouped by cell.</summary>
-    public int[] Entries => _entries;
+    /// <summary>The areas that fit the cells, grouped by cell.</summary>
+    public GridEntry[] Entries => _entries;
+
+    /// <summary>The areas too large for the cells.</summary>
+    public GridEntry[] Big => _big;
+
+    /// <summary>Number of entries in <see cref="Big"/>.</summary>
+    public int BigCount { get; private set; }
 
     /// <summary>Rebuilds the grid over <paramref name="count"/> shapes listed in members[start..].</summary>
     public void Build(AreaShape[] shapes, int[] members, int start, int count, float cellSize)
     {
+        int end = start + count;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (int k = start; k < start + count; k++)
+        for (int k = start; k < end; k++)
         {
             ref readonly var s = ref shapes[members[k]];
             if (s.MinX < minX) minX = s.MinX;
@@ -41,7 +53,10 @@ internal sealed class LayerGrid
             if (s.MaxY > maxY) maxY = s.MaxY;
         }
         double budget = Math.Max(MinCellBudget, (double)count * CellsPerArea);
-        double cell = cellSize > 0 && float.IsFinite(cellSize) ? cellSize : 1.0;
+        double cell = cellSize;
+        // A cell must stay well above the float spacing of the coordinates, or the half-cell margin would not hold.
+        float far = MathF.Max(MathF.Max(MathF.Abs(minX), MathF.Abs(maxX)), MathF.Max(MathF.Abs(minY), MathF.Abs(maxY)));
+        cell = Math.Max(cell, 8.0 * (MathF.BitIncrement(far) - far));
         double cols = Math.Floor((maxX - (double)minX) / cell) + 1, rows = Math.Floor((maxY - (double)minY) / cell) + 1;
         while (cols * rows > budget)
         {
@@ -58,51 +73,80 @@ internal sealed class LayerGrid
             _cellStart = new int[size];
             _cursor = new int[size];
         }
-        Array.Clear(_cellStart, 0, cells + 1);
-
-        int total = 0;
-        for (int k = start; k < start + count; k++)
+        if (_cellOf.Length < count)
         {
-            Range(shapes[members[k]], out int x0, out int y0, out int x1, out int y1);
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++) _cellStart[y * _cols + x + 1]++;
-            total += (x1 - x0 + 1) * (y1 - y0 + 1);
+            int size = Math.Max(count, _cellOf.Length * 2);
+            _cellOf = new int[size];
+            _entries = new GridEntry[size];
         }
-        for (int c = 0; c < cells; c++) _cellStart[c + 1] += _cellStart[c];
-        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
-        Array.Copy(_cellStart, _cursor, cells);
-        for (int k = start; k < start + count; k++)
+        var cellStart = _cellStart;
+        var cellOf = _cellOf;
+        Array.Clear(cellStart, 0, cells + 1);
+
+        float bigSide = (float)(2 * cell), widest = 0, tallest = 0;
+        int bigCount = 0;
+        for (int k = start; k < end; k++)
         {
-            int i = members[k];
-            Range(shapes[i], out int x0, out int y0, out int x1, out int y1);
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++) _entries[_cursor[y * _cols + x]++] = i;
+            ref readonly var s = ref shapes[members[k]];
+            float w = s.MaxX - s.MinX, h = s.MaxY - s.MinY;
+            if (w > bigSide || h > bigSide)
+            {
+                if (bigCount == _big.Length) Array.Resize(ref _big, _big.Length * 2);
+                Fill(ref _big[bigCount++], s, members[k]);
+                cellOf[k - start] = -1;
+                continue;
+            }
+            if (w > widest) widest = w;
+            if (h > tallest) tallest = h;
+            int c = Clamp(Cell(s.MinY, _originY), _rows) * _cols + Clamp(Cell(s.MinX, _originX), _cols);
+            cellOf[k - start] = c;
+            cellStart[c + 1]++;
+        }
+        BigCount = bigCount;
+        _padX = widest + (float)(0.5 * cell);
+        _padY = tallest + (float)(0.5 * cell);
+        for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
+        var cursor = _cursor;
+        Array.Copy(cellStart, cursor, cells);
+        var entries = _entries;
+        for (int k = start; k < end; k++)
+        {
+            int c = cellOf[k - start];
+            if (c >= 0) Fill(ref entries[cursor[c]++], shapes[members[k]], members[k]);
         }
     }
 
     /// <summary>
-    /// The cells a shape's bounds cover, clamped to the grid; false when they miss the grid entirely. The same
-    /// monotonic mapping is used to fill and to query, so bounds that meet always share a cell.
+    /// The rows and columns of cells that can hold an area whose bounds meet the given bounds, clamped to the grid;
+    /// false when there are none.
     /// </summary>
-    public bool Range(in AreaShape s, out int x0, out int y0, out int x1, out int y1)
+    public bool Range(float minX, float minY, float maxX, float maxY, out int x0, out int y0, out int x1, out int y1)
     {
-        x0 = Cell(s.MinX, _originX, _cols);
-        x1 = Cell(s.MaxX, _originX, _cols);
-        y0 = Cell(s.MinY, _originY, _rows);
-        y1 = Cell(s.MaxY, _originY, _rows);
+        x0 = Cell(minX - _padX, _originX);
+        y0 = Cell(minY - _padY, _originY);
+        x1 = Cell(maxX, _originX);
+        y1 = Cell(maxY, _originY);
         if (x1 < 0 || y1 < 0 || x0 >= _cols || y0 >= _rows) return false;
-        if (x0 < 0) x0 = 0;
-        if (y0 < 0) y0 = 0;
-        if (x1 >= _cols) x1 = _cols - 1;
-        if (y1 >= _rows) y1 = _rows - 1;
+        x0 = Clamp(x0, _cols);
+        y0 = Clamp(y0, _rows);
+        x1 = Clamp(x1, _cols);
+        y1 = Clamp(y1, _rows);
         return true;
     }
 
-    private int Cell(float v, float origin, int n)
+    private static void Fill(ref GridEntry e, in AreaShape s, int index)
+    {
+        e.Shape = s;
+        e.Index = index;
+    }
+
+    private int Cell(float v, float origin)
     {
         float f = (v - origin) * _invCell;
-        if (!(f >= -1f)) return -1; // also catches NaN
-        if (f >= n) return n;
+        if (!(f > -1f)) return -1; // also catches NaN
+        if (f >= int.MaxValue / 2) return int.MaxValue / 2;
         return (int)MathF.Floor(f);
     }
+
+    private static int Clamp(int v, int n) => v < 0 ? 0 : v >= n ? n - 1 : v;
 }

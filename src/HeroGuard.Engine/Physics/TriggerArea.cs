@@ -4,9 +4,9 @@ namespace HeroGuard.Engine.Physics;
 
 /// <summary>
 /// Base of the box and circle trigger areas. An area takes part in the trigger pass while it is active and enabled;
-/// its layer is its object's <see cref="SceneObject.Layer"/>, its size follows the object's world scale and its
-/// <see cref="Offset"/> is placed by the object's world matrix. Touches are reported to the components of its
-/// <see cref="Body"/> (and of its own object when that differs).
+/// its layer is its object's <see cref="SceneObject.Layer"/> (outside 0–31 it counts as 0), its size follows the
+/// object's world scale and its <see cref="Offset"/> is placed by the object's world matrix. Touches are reported to
+/// the components of its own object and, when that is a different object, of its <see cref="Body"/>.
 /// </summary>
 public abstract class TriggerArea : Component
 {
@@ -24,7 +24,11 @@ public abstract class TriggerArea : Component
         get
         {
             for (var t = Transform; t != null; t = t.Parent)
-                if (t.SceneObject.GetComponent<TriggerBody>() != null) return t.SceneObject;
+            {
+                var components = t.SceneObject.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is TriggerBody && !components[i].IsDestroyed) return t.SceneObject;
+            }
             return SceneObject;
         }
     }
@@ -41,8 +45,8 @@ public abstract class TriggerArea : Component
     /// <summary>Leaves the trigger world when the area is disabled, deactivated or destroyed.</summary>
     protected internal override void OnDeactivate() => Scene.Triggers.Remove(this);
 
-    /// <summary>Computes the world shape from the object's world matrix, rotation and scale.</summary>
-    internal abstract void Place(ref AreaShape shape, in Matrix4x4 world, Quaternion rotation, Vector3 scale);
+    /// <summary>Computes the world shape from the object's world placement.</summary>
+    internal abstract void Place(ref AreaShape shape, Transform transform);
 
     /// <summary>The world position of <see cref="Offset"/> under a world matrix.</summary>
     private protected Vector2 WorldCentre(in Matrix4x4 m)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HeroGuard.Engine.Physics;
 
@@ -12,7 +13,8 @@ namespace HeroGuard.Engine.Physics;
 /// </summary>
 public sealed class TriggerWorld
 {
-    private const byte Enter = 0, Stay = 1, Exit = 2;
+    // Layer pairs with at most this many candidate pairs are tested directly, without a grid.
+    private const int DirectLimit = 64;
 
     private readonly Scene _scene;
 
@@ -21,33 +23,21 @@ public sealed class TriggerWorld
     private int _areaCount;
     private uint _nextSerial;
 
-    // This step's placed areas; grids and queries index these arrays.
+    // The areas as this step placed them; grids, pairs and queries index these arrays. The previous step's areas are
+    // kept beside them, because the exits found now refer to them.
     private AreaShape[] _shapes = new AreaShape[64];
-    private TriggerArea[] _stepAreas = new TriggerArea[64];
-    private SceneObject[] _stepBodies = new SceneObject[64];
-    private int[] _marks = new int[64];
     private int[] _byLayer = new int[64];
-    private int _stepCount;
-    private int _mark;
+    private TriggerArea[] _stepAreas = new TriggerArea[64], _lastAreas = new TriggerArea[64];
+    private int _stepCount, _lastCount;
+    private readonly Hearers _hearers = new();
     private int _stepStamp;
     private readonly int[] _layerCount = new int[32];
     private readonly int[] _layerStart = new int[33];
     private readonly int[] _layerFill = new int[32];
     private readonly LayerGrid?[] _grids = new LayerGrid?[32];
 
-    // Pairs being found this step, and the pairs held since the last completed step.
-    private TriggerPair[] _found = new TriggerPair[64];
-    private int _foundCount;
-    private PairTable _foundTable = new();
-    private TriggerPair[] _held = new TriggerPair[64];
-    private int _heldCount;
-    private PairTable _heldTable = new();
-    private byte[] _foundKinds = new byte[64];
-    private bool[] _heldSeen = new bool[64];
-
-    private TriggerPair[] _events = new TriggerPair[64];
-    private byte[] _eventKinds = new byte[64];
-    private int _eventCount;
+    private readonly PairLedger _ledger = new();
+    private float _cellSize = 1.5f;
 
     internal TriggerWorld(Scene scene) => _scene = scene;
 
@@ -60,7 +50,6 @@ public sealed class TriggerWorld
         get => _cellSize;
         set => _cellSize = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
-    private float _cellSize = 1.5f;
 
     /// <summary>True (the default) to find pairs through the grid; false to test all pairs, the slow reference.</summary>
     public bool UseBroadphase { get; set; } = true;
@@ -69,16 +58,16 @@ public sealed class TriggerWorld
     public int AreaCount => _areaCount;
 
     /// <summary>Number of touching pairs found by the last step.</summary>
-    public int PairCount => _heldCount;
+    public int PairCount => _ledger.HeldCount;
 
-    /// <summary>Number of exact shape tests the last step made (pairs whose bounds met).</summary>
+    /// <summary>Number of exact shape tests the last step made (pairs on touching layers whose bounds met).</summary>
     public int TestCount { get; private set; }
 
     /// <summary>True when the two areas were touching at the last step.</summary>
     public bool IsTouching(TriggerArea a, TriggerArea b)
     {
         if (a.Serial == 0 || b.Serial == 0 || a == b) return false;
-        return _heldTable.Find(KeyOf(a.Serial, b.Serial)) >= 0;
+        return _ledger.IsHeld(KeyOf(a.Serial, b.Serial));
     }
 
     /// <summary>
@@ -97,31 +86,26 @@ public sealed class TriggerWorld
         {
             if (((mask >> layer) & 1) == 0 || _layerCount[layer] == 0) continue;
             var grid = GridOf(layer);
-            if (!grid.Range(q, out int x0, out int y0, out int x1, out int y1)) continue;
-            int mark = NextMark();
-            var starts = grid.CellStart;
-            var entries = grid.Entries;
-            int cols = grid.Cols;
-            for (int y = y0; y <= y1; y++)
+            if (grid.Range(q.MinX, q.MinY, q.MaxX, q.MaxY, out int x0, out int y0, out int x1, out int y1))
             {
-                for (int x = x0; x <= x1; x++)
-                {
-                    int cell = y * cols + x;
-                    for (int e = starts[cell], end = starts[cell + 1]; e < end; e++)
-                    {
-                        int j = entries[e];
-                        if (_marks[j] == mark) continue;
-                        _marks[j] = mark;
-                        ref readonly var s = ref _shapes[j];
-                        if (!AreaShape.BoundsMeet(q, s) || !AreaShape.Overlap(q, s)) continue;
-                        var area = _stepAreas[j];
-                        if (area.Serial != s.Serial || !area.IsActiveAndEnabled) continue;
-                        results.Add(area);
-                    }
-                }
+                var starts = grid.CellStart;
+                var entries = grid.Entries;
+                for (int y = y0; y <= y1; y++)
+                    for (int e = starts[y * grid.Cols + x0], end = starts[y * grid.Cols + x1 + 1]; e < end; e++)
+                        Collect(q, entries[e].Index, results);
             }
+            var big = grid.Big;
+            for (int e = 0; e < grid.BigCount; e++) Collect(q, big[e].Index, results);
         }
         return results.Count;
+    }
+
+    private void Collect(in AreaShape q, int j, List<TriggerArea> results)
+    {
+        ref readonly var s = ref _shapes[j];
+        if (!AreaShape.BoundsMeet(q, s) || !AreaShape.Overlap(q, s)) return;
+        var area = _stepAreas[j];
+        if (area.Serial == s.Serial && area.IsActiveAndEnabled) results.Add(area);
     }
 
     /// <summary>Like <see cref="OverlapCircle"/> for a single point.</summary>
@@ -133,18 +117,18 @@ public sealed class TriggerWorld
     {
         _stepStamp++;
         PlaceAreas();
-        _foundCount = 0;
         TestCount = 0;
         if (UseBroadphase) FindPairsByGrid();
         else FindAllPairs();
-        Compare();
+        _ledger.Compare();
         Deliver();
     }
 
     /// <summary>The touching pairs of the last step, for checks.</summary>
     internal void CopyPairs(List<(TriggerArea A, TriggerArea B)> into)
     {
-        for (int i = 0; i < _heldCount; i++) into.Add((_held[i].A, _held[i].B));
+        var held = _ledger.Held;
+        for (int i = 0; i < _ledger.HeldCount; i++) into.Add((_stepAreas[held[i].A], _stepAreas[held[i].B]));
     }
 
     internal void Add(TriggerArea area)
@@ -171,41 +155,40 @@ public sealed class TriggerWorld
 
     private void PlaceAreas()
     {
-        int previous = _stepCount;
+        (_stepAreas, _lastAreas) = (_lastAreas, _stepAreas);
+        int stale = _lastCount; // what the reused buffer still holds from two steps ago
+        _lastCount = _stepCount;
+        if (_stepAreas.Length < _areaCount)
+        {
+            _stepAreas = new TriggerArea[Math.Max(_areaCount, _stepAreas.Length * 2)];
+            stale = 0;
+        }
         if (_shapes.Length < _areaCount)
         {
             int size = Math.Max(_areaCount, _shapes.Length * 2);
             _shapes = new AreaShape[size];
-            _stepAreas = new TriggerArea[size];
-            _stepBodies = new SceneObject[size];
-            _marks = new int[size];
             _byLayer = new int[size];
-            previous = 0;
         }
+        _hearers.BeginStep(_areaCount);
         Array.Clear(_layerCount);
+        var shapes = _shapes;
+        var areas = _stepAreas;
         int n = 0;
         for (int i = 0; i < _areaCount; i++)
         {
             var area = _areas[i];
-            var t = area.Transform;
-            ref var s = ref _shapes[n];
-            area.Place(ref s, t.LocalToWorld, t.Rotation, t.LossyScale);
+            ref var s = ref shapes[n];
+            area.Place(ref s, area.Transform);
             if (!s.IsFinite) continue;
             int layer = area.SceneObject.Layer;
             s.Layer = (uint)layer < 32 ? layer : 0;
             s.Serial = area.Serial;
-            _stepAreas[n] = area;
-            _stepBodies[n] = area.Body;
+            areas[n] = area;
             _layerCount[s.Layer]++;
             n++;
         }
         _stepCount = n;
-        // Let go of areas left over from a larger earlier step.
-        if (previous > n)
-        {
-            Array.Clear(_stepAreas, n, previous - n);
-            Array.Clear(_stepBodies, n, previous - n);
-        }
+        if (stale > n) Array.Clear(areas, n, stale - n);
 
         _layerStart[0] = 0;
         for (int l = 0; l < 32; l++)
@@ -213,88 +196,105 @@ public sealed class TriggerWorld
             _layerStart[l + 1] = _layerStart[l] + _layerCount[l];
             _layerFill[l] = _layerStart[l];
         }
-        for (int i = 0; i < n; i++) _byLayer[_layerFill[_shapes[i].Layer]++] = i;
+        for (int i = 0; i < n; i++) _byLayer[_layerFill[shapes[i].Layer]++] = i;
     }
 
     private void FindPairsByGrid()
     {
         for (int la = 0; la < 32; la++)
         {
-            if (_layerCount[la] == 0) continue;
+            int na = _layerCount[la];
+            if (na == 0) continue;
             uint mask = Matrix.MaskOf(la);
             for (int lb = la; lb < 32; lb++)
             {
-                if (((mask >> lb) & 1) == 0 || _layerCount[lb] == 0) continue;
+                int nb = _layerCount[lb];
+                if (((mask >> lb) & 1) == 0 || nb == 0) continue;
                 if (la == lb)
                 {
-                    var own = GridOf(la);
-                    for (int k = _layerStart[la]; k < _layerStart[la + 1]; k++)
+                    if ((long)na * (na - 1) / 2 <= DirectLimit) Direct(la, la);
+                    else
                     {
-                        int i = _byLayer[k];
-                        Query(i, own, i);
+                        var own = GridOf(la);
+                        for (int k = _layerStart[la]; k < _layerStart[la + 1]; k++)
+                        {
+                            int i = _byLayer[k];
+                            Query(i, own, i);
+                        }
                     }
                     continue;
                 }
+                if ((long)na * nb <= DirectLimit) { Direct(la, lb); continue; }
                 // The smaller side asks the larger side's grid.
-                int small = _layerCount[la] <= _layerCount[lb] ? la : lb, large = small == la ? lb : la;
+                int small = na <= nb ? la : lb, large = small == la ? lb : la;
                 var grid = GridOf(large);
                 for (int k = _layerStart[small]; k < _layerStart[small + 1]; k++) Query(_byLayer[k], grid, -1);
             }
         }
     }
 
-    private void FindAllPairs()
+    private void Direct(int la, int lb)
     {
-        int n = _stepCount;
-        for (int i = 0; i < n; i++)
+        for (int k = _layerStart[la]; k < _layerStart[la + 1]; k++)
         {
-            uint mask = Matrix.MaskOf(_shapes[i].Layer);
-            for (int j = i + 1; j < n; j++)
-                if (((mask >> _shapes[j].Layer) & 1) != 0) Consider(i, j);
+            int i = _byLayer[k];
+            for (int m = la == lb ? k + 1 : _layerStart[lb]; m < _layerStart[lb + 1]; m++) Consider(i, _byLayer[m]);
         }
     }
 
-    /// <summary>Tests area i against the grid's areas with an index above <paramref name="above"/>, each once.</summary>
+    private void FindAllPairs()
+    {
+        int n = _stepCount;
+        var shapes = _shapes;
+        for (int i = 0; i < n; i++)
+        {
+            uint mask = Matrix.MaskOf(shapes[i].Layer);
+            for (int j = i + 1; j < n; j++)
+                if (((mask >> shapes[j].Layer) & 1) != 0) Consider(i, j);
+        }
+    }
+
+    /// <summary>Tests area i against the grid's areas with an index above <paramref name="above"/>.</summary>
     private void Query(int i, LayerGrid grid, int above)
     {
-        if (!grid.Range(_shapes[i], out int x0, out int y0, out int x1, out int y1)) return;
-        int mark = NextMark();
-        var starts = grid.CellStart;
-        var entries = grid.Entries;
-        int cols = grid.Cols;
-        var marks = _marks;
-        for (int y = y0; y <= y1; y++)
+        ref readonly var q = ref _shapes[i];
+        if (grid.Range(q.MinX, q.MinY, q.MaxX, q.MaxY, out int x0, out int y0, out int x1, out int y1))
         {
-            for (int x = x0; x <= x1; x++)
-            {
-                int cell = y * cols + x;
-                for (int e = starts[cell], end = starts[cell + 1]; e < end; e++)
-                {
-                    int j = entries[e];
-                    if (j <= above || marks[j] == mark) continue;
-                    marks[j] = mark;
-                    Consider(i, j);
-                }
-            }
+            var starts = grid.CellStart;
+            var entries = grid.Entries;
+            int cols = grid.Cols;
+            for (int y = y0; y <= y1; y++)
+                for (int e = starts[y * cols + x0], end = starts[y * cols + x1 + 1]; e < end; e++)
+                    Candidate(q, i, entries[e], above);
         }
+        var big = grid.Big;
+        for (int e = 0, n = grid.BigCount; e < n; e++) Candidate(q, i, big[e], above);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Candidate(in AreaShape q, int i, in GridEntry g, int above)
+    {
+        ref readonly var s = ref g.Shape;
+        if (s.MinX > q.MaxX || s.MaxX < q.MinX || s.MinY > q.MaxY || s.MaxY < q.MinY) return;
+        if (g.Index <= above) return;
+        Test(q, i, s, g.Index);
     }
 
     private void Consider(int i, int j)
     {
-        if (ReferenceEquals(_stepBodies[i], _stepBodies[j])) return;
         ref readonly var a = ref _shapes[i];
         ref readonly var b = ref _shapes[j];
-        if (!AreaShape.BoundsMeet(a, b)) return;
+        if (AreaShape.BoundsMeet(a, b)) Test(a, i, b, j);
+    }
+
+    /// <summary>The exact test of two areas whose bounds meet; touching areas of different bodies are a pair.</summary>
+    private void Test(in AreaShape a, int i, in AreaShape b, int j)
+    {
         TestCount++;
         if (!AreaShape.Overlap(a, b)) return;
-        if (b.Serial < a.Serial) (i, j) = (j, i);
-        if (_foundCount == _found.Length) Array.Resize(ref _found, _found.Length * 2);
-        ref var p = ref _found[_foundCount++];
-        p.Key = KeyOf(_shapes[i].Serial, _shapes[j].Serial);
-        p.A = _stepAreas[i];
-        p.B = _stepAreas[j];
-        p.BodyA = _stepBodies[i];
-        p.BodyB = _stepBodies[j];
+        if (_hearers.BodyOf(i, _stepAreas[i]) == _hearers.BodyOf(j, _stepAreas[j])) return;
+        if (a.Serial < b.Serial) _ledger.Add(((ulong)a.Serial << 32) | b.Serial, i, j);
+        else _ledger.Add(((ulong)b.Serial << 32) | a.Serial, j, i);
     }
 
     private LayerGrid GridOf(int layer)
@@ -308,99 +308,22 @@ public sealed class TriggerWorld
         return grid;
     }
 
-    private int NextMark()
-    {
-        if (++_mark == int.MaxValue)
-        {
-            Array.Clear(_marks);
-            _mark = 1;
-        }
-        return _mark;
-    }
-
     private static ulong KeyOf(uint a, uint b) => a < b ? ((ulong)a << 32) | b : ((ulong)b << 32) | a;
-
-    /// <summary>Sorts this step's pairs into enter and stay, the vanished ones into exit, and makes them the held set.</summary>
-    private void Compare()
-    {
-        int found = _foundCount, held = _heldCount;
-        if (_foundKinds.Length < found) _foundKinds = new byte[Math.Max(found, _foundKinds.Length * 2)];
-        if (_heldSeen.Length < held) _heldSeen = new bool[Math.Max(held, _heldSeen.Length * 2)];
-        if (_events.Length < found + held)
-        {
-            int size = Math.Max(found + held, _events.Length * 2);
-            _events = new TriggerPair[size];
-            _eventKinds = new byte[size];
-        }
-        Array.Clear(_heldSeen, 0, held);
-        _foundTable.Reset(found);
-        for (int p = 0; p < found; p++)
-        {
-            ulong key = _found[p].Key;
-            _foundTable.Add(key, p);
-            int h = _heldTable.Find(key);
-            if (h >= 0) { _heldSeen[h] = true; _foundKinds[p] = Stay; }
-            else _foundKinds[p] = Enter;
-        }
-        int ev = 0;
-        for (int h = 0; h < held; h++)
-        {
-            if (_heldSeen[h]) continue;
-            _events[ev] = _held[h];
-            _eventKinds[ev++] = Exit;
-        }
-        for (int p = 0; p < found; p++)
-        {
-            _events[ev] = _found[p];
-            _eventKinds[ev++] = _foundKinds[p];
-        }
-        _eventCount = ev;
-
-        (_found, _held) = (_held, _found);
-        (_foundTable, _heldTable) = (_heldTable, _foundTable);
-        _heldCount = found;
-        Array.Clear(_found, 0, held);
-        _foundCount = 0;
-    }
 
     private void Deliver()
     {
-        int count = _eventCount;
+        var events = _ledger.Events;
+        int count = _ledger.EventCount;
+        var loop = _scene.Loop;
         for (int e = 0; e < count; e++)
         {
-            ref readonly var p = ref _events[e];
-            byte kind = _eventKinds[e];
-            Send(kind, p.BodyA, p.A.SceneObject, p.B);
-            Send(kind, p.BodyB, p.B.SceneObject, p.A);
-        }
-        Array.Clear(_events, 0, count);
-        _eventCount = 0;
-    }
-
-    private void Send(byte kind, SceneObject body, SceneObject own, TriggerArea other)
-    {
-        SendTo(body, kind, other);
-        if (!ReferenceEquals(own, body)) SendTo(own, kind, other);
-    }
-
-    private void SendTo(SceneObject target, byte kind, TriggerArea other)
-    {
-        var components = target.Components;
-        int n = components.Count;
-        for (int k = 0; k < n; k++)
-        {
-            var c = components[k];
-            if (!c.Active || c.IsDestroyed) continue;
-            try
-            {
-                if (kind == Stay) c.OnTriggerStay(other);
-                else if (kind == Enter) c.OnTriggerEnter(other);
-                else c.OnTriggerExit(other);
-            }
-            catch (Exception ex) when (!_scene.Loop.ThrowOnError)
-            {
-                _scene.Loop.Report(c, ex);
-            }
+            int kind = events[e] & 3, index = events[e] >> 2;
+            bool exit = kind == PairLedger.Exit;
+            ref readonly var p = ref exit ? ref _ledger.Gone[index] : ref _ledger.Held[index];
+            var areas = exit ? _lastAreas : _stepAreas;
+            TriggerArea a = areas[p.A], b = areas[p.B];
+            _hearers.Send(exit, p.A, kind, b, loop);
+            _hearers.Send(exit, p.B, kind, a, loop);
         }
     }
 }

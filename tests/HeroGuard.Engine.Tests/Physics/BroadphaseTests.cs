@@ -168,7 +168,7 @@ public class BroadphaseTests
                     if (!area.IsActiveAndEnabled || ((mask >> area.SceneObject.Layer) & 1) == 0) continue;
                     var t = area.Transform;
                     var shape = new AreaShape();
-                    area.Place(ref shape, t.LocalToWorld, t.Rotation, t.LossyScale);
+                    area.Place(ref shape, t);
                     if (AreaShape.Overlap(probe, shape)) expected.Add(scene.Index[area]);
                 }
                 var actual = hits.Select(h => scene.Index[h]).Order().ToList();

@@ -187,6 +187,30 @@ public class TriggerEventTests
     }
 
     [Fact]
+    public void AFailingListenerIsReportedAndTheOthersStillHear()
+    {
+        var loop = TestLoop.Create();
+        loop.ThrowOnError = false;
+        var hero = loop.Scene.CreateObject("hero");
+        hero.AddComponent<CircleArea>();
+        hero.AddComponent<Thrower>();
+        var after = hero.AddComponent<TriggerLog>();
+        var mob = Disc(loop.Scene, "mob", 0.5f);
+
+        loop.Frame(Step);
+        loop.Frame(Step);
+        Assert.Equal(new[] { "enter mob", "stay mob" }, after.Take());
+        Assert.Equal(new[] { "enter hero", "stay hero" }, mob.log.Take());
+        Assert.Equal(2, loop.Log.ErrorCount);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnTriggerEnter(TriggerArea other) => throw new InvalidOperationException("boom");
+        protected internal override void OnTriggerStay(TriggerArea other) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
     public void ASteadyStepAllocatesNothing()
     {
         var loop = TestLoop.Create();

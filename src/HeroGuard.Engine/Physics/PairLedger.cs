@@ -1,0 +1,101 @@
+namespace HeroGuard.Engine.Physics;
+
+/// <summary>
+/// The touching pairs of the last step and of the step being found, and the enter/stay/exit events that comparing
+/// them gives. Every buffer is kept and reused; it only grows when a step has more pairs than any before.
+/// </summary>
+internal sealed class PairLedger
+{
+    public const int Enter = 0, Stay = 1, Exit = 2;
+
+    private TriggerPair[] _held = new TriggerPair[64];
+    private TriggerPair[] _spare = new TriggerPair[64];
+    private readonly PairTable _heldTable = new();
+    private bool[] _seen = new bool[64];
+    private bool _heldTableBuilt = true;
+    private int[] _events = new int[64];
+    private int _foundCount;
+
+    /// <summary>The pairs of the last completed step.</summary>
+    public TriggerPair[] Held => _held;
+
+    /// <summary>Number of pairs of the last completed step.</summary>
+    public int HeldCount { get; private set; }
+
+    /// <summary>The pairs of the step before, which the last step's exit events refer to.</summary>
+    public TriggerPair[] Gone => _spare;
+
+    /// <summary>The last step's events: pair index × 4 + kind; exits index <see cref="Gone"/>, the rest <see cref="Held"/>.</summary>
+    public int[] Events => _events;
+
+    /// <summary>Number of events of the last step.</summary>
+    public int EventCount { get; private set; }
+
+    /// <summary>True when the pair with this key touched at the last step.</summary>
+    public bool IsHeld(ulong key)
+    {
+        EnsureHeldTable();
+        return _heldTable.Find(key) >= 0;
+    }
+
+    /// <summary>Records a pair found in the current step (each pair at most once).</summary>
+    public void Add(ulong key, int a, int b)
+    {
+        // The spare buffer's old contents (the exits delivered last step) are no longer needed.
+        if (_foundCount == _spare.Length) Array.Resize(ref _spare, _spare.Length * 2);
+        ref var p = ref _spare[_foundCount++];
+        p.Key = key;
+        p.A = a;
+        p.B = b;
+    }
+
+    /// <summary>Compares the found pairs with the held ones, lists the events (exits first), and holds the found pairs.</summary>
+    public void Compare()
+    {
+        int found = _foundCount, held = HeldCount;
+        if (_seen.Length < held) _seen = new bool[Math.Max(held, _seen.Length * 2)];
+        if (_events.Length < found + held) _events = new int[Math.Max(found + held, _events.Length * 2)];
+        Array.Clear(_seen, 0, held);
+        var pairs = _spare;
+        var heldPairs = _held;
+        // A step finds its pairs in nearly the order of the step before; check the next held pair first and look
+        // the key up in the held table only when that guess fails.
+        int cursor = 0;
+        for (int p = 0; p < found; p++)
+        {
+            ulong key = pairs[p].Key;
+            int h;
+            if (cursor < held && heldPairs[cursor].Key == key) h = cursor;
+            else
+            {
+                EnsureHeldTable();
+                h = _heldTable.Find(key);
+            }
+            if (h >= 0)
+            {
+                _seen[h] = true;
+                cursor = h + 1;
+            }
+            pairs[p].Kind = h >= 0 ? Stay : Enter;
+        }
+        int ev = 0;
+        for (int h = 0; h < held; h++)
+            if (!_seen[h]) _events[ev++] = (h << 2) | Exit;
+        for (int p = 0; p < found; p++) _events[ev++] = (p << 2) | pairs[p].Kind;
+        EventCount = ev;
+
+        (_held, _spare) = (_spare, _held);
+        _heldTableBuilt = false;
+        HeldCount = found;
+        _foundCount = 0;
+    }
+
+    /// <summary>Fills the table of held pairs, which is only needed when the order guess fails or someone asks.</summary>
+    private void EnsureHeldTable()
+    {
+        if (_heldTableBuilt) return;
+        _heldTableBuilt = true;
+        _heldTable.Reset(HeldCount);
+        for (int h = 0; h < HeldCount; h++) _heldTable.Add(_held[h].Key, h);
+    }
+}
