@@ -131,7 +131,7 @@ public sealed partial class Enemy : Component, RenwuInst
     protected override void OnCreate()
     {
         resistlis = new List<Resist>();
-        hero = FightManager.instance?.player ?? Scene.FindComponent<Player>();
+        hero = Local.Of(FightManager.instance, Scene)?.player ?? Scene.FindComponent<Player>();
         target = hero?.Transform;
     }
 
@@ -153,7 +153,7 @@ public sealed partial class Enemy : Component, RenwuInst
     {
         id = _id;
         enemytype = _enemytype;
-        var game = GameManager.instance;
+        var game = Local.Of(GameManager.instance, Scene);
         SceneObject? model = null;
         if (game != null && _id >= 0 && _id < game.Enemyobjlist.Count)
             model = Scene.Instantiate(game.Enemyobjlist[_id], Transform);
@@ -172,7 +172,7 @@ public sealed partial class Enemy : Component, RenwuInst
         };
         SetData();
         _lastStepPosition = Transform.Position;
-        FightManager.instance?.NoteFresh(this);
+        Local.Of(FightManager.instance, Scene)?.NoteFresh(this);
     }
 
     /// <summary>Every physics step: walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
@@ -240,6 +240,9 @@ public sealed partial class Enemy : Component, RenwuInst
     /// <summary>The damage interface. Monsters do not take damage yet: every hit leaves them as they are; true unless dead.</summary>
     public bool HpUpdate(Damagetype _damage, SceneObject? source, SkillData? slot) => state != 99;
 
+    /// <summary>Puts out the monster's burning; the status effects come with monster damage.</summary>
+    public void IgnitRemove() { }
+
     /// <summary>Monster id 5's rune-circle cast from its skill clip; the circle is not in the battle yet.</summary>
     public void Skill_108_0() { }
 
@@ -249,7 +252,7 @@ public sealed partial class Enemy : Component, RenwuInst
         StopAllRoutines();
         var kids = Transform.Children;
         for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
-        var pools = CreatManager.instance;
+        var pools = Local.Of(CreatManager.instance, Scene);
         if (pools != null) pools.EnemyPush(SceneObject);
         else SceneObject.SetActive(false);
     }

@@ -39,8 +39,14 @@ public sealed class SpoilsManager : Component
     public void SpoilStart(int kind, int stripe)
     {
         requests.Add((kind, stripe));
-        if (kind == WaveUpKind) GameManager.instance?.Black(true);
+        if (kind == WaveUpKind) Local.Of(GameManager.instance, Scene)?.Black(true);
     }
+
+    /// <summary>Every skill-upgrade window asked for, by skill id, in order of asking.</summary>
+    public readonly List<int> upgradeRequests = new();
+
+    /// <summary>Asks for the upgrade window of an owned skill (at its top level); recorded only for now.</summary>
+    public void SpoilStart(int skillid) => upgradeRequests.Add(skillid);
 
     /// <summary>Asks for the strong-talent window given after waves 10, 30 and 50; recorded only for now.</summary>
     public void TalentStrong() => talentStrongCount++;
