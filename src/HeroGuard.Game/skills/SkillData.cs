@@ -1,8 +1,309 @@
+using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+using HeroGuard.Game.player;
+using HeroGuard.Game.rewards;
 
 namespace HeroGuard.Game.skills;
 
-/// <summary>One owned skill's slot; its casting, cooldown and damage packet come with the skill slots.</summary>
-public class SkillData : Component
+/// <summary>
+/// One owned skill's slot under the skill catalogue: its level, upgrades, mana cost, cooldown, hit count and damage
+/// packet. Every frame of a wave it checks cooldown, mana and its detection area and asks the catalogue to release
+/// the skill; sustained skills keep a routine of the slot running that drains mana or deals periodic damage.
+/// </summary>
+public sealed partial class SkillData : Component
 {
+    /// <summary>Shortest cooldown a cast starts, in seconds.</summary>
+    public const float MinCooldown = 0.1f;
+
+    /// <summary>Highest level a skill reaches (levels count from 0).</summary>
+    public const int MaxLevel = 4;
+
+    /// <summary>Skill id; −1 marks an empty slot.</summary>
+    public int id = -1;
+    /// <summary>Present in the record; nothing reads it.</summary>
+    public int index;
+    /// <summary>Mana cost per cast, fixed when the slot is filled; for auras a percentage of maximum mana to reserve.</summary>
+    public int mp;
+    /// <summary>Present in the record; nothing reads it.</summary>
+    public float Ex;
+    /// <summary>Level, 0-based, up to <see cref="MaxLevel"/>.</summary>
+    public int lv;
+    /// <summary>Cooldown in seconds (see <see cref="Times"/> for the one a cast uses).</summary>
+    public float times;
+    /// <summary>Damage packet of one hit, refreshed by <see cref="Talent"/>.</summary>
+    public Damagetype damage;
+    /// <summary>Damage percentage after the per-skill talents.</summary>
+    public float sumdamage;
+    /// <summary>Hit or projectile count after the per-skill talents (the catalogue widens it further).</summary>
+    public int leath;
+    /// <summary>Remaining cooldown in seconds; the slot may cast at 0 or less.</summary>
+    public float time;
+    /// <summary>1 while the skill is running (aura, channelled or passive skill); a running slot does not cast.</summary>
+    public int Run;
+    /// <summary>The record the slot was filled with; its upgrade list is shared with the reward code.</summary>
+    public Skilllv skilllv;
+    /// <summary>Copy of the skill's table row, taken when the slot is filled.</summary>
+    public SKILL skill;
+    /// <summary>The slot's enemy detection area, or none.</summary>
+    public SkillCollider? skillcollider;
+    /// <summary>Template of the detection area.</summary>
+    public ObjectTemplate? coilder;
+    /// <summary>Live projectiles, hit areas, summons and lightning bodies released by this slot.</summary>
+    public List<SceneObject> skilllis = new();
+    /// <summary>Orbiting copies collected by the shuriken skill, oldest first.</summary>
+    public List<Effect> boomeranglis = new();
+    /// <summary>Orbiting copies added since the last burst.</summary>
+    public int boomerangcopynum;
+
+    private bool _created;
+
+    /// <summary>The cooldown a cast starts: 1 / the hero's attack speed for attack-tagged skills, else <see cref="times"/>.</summary>
+    public float Times
+    {
+        get
+        {
+            if (HasTag(11))
+            {
+                var hero = Hero;
+                return hero != null ? 1f / hero.Attackspeed : times;
+            }
+            return times;
+        }
+    }
+
+    /// <summary>The pierce flag handed to released projectiles: set unless the row type is 0 or 4, bar three upgrades.</summary>
+    public bool Triget
+    {
+        get
+        {
+            if (skill.type != 0 && skill.type != 4) return true;
+            return (id == 6 && HasUpgrade(3)) || (id == 0 && HasUpgrade(2)) || (id == 16 && HasUpgrade(2));
+        }
+    }
+
+    /// <summary>The hero, through the wave director.</summary>
+    public static Player? Hero => FightManager.instance?.player;
+
+    /// <summary>Builds an empty slot object (id −1), inactive until <see cref="Show"/> fills it.</summary>
+    public static SkillData Build(Scene scene, ObjectTemplate? coilder, Transform? parent = null)
+    {
+        var go = scene.CreateObject("SkillData", parent);
+        go.SetActive(false);
+        var slot = go.AddComponent<SkillData>();
+        slot.coilder = coilder;
+        return slot;
+    }
+
+    /// <summary>The slot template (<c>skillobj</c>) whose detection area comes from <paramref name="coilder"/>.</summary>
+    public static ObjectTemplate Template(ObjectTemplate? coilder) => new("skillobj", scene => Build(scene, coilder).SceneObject);
+
+    /// <summary>True when the chosen upgrades contain <paramref name="k"/>.</summary>
+    public bool HasUpgrade(int k)
+    {
+        var list = skilllv.superskill;
+        return list != null && list.Contains(k);
+    }
+
+    /// <summary>True when the skill row's tags contain <paramref name="tag"/>.</summary>
+    public bool HasTag(int tag)
+    {
+        var list = skill.stype;
+        return list != null && list.Contains(tag);
+    }
+
+    /// <summary>The first time the slot is active: cooldown ready, no copies, and the numbers of its level.</summary>
+    protected override void OnCreate()
+    {
+        _created = true;
+        time = 0f;
+        boomeranglis = new List<Effect>();
+        Talent();
+    }
+
+    /// <summary>Every frame of a wave an idle filled slot tries to cast, then its cooldown runs down.</summary>
+    protected override void OnFrame()
+    {
+        var fight = FightManager.instance;
+        if (fight == null || !fight.fightstate || id == -1 || Run != 0) return;
+        SkillAction();
+        time = MathF.Max(time - Time.DeltaTime, 0f);
+    }
+
+    /// <summary>Fills the slot with an owned skill (called by the reward windows on the first empty slot).</summary>
+    public void Show(Skilllv sklv)
+    {
+        id = sklv.id;
+        lv = sklv.lv;
+        skilllv = sklv;
+        skill = Info.GetSkill(id);
+        var hero = Hero;
+        times = skill.type == 11 && hero != null ? 1f / hero.Attackspeed : sklv.times;
+        mp = At(skill.mp, lv);
+        // The numbers of the level are computed when the slot first becomes active, so that happens once the
+        // record is in place; a slot that was already active computes them here.
+        bool wasCreated = _created;
+        SceneObject.SetActive(true);
+        if (wasCreated) Talent();
+        if (HasTag(10)) Run = 1;
+        if (skill.collidertype >= 0 && coilder != null && hero != null)
+        {
+            var area = Scene.Instantiate(coilder, Transform);
+            skillcollider = area.GetComponent<SkillCollider>();
+            skillcollider?.Show(hero.Transform, this);
+        }
+        StartRoutine(nameof(Boomerang), Boomerang());
+    }
+
+    /// <summary>Tries to cast: cooldown, mana and targets allowing, pays, starts the cooldown and releases the skill.</summary>
+    public void SkillAction()
+    {
+        var hero = Hero;
+        if (hero == null) return;
+        int cost = mp;
+        if (HasTag(1) && hero.HoldsTalent(38)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
+        if (time > 0f) return;
+        if (hero.mp < cost) return;
+        if (skillcollider != null && skillcollider.enemylist.Count == 0) return;
+
+        if (HasTag(9))
+        {
+            if (mp > 100) return;
+            int reserve = 0;
+            var slots = Slots;
+            if (slots != null)
+                for (int i = 0; i < slots.Count; i++)
+                    if (slots[i].id >= 0) reserve += slots[i].mp;
+            hero.reserve_mp = reserve;
+        }
+        else if (!(hero.HoldsTalent(109) && Random.Range(0, 100) < T(109)))
+        {
+            hero.mp -= cost;
+        }
+        if (hero.HoldsTalent(110) && Random.Range(0, 100) < T(110)) hero.mp += hero.Mp_max * 0.05f;
+
+        time = MathF.Max(Times, MinCooldown);
+        var catalogue = SkillManager.Instance;
+        catalogue?.SkillCreat(this);
+
+        bool running = skill.type == 3 || HasTag(9)
+            || (id == 16 && HasUpgrade(1))
+            || (id == 17 && (HasUpgrade(1) || HasUpgrade(2)));
+        if (!running) return;
+        Run = 1;
+        StartSustained(catalogue);
+    }
+
+    /// <summary>Cancels the current cast when it found no target: cooldown 0 and the mana back.</summary>
+    public void Return()
+    {
+        time = 0f;
+        var hero = Hero;
+        if (hero != null) hero.mp += mp;
+    }
+
+    /// <summary>Resets the slot: not running, its bodies ended, cooldown restarted, sustained routines stopped.</summary>
+    public void SkillAgin()
+    {
+        Run = 0;
+        for (int i = skilllis.Count - 1; i >= 0; i--)
+        {
+            if (i >= skilllis.Count) continue;
+            var go = skilllis[i];
+            if (go == null || go.IsDestroyed) continue;
+            // Summons carry no body component and stay.
+            go.GetComponent<Skill>()?.Death();
+        }
+        skilllis.Clear();
+        time = MathF.Max(Times, MinCooldown);
+        StopSustained();
+    }
+
+    /// <summary>Refreshes percentage, count and damage packet, then the cooldown with talent 18's reduction.</summary>
+    public void CalculateSkillCooldown()
+    {
+        Talent();
+        float x = 0f;
+        var hero = Hero;
+        if (hero != null)
+        {
+            var list = hero.Talent;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].id != 18) continue;
+                x = list[i].num * T(18);
+                break;
+            }
+        }
+        if (skill.type != 11) times = (1f - x / (x + 100f)) * skill.times;
+    }
+
+    /// <summary>Raises the level by one and asks for the skill-talent window, or at the top level the upgrade window(s).</summary>
+    public void ExUpdate()
+    {
+        // Offers never raise a skill past its top level; a stray call must not index past the row's lists.
+        if (lv >= MaxLevel) return;
+        lv += 1;
+        if (id == 17) skillcollider?.Coid(At(skill.number, lv));
+        var spoils = SpoilsManager.instance;
+        if (spoils == null) return;
+        if (lv != MaxLevel)
+        {
+            spoils.SpoilStart(10, id);
+            return;
+        }
+        spoils.SpoilStart(id);
+        if (!HasTag(10) && HoldsSkill(10)) spoils.SpoilStart(id);
+    }
+
+    /// <summary>Adds <paramref name="num"/> orbiting copies around the hero, or removes −<paramref name="num"/>, oldest first.</summary>
+    public void BoomerangCopynumAdd(int num)
+    {
+        if (num <= 0)
+        {
+            for (int k = 0; k < -num && boomeranglis.Count > 0; k++)
+            {
+                var copy = boomeranglis[0];
+                boomeranglis.RemoveAt(0);
+                copy.SceneObject.SetActive(false);
+            }
+            return;
+        }
+        var pools = CreatManager.instance;
+        var hero = Hero;
+        if (pools == null || hero == null) return;
+        for (int i = 0; i < num; i++)
+        {
+            var copy = pools.EffectPop().GetComponent<Effect>();
+            if (copy == null) continue;
+            boomeranglis.Add(copy);
+            // The divisor grows with every copy placed, as the counter is read anew each time.
+            float a = 360f / (num + boomerangcopynum) * i * MathF.PI / 180f;
+            var at = hero.Transform.Position + new Vector3(MathF.Cos(a), MathF.Sin(a) + 0.3f, 0f);
+            copy.Transform.Position = new Vector3(at.X, at.Y, 0f);
+            copy.Transform.LocalScale = Vector3.One;
+            copy.Show(id, hero.Transform, 0);
+            boomerangcopynum += 1;
+        }
+    }
+
+    /// <summary>The catalogue's slots, or none without a catalogue.</summary>
+    private static List<SkillData>? Slots => SkillManager.Instance?.skilldata;
+
+    /// <summary>True when some slot holds skill <paramref name="skillId"/>.</summary>
+    private static bool HoldsSkill(int skillId)
+    {
+        var slots = Slots;
+        if (slots == null) return false;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].id == skillId) return true;
+        return false;
+    }
+
+    /// <summary>The <c>damage</c> column of talent row <paramref name="talent"/>.</summary>
+    private static int T(int talent) => Info.GetTalent(talent).damage;
+
+    /// <summary>Entry <paramref name="i"/> of a per-level list; 0 when the list is missing or too short.</summary>
+    private static int At(List<int>? list, int i) => list != null && i >= 0 && i < list.Count ? list[i] : 0;
 }

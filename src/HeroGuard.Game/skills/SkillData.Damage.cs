@@ -1,0 +1,173 @@
+using HeroGuard.Game.data;
+using HeroGuard.Game.player;
+
+namespace HeroGuard.Game.skills;
+
+// The slot's damage packet: the hero's statistics, the skill row, the hero's talents, running auras and the chosen
+// upgrades, folded together in a fixed order (the order changes the result, so it must not be rearranged).
+public sealed partial class SkillData
+{
+    /// <summary>Recomputes <see cref="damage"/> for the damage percentage <paramref name="_doblue"/> (called by <see cref="Talent"/>).</summary>
+    public void Damage(float _doblue)
+    {
+        var hero = Hero;
+        if (hero == null)
+        {
+            damage = default;
+            return;
+        }
+        int d = At(skill.damage, lv);
+        float p = _doblue;
+
+        // Base and channels.
+        float b = id == 19 ? hero.Hp_max + hero.Sp_max : hero.Damage;
+        float r = p / 100f * b;
+        bool physical = HasTag(0), spell = HasTag(1);
+        float P = physical ? r : 0f;
+        float F = HasTag(2) ? r : 0f;
+        float C = HasTag(3) ? r : 0f;
+        float L = HasTag(4) ? r : 0f;
+        float X = HasTag(12) ? r : 0f;
+
+        // Added damage: count × value × the skill's percentage, multiplied in whole numbers.
+        if (physical)
+        {
+            P += Added(hero, 11, d);
+            F += Added(hero, 12, d);
+            C += Added(hero, 13, d);
+            L += Added(hero, 14, d);
+        }
+        if (spell)
+        {
+            F += Added(hero, 15, d);
+            C += Added(hero, 16, d);
+            L += Added(hero, 17, d);
+        }
+
+        // Running auras lend their element to every skill, this one included.
+        var slots = Slots;
+        if (slots != null)
+        {
+            for (int i = 0; i < slots.Count; i++)
+            {
+                var a = slots[i];
+                if (a.Run != 1 || !a.HasTag(9)) continue;
+                float e = At(a.skill.damage, a.lv) * d / 100f;
+                switch (a.id)
+                {
+                    case 25: F += e; break;
+                    case 24: C += e; break;
+                    case 9: L += e; break;
+                }
+            }
+        }
+
+        if (spell && hero.HoldsTalent(38)) L += hero.TalentNum(38) * 0.2f * hero.Mp_max * d / 100f;
+        if (spell && hero.HoldsTalent(1)) P += P * T(1) * hero.TalentNum(1) / 100f;
+
+        // Conversions. The moved share is never below the whole remaining physical amount.
+        if (id == 0 && hero.HoldsTalent(46))
+        {
+            float moved = Moved(hero, 46, P);
+            P -= moved;
+            F += moved;
+        }
+        if (hero.HoldsTalent(100))
+        {
+            F += P;
+            P = 0f;
+        }
+        if (hero.HoldsTalent(8))
+        {
+            float moved = Moved(hero, 8, P);
+            P -= moved;
+            F += moved;
+        }
+        if (hero.HoldsTalent(9))
+        {
+            float moved = Moved(hero, 9, P);
+            P -= moved;
+            C += moved;
+        }
+        if (hero.HoldsTalent(10))
+        {
+            float moved = Moved(hero, 10, P);
+            P -= moved;
+            L += moved;
+        }
+
+        float m1 = 1f;
+        if (HasTag(6) && hero.HoldsTalent(21)) m1 = Share(hero, 21) + 1f;
+        if (spell && hero.HoldsTalent(2)) m1 += Share(hero, 2);
+
+        // Increased damage per element; these four rows are read whether held or not.
+        X += X * hero.TalentNum(64) * T(64) / 100f;
+        L += L * hero.TalentNum(5) * T(5) / 100f;
+        F += F * hero.TalentNum(3) * T(3) / 100f;
+        C += C * hero.TalentNum(4) * T(4) / 100f;
+
+        UpgradedAura(slots, ref L, ref C, ref F);
+
+        if (hero.HoldsTalent(105))
+        {
+            L += L * hero.sresist / 100f;
+            F += F * hero.hresist / 100f;
+            C += C * hero.bresist / 100f;
+        }
+        if (hero.HoldsTalent(99)) m1 += hero.talent99num / 100f;
+
+        float m2 = 1f;
+        if (spell && hero.HoldsTalent(6)) m2 = Share(hero, 6) + 1f;
+        if (physical && hero.HoldsTalent(7)) m2 += Share(hero, 7);
+
+        X *= m1;
+        L *= m1;
+        C *= m1;
+        F *= m1;
+        if (hero.attribute.id == 7) X *= 1.2f;
+        else if (hero.attribute.id == 2)
+        {
+            L *= 1.1f;
+            C *= 1.1f;
+            F *= 1.1f;
+        }
+
+        if (id == 14 && HasUpgrade(2)) m2 -= SS(14, 2) / 100f;
+        if (id == 13 && hero.HoldsTalent(139)) m2 -= 0.1f * hero.TalentNum(139);
+        if (id == 16 && HasUpgrade(2)) m2 -= SS(16, 2) / 100f;
+
+        var packet = new Damagetype(P * m1 * m2, F * m2, C * m2, L * m2, X * m2);
+        if (hero.HoldsTalent(119) && HasTag(7)) packet *= 0.6f;
+        damage = packet;
+    }
+
+    /// <summary>The first slot holding aura 9, 24 or 25 with upgrade 1 raises its element; later ones do not.</summary>
+    private static void UpgradedAura(List<SkillData>? slots, ref float L, ref float C, ref float F)
+    {
+        if (slots == null) return;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var a = slots[i];
+            int aura = a.skilllv.id;
+            if ((aura != 9 && aura != 24 && aura != 25) || !a.HasUpgrade(1)) continue;
+            if (aura == 9) L += L * SS(9, 1) / 100f;
+            else if (aura == 24) C += C * SS(24, 1) / 100f;
+            else F += F * SS(25, 1) / 100f;
+            return;
+        }
+    }
+
+    /// <summary>Added damage of a held talent: the whole-number product count × value × percentage, over 100.</summary>
+    private static float Added(Player hero, int talent, int d) =>
+        hero.HoldsTalent(talent) ? hero.TalentNum(talent) * T(talent) * d / 100f : 0f;
+
+    /// <summary>The physical amount a conversion talent moves: at least all of it.</summary>
+    private static float Moved(Player hero, int talent, float physical) =>
+        physical * MathF.Max(Share(hero, talent), 1f);
+
+    /// <summary>count × value / 100 of a talent, as a fraction.</summary>
+    private static float Share(Player hero, int talent) => hero.TalentNum(talent) * T(talent) / 100f;
+
+    /// <summary>The value of skill upgrade <paramref name="k"/> of skill <paramref name="skillId"/>.</summary>
+    private static float SS(int skillId, int k) => Info.GetSkillStrengthen(new System.Numerics.Vector2(skillId, k)).damage;
+}

@@ -1,0 +1,211 @@
+using HeroGuard.Engine;
+using HeroGuard.Engine.Routines;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
+
+namespace HeroGuard.Game.skills;
+
+// The routines of sustained skills, started when such a skill's cast leaves the slot running, and the copy watcher.
+public sealed partial class SkillData
+{
+    private static readonly WaitSeconds OneSecond = new(1f);
+    private static readonly WaitSeconds TenthSecond = new(0.1f);
+
+    // Monsters of the detection area copied before a routine hits them: a hit may change the area's list.
+    private readonly List<Enemy> _targets = new();
+    private WaitSeconds? _strikeWait;
+
+    /// <summary>Starts at most one sustained routine for a slot that has just become running.</summary>
+    private void StartSustained(SkillManager? catalogue)
+    {
+        switch (id)
+        {
+            case 16 when HasUpgrade(1):
+                StartRoutine(nameof(Skill16), Skill16());
+                catalogue?.Skill_16_1(true, this);
+                break;
+            case 5:
+                StartRoutine(nameof(Skill_5), Skill_5());
+                break;
+            case 25 when HasUpgrade(2):
+                StartRoutine(nameof(Skill_25), Skill_25());
+                break;
+            case 24:
+                StartRoutine(nameof(Skill_24), Skill_24());
+                break;
+            case 9:
+                StartRoutine(nameof(Skill_9), Skill_9());
+                break;
+            case 17 when HasUpgrade(2):
+                StartRoutine(nameof(Skill_17), Skill_17());
+                break;
+            case 19:
+                StartRoutine(nameof(Skill_19), Skill_19());
+                break;
+        }
+    }
+
+    /// <summary>Stops every sustained routine of the slot and the catalogue streams they keep alive.</summary>
+    private void StopSustained()
+    {
+        StopRoutine(nameof(Skill_5));
+        StopRoutine(nameof(Skill_17));
+        StopRoutine(nameof(Skill16));
+        StopRoutine(nameof(Skill_19));
+        StopRoutine(nameof(Skill_24));
+        StopRoutine(nameof(Skill_25));
+        StopRoutine(nameof(Skill_9));
+        // The arrow stream and the vortex ring run on the catalogue; left alone they would outlive the reset and
+        // double up at the next cast.
+        var catalogue = SkillManager.Instance;
+        if (catalogue == null) return;
+        if (id == 16) catalogue.Skill_16_1(false, this);
+        else if (id == 17) catalogue.Stop_17();
+    }
+
+    /// <summary>Skill 5's blades: every second while a wave runs the hero pays the cost, else the slot resets.</summary>
+    public IEnumerator<object?> Skill_5() => Drain(5);
+
+    /// <summary>Skill 17's vortex ring: every second while a wave runs the hero pays the cost, else the ring stops.</summary>
+    public IEnumerator<object?> Skill_17() => Drain(17);
+
+    /// <summary>Skill 16's arrow stream: every second while a wave runs the hero pays the cost, else the stream stops.</summary>
+    public IEnumerator<object?> Skill16() => Drain(16);
+
+    private IEnumerator<object?> Drain(int skillId)
+    {
+        while (true)
+        {
+            yield return OneSecond;
+            var fight = FightManager.instance;
+            var hero = fight?.player;
+            if (fight == null || !fight.fightstate || hero == null)
+            {
+                Run = 0;
+                // Between waves the catalogue's stream stops with the drain, so the next wave's cast starts one afresh.
+                if (skillId == 16) SkillManager.Instance?.Skill_16_1(false, this);
+                else if (skillId == 17) SkillManager.Instance?.Stop_17();
+                yield break;
+            }
+            if (hero.mp >= mp)
+            {
+                hero.mp -= mp;
+                continue;
+            }
+            if (skillId == 16) SkillManager.Instance?.Skill_16_1(false, this);
+            else if (skillId == 17) SkillManager.Instance?.Stop_17();
+            SkillAgin();
+            yield break;
+        }
+    }
+
+    /// <summary>Skill 19 burns the hero every frame in return for its health-based damage, until health drops below 10.</summary>
+    public IEnumerator<object?> Skill_19()
+    {
+        var first = Hero;
+        float s = first != null ? 0.02f * first.TalentNum(153) : 0f;
+        while (true)
+        {
+            yield return Wait.Frame;
+            var fight = FightManager.instance;
+            var hero = fight?.player;
+            if (fight == null || !fight.fightstate || hero == null)
+            {
+                Run = 0;
+                yield break;
+            }
+            if (hero.hp >= 10f)
+            {
+                float share = 0.8f - s;
+                float burn = (hero.Hp_max * share + share * hero.Sp_max) * (100f - hero.Hresist) / 100f;
+                hero.HpUpdate(new Damagetype(0f, burn, 0f, 0f, 0f) * Time.DeltaTime, null, null);
+                continue;
+            }
+            SkillAgin();
+            yield break;
+        }
+    }
+
+    /// <summary>Aura 24: every 0.1 s a frost pulse from the hero hits every living monster inside the detection area.</summary>
+    public IEnumerator<object?> Skill_24()
+    {
+        while (true)
+        {
+            yield return TenthSecond;
+            var hero = Hero;
+            if (hero == null || skillcollider == null) continue;
+            float frost = (hero.Damage * At(skill.damage, lv)) / 100f;
+            var packet = new Damagetype(0f, 0f, frost, 0f, 0f);
+            CopyTargets();
+            for (int i = 0; i < _targets.Count; i++)
+            {
+                var enemy = _targets[i];
+                if (enemy.IsDestroyed || enemy.state == 99) continue;
+                enemy.HpUpdate(packet, hero.SceneObject, this);
+            }
+            _targets.Clear();
+        }
+    }
+
+    /// <summary>Aura 25 with upgrade 2: every second each burning monster in range bursts into a fire explosion.</summary>
+    public IEnumerator<object?> Skill_25()
+    {
+        while (true)
+        {
+            yield return OneSecond;
+            var pools = CreatManager.instance;
+            if (pools == null || skillcollider == null) continue;
+            CopyTargets();
+            for (int i = 0; i < _targets.Count; i++)
+            {
+                var enemy = _targets[i];
+                if (enemy.IsDestroyed || enemy.state == 99 || !enemy.Ignite) continue;
+                var burst = pools.SkillPop3();
+                burst.Transform.Position = enemy.Transform.Position;
+                enemy.IgnitRemove();
+            }
+            _targets.Clear();
+        }
+    }
+
+    /// <summary>Aura 9: lightning strikes on the electrified monsters in range, faster with talent 59.</summary>
+    public IEnumerator<object?> Skill_9()
+    {
+        float speed = 1f;
+        var hero = Hero;
+        if (hero != null && hero.HoldsTalent(59)) speed += speed * hero.TalentNum(59) * T(59) / 100f;
+        float gap = 1f / speed;
+        if (_strikeWait == null || _strikeWait.Seconds != gap) _strikeWait = new WaitSeconds(gap);
+        while (true)
+        {
+            yield return _strikeWait;
+            SkillManager.Instance?.Skill_102(this);
+        }
+    }
+
+    /// <summary>The copy watcher: once more than nine copies gathered on a shuriken slot with upgrade 1 and a monster is in range, the burst begins.</summary>
+    public IEnumerator<object?> Boomerang()
+    {
+        while (true)
+        {
+            yield return Wait.Frame;
+            if (boomerangcopynum <= 9 || !HasUpgrade(1) || skillcollider == null || skillcollider.enemylist.Count == 0) continue;
+            var catalogue = SkillManager.Instance;
+            if (catalogue == null) continue;
+            catalogue.StartRoutine(nameof(SkillManager.Skill_15_1), catalogue.Skill_15_1(this, boomerangcopynum));
+            boomerangcopynum = 0;
+        }
+    }
+
+    private void CopyTargets()
+    {
+        _targets.Clear();
+        var list = skillcollider!.enemylist;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var enemy = list[i];
+            if (enemy != null) _targets.Add(enemy);
+        }
+    }
+}
