@@ -179,7 +179,7 @@ public sealed partial class FightManager : Component
     {
         fightstate = true;
         FightTime = WaveSeconds(Wave);
-        var spoils = SpoilsManager.instance;
+        var spoils = Local.Of(SpoilsManager.instance, Scene);
         if (spoils != null) spoils.storeOpen = false;
         player?.DateDefalt();
         WaveTextShow();
@@ -222,14 +222,14 @@ public sealed partial class FightManager : Component
     }
 
     /// <summary>Ends the run: opens the death screen.</summary>
-    public void Gameover() => DeathManager.Instance?.Show();
+    public void Gameover() => Local.Of(DeathManager.Instance, Scene)?.Show();
 
     /// <summary>Revives the hero: the revive light, full pools, state 0, the death pose cleared, the screen closed, a short invulnerability and the chime.</summary>
     public void Fuhuo()
     {
         var hero = player;
         if (hero == null) return;
-        var pools = CreatManager.instance;
+        var pools = Local.Of(CreatManager.instance, Scene);
         if (pools != null)
             pools.EffectPop().GetComponent<Effect>()?.Show(Effect.ReviveId, hero.Transform, 0);
         hero.hp = hero.Hp_max;
@@ -237,9 +237,9 @@ public sealed partial class FightManager : Component
         hero.mp = hero.Mp_max;
         hero.state = 0;
         hero.anim?.SetBool("Death", false);
-        DeathManager.Instance?.SceneObject.SetActive(false);
+        Local.Of(DeathManager.Instance, Scene)?.SceneObject.SetActive(false);
         hero.Talent117Start();
-        SoundManager.instance?.Play("复活", 0.1f);
+        Local.Of(SoundManager.instance, Scene)?.Play("复活", 0.1f);
     }
 
     /// <summary>Wave-end bookkeeping: next wave number, faster spawns, the wave's gold, free shop picks and the between-wave windows.</summary>
@@ -251,15 +251,15 @@ public sealed partial class FightManager : Component
         WaveTextShow();
         minInterval *= 0.875f;
         maxInterval *= 0.875f;
-        var game = GameManager.instance;
+        var game = Local.Of(GameManager.instance, Scene);
         if (game != null) game.money += checkpointV3.X + 50;
-        var store = StoreManager.instance;
+        var store = Local.Of(StoreManager.instance, Scene);
         if (store != null)
         {
             store.free_talent = true;
             store.free_skill = true;
         }
-        var spoils = SpoilsManager.instance;
+        var spoils = Local.Of(SpoilsManager.instance, Scene);
         if (spoils != null)
         {
             spoils.SpoilStart(9, 0);
@@ -314,7 +314,7 @@ public sealed partial class FightManager : Component
                     yield return GoldDropGap;
                 }
             }
-            var spoils = SpoilsManager.instance;
+            var spoils = Local.Of(SpoilsManager.instance, Scene);
             if (x == 10 || x == 30 || x == 50) spoils?.TalentStrong();
             else spoils?.SpoilStart(1, 0);
             yield return WaveEndPause;
@@ -352,12 +352,12 @@ public sealed partial class FightManager : Component
         if (keep < list.Count) list.RemoveRange(keep, list.Count - keep);
     }
 
-    private int Difficulty => MapbuffC.instance?.mapdiffect ?? 0;
+    private int Difficulty => Local.Of(MapbuffC.instance, Scene)?.mapdiffect ?? 0;
 
     // A spawn point: a spawn effect at a random place of the field, which calls CreatEnemy1 when its clip says so.
     private void SpawnPoint()
     {
-        var pools = CreatManager.instance;
+        var pools = Local.Of(CreatManager.instance, Scene);
         if (pools == null || corners.Count < 3) return;
         var fx = pools.EffectPop();
         float px = Random.Range(corners[0].X, corners[2].X);

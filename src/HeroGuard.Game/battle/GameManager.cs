@@ -77,7 +77,7 @@ public sealed class GameManager : Component
 
     private IEnumerator<object?> BlackStart()
     {
-        FightManager.instance?.StartGameUpdate();
+        Local.Of(FightManager.instance, Scene)?.StartGameUpdate();
         yield return FadeHold;
         Black(false);
     }

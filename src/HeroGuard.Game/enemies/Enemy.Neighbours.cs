@@ -52,7 +52,7 @@ public sealed partial class Enemy
     private void Collect(float scope, List<SceneObject>? exclude)
     {
         Found.Clear();
-        var director = FightManager.instance;
+        var director = Local.Of(FightManager.instance, Scene);
         if (director == null || !(scope >= 0)) return;
         if (++_mark == int.MaxValue) _mark = 1;
         var centre = Transform.Position;
@@ -86,13 +86,13 @@ public sealed partial class Enemy
     private void NoteJump()
     {
         if (Vector3.DistanceSquared(Transform.Position, _lastStepPosition) > JumpLimit * JumpLimit)
-            FightManager.instance?.NoteFresh(this);
+            Local.Of(FightManager.instance, Scene)?.NoteFresh(this);
     }
 
     /// <summary>Call after moving a monster by other means than its walk, so the neighbour queries see it where it now is.</summary>
     public void Relocated()
     {
         _lastStepPosition = Transform.Position;
-        FightManager.instance?.NoteFresh(this);
+        Local.Of(FightManager.instance, Scene)?.NoteFresh(this);
     }
 }

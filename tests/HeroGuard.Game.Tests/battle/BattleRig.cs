@@ -16,8 +16,11 @@ namespace HeroGuard.Game.Tests.battle;
 /// the reward and shop stubs, the map-buff holder, the game manager with the monster models, the death screen, the
 /// hero set up as character 0 at the origin, and the director with a 20 × 10 spawn field and its texts.
 /// </summary>
-internal sealed class BattleRig
+internal sealed class BattleRig : IDisposable
 {
+    // Tests run one at a time; whatever a test opened is closed after it by BattleRigTest.
+    internal static readonly List<BattleRig> Open = new();
+
     public const float Frame = 1f / 50f;
     public const int HeroLayer = 8;
 
@@ -95,6 +98,15 @@ internal sealed class BattleRig
             more?.Invoke(this);
             fightObject.SetActive(true);
         }, seed: seed) { ThrowOnError = true };
+        Open.Add(this);
+    }
+
+    /// <summary>Destroys the whole scene, so that its singletons let go of their static registration.</summary>
+    public void Dispose()
+    {
+        Open.Remove(this);
+        foreach (var root in Scene.Roots.ToArray()) root.Destroy();
+        Loop.Frame(0f);
     }
 
     private static UiText Text(Scene scene, Transform parent, string name)

@@ -3,7 +3,7 @@ using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.Tests.battle;
 
-public class SpawnChoiceTests
+public class SpawnChoiceTests : BattleRigTest
 {
     private const int Draws = 4000;
 

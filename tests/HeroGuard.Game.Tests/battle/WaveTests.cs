@@ -2,7 +2,7 @@ using HeroGuard.Game.battle;
 
 namespace HeroGuard.Game.Tests.battle;
 
-public class WaveTests
+public class WaveTests : BattleRigTest
 {
     [Theory]
     [InlineData(1, 30f)]

@@ -5,7 +5,7 @@ using HeroGuard.Game.Tests.battle;
 
 namespace HeroGuard.Game.Tests.enemies;
 
-public class EnemyMovementTests
+public class EnemyMovementTests : BattleRigTest
 {
     [Fact]
     public void A_monster_walks_straight_at_the_hero_at_speed_over_twenty_and_faces_it()

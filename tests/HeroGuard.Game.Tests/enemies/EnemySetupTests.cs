@@ -4,7 +4,7 @@ using HeroGuard.Game.Tests.battle;
 
 namespace HeroGuard.Game.Tests.enemies;
 
-public class EnemySetupTests
+public class EnemySetupTests : BattleRigTest
 {
     // Monster 0: health 10, damage 5, speed 22 (see BattleRig.MonsterTable). The hero's armour 50 lets 200/250 through.
     public static TheoryData<float, int, int, int, float, float> Examples => new()

@@ -5,7 +5,7 @@ using HeroGuard.Game.Tests.battle;
 
 namespace HeroGuard.Game.Tests.enemies;
 
-public class NeighbourTests
+public class NeighbourTests : BattleRigTest
 {
     // The list scan the grid answer must equal: listed, existing, active, not the asker, within reach, not dead,
     // not excluded; nearest first, ties in list order.
