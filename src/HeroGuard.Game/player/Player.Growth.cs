@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Animation;
@@ -193,31 +192,17 @@ public sealed partial class Player
         int exMax = ex_max;
         if (eximg != null) eximg.FillAmount = exMax > 0 ? ex / exMax : 0f;
 
-        SetText(hptxt, "血量:", (int)hp);
-        SetText(sptxt, "护盾:", (int)sp);
-        SetText(mptxt, "魔力:", (int)mp);
-        if (extxt != null)
-        {
-            int e = (int)ex;
-            if (e != _shownEx || exMax != _shownExMax || extxt.Text.Length == 0)
-            {
-                _shownEx = e;
-                _shownExMax = exMax;
-                extxt.Text = e.ToString(CultureInfo.InvariantCulture) + "/" + exMax.ToString(CultureInfo.InvariantCulture);
-            }
-        }
+        SetText(hptxt, HpLabel, (int)hp);
+        SetText(sptxt, SpLabel, (int)sp);
+        SetText(mptxt, MpLabel, (int)mp);
+        if (extxt != null) extxt.Text = _exTexts.Get((int)ex, exMax);
     }
 
-    private int _shownEx = int.MinValue, _shownExMax = int.MinValue;
+    private static readonly NumberTexts HpLabel = new("血量:"), SpLabel = new("护盾:"), MpLabel = new("魔力:");
+    private readonly ExperienceTexts _exTexts = new();
 
-    private static void SetText(Engine.UI.UiText? text, string label, int value)
+    private static void SetText(Engine.UI.UiText? text, NumberTexts label, int value)
     {
-        if (text == null) return;
-        // The tick runs ten times a second; only build a new string when the number shown changes.
-        string now = text.Text;
-        if (now.Length > label.Length && now.StartsWith(label, StringComparison.Ordinal) &&
-            int.TryParse(now.AsSpan(label.Length), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int shown) &&
-            shown == value) return;
-        text.Text = label + value.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Text = label.Get(value);
     }
 }

@@ -15,12 +15,12 @@ public static class PlayerTemplate
     public const float HpMax = 100f;
     /// <summary>Base maximum mana: enough for the starting skill to cast several times before regeneration matters.</summary>
     public const float MpMax = 100f;
-    /// <summary>No shield without a character, talent or upgrade that grants one.</summary>
-    public const int SpMax = 0;
-    /// <summary>No armour before upgrades: monster blows land at their table damage.</summary>
-    public const float Armor = 0f;
-    /// <summary>Move speed 100 is 5 world units a second at full deflection, a little faster than the first monsters.</summary>
-    public const float Speed = 100f;
+    /// <summary>A small shield from the start, so that the shield talents (27, 112, 155) have something to act on.</summary>
+    public const int SpMax = 20;
+    /// <summary>A little armour: the first monsters' blows lose about 5 % (armour / (armour + 200)).</summary>
+    public const float Armor = 10f;
+    /// <summary>Move speed 60 is 3 world units a second at full deflection, faster than every monster but the rider.</summary>
+    public const float Speed = 60f;
     /// <summary>Resistance caps of 0 make the plain cap 70, the same ceiling monsters' resistances are clamped to.</summary>
     public const float ResistMax = 0f;
     /// <summary>Block cap base 0 gives a cap of 70; talent 98 raises it to 80.</summary>

@@ -58,7 +58,7 @@ public class AttributeScreenTests
         Assert.True(hero.SceneObject.ActiveInHierarchy);
         Assert.Equal(1, hero.attribute.id);
         Assert.Equal("Character1", hero.uniRoot!.SceneObject.Name);
-        Assert.Equal(120f, hero.Speed); // character 1's bonus
+        Assert.Equal(80f, hero.Speed); // character 1's bonus
         Assert.False(ui.SceneObject.ActiveSelf);
     }
 }

@@ -8,16 +8,16 @@ namespace HeroGuard.Game.Tests.player;
 
 public class GrowthTests
 {
-    // Base values of the template: health 100, mana 100, shield 0, speed 100, armour 0; the row gives damage 3.
+    // Base values of the template: health 100, mana 100, shield 20, speed 60, armour 10; the row gives damage 3.
     public static TheoryData<int, Action<Player>> Bonuses => new()
     {
         { 0, p => { Assert.Equal(23, p.Damage); Assert.Equal(120f, p.Hp_max); Assert.Equal(0.04f, p.Vitality, 5); Assert.Equal(120f, p.hp); } },
-        { 1, p => { Assert.Equal(10f, p.Block); Assert.Equal(120f, p.Speed); Assert.Equal(20f, p.Armor); Assert.Equal(13, p.Damage); } },
+        { 1, p => { Assert.Equal(10f, p.Block); Assert.Equal(80f, p.Speed); Assert.Equal(30f, p.Armor); Assert.Equal(13, p.Damage); } },
         { 2, p => { Assert.Equal(15f, p.Elementresist); Assert.Equal(5f, p.elementresistmax); Assert.Equal(15f, p.Hresist); } },
         { 3, p => { Assert.Equal(130f, p.Mp_max); Assert.Equal(39, p.Sp_max); Assert.Equal(39f, p.sp); Assert.Equal(130f, p.mp); Assert.Equal(0.06f, p.Mvitality, 5); } },
-        { 4, p => { Assert.Equal(new TaLent(0, 2), p.Talent[^1]); Assert.Equal(110f, p.Speed); Assert.Equal(10f, p.Dodge); } },
+        { 4, p => { Assert.Equal(new TaLent(0, 2), p.Talent[^1]); Assert.Equal(70f, p.Speed); Assert.Equal(10f, p.Dodge); } },
         { 5, p => Assert.Equal(7, p.agentia!.expendnum) },
-        { 8, p => { Assert.Equal(13, p.Damage); Assert.Equal(100f, p.Hp_max); Assert.Equal(0.01f, p.Vitality); Assert.Equal(100f, p.hp); Assert.Equal(0f, p.sp); } },
+        { 8, p => { Assert.Equal(13, p.Damage); Assert.Equal(100f, p.Hp_max); Assert.Equal(0.01f, p.Vitality); Assert.Equal(100f, p.hp); Assert.Equal(20f, p.sp); } },
     };
 
     [Theory]
@@ -128,7 +128,7 @@ public class GrowthTests
         Assert.Equal("3/7", hero.extxt!.Text);
         Assert.Equal(0.7f, hero.mpimg!.FillAmount, 4);
         Assert.Equal(0.5f, hero.eximg!.FillAmount, 4);
-        Assert.Equal(0f, hero.spimg!.FillAmount); // no shield maximum: an empty bar
+        Assert.Equal(0.6f, hero.spimg!.FillAmount, 4);
 
         hero.Talent.Add(new TaLent(111, 1));
         rig.Run(6);

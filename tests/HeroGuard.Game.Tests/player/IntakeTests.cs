@@ -46,6 +46,7 @@ public class IntakeTests
         var (rig, monster) = Rig();
         var hero = rig.Hero;
         hero.Talent.Add(new TaLent(117, 1));
+        hero.sp = 0f;
         hero.HpUpdate(new Damagetype(10, 0, 0, 0, 0), monster, null);
         hero.HpUpdate(new Damagetype(10, 0, 0, 0, 0), monster, null);
         Assert.Equal(90f, hero.hp);

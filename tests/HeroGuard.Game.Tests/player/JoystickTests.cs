@@ -6,8 +6,8 @@ namespace HeroGuard.Game.Tests.player;
 
 public class JoystickTests
 {
-    // One physics step at full deflection: Speed 100 × 0.05 × 0.02 s.
-    private const float FullStep = 0.1f;
+    // One physics step at full deflection: Speed 60 × 0.05 × 0.02 s.
+    private const float FullStep = 0.06f;
 
     /// <summary>Presses at (2, 1) and drags by (dx, dy) world units; returns the steps run while held.</summary>
     private static long PressAndDrag(HeroRig rig, float dx, float dy, int frames = 30)

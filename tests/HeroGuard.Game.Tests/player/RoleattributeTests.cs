@@ -20,10 +20,10 @@ public class RoleattributeTests
         Assert.True(panel.SceneObject.ActiveSelf);
         Assert.Equal("攻击力:13", Option(panel, 0));
         Assert.Equal("攻速:1.1", Option(panel, 1));
-        Assert.Equal("移速:100", Option(panel, 2));
+        Assert.Equal("移速:60", Option(panel, 2));
         Assert.Equal("格挡:0", Option(panel, 8));
         Assert.Equal("生命回复:0.01", Option(panel, 11));
-        Assert.Equal("护甲:0", Option(panel, 13));
+        Assert.Equal("护甲:10", Option(panel, 13));
 
         var rows = panel.talentcos!;
         Assert.Equal(4, rows.ChildCount); // the header and one row per entry
