@@ -23,6 +23,9 @@ public sealed class SpoilsManager : Component
     /// <summary>True while the shop window is open; cleared at every wave start.</summary>
     public bool storeOpen;
 
+    /// <summary>The starting-skill ids of the chosen attribute set, handed over by the starting-character screen.</summary>
+    public List<int> gamestartskilllist = new();
+
     /// <summary>How many times the strong-talent window was asked for.</summary>
     public int talentStrongCount;
 
