@@ -87,6 +87,9 @@ public sealed class AttributeUI : Component
     /// <summary>Hands the set's starting skills to the reward windows and begins the run's first wave.</summary>
     private void StartRun()
     {
+        var spoils = SpoilsManager.instance;
+        if (spoils != null && attributeid >= 0 && attributeid < startskill.Count && startskill[attributeid].startskill != null)
+            spoils.gamestartskilllist = startskill[attributeid].startskill;
         // The starting-talent, difficulty and starting-skill windows come with the reward windows; until then the
         // first wave fades in at once.
         GameManager.instance?.Black(true);

@@ -60,5 +60,6 @@ public class AttributeScreenTests
         Assert.Equal("Character1", hero.uniRoot!.SceneObject.Name);
         Assert.Equal(80f, hero.Speed); // character 1's bonus
         Assert.False(ui.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { 2 }, rig.Spoils.gamestartskilllist);
     }
 }
