@@ -1,41 +1,161 @@
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Rendering;
+using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
+using HeroGuard.Game.meta;
+using HeroGuard.Game.player;
+using HeroGuard.Game.rewards;
+using HeroGuard.Game.sound;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.scene;
 
-/// <summary>Builds the battle scene: every object, link and scene value in one place.</summary>
+/// <summary>
+/// Builds the battle scene: the tables, the field, the hero, the pools, the wave director, the HUD, the
+/// starting-character screen, the message line, the goal banner and the death screen, linked together. The values
+/// it uses live in <see cref="SceneValues"/>.
+/// </summary>
 public static class GameScene
 {
-    /// <summary>Half the view height in world units: the field is about 21 × 12 units on screen.</summary>
-    public const float ViewHalfHeight = 6f;
-
     /// <summary>Builds the scene's objects into an empty scene (called again on every reload).</summary>
     public static void Build(Scene scene)
     {
-        var cameraObject = scene.CreateObject("Main Camera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = ViewHalfHeight;
-        camera.BackgroundColor = Color.FromHex("#3E6B35"); // meadow green until the field art lands
-        scene.MainCamera = camera;
+        var loop = scene.Loop;
+        if (loop.Sprites.Count == 0) ArtBook.Register(loop.Sprites);
+        if (loop.Audio.Clips.Count == 0) SoundBook.Register(loop.Audio);
+
+        // The tables come first: the director builds its schedule from them when it is created.
+        scene.CreateObject("Info").AddComponent(new Info().LoadTexts(Info.FindTablesFolder()));
+        if (!Info.TablesLoaded) return; // the host shows Info.LoadError and stops
+
+        var m = scene.Triggers.Matrix;
+        m.Set(Enemy.TriggerLayer, Enemy.TriggerLayer, false);
+        m.Set(SceneValues.PickupLayer, SceneValues.PickupLayer, false);
+        m.Set(SceneValues.PickupLayer, Enemy.TriggerLayer, false);
+        m.Set(SceneValues.PickupLayer, SceneValues.SkillLayer, false);
+        m.Set(SceneValues.SkillLayer, SceneValues.SkillLayer, false);
+
+        BuildField(scene);
+
+        var world = scene.CreateObject("World");
+        var cos = scene.CreateObject("cos", world.Transform).Transform;
+        var uicos = scene.CreateObject("uicos", world.Transform).Transform;
+
+        var hero = PlayerTemplate.Build(scene, SceneValues.HeroLayer, world.Transform);
+        hero.Transform.Position = SceneValues.HeroStart;
+        CameraFollo.Build(scene, SceneValues.CameraMin, SceneValues.CameraMax, SceneValues.ViewHalfHeight, hero.Transform);
+        hero.Transform.Position = SceneValues.HeroStart;
+
+        SoundManager.Build(scene);
 
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<UiCanvas>();
         canvas.AddComponent<UiRect>().Stretch();
+        var hud = canvas.Transform;
 
-        var banner = scene.CreateObject("Title", canvas.Transform);
-        banner.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(900, 120));
-        var panel = banner.AddComponent<UiImage>();
-        panel.Color = new Color(0.29f, 0.18f, 0.09f, 0.85f);
-        panel.CornerRadius = 18;
+        var pools = CreatManager.Build(scene, cos, uicos, hud);
+        pools.enemy = EnemyTemplate.Template;
 
-        var title = scene.CreateObject("TitleText", banner.Transform);
-        title.AddComponent<UiRect>().Stretch();
-        var text = title.AddComponent<UiText>();
-        text.Text = "勇者守护";
-        text.FontSize = 72;
-        text.Color = Color.FromHex("#F3D27A");
-        text.Alignment = UiAlign.Middle;
+        scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
+        scene.CreateObject("SpoilsManager").AddComponent<SpoilsManager>();
+        scene.CreateObject("StoreManager").AddComponent<StoreManager>();
+
+        PlayerHud.BuildJoystick(scene, hud, hero);
+        PlayerHud.Build(scene, hud, hero);
+        var wavetext = WaveCaption(scene, hud);
+        var timesTxt = SecondsLeft(scene, hud);
+
+        var director = scene.CreateObject("FightManager");
+        director.SetActive(false);
+        var fight = director.AddComponent<FightManager>();
+        fight.player = hero;
+        fight.checkpointV3 = new Vector3(SceneValues.StartingWave, 0, 0);
+        fight.corners.AddRange(SceneValues.SpawnCorners);
+        fight.wavetext = wavetext;
+        fight.timesTxt = timesTxt;
+        fight.basenum = SceneValues.BaseNum;
+        director.SetActive(true);
+
+        ArrorManager.Build(scene, hero.Transform);
+        var starts = new List<StartSkill>();
+        foreach (var ids in SceneValues.StartSkills) starts.Add(new StartSkill(new List<int>(ids)));
+        AttributeScreen.Build(scene, hud, hero, starts, CharacterModels.TemplateList());
+        SystemMessage.Build(scene, hud);
+        Xinxi_ui.Build(scene, hud);
+        GameManager.Build(scene, hud, SceneValues.StartingMoney);
+        DeathManager.Build(scene, hud);
+    }
+
+    private static void BuildField(Scene scene)
+    {
+        var field = scene.CreateObject("Field");
+        const float tile = 4f;
+        for (float x = -SceneValues.FieldHalfWidth - tile; x < SceneValues.FieldHalfWidth + tile; x += tile)
+        for (float y = -SceneValues.FieldHalfHeight - tile; y < SceneValues.FieldHalfHeight + tile; y += tile)
+        {
+            var t = scene.CreateObject("Grass", field.Transform);
+            t.Transform.Position = new Vector3(x + tile / 2, y + tile / 2, 0);
+            var s = t.AddComponent<SpriteRenderer>();
+            s.Sprite = ArtIds.Grass;
+            s.Size = new Vector2(tile, tile);
+            s.SortingLayer = "Background";
+        }
+
+        var random = new GameRandom(SceneValues.FieldSeed);
+        for (int i = 0; i < SceneValues.DecorationCount; i++)
+        {
+            var d = scene.CreateObject("Decoration", field.Transform);
+            var p = new Vector3(random.Range(-SceneValues.FieldHalfWidth + 6f, SceneValues.FieldHalfWidth),
+                random.Range(-SceneValues.FieldHalfHeight, SceneValues.FieldHalfHeight), 0);
+            d.Transform.Position = p;
+            var s = d.AddComponent<SpriteRenderer>();
+            s.Sprite = ArtIds.Decorations[random.Range(0, ArtIds.Decorations.Length)];
+            s.SortingLayer = "Layer 2";
+            s.Order = (int)(p.Y * -10f);
+        }
+
+        var castle = scene.CreateObject("Base", field.Transform);
+        castle.Transform.Position = SceneValues.BasePosition;
+        var cs = castle.AddComponent<SpriteRenderer>();
+        cs.Sprite = ArtIds.Base;
+        cs.SortingLayer = "Layer 2";
+        cs.Order = (int)(SceneValues.BasePosition.Y * -10f);
+
+        var princess = scene.CreateObject("Princess", field.Transform);
+        princess.Transform.Position = SceneValues.BasePosition + new Vector3(2.2f, -1.2f, 0);
+        var ps = princess.AddComponent<SpriteRenderer>();
+        ps.Sprite = ArtIds.Princess;
+        ps.SortingLayer = "Layer 2";
+        ps.Order = (int)(princess.Transform.Position.Y * -10f);
+    }
+
+    private static UiText WaveCaption(Scene scene, Transform hud)
+    {
+        var o = scene.CreateObject("WaveText", hud);
+        o.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(500, 70));
+        var t = o.AddComponent<UiText>();
+        t.FontSize = 52;
+        t.Alignment = UiAlign.Middle;
+        t.Color = Color.FromHex("#F3D27A");
+        t.Outline = true;
+        return t;
+    }
+
+    private static UiText SecondsLeft(Scene scene, Transform hud)
+    {
+        var o = scene.CreateObject("TimesText", hud);
+        o.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0, -115), new Vector2(300, 56));
+        var t = o.AddComponent<UiText>();
+        t.FontSize = 40;
+        t.Alignment = UiAlign.Middle;
+        t.Color = Color.White;
+        t.Outline = true;
+        o.SetActive(false);
+        return t;
     }
 }

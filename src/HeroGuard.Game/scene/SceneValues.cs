@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace HeroGuard.Game.scene;
+
+/// <summary>Every value the battle scene sets, each with the reason it has that value.</summary>
+public static class SceneValues
+{
+    /// <summary>Half the view height in world units: a 21 × 12 unit window on the field at 16:9.</summary>
+    public const float ViewHalfHeight = 6f;
+
+    /// <summary>The field's half width: about two screens wide, so monsters come from off-screen and the arrows matter.</summary>
+    public const float FieldHalfWidth = 20f;
+
+    /// <summary>The field's half height: a screen and a half tall.</summary>
+    public const float FieldHalfHeight = 10f;
+
+    /// <summary>Spawn corners [(xmin, ymin), (xmin, ymax), (xmax, ymin)]: the whole field but the base strip on the left.</summary>
+    public static readonly Vector3[] SpawnCorners =
+    [
+        new(-FieldHalfWidth + 6f, -FieldHalfHeight + 1f, 0f),
+        new(-FieldHalfWidth + 6f, FieldHalfHeight - 1f, 0f),
+        new(FieldHalfWidth - 1f, -FieldHalfHeight + 1f, 0f),
+    ];
+
+    /// <summary>Camera centre bounds: the view never shows past the field's edges.</summary>
+    public static Vector2 CameraMin => new(-FieldHalfWidth + ViewHalfHeight * 16f / 9f, -FieldHalfHeight + ViewHalfHeight);
+
+    /// <summary>Camera centre bounds, upper corner.</summary>
+    public static Vector2 CameraMax => new(FieldHalfWidth - ViewHalfHeight * 16f / 9f, FieldHalfHeight - ViewHalfHeight);
+
+    /// <summary>Where the base stands: the left edge of the field, the princess's castle.</summary>
+    public static readonly Vector3 BasePosition = new(-FieldHalfWidth + 2.5f, 0f, 0f);
+
+    /// <summary>Where the hero starts: in front of the base, with room to the right for the first monsters.</summary>
+    public static readonly Vector3 HeroStart = new(-8f, 0f, 0f);
+
+    /// <summary>The first wave's number.</summary>
+    public const float StartingWave = 1f;
+
+    /// <summary>Points the base can lose; nothing in the battle walks monsters to it, so it is a safety margin.</summary>
+    public const int BaseNum = 10;
+
+    /// <summary>Gold at the start of a run: nothing, gold comes from orbs and wave ends.</summary>
+    public const float StartingMoney = 0f;
+
+    /// <summary>Trigger layer of the hero and its areas.</summary>
+    public const int HeroLayer = 8;
+
+    /// <summary>Trigger layer of world pickups (orbs, chests) — tested against the hero only.</summary>
+    public const int PickupLayer = 10;
+
+    /// <summary>Trigger layer of the hero's skill bodies and detection areas.</summary>
+    public const int SkillLayer = 11;
+
+    /// <summary>Number of decorations scattered on the field: enough to break up the grass, not enough to clutter it.</summary>
+    public const int DecorationCount = 34;
+
+    /// <summary>The seed of the field's layout: the same field in every run.</summary>
+    public const int FieldSeed = 20261222;
+
+    /// <summary>Starting skills offered per character, indexed by attribute id (the content tables are balanced on these).</summary>
+    public static readonly int[][] StartSkills =
+    [
+        [13, 0, 14], [13, 5, 14], [3, 6, 2], [2, 3, 7], [16, 15, 0], [3, 18, 6], [15, 13, 16], [17, 18, 3], [8, 20, 21],
+    ];
+}
