@@ -51,7 +51,7 @@ dotnet restore HeroGuard.sln </dev/null || { say "restore failed"; exit 1; }
 dotnet build HeroGuard.sln -c Release --no-restore </dev/null || { say "build failed"; exit 1; }
 
 dotnet test HeroGuard.sln -c Release --no-build --results-directory "$results" \
-    --logger "trx;LogFilePrefix=heroguard" --logger "console;verbosity=normal" </dev/null || status=1
+    --logger "trx;LogFilePrefix=heroguard" </dev/null || status=1
 
 program=src/HeroGuard.Desktop/bin/Release/net10.0/HeroGuard.dll
 say "checking the content tables"

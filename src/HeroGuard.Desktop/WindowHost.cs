@@ -27,6 +27,7 @@ internal sealed class WindowHost : IDisposable
     private readonly RaylibAudioOutput? _audio;
     private readonly bool _audioOpened;
     private int _frameRate = int.MinValue;
+    private bool _uncapped;
 
     /// <summary>Opens the window, loads the font and the sound device, then builds the loop with <paramref name="createLoop"/>.</summary>
     public WindowHost(int width, int height, Func<GameLoop> createLoop, Log log)
@@ -74,11 +75,26 @@ internal sealed class WindowHost : IDisposable
     public void Screenshot(int frames, string file)
     {
         Raylib.SetTargetFPS(0);
-        _frameRate = 0;
+        _uncapped = true;
         var full = Path.GetFullPath(file);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // The second half of the frames is measured: by then the atlas, the font and the pools have warmed up.
+        int measureFrom = frames / 2 + 1;
+        long bytes0 = 0, ticks0 = 0;
         for (int i = 1; i <= frames; i++)
+        {
+            if (i == measureFrom)
+            {
+                bytes0 = GC.GetAllocatedBytesForCurrentThread();
+                ticks0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
             Frame(1f / 60f, i == frames ? full : null);
+        }
+        int measured = frames - measureFrom + 1;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(ticks0).TotalMilliseconds / measured;
+        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)measured;
+        _log.Write($"screenshot: {full} ({Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}); last {measured} frames: " +
+            $"{ms:0.00} ms and {perFrame:0} bytes allocated per frame, {_world.SpritesDrawn} sprites, {_ui.WidgetsDrawn} widgets");
         if (!File.Exists(full)) throw new IOException($"could not write the screenshot {full}");
     }
 
@@ -103,7 +119,7 @@ internal sealed class WindowHost : IDisposable
 
         Loop.Frame(delta);
 
-        if (screenshot == null && Loop.TargetFrameRate != _frameRate)
+        if (!_uncapped && Loop.TargetFrameRate != _frameRate)
         {
             _frameRate = Loop.TargetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, _frameRate));
@@ -139,6 +155,5 @@ internal sealed class WindowHost : IDisposable
         bool ok = Raylib.ExportImage(image, file);
         Raylib.UnloadImage(image);
         if (!ok) throw new IOException($"could not write the screenshot {file}");
-        _log.Write($"screenshot: {file} ({Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()})");
     }
 }

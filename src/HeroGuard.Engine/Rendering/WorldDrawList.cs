@@ -17,6 +17,7 @@ public sealed class WorldDrawList
 
     private DrawItem[] _items = new DrawItem[256];
     private static readonly DrawItemComparer Comparer = new();
+    private static readonly Comparison<DrawItem> CompareItems = Comparer.Compare;
 
     /// <summary>Number of items gathered.</summary>
     public int Count { get; private set; }
@@ -48,7 +49,8 @@ public sealed class WorldDrawList
                 Add(new DrawItem { Line = l, Layer = SortingLayers.IndexOf(l.SortingLayer), Order = l.Order, Seq = i });
             }
         }
-        Array.Sort(_items, 0, Count, Comparer);
+        // Sorting a span with a cached delegate: Array.Sort with an IComparer makes a new delegate on every call.
+        _items.AsSpan(0, Count).Sort(CompareItems);
     }
 
     private void Add(in DrawItem item)
