@@ -15,7 +15,7 @@ namespace HeroGuard.Game.meta;
 public static class AttributeScreen
 {
     /// <summary>Size of one character button in canvas units.</summary>
-    public static readonly Vector2 ButtonSize = new(230f, 200f);
+    public static readonly Vector2 ButtonSize = new(230f, 210f);
 
     /// <summary>Builds the screen (shown) under <paramref name="canvas"/>; confirming sets up <paramref name="player"/>.</summary>
     public static AttributeUI Build(Scene scene, Transform canvas, Player player, List<StartSkill> startSkills, List<ObjectTemplate> models)
@@ -47,13 +47,13 @@ public static class AttributeScreen
                 new Vector2(column * (ButtonSize.X + 20f), -row * (ButtonSize.Y + 20f)), ButtonSize);
             cell.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 1f);
             HudKit.Panel(cell, ArtIds.PanelDark);
-            var portrait = HudKit.Rect(scene, "Portrait", cell.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(130f, 140f));
+            var portrait = HudKit.Rect(scene, "Portrait", cell.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(150f, 150f));
             var pic = portrait.AddComponent<UiImage>();
             pic.Sprite = ArtIds.Character(id);
             pic.PreserveAspect = true;
             pic.RaycastTarget = false;
-            var caption = HudKit.Rect(scene, "Name", cell.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(220f, 44f));
-            HudKit.Label(scene, caption.Transform, Name(id), 28f, UiAlign.Middle, HudKit.Parchment);
+            var caption = HudKit.Rect(scene, "Name", cell.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(220f, 40f));
+            HudKit.Label(scene, caption.Transform, Name(id), 26f, UiAlign.Middle, HudKit.Parchment);
             var choice = cell.AddComponent<Attribute_>();
             choice.id = id;
             choice.attributeui = ui;
@@ -63,31 +63,35 @@ public static class AttributeScreen
         var detail = HudKit.Rect(scene, "Detail", root.Transform, new Vector2(1f, 0.5f), new Vector2(-90f, -30f), new Vector2(820f, 760f));
         detail.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0.5f);
         HudKit.Panel(detail);
-        var preview = HudKit.Rect(scene, "Preview", detail.Transform, new Vector2(0f, 1f), new Vector2(150f, -150f), new Vector2(200f, 220f));
+        // Corners are the top-left of each piece: a placement's pivot is its anchor. The parchment starts about
+        // 110 units inside the frame.
+        var preview = HudKit.Rect(scene, "Preview", detail.Transform, new Vector2(0f, 1f), new Vector2(130f, -120f), new Vector2(180f, 200f));
         var look = preview.AddComponent<UiImage>();
         look.PreserveAspect = true;
         look.RaycastTarget = false;
         ui.preview = look;
-        var name = HudKit.Rect(scene, "Name", detail.Transform, new Vector2(0f, 1f), new Vector2(520f, -70f), new Vector2(480f, 70f));
-        ui.txt_name = HudKit.Label(scene, name.Transform, "", 44f, UiAlign.MiddleLeft, HudKit.Gold);
+        var name = HudKit.Rect(scene, "Name", detail.Transform, new Vector2(0f, 1f), new Vector2(330f, -122f), new Vector2(360f, 56f));
+        ui.txt_name = HudKit.Label(scene, name.Transform, "", 40f, UiAlign.MiddleLeft, HudKit.InkRed, outline: false);
 
         string[] labels = { "生命", "魔力", "攻击", "攻速" };
         string[] kinds = { "hp", "mp", "boss", "ex" };
         var bars = new UiImage[4];
         for (int i = 0; i < 4; i++)
         {
-            var label = HudKit.Rect(scene, "Label" + i, detail.Transform, new Vector2(0f, 1f), new Vector2(330f, -140f - i * 46f), new Vector2(90f, 40f));
-            HudKit.Label(scene, label.Transform, labels[i], 26f, UiAlign.MiddleLeft, HudKit.Parchment);
-            bars[i] = HudKit.Bar(scene, "Bar" + i, detail.Transform, new Vector2(0f, 1f), new Vector2(590f, -140f - i * 46f), new Vector2(400f, 28f), kinds[i], 18f).Fill;
+            var label = HudKit.Rect(scene, "Label" + i, detail.Transform, new Vector2(0f, 1f), new Vector2(330f, -192f - i * 44f), new Vector2(80f, 36f));
+            HudKit.Label(scene, label.Transform, labels[i], 26f, UiAlign.MiddleLeft, HudKit.Ink, outline: false);
+            bars[i] = HudKit.Bar(scene, "Bar" + i, detail.Transform, new Vector2(0f, 1f), new Vector2(410f, -196f - i * 44f), new Vector2(270f, 28f), kinds[i], 18f).Fill;
         }
         ui.hp = bars[0]; ui.mp = bars[1]; ui.damage = bars[2]; ui.attackspeed = bars[3];
 
-        var talentBox = HudKit.Rect(scene, "Talent", detail.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(740f, 330f));
-        var talentText = HudKit.Label(scene, talentBox.Transform, "", 26f, UiAlign.TopLeft, HudKit.Parchment);
+        var heading = HudKit.Rect(scene, "TalentHeading", detail.Transform, new Vector2(0f, 1f), new Vector2(130f, -372f), new Vector2(560f, 40f));
+        HudKit.Label(scene, heading.Transform, "初始天赋", 28f, UiAlign.MiddleLeft, HudKit.InkRed, outline: false);
+        var talentBox = HudKit.Rect(scene, "Talent", detail.Transform, new Vector2(0f, 1f), new Vector2(130f, -418f), new Vector2(560f, 200f));
+        var talentText = HudKit.Label(scene, talentBox.Transform, "", 26f, UiAlign.TopLeft, HudKit.Ink, outline: false);
         talentText.Wrap = true;
         ui.txt_talent = talentText;
 
-        HudKit.Button(scene, "OK", detail.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(260f, 80f), "确定", 36f, ui.OK);
+        HudKit.Button(scene, "OK", detail.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(240f, 76f), "确定", 36f, ui.OK);
         root.SetActive(true);
         return ui;
     }

@@ -10,8 +10,12 @@ public static class HudKit
 {
     /// <summary>Warm gold of titles and labels.</summary>
     public static readonly Color Gold = Color.FromHex("#F3D27A");
-    /// <summary>Pale parchment of ordinary text.</summary>
+    /// <summary>Pale parchment of ordinary text on dark wood.</summary>
     public static readonly Color Parchment = new(1f, 0.93f, 0.75f);
+    /// <summary>Dark ink of text written on the light parchment of a panel.</summary>
+    public static readonly Color Ink = Color.FromHex("#3B2412");
+    /// <summary>Deep red-brown of headings written on parchment.</summary>
+    public static readonly Color InkRed = Color.FromHex("#7A2E12");
 
     /// <summary>A placed rectangle object under a parent.</summary>
     public static SceneObject Rect(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
@@ -30,7 +34,7 @@ public static class HudKit
     }
 
     /// <summary>A text filling its parent.</summary>
-    public static UiText Label(Scene scene, Transform parent, string text, float size, UiAlign align, Color color)
+    public static UiText Label(Scene scene, Transform parent, string text, float size, UiAlign align, Color color, bool outline = true)
     {
         var go = scene.CreateObject("Text", parent);
         go.AddComponent<UiRect>().Stretch();
@@ -39,7 +43,7 @@ public static class HudKit
         t.FontSize = size;
         t.Alignment = align;
         t.Color = color;
-        t.Outline = true;
+        t.Outline = outline;
         return t;
     }
 

@@ -50,23 +50,24 @@ public static class PlayerHud
         var go = HudKit.Rect(scene, "Roleattribute", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 780f));
         go.SetActive(false);
         HudKit.Panel(go);
-        var title = HudKit.Rect(scene, "Title", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(600f, 60f));
-        HudKit.Label(scene, title.Transform, "角色属性", 40f, UiAlign.Middle, HudKit.Gold);
+        // The title sits on the frame's top band; everything else is written on the parchment inside.
+        var title = HudKit.Rect(scene, "Title", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(600f, 56f));
+        HudKit.Label(scene, title.Transform, "角色属性", 36f, UiAlign.Middle, HudKit.Gold);
 
-        var options = HudKit.Rect(scene, "Options", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(960f, 200f));
+        var options = HudKit.Rect(scene, "Options", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(738f, 200f));
         for (int i = 0; i < Roleattribute.OptionCount; i++)
         {
-            int column = i % 4, row = i / 4;
+            int column = i % 3, row = i / 3;
             var cell = HudKit.Rect(scene, "Option" + i, options.Transform, new Vector2(0f, 1f),
-                new Vector2(column * 240f, -row * 48f), new Vector2(236f, 44f));
-            HudKit.Label(scene, cell.Transform, "", 26f, UiAlign.MiddleLeft, HudKit.Parchment);
+                new Vector2(column * 246f, -row * 40f), new Vector2(240f, 38f));
+            HudKit.Label(scene, cell.Transform, "", 24f, UiAlign.MiddleLeft, HudKit.Ink, outline: false);
         }
 
-        var talents = HudKit.Rect(scene, "Talents", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(800f, 420f));
-        var header = HudKit.Rect(scene, "Header", talents.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 230f), new Vector2(400f, 48f));
-        HudKit.Label(scene, header.Transform, "已有天赋", 30f, UiAlign.Middle, HudKit.Gold);
+        var talents = HudKit.Rect(scene, "Talents", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(700f, 400f));
+        var header = HudKit.Rect(scene, "Header", talents.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(400f, 40f));
+        HudKit.Label(scene, header.Transform, "已有天赋", 28f, UiAlign.Middle, HudKit.InkRed, outline: false);
 
-        var close = HudKit.Button(scene, "Close", go.Transform, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(120f, 56f), "关闭", 26f, () => go.SetActive(false));
+        var close = HudKit.Button(scene, "Close", go.Transform, new Vector2(1f, 1f), new Vector2(-40f, -18f), new Vector2(120f, 52f), "关闭", 26f, () => go.SetActive(false));
         close.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
 
         var panel = go.AddComponent<Roleattribute>();
@@ -77,12 +78,12 @@ public static class PlayerHud
         return panel;
     }
 
-    /// <summary>One talent row of the attribute panel: a text 280 × 44 centred on its placement.</summary>
+    /// <summary>One talent row of the attribute panel: a text 230 × 38 centred on its placement.</summary>
     public static ObjectTemplate TalentRow { get; } = new("talent row", scene =>
     {
         var row = scene.CreateObject("TalentRow");
-        row.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 44f));
-        HudKit.Label(scene, row.Transform, "", 24f, UiAlign.Middle, HudKit.Parchment);
+        row.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 38f));
+        HudKit.Label(scene, row.Transform, "", 24f, UiAlign.Middle, HudKit.Ink, outline: false);
         return row;
     });
 

@@ -16,7 +16,7 @@ public sealed class Roleattribute : Component
     public const int OptionCount = 14;
 
     /// <summary>Canvas units per unit of the rows' local placement (columns ±60, rows 20 apart).</summary>
-    public const float RowScale = 2.5f;
+    public const float RowScale = 2f;
 
     private static readonly string[] Labels =
     {
