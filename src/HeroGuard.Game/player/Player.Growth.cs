@@ -42,7 +42,7 @@ public sealed partial class Player
     public void CreatStart(ObjectTemplate obj, Attributes attributes)
     {
         var model = Scene.Instantiate(obj, Transform);
-        model.Transform.Position = ModelPosition;
+        model.Transform.LocalPosition = ModelPosition;
         model.Transform.LocalScale = Vector3.One;
 
         attribute = attributes;
