@@ -24,6 +24,13 @@ internal static class TriggerBench
             else { Console.Error.WriteLine("unknown option " + args[i]); return 2; }
         }
 
+        // A throwaway run first, so that every count is measured with fully compiled code.
+        var warm = new TriggerBenchScene(Counts[0], seed: 1);
+        warm.Loop.Scene.Triggers.UseBroadphase = false;
+        Measure(warm, warmup: 0, 30);
+        warm.Loop.Scene.Triggers.UseBroadphase = true;
+        Measure(warm, warmup: 0, 500);
+
         var grid = new Dictionary<int, double>();
         var all = new Dictionary<int, double>();
         long bytesAt3000 = 0;
@@ -35,7 +42,8 @@ internal static class TriggerBench
             field.Loop.Time.InStep = true;
 
             world.UseBroadphase = true;
-            var g = Measure(field, warmup: 200, steps);
+            // Long enough for every reused buffer to reach the size this field needs.
+            var g = Measure(field, warmup: 1000, steps);
             int gridPairs = world.PairCount;
             world.UseBroadphase = false;
             world.Step(); // same placement as the last grid step: the reference must find the same pairs

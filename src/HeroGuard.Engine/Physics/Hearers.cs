@@ -21,8 +21,9 @@ internal sealed class Hearers
         int stale = _lastCount;
         _lastCount = _count;
         _count = 0;
-        // Let go of components listed two steps ago.
-        if (stale > 0) Array.Clear(_list, 0, Math.Min(stale, _list.Length));
+        // Let go of components listed two steps ago; room for one hearer per area saves most growing later.
+        if (_list.Length < areas) _list = new Component[Math.Max(areas, _list.Length * 2)];
+        else if (stale > 0) Array.Clear(_list, 0, Math.Min(stale, _list.Length));
         if (_from.Length < areas)
         {
             int size = Math.Max(areas, _from.Length * 2);

@@ -69,7 +69,8 @@ internal sealed class LayerGrid
         int cells = _cols * _rows;
         if (_cellStart.Length < cells + 1)
         {
-            int size = Math.Max(cells + 1, _cellStart.Length * 2);
+            // The budget bounds the cell count, so sized to it the arrays only grow with the number of areas.
+            int size = Math.Max(cells, (int)budget) + 1;
             _cellStart = new int[size];
             _cursor = new int[size];
         }
