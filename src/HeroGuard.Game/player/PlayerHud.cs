@@ -94,6 +94,7 @@ public static class PlayerHud
         area.Transform.SiblingIndex = 0;
         area.AddComponent<UiRect>().Stretch();
         var baseObject = HudKit.Rect(scene, "Base", area.Transform, Vector2.Zero, Vector2.Zero, new Vector2(230f, 230f));
+        baseObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f); // centred under the pointer
         var baseImage = baseObject.AddComponent<UiImage>();
         baseImage.Sprite = ArtIds.JoystickBase;
         baseImage.RaycastTarget = false;
