@@ -6,12 +6,25 @@ namespace HeroGuard.Engine.Physics;
 /// </summary>
 internal struct AreaShape
 {
+    /// <summary>World centre.</summary>
     public float CX, CY;
+
+    /// <summary>A box's world x axis (unit length); (1, 0) for a circle.</summary>
     public float UX, UY;
+
+    /// <summary>A box's half width and half height; a circle's radius in both.</summary>
     public float HX, HY;
+
+    /// <summary>World bounds.</summary>
     public float MinX, MinY, MaxX, MaxY;
+
+    /// <summary>The area's serial at placement, which tells a query whether the area has left since.</summary>
     public uint Serial;
+
+    /// <summary>The trigger layer (0–31).</summary>
     public int Layer;
+
+    /// <summary>True for an oriented box, false for a circle.</summary>
     public bool IsBox;
 
     /// <summary>Fills in a circle and its bounds.</summary>

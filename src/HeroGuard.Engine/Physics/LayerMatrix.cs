@@ -26,7 +26,11 @@ public sealed class LayerMatrix
     }
 
     /// <summary>The layers layer a may touch, as a bit mask (bit n = layer n).</summary>
-    public uint MaskOf(int a) => _masks[a];
+    public uint MaskOf(int a)
+    {
+        Check(a);
+        return _masks[a];
+    }
 
     private static void Check(int layer)
     {
