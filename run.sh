@@ -5,10 +5,12 @@ set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
+# Playing and screenshots need a window; anything else (and a wrong argument, which the program explains) does not.
 needs_window=1
 for arg in "$@"; do
     case "$arg" in
-        --headless|--validate-content|--help|-h) needs_window=0 ;;
+        --screenshot|--frames|--seed|--window) ;;
+        -*) needs_window=0 ;;
     esac
 done
 if [ "$needs_window" = 1 ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
@@ -28,7 +30,7 @@ program=src/HeroGuard.Desktop/bin/Release/net10.0/HeroGuard.dll
 if [ ! -f "$program" ] || [ -n "$(find src content Directory.Build.props -newer "$program" -type f \
         -not -path '*/bin/*' -not -path '*/obj/*' -print -quit 2>/dev/null)" ]; then
     echo "run.sh: building HeroGuard (Release)..." >&2
-    if ! dotnet build src/HeroGuard.Desktop/HeroGuard.Desktop.csproj -c Release -nologo -v quiet </dev/null >&2; then
+    if ! dotnet build src/HeroGuard.Desktop/HeroGuard.Desktop.csproj -c Release -nologo -v quiet -clp:NoSummary </dev/null >&2; then
         echo "run.sh: the build failed; see the messages above." >&2
         exit 1
     fi
