@@ -23,9 +23,16 @@ public class SteadyStateTests
         }
 
         for (int i = 0; i < 240; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 240; i < 480; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A code allocating every frame allocates in every window; a one-off of the runtime (a method's code being
+        // replaced by a faster one) shows up in one window only.
+        long allocated = 0;
+        for (int window = 1; window <= 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 240 * window; i < 240 * (window + 1); i++) Frame(i);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0) break;
+        }
 
         Assert.Equal(0, allocated);
         Assert.True(hero.anim!.GetBool("Run"));
