@@ -30,10 +30,14 @@ program=src/HeroGuard.Desktop/bin/Release/net10.0/HeroGuard.dll
 if [ ! -f "$program" ] || [ -n "$(find src content Directory.Build.props -newer "$program" -type f \
         -not -path '*/bin/*' -not -path '*/obj/*' -print -quit 2>/dev/null)" ]; then
     echo "run.sh: building HeroGuard (Release)..." >&2
-    if ! dotnet build src/HeroGuard.Desktop/HeroGuard.Desktop.csproj -c Release -nologo -v quiet -clp:NoSummary </dev/null >&2; then
+    build_log=$(mktemp)
+    if ! dotnet build src/HeroGuard.Desktop/HeroGuard.Desktop.csproj -c Release -nologo -v quiet </dev/null >"$build_log" 2>&1; then
+        cat "$build_log" >&2
+        rm -f "$build_log"
         echo "run.sh: the build failed; see the messages above." >&2
         exit 1
     fi
+    rm -f "$build_log"
 fi
 
 exec dotnet "$program" "$@"
