@@ -20,6 +20,7 @@ public sealed class CharacterPose : Component
 
     private Animator? _anim;
     private bool _faded;
+    private float _fadedTo;
 
     /// <summary>At creation: takes the animator on the same object.</summary>
     protected override void OnCreate() => _anim = GetComponent<Animator>();
@@ -61,15 +62,17 @@ public sealed class CharacterPose : Component
             weapon.PoseOffset = offset;
             weapon.PoseAngle = angle + weaponAngle;
         }
-        // Alpha is only touched while dead, so other effects that tint the model (invulnerability) keep theirs.
+        // Alpha is only touched while dead, and restored only if nobody else changed it meanwhile: a revive makes
+        // the model translucent for its invulnerability before the pose leaves the fall.
         if (dead)
         {
             SetAlpha(alpha);
             _faded = true;
+            _fadedTo = alpha;
         }
         else if (_faded)
         {
-            SetAlpha(1f);
+            if (figure.Color.A == _fadedTo) SetAlpha(1f);
             _faded = false;
         }
     }

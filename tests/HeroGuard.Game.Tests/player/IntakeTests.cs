@@ -1,4 +1,5 @@
 using HeroGuard.Engine;
+using HeroGuard.Engine.Rendering;
 using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 using HeroGuard.Game.player;
@@ -67,5 +68,29 @@ public class IntakeTests
         Assert.Equal(0f, hero.mp);
         rig.Run(60);
         Assert.Equal("Death", hero.anim.CurrentState);
+    }
+
+    [Fact]
+    public void After_a_revive_the_model_stays_translucent_for_two_seconds_then_turns_solid()
+    {
+        var (rig, monster) = Rig();
+        var hero = rig.Hero;
+        hero.HpUpdate(new Damagetype(500, 0, 0, 0, 0), monster, null);
+        rig.Run(60);
+        var figure = hero.uniRoot!.GetChild(0).Find("Figure")!.SceneObject.GetComponent<SpriteRenderer>()!;
+        Assert.True(figure.Color.A < 0.5f); // faded in the fall
+
+        // The revive as the wave director performs it.
+        hero.hp = hero.Hp_max;
+        hero.state = 0;
+        hero.anim!.SetBool("Death", false);
+        hero.Talent117Start();
+        rig.Run(30);
+        Assert.Equal("Idle", hero.anim.CurrentState);
+        Assert.Equal(0.5f, figure.Color.A);
+        hero.HpUpdate(new Damagetype(10, 0, 0, 0, 0), monster, null);
+        Assert.Equal(hero.Hp_max, hero.hp); // invulnerable: the hit is ignored
+        rig.RunSeconds(2f);
+        Assert.Equal(1f, figure.Color.A);
     }
 }
