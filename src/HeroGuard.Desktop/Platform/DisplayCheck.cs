@@ -18,8 +18,11 @@ internal static unsafe class DisplayCheck
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        // The bundled window library speaks X11 only; a Wayland desktop serves it through XWayland's DISPLAY.
         if (string.IsNullOrEmpty(x11))
-            return string.IsNullOrEmpty(wayland) ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set" : null;
+            return string.IsNullOrEmpty(wayland)
+                ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set"
+                : "no X display: the window needs X11 (XWayland), and DISPLAY is not set";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return null;
         try
         {
