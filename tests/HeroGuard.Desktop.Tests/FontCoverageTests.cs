@@ -71,6 +71,7 @@ public sealed class FontCoverageTests
         Assert.DoesNotContain(0xD55C, cmap); // 한: Korean is no part of the subset, so the map really is the subset's
     }
 
+    /// <summary>Source snippets and the literal texts the scanner must find in them, one kind of literal each.</summary>
     public static TheoryData<string, string[]> LiteralCases => new()
     {
         { """var a = "勇者"; // "注释" """, ["勇者"] },
