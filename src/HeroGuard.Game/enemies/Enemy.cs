@@ -243,6 +243,21 @@ public sealed partial class Enemy : Component, RenwuInst
     /// <summary>Puts out the monster's burning; the status effects come with monster damage.</summary>
     public void IgnitRemove() { }
 
+    /// <summary>Starts a timed change of armour or a resistance (skills 6, 7, 15); the changes act with monster damage.</summary>
+    public void ResistAdd(Resist r) { }
+
+    /// <summary>Writing true electrifies the monster for four seconds unless it already is; the status itself acts with monster damage.</summary>
+    public bool electrification
+    {
+        get => Electrification;
+        set
+        {
+            if (!value || Electrification) return;
+            Electrification = true;
+            electrificationtime = 4f;
+        }
+    }
+
     /// <summary>Monster id 5's rune-circle cast from its skill clip; the circle is not in the battle yet.</summary>
     public void Skill_108_0() { }
 
