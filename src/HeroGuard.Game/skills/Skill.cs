@@ -1,10 +1,412 @@
+using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Animation;
+using HeroGuard.Engine.Physics;
+using HeroGuard.Engine.Rendering;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
+using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.skills;
 
-/// <summary>A released projectile or hit area of a skill slot; its flight and hits come with the skill bodies.</summary>
-public class Skill : Component
+/// <summary>
+/// A released skill body: a pooled object that takes over a slot's damage packet and skill row when the catalogue
+/// shows it, moves every physics step of a wave by its row type, hits the monsters its trigger area touches, and
+/// goes back to the projectile pool when its lifetime ends, at its first hit unless it pierces, or when its slot
+/// resets.
+/// </summary>
+public sealed partial class Skill : Component
 {
-    /// <summary>Ends the body and hands it back to its pool.</summary>
-    public void Death() { }
+    /// <summary>Seconds a body lives when its release sets no lifetime.</summary>
+    public const float DefaultLife = 5f;
+    /// <summary>Seconds between two ticks of an area body.</summary>
+    public const float AreaTick = 0.8f;
+    /// <summary>Animator "ID" of a body that is not showing anything.</summary>
+    public const int NoId = -999;
+
+    /// <summary>Skill id of the body.</summary>
+    public int id;
+    /// <summary>The casting slot, or a detached record for follow-up bodies.</summary>
+    public SkillData? sd;
+    /// <summary>The hero.</summary>
+    public Player? caster;
+    /// <summary>The monster the body was aimed at, or none; a hit replaces it with the monster hit.</summary>
+    public SceneObject? Target;
+    /// <summary>The packet the body deals; copied from the slot at release and multiplied by its hits.</summary>
+    public Damagetype damage;
+    /// <summary>Copy generation: 0 for a cast's bodies, raised by bursts and second slashes.</summary>
+    public int copys;
+    /// <summary>Orbit distance factor.</summary>
+    public float dis = 1f;
+    /// <summary>Offset from the orbit centre (the hero's position raised by 0.3).</summary>
+    public Vector3 dir;
+    /// <summary>Base speed, set at release.</summary>
+    public float speed = 1f;
+    /// <summary>Level of the slot at release.</summary>
+    public int lv;
+    /// <summary>Remaining lifetime in seconds.</summary>
+    public float time = DefaultLife;
+    /// <summary>Step-time accumulator of an area body's ticks.</summary>
+    public float time_skilltype5;
+    /// <summary>Pierce flag: a body without it dies at its first hit.</summary>
+    public bool Triget;
+    /// <summary>Present in the record; nothing reads it.</summary>
+    public int triggerState;
+    /// <summary>Copy of the skill row of <see cref="id"/>.</summary>
+    public SKILL skillManage;
+    /// <summary>The body's animator ("ID" chooses the clip, "Speed" its pace).</summary>
+    public Animator? anim;
+    /// <summary>Flight direction in the body's own axes, for straight-flying bodies.</summary>
+    public Vector2 direction;
+    /// <summary>Speed modifier.</summary>
+    public float m_speed;
+    /// <summary>Spin factor of a circling blade.</summary>
+    public float rotatspeed = 1f;
+    /// <summary>Orbit radius multiplier of a circling blade.</summary>
+    public float leathdis = 1f;
+    /// <summary>Pulse direction of a circling blade: true while the orbit shrinks.</summary>
+    public bool leabo;
+    /// <summary>Extra hit factor: every hit multiplies the stored packet by (1 + doublewound).</summary>
+    public float doublewound;
+    /// <summary>Full turns counted by a circling blade.</summary>
+    public float rotationCount;
+    /// <summary>Last z angle of a circling blade, in degrees.</summary>
+    public float previousAngle;
+    /// <summary>The body's own trigger area.</summary>
+    public BoxArea? boxco;
+    /// <summary>True while the infection's once-a-second tick runs.</summary>
+    public bool skill18;
+    /// <summary>Monsters currently inside an area body.</summary>
+    public List<SceneObject> Targetlist = new();
+    /// <summary>Infection stacks, each the seconds it has left.</summary>
+    public List<float> infact = new();
+
+    /// <summary>Speed with its modifier, within 0..1000.</summary>
+    public float Speed => Math.Clamp(speed + m_speed, 0f, 1000f);
+
+    // The lifetime clock, the infection tick and the straight flight after a parabola are counted in the frame
+    // callback rather than run as routines, so that releasing a pooled body allocates nothing.
+    private bool _timeEnd;
+    private bool _transition;
+    private float _infectClock;
+
+    // A list besides the record's own that the catalogue entered this body in (a strike listed in its aura's slot).
+    private List<SceneObject>? _listedIn;
+
+    private SpriteRenderer? _look;
+    private Knockback? _knockback;
+
+    /// <summary>The hero's scene object, or none.</summary>
+    private SceneObject? CasterObject => caster?.SceneObject;
+
+    /// <summary>At creation: the parts of the template and the clip events its animations call.</summary>
+    protected override void OnCreate()
+    {
+        anim ??= GetComponent<Animator>();
+        boxco ??= GetComponent<BoxArea>();
+        _look = GetComponent<SpriteRenderer>();
+        _knockback = GetComponent<Knockback>();
+        var go = SceneObject;
+        go.AddEventHandler(nameof(Hrom), Hrom);
+        go.AddEventHandler(nameof(EffectCreat), EffectCreat);
+        go.AddEventHandler(nameof(SoundPlay), (AnimationEventArgs e) => SoundPlay(e.Text ?? ""));
+        go.AddEventHandler(nameof(CameraShake), (AnimationEventArgs e) => CameraShake(e.Float));
+        go.AddEventHandler(nameof(Impact), Impact);
+        go.AddEventHandler(nameof(ImpactEnd), ImpactEnd);
+    }
+
+    /// <summary>Each time the body is taken from its pool: a fresh body that lives 5 s unless its release says otherwise.</summary>
+    protected override void OnActivate()
+    {
+        m_speed = 0f;
+        doublewound = 0f;
+        time = DefaultLife;
+        speed = 1f;
+        dis = 1f;
+        leathdis = 1f;
+        infact.Clear();
+        skill18 = false;
+        copys = 0;
+        Transform.LocalRotation = Quaternion.Identity;
+        Targetlist.Clear();
+        _listedIn = null;
+        _transition = false;
+        _infectClock = 0f;
+        anim?.SetInteger("ID", NoId);
+        SetImpactArea(false);
+        _timeEnd = true;
+    }
+
+    /// <summary>Deactivating a body stops its clocks, as it stops routines.</summary>
+    protected override void OnDeactivate()
+    {
+        _timeEnd = false;
+        _transition = false;
+        skill18 = false;
+    }
+
+    /// <summary>
+    /// Takes over a release: the slot's record and packet, the pierce flag, the hero, the target, the clip speed and the
+    /// flight speed, adjusted by the projectile and area talents, and placed by the row type.
+    /// </summary>
+    public void Show(SkillData _sd, bool _tragt, SceneObject? _player, SceneObject? _enemy, float _animspeed, float _speed)
+    {
+        sd = _sd;
+        id = _sd.id;
+        Triget = _tragt;
+        damage = _sd.damage;
+        lv = _sd.lv;
+        speed = _speed;
+        skillManage = Info.GetSkill(id);
+        caster = _player?.GetComponent<Player>();
+        Target = _enemy;
+        var hero = caster;
+
+        if (hero != null && HasTag(7))
+        {
+            if (hero.HoldsTalent(19))
+            {
+                speed = Speed;
+                speed += speed * T(19) * hero.TalentNum(19) / 100f;
+            }
+            if (hero.HoldsTalent(20)) speed = Speed * (1f - T(20) * hero.TalentNum(20) / 100f);
+        }
+        if (HasTag(6))
+        {
+            float a = hero != null && hero.HoldsTalent(22) ? 1f + hero.TalentNum(22) * T(22) / 100f : 1f;
+            if (id == 5)
+            {
+                if (hero != null && hero.HoldsTalent(50)) a += a * T(50) * hero.TalentNum(50) / 100f;
+                leathdis *= a;
+            }
+            else
+            {
+                leathdis *= a;
+                Transform.LocalScale *= a;
+            }
+        }
+        if (id == 5 && hero != null && hero.HoldsTalent(48)) rotatspeed += rotatspeed * T(48) * hero.TalentNum(48) / 100f;
+
+        var centre = Centre();
+        dir = Transform.Position - centre;
+
+        if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(id == 12);
+        if (boxco != null)
+        {
+            boxco.Size = SkillLooks.BoxOf(id);
+            boxco.Enabled = skillManage.type != 1 && id != 12;
+        }
+
+        var off = skillManage.offset;
+        if (skillManage.type == 2 && _enemy != null)
+        {
+            var p = _enemy.Transform.Position;
+            Transform.Position = new Vector3(p.X + off.X, p.Y + off.Y, 0f);
+        }
+        else if (skillManage.type == 1 && _enemy != null)
+        {
+            Transform.SetParent(_enemy.Transform, keepWorld: false);
+            Transform.LocalPosition = new Vector3(off.X, off.Y, 0f);
+        }
+        if (skillManage.type == 3) _timeEnd = false;
+
+        Dress();
+        if (anim != null)
+        {
+            anim.SetInteger("ID", id);
+            anim.SetFloat("Speed", _animspeed);
+        }
+    }
+
+    /// <summary>Sets the lifetime to <paramref name="t"/> seconds, lengthened by talent 24 and shortened by talent 23 for duration skills.</summary>
+    public void TimeShow(float t)
+    {
+        _timeEnd = false;
+        float p = 100f;
+        var hero = caster;
+        if (HasTag(5) && hero != null)
+        {
+            p = T(24) * hero.TalentNum(24) + 100f;
+            p -= T(23) * hero.TalentNum(23);
+        }
+        time = p * t / 100f;
+        _timeEnd = true;
+    }
+
+    /// <summary>Adds <paramref name="num"/> infection stacks of ten seconds (shortened by talent 23, lengthened by 24), at most 5 + n(151).</summary>
+    public void InfactionAdd(int num)
+    {
+        if (!skill18)
+        {
+            skill18 = true;
+            _infectClock = 0f;
+        }
+        var hero = caster;
+        for (int i = 0; i < num; i++)
+        {
+            float x = hero != null && hero.HoldsTalent(23) ? 1f - hero.TalentNum(23) * T(23) / 100f : 1f;
+            if (hero != null && hero.HoldsTalent(24)) x += x * T(24) * hero.TalentNum(24) / 100f;
+            x *= 10f;
+            int cap = 5 + (hero?.TalentNum(151) ?? 0);
+            if (infact.Count < cap) infact.Add(x);
+            else if (i < infact.Count) infact[i] = x;
+        }
+    }
+
+    /// <summary>Multiplies the stored packet by (doublewound + <paramref name="_double"/>), keeps the result and returns it.</summary>
+    public Damagetype Damage(float _double)
+    {
+        damage = damage * (doublewound + _double);
+        return damage;
+    }
+
+    /// <summary>Ends the body: its added parts off, its extra children handed back, out of its slot's list, back to the projectile pool.</summary>
+    public void Death()
+    {
+        // A body already back in its pool has nothing left to end.
+        if (!SceneObject.ActiveSelf) return;
+        if (_knockback != null) _knockback.Enabled = false;
+        var slot = sd;
+        if (id == 17 && slot != null && slot.HasUpgrade(1)) slot.Run = 0;
+
+        var kids = Transform.Children;
+        for (int i = kids.Count - 1; i >= 1; i--)
+        {
+            if (i >= kids.Count) continue;
+            var child = kids[i].SceneObject;
+            // A body riding on this one (a blade's wave) ends as a body; only what is neither goes to the third pool.
+            var body = child.GetComponent<Skill>();
+            if (body != null && body != this) body.Death();
+            else CreatManager.instance?.SkillPush3(child);
+        }
+
+        slot?.skilllis.Remove(SceneObject);
+        if (_listedIn != null)
+        {
+            _listedIn.Remove(SceneObject);
+            _listedIn = null;
+        }
+        if (Target != null && skillManage.type == 1) Target.GetComponent<Enemy>()?.playskilllis.Remove(this);
+
+        StopAllRoutines();
+        _timeEnd = false;
+        _transition = false;
+        skill18 = false;
+        var pools = CreatManager.instance;
+        if (pools != null) pools.SkillPush(SceneObject);
+        else SceneObject.SetActive(false);
+    }
+
+    /// <summary>After a parabola: the body flies on straight along its right axis.</summary>
+    public void Skill0_2() => _transition = true;
+
+    /// <summary>Clip event: deals the packet to the target once, as an area tick does.</summary>
+    public void Hrom()
+    {
+        var target = Target;
+        if (target == null || target.IsDestroyed) return;
+        var enemy = target.GetComponent<Enemy>();
+        if (enemy == null) return;
+        damage = damage * (1f + doublewound);
+        enemy.HpUpdate(damage, null, sd);
+    }
+
+    /// <summary>Clip event: shows effect <paramref name="effectId"/> where the body stands.</summary>
+    public void EffectCreat(int effectId)
+    {
+        var pools = CreatManager.instance;
+        if (pools == null || pools.effect == null) return;
+        var fx = pools.EffectPop();
+        var p = Transform.Position;
+        fx.Transform.Position = new Vector3(p.X, p.Y, 0f);
+        fx.Transform.LocalScale = Vector3.One;
+        fx.GetComponent<Effect>()?.Show(effectId, null, 0);
+    }
+
+    /// <summary>Clip event: plays a sound, at most once per 0.1 s.</summary>
+    public void SoundPlay(string soundName) => SoundManager.instance?.Play(soundName, SoundManager.DefaultGap);
+
+    /// <summary>Clip event: shakes the camera for 0.1 s with strength <paramref name="strength"/>.</summary>
+    public void CameraShake(float strength) => CameraFollo.instance?.CameraShake(0.1f, strength);
+
+    /// <summary>Meteor clip event: the stone lands, and its impact area (the first child's) starts touching.</summary>
+    public void Impact() => SetImpactArea(true);
+
+    /// <summary>Meteor clip event: the impact is over.</summary>
+    public void ImpactEnd() => SetImpactArea(false);
+
+    /// <summary>Marks the body as entered in <paramref name="list"/> as well as in its record's own list (used by the catalogue).</summary>
+    internal void ListedIn(List<SceneObject> list)
+    {
+        if (sd == null || list != sd.skilllis) _listedIn = list;
+    }
+
+    /// <summary>Switches on the knockback part (used by the catalogue for the staff's first upgrade).</summary>
+    internal void AddKnockback()
+    {
+        if (_knockback != null) _knockback.Enabled = true;
+    }
+
+    /// <summary>Every frame: the lifetime runs down, an infection ticks, a body past its parabola flies on.</summary>
+    protected override void OnFrame()
+    {
+        float dt = Time.DeltaTime;
+        if (_transition) Transform.Position += Transform.Right * (speed * dt);
+        if (skill18) InfectionClock(dt);
+        if (!_timeEnd || !SceneObject.ActiveSelf) return;
+        time -= dt;
+        if (time <= 0f) Death();
+    }
+
+    private void InfectionClock(float dt)
+    {
+        _infectClock += dt;
+        while (skill18 && _infectClock >= 1f - 1e-4f)
+        {
+            _infectClock -= 1f;
+            InfectionTick();
+        }
+    }
+
+    // Once a second: the packet, multiplied by the number of stacks and kept, goes to the target; every stack
+    // loses a second; with none left the body leaves its monster and ends.
+    private void InfectionTick()
+    {
+        var target = Target;
+        if (target != null && !target.IsDestroyed) target.GetComponent<Enemy>()?.HpUpdate(Damage(infact.Count), null, null);
+        for (int i = infact.Count - 1; i >= 0; i--)
+        {
+            infact[i] -= 1f;
+            if (infact[i] <= 0f) infact.RemoveAt(i);
+        }
+        if (infact.Count > 0) return;
+        if (target != null && !target.IsDestroyed) target.GetComponent<Enemy>()?.playskilllis.Remove(this);
+        skill18 = false;
+        Death();
+    }
+
+    private void SetImpactArea(bool on)
+    {
+        if (Transform.ChildCount == 0) return;
+        var area = Transform.GetChild(0).SceneObject.GetComponent<CircleArea>();
+        if (area != null) area.Enabled = on;
+    }
+
+    private Vector3 Centre()
+    {
+        var c = caster != null ? caster.Transform.Position : Vector3.Zero;
+        return new Vector3(c.X, c.Y + 0.3f, c.Z);
+    }
+
+    private bool HasTag(int tag)
+    {
+        var list = skillManage.stype;
+        return list != null && list.Contains(tag);
+    }
+
+    private bool HasUpgrade(int k) => sd != null && sd.HasUpgrade(k);
+
+    /// <summary>The <c>damage</c> column of talent row <paramref name="talent"/>.</summary>
+    private static int T(int talent) => Info.GetTalent(talent).damage;
 }

@@ -1,25 +1,140 @@
+using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Physics;
 using HeroGuard.Game.enemies;
 
 namespace HeroGuard.Game.skills;
 
-/// <summary>A skill slot's detection area: follows the hero and lists the monsters inside it.</summary>
+/// <summary>
+/// A slot's detection area: trigger circles (or a box) that follow the hero every physics step and list the living
+/// monsters inside. The slot casts only while the list holds someone, and the catalogue aims at its entries, nearest
+/// first after <see cref="EnemydistancelistUpdate"/>.
+/// </summary>
 public sealed class SkillCollider : Component
 {
-    /// <summary>The slot the area belongs to.</summary>
+    /// <summary>The slot this area serves.</summary>
     public SkillData? sd;
     /// <summary>The transform the area follows (the hero's).</summary>
     public Transform? master;
-    /// <summary>The living monsters inside the area.</summary>
+    /// <summary>The monsters inside, in the order they came in (nearest first after a refresh).</summary>
     public List<Enemy> enemylist = new();
 
-    /// <summary>Sets the area up for a slot, following <paramref name="_master"/>.</summary>
+    // Membership of enemylist, so that the per-step "add when missing" is not a scan of the list.
+    private readonly HashSet<Enemy> _inside = new();
+    private readonly List<Enemy> _electrified = new();
+
+    /// <summary>Binds the area to its slot and the hero and adds the area the skill row asks for: 0 a box, any other shape a circle.</summary>
     public void Show(Transform _master, SkillData _sd)
     {
         master = _master;
         sd = _sd;
+        SceneObject.SetActive(true);
+        var row = _sd.skill;
+        var size = row.colliderxy;
+        float a = size != null && size.Count > 0 ? size[0] : 0f;
+        if (row.collidertype == 0)
+        {
+            float b = size != null && size.Count > 1 ? size[1] : a;
+            SceneObject.AddComponent<BoxArea>().Size = new Vector2(a, b);
+        }
+        else SceneObject.AddComponent<CircleArea>().Radius = a;
+        Follow();
     }
 
-    /// <summary>Adds a further circle area of radius <paramref name="radius"/>.</summary>
-    public void Coid(float radius) { }
+    /// <summary>Adds a further circle of radius <paramref name="radius"/>; the earlier areas stay.</summary>
+    public void Coid(float radius) => SceneObject.AddComponent<CircleArea>().Radius = radius;
+
+    /// <summary>Every physics step, before the trigger pass: stand where the hero stands.</summary>
+    protected override void OnStep() => Follow();
+
+    /// <summary>A living monster coming in joins the list.</summary>
+    protected override void OnTriggerEnter(TriggerArea other) => Note(other, false);
+
+    /// <summary>A living monster staying inside is listed when missing; inside skill 9's area with upgrade 2 it is electrified.</summary>
+    protected override void OnTriggerStay(TriggerArea other) => Note(other, true);
+
+    /// <summary>A monster going out leaves the list.</summary>
+    protected override void OnTriggerExit(TriggerArea other)
+    {
+        var go = other.Body;
+        if (go.Tag != "Enemy") return;
+        var e = go.GetComponent<Enemy>();
+        if (e != null && _inside.Remove(e)) enemylist.Remove(e);
+    }
+
+    /// <summary>Keeps only living monsters and orders them by their distance to the hero, nearest first (ties keep their order).</summary>
+    public void EnemydistancelistUpdate()
+    {
+        int n = 0;
+        for (int i = 0; i < enemylist.Count; i++)
+        {
+            var e = enemylist[i];
+            if (Gone(e))
+            {
+                _inside.Remove(e);
+                continue;
+            }
+            enemylist[n++] = e;
+        }
+        if (n < enemylist.Count) enemylist.RemoveRange(n, enemylist.Count - n);
+        SortByDistance(enemylist);
+    }
+
+    /// <summary>
+    /// The electrified living monsters of the list, nearest first; the list itself is left as it is. The answer is a
+    /// list the area reuses: read it before asking again.
+    /// </summary>
+    public List<Enemy> EnemydistancelistUpdateEletrification()
+    {
+        _electrified.Clear();
+        for (int i = 0; i < enemylist.Count; i++)
+        {
+            var e = enemylist[i];
+            if (e.Electrification && !Gone(e)) _electrified.Add(e);
+        }
+        SortByDistance(_electrified);
+        return _electrified;
+    }
+
+    /// <summary>Empties the list when the area is switched off; the monsters inside come back with the next trigger pass.</summary>
+    protected override void OnDeactivate()
+    {
+        enemylist.Clear();
+        _inside.Clear();
+    }
+
+    private void Note(TriggerArea other, bool staying)
+    {
+        var go = other.Body;
+        if (go.Tag != "Enemy") return;
+        var e = go.GetComponent<Enemy>();
+        if (e == null || e.state == 99) return;
+        if (_inside.Add(e)) enemylist.Add(e);
+        if (staying && sd != null && sd.id == 9 && sd.HasUpgrade(2)) e.electrification = true;
+    }
+
+    private void Follow()
+    {
+        if (master != null && !master.SceneObject.IsDestroyed) Transform.Position = master.Position;
+    }
+
+    // A monster dead, destroyed or back in its pool no longer counts; the exit of the last two follows at the next step.
+    private static bool Gone(Enemy e) => e.IsDestroyed || e.state == 99 || !e.SceneObject.ActiveInHierarchy;
+
+    // Insertion sort: stable, in place, and nearly linear on a list that was sorted a moment ago.
+    private static void SortByDistance(List<Enemy> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var e = list[i];
+            float d = e.distance;
+            int j = i - 1;
+            while (j >= 0 && list[j].distance > d)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = e;
+        }
+    }
 }

@@ -1,0 +1,126 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Rendering;
+using HeroGuard.Game.art;
+
+namespace HeroGuard.Game.skills;
+
+// The body's look: its sprite by id, and a pose each frame from the time since its release.
+public sealed partial class Skill
+{
+    private float _age;
+
+    /// <summary>Puts on the look of the body's id: sprite, blend, default sorting, no pose.</summary>
+    private void Dress()
+    {
+        _age = 0f;
+        if (_look != null)
+        {
+            string sprite = ArtIds.SkillBody(id);
+            _look.Sprite = sprite;
+            _look.Blend = ArtBook.BlendOf(sprite);
+            _look.SortingLayer = SkillLooks.LayerOf(id);
+            _look.Order = 0;
+            _look.Color = Color.White;
+            _look.PoseOffset = Vector2.Zero;
+            _look.PoseAngle = 0f;
+            _look.PoseScale = Vector2.One;
+        }
+        if (Transform.ChildCount > 0 && Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is { } mark)
+            mark.Color = Color.White.WithAlpha(0f);
+    }
+
+    /// <summary>Sets the sorting layer and order of the body's sprite (used by releases that draw with the characters).</summary>
+    internal void SortAs(string layer, int order)
+    {
+        if (_look == null) return;
+        _look.SortingLayer = layer;
+        _look.Order = order;
+    }
+
+    /// <summary>After each frame: poses the sprite (spin, pulse, fall, fade) for the time since release.</summary>
+    protected override void OnLateFrame()
+    {
+        var look = _look;
+        if (look == null) return;
+        _age += Time.DeltaTime;
+        float t = _age;
+        switch (id)
+        {
+            case 0:
+                look.PoseScale = new Vector2(1f + 0.08f * MathF.Sin(t * 20f), 1f);
+                break;
+            case 3:
+                float f = MathF.Sin(t * 30f);
+                look.PoseScale = new Vector2(1f + 0.06f * f, 1f - 0.05f * f);
+                break;
+            case 7:
+            case 17:
+                look.PoseAngle = id == 7 ? t * 20f : t * 180f;
+                look.Color = Color.White.WithAlpha(Fade(t, 0.3f, time, 0.5f));
+                break;
+            case 12:
+                Meteor(look, t);
+                break;
+            case 13:
+            case 104:
+                look.PoseAngle = id == 13 ? 50f - 100f * MathF.Min(t / 0.25f, 1f) : 0f;
+                look.Color = Color.White.WithAlpha(id == 13 ? OneShot(t, 0.25f, 0.2f) : OneShot(t, 0.6f, 0.4f));
+                break;
+            case 14:
+            case 15:
+                look.PoseAngle = -720f * t;
+                break;
+            case 18:
+                look.PoseScale = new Vector2(1f + 0.1f * MathF.Sin(t * 6f), 1f + 0.1f * MathF.Sin(t * 6f));
+                look.Color = Color.White.WithAlpha(0.85f);
+                break;
+            case 19:
+                float g = MathF.Sin(t * 14f);
+                look.PoseScale = new Vector2(1f + 0.05f * g, 1f + 0.07f * g);
+                look.PoseAngle = t * 25f;
+                break;
+            case 9:
+            case 1:
+            case 105:
+            case 106:
+            case 107:
+                float k = MathF.Min(t / 0.25f, 1f);
+                look.PoseScale = new Vector2(0.6f + 0.6f * k, 0.6f + 0.6f * k);
+                look.Color = Color.White.WithAlpha(OneShot(t, 0.3f, 0.3f));
+                break;
+            case 101:
+            case 103:
+                // Played at its animation speed: the blast swells and fades over its clip.
+                float speed = anim != null ? anim.GetFloat("Speed") : 1f;
+                float u = t * (speed > 0f ? speed : 1f) / 0.8f;
+                float grow = 0.5f + MathF.Min(u, 1f) * 1f;
+                look.PoseScale = new Vector2(grow, grow);
+                look.Color = Color.White.WithAlpha(u < 0.5f ? 1f : MathF.Max(0f, (1f - u) / 0.5f));
+                break;
+            case 102:
+                look.PoseOffset = new Vector2(0f, 2f * MathF.Max(0f, 1f - t / 0.12f));
+                look.Color = Color.White.WithAlpha(OneShot(t, 0.2f, 0.25f));
+                break;
+        }
+    }
+
+    // The stone falls onto its mark, whose glow grows as it comes; after the landing the mark fades.
+    private void Meteor(SpriteRenderer look, float t)
+    {
+        float k = MathF.Min(t / SkillLooks.MeteorLanding, 1f);
+        look.PoseOffset = new Vector2(0f, -SkillLooks.MeteorDrop * k * k);
+        look.Color = Color.White.WithAlpha(t < SkillLooks.MeteorLanding ? 1f : 0f);
+        if (Transform.ChildCount == 0 || Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is not { } mark) return;
+        float after = t - SkillLooks.MeteorLanding;
+        mark.Color = Color.White.WithAlpha(after < 0f ? 0.3f + 0.7f * k : MathF.Max(0f, 1f - after / 0.6f));
+    }
+
+    // Alpha of a field: fades in over `rise`, out over the last `fall` seconds of its life.
+    private static float Fade(float t, float rise, float left, float fall) =>
+        MathF.Min(MathF.Min(t / rise, 1f), MathF.Max(0f, MathF.Min(left / fall, 1f)));
+
+    // Alpha of a one-shot: full for `hold` seconds, then gone over `fall`.
+    private static float OneShot(float t, float hold, float fall) =>
+        t <= hold ? 1f : MathF.Max(0f, 1f - (t - hold) / fall);
+}

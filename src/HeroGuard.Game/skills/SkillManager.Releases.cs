@@ -1,0 +1,389 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Rendering;
+using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
+
+namespace HeroGuard.Game.skills;
+
+// What one cast of each skill releases.
+public sealed partial class SkillManager
+{
+    /// <summary>Layer and order of the bodies that draw among the characters (the flame body, the vortices).</summary>
+    private const string CharacterLayer = "Layer 3";
+
+    // Sword waves: one per nearest monster, or with upgrade 1 all of them at the nearest, bending more and more.
+    private void Skill_0(SkillData sd)
+    {
+        if (!NeedEnemies(sd, out var enemies)) return;
+        int count = Lengths(sd.skill, sd.leath);
+        bool fan = sd.HasUpgrade(1);
+        int n = fan ? count : Math.Min(count, enemies.Count);
+        Play("剑气");
+        for (int k = 0; k < n; k++)
+        {
+            var target = fan ? enemies[0] : enemies[k];
+            var body = TakeFor(sd);
+            if (body == null) return;
+            Place(body, HeroPoint, new Vector3(0.3f, 0.3f, 1f));
+            // Until the parabola mover is in the battle the wave at least faces its monster.
+            AimRight(body, HeroPoint, target.Transform.Position);
+            Show(body, sd, sd.Triget, target.SceneObject, 1f, 4f);
+        }
+    }
+
+    // Chain lightning: the bolt from the hero to the nearest monster. Its strike and jumps are the lightning body's.
+    private void Skill_2(SkillData sd)
+    {
+        if (!NeedEnemies(sd, out var enemies)) return;
+        Bolt(sd, HeroObject, enemies[0].SceneObject);
+    }
+
+    /// <summary>One further chain-lightning jump: a new bolt from <paramref name="from"/> to <paramref name="to"/> with <paramref name="length"/> jumps left.</summary>
+    public void Skill_2(SkillData sd, SceneObject from, SceneObject to, int length) => Bolt(sd, from, to);
+
+    private void Bolt(SkillData sd, SceneObject? from, SceneObject to)
+    {
+        var pools = CreatManager.instance;
+        if (pools == null || pools.skill_2 == null) return;
+        var go = pools.SkillPop2();
+        var p = to.Transform.Position;
+        go.Transform.Position = new Vector3(p.X, p.Y, 0f);
+        var line = go.GetComponent<ObjectLine>();
+        if (line != null)
+        {
+            line.From = from;
+            line.To = to;
+        }
+        sd.skilllis.Add(go);
+        go.GetComponent<BoltLife>()?.Show(sd);
+    }
+
+    // Fireballs at the nearest monsters; the upgrades turn the cast into a volley or a stream instead.
+    private void Skill_3(SkillData sd)
+    {
+        bool one = sd.HasUpgrade(1), two = sd.HasUpgrade(2);
+        if (one || two)
+        {
+            if (one && two)
+            {
+                if (Random.Range(0, 2) == 0) StartRoutine(nameof(Skill_3_1), Skill_3_1(sd));
+                else StartRoutine(nameof(Skill_3_2), Skill_3_2(sd));
+                StartRoutine(nameof(Skill_3_1), Skill_3_1(sd));
+            }
+            else if (one) StartRoutine(nameof(Skill_3_1), Skill_3_1(sd));
+            else StartRoutine(nameof(Skill_3_2), Skill_3_2(sd));
+            return;
+        }
+        if (!NeedEnemies(sd, out var enemies)) return;
+        int n = Math.Min(Lengths(sd.skill, sd.leath), enemies.Count);
+        for (int k = 0; k < n; k++)
+        {
+            Play("火球");
+            var body = TakeFor(sd);
+            if (body == null) return;
+            Fireball(body, sd, enemies[k].Transform.Position, 0f, 4f);
+        }
+    }
+
+    /// <summary>A fireball from the hero, its right axis at <paramref name="aim"/> turned by <paramref name="turn"/> degrees.</summary>
+    private void Fireball(Skill body, SkillData sd, Vector3 aim, float turn, float speed)
+    {
+        Place(body, HeroPosition, new Vector3(2f, 2f, 1f));
+        body.direction = new Vector2(1f, 0f);
+        AimRight(body, HeroPosition, aim);
+        if (turn != 0f) body.Transform.Angle += turn;
+        Show(body, sd, sd.Triget, null, 1f, speed);
+    }
+
+    // Circling blades, evenly spread about the hero; they live until the slot resets.
+    private void Skill_5(SkillData sd)
+    {
+        int count = Lengths(sd.skill, sd.leath);
+        var hero = HeroPosition;
+        for (int i = 0; i < count; i++)
+        {
+            float a = 360f / count * i * MathF.PI / 180f;
+            var body = TakeFor(sd);
+            if (body == null) return;
+            Place(body, hero + new Vector3(MathF.Cos(a), MathF.Sin(a) + 0.3f, 0f), Vector3.One);
+            Show(body, sd, sd.Triget, null, 1f, 1f);
+            body.rotatspeed = 1f + N(48) * (Holds(48) ? T(48) : 0) / 100f;
+        }
+    }
+
+    // Frost nova: shards flying outwards in a ring.
+    private void Skill_6(SkillData sd)
+    {
+        int count = Lengths(sd.skill, sd.leath);
+        if (count <= 0) return;
+        float s = 0.4f * Raise(22);
+        var hero = HeroPosition;
+        for (int i = 0; i < count; i++)
+        {
+            float deg = 360f / count * i, a = deg * MathF.PI / 180f;
+            var body = TakeFor(sd);
+            if (body == null) return;
+            Place(body, hero + new Vector3(MathF.Cos(a), MathF.Sin(a) + 0.3f, 0f), new Vector3(s, s, 1f));
+            body.Transform.Angle = deg;
+            body.direction = new Vector2(1f, 0f);
+            Show(body, sd, sd.Triget, null, 1f, 4f);
+        }
+    }
+
+    // Frost field around the hero: larger with talents 22 and 54, longer with 24 and 55, shorter with 23.
+    private void Skill_7(SkillData sd)
+    {
+        float b = Raise(22);
+        b += b * N(54) * (Holds(54) ? T(54) : 0) / 100f;
+        float e = 1f - N(23) * (Holds(23) ? T(23) : 0) / 100f;
+        e += e * N(24) * (Holds(24) ? T(24) : 0) / 100f;
+        e += e * N(55) * (Holds(55) ? T(55) : 0) / 100f;
+        float life = 4f * e;
+        var body = TakeFor(sd);
+        if (body == null) return;
+        Place(body, HeroPoint, new Vector3(2.5f * b, 2.5f * b, 1f));
+        Show(body, sd, sd.Triget, null, life > 0f ? 1f / life : 1f, 4f);
+        body.TimeShow(life);
+    }
+
+    // Lightning aura strike on the nearest monster.
+    private void Skill_9(SkillData sd)
+    {
+        if (!NeedEnemies(sd, out var enemies)) return;
+        var target = enemies[0];
+        var body = TakeFor(sd);
+        if (body == null) return;
+        Place(body, target.Transform.Position - new Vector3(0f, 0.3f, 0f), Vector3.One);
+        Show(body, sd, sd.Triget, target.SceneObject, 1f, 4f);
+    }
+
+    // Meteors: a shower around the hero, or with upgrade 3 one stone on a monster at a time.
+    private void Skill_12(SkillData sd)
+    {
+        if (sd.HasUpgrade(3)) StartRoutine(nameof(Skill12_3), Skill12_3(sd));
+        else StartRoutine(nameof(Skill12), Skill12(sd));
+    }
+
+    /// <summary>The slash release: one slash on each of the nearest monsters, with upgrade 1 a sword gust beside each.</summary>
+    public void Skill13(SkillData sd)
+    {
+        if (!NeedEnemies(sd, out var enemies)) return;
+        int n = Math.Min(Lengths(sd.skill, sd.leath), enemies.Count);
+        for (int k = 0; k < n; k++)
+        {
+            Play("挥刀");
+            var target = enemies[k];
+            var body = TakeFor(sd);
+            if (body == null) return;
+            body.Transform.LocalScale = SideScale(target.Transform.Position);
+            Show(body, sd, sd.Triget, target.SceneObject, 1f, 4f);
+            if (sd.HasUpgrade(1)) Skill_104(sd, target.Transform);
+        }
+    }
+
+    // Staffs from the hero at the nearest monster; larger and pushing with upgrade 1, two more with upgrade 2.
+    private void Skill_14(SkillData sd)
+    {
+        if (!NeedEnemies(sd, out var enemies)) return;
+        int n = sd.leath + (sd.HasUpgrade(2) ? 2 : 0);
+        bool big = sd.HasUpgrade(1);
+        float s = big ? 3f : 1.5f;
+        var target = enemies[0];
+        for (int i = 0; i < n; i++)
+        {
+            Play("挥棍");
+            var body = TakeFor(sd);
+            if (body == null) return;
+            Place(body, HeroPoint, new Vector3(s, s, 1f));
+            Show(body, sd, sd.Triget, target.SceneObject, 1f, 2.5f);
+            // The boomerang flight joins when the special bodies are in the battle.
+            if (big) body.AddKnockback();
+            body.TimeShow(8f);
+        }
+    }
+
+    // Shurikens at the nearest monsters.
+    private void Skill_15(SkillData sd)
+    {
+        if (!NeedEnemies(sd, out var enemies)) return;
+        int n = Math.Min(Lengths(sd.skill, sd.leath), enemies.Count);
+        for (int k = 0; k < n; k++)
+        {
+            var body = TakeFor(sd);
+            if (body == null) return;
+            Place(body, HeroPoint, new Vector3(2f, 2f, 1f));
+            Show(body, sd, sd.Triget, enemies[k].SceneObject, 1f, 2.5f);
+        }
+    }
+
+    // A fan of arrows centred on the nearest monster.
+    private void Skill_16(SkillData sd)
+    {
+        if (!NeedEnemies(sd, out var enemies)) return;
+        int count = Lengths(sd.skill, sd.leath);
+        var from = HeroPoint;
+        var target = enemies[0];
+        var u = target.Transform.Position - from;
+        u.Z = 0f;
+        u = u.LengthSquared() > 0f ? Vector3.Normalize(u) : Vector3.Zero;
+        float spread = Holds(145) ? 60f * (1f - N(145) * T(145) / 100f) : 60f;
+        for (int i = 0; i < count; i++)
+        {
+            Play("射箭");
+            var body = TakeFor(sd);
+            if (body == null) return;
+            Place(body, from, Vector3.One);
+            body.Transform.Up = u;
+            body.Transform.Angle += FanAngle(i, count, spread);
+            body.direction = new Vector2(0f, 1f);
+            Show(body, sd, sd.Triget, target.SceneObject, 1f, 8f);
+        }
+    }
+
+    /// <summary>
+    /// The turn of arrow <paramref name="i"/> of <paramref name="count"/> in a fan of <paramref name="spread"/>
+    /// degrees: odd counts 0, +e, −e, +2e, …; even counts −e/2, +e/2, −3e/2, +3e/2, …
+    /// </summary>
+    public static float FanAngle(int i, int count, float spread)
+    {
+        float e = MathF.Max(spread / (count - 1), 0f);
+        if (count % 2 == 1)
+        {
+            if (i == 0) return 0f;
+            int k = (i + 1) / 2;
+            return i % 2 == 1 ? e * k : -e * k;
+        }
+        float half = i / 2 + 0.5f;
+        return i % 2 == 0 ? -e * half : e * half;
+    }
+
+    // Vortices on random monsters, or with upgrade 1 one around the hero, or with upgrade 2 a ring that keeps coming.
+    private void Skill_17(SkillData sd)
+    {
+        if (!NeedEnemies(sd, out var enemies)) return;
+        if (sd.HasUpgrade(1))
+        {
+            Skill_17_1(sd, enemies);
+            return;
+        }
+        if (sd.HasUpgrade(2))
+        {
+            StartRoutine(nameof(Skill_17_2), Skill_17_2(sd));
+            return;
+        }
+        int n = Math.Min(sd.leath, enemies.Count);
+        float b = Raise(24);
+        b += b * N(148) * (Holds(148) ? T(148) : 0) / 100f;
+        float duration = b * 3f;
+        float s = 1.5f * Raise(147);
+        for (int k = 0; k < n; k++)
+        {
+            // Any monster but the farthest of the sorted list; with one monster, that one.
+            var at = enemies[Random.Range(0, enemies.Count - 1)];
+            var body = TakeFor(sd);
+            if (body == null) return;
+            Place(body, at.Transform.Position, new Vector3(s, s, 1f));
+            Show(body, sd, sd.Triget, enemies[k].SceneObject, 1f, 4f);
+            body.SortAs(CharacterLayer, -99);
+            body.TimeShow(duration);
+        }
+    }
+
+    // One large vortex carried by the hero; the slot runs until it ends.
+    private void Skill_17_1(SkillData sd, List<Enemy> enemies)
+    {
+        var hero = Hero;
+        var body = TakeFor(sd);
+        if (body == null || hero == null) return;
+        body.Transform.SetParent(hero.Transform, keepWorld: false);
+        body.Transform.LocalPosition = Vector3.Zero;
+        body.Transform.LocalScale = new Vector3(4.5f, 4.5f, 1f);
+        Show(body, sd, sd.Triget, enemies[0].SceneObject, 1f, 4f);
+        body.SortAs(CharacterLayer, -99);
+        body.TimeShow(8f * Raise(24));
+    }
+
+    /// <summary>
+    /// Infects a monster: <paramref name="enemyobj"/> when given, else the slot's nearest. A monster already infected
+    /// by skill 18 takes <paramref name="infactnum"/> more stacks on that body; otherwise count bodies stick to it.
+    /// </summary>
+    public void Skill_18(SkillData sd, SceneObject? enemyobj, int infactnum)
+    {
+        var enemies = Enemies(sd);
+        if (enemies.Count == 0 && enemyobj == null)
+        {
+            sd.Return();
+            return;
+        }
+        int count = Lengths(sd.skill, sd.leath);
+        var victimObject = enemyobj ?? enemies[0].SceneObject;
+        var victim = victimObject.GetComponent<Enemy>();
+        if (victim == null) return;
+        var attached = victim.playskilllis;
+        for (int i = 0; i < attached.Count; i++)
+        {
+            var b = attached[i];
+            if (b != null && !b.IsDestroyed && b.id == 18 && b.IsActiveAndEnabled)
+            {
+                b.InfactionAdd(infactnum);
+                return;
+            }
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var body = TakeFor(sd);
+            if (body == null) return;
+            Show(body, sd, sd.Triget, victimObject, 1f, 4f);
+            body.TimeShow(999f);
+            body.InfactionAdd(infactnum);
+            attached.Add(body);
+        }
+    }
+
+    // The flame body wrapped around the hero; it lives until the slot resets.
+    private void Skill_19(SkillData sd)
+    {
+        var hero = Hero;
+        if (hero == null) return;
+        float s = 1.5f * Raise(152);
+        for (int i = 0; i < sd.leath; i++)
+        {
+            var body = TakeFor(sd);
+            if (body == null) return;
+            body.Transform.SetParent(hero.Transform, keepWorld: false);
+            body.Transform.LocalPosition = Vector3.Zero;
+            body.Transform.LocalScale = new Vector3(s, s, 1f);
+            Show(body, sd, sd.Triget, null, 1f, 4f);
+            body.SortAs(CharacterLayer, 4);
+        }
+    }
+
+    /// <summary>
+    /// Summons of skills 8 and 20–22 up to their cap (5 crows, 4 of the others, plus the summon talents): one per cast,
+    /// or all missing at once with talent 114; at the cap the cast is refunded.
+    /// </summary>
+    private void Summon(SkillData sd, bool copy)
+    {
+        int cap = Lengths(sd.skill, 0) + (sd.id == 8 ? 5 : 4);
+        int c = sd.skilllis.Count;
+        if (c >= cap)
+        {
+            sd.Return();
+            return;
+        }
+        int n = Holds(114) ? cap - c : 1;
+        var pools = CreatManager.instance;
+        if (pools == null || pools.summoner == null) return;
+        for (int i = 0; i < n; i++)
+        {
+            var ally = pools.SummonerPop();
+            var at = HeroPoint;
+            ally.Transform.Position = at;
+            // The ally's own behaviour joins with the summoned allies; until then it stands where it was called.
+            SkillTemplates.ShowAlly(ally, sd.id);
+            if (!copy) sd.skilllis.Add(ally);
+            if (sd.id == 8) Play("乌鸦");
+        }
+    }
+}
