@@ -21,7 +21,7 @@ public sealed partial class Player
     private bool _ticking;
     private double _nextTick;
 
-    /// <summary>Where the character model is placed when it is created (world units).</summary>
+    /// <summary>Where the character model is placed when it is created, from the hero's origin (world units): feet half a unit down.</summary>
     public static readonly Vector3 ModelPosition = new(0f, -0.5f, 0f);
 
     /// <summary>At creation: takes the character model made by <see cref="CreatStart"/> (the second child) and its animator.</summary>

@@ -32,11 +32,11 @@ public class GrowthTests
     [Fact]
     public void CreatStart_places_the_model_as_second_child_and_takes_its_animator()
     {
-        var rig = new HeroRig().Start(HeroRig.Character(6, talents: [25, 25, 40]));
+        var rig = new HeroRig(r => r.Hero.Transform.Position = new Vector3(-8f, 2f, 0f)).Start(HeroRig.Character(6, talents: [25, 25, 40]));
         var hero = rig.Hero;
         Assert.True(hero.SceneObject.ActiveInHierarchy);
         Assert.Same(hero.Transform.GetChild(1), hero.uniRoot);
-        Assert.Equal(new Vector3(0f, -0.5f, 0f), hero.uniRoot!.Position);
+        Assert.Equal(new Vector3(-8f, 1.5f, 0f), hero.uniRoot!.Position); // feet half a unit below the hero, wherever it stands
         var body = hero.uniRoot.GetChild(0).SceneObject;
         Assert.Same(body.GetComponent<Animator>(), hero.anim);
         Assert.Equal("Layer 3", body.GetComponent<SortingGroup>()!.SortingLayer);
