@@ -5,32 +5,53 @@ using Raylib_cs;
 namespace HeroGuard.Desktop.Text;
 
 /// <summary>
-/// The game's font on the GPU. Raylib bakes only the characters it is given, so the book starts with ASCII,
-/// common punctuation and every character of the content files, and adds any other character a text shows:
-/// <see cref="Request"/> notes it and <see cref="BakePending"/> (at most once a frame, before drawing) rebuilds the
-/// font texture with it. Glyphs are baked large and drawn scaled with trilinear filtering.
+/// The game's font on the GPU, one glyph at a time. The book starts with ASCII, common punctuation and every
+/// character of the content files; any other character a text shows is noted by <see cref="Request"/> and added by
+/// <see cref="BakePending"/> (at most once a frame, before drawing): only the new glyphs are rasterised and packed
+/// into the glyph pages, so a new character costs a fraction of a millisecond rather than a rebuild of the font.
+/// Glyphs are rasterised large and drawn scaled with trilinear filtering.
 /// </summary>
 internal sealed unsafe class FontBook : IDisposable
 {
     /// <summary>The em size, in pixels, glyphs are rasterised at.</summary>
     public const int BakeEm = 56;
 
-    private readonly string _path;
-    private readonly List<int> _baked = new();
-    private readonly HashSet<int> _bakedSet = new();
-    private readonly HashSet<int> _pending = new();
-    private readonly int[] _bmpIndex = new int[0x10000];
-    private readonly Dictionary<int, int> _otherIndex = new();
-    private Font _font;
-    private bool _loaded;
-    private int _fallbackIndex;
+    private const int PageWidth = 4096, PageHeight = 2048;
+    // Wide enough that the mipmap levels used for small text do not reach a neighbouring glyph.
+    private const int Pad = 4;
 
-    /// <summary>Loads the font's metrics and bakes the starting characters plus <paramref name="initialText"/>.</summary>
+    private struct Glyph
+    {
+        public int Page;
+        public Vector2 Uv0, Uv1;
+        public float OffsetX, OffsetY, Width, Height;
+        public bool Visible;
+    }
+
+    private sealed class Page
+    {
+        public Texture2D Texture;
+        public int ShelfY, ShelfHeight, CursorX, NextY;
+        public bool Dirty;
+    }
+
+    private readonly byte[] _fontFile;
+    private readonly int _bakeSize;
+    private readonly HashSet<int> _pending = new();
+    private readonly Dictionary<int, Glyph> _glyphs = new();
+    private readonly List<Page> _pages = new();
+    private readonly List<int> _batch = new();
+    private byte[] _scratch = Array.Empty<byte>();
+    private Glyph _fallback;
+
+    /// <summary>Loads the font's metrics and bakes the starting characters plus those of <paramref name="initialText"/>.</summary>
     public FontBook(string path, IEnumerable<string> initialText)
     {
-        _path = path;
+        _fontFile = File.ReadAllBytes(path);
         Metrics = FontMetrics.Load(path);
         Measurer = new FontTextMeasurer(Metrics);
+        // Raylib sizes a font by its ascender-to-descender height, not its em.
+        _bakeSize = (int)MathF.Round(BakeEm * Metrics.HheaHeight);
         AddRange(0x20, 0x7E);
         AddRange(0xA0, 0xFF);
         AddRange(0x2010, 0x2027);
@@ -39,7 +60,8 @@ internal sealed unsafe class FontBook : IDisposable
         AddRange(0x3000, 0x301F);
         AddRange(0xFF01, 0xFF5E);
         foreach (var text in initialText) Request(text);
-        BakePending(force: true);
+        BakePending();
+        _glyphs.TryGetValue('?', out _fallback);
     }
 
     /// <summary>The font file's metrics.</summary>
@@ -49,9 +71,9 @@ internal sealed unsafe class FontBook : IDisposable
     public FontTextMeasurer Measurer { get; }
 
     /// <summary>Number of characters baked so far.</summary>
-    public int BakedCount => _baked.Count;
+    public int BakedCount => _glyphs.Count;
 
-    /// <summary>How many times the font texture has been built.</summary>
+    /// <summary>How many times new glyphs were added.</summary>
     public int BakeCount { get; private set; }
 
     /// <summary>Notes every character of a text the font has but has not baked yet.</summary>
@@ -62,39 +84,43 @@ internal sealed unsafe class FontBook : IDisposable
             int cp = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(text[i], text[++i]);
-            if (cp < 0x20 || _bakedSet.Contains(cp) || !Metrics.Has(cp)) continue;
+            if (cp < 0x20 || _glyphs.ContainsKey(cp) || !Metrics.Has(cp)) continue;
             _pending.Add(cp);
         }
     }
 
-    /// <summary>Rebuilds the font texture when characters are waiting; returns whether it did.</summary>
-    public bool BakePending(bool force = false)
+    /// <summary>Rasterises the characters waiting and adds them to the glyph pages; returns whether there were any.</summary>
+    public bool BakePending()
     {
-        if (_pending.Count == 0 && !force) return false;
-        foreach (int cp in _pending)
-            if (_bakedSet.Add(cp)) _baked.Add(cp);
+        if (_pending.Count == 0) return false;
+        _batch.Clear();
+        foreach (int cp in _pending) _batch.Add(cp);
         _pending.Clear();
+        _batch.Sort();
 
-        var codepoints = _baked.ToArray();
-        var font = Raylib.LoadFontEx(_path, (int)MathF.Round(BakeEm * Metrics.HheaHeight), codepoints, codepoints.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
-            throw new InvalidDataException($"could not load the font {_path}");
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        if (_loaded) Raylib.UnloadFont(_font);
-        _font = font;
-        _loaded = true;
-        BakeCount++;
-
-        Array.Fill(_bmpIndex, -1);
-        _otherIndex.Clear();
-        for (int i = 0; i < font.GlyphCount; i++)
+        var codepoints = _batch.ToArray();
+        GlyphInfo* infos;
+        fixed (byte* file = _fontFile)
+        fixed (int* cps = codepoints)
+            infos = Raylib.LoadFontData(file, _fontFile.Length, _bakeSize, cps, codepoints.Length, FontType.Default);
+        if (infos == null) throw new InvalidDataException("the font's glyphs could not be rasterised");
+        try
         {
-            int cp = font.Glyphs[i].Value;
-            if (cp is >= 0 and < 0x10000) _bmpIndex[cp] = i;
-            else _otherIndex[cp] = i;
+            for (int i = 0; i < codepoints.Length; i++) Add(codepoints[i], infos[i]);
         }
-        _fallbackIndex = Math.Max(0, _bmpIndex['?']);
+        finally
+        {
+            Raylib.UnloadFontData(infos, codepoints.Length);
+        }
+
+        foreach (var page in _pages)
+        {
+            if (!page.Dirty) continue;
+            page.Dirty = false;
+            Raylib.GenTextureMipmaps(ref page.Texture);
+            Raylib.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
+        }
+        BakeCount++;
         return true;
     }
 
@@ -104,50 +130,111 @@ internal sealed unsafe class FontBook : IDisposable
     /// </summary>
     public void DrawLine(ReadOnlySpan<char> text, float x, float top, float emPx, float linePx, Raylib_cs.Color color)
     {
-        if (!_loaded || emPx <= 0.5f) return;
+        if (emPx <= 0.5f) return;
         var m = Metrics;
         float baseline = top + (linePx - m.TypoLineHeight * emPx) * 0.5f + m.TypoAscent * emPx;
         float originY = baseline - m.HheaAscent * emPx;
-        float scale = emPx * m.HheaHeight / _font.BaseSize;
-        float pad = _font.GlyphPadding;
-        var tex = _font.Texture;
-        float tw = tex.Width, th = tex.Height;
+        float scale = emPx * m.HheaHeight / _bakeSize;
         float pen = x;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(text[i], text[++i]);
-            if (cp != ' ' && cp != '\t' && cp != 0x3000)
+            if (!_glyphs.TryGetValue(cp, out var g)) g = _fallback;
+            if (g.Visible)
             {
-                int index = IndexOf(cp);
-                var rec = _font.Recs[index];
-                var glyph = _font.Glyphs[index];
-                float x0 = pen + (glyph.OffsetX - pad) * scale;
-                float y0 = originY + (glyph.OffsetY - pad) * scale;
-                float x1 = x0 + (rec.Width + 2 * pad) * scale;
-                float y1 = y0 + (rec.Height + 2 * pad) * scale;
-                var uv0 = new Vector2((rec.X - pad) / tw, (rec.Y - pad) / th);
-                var uv1 = new Vector2((rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);
-                Gpu.Rect(tex.Id, color, x0, y0, x1, y1, uv0, uv1);
+                float x0 = pen + g.OffsetX * scale, y0 = originY + g.OffsetY * scale;
+                Gpu.Rect(_pages[g.Page].Texture.Id, color, x0, y0, x0 + g.Width * scale, y0 + g.Height * scale, g.Uv0, g.Uv1);
             }
             pen += m.Advance(cp) * emPx;
         }
     }
 
-    /// <summary>Frees the font texture.</summary>
+    /// <summary>Frees the glyph pages.</summary>
     public void Dispose()
     {
-        if (_loaded) Raylib.UnloadFont(_font);
-        _loaded = false;
+        foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
+        _pages.Clear();
+        _glyphs.Clear();
     }
 
-    private int IndexOf(int cp)
+    private void Add(int codepoint, in GlyphInfo info)
     {
-        int i;
-        if (cp is >= 0 and < 0x10000) i = _bmpIndex[cp];
-        else if (!_otherIndex.TryGetValue(cp, out i)) i = -1;
-        return i >= 0 ? i : _fallbackIndex;
+        var image = info.Image;
+        int w = image.Width, h = image.Height;
+        if (w <= 0 || h <= 0 || image.Data == null)
+        {
+            _glyphs[codepoint] = default;
+            return;
+        }
+        int pw = w + 2 * Pad, ph = h + 2 * Pad;
+        var (pageIndex, px, py) = Allocate(pw, ph);
+        var page = _pages[pageIndex];
+
+        // Grey + alpha: white glyphs whose alpha is the coverage, tinted when drawn.
+        int bytes = pw * ph * 2;
+        if (_scratch.Length < bytes) _scratch = new byte[bytes];
+        var dst = _scratch.AsSpan(0, bytes);
+        for (int i = 0; i < bytes; i += 2)
+        {
+            dst[i] = 255;
+            dst[i + 1] = 0;
+        }
+        var src = new ReadOnlySpan<byte>(image.Data, w * h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                dst[((y + Pad) * pw + x + Pad) * 2 + 1] = src[y * w + x];
+        Raylib.UpdateTextureRec(page.Texture, new Rectangle(px, py, pw, ph), dst);
+        page.Dirty = true;
+
+        _glyphs[codepoint] = new Glyph
+        {
+            Page = pageIndex,
+            Uv0 = new Vector2(px / (float)PageWidth, py / (float)PageHeight),
+            Uv1 = new Vector2((px + pw) / (float)PageWidth, (py + ph) / (float)PageHeight),
+            OffsetX = info.OffsetX - Pad,
+            OffsetY = info.OffsetY - Pad,
+            Width = pw,
+            Height = ph,
+            Visible = true,
+        };
+    }
+
+    private (int page, int x, int y) Allocate(int w, int h)
+    {
+        for (int i = 0; i < _pages.Count; i++)
+        {
+            var p = _pages[i];
+            if (p.CursorX + w > PageWidth || h > p.ShelfHeight)
+            {
+                // Start a new shelf when this one is full or too low for the glyph.
+                if (p.NextY + h > PageHeight) continue;
+                p.ShelfY = p.NextY;
+                p.ShelfHeight = h;
+                p.CursorX = 0;
+                p.NextY += h;
+            }
+            int x = p.CursorX;
+            p.CursorX += w;
+            return (i, x, p.ShelfY);
+        }
+        _pages.Add(NewPage());
+        return Allocate(w, h);
+    }
+
+    private static Page NewPage()
+    {
+        var pixels = new byte[PageWidth * PageHeight * 2];
+        for (int i = 0; i < pixels.Length; i += 2) pixels[i] = 255;
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new Page { Texture = texture };
     }
 
     private void AddRange(int first, int last)
