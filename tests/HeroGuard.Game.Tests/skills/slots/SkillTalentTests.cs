@@ -85,4 +85,14 @@ public sealed class SkillTalentTests : IDisposable
         Assert.Equal(6, slot.leath);
         Assert.Equal(40f, slot.damage.hd, 3);
     }
+
+    [Fact]
+    public void Skill_6_counts_talent_51_here_and_again_in_the_catalogue()
+    {
+        _rig.Give(51, 1, 2);
+        var slot = _rig.Fill(SlotRig.Row(6, tags: [1, 3, 7], number: [6]));
+
+        Assert.Equal(8, slot.leath);
+        Assert.Equal(10, _rig.Catalogue.Lengths(slot.skill, slot.leath));
+    }
 }

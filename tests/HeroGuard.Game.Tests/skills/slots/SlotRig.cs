@@ -2,6 +2,7 @@ using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
 using HeroGuard.Game.player;
 using HeroGuard.Game.rewards;
 using HeroGuard.Game.skills;
@@ -10,9 +11,9 @@ namespace HeroGuard.Game.Tests.skills.slots;
 
 /// <summary>
 /// A battle reduced to what a skill slot talks to: the wave director (a wave running), the hero (inactive, so no
-/// regeneration moves its mana), the catalogue, the pools and the reward-window stub. The skill, talent and upgrade
-/// tables hold only the rows a test adds (talents 3, 4, 5 and 64 are always there, as the damage formula reads them);
-/// the shipped tables are put back afterwards.
+/// regeneration moves its mana), the catalogue with the real slot and body templates, the pools and the reward-window
+/// stub. The skill, talent and upgrade tables hold only the rows a test adds (talents 3, 4, 5 and 64 are always there,
+/// as the damage formula reads them); the shipped tables are put back afterwards.
 /// </summary>
 internal sealed class SlotRig : IDisposable
 {
@@ -45,6 +46,12 @@ internal sealed class SlotRig : IDisposable
             Scene = scene;
             Pools = CreatManager.Build(scene, scene.CreateObject("cos").Transform, scene.CreateObject("uicos").Transform,
                 scene.CreateObject("txtcos").Transform);
+            Pools.skill = SkillTemplates.Body;
+            Pools.skill_2 = SkillTemplates.Lightning;
+            Pools.skill_3 = SkillTemplates.Burst;
+            Pools.summoner = SkillTemplates.AllyStandIn;
+            Pools.enemy = EnemyTemplate.Template;
+            SkillTemplates.ConfigureLayers(scene.Triggers.Matrix);
             Spoils = scene.CreateObject("Spoils").AddComponent<SpoilsManager>();
             Hero = PlayerTemplate.Build(scene, 3);
             Hero.damage = 100;
@@ -57,9 +64,7 @@ internal sealed class SlotRig : IDisposable
             Fight = scene.CreateObject("FightManager").AddComponent<FightManager>();
             Fight.player = Hero;
             Fight.fightstate = true;
-            Catalogue = scene.CreateObject("SkillManager").AddComponent<SkillManager>();
-            Catalogue.player = Hero;
-            Catalogue.cos = Catalogue.Transform;
+            Catalogue = SkillManager.Build(scene, Hero);
         }, seed: 5) { ThrowOnError = true };
     }
 
@@ -97,9 +102,16 @@ internal sealed class SlotRig : IDisposable
     /// <summary>A new empty slot appended to the catalogue, as the reward code makes one.</summary>
     public SkillData NewSlot()
     {
-        var slot = SkillData.Build(Scene, null, Catalogue.Transform);
-        Catalogue.skilldata.Add(slot);
-        return slot;
+        Catalogue.SkillDataAdd(default);
+        return Catalogue.skilldata[^1];
+    }
+
+    /// <summary>A monster from the monster template standing at (x, y), without a model (so it neither walks nor attacks).</summary>
+    public Enemy Monster(float x, float y)
+    {
+        var go = Pools.EnemyPop();
+        go.Transform.Position = new Vector3(x, y, 0f);
+        return go.GetComponent<Enemy>()!;
     }
 
     /// <summary>A new slot filled with the skill of <paramref name="row"/> (added to the table) at a level, with upgrades.</summary>
