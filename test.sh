@@ -53,6 +53,8 @@ dotnet build HeroGuard.sln -c Release --no-restore </dev/null || { say "build fa
 dotnet test HeroGuard.sln -c Release --no-build --results-directory "$results" \
     --logger "trx;LogFilePrefix=heroguard" </dev/null || status=1
 
+command -v xvfb-run >/dev/null 2>&1 || say "the window test was skipped: xvfb-run is not installed (apt-get install xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri)"
+
 program=src/HeroGuard.Desktop/bin/Release/net10.0/HeroGuard.dll
 say "checking the content tables"
 dotnet "$program" --validate-content </dev/null || { say "content validation failed"; status=1; }
