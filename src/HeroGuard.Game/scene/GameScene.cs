@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Audio;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
@@ -22,6 +23,12 @@ namespace HeroGuard.Game.scene;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>
+    /// When set, the starting-character screen confirms this character by itself as the scene is built (the
+    /// screenshot and simulation commands use it to show a running wave); null leaves the choice to the player.
+    /// </summary>
+    public static int? AutoStartCharacter { get; set; }
+
     /// <summary>Builds the scene's objects into an empty scene (called again on every reload).</summary>
     public static void Build(Scene scene)
     {
@@ -84,11 +91,21 @@ public static class GameScene
         ArrorManager.Build(scene, hero.Transform);
         var starts = new List<StartSkill>();
         foreach (var ids in SceneValues.StartSkills) starts.Add(new StartSkill(new List<int>(ids)));
-        AttributeScreen.Build(scene, hud, hero, starts, CharacterModels.TemplateList());
+        var screen = AttributeScreen.Build(scene, hud, hero, starts, CharacterModels.TemplateList());
         SystemMessage.Build(scene, hud);
         Xinxi_ui.Build(scene, hud);
         GameManager.Build(scene, hud, SceneValues.StartingMoney);
         DeathManager.Build(scene, hud);
+
+        var intro = scene.CreateObject("BattleIntro").AddComponent<BattleIntro>();
+        intro.fight = fight;
+        intro.music = intro.SceneObject.AddComponent<AudioSource>();
+
+        if (AutoStartCharacter is int id && Info.dic_attribute.ContainsKey(id))
+        {
+            screen.Show(id);
+            screen.OK();
+        }
     }
 
     private static void BuildField(Scene scene)

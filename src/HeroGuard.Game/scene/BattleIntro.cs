@@ -1,0 +1,47 @@
+using HeroGuard.Engine;
+using HeroGuard.Engine.Audio;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.sound;
+using HeroGuard.Game.ui;
+
+namespace HeroGuard.Game.scene;
+
+/// <summary>
+/// The scene's own cues around a run: the calm theme while the character is chosen, the battle theme and the goal
+/// banner once the first wave begins.
+/// </summary>
+public sealed class BattleIntro : Component
+{
+    /// <summary>Music volume of the themes (the settings panel's music slider scales it later).</summary>
+    public const float MusicVolume = 0.45f;
+
+    /// <summary>The wave director whose first wave starts the battle cues.</summary>
+    public FightManager? fight;
+
+    /// <summary>The looping music source.</summary>
+    public AudioSource? music;
+
+    private bool _started;
+
+    /// <summary>Starts the calm theme while the starting-character screen is open.</summary>
+    protected override void OnStart() => PlayTheme(SoundNames.MenuMusic);
+
+    /// <summary>Watches for the first wave, then shows the goal banner and switches to the battle theme.</summary>
+    protected override void OnFrame()
+    {
+        if (_started || fight == null || !fight.fightstate) return;
+        _started = true;
+        SystemMessage.instance?.Show();
+        PlayTheme(SoundNames.BattleMusic);
+    }
+
+    private void PlayTheme(string name)
+    {
+        if (music == null || !Scene.Loop.Audio.TryGet(name, out var clip)) return;
+        music.Stop();
+        music.Clip = clip;
+        music.Loop = true;
+        music.Volume = MusicVolume;
+        music.Play();
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.enemies;
+using HeroGuard.Game.player;
+using HeroGuard.Game.scene;
+using HeroGuard.Game.ui;
+
+namespace HeroGuard.Game.Tests.scene;
+
+/// <summary>The shipped battle scene, built the way the game builds it, played for a while.</summary>
+public sealed class BattleSceneTests : IDisposable
+{
+    private GameLoop? _loop;
+
+    private GameLoop Start(int? character)
+    {
+        GameScene.AutoStartCharacter = character;
+        _loop = new GameLoop(GameScene.Build, seed: 3) { ThrowOnError = true };
+        return _loop;
+    }
+
+    public void Dispose()
+    {
+        GameScene.AutoStartCharacter = null;
+        if (_loop == null) return;
+        foreach (var root in _loop.Scene.Roots.ToArray()) root.Destroy();
+        _loop.Frame(0f);
+    }
+
+    private static void Run(GameLoop loop, float seconds)
+    {
+        for (int i = 0, n = (int)(seconds * 60); i < n; i++) loop.Frame(1f / 60f);
+    }
+
+    [Fact]
+    public void TheRunWaitsOnTheCharacterScreenUntilOneIsChosen()
+    {
+        var loop = Start(null);
+        Run(loop, 3);
+        Assert.False(FightManager.instance!.fightstate);
+        Assert.NotNull(loop.Scene.FindComponent<HeroGuard.Game.meta.AttributeUI>(includeInactive: false));
+        Assert.Empty(FightManager.instance.enemylist);
+    }
+
+    [Fact]
+    public void AfterChoosingACharacterTheFirstWaveSpawnsMonstersThatCloseInOnTheHero()
+    {
+        var loop = Start(0);
+        var fight = FightManager.instance!;
+        var hero = loop.Scene.FindComponent<Player>()!;
+        Run(loop, 0.5f);
+        Assert.True(fight.fightstate);
+        Assert.Equal("第1波", fight.wavetext!.Text);
+        Assert.True(SystemMessage.instance!.SceneObject.ActiveInHierarchy || SystemMessage.instance.panel!.ActiveInHierarchy);
+
+        Run(loop, 6);
+        var monsters = fight.enemylist.Where(e => e.ActiveInHierarchy).Select(e => e.GetComponent<Enemy>()!).ToList();
+        Assert.NotEmpty(monsters);
+        var before = monsters.Select(m => Vector3.Distance(m.Transform.Position, hero.Transform.Position)).ToList();
+        Run(loop, 2);
+        var after = monsters.Select(m => Vector3.Distance(m.Transform.Position, hero.Transform.Position)).ToList();
+        int closer = before.Zip(after).Count(p => p.Second < p.First - 0.1f || p.Second < 1.5f);
+        Assert.True(closer * 2 > monsters.Count, $"{closer} of {monsters.Count} monsters came closer");
+    }
+
+    [Fact]
+    public void ReloadingTheSceneRebuildsTheBattleFromTheStart()
+    {
+        var loop = Start(0);
+        Run(loop, 3);
+        var firstDirector = FightManager.instance;
+        loop.ReloadScene();
+        loop.Frame(1f / 60f);
+        Assert.NotSame(firstDirector, FightManager.instance);
+        Assert.NotNull(FightManager.instance);
+        Assert.Empty(FightManager.instance!.enemylist);
+    }
+}
