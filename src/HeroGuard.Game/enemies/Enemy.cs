@@ -144,6 +144,8 @@ public sealed partial class Enemy : Component, RenwuInst
         hasBeenAttacked = false;
         playskilllis.Clear();
         Array.Clear(Abnormal);
+        damageAccumulator = 0f;
+        StartClocks();
         var kids = Transform.Children;
         for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
     }
@@ -237,27 +239,6 @@ public sealed partial class Enemy : Component, RenwuInst
         // Skill 16's bone bolt flies with the monster skills; until they are in the battle a caster's blow lands nowhere.
     }
 
-    /// <summary>The damage interface. Monsters do not take damage yet: every hit leaves them as they are; true unless dead.</summary>
-    public bool HpUpdate(Damagetype _damage, SceneObject? source, SkillData? slot) => state != 99;
-
-    /// <summary>Puts out the monster's burning; the status effects come with monster damage.</summary>
-    public void IgnitRemove() { }
-
-    /// <summary>Starts a timed change of armour or a resistance (skills 6, 7, 15); the changes act with monster damage.</summary>
-    public void ResistAdd(Resist r) { }
-
-    /// <summary>Writing true electrifies the monster for four seconds unless it already is; the status itself acts with monster damage.</summary>
-    public bool electrification
-    {
-        get => Electrification;
-        set
-        {
-            if (!value || Electrification) return;
-            Electrification = true;
-            electrificationtime = 4f;
-        }
-    }
-
     /// <summary>Monster id 5's rune-circle cast from its skill clip; the circle is not in the battle yet.</summary>
     public void Skill_108_0() { }
 
@@ -265,6 +246,10 @@ public sealed partial class Enemy : Component, RenwuInst
     public void Destroy()
     {
         StopAllRoutines();
+        _dying = false;
+        // Burning and electrified visuals ride the monster: hand them back before the model goes.
+        ignite = false;
+        electrification = false;
         var kids = Transform.Children;
         for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
         var pools = Local.Of(CreatManager.instance, Scene);

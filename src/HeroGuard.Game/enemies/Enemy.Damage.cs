@@ -1,0 +1,180 @@
+using HeroGuard.Engine;
+using HeroGuard.Engine.Rendering;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+using HeroGuard.Game.player;
+using HeroGuard.Game.skills;
+
+namespace HeroGuard.Game.enemies;
+
+// Taking a hit: armour, resistances, criticals and the talent and status factors, the kill threshold, the
+// stagger and the element status a hit may start.
+public sealed partial class Enemy
+{
+    /// <summary>Monster id the conversion of skill 3's third upgrade and talent 47 act against.</summary>
+    public const int ConvertibleId = 0;
+    /// <summary>Monster id talent 140 lowers the armour of.</summary>
+    public const int ArmouredId = 13;
+    /// <summary>Monster id talent 135 lowers the fire resistance of.</summary>
+    public const int FireproofId = 3;
+    /// <summary>Starting character whose hits kill at 10 % and whose first full hit on each monster is critical.</summary>
+    public const int ExecutionerCharacter = 6;
+
+    /// <summary>
+    /// The damage interface: applies a hit of <paramref name="_damage"/> from <paramref name="source"/> (the hero or
+    /// none) cast by <paramref name="slot"/> (or none). Armour, resistances and criticals apply only when both are
+    /// given. Returns whether the monster is still alive; a hit on a dead monster changes nothing and returns true.
+    /// </summary>
+    public bool HpUpdate(Damagetype _damage, SceneObject? source, SkillData? slot)
+    {
+        if (state == 99) return true;
+        var d = _damage;
+        var striker = source?.GetComponent<Player>();
+        if (slot != null && source != null) d = FullPath(d, striker, slot);
+
+        float S = d.Sum();
+        float T = 0f;
+        if (striker != null)
+        {
+            if (striker.attribute.id == ExecutionerCharacter) T = MathF.Truncate(0.1f * Hp_max);
+            if (Electrification) S *= 1.2f;
+        }
+        hp -= S;
+
+        if (enemytype == 0 && slot != null && S >= 0.1f * Hp_max && !slot.HasTag(3)) anim?.SetTrigger("Stun");
+        damageAccumulator += S;
+
+        if (hp > T)
+        {
+            float e = 0.1f * Hp_max;
+            if (d.hd >= e) AnomalyAdd(0);
+            else if (d.bd >= e) AnomalyAdd(1);
+            else if (d.sd >= e) AnomalyAdd(2);
+        }
+
+        if (Ignite && OwnedSlot(25) is { } burner) T = MathF.Truncate((burner.lv / 100f + 0.06f) * Hp_max);
+
+        if (hp <= T && state != 99)
+        {
+            state = 99;
+            Death();
+            DeathUP(slot);
+        }
+        return hp > T;
+    }
+
+    // Steps of a hit that names both its slot and its source.
+    private Damagetype FullPath(Damagetype d, Player? striker, SkillData slot)
+    {
+        if (id == ConvertibleId && slot.HasUpgrade(3))
+        {
+            // Physical turns into the element this monster pierces least; ties go to fire, then frost.
+            if (hpierce <= bpierce && hpierce <= spierce) d.hd += d.wd;
+            else if (bpierce <= spierce) d.bd += d.wd;
+            else d.sd += d.wd;
+            d.wd = 0f;
+        }
+
+        float a = Armor;
+        if (striker != null)
+        {
+            if (id == ConvertibleId && striker.HoldsTalent(47)) a *= 1f - striker.TalentNum(47) * TalentValue(47) / 100f;
+            if (id == ArmouredId && striker.HoldsTalent(140)) a *= 1f - striker.TalentNum(140) * TalentValue(140) / 100f;
+        }
+        // Enough stacks of those talents would take the armour below zero, and at −200 the formula divides by zero.
+        if (a < 0f) a = 0f;
+        d.wd *= 1f - a / (a + 200f);
+
+        float hpen = striker?.Hpierce ?? 0, bpen = striker?.Bpierce ?? 0, spen = striker?.Spierce ?? 0;
+        float r = hresist - hpen;
+        if (id == FireproofId && striker != null) r -= striker.TalentNum(135) * TalentValue(135);
+        d.hd *= (100f - Math.Clamp(r, 0f, 70f)) / 100f;
+        d.bd *= (100f - Math.Clamp(bresist - bpen, 0f, 70f)) / 100f;
+        d.sd *= (100f - Math.Clamp(sresist - spen, 0f, 70f)) / 100f;
+
+        if (striker != null)
+        {
+            int roll = Random.Range(0, 100);
+            if (striker.attribute.id == ExecutionerCharacter && !hasBeenAttacked)
+            {
+                hasBeenAttacked = true;
+                roll = -1;
+            }
+            if (striker.Criticalhitrate > roll) d = d * (striker.Criticaldamage / 100f + 1.5f);
+        }
+
+        if (Vulnerabilityelement)
+        {
+            d.hd *= 1.2f;
+            d.bd *= 1.2f;
+            d.sd *= 1.2f;
+        }
+
+        if (striker != null && (striker.HoldsTalent(122) || striker.HoldsTalent(123)))
+        {
+            var h = striker.Transform.Position;
+            var m = Transform.Position;
+            float dist = MathF.Sqrt((h.X - m.X) * (h.X - m.X) + (h.Y - m.Y) * (h.Y - m.Y));
+            if (striker.HoldsTalent(122)) d = d * (1f + MathF.Min(dist / 15f, 0.4f));
+            if (striker.HoldsTalent(123))
+            {
+                float w = 1f - dist;
+                if (w >= 0f) d = d * (1f + 0.3f * MathF.Min(w, 1f));
+            }
+        }
+        return d;
+    }
+
+    /// <summary>Adds <paramref name="x"/> to the damage the next damage number shows.</summary>
+    public void AddDamage(float x) => damageAccumulator += x;
+
+    /// <summary>
+    /// Tints the model: −1 white, 0 red, 1 the chill's blue, 2 magenta; other kinds leave it as it is. The rank
+    /// marks keep their own colours.
+    /// </summary>
+    public void ApplyColorToSprites(int kind)
+    {
+        Color c;
+        switch (kind)
+        {
+            case -1: c = new Color(1f, 1f, 1f, 1f); break;
+            case 0: c = new Color(1f, 0f, 0f, 1f); break;
+            case 1: c = ChillTint; break;
+            case 2: c = new Color(1f, 0f, 1f, 1f); break;
+            default: return;
+        }
+        // The model's body carries its animator: every sprite from there down is the creature itself.
+        var body = anim?.SceneObject;
+        if (body == null) return;
+        _sprites.Clear();
+        body.GetComponentsInChildren(_sprites, includeInactive: true);
+        for (int i = 0; i < _sprites.Count; i++)
+        {
+            var s = _sprites[i];
+            var name = s.SceneObject.Name;
+            if (name == "Aura" || name == "Badge") continue;
+            s.Color = c;
+        }
+        _sprites.Clear();
+    }
+
+    /// <summary>The colour of a chilled monster's sprites.</summary>
+    public static readonly Color ChillTint = new(0.25f, 0.3f, 1f, 1f);
+
+    private readonly List<SpriteRenderer> _sprites = new();
+
+    // The damage column of talent row id; 0 when the tables have no such row.
+    private static float TalentValue(int talentId) =>
+        Info.dic_talent.TryGetValue(talentId, out var row) ? row.damage : 0f;
+
+    // The hero's skill slot with skill id, or none.
+    private SkillData? OwnedSlot(int skillId)
+    {
+        var manager = Local.Of(SkillManager.instance, Scene);
+        if (manager == null) return null;
+        var slots = manager.skilldata;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i] != null && slots[i].id == skillId) return slots[i];
+        return null;
+    }
+}

@@ -1,0 +1,254 @@
+using System.Globalization;
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+using HeroGuard.Game.skills;
+using HeroGuard.Game.ui;
+
+namespace HeroGuard.Game.enemies;
+
+// Death, the payouts of a kill and the monster's damage numbers.
+public sealed partial class Enemy
+{
+    /// <summary>Seconds a dead monster lies on the field before it goes back to its pool.</summary>
+    public const float CorpseSeconds = 3f;
+    /// <summary>Seconds between two damage numbers of one monster.</summary>
+    public const float NumberSeconds = 0.5f;
+    /// <summary>Charge a kill adds to the first potion slot.</summary>
+    public const float PotionCharge = 1.5f;
+
+    private static readonly List<SceneObject> Exclusions = new();
+    private static readonly List<SceneObject> Nearby = new();
+
+    private bool _dying;
+    private double _returnAt;
+    private double _nextNumber;
+
+    /// <summary>
+    /// The monster dies: the death pose and its cry, the indicator handed back, burning and electrified ended, the
+    /// projectiles riding it moved to its parent, and three seconds later it goes back to its pool.
+    /// </summary>
+    public void Death()
+    {
+        if (anim != null)
+        {
+            anim.SetBool("Death", true);
+            Local.Of(SoundManager.instance, Scene)?.Play(id == 2 ? "马叫" : "骷髅散架", SoundManager.DefaultGap);
+        }
+        if (arrowobj != null)
+        {
+            Local.Of(ArrorManager.instance, Scene)?.ArrowPush(arrowobj);
+            arrowobj = null;
+        }
+        ignite = false;
+        electrification = false;
+        var kids = Transform.Children;
+        var parent = Transform.Parent;
+        for (int i = kids.Count - 1; i >= 0; i--)
+        {
+            var child = kids[i];
+            if (child.SceneObject.GetComponent<Skill>() != null) child.SetParent(parent, keepWorld: true);
+        }
+        ignite = false;
+        electrification = false;
+        Iceretardation = false;
+        _dying = true;
+        _returnAt = Time.GameSeconds + CorpseSeconds;
+    }
+
+    /// <summary>
+    /// What a kill by <paramref name="slot"/> (or none) pays, in order: skill 13's second slash, skill 18's spread,
+    /// talent 102's fire, the boss's chest and the rank's experience, orbs (or direct experience in performance
+    /// mode) and talent 121's gold, potion charge, and talent 126's health.
+    /// </summary>
+    public void DeathUP(SkillData? slot)
+    {
+        var skills = Local.Of(SkillManager.instance, Scene);
+        var h = hero;
+
+        if (slot != null && slot.id == 13 && slot.HasUpgrade(2) && skills != null)
+        {
+            var next = ClosestEnemy(2f);
+            if (next != null) skills.Skill13(slot, next);
+        }
+
+        SpreadInfection(skills);
+
+        if (h != null && h.HoldsTalent(102))
+        {
+            ClosestEnemylis(3f, null, Nearby);
+            for (int i = 0; i < Nearby.Count; i++)
+            {
+                var other = Nearby[i].GetComponent<Enemy>();
+                if (other != null && !other.Ignite) other.ignite = true;
+            }
+            Nearby.Clear();
+        }
+
+        var pools = Local.Of(CreatManager.instance, Scene);
+        var here = Transform.Position;
+        if (enemytype == 2)
+        {
+            if (pools != null && pools.chest != null) DropChest(pools, here);
+            ex *= 5;
+        }
+        else if (enemytype == 1) ex *= 2;
+
+        float x = 1f;
+        var tenth = OwnedSlot(10);
+        if (tenth != null) x *= 1f + SkillValue(10, tenth.lv) / 100f;
+        if (h != null && h.HoldsTalent(127)) x *= 1.2f;
+        int goldDraws = h?.TalentNum(121) ?? 0;
+        if (!PerformanceMode())
+        {
+            if (pools != null && pools.expoint != null)
+            {
+                for (int i = 0; i < ex; i++) DropOrb(pools, here, 0);
+                for (int i = 0; i < goldDraws; i++)
+                    if (Random.Range(0, 100) < 10) DropOrb(pools, here, 2);
+            }
+        }
+        else
+        {
+            if (h != null) h.ex += ex * x;
+            var game = Local.Of(GameManager.instance, Scene);
+            for (int i = 0; i < goldDraws; i++)
+                if (Random.Range(0, 100) < 10 && game != null) game.money += 1;
+        }
+
+        AddPotionCharge(PotionCharge);
+
+        if (h != null && h.HoldsTalent(126)) h.hp_max = h.Hp_max + 0.1f;
+    }
+
+    // Skill 18's bodies jump from the dead monster to the nearest living ones not yet infected, then end.
+    private void SpreadInfection(SkillManager? skills)
+    {
+        Skill? body = null;
+        for (int i = 0; i < playskilllis.Count; i++)
+        {
+            var b = playskilllis[i];
+            if (b != null && !b.IsDestroyed && b.id == 18)
+            {
+                body = b;
+                break;
+            }
+        }
+        if (body == null) return;
+
+        Exclusions.Clear();
+        var director = Local.Of(FightManager.instance, Scene);
+        if (director != null)
+        {
+            var list = director.enemylist;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var e = list[i].GetComponent<Enemy>();
+                if (e == null || e == this || e.state == 99 || !e.SceneObject.ActiveInHierarchy) continue;
+                if (e.CarriesInfection()) Exclusions.Add(e.SceneObject);
+            }
+        }
+
+        var bodySlot = body.sd;
+        if (bodySlot != null && skills != null)
+        {
+            bool far = bodySlot.HasUpgrade(1);
+            int jumps = far ? 5 : 1;
+            float range = far ? 4f : 2f;
+            int stacks = body.infact.Count;
+            for (int j = 0; j < jumps; j++)
+            {
+                var next = ClosestEnemy(range, Exclusions);
+                skills.Skill_18(bodySlot, next, stacks);
+                if (next != null) Exclusions.Add(next);
+            }
+        }
+        Exclusions.Clear();
+        body.Death();
+        playskilllis.Remove(body);
+    }
+
+    private bool CarriesInfection()
+    {
+        for (int i = 0; i < playskilllis.Count; i++)
+        {
+            var b = playskilllis[i];
+            if (b != null && !b.IsDestroyed && b.id == 18 && b.SceneObject.ActiveSelf) return true;
+        }
+        return false;
+    }
+
+    // An orb of kind dropped at the monster, landing one unit away in a random direction.
+    private void DropOrb(CreatManager pools, Vector3 here, int kind)
+    {
+        float dx = Random.Range(-0.5f, 0.5f), dy = Random.Range(-0.5f, 0.5f);
+        float len = MathF.Sqrt(dx * dx + dy * dy);
+        var dir = len > 0.00001f ? new Vector2(dx / len, dy / len) : Vector2.Zero;
+        var orb = pools.ExpointPop();
+        orb.Transform.Position = new Vector3(here.X, here.Y, 0f);
+        ShowOrb(orb, kind, new Vector2(here.X, here.Y) + dir);
+    }
+
+    private void DropChest(CreatManager pools, Vector3 here)
+    {
+        var chest = pools.ChestPop();
+        chest.Transform.Position = new Vector3(here.X, here.Y, 0f);
+        ShowChest(chest, id);
+    }
+
+    // The damage column of skill row skillId at level lv; 0 when the row or the level is missing.
+    private static float SkillValue(int skillId, int lv)
+    {
+        if (!Info.dic_skill.TryGetValue(skillId, out var row) || row.damage == null || row.damage.Count == 0) return 0f;
+        return row.damage[Math.Clamp(lv, 0, row.damage.Count - 1)];
+    }
+
+    // Every half second: the damage gathered since the last number, shown over the monster.
+    private void NumberClock()
+    {
+        if (Time.GameSeconds < _nextNumber - 1e-6) return;
+        // In performance mode nothing is shown and the sum keeps growing until the mode ends.
+        if (PerformanceMode()) return;
+        _nextNumber = Time.GameSeconds + NumberSeconds;
+        if (damageAccumulator == 0f) return;
+        var pools = Local.Of(CreatManager.instance, Scene);
+        if (pools != null && pools.damageText != null)
+        {
+            int whole = (int)MathF.Abs(damageAccumulator);
+            pools.TextPop().GetComponent<UIDamageText>()?.Show(Transform, damageAccumulator > 0f ? 1 : 0, NumberText(whole));
+        }
+        damageAccumulator = 0f;
+    }
+
+    // Number texts are made once per value, so a steady fight allocates nothing for them.
+    private static readonly Dictionary<int, string> Numbers = new();
+
+    private static string NumberText(int value)
+    {
+        if (Numbers.TryGetValue(value, out var s)) return s;
+        s = value.ToString(CultureInfo.InvariantCulture);
+        if (Numbers.Count < 100000) Numbers[value] = s;
+        return s;
+    }
+
+    /// <summary>Every frame: the once-a-second status clock, the damage numbers, and the return to the pool of a monster dead for three seconds.</summary>
+    protected override void OnFrame()
+    {
+        SecondClock();
+        NumberClock();
+        if (_dying && Time.GameSeconds >= _returnAt - 1e-6)
+        {
+            _dying = false;
+            Destroy();
+        }
+    }
+
+    // Starts the clocks of a monster just taken from its pool.
+    private void StartClocks()
+    {
+        _dying = false;
+        _nextSecond = Time.GameSeconds + 1.0;
+        _nextNumber = Time.GameSeconds + NumberSeconds;
+    }
+}

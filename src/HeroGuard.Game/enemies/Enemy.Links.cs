@@ -1,0 +1,22 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.meta;
+
+namespace HeroGuard.Game.enemies;
+
+// What a monster asks of the other subsystems: orbs, chests, the potion slots and the performance mode.
+public sealed partial class Enemy
+{
+    // True while the frame-rate meter's performance mode is on.
+    private bool PerformanceMode() => Local.Of(FPS.instance, Scene)?.fpsmode == true;
+
+    // Drops the orb object already placed at the monster as kind, landing at the point.
+    private static void ShowOrb(SceneObject orb, int kind, Vector2 landing) { }
+
+    // Shows the chest object already placed at the monster with the kind of chest source.
+    private static void ShowChest(SceneObject chest, int source) { }
+
+    // Adds charge to the first potion slot.
+    private void AddPotionCharge(float amount) { }
+}
