@@ -13,6 +13,7 @@ internal sealed class CommandLine
           --screenshot FILE --frames N [--seed S]   render N frames at 1/60 s each, save the window as a PNG, exit
           --headless --seconds N [--seed S]         run without a window at 1/60 s per frame, print one JSON line
           --validate-content                        check the tables in content/tables, exit 1 on a problem
+          --character N                             start at once as starting character N (0-8), skipping its screen
           --window WxH                              window size in pixels (default 1280x720)
           --seed S                                  seed of the shared random source (default: from the clock)
           --help                                    show this text
@@ -33,6 +34,9 @@ internal sealed class CommandLine
     /// <summary>The random seed, or null to take one from the clock.</summary>
     public int? Seed { get; private init; }
 
+    /// <summary>The starting character confirmed at once, or null to let the player choose.</summary>
+    public int? Character { get; private init; }
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; private init; } = 1280;
 
@@ -43,7 +47,7 @@ internal sealed class CommandLine
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         string? screenshot = null;
-        int? frames = null, seed = null;
+        int? frames = null, seed = null, character = null;
         float? seconds = null;
         bool headless = false, validate = false, help = false;
         int width = 1280, height = 720;
@@ -63,6 +67,7 @@ internal sealed class CommandLine
                 case "--frames": frames = PositiveInt(a, Value()); break;
                 case "--seconds": seconds = PositiveFloat(a, Value()); break;
                 case "--seed": seed = Int(a, Value()); break;
+                case "--character": character = CharacterId(a, Value()); break;
                 case "--headless": headless = true; break;
                 case "--validate-content": validate = true; break;
                 case "--window": (width, height) = Size(a, Value()); break;
@@ -79,22 +84,28 @@ internal sealed class CommandLine
         {
             if (frames == null) throw new UsageException("--screenshot needs --frames N");
             if (seconds != null) throw new UsageException("--seconds belongs to --headless");
-            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, WindowWidth = width, WindowHeight = height };
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Character = character, WindowWidth = width, WindowHeight = height };
         }
         if (headless)
         {
             if (seconds == null) throw new UsageException("--headless needs --seconds N");
             if (frames != null) throw new UsageException("--frames belongs to --screenshot");
-            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed };
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Character = character };
         }
         if (frames != null) throw new UsageException("--frames belongs to --screenshot");
         if (seconds != null) throw new UsageException("--seconds belongs to --headless");
         if (validate) return new CommandLine { Mode = CommandMode.ValidateContent };
-        return new CommandLine { Mode = CommandMode.Play, Seed = seed, WindowWidth = width, WindowHeight = height };
+        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, WindowWidth = width, WindowHeight = height };
     }
 
     private static int Int(string name, string s) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : throw new UsageException($"{name} needs a whole number, not \"{s}\"");
+
+    private static int CharacterId(string name, string s)
+    {
+        int v = Int(name, s);
+        return v is >= 0 and <= 8 ? v : throw new UsageException($"{name} needs a starting character from 0 to 8, not {s}");
+    }
 
     private static int PositiveInt(string name, string s)
     {

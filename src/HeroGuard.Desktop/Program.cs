@@ -62,26 +62,36 @@ internal static class Program
         var data = DataFolder.ForCurrentUser();
         logs.AddFile(data);
         int seed = cmd.Seed ?? Environment.TickCount;
+        GameScene.AutoStartCharacter = cmd.Character;
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log), logs.Log);
         host.Run();
-        return 0;
+        return StartupFailed(host);
     }
 
     private static int Screenshot(CommandLine cmd, LogSinks logs)
     {
         using var scratch = new ScratchFolder();
+        GameScene.AutoStartCharacter = cmd.Character;
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
             () => GameBoot.CreateLoop(cmd.Seed ?? 1, scratch.Folder, logs.Log), logs.Log);
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
-        return 0;
+        return StartupFailed(host);
     }
 
     private static int Headless(CommandLine cmd, LogSinks logs)
     {
         using var scratch = new ScratchFolder();
+        GameScene.AutoStartCharacter = cmd.Character;
         var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, scratch.Folder, logs.Log);
         var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
         Console.Out.WriteLine(report.ToJson());
         return 0;
+    }
+
+    private static int StartupFailed(WindowHost host)
+    {
+        if (host.StartupError == null) return 0;
+        Console.Error.WriteLine($"HeroGuard: {host.StartupError.Message}");
+        return 1;
     }
 }

@@ -4,6 +4,8 @@ using HeroGuard.Desktop.Text;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.data;
+using HeroGuard.Game.scene;
 using Raylib_cs;
 
 namespace HeroGuard.Desktop;
@@ -53,13 +55,25 @@ internal sealed class WindowHost : IDisposable
         if (_audioOpened) _audio = new RaylibAudioOutput();
         else log.Write("audio: no sound device, the game runs silent");
 
-        Loop = createLoop();
+        try
+        {
+            Loop = createLoop();
+        }
+        catch (TableLoadException e)
+        {
+            // The game does not start half-loaded: the window shows why, and the program ends with an error.
+            StartupError = e;
+            Loop = GameBoot.CreateErrorLoop(e.Message, log);
+        }
         Loop.Clipboard = new RaylibClipboard();
         if (_audio != null) Loop.Audio.Output = _audio;
     }
 
-    /// <summary>The game's loop.</summary>
+    /// <summary>The game's loop (a screen showing <see cref="StartupError"/> when the game could not start).</summary>
     public GameLoop Loop { get; }
+
+    /// <summary>Why the game could not start, or null; the window then shows the reason until it is closed.</summary>
+    public Exception? StartupError { get; }
 
     /// <summary>Plays until the window is closed or the game quits.</summary>
     public void Run()

@@ -38,6 +38,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "out.png", "--frames", "ten")]
     [InlineData("--headless", "--seconds", "1", "--screenshot", "x.png", "--frames", "1")]
     [InlineData("--window", "wide")]
+    [InlineData("--headless", "--seconds", "1", "--character", "9")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var run = ProgramRun.Desktop(args, Timeout, NoDisplay);
@@ -54,5 +55,44 @@ public sealed class CommandLineTests
         Assert.Contains("no display", run.Stderr);
         Assert.Contains("xvfb-run", run.Stderr);
         Assert.DoesNotContain("   at ", run.Stderr);
+    }
+}
+
+/// <summary>The program refuses to start on a broken table, naming the table, record and field.</summary>
+public sealed class BrokenContentTests : IDisposable
+{
+    private readonly string _copy = Path.Combine(Path.GetTempPath(), "heroguard-broken-content-" + Environment.ProcessId);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_copy)) Directory.Delete(_copy, recursive: true);
+    }
+
+    [Fact]
+    public void A_broken_table_stops_the_program_with_one_readable_line()
+    {
+        // A copy of the built program (without the native window libraries, not needed headless) with one bad id.
+        var built = Path.GetDirectoryName(RepoPaths.DesktopProgram)!;
+        Directory.CreateDirectory(_copy);
+        foreach (var f in Directory.GetFiles(built)) File.Copy(f, Path.Combine(_copy, Path.GetFileName(f)));
+        foreach (var f in Directory.GetFiles(Path.Combine(built, "content"), "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(_copy, Path.GetRelativePath(built, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+        var skills = Path.Combine(_copy, "content", "tables", "skill.txt");
+        var text = File.ReadAllText(skills);
+        int firstValue = text.IndexOf(':') + 1;
+        File.WriteAllText(skills, text[..firstValue] + "x" + text[firstValue..]);
+
+        var run = ProgramRun.Start(ProgramRun.DotnetHost, [Path.Combine(_copy, Path.GetFileName(RepoPaths.DesktopProgram)), "--headless", "--seconds", "1"],
+            TimeSpan.FromMinutes(1), new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("table \"skill\"", run.Stderr);
+        Assert.Contains("record 0", run.Stderr);
+        Assert.Contains("field 0", run.Stderr);
+        Assert.DoesNotContain("   at ", run.Stderr);
+        Assert.Equal("", run.Stdout);
     }
 }

@@ -112,12 +112,22 @@ public sealed partial class Info : Component
         "agentiastrengthen", "basics", "attributes", "skillstrengthen", "talenttree",
     ];
 
-    /// <summary>At creation: takes the loop's random source and log, then loads every table.</summary>
+    /// <summary>
+    /// At creation: takes the loop's random source and log, then loads every table. A broken table is logged as
+    /// one line (table, record, field) and kept in <see cref="LoadError"/> for the host, which refuses to start.
+    /// </summary>
     protected override void OnCreate()
     {
         SharedRandom = Random;
         SharedLog = Log;
-        LoadTables();
+        try
+        {
+            LoadTables();
+        }
+        catch (TableLoadException e)
+        {
+            Log.Error("content: " + e.Message);
+        }
     }
 
     /// <summary>
