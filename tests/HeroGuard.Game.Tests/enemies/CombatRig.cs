@@ -1,0 +1,92 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
+using HeroGuard.Game.meta;
+using HeroGuard.Game.skills;
+using HeroGuard.Game.Tests.battle;
+
+namespace HeroGuard.Game.Tests.enemies;
+
+/// <summary>
+/// The battle rig with what a fight needs on top: the skill catalogue (its slots built by hand, inactive, so they
+/// never cast), the sound manager, the performance-mode flag and the status-visual templates. The hero is
+/// character 0 with attack damage 50, no critical chance and no pierce; its hits are made by hand.
+/// </summary>
+internal sealed class CombatRig
+{
+    public BattleRig Battle { get; }
+    public SkillManager Skills { get; private set; } = null!;
+    public SoundManager Sound { get; private set; } = null!;
+    public FPS Meter { get; private set; } = null!;
+
+    public CombatRig(float wave = 1, int seed = 5)
+    {
+        Battle = new BattleRig(wave, seed: seed, more: b =>
+        {
+            Skills = SkillManager.Build(b.Scene, b.Hero);
+            Sound = SoundManager.Build(b.Scene);
+            Meter = b.Scene.CreateObject("FPS").AddComponent<FPS>();
+            b.Pools.ignor = StatusVisuals.Ignor;
+            b.Pools.elecre = StatusVisuals.Elecre;
+        });
+        var h = Battle.Hero;
+        h.damage = 50;
+        h.m_damage = 0;
+        h.criticalhitrate = 0;
+        h.criticaldamage = 0;
+        h.hp = h.hp_max = 1e6f;
+    }
+
+    public Scene Scene => Battle.Scene;
+    public Game.player.Player Hero => Battle.Hero;
+    public SceneObject HeroObject => Battle.Hero.SceneObject;
+
+    /// <summary>A monster of kind <paramref name="id"/> standing still at (x, y) with the given health, no armour and no resistances.</summary>
+    public Enemy Monster(float x = 4, float y = 0, int id = 0, int rank = 0, float hp = 1000)
+    {
+        var e = Battle.Spawn(x, y, id, rank);
+        e.target = null; // nothing to walk to
+        e.time = 1e6f;   // and no attack
+        e.hp_max = (int)hp;
+        e.hp = hp;
+        e.armor = 0;
+        e.Hresist = e.Bresist = e.Sresist = 0;
+        e.hpierce = e.bpierce = e.spierce = 0;
+        return e;
+    }
+
+    /// <summary>A hand-made skill slot of the catalogue: skill <paramref name="id"/> at a level, with its row's tags and chosen upgrades.</summary>
+    public SkillData Slot(int id, int lv = 0, int[]? tags = null, params int[] upgrades)
+    {
+        var slot = SkillData.Build(Scene, null, Skills.Transform);
+        slot.id = id;
+        slot.lv = lv;
+        slot.skill = new SKILL { id = id, sname = "技能" + id, describe = "", stype = [.. tags ?? []], damage = [10, 20, 30, 40, 50] };
+        slot.skilllv = new Skilllv { id = id, lv = lv, superskill = [.. upgrades] };
+        Skills.skilldata.Add(slot);
+        return slot;
+    }
+
+    /// <summary>Gives the hero <paramref name="n"/> of talent <paramref name="id"/>, its row's value set to <paramref name="value"/>.</summary>
+    public void Give(int id, int n = 1, int value = 0)
+    {
+        var row = Info.dic_talent.TryGetValue(id, out var r) ? r : new TALENT { id = id, sname = "", describe = "" };
+        row.damage = value;
+        Info.dic_talent[id] = row;
+        Hero.Talent.Add(new TaLent(id, n));
+    }
+
+    public void Run(int frames) => Battle.Run(frames);
+
+    public void RunSeconds(float seconds) => Battle.RunSeconds(seconds);
+
+    /// <summary>A packet with only a physical part.</summary>
+    public static Damagetype Physical(float x) => new(x, 0, 0, 0, 0);
+
+    /// <summary>A packet with only a fire part.</summary>
+    public static Damagetype Fire(float x) => new(0, x, 0, 0, 0);
+
+    /// <summary>Moves the hero to (x, y).</summary>
+    public void HeroAt(float x, float y) => Hero.Transform.Position = new Vector3(x, y, 0);
+}
