@@ -58,7 +58,7 @@ public sealed partial class SkillData
         StopRoutine(nameof(Skill_9));
         // The arrow stream and the vortex ring run on the catalogue; left alone they would outlive the reset and
         // double up at the next cast.
-        var catalogue = SkillManager.Instance;
+        var catalogue = Catalogue;
         if (catalogue == null) return;
         if (id == 16) catalogue.Skill_16_1(false, this);
         else if (id == 17) catalogue.Stop_17();
@@ -78,14 +78,14 @@ public sealed partial class SkillData
         while (true)
         {
             yield return OneSecond;
-            var fight = FightManager.instance;
+            var fight = Fight;
             var hero = fight?.player;
             if (fight == null || !fight.fightstate || hero == null)
             {
                 Run = 0;
                 // Between waves the catalogue's stream stops with the drain, so the next wave's cast starts one afresh.
-                if (skillId == 16) SkillManager.Instance?.Skill_16_1(false, this);
-                else if (skillId == 17) SkillManager.Instance?.Stop_17();
+                if (skillId == 16) Catalogue?.Skill_16_1(false, this);
+                else if (skillId == 17) Catalogue?.Stop_17();
                 yield break;
             }
             if (hero.mp >= mp)
@@ -93,8 +93,8 @@ public sealed partial class SkillData
                 hero.mp -= mp;
                 continue;
             }
-            if (skillId == 16) SkillManager.Instance?.Skill_16_1(false, this);
-            else if (skillId == 17) SkillManager.Instance?.Stop_17();
+            if (skillId == 16) Catalogue?.Skill_16_1(false, this);
+            else if (skillId == 17) Catalogue?.Stop_17();
             SkillAgin();
             yield break;
         }
@@ -108,7 +108,7 @@ public sealed partial class SkillData
         while (true)
         {
             yield return Wait.Frame;
-            var fight = FightManager.instance;
+            var fight = Fight;
             var hero = fight?.player;
             if (fight == null || !fight.fightstate || hero == null)
             {
@@ -154,7 +154,7 @@ public sealed partial class SkillData
         while (true)
         {
             yield return OneSecond;
-            var pools = CreatManager.instance;
+            var pools = Own(CreatManager.instance);
             if (pools == null || skillcollider == null) continue;
             CopyTargets();
             for (int i = 0; i < _targets.Count; i++)
@@ -180,7 +180,7 @@ public sealed partial class SkillData
         while (true)
         {
             yield return _strikeWait;
-            SkillManager.Instance?.Skill_102(this);
+            Catalogue?.Skill_102(this);
         }
     }
 
@@ -191,7 +191,7 @@ public sealed partial class SkillData
         {
             yield return Wait.Frame;
             if (boomerangcopynum <= 9 || !HasUpgrade(1) || skillcollider == null || skillcollider.enemylist.Count == 0) continue;
-            var catalogue = SkillManager.Instance;
+            var catalogue = Catalogue;
             if (catalogue == null) continue;
             catalogue.StartRoutine(nameof(SkillManager.Skill_15_1), catalogue.Skill_15_1(this, boomerangcopynum));
             boomerangcopynum = 0;

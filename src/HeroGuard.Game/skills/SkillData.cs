@@ -83,8 +83,11 @@ public sealed partial class SkillData : Component
         }
     }
 
+    /// <summary>The wave director of this slot's scene, or none.</summary>
+    public FightManager? Fight => Own(FightManager.instance);
+
     /// <summary>The hero, through the wave director.</summary>
-    public static Player? Hero => FightManager.instance?.player;
+    public Player? Hero => Fight?.player;
 
     /// <summary>Builds an empty slot object (id −1), inactive until <see cref="Show"/> fills it.</summary>
     public static SkillData Build(Scene scene, ObjectTemplate? coilder, Transform? parent = null)
@@ -125,7 +128,7 @@ public sealed partial class SkillData : Component
     /// <summary>Every frame of a wave an idle filled slot tries to cast, then its cooldown runs down.</summary>
     protected override void OnFrame()
     {
-        var fight = FightManager.instance;
+        var fight = Fight;
         if (fight == null || !fight.fightstate || id == -1 || Run != 0) return;
         SkillAction();
         time = MathF.Max(time - Time.DeltaTime, 0f);
@@ -184,7 +187,7 @@ public sealed partial class SkillData : Component
         if (hero.HoldsTalent(110) && Random.Range(0, 100) < T(110)) hero.mp += hero.Mp_max * 0.05f;
 
         time = MathF.Max(Times, MinCooldown);
-        var catalogue = SkillManager.Instance;
+        var catalogue = Catalogue;
         catalogue?.SkillCreat(this);
 
         bool running = skill.type == 3 || HasTag(9)
@@ -246,7 +249,7 @@ public sealed partial class SkillData : Component
         if (lv >= MaxLevel) return;
         lv += 1;
         if (id == 17) skillcollider?.Coid(At(skill.number, lv));
-        var spoils = SpoilsManager.instance;
+        var spoils = Own(SpoilsManager.instance);
         if (spoils == null) return;
         if (lv != MaxLevel)
         {
@@ -270,7 +273,7 @@ public sealed partial class SkillData : Component
             }
             return;
         }
-        var pools = CreatManager.instance;
+        var pools = Own(CreatManager.instance);
         var hero = Hero;
         if (pools == null || hero == null) return;
         for (int i = 0; i < num; i++)
@@ -288,11 +291,17 @@ public sealed partial class SkillData : Component
         }
     }
 
+    /// <summary>The catalogue of this slot's scene, or none.</summary>
+    private SkillManager? Catalogue => Own(SkillManager.Instance);
+
+    /// <summary>A battle singleton when it belongs to this slot's scene; one left by another scene is not ours.</summary>
+    private T? Own<T>(T? single) where T : Component => single != null && single.Scene == Scene ? single : null;
+
     /// <summary>The catalogue's slots, or none without a catalogue.</summary>
-    private static List<SkillData>? Slots => SkillManager.Instance?.skilldata;
+    private List<SkillData>? Slots => Catalogue?.skilldata;
 
     /// <summary>True when some slot holds skill <paramref name="skillId"/>.</summary>
-    private static bool HoldsSkill(int skillId)
+    private bool HoldsSkill(int skillId)
     {
         var slots = Slots;
         if (slots == null) return false;
