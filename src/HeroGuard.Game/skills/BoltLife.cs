@@ -1,4 +1,5 @@
 using HeroGuard.Engine;
+using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.skills;
@@ -30,7 +31,7 @@ internal sealed class BoltLife : Component
         if (_left > 0f) return;
         _sd?.skilllis.Remove(SceneObject);
         _sd = null;
-        var pools = CreatManager.instance;
+        var pools = Local.Of(CreatManager.instance, Scene);
         if (pools != null) pools.SkillPush2(SceneObject);
         else SceneObject.SetActive(false);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Rendering;
+using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.skills;
@@ -31,7 +32,7 @@ internal sealed class BurstLife : Component
             _look.Color = Color.White.WithAlpha(k < 0.5f ? 1f : (1f - k) * 2f);
         }
         if (_age < Life) return;
-        var pools = CreatManager.instance;
+        var pools = Local.Of(CreatManager.instance, Scene);
         if (pools != null) pools.SkillPush3(SceneObject);
         else SceneObject.SetActive(false);
     }

@@ -12,7 +12,7 @@ public sealed partial class Skill
     /// <summary>Every physics step of a wave: an area counts to its next tick, a straight body flies, a blade circles the hero.</summary>
     protected override void OnStep()
     {
-        var fight = FightManager.instance;
+        var fight = Local.Of(FightManager.instance, Scene);
         if (fight == null || !fight.fightstate) return;
         float dt = Time.DeltaTime;
         switch (skillManage.type)
@@ -67,7 +67,7 @@ public sealed partial class Skill
                     if (!Triget) Death();
                     return;
                 case 6:
-                    if (HasUpgrade(2)) SkillManager.Instance?.Skill_101(Transform);
+                    if (HasUpgrade(2)) Local.Of(SkillManager.Instance, Scene)?.Skill_101(Transform);
                     if (HasUpgrade(1) && sd != null) sd.time -= 0.1f;
                     if (hero != null && hero.HoldsTalent(53))
                         enemy.ResistAdd(new Resist { id = 6, resist = -(T(53) * hero.TalentNum(53)), type = 2, time = 4f });
@@ -154,7 +154,7 @@ public sealed partial class Skill
         previousAngle = z;
         if (rotationCount < 1f) return;
         rotationCount = 0f;
-        var catalogue = SkillManager.Instance;
+        var catalogue = Local.Of(SkillManager.Instance, Scene);
         if (wave && catalogue != null && sd != null)
             catalogue.Skill_103(catalogue.Detached(103, sd.lv), Transform);
         if (shield && caster != null)
@@ -165,10 +165,10 @@ public sealed partial class Skill
         }
     }
 
-    // Talent 120's coin. Orbs are not on the field yet, so the coin is paid at once, as in performance mode.
-    private static void DropGold()
+    // Talent 120's coin. Orbs cannot be dropped by skills yet, so the coin is paid at once, as in performance mode.
+    private void DropGold()
     {
-        var game = GameManager.instance;
+        var game = Local.Of(GameManager.instance, Scene);
         if (game != null) game.money += 1f;
     }
 

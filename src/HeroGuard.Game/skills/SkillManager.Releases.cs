@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Rendering;
+using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 
@@ -44,7 +45,7 @@ public sealed partial class SkillManager
 
     private void Bolt(SkillData sd, SceneObject? from, SceneObject to)
     {
-        var pools = CreatManager.instance;
+        var pools = Local.Of(CreatManager.instance, Scene);
         if (pools == null || pools.skill_2 == null) return;
         var go = pools.SkillPop2();
         var p = to.Transform.Position;
@@ -373,7 +374,7 @@ public sealed partial class SkillManager
             return;
         }
         int n = Holds(114) ? cap - c : 1;
-        var pools = CreatManager.instance;
+        var pools = Local.Of(CreatManager.instance, Scene);
         if (pools == null || pools.summoner == null) return;
         for (int i = 0; i < n; i++)
         {

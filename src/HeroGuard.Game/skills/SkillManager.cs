@@ -38,6 +38,7 @@ public sealed partial class SkillManager : Component
 
     // Follow-up bodies share one detached record per id and level: nothing but the bodies' own death changes them.
     private readonly Dictionary<int, SkillData> _detached = new();
+    private SceneObject? _holder;
 
     /// <summary>
     /// Builds the catalogue on an object of its own under <paramref name="parent"/>, its slots made under it from
@@ -140,7 +141,16 @@ public sealed partial class SkillManager : Component
         int key = id * 8 + lv;
         if (!_detached.TryGetValue(key, out var rec))
         {
-            rec = new SkillData { id = id, lv = lv, skill = Info.GetSkill(id) };
+            // The records rest on one inactive holder: no slot lists them and they never run, yet they know their scene.
+            if (_holder == null || _holder.IsDestroyed)
+            {
+                _holder = Scene.CreateObject("Detached records", Transform);
+                _holder.SetActive(false);
+            }
+            rec = _holder.AddComponent<SkillData>();
+            rec.id = id;
+            rec.lv = lv;
+            rec.skill = Info.GetSkill(id);
             var sl = new Skilllv(id) { lv = 0 };
             if (id != 104) sl.superskill = new List<int>();
             rec.skilllv = sl;
@@ -152,7 +162,7 @@ public sealed partial class SkillManager : Component
     }
 
     /// <summary>The hero: the catalogue's own link, else the wave director's.</summary>
-    private Player? Hero => player ?? FightManager.instance?.player;
+    private Player? Hero => player ?? Local.Of(FightManager.instance, Scene)?.player;
 
     /// <summary>The hero's scene object, handed to every body as its caster.</summary>
     private SceneObject? HeroObject => Hero?.SceneObject;
@@ -192,15 +202,15 @@ public sealed partial class SkillManager : Component
     }
 
     /// <summary>A body from the projectile pool, or none without pools.</summary>
-    private static Skill? Take()
+    private Skill? Take()
     {
-        var pools = CreatManager.instance;
+        var pools = Local.Of(CreatManager.instance, Scene);
         if (pools == null || pools.skill == null) return null;
         return pools.SkillPop().GetComponent<Skill>();
     }
 
     /// <summary>A body from the projectile pool, entered in the slot's list of live bodies.</summary>
-    private static Skill? TakeFor(SkillData sd)
+    private Skill? TakeFor(SkillData sd)
     {
         var body = Take();
         if (body != null) sd.skilllis.Add(body.SceneObject);
@@ -226,7 +236,7 @@ public sealed partial class SkillManager : Component
         body.Show(sd, pierce, HeroObject, target, animSpeed, speed);
 
     /// <summary>Plays a sound at most once per 0.1 s.</summary>
-    private static void Play(string sound) => SoundManager.instance?.Play(sound, SoundManager.DefaultGap);
+    private void Play(string sound) => Local.Of(SoundManager.instance, Scene)?.Play(sound, SoundManager.DefaultGap);
 
     /// <summary>The scale (±1.5, 1.5, 1): x positive when <paramref name="at"/> lies right of the hero.</summary>
     private Vector3 SideScale(Vector3 at) => new(at.X > HeroPosition.X ? 1.5f : -1.5f, 1.5f, 1f);

@@ -1,0 +1,105 @@
+using System.Numerics;
+using HeroGuard.Game.skills;
+
+namespace HeroGuard.Game.Tests.skills.bodies;
+
+/// <summary>A slot's detection area: who is listed, in what order, and where the area stands.</summary>
+public sealed class DetectionTests
+{
+    [Fact]
+    public void The_area_lists_living_monsters_inside_and_forgets_those_that_leave()
+    {
+        using var rig = new BodyRig();
+        var slot = rig.Slot(3); // circle of radius 5.5
+        var near = rig.Monster(2f, 0f);
+        var far = rig.Monster(9f, 0f);
+        var dead = rig.Monster(0f, 2f);
+        dead.state = 99;
+
+        rig.Run(2);
+        var area = slot.skillcollider!;
+        Assert.Equal([near], area.enemylist);
+
+        near.Transform.Position = new Vector3(12f, 0f, 0f);
+        far.Transform.Position = new Vector3(3f, 0f, 0f);
+        rig.Run(2);
+        Assert.Equal([far], area.enemylist);
+
+        dead.state = 0; // came back to life inside: listed while it stays
+        rig.Run(1);
+        Assert.Equal(2, area.enemylist.Count);
+        Assert.Contains(dead, area.enemylist);
+    }
+
+    [Fact]
+    public void Refreshing_orders_by_distance_keeps_ties_in_order_and_drops_the_dead()
+    {
+        using var rig = new BodyRig();
+        var slot = rig.Slot(3);
+        var a = rig.Monster(1f, 1f, distance: 3f);
+        var b = rig.Monster(1f, -1f, distance: 1f);
+        var c = rig.Monster(-1f, 1f, distance: 2f);
+        var d = rig.Monster(-1f, -1f, distance: 1f);
+        rig.Run(2);
+        var area = slot.skillcollider!;
+        var entered = area.enemylist.ToList();
+
+        c.state = 99;
+        area.EnemydistancelistUpdate();
+
+        var expected = entered.Where(e => e != c).OrderBy(e => e.distance).ToList(); // OrderBy is stable
+        Assert.Equal(expected, area.enemylist);
+        Assert.Equal(a, area.enemylist[^1]);
+        Assert.Equal(entered.IndexOf(b) < entered.IndexOf(d), area.enemylist.IndexOf(b) < area.enemylist.IndexOf(d));
+    }
+
+    [Fact]
+    public void The_electrified_list_is_a_separate_nearest_first_list()
+    {
+        using var rig = new BodyRig();
+        var slot = rig.Slot(9);
+        var a = rig.Monster(2f, 0f, distance: 2f);
+        var b = rig.Monster(1f, 0f, distance: 1f);
+        var c = rig.Monster(0f, 1.5f, distance: 1.5f);
+        a.Electrification = true;
+        b.Electrification = true;
+        rig.Run(2);
+        var area = slot.skillcollider!;
+        var before = area.enemylist.ToList();
+
+        var electrified = area.EnemydistancelistUpdateEletrification();
+
+        Assert.Equal([b, a], electrified);
+        Assert.Equal(before, area.enemylist);
+        Assert.Contains(c, area.enemylist);
+    }
+
+    [Fact]
+    public void Staying_in_aura_9_with_its_second_upgrade_electrifies()
+    {
+        using var rig = new BodyRig();
+        var slot = rig.Slot(9, 4, 2);
+        var m = rig.Monster(1f, 0f);
+        rig.Run(1);
+        Assert.False(m.Electrification); // entering alone does not
+        rig.Run(1);
+        Assert.True(m.Electrification);
+    }
+
+    [Fact]
+    public void The_area_follows_the_hero_and_a_further_circle_widens_it()
+    {
+        using var rig = new BodyRig();
+        var slot = rig.Slot(17); // circle of radius 4.5
+        var m = rig.Monster(10f, 0f);
+        rig.Hero.Transform.Position = new Vector3(5f, 0f, 0f);
+        rig.Run(2);
+        var area = slot.skillcollider!;
+        Assert.Equal(new Vector3(5f, 0f, 0f), area.Transform.Position);
+        Assert.Empty(area.enemylist); // 5 away, outside 4.5
+
+        area.Coid(6f);
+        rig.Run(2);
+        Assert.Equal([m], area.enemylist);
+    }
+}
