@@ -91,6 +91,30 @@ public sealed class SlotInBattleTests : IDisposable
         if (bursts > 0) Assert.Equal(monster.Transform.Position, shown[0].Transform.Position);
     }
 
+    [Fact]
+    public void The_frost_aura_pulses_every_tenth_of_a_second_at_the_living_monsters_in_range()
+    {
+        _rig.Hero.criticalhitrate = 0f;
+        var alive = _rig.Monster(1f, 0f);
+        var dead = _rig.Monster(-1f, 0f);
+        foreach (var m in new[] { alive, dead })
+        {
+            m.hp_max = 1_000_000;
+            m.hp = 1_000_000f;
+        }
+        // Hero damage 100 × the level's 4, over 100: 4 frost a pulse.
+        var slot = _rig.Fill(SlotRig.Row(24, tags: [1, 3, 9], damage: [4], collidertype: 1));
+        _rig.Run(2);
+        Assert.Equal(1, slot.Run);
+        Assert.Equal(2, slot.skillcollider!.enemylist.Count);
+        dead.state = 99;
+
+        _rig.Run(63);
+
+        Assert.Equal(1_000_000f - 40f, alive.hp, 1);
+        Assert.Equal(1_000_000f, dead.hp);
+    }
+
     private List<SceneObject> ActiveBursts()
     {
         var found = new List<SceneObject>();
