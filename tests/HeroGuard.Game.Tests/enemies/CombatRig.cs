@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 using HeroGuard.Game.meta;
@@ -10,7 +11,7 @@ namespace HeroGuard.Game.Tests.enemies;
 
 /// <summary>
 /// The battle rig with what a fight needs on top: the skill catalogue (its slots built by hand, inactive, so they
-/// never cast), the sound manager, the performance-mode flag and the status-visual templates. The hero is
+/// never cast) with the body template, the indicator pool, the sound manager, the performance-mode flag and the status-visual templates. The hero is
 /// character 0 with attack damage 50, no critical chance and no pierce; its hits are made by hand.
 /// </summary>
 internal sealed class CombatRig
@@ -19,6 +20,7 @@ internal sealed class CombatRig
     public SkillManager Skills { get; private set; } = null!;
     public SoundManager Sound { get; private set; } = null!;
     public FPS Meter { get; private set; } = null!;
+    public ArrorManager Arrows { get; private set; } = null!;
 
     public CombatRig(float wave = 1, int seed = 5)
     {
@@ -27,6 +29,8 @@ internal sealed class CombatRig
             Skills = SkillManager.Build(b.Scene, b.Hero);
             Sound = SoundManager.Build(b.Scene);
             Meter = b.Scene.CreateObject("FPS").AddComponent<FPS>();
+            Arrows = ArrorManager.Build(b.Scene, b.Hero.Transform);
+            b.Pools.skill = SkillTemplates.Body;
             b.Pools.ignor = StatusVisuals.Ignor;
             b.Pools.elecre = StatusVisuals.Elecre;
         });

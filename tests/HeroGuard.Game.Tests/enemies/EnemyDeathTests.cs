@@ -1,0 +1,177 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
+using HeroGuard.Game.skills;
+using HeroGuard.Game.Tests.battle;
+using HeroGuard.Game.ui;
+
+namespace HeroGuard.Game.Tests.enemies;
+
+public class EnemyDeathTests : BattleRigTest
+{
+    private static int Starts(CombatRig rig, string sound) => rig.Sound.soundPools[sound].soundPool.Count;
+
+    [Theory]
+    [InlineData(2, "马叫")]
+    [InlineData(0, "骷髅散架")]
+    [InlineData(4, "骷髅散架")]
+    public void A_dying_monster_cries_by_its_kind_falls_and_goes_back_to_its_pool_three_seconds_later(int id, string cry)
+    {
+        var rig = new CombatRig();
+        rig.Run(10);
+        var e = rig.Monster(id: id, hp: 10);
+        var arrow = rig.Arrows.ArrowPop();
+        e.arrowobj = arrow;
+        e.ignite = true;
+        e.electrification = true;
+        var bolt = rig.Scene.CreateObject("Bolt", e.Transform).AddComponent<Skill>();
+        bolt.Transform.LocalPosition = new Vector3(0.5f, 0.5f, 0);
+        var boltAt = bolt.Transform.Position;
+
+        Assert.False(e.HpUpdate(CombatRig.Physical(20), null, null));
+
+        Assert.Equal(1, Starts(rig, cry));
+        Assert.True(e.anim!.GetBool("Death"));
+        Assert.Null(e.arrowobj);
+        Assert.False(arrow.ActiveSelf);
+        Assert.False(e.Ignite || e.Electrification || e.Iceretardation);
+        Assert.Null(e.Abnormal[0]);
+        Assert.Null(e.Abnormal[2]);
+        Assert.Same(e.Transform.Parent, bolt.Transform.Parent);
+        Assert.Equal(boltAt, bolt.Transform.Position);
+
+        rig.RunSeconds(2.9f);
+        Assert.True(e.SceneObject.ActiveSelf);
+        Assert.Equal("Death", e.anim.CurrentState);
+        rig.RunSeconds(0.2f);
+        Assert.False(e.SceneObject.ActiveSelf);
+        Assert.Contains(e.SceneObject, rig.Battle.Pools.List_enemy);
+        Assert.False(bolt.IsDestroyed);
+    }
+
+    // Performance mode: (rank, skill 10's level or −1, talent 127) → experience the hero gains at once for a
+    // monster worth 10. Skill 10's damage column is [10, 20, 30, 40, 50].
+    [Theory]
+    [InlineData(0, -1, false, 10f)]
+    [InlineData(1, -1, false, 20f)]
+    [InlineData(2, -1, false, 50f)]
+    [InlineData(0, 2, false, 13f)]
+    [InlineData(0, -1, true, 12f)]
+    [InlineData(1, 0, true, 20f * 1.1f * 1.2f)]
+    public void In_performance_mode_a_kill_pays_its_experience_at_once(int rank, int skill10, bool talent127, float gained)
+    {
+        var rig = new CombatRig();
+        rig.Meter.fpsmode = true;
+        Info.dic_skill[10] = new SKILL { id = 10, sname = "", describe = "", damage = [10, 20, 30, 40, 50] };
+        if (skill10 >= 0) rig.Slot(10, skill10);
+        if (talent127) rig.Give(127);
+        var e = rig.Monster(rank: rank, hp: 10);
+        e.ex = 10;
+        rig.Hero.ex = 0;
+        rig.Hero.lv = 100; // far from the next level, so the tick keeps the experience
+
+        e.HpUpdate(CombatRig.Physical(20), null, null);
+
+        Assert.Equal(gained, rig.Hero.ex, 3);
+        Assert.Empty(rig.Battle.Pools.List_expoint);
+    }
+
+    [Fact]
+    public void Talent_121_in_performance_mode_pays_gold_for_one_draw_in_ten()
+    {
+        var rig = new CombatRig();
+        rig.Meter.fpsmode = true;
+        rig.Give(121, 200);
+        float before = rig.Battle.Game.money;
+        rig.Monster(hp: 10).HpUpdate(CombatRig.Physical(20), null, null);
+        float gold = rig.Battle.Game.money - before;
+        Assert.InRange(gold, 8, 35);
+        Assert.Equal(MathF.Truncate(gold), gold);
+    }
+
+    [Fact]
+    public void Talent_102_sets_the_living_monsters_within_3_on_fire_and_talent_126_raises_health()
+    {
+        var rig = new CombatRig();
+        var dead = rig.Monster(x: 5, hp: 1);
+        dead.HpUpdate(CombatRig.Physical(5), null, null);
+        rig.Give(102);
+        rig.Give(126);
+        rig.Hero.hp_max = 100;
+        float hpMax = rig.Hero.Hp_max;
+        var dying = rig.Monster(x: 4, hp: 10);
+        var near = rig.Monster(x: 6.5f, hp: 1000);
+        var far = rig.Monster(x: 7.5f, hp: 1000);
+        rig.Run(2);
+
+        dying.HpUpdate(CombatRig.Physical(20), null, null);
+
+        Assert.True(near.Ignite);
+        Assert.False(far.Ignite);
+        Assert.False(dead.Ignite);
+        Assert.Equal(hpMax + 0.1f, rig.Hero.Hp_max, 3);
+    }
+
+    [Fact]
+    public void A_kill_by_a_slash_with_upgrade_2_sends_a_second_slash_to_the_nearest_monster_within_2()
+    {
+        var rig = new CombatRig();
+        var slot = rig.Slot(13, 0, null, 2);
+        var dying = rig.Monster(x: 4, hp: 10);
+        var near = rig.Monster(x: 5.5f, hp: 1000);
+        rig.Monster(x: 3f, y: 3f, hp: 1000);
+        rig.Run(2);
+
+        dying.HpUpdate(CombatRig.Physical(20), null, slot);
+        rig.RunSeconds(0.6f);
+
+        // The slash may already have struck and gone back to its pool; it was shown on the nearest monster.
+        var slashes = rig.Scene.AllComponents.OfType<Skill>().Where(s => s.id == 13).ToList();
+        Assert.Single(slashes);
+        Assert.Same(near.SceneObject, slashes[0].Target);
+    }
+
+    [Fact]
+    public void Damage_numbers_show_the_sum_of_half_a_second_and_wait_while_performance_mode_is_on()
+    {
+        var rig = new CombatRig();
+        var e = rig.Monster(hp: 10000);
+        rig.Run(1);
+        e.HpUpdate(CombatRig.Physical(20.5f), null, null);
+        e.HpUpdate(CombatRig.Physical(17), null, null);
+        rig.RunSeconds(0.55f);
+        var shown = Texts(rig);
+        Assert.Single(shown);
+        Assert.Equal("37", shown[0].text!.Text);
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), shown[0].text!.Color);
+        Assert.Equal(0f, e.damageAccumulator);
+
+        rig.RunSeconds(1.5f);
+        rig.Meter.fpsmode = true;
+        e.HpUpdate(CombatRig.Physical(5), null, null);
+        rig.RunSeconds(1f);
+        Assert.Empty(Texts(rig));
+        e.HpUpdate(CombatRig.Physical(5), null, null);
+        Assert.Equal(10f, e.damageAccumulator);
+
+        rig.Meter.fpsmode = false;
+        rig.RunSeconds(0.55f);
+        Assert.Equal("10", Assert.Single(Texts(rig)).text!.Text);
+    }
+
+    [Fact]
+    public void A_negative_sum_shows_white_without_its_sign()
+    {
+        var rig = new CombatRig();
+        var e = rig.Monster(hp: 10000);
+        e.AddDamage(-12.7f);
+        rig.RunSeconds(0.55f);
+        var t = Assert.Single(Texts(rig)).text!;
+        Assert.Equal("12", t.Text);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), t.Color);
+    }
+
+    private static List<UIDamageText> Texts(CombatRig rig) =>
+        rig.Scene.AllComponents.OfType<UIDamageText>().Where(t => t.SceneObject.ActiveInHierarchy).ToList();
+}
