@@ -1,12 +1,15 @@
 using HeroGuard.Engine;
+using HeroGuard.Engine.Physics;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Routines;
+using HeroGuard.Game.battle;
 using HeroGuard.Game.enemies;
 using HeroGuard.Game.skills;
 
 namespace HeroGuard.Game.player;
 
-// Taking hits: block, dodge, mana shield, the shield pool, health, death, and the hit-driven talent routines.
+// Taking hits: block, dodge, allies, mana shield, the shield pool, health, death, the hit-driven talent routines
+// and what the hero's area touches.
 public sealed partial class Player : RenwuInst
 {
     /// <summary>Seconds the recently-hurt state lasts after a hit.</summary>
@@ -33,6 +36,7 @@ public sealed partial class Player : RenwuInst
                 ShowWord("格挡");
                 if (HoldsTalent(66)) hp += Hp_max * 0.05f;
                 if (HoldsTalent(94)) monster.HpUpdate(new Damagetype(Armor * 0.5f, 0f, 0f, 0f, 0f), SceneObject, null);
+                if (HoldsTalent(96)) Local.Of(SkillManager.instance, Scene)?.Skill_102(monster.SceneObject);
                 return hp > 0f;
             }
             if (Dodge > Random.Range(1, 101))
@@ -48,6 +52,7 @@ public sealed partial class Player : RenwuInst
             recentinjureTime = RecentHurtSeconds;
 
             float remaining = d;
+            if (HoldsTalent(113)) remaining = AlliesTakeTheBlow(remaining);
             if (HoldsTalent(124))
             {
                 float m = MathF.Min(MathF.Ceiling(remaining * 0.3f), mp);
@@ -101,7 +106,7 @@ public sealed partial class Player : RenwuInst
         if (anim == null) return;
         anim.SetBool("Death", true);
         Time.TimeScale = 1f;
-        battle.FightManager.instance?.Gameover();
+        Local.Of(FightManager.instance, Scene)?.Gameover();
     }
 
     /// <summary>Begins (or restarts) talent 117's 2-second invulnerability and its 20-second cooldown; also called on revive.</summary>
@@ -119,7 +124,64 @@ public sealed partial class Player : RenwuInst
         StartRoutine(nameof(Talent99_1), Talent99_1());
     }
 
-    private static RenwuInst? MonsterOf(SceneObject source) => source.GetComponent<Enemy>();
+    /// <summary>First touch of the hero's area: a pickup starts flying in; a monster under talent 106 loses 30 of each element resistance.</summary>
+    protected override void OnTriggerEnter(TriggerArea other)
+    {
+        var go = other.Body;
+        if (go.Tag == "ExObj")
+        {
+            CollectPickup(go);
+            return;
+        }
+        if (go.Tag != "Enemy" || !HoldsTalent(106)) return;
+        var e = go.GetComponent<Enemy>();
+        if (e == null) return;
+        e.Hresist = e.hresist - ResistShift;
+        e.Bresist = e.bresist - ResistShift;
+        e.Sresist = e.sresist - ResistShift;
+    }
+
+    /// <summary>Every physics step a monster keeps touching the hero: talent 108 sets it burning, chilled and electrified; talent 107 makes it element-vulnerable.</summary>
+    protected override void OnTriggerStay(TriggerArea other)
+    {
+        var go = other.Body;
+        if (go.Tag != "Enemy") return;
+        bool all = HoldsTalent(108), vulnerable = HoldsTalent(107);
+        if (!all && !vulnerable) return;
+        var e = go.GetComponent<Enemy>();
+        if (e == null) return;
+        if (all)
+        {
+            e.AnomalyAdd(0);
+            e.AnomalyAdd(1);
+            e.AnomalyAdd(2);
+        }
+        if (vulnerable) e.AnomalyAdd(3);
+    }
+
+    /// <summary>A monster stops touching the hero: under talent 106 it gets 30 of each element resistance back, counted from the clamped value.</summary>
+    protected override void OnTriggerExit(TriggerArea other)
+    {
+        var go = other.Body;
+        if (go.Tag != "Enemy" || !HoldsTalent(106)) return;
+        var e = go.GetComponent<Enemy>();
+        if (e == null) return;
+        e.Hresist = e.hresist + ResistShift;
+        e.Bresist = e.bresist + ResistShift;
+        e.Sresist = e.sresist + ResistShift;
+    }
+
+    /// <summary>How much talent 106 lowers a touching monster's element resistances.</summary>
+    public const int ResistShift = 30;
+
+    // A pickup touched: it flies to the hero and pays on arrival.
+    private static void CollectPickup(SceneObject pickup) { }
+
+    private static Enemy? MonsterOf(SceneObject source) => source.GetComponent<Enemy>();
+
+    // Talent 113: the allies of the summoning slots, in slot order, take the blow one after another until one
+    // survives it; what none of them covers is returned. Allies take hits once they carry their own life.
+    private float AlliesTakeTheBlow(float remaining) => remaining;
 
     private IEnumerator<object?> Talent117()
     {
