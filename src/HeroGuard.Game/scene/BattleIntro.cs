@@ -1,6 +1,8 @@
 using HeroGuard.Engine;
 using HeroGuard.Engine.Audio;
 using HeroGuard.Game.battle;
+using HeroGuard.Game.rewards;
+using HeroGuard.Game.skills;
 using HeroGuard.Game.sound;
 using HeroGuard.Game.ui;
 
@@ -31,8 +33,23 @@ public sealed class BattleIntro : Component
     {
         if (_started || fight == null || !fight.fightstate) return;
         _started = true;
+        GrantStartingSkill();
         SystemMessage.instance?.Show();
         PlayTheme(SoundNames.BattleMusic);
+    }
+
+    /// <summary>
+    /// A run must not begin empty-handed: when the first wave starts and no starting skill was picked (the
+    /// starting-skill window is not there to ask), the character's first starting skill is given.
+    /// </summary>
+    private static void GrantStartingSkill()
+    {
+        var catalogue = SkillManager.instance;
+        var starts = SpoilsManager.instance?.gamestartskilllist;
+        if (catalogue == null || catalogue.skilldata.Count > 0 || starts == null || starts.Count == 0) return;
+        var skill = new Skilllv(starts[0]);
+        catalogue.SkillDataAdd(skill);
+        catalogue.skilldata[^1].Show(skill);
     }
 
     private void PlayTheme(string name)

@@ -11,6 +11,7 @@ using HeroGuard.Game.enemies;
 using HeroGuard.Game.meta;
 using HeroGuard.Game.player;
 using HeroGuard.Game.rewards;
+using HeroGuard.Game.skills;
 using HeroGuard.Game.sound;
 using HeroGuard.Game.ui;
 
@@ -67,6 +68,11 @@ public static class GameScene
 
         var pools = CreatManager.Build(scene, cos, uicos, hud);
         pools.enemy = EnemyTemplate.Template;
+        pools.skill = SkillTemplates.Body;
+        pools.skill_2 = SkillTemplates.Lightning;
+        pools.skill_3 = SkillTemplates.Burst;
+        pools.summoner = SkillTemplates.AllyStandIn;
+        SkillManager.Build(scene, hero, world.Transform);
 
         scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
         scene.CreateObject("SpoilsManager").AddComponent<SpoilsManager>();
