@@ -10,6 +10,9 @@ public sealed class StoreManager : Component
     /// <summary>The battle's shop; set when it is created, cleared when it is destroyed.</summary>
     public static StoreManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
 
+    /// <summary>The open tab: 0 talents, any other value skills.</summary>
+    public int type;
+
     /// <summary>The next talent in the shop is free.</summary>
     public bool free_talent;
 
