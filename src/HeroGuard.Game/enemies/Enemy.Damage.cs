@@ -145,7 +145,9 @@ public sealed partial class Enemy
         }
         // The model's body carries its animator: every sprite from there down is the creature itself.
         var body = anim?.SceneObject;
-        if (body == null) return;
+        // A chill renewed on every hit would repaint the same colour again and again.
+        if (body == null || kind == _tint) return;
+        _tint = kind;
         _sprites.Clear();
         body.GetComponentsInChildren(_sprites, includeInactive: true);
         for (int i = 0; i < _sprites.Count; i++)
@@ -162,6 +164,9 @@ public sealed partial class Enemy
     public static readonly Color ChillTint = new(0.25f, 0.3f, 1f, 1f);
 
     private readonly List<SpriteRenderer> _sprites = new();
+
+    // The tint the current model wears; a fresh model wears none (white).
+    private int _tint = -1;
 
     // The damage column of talent row id; 0 when the tables have no such row.
     private static float TalentValue(int talentId) =>

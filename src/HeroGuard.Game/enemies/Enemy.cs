@@ -159,6 +159,7 @@ public sealed partial class Enemy : Component, RenwuInst
         SceneObject? model = null;
         if (game != null && _id >= 0 && _id < game.Enemyobjlist.Count)
             model = Scene.Instantiate(game.Enemyobjlist[_id], Transform);
+        _tint = -1;
         if (model != null)
         {
             if (_id == 5) anim = model.GetComponent<Animator>();

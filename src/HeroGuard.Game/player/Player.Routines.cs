@@ -16,14 +16,18 @@ public sealed partial class Player
     /// <summary>Shield refill: once below its maximum and not recently hurt (or with talent 112), +2 % of the maximum every 0.1 s.</summary>
     private IEnumerator<object?> Spupdate()
     {
-        var ready = new WaitUntil(() => sp < Sp_max && (!recentinjure || HoldsTalent(ShieldUnderFireTalent)));
+        var ready = new WaitUntil(ShieldMayRefill);
         while (true)
         {
-            yield return ready;
+            // A wait on a condition always costs a frame; skipping it when the condition already holds keeps the
+            // refill at its 20 % a second.
+            if (!ShieldMayRefill()) yield return ready;
             yield return TenthSecond;
             sp += Sp_max * 0.2f * 0.1f;
         }
     }
+
+    private bool ShieldMayRefill() => sp < Sp_max && (!recentinjure || HoldsTalent(ShieldUnderFireTalent));
 
     /// <summary>Counts the recently-hurt state down frame by frame; every hit sets it back to 4 s.</summary>
     private IEnumerator<object?> InjureTime()
@@ -31,7 +35,7 @@ public sealed partial class Player
         var hurt = new WaitUntil(() => recentinjure);
         while (true)
         {
-            yield return hurt;
+            if (!recentinjure) yield return hurt;
             while (recentinjure)
             {
                 recentinjureTime -= Time.FrameDelta;
@@ -47,8 +51,12 @@ public sealed partial class Player
         var waveRunning = new WaitUntil(WaveRunning);
         while (hp > 0f)
         {
-            yield return waveRunning;
+            // Waiting on a wave that already runs would cost a frame each time round and halve the regeneration.
+            if (!WaveRunning()) yield return waveRunning;
             yield return Wait.Frame;
+            // Death clamps health to 0 on the display tick; a regeneration step after it would lift it above 0
+            // again and keep the routine alive through the death.
+            if (hp <= 0f || state == StateDead) yield break;
             float dt = Time.FrameDelta;
             hp += Vitality * Hp_max * dt;
             mp += Mvitality * Mp_max * dt;
