@@ -49,4 +49,45 @@ public sealed class MapbuffC : Component
         if (values == null || mapdiffect < 0 || mapdiffect >= values.Count) return 0f;
         return values[mapdiffect];
     }
+
+    /// <summary>The map-buff summary of the last wave-up step, one line per buff (the board that shows it reads this).</summary>
+    public string summary = "";
+
+    /// <summary>
+    /// Draws this wave's map-buff offer: 1 distinct id below wave 10, 2 below 20, 3 below 40, 4 below 60, 5 below 80,
+    /// else 6 (never more than the table holds), in draw order.
+    /// </summary>
+    public List<int> Show()
+    {
+        float wave = Local.Of(FightManager.instance, Scene)?.checkpointV3.X ?? 0f;
+        int c = wave < 10 ? 1 : wave < 20 ? 2 : wave < 40 ? 3 : wave < 60 ? 4 : wave < 80 ? 5 : 6;
+        int available = 0;
+        for (int k = 0; k <= 12; k++)
+            if (Info.dic_mapbuff.ContainsKey(k)) available++;
+        c = Math.Min(c, available);
+        var ids = new List<int>(c);
+        while (ids.Count < c)
+        {
+            int id = Info.RoundMapBuff(0);
+            if (!ids.Contains(id)) ids.Add(id);
+        }
+        return ids;
+    }
+
+    /// <summary>At every wave-up step: writes the summary of the map buffs taken so far and fades in the next wave.</summary>
+    public void MapSet()
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < mapbufflist.Count; i++)
+        {
+            var entry = mapbufflist[i];
+            var row = Info.GetMapBuff(entry.id);
+            float value = row.damage != null && mapdiffect >= 0 && mapdiffect < row.damage.Count ? row.damage[mapdiffect] : 0f;
+            if (i > 0) sb.Append('\n');
+            sb.Append(Info.Replace1(row.describe ?? "", "D",
+                (value * entry.num).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%"));
+        }
+        summary = sb.ToString();
+        Local.Of(GameManager.instance, Scene)?.Black(true);
+    }
 }
