@@ -132,6 +132,34 @@ public class EnemyDeathTests : BattleRigTest
         Assert.Same(near.SceneObject, slashes[0].Target);
     }
 
+    private static bool Infected(Enemy e) => e.playskilllis.Any(b => b.id == 18 && b.SceneObject.ActiveSelf);
+
+    // Skill 18's spread: (upgrade 1, monsters' distances from the dying one along x) → which of them carry the
+    // infection afterwards. The monster at index 0 is already infected, so it is passed over.
+    [Theory]
+    [InlineData(false, new[] { 1f, 1.5f, 3f }, new[] { true, true, false })]
+    [InlineData(true, new[] { 1f, 1.5f, 3f, 3.5f }, new[] { true, true, true, true })]
+    [InlineData(false, new[] { 1f, 2.5f }, new[] { true, false })]
+    public void A_kill_passes_skill_18s_infection_to_the_nearest_monsters_not_yet_infected(bool far, float[] distances, bool[] infected)
+    {
+        var rig = new CombatRig();
+        var slot = far ? rig.Slot(18, 0, null, 1) : rig.Slot(18);
+        slot.leath = 1;
+        var dying = rig.Monster(x: 0, y: 3, hp: 10);
+        var others = distances.Select(d => rig.Monster(x: d, y: 3, hp: 1000)).ToList();
+        rig.Run(2);
+        rig.Skills.Skill_18(slot, dying.SceneObject, 2);
+        rig.Skills.Skill_18(slot, others[0].SceneObject, 1);
+        var body = dying.playskilllis.Single(b => b.id == 18);
+
+        dying.HpUpdate(CombatRig.Physical(20), null, null);
+
+        Assert.False(body.SceneObject.ActiveSelf);
+        Assert.Empty(dying.playskilllis);
+        Assert.Equal(infected, others.Select(Infected).ToArray());
+        if (infected[1]) Assert.Equal(2, others[1].playskilllis.Single(b => b.id == 18).infact.Count);
+    }
+
     [Fact]
     public void Damage_numbers_show_the_sum_of_half_a_second_and_wait_while_performance_mode_is_on()
     {
