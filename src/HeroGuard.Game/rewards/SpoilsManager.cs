@@ -247,15 +247,19 @@ public sealed partial class SpoilsManager : Component
     public void Orginate()
     {
         isWindowRunning = false;
-        if (!QueueRunning)
-        {
-            QueueRunning = true;
-            StartRoutine(nameof(RunWindowQueue), RunWindowQueue());
-        }
+        StartQueue();
         SkillStrengthanleath();
         EnqueueWindow(GameDiffcsion(0), -1);
         EnqueueWindow(GameStartSkill(0), -1);
         StartTalent();
+    }
+
+    /// <summary>Starts the queue runner, once for the scene (run start does this).</summary>
+    public void StartQueue()
+    {
+        if (QueueRunning) return;
+        QueueRunning = true;
+        StartRoutine(nameof(RunWindowQueue), RunWindowQueue());
     }
 
     /// <summary>Puts the starting-talent choice of 127–130 at the front of the queue.</summary>
