@@ -145,6 +145,12 @@ public sealed class Spoils : Component
         Visible(spoilbase, false);
         if (frame != null) frame.Sprite = ArtIds.Card(type);
         if (type != 0 && type != -1) Visible(spoillv, false);
+        if (!RowExists(type, id))
+        {
+            // An empty bag slot or a row the tables lack: a blank card rather than a broken window.
+            Name("");
+            return;
+        }
         switch (type)
         {
             case -1:
@@ -230,6 +236,18 @@ public sealed class Spoils : Component
         Name(row.name);
         Describe(Put(row.describe, "D", F(row.damage)));
     }
+
+    /// <summary>True when the table of card <paramref name="type"/> has row <paramref name="id"/> (difficulties always).</summary>
+    public static bool RowExists(int type, int id) => type switch
+    {
+        -1 or 0 => Info.dic_skill.ContainsKey(id),
+        1 => Info.dic_talent.ContainsKey(id),
+        2 => Info.dic_weapon.ContainsKey(id),
+        3 => Info.dic_agentia.ContainsKey(id),
+        4 => Info.dic_basics.ContainsKey(id),
+        6 => Info.dic_agentiastrengthen.ContainsKey(id),
+        _ => true,
+    };
 
     /// <summary>The price of a talent owned <paramref name="num"/> times: a tenth dearer per copy owned.</summary>
     public static int TalentPrice(int num, int money) => (num + 10) * money / 10;

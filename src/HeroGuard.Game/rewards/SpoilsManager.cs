@@ -185,7 +185,7 @@ public sealed partial class SpoilsManager : Component
     public void WriteRetrieveText()
     {
         if (retrievebtn == null || retrievebtn.Transform.Children.Count == 0) return;
-        var text = retrievebtn.Transform.Children[0].SceneObject.GetComponentInChildren<UiText>();
+        var text = retrievebtn.Transform.Children[0].SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
         if (text != null) text.Text = _retrievenum.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -201,8 +201,29 @@ public sealed partial class SpoilsManager : Component
             Local.Of(GameManager.instance, Scene)?.Black(true);
             return;
         }
-        var routine = Routine(kind, stripe);
-        if (routine != null) EnqueueWindow(routine, -1);
+        if (!Opens(kind)) return;
+        EnqueueWindow(WhenStarted(() => Routine(kind, stripe)), -1);
+    }
+
+    // Kind 3 opens only at levels 5, 10 and 15; unlisted kinds open nothing.
+    private bool Opens(int kind)
+    {
+        if (kind == 3)
+        {
+            int lv = player?.lv ?? 0;
+            return lv == 5 || lv == 10 || lv == 15;
+        }
+        return kind >= -2 && kind <= 10;
+    }
+
+    /// <summary>
+    /// A routine that makes the window routine of <paramref name="make"/> only when the queue starts it, so no part of a
+    /// window runs while it waits in the queue.
+    /// </summary>
+    public static IEnumerator<object?> WhenStarted(Func<IEnumerator<object?>?> make)
+    {
+        var routine = make();
+        if (routine != null) yield return routine;
     }
 
     // The routine a request of one kind queues, or none (kind 3 away from levels 5, 10 and 15, unlisted kinds).
@@ -215,9 +236,7 @@ public sealed partial class SpoilsManager : Component
             case 0: return GameSkill(stripe);
             case 1: return GameTalent(stripe);
             case 2: return GameWeapon(0);
-            case 3:
-                int lv = player?.lv ?? 0;
-                return lv == 5 || lv == 10 || lv == 15 ? GameTalent_1(stripe) : null;
+            case 3: return GameTalent_1(stripe);
             case 4: return GameBasice(stripe);
             case 5: return GameDiffcsion(stripe);
             case 6: return GameAgentiastrengthen(stripe);
@@ -237,11 +256,11 @@ public sealed partial class SpoilsManager : Component
         Spoilsmanagerobj?.SetActive(true);
         spoilsidlis = new List<Spoil>();
         Time.TimeScale = 0f;
-        EnqueueWindow(GameSkillStrengthen(skillid), -1);
+        EnqueueWindow(WhenStarted(() => GameSkillStrengthen(skillid)), -1);
     }
 
     /// <summary>Asks for a weapon window (1: the bag is full, the pick replaces a bag slot); it joins the back of the queue.</summary>
-    public void WeaponCreat(int bo) => EnqueueWindow(GameWeapon(bo), -1);
+    public void WeaponCreat(int bo) => EnqueueWindow(WhenStarted(() => GameWeapon(bo)), -1);
 
     /// <summary>Begins a run's windows: starts the queue runner and queues the starting talent, difficulty and starting skill.</summary>
     public void Orginate()
@@ -249,8 +268,8 @@ public sealed partial class SpoilsManager : Component
         isWindowRunning = false;
         StartQueue();
         SkillStrengthanleath();
-        EnqueueWindow(GameDiffcsion(0), -1);
-        EnqueueWindow(GameStartSkill(0), -1);
+        EnqueueWindow(WhenStarted(() => GameDiffcsion(0)), -1);
+        EnqueueWindow(WhenStarted(() => GameStartSkill(0)), -1);
         StartTalent();
     }
 
@@ -263,7 +282,7 @@ public sealed partial class SpoilsManager : Component
     }
 
     /// <summary>Puts the starting-talent choice of 127–130 at the front of the queue.</summary>
-    public void StartTalent() => EnqueueWindow(GameTalent_2(new List<int> { 127, 128, 129, 130 }), 0);
+    public void StartTalent() => EnqueueWindow(WhenStarted(() => GameTalent_2(new List<int> { 127, 128, 129, 130 })), 0);
 
     /// <summary>The strong-talent ids offered after waves 10, 30 and 50.</summary>
     public static readonly int[] StrongTalents = [106, 107, 111, 122, 123, 124, 155];
@@ -285,7 +304,7 @@ public sealed partial class SpoilsManager : Component
             int id = StrongTalents[Random.Range(0, StrongTalents.Length)];
             if (!ids.Contains(id) && !Owns(id)) ids.Add(id);
         }
-        EnqueueWindow(GameTalent_2(ids), 0);
+        EnqueueWindow(WhenStarted(() => GameTalent_2(ids)), 0);
     }
 
     /// <summary>Puts a routine into the queue: at <paramref name="index"/>, or at the back for −1 or an index past the end.</summary>
@@ -308,23 +327,26 @@ public sealed partial class SpoilsManager : Component
         if (retrievenum <= 0) return;
         retrievenum -= 1;
         bol = true;
-        IEnumerator<object?>? again = type switch
-        {
-            -2 => GameWaveUp(),
-            -1 => GameStartSkill(0),
-            0 => GameSkill(0),
-            1 => GameTalent(0),
-            2 => GameWeapon(0),
-            3 => GameStore(false, 0),
-            4 => GameBasice(0),
-            5 => GameDiffcsion(0),
-            6 => GameAgentiastrengthen(0),
-            7 => GameMapbuff(0),
-            _ => null,
-        };
-        // A weapon window waits behind everything queued; any other shows next.
-        if (again != null) EnqueueWindow(again, type == 2 ? -1 : 0);
+        int kind = type;
+        if (kind < -2 || kind > 7) return;
+        EnqueueWindow(WhenStarted(() => Reopened(kind)), kind == 2 ? -1 : 0);
     }
+
+    // The window a reroll of one kind opens afresh.
+    private IEnumerator<object?>? Reopened(int kind) => kind switch
+    {
+        -2 => GameWaveUp(),
+        -1 => GameStartSkill(0),
+        0 => GameSkill(0),
+        1 => GameTalent(0),
+        2 => GameWeapon(0),
+        3 => GameStore(false, 0),
+        4 => GameBasice(0),
+        5 => GameDiffcsion(0),
+        6 => GameAgentiastrengthen(0),
+        7 => GameMapbuff(0),
+        _ => null,
+    };
 
     /// <summary>Bound to a close control: answers the open window.</summary>
     public void StoreClose() => bol = true;
@@ -334,7 +356,7 @@ public sealed partial class SpoilsManager : Component
     {
         bol = false;
         Stripe = 2;
-        EnqueueWindow(GameAgentia(BagPotions()), -1);
+        EnqueueWindow(WhenStarted(() => GameAgentia(BagPotions())), -1);
     }
 
     /// <summary>Counts each skill's upgrades from the upgrade table into <see cref="skillstrengthenleath"/>.</summary>
