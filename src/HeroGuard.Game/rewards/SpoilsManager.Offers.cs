@@ -51,13 +51,6 @@ public sealed partial class SpoilsManager
         }
     }
 
-    // The common close: cards hidden, the runner free, the panel hidden when nothing waits.
-    private IEnumerator<object?> AnswerAndClose()
-    {
-        while (!bol) yield return Wait.Frame;
-        CloseFrame();
-    }
-
     /// <summary>The starting-skill window (kind −1): one card per starting skill of the chosen attribute set.</summary>
     public IEnumerator<object?> GameStartSkill(int stripe)
     {
@@ -68,7 +61,8 @@ public sealed partial class SpoilsManager
         _picked.Clear();
         _picked.AddRange(gamestartskilllist);
         ShowRow(_picked, -1, 0);
-        return AnswerAndClose();
+        while (!bol) yield return Wait.Frame;
+        CloseFrame();
     }
 
     /// <summary>The skill window (kind 0): four skills drawn by weight, none twice and none at the top level.</summary>
@@ -89,7 +83,8 @@ public sealed partial class SpoilsManager
             _picked.Add(id);
         }
         ShowRow(_picked, 0, 0);
-        return AnswerAndClose();
+        while (!bol) yield return Wait.Frame;
+        CloseFrame();
     }
 
     /// <summary>The talent window (kind 1): four talents drawn by weight that pass the filters a–d; pauses the battle.</summary>
@@ -117,7 +112,8 @@ public sealed partial class SpoilsManager
             _picked.Add(id);
         }
         ShowRow(_picked, 1, 1);
-        return AnswerAndClose();
+        while (!bol) yield return Wait.Frame;
+        CloseFrame();
     }
 
     /// <summary>
@@ -147,7 +143,8 @@ public sealed partial class SpoilsManager
             }
             ShowRow(_picked, 2, 2);
         }
-        return AnswerAndClose();
+        while (!bol) yield return Wait.Frame;
+        CloseFrame();
     }
 
     /// <summary>The class-strengthen window (kind 3): the attribute set's own talents the hero does not hold yet; pauses.</summary>
@@ -166,7 +163,8 @@ public sealed partial class SpoilsManager
                 if (!Owns(ids[i]) && !_picked.Contains(ids[i])) _picked.Add(ids[i]);
         }
         ShowRow(_picked, 1, 1);
-        return AnswerAndClose();
+        while (!bol) yield return Wait.Frame;
+        CloseFrame();
     }
 
     /// <summary>The basic-upgrade window (kind 4): four distinct stat rows; pauses.</summary>
@@ -186,7 +184,8 @@ public sealed partial class SpoilsManager
             _picked.Add(id);
         }
         ShowRow(_picked, 4, 4);
-        return AnswerAndClose();
+        while (!bol) yield return Wait.Frame;
+        CloseFrame();
     }
 
     /// <summary>The difficulty window (kind 5): normal and hard; the pick sets the difficulty and starts the first wave.</summary>
@@ -198,7 +197,8 @@ public sealed partial class SpoilsManager
         SpoilCreat(2);
         CardAt(0)?.Show(1, 1, 5, Stripe, null);
         CardAt(1)?.Show(2, 2, 5, Stripe, null);
-        return AnswerAndClose();
+        while (!bol) yield return Wait.Frame;
+        CloseFrame();
     }
 
     /// <summary>The potion-strengthen window (kind 6): four distinct potion upgrades drawn by weight; pauses.</summary>
@@ -219,7 +219,8 @@ public sealed partial class SpoilsManager
             _picked.Add(id);
         }
         ShowRow(_picked, 6, 6);
-        return AnswerAndClose();
+        while (!bol) yield return Wait.Frame;
+        CloseFrame();
     }
 
     /// <summary>The map-buff step (kind 7): draws this wave's map buffs and adds them to the map; shows no window.</summary>
@@ -283,7 +284,8 @@ public sealed partial class SpoilsManager
             bol = true;
             Time.TimeScale = GameSpeed;
         }
-        return AnswerAndClose();
+        while (!bol) yield return Wait.Frame;
+        CloseFrame();
     }
 
     /// <summary>The shop step (kind 9): opens the shop on its talent tab, pauses, and waits until the player closes it.</summary>
@@ -316,7 +318,8 @@ public sealed partial class SpoilsManager
         foreach (var row in Info.dic_talent.Values)
             if (row.type == id) _picked.Add(row.id);
         ShowRow(_picked, 1, 1);
-        return AnswerAndClose();
+        while (!bol) yield return Wait.Frame;
+        CloseFrame();
     }
 
     /// <summary>A talent choice from a fixed list (the starting talents, the strong talents); pauses, and closes at speed 1.</summary>
@@ -410,7 +413,8 @@ public sealed partial class SpoilsManager
         }
         SpoilCreat(_mixed.Count);
         for (int i = 0; i < _mixed.Count; i++) CardAt(i)?.Show(_mixed[i].id, i, _mixed[i].type, Stripe, null);
-        return AnswerAndClose();
+        while (!bol) yield return Wait.Frame;
+        CloseFrame();
     }
 
     private readonly List<Spoil> _mixed = new();
