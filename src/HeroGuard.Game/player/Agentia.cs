@@ -1,15 +1,21 @@
 using System.Collections.Generic;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Animation;
+using HeroGuard.Engine.Routines;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
+using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
+using HeroGuard.Game.rewards;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.player;
 
 /// <summary>
-/// A potion slot on the battle interface. The hero's statistics add its bonus record <see cref="data"/> (times
-/// <see cref="damgedouble"/>) while <see cref="use"/> is set. Drinking, durations and upgrades come with the potion
-/// bag; for now the slot holds its charge and the charge gain of character 5.
+/// A potion slot on the battle interface. Kills and pickups store charge in it; drinking spends
+/// <see cref="expendnum"/> of it and makes the potion active for its duration, while which the hero's statistics add
+/// its bonus record <see cref="data"/> (times <see cref="damgedouble"/>) and, for potions of type 0, health and mana
+/// flow in. Potion-strengthen rewards raise <see cref="data"/> for good.
 /// </summary>
 public sealed class Agentia : Component
 {
@@ -68,14 +74,188 @@ public sealed class Agentia : Component
     /// <summary>Experience the potion needs for its next level: 5 × lv² + 3.</summary>
     public int ex_max => 5 * lv * lv + 3;
 
+    /// <summary>Potion shown when the slot is created: 1 for the slot the hero starts with, 0 for an empty bag slot.</summary>
+    public int startid = 1;
+
+    /// <summary>Message shown when the stored charge is short of one drink.</summary>
+    public const string ChargeShort = "药剂充能不足";
+    /// <summary>Sound of a drink.</summary>
+    public const string DrinkSound = "药剂";
+    /// <summary>Seconds between a potion level-up and its potion-strengthen window.</summary>
+    public const float LevelWindowDelay = 2f;
+
+    private static readonly WaitSeconds LevelWindowWait = new(LevelWindowDelay);
+
+    /// <summary>The potion is active; setting it true adds talents 39 and 32 to the multipliers (again when already true), false resets them.</summary>
+    public bool Use
+    {
+        get => use;
+        set
+        {
+            if (value)
+            {
+                SetShown(true);
+                var hero = player;
+                if (hero != null)
+                {
+                    int n39 = hero.TalentNum(39);
+                    if (n39 >= 1) timedouble += TalentDamage(39) / 100f * n39;
+                    int n32 = hero.TalentNum(32);
+                    if (n32 >= 1) damgedouble += TalentDamage(32) / 100f * n32;
+                }
+            }
+            else
+            {
+                SetShown(false);
+                timedouble = 1f;
+                damgedouble = 1f;
+            }
+            use = value;
+        }
+    }
+
+    /// <summary>At creation the slot shows its starting potion.</summary>
+    protected override void OnCreate() => Show(startid);
+
+    /// <summary>Puts potion <paramref name="id"/> into the slot (0 empties it); the potion is not active.</summary>
+    public void Show(int id)
+    {
+        Use = false;
+        this.id = id;
+        agentia = id != 0 && Info.dic_agentia.TryGetValue(id, out var row) ? row : default;
+        var manager = AgentiaManager.Of(Scene);
+        if (img != null)
+        {
+            img.Sprite = manager != null && id >= 0 && id < manager.spritelis.Count ? manager.spritelis[id] : ArtIds.PotionIcon(id);
+            img.Color = id == 0 ? img.Color.WithAlpha(0f) : img.Color.WithAlpha(1f);
+        }
+    }
+
+    /// <summary>The player taps the slot: drinks when enough charge is stored, else shows "药剂充能不足".</summary>
+    public void Usee()
+    {
+        if (numnow < expendnum)
+        {
+            Xinxi_ui._instance?.TextShow(ChargeShort, 3f);
+            return;
+        }
+        // Only the drink's own routines restart: character 5's charge and a pending level window go on.
+        StopRoutine(nameof(Continue));
+        StopRoutine(nameof(TimeEnd));
+        Local.Of(SoundManager.instance, Scene)?.Play(DrinkSound, 0.1f);
+        numnow = numnow - expendnum;
+        Use = true;
+        time = times = timedouble * agentia.time;
+        if (agentia.type == 0) StartRoutine(nameof(Continue), Continue());
+        StartRoutine(nameof(TimeEnd), TimeEnd());
+    }
+
+    /// <summary>Applies potion-strengthen reward <paramref name="id"/>: records it and adds its value to one field of <see cref="data"/>.</summary>
+    public void TalentAdd(int id)
+    {
+        bool found = false;
+        for (int i = 0; i < talentlis.Count; i++)
+        {
+            if (talentlis[i].id != id) continue;
+            var t = talentlis[i];
+            t.num += 1;
+            talentlis[i] = t;
+            found = true;
+            break;
+        }
+        if (!found) talentlis.Add(new TaLent { id = id, num = 1 });
+        int v = Info.dic_agentiastrengthen.TryGetValue(id, out var row) ? row.damage : 0;
+        switch (id)
+        {
+            case 1: data.hp += v; break;
+            case 2: data.mp += v; break;
+            case 3: data.sresist += v; break;
+            case 4: data.hresist += v; break;
+            case 5: data.bresist += v; break;
+            case 6: data.movespeed += v; break;
+            case 7: data.firebonus += v; break;
+            case 8: data.frostbonus += v; break;
+            case 9: data.lightningbonus += v; break;
+            case 10: data.sodbonus += v; break;
+            case 11: data.sodresist += v; break;
+            case 12: data.armor += v; break;
+            case 13: data.block += v; break;
+            case 14: data.dodge += v; break;
+            case 15: data.criticalhitrate += v; break;
+            case 16: data.criticaldamage += v; break;
+            case 17: data.attackspeed += v; break;
+        }
+    }
+
+    /// <summary>Every frame while the slot holds a potion: enough potion experience raises its level and asks for a potion-strengthen window 2 s later.</summary>
+    protected override void OnFrame()
+    {
+        if (id == 0 || ex < ex_max) return;
+        ex -= ex_max;
+        lv += 1;
+        var pools = Local.Of(CreatManager.instance, Scene);
+        if (pools != null && pools.effect != null)
+            pools.EffectPop().GetComponent<Effect>()?.Show(Effect.LevelUpId, Transform, 0);
+        StartRoutine(nameof(Spoilstart), Spoilstart());
+    }
+
+    // Health and mana flow in over the active period, data.hp and data.mp in all (times the effect multiplier).
+    private IEnumerator<object?> Continue()
+    {
+        while (true)
+        {
+            var hero = player;
+            if (hero != null && times > 0f)
+            {
+                float dt = Time.DeltaTime;
+                hero.hp += data.hp / times * dt * damgedouble;
+                hero.mp += data.mp / times * dt * damgedouble;
+            }
+            yield return Wait.Frame;
+        }
+    }
+
+    // Counts the active period down and ends it.
+    private IEnumerator<object?> TimeEnd()
+    {
+        while (true)
+        {
+            yield return Wait.Frame;
+            time -= Time.DeltaTime;
+            if (progress != null) progress.FillAmount = times > 0f ? MathF.Max(time / times, 0f) : 0f;
+            if (time <= 0f)
+            {
+                Use = false;
+                StopRoutine(nameof(Continue));
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerator<object?> Spoilstart()
+    {
+        yield return LevelWindowWait;
+        Local.Of(SpoilsManager.instance, Scene)?.SpoilStart(6, 1);
+    }
+
+    private void SetShown(bool on)
+    {
+        anim?.SceneObject.SetActive(on);
+        progress?.SceneObject.SetActive(on);
+    }
+
+    private static float TalentDamage(int id) => Info.dic_talent.TryGetValue(id, out var row) ? row.damage : 0f;
+
     /// <summary>Character 5's gift: begins the routine that adds 2 charge every second for the rest of the battle.</summary>
     public void ID5() => StartRoutine("ID_5", ID_5());
+
+    private static readonly WaitSeconds OneSecond = new(1f);
 
     private IEnumerator<object?> ID_5()
     {
         while (true)
         {
-            yield return Engine.Routines.Wait.Seconds(1f);
+            yield return OneSecond;
             numnow = numnow + 2f;
         }
     }

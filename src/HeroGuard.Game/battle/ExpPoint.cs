@@ -1,0 +1,225 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Routines;
+using HeroGuard.Game.data;
+using HeroGuard.Game.player;
+using HeroGuard.Game.skills;
+
+namespace HeroGuard.Game.battle;
+
+/// <summary>
+/// An orb on the field: experience (kind 0), potion charge (kind 1) or gold (any other kind). It drops next to where
+/// it was released and rests; when the hero touches it, or once the wave is over, it flies to <see cref="target"/>
+/// and pays out. Unpaid orbs go back to their pool 20 seconds after their last drop or touch started a timer.
+/// </summary>
+public sealed class ExpPoint : Component
+{
+    /// <summary>Seconds an orb stays on the field before it returns to its pool unpaid.</summary>
+    public const float LifeSeconds = 20f;
+    /// <summary>Flight factor of an orb pulled in after the wave ended.</summary>
+    public const float WaveEndFactor = 4f;
+    /// <summary>Flight factor of an orb the hero touched.</summary>
+    public const float TouchFactor = 1f;
+    /// <summary>Sound of an orb arriving at the hero.</summary>
+    public const string ArriveSound = "吸收";
+
+    private static readonly WaitSeconds LifeWait = new(LifeSeconds);
+
+    /// <summary>Orb kind: 0 experience, 1 potion charge, any other value gold.</summary>
+    public int id;
+    /// <summary>Where an absorbed orb flies (the hero, set in the scene).</summary>
+    public Transform? target;
+    /// <summary>The drop point.</summary>
+    public Vector2 postion;
+    /// <summary>Arc height of the current movement.</summary>
+    public float height = 5f;
+    /// <summary>Travel speed.</summary>
+    public float speed = 5f;
+    /// <summary>Start of the current movement.</summary>
+    public Vector3 startPosition;
+    /// <summary>End of the drop movement.</summary>
+    public Vector3 endPosition;
+    /// <summary>Length of the drop movement.</summary>
+    public float journeyLength;
+    /// <summary>The absorb flight while it runs, else none.</summary>
+    public RoutineHandle? cor;
+
+    private RoutineHandle? _drop;
+
+    /// <summary>Drops an orb of kind <paramref name="_id"/>, already placed at its origin, so that it lands at <paramref name="_v2"/>.</summary>
+    public void Show(int _id, Vector2 _v2)
+    {
+        id = _id;
+        speed = 1f;
+        ShowOnly(_id == 0 ? 0 : _id == 1 ? 1 : 2);
+        postion = _v2;
+        height = Random.Range(0.1f, 0.5f);
+        startPosition = Transform.Position;
+        StopRoutine(_drop);
+        _drop = StartRoutine(nameof(MoveAlongParabola), MoveAlongParabola(postion));
+        StartRoutine(nameof(TimeEnd), TimeEnd());
+    }
+
+    /// <summary>The hero touched the orb: it starts flying in at speed 3 (the orb's own kind is passed in).</summary>
+    public void Show1(int _id)
+    {
+        id = _id;
+        speed = 3f;
+        // A gold orb keeps its own look and gains the potion look on top while it flies.
+        if (_id == 0) SetChild(0, true);
+        else SetChild(1, true);
+        if (cor == null || !cor.IsRunning) BeginFlight(TouchFactor);
+        StartRoutine(nameof(TimeEnd), TimeEnd());
+    }
+
+    /// <summary>Every frame after the wave ended, a resting orb starts flying to the hero four times as fast.</summary>
+    protected override void OnFrame()
+    {
+        if (cor != null && cor.IsRunning) return;
+        var fight = Local.Of(FightManager.instance, Scene);
+        if (fight == null || fight.fightstate) return;
+        BeginFlight(WaveEndFactor);
+    }
+
+    /// <summary>Pays the orb out at the end of its flight: charge to the first potion slot, experience to the hero, or one gold.</summary>
+    public void Rewards()
+    {
+        if (id == 1)
+        {
+            var slot = AgentiaManager.FirstSlot(Scene);
+            if (slot != null) slot.numnow = slot.numnow + 1.5f;
+        }
+        else if (id == 0)
+        {
+            var hero = Hero();
+            if (hero == null) return;
+            float x = 1f;
+            var tenth = OwnedSlot(10);
+            if (tenth != null) x = 1f + SkillValue(10, tenth.lv) / 100f;
+            if (hero.HoldsTalent(127)) x *= 1.2f;
+            hero.ex += x;
+        }
+        else
+        {
+            var game = Local.Of(GameManager.instance, Scene);
+            if (game != null) game.money += 1;
+        }
+    }
+
+    /// <summary>Sends the orb back to the orb pool (or deactivates it when there is none).</summary>
+    public void Recycle()
+    {
+        cor = null;
+        var pools = Local.Of(CreatManager.instance, Scene);
+        if (pools != null) pools.ExpointPush(SceneObject);
+        else SceneObject.SetActive(false);
+    }
+
+    private void BeginFlight(float factor)
+    {
+        StopRoutine(_drop);
+        _drop = null;
+        var to = TargetOf();
+        if (to == null) return;
+        height = Random.Range(0.1f, 2f);
+        startPosition = Transform.Position;
+        cor = StartRoutine("Absorb", Absorb(to, factor));
+    }
+
+    // The drop: one placement per frame until the landing point is reached (a point farther than speed is never reached).
+    private IEnumerator<object?> MoveAlongParabola(Vector2 landing)
+    {
+        endPosition = new Vector3(landing.X, landing.Y, 0f);
+        while (true)
+        {
+            float d = Vector3.Distance(startPosition, endPosition);
+            journeyLength = d;
+            if (d <= 0.00001f)
+            {
+                // Landing on the origin itself: nothing to travel, and speed / 0 would place the orb nowhere.
+                Transform.Position = endPosition;
+                yield return Wait.Frame;
+                startPosition = endPosition;
+                yield break;
+            }
+            float f = speed / d;
+            float a = Math.Clamp(f, 0f, 1f);
+            float s = 2f * f - 1f;
+            float h = endPosition.Y >= startPosition.Y ? height : -height;
+            float x = startPosition.X + a * (endPosition.X - startPosition.X);
+            float z = startPosition.Z + a * (endPosition.Z - startPosition.Z);
+            float y = startPosition.Y + a * (endPosition.Y - startPosition.Y) + (s * s - 1f) * h;
+            if (y < startPosition.Y) y = startPosition.Y;
+            Transform.Position = new Vector3(x, y, z);
+            yield return Wait.Frame;
+            if (f >= 1f)
+            {
+                startPosition = endPosition;
+                yield break;
+            }
+        }
+    }
+
+    // The flight: covers the distance at speed × factor per second of physics steps, following the target as it moves.
+    private IEnumerator<object?> Absorb(Transform to, float factor)
+    {
+        float T = Vector3.Distance(startPosition, to.Position) / speed;
+        float e = 0f;
+        while (T > e)
+        {
+            yield return Wait.Step;
+            e += Time.DeltaTime * factor;
+            float k = Math.Clamp(e / T, 0f, 1f);
+            Transform.Position = startPosition + k * (to.Position - startPosition);
+        }
+        cor = null;
+        Local.Of(SoundManager.instance, Scene)?.Play(ArriveSound, 0.1f);
+        Rewards();
+        Recycle();
+    }
+
+    private IEnumerator<object?> TimeEnd()
+    {
+        yield return LifeWait;
+        Recycle();
+    }
+
+    private Transform? TargetOf()
+    {
+        if (target != null && !target.SceneObject.IsDestroyed) return target;
+        return Hero()?.Transform;
+    }
+
+    private Player? Hero()
+    {
+        var fight = Local.Of(FightManager.instance, Scene);
+        if (fight?.player != null) return fight.player;
+        return target?.SceneObject.GetComponent<Player>();
+    }
+
+    private SkillData? OwnedSlot(int skillId)
+    {
+        var manager = Local.Of(SkillManager.instance, Scene);
+        if (manager == null) return null;
+        var slots = manager.skilldata;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i] != null && slots[i].id == skillId) return slots[i];
+        return null;
+    }
+
+    private static float SkillValue(int skillId, int lv)
+    {
+        if (!Info.dic_skill.TryGetValue(skillId, out var row) || row.damage == null || row.damage.Count == 0) return 0f;
+        return row.damage[Math.Clamp(lv, 0, row.damage.Count - 1)];
+    }
+
+    private void ShowOnly(int child)
+    {
+        for (int i = 0; i < 3; i++) SetChild(i, i == child);
+    }
+
+    private void SetChild(int index, bool on)
+    {
+        if (index < Transform.ChildCount) Transform.GetChild(index).SceneObject.SetActive(on);
+    }
+}
