@@ -1,12 +1,28 @@
 using HeroGuard.Engine;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.meta;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.data;
 
-/// <summary>Writes the meta progress to the save file and reads it back.</summary>
+/// <summary>
+/// Writes the meta progress (points, achievement counters, lit tree nodes, the tree's bonuses) to the save file
+/// and reads it back. A write goes to a temporary file that replaces the save only once it is complete, so a
+/// failed write keeps the previous save; a file that cannot be read changes nothing and is left as it is.
+/// </summary>
 public sealed class SaveGame : Component
 {
+    /// <summary>Prefix of the message shown when writing fails.</summary>
+    public const string SaveError = "存档时出错:";
+    /// <summary>Prefix of the message shown when reading or applying fails.</summary>
+    public const string LoadError = "读档时出错:";
+    /// <summary>Message shown by <see cref="LoadGame"/> when there is no save file.</summary>
+    public const string NoSave = "未发现存档！";
+    /// <summary>Message shown by <see cref="GetCundang"/> when the slot file is missing.</summary>
+    public const string NoSlot = "未发现存档";
+    /// <summary>How long the save messages stay, in message-line units.</summary>
+    public const float MessageDuration = 3f;
+
     private static SaveGame? _live;
 
     /// <summary>The scene's save keeper; set when it is created, cleared when it is destroyed.</summary>
@@ -22,9 +38,23 @@ public sealed class SaveGame : Component
     public TalentTree? tt;
     /// <summary>Not used.</summary>
     public float time;
+    /// <summary>Whether the save is read once before the first frame, so progress is there when the game opens.</summary>
+    public bool loadAtStart = true;
+
+    /// <summary>The folder every save file lives in: the app's persistent data folder.</summary>
+    public string Folder => Scene.Loop.DataFolder.Path;
+
+    /// <summary>The main save file's full path.</summary>
+    public string SavePath => Path.Combine(Folder, txtname1 + ".txt");
 
     /// <summary>Registers the keeper when its object is first active.</summary>
     protected override void OnCreate() => _live = this;
+
+    /// <summary>Reads an existing save before the first frame; a first start without a save stays silent.</summary>
+    protected override void OnStart()
+    {
+        if (loadAtStart && File.Exists(SavePath)) LoadByBin(SavePath);
+    }
 
     /// <summary>Forgets the registration when the keeper goes with its scene.</summary>
     protected override void OnDestroyed()
@@ -32,30 +62,150 @@ public sealed class SaveGame : Component
         if (_live == this) _live = null;
     }
 
-    /// <summary>Writes the save file now.</summary>
-    public void SavesGame() { }
+    /// <summary>Writes the save file now (after an achievement completes and after a tree node changes).</summary>
+    public void SavesGame() => SaveByBin();
 
-    /// <summary>Reads the save file if it exists.</summary>
-    public void LoadGame() { }
+    /// <summary>Reads the save file if it exists, else says there is none.</summary>
+    public void LoadGame()
+    {
+        string path = SavePath;
+        if (File.Exists(path)) LoadByBin(path);
+        else ShowPanel(NoSave);
+    }
 
-    /// <summary>Gathers the record from the live objects.</summary>
-    public Save CreateSaveGo() => new();
+    /// <summary>Gathers the record from the live objects; throws when the scene lacks the manager or the tree.</summary>
+    public Save CreateSaveGo()
+    {
+        var a = achim ?? throw new InvalidOperationException("没有成就管理器");
+        var t = tt ?? throw new InvalidOperationException("没有天赋树");
+        var attribute = t.attribute;
+        attribute.talent = attribute.talent != null ? new List<TaLent>(attribute.talent) : new List<TaLent>();
+        return new Save
+        {
+            achievenum = a.achievenum,
+            numlis = a.numlis != null ? new List<int>(a.numlis) : new List<int>(),
+            talenttreelist = t.talenttreelist.activate != null ? new List<int>(t.talenttreelist.activate) : new List<int>(),
+            attribute = attribute,
+        };
+    }
 
-    /// <summary>Applies a loaded record to the live objects.</summary>
-    public void SetGame(Save save) { }
+    /// <summary>
+    /// Applies a loaded record: points, tree nodes and bonuses always; the counters only when the saved list is not
+    /// empty. The lists are taken over as they are. Checks everything it needs before changing anything.
+    /// </summary>
+    public void SetGame(Save save)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        var a = achim ?? throw new InvalidOperationException("没有成就管理器");
+        var t = tt ?? throw new InvalidOperationException("没有天赋树");
+        a.achievenum = save.achievenum;
+        if (save.numlis is { Count: > 0 }) a.numlis = save.numlis;
+        t.talenttreelist.activate = save.talenttreelist ?? new List<int>();
+        var attribute = save.attribute;
+        attribute.talent ??= new List<TaLent>();
+        t.attribute = attribute;
+    }
 
-    /// <summary>The file writer.</summary>
-    public void SaveByBin() { }
+    /// <summary>
+    /// The file writer: gathers the record and writes it to a temporary file beside the save, then puts that file
+    /// in the save's place. Any failure shows "存档时出错:" with the reason and leaves the previous save as it was.
+    /// </summary>
+    public void SaveByBin()
+    {
+        string? temp = null;
+        try
+        {
+            var record = CreateSaveGo();
+            string path = SavePath;
+            Directory.CreateDirectory(Folder);
+            temp = path + ".tmp";
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                SaveCodec.Write(record, fs);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            temp = null;
+        }
+        // Whatever goes wrong, play continues: a save problem is reported, never thrown into the frame.
+        catch (Exception e)
+        {
+            ShowPanel(SaveError + e.Message);
+        }
+        finally
+        {
+            if (temp != null) TryDelete(temp);
+        }
+    }
 
-    /// <summary>The file reader.</summary>
-    public void LoadByBin(string name) { }
+    /// <summary>
+    /// The file reader: reads the file <paramref name="name"/> (a full path, or a file name in the save folder),
+    /// decodes one record and applies it. A file that cannot be read or decoded shows "读档时出错:" with the reason,
+    /// changes no live value and is left untouched.
+    /// </summary>
+    public void LoadByBin(string name)
+    {
+        try
+        {
+            string path = Path.IsPathRooted(name) ? name : Path.Combine(Folder, name);
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > SaveCodec.MaxFileBytes) throw new InvalidDataException("存档文件过大");
+            var save = SaveCodec.Decode(File.ReadAllBytes(path));
+            SetGame(save);
+        }
+        // A hostile or damaged file may make the decoder throw anything; none of it may reach the frame.
+        catch (Exception e)
+        {
+            ShowPanel(LoadError + e.Message);
+        }
+    }
 
-    /// <summary>True when a slot file for <paramref name="_id"/> exists anywhere under the save folder.</summary>
-    public bool CundangNum(int _id) => false;
+    /// <summary>True when a slot file named base name + <paramref name="_id"/> + ".txt" lies anywhere under the save folder.</summary>
+    public bool CundangNum(int _id)
+    {
+        string wanted = SlotName(_id);
+        try
+        {
+            if (!Directory.Exists(Folder)) return false;
+            foreach (var file in Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories))
+                if (string.Equals(Path.GetFileName(file), wanted, StringComparison.Ordinal)) return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return false;
+    }
 
     /// <summary>True when slot file <paramref name="_difficulty"/> does not lie directly in the save folder.</summary>
-    public bool Cundang_shifou(int _difficulty) => true;
+    public bool Cundang_shifou(int _difficulty) => !File.Exists(Path.Combine(Folder, SlotName(_difficulty)));
 
-    /// <summary>Shows and copies the path of slot file <paramref name="_difficulty"/>, or says none was found.</summary>
-    public void GetCundang(int _difficulty) { }
+    /// <summary>Shows the full path of slot file <paramref name="_difficulty"/> and copies it, or says there is none.</summary>
+    public void GetCundang(int _difficulty)
+    {
+        string path = Path.Combine(Folder, SlotName(_difficulty));
+        if (File.Exists(path))
+        {
+            Xinxi_ui._instance?.TextShow(path, MessageDuration);
+            CopyString(path);
+        }
+        else
+        {
+            Xinxi_ui._instance?.TextShow(NoSlot, MessageDuration);
+        }
+    }
+
+    /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>
+    public void CopyString(string text) => Scene.Loop.Clipboard.Text = text;
+
+    private string SlotName(int slot) => txtname1 + slot.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".txt";
+
+    private void ShowPanel(string message)
+    {
+        Log.Write(message);
+        Xinxi_ui._instance?.TextShow(message, MessageDuration);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
 }
