@@ -1,11 +1,13 @@
 using HeroGuard.Engine;
+using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.battle;
 
 /// <summary>
-/// The map-buff holder: the run's difficulty and the map buffs taken so far. Monsters read both when they are set
-/// up; the map-buff windows that change them come later.
+/// The map-buff holder: the run's difficulty and the map buffs taken so far, which monsters read when they are set
+/// up. It draws each wave's map-buff offer and, at every wave-up step, writes the summary board and fades in the wave.
 /// </summary>
 public sealed class MapbuffC : Component
 {
@@ -50,8 +52,14 @@ public sealed class MapbuffC : Component
         return values[mapdiffect];
     }
 
-    /// <summary>The map-buff summary of the last wave-up step, one line per buff (the board that shows it reads this).</summary>
+    /// <summary>The map-buff summary of the last wave-up step, one line per buff.</summary>
     public string summary = "";
+
+    /// <summary>The text widget of the summary board (set in the scene).</summary>
+    public UiText? maptext;
+
+    /// <summary>The summary board's self-resizing background (set in the scene).</summary>
+    public AutoResizeTextBackground? auto;
 
     /// <summary>
     /// Draws this wave's map-buff offer: 1 distinct id below wave 10, 2 below 20, 3 below 40, 4 below 60, 5 below 80,
@@ -88,6 +96,8 @@ public sealed class MapbuffC : Component
                 (value * entry.num).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%"));
         }
         summary = sb.ToString();
+        if (maptext != null) maptext.Text = summary;
+        auto?.ResizeBackground();
         Local.Of(GameManager.instance, Scene)?.Black(true);
     }
 }
