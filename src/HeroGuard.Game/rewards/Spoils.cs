@@ -94,14 +94,7 @@ public sealed class Spoils : Component
     private SpoilsManager? Keeper => Local.Of(SpoilsManager.Instance, Scene);
 
     /// <summary>True while the shop panel is open.</summary>
-    public bool ShopOpen
-    {
-        get
-        {
-            var panel = Keeper?.Store;
-            return panel != null && panel.ActiveInHierarchy;
-        }
-    }
+    public bool ShopOpen => Keeper?.ShopShown ?? false;
 
     /// <summary>True while the shop is open on its skill tab.</summary>
     public bool SkillTabShown

@@ -57,7 +57,7 @@ public sealed partial class SpoilsManager
     private void Answered()
     {
         bol = true;
-        if (windowQueue.Count == 0 && (Store == null || !Store.ActiveInHierarchy)) Time.TimeScale = GameSpeed;
+        if (windowQueue.Count == 0 && !ShopShown) Time.TimeScale = GameSpeed;
     }
 
     private SkillManager? Catalogue => Local.Of(SkillManager.instance, Scene);

@@ -1,5 +1,6 @@
 using HeroGuard.Engine;
 using HeroGuard.Engine.Routines;
+using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.rewards;
 
@@ -9,9 +10,12 @@ public sealed partial class SpoilsManager
     /// <summary>Queues the wave-up step at the back of the queue (a difficulty pick does this).</summary>
     public void WaveUp() => EnqueueWindow(WhenStarted(GameWaveUp), -1);
 
+    private AgentiaManager? Bag => AgentiaManager.Of(Scene);
+
     private void AddPotion(int id)
     {
-        if (PutInBag(id)) return;
+        var bag = Bag;
+        if (bag == null || bag.AddList(id)) return;
         StartRoutine(nameof(BagFull), BagFull());
     }
 
@@ -22,24 +26,15 @@ public sealed partial class SpoilsManager
         Agenti();
     }
 
-    private void AddPotionStrengthen(int id)
-    {
-        _ = id;
-    }
-
-    // True when the potion found room in the bag.
-    private bool PutInBag(int id)
-    {
-        _ = id;
-        return true;
-    }
+    private void AddPotionStrengthen(int id) => player?.agentia?.TalentAdd(id);
 
     /// <summary>Replaces the potion in bag slot <paramref name="index"/> with the one waiting (a replacement-window pick).</summary>
-    public void SwapBagSlot(int index)
-    {
-        _ = index;
-    }
+    public void SwapBagSlot(int index) => Bag?.Substitution(index);
 
-    // The potion ids in the bag, in slot order.
-    private List<int> BagPotions() => new();
+    // The potion ids in the bag, in slot order (a copy: the replacement changes the bag's own list).
+    private List<int> BagPotions()
+    {
+        var bag = Bag;
+        return bag == null ? new List<int>() : new List<int>(bag.agentialis);
+    }
 }

@@ -116,6 +116,19 @@ public sealed partial class SpoilsManager : Component
     /// <summary>The game speed of the settings, which a last pick restores; 1 until the settings panel sets it.</summary>
     public float GameSpeed { get; set; } = 1f;
 
+    /// <summary>The shop panel: <see cref="Store"/>, or the shop's own panel when the scene linked none.</summary>
+    public SceneObject? ShopPanel => Store ?? Local.Of(StoreManager.instance, Scene)?.Store;
+
+    /// <summary>True while the shop panel is shown.</summary>
+    public bool ShopShown
+    {
+        get
+        {
+            var panel = ShopPanel;
+            return panel != null && panel.ActiveInHierarchy;
+        }
+    }
+
     /// <summary>True once <see cref="Orginate"/> has started the queue runner.</summary>
     public bool QueueRunning { get; private set; }
 

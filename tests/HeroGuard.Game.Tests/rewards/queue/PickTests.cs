@@ -1,4 +1,5 @@
 using HeroGuard.Game.data;
+using HeroGuard.Game.player;
 using HeroGuard.Game.rewards;
 using HeroGuard.Game.skills;
 
@@ -145,6 +146,26 @@ public sealed class PickTests : IDisposable
         s.StateAdd(1, 5);
 
         Assert.Equal(speed, _rig.Loop.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_potion_that_does_not_fit_the_bag_opens_the_replacement_window_a_moment_later()
+    {
+        var s = _rig.Spoils;
+        int potion = Info.dic_agentia.Keys.Last();
+        _rig.Run(1); // the bag counts the potion its first slot starts with
+        while (_rig.Bag.agentialis.Count < AgentiaManager.BagSize) s.StateAdd(potion, 3);
+        Assert.Empty(s.windowQueue);
+        _rig.Loop.Time.TimeScale = 1f;
+
+        s.StateAdd(potion, 3);
+        Assert.Equal(potion, _rig.Bag.mid);
+        _rig.Run(5); // 0.1 s
+        Assert.Empty(s.windowQueue);
+        _rig.Run(6);
+        Assert.Single(s.windowQueue);
+        Assert.Equal(2, s.Stripe);
+        Assert.False(s.bol);
     }
 
     [Fact]

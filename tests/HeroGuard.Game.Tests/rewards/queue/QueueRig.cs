@@ -35,6 +35,7 @@ internal sealed class QueueRig : IDisposable
     public GameManager Game { get; private set; } = null!;
     public MapbuffC Buffs { get; private set; } = null!;
     public Xinxi_ui Message { get; private set; } = null!;
+    public AgentiaManager Bag { get; private set; } = null!;
 
     /// <summary>Names of the test windows in the order they opened.</summary>
     public List<string> Opened { get; } = new();
@@ -58,6 +59,7 @@ internal sealed class QueueRig : IDisposable
             Game = GameManager.Build(scene, canvas.Transform, 0f);
             Buffs = scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
             Message = Xinxi_ui.Build(scene, canvas.Transform);
+            Bag = AgentiaManager.Build(scene, canvas.Transform, Hero);
             ShopPanel = scene.CreateObject("ShopPanel", canvas.Transform);
             ShopPanel.AddComponent<UiRect>().Stretch();
             Shop = scene.CreateObject("StoreManager").AddComponent<StoreManager>();
