@@ -374,7 +374,7 @@ public sealed partial class SpoilsManager
             while (!bol) yield return Wait.Frame;
             HideCards();
             isWindowRunning = false;
-            EnqueueWindow(GameStore(false, 0), -1);
+            EnqueueWindow(WhenStarted(() => GameStore(false, 0)), -1);
             yield break;
         }
         for (int p = 0; p < 4; p++)

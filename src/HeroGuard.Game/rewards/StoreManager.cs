@@ -102,6 +102,28 @@ public sealed class StoreManager : Component
         StartRoutine(nameof(MoneyRefresh), MoneyRefresh());
     }
 
+    /// <summary>
+    /// Every frame while the shop is open, the keys: 1–4 buy the matching card of the open tab, Tab switches tabs, R
+    /// rerolls, Escape or Enter closes the shop.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (!IsOpen) return;
+        var input = Scene.Loop.Input;
+        int tab = type != 0 ? 1 : 0;
+        int cards = tab == 0 ? TalentCards : SkillCards;
+        for (int i = 0; i < cards; i++)
+        {
+            if (!input.WasKeyPressed(Key.Digit1 + i)) continue;
+            var card = Card(tab, i);
+            if (card != null && card.SceneObject.ActiveInHierarchy) card.Chick();
+            return;
+        }
+        if (input.WasKeyPressed(Key.Tab)) StoreType(tab == 0 ? 1 : 0);
+        else if (input.WasKeyPressed(Key.R)) Return();
+        else if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter)) Close();
+    }
+
     /// <summary>Forgets the registration when the shop goes with its scene.</summary>
     protected override void OnDestroyed()
     {
@@ -143,7 +165,7 @@ public sealed class StoreManager : Component
     /// <summary>Shows the panel and the open tab's stock, drawing one when the tab has none yet.</summary>
     public void StoreStarttype()
     {
-        Store?.SetActive(true);
+        Show();
         if (type != 0)
         {
             if (retrevetxt != null) retrevetxt.Text = free_skill ? "免费" : "50";
@@ -161,7 +183,7 @@ public sealed class StoreManager : Component
     /// <summary>Draws a new talent stock: four talents that pass the talent window's filters.</summary>
     public void GameStoreStart()
     {
-        Store?.SetActive(true);
+        Show();
         spoilsidlis_talent.Clear();
         var hero = Hero;
         var skills = Skills;
@@ -187,7 +209,7 @@ public sealed class StoreManager : Component
     /// <summary>Draws a new skill stock of three skills; with talent 129's count past 2 the first card is a skill that can still grow.</summary>
     public void StoreSkill()
     {
-        Store?.SetActive(true);
+        Show();
         spoilsidlis_skill.Clear();
         var skills = Skills;
         for (int p = 0; p < SkillCards; p++)
@@ -223,6 +245,14 @@ public sealed class StoreManager : Component
             card?.Show(id, p, 0, 0, null);
             spoilsidlis_skill.Add(new Spoil(id, 0));
         }
+    }
+
+    // Shows the panel above every other window of the canvas (the reward window may still be up behind it).
+    private void Show()
+    {
+        if (Store == null) return;
+        if (!Store.ActiveSelf) Store.Transform.SetAsLastSibling();
+        Store.SetActive(true);
     }
 
     // The skill of the first owned slot below level 4, or −1.

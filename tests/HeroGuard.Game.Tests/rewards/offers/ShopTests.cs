@@ -1,3 +1,4 @@
+using HeroGuard.Engine;
 using HeroGuard.Game.rewards;
 
 namespace HeroGuard.Game.Tests.rewards.offers;
@@ -157,5 +158,49 @@ public sealed class ShopTests : IDisposable
         _rig.Game.money = 40f;
         _rig.Run(1);
         Assert.Equal("40", Shop.moneytxt.Text);
+    }
+
+    private void Press(Key key)
+    {
+        _rig.Loop.Input.SetKey(key, true);
+        _rig.Run(1);
+        _rig.Loop.Input.SetKey(key, false);
+        _rig.Run(1);
+    }
+
+    [Fact]
+    public void The_keys_buy_switch_tabs_reroll_and_close()
+    {
+        _rig.Game.money = 1000f;
+        Shop.free_skill = true;
+        Shop.StoreType(0);
+        var second = Shop.Card(0, 1)!;
+        int price = second.money;
+
+        Press(Key.Digit2);
+        Assert.False(second.SceneObject.ActiveSelf);
+        Assert.Equal(1000f - price, _rig.Game.money);
+        Assert.True(_rig.Hero.HoldsTalent(second.id));
+
+        Press(Key.Tab);
+        Assert.NotEqual(0, Shop.type);
+        Assert.True(Shop.Store_skill!.ActiveSelf);
+
+        Press(Key.R);
+        Assert.False(Shop.free_skill);
+
+        Press(Key.Escape);
+        Assert.False(Shop.Store!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_opened_shop_draws_above_the_reward_window()
+    {
+        var canvas = Shop.Store!.Transform.Parent!;
+        Assert.True(_rig.Panel.Transform.SiblingIndex > Shop.Store.Transform.SiblingIndex);
+
+        Shop.StoreType(0);
+
+        Assert.Equal(canvas.Children.Count - 1, Shop.Store.Transform.SiblingIndex);
     }
 }
