@@ -139,4 +139,60 @@ public class SaveFormatTests
              save.attribute.movespeed, save.attribute.dodge, save.attribute.block, save.attribute.vitality, save.attribute.mvitality));
         Assert.Equal([new TaLent(123, 1), new TaLent(125, 1)], save.attribute.talent);
     }
+
+    // The layout written out record by record: a change of any byte of the format shows here.
+    [Fact]
+    public void A_small_record_is_written_byte_for_byte_as_laid_out()
+    {
+        const string lib = "HeroGuard.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+        const string intList = "System.Collections.Generic.List`1[[System.Int32, mscorlib, Version=4.0.0.0, Culture=neutral, PublicKeyToken=b77a5c561934e089]]";
+        const string talentList = "System.Collections.Generic.List`1[[HeroGuard.Game.data.TaLent, " + lib + "]]";
+        var expected = Bytes(
+            "00", I(1), I(-1), I(1), I(0),                                    // header: root 1, version 1.0
+            "0C", I(2), S(lib),                                               // library 2
+            "05", I(1), S("HeroGuard.Game.data.Save"), I(4),                  // class 1 with members and types
+            S("achievenum"), S("numlis"), S("talenttreelist"), S("attribute"),
+            "00 03 03 04", "08", S(intList), S(intList), S("HeroGuard.Game.data.Weapon1"), I(2), I(2),
+            I(3), "09", I(3), "09", I(4),                                     // 3, list 3, list 4
+            "05", I(5), S("HeroGuard.Game.data.Weapon1"), I(13),              // the bonus record, inline
+            S("id"), S("damage"), S("hp"), S("mp"), S("elementresist"), S("sodresist"), S("armor"), S("movespeed"),
+            S("dodge"), S("block"), S("talent"), S("vitality"), S("mvitality"),
+            "00 00 00 00 00 00 00 00 00 00 03 00 00", "08 08 0B 0B 0B 0B 0B 0B 0B 0B", S(talentList), "0B 0B", I(2),
+            I(0), I(0), F(2f), F(0), F(0), F(0), F(0), F(0), F(0), F(0), "09", I(6), F(0), F(0),
+            "04", I(3), S(intList), I(3), S("_items"), S("_size"), S("_version"), "07 00 00", "08 08 08",
+            "09", I(7), I(1), I(0),                                           // list 3: items 7, size 1
+            "01", I(4), I(3), "09", I(8), I(0), I(0),                         // list 4 reuses list 3's layout
+            "04", I(6), S(talentList), I(3), S("_items"), S("_size"), S("_version"), "04 00 00",
+            S("HeroGuard.Game.data.TaLent[]"), I(2), "08 08",
+            "09", I(9), I(1), I(0),                                           // list 6: items 9, size 1
+            "0F", I(7), I(1), "08", I(5),                                     // int array 7: [5]
+            "0F", I(8), I(0), "08",                                           // int array 8: []
+            "07", I(9), "00", I(1), I(1), "04", S("HeroGuard.Game.data.TaLent"), I(2), // array 9 of one pair
+            "05", I(10), S("HeroGuard.Game.data.TaLent"), I(2), S("id"), S("num"), "00 00 08 08", I(2), I(122), I(1),
+            "0B");                                                            // message end
+
+        var actual = SaveCodec.Encode(new Save
+        {
+            achievenum = 3,
+            numlis = [5],
+            talenttreelist = [],
+            attribute = new Weapon1 { hp = 2f, talent = [new TaLent(122, 1)] },
+        });
+
+        Assert.Equal(Convert.ToHexString(expected), Convert.ToHexString(actual));
+    }
+
+    private static byte[] I(int v) => BitConverter.GetBytes(v);
+
+    private static byte[] F(float v) => BitConverter.GetBytes(v);
+
+    private static byte[] S(string v)
+    {
+        var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, new UTF8Encoding(false), leaveOpen: true)) w.Write(v);
+        return ms.ToArray();
+    }
+
+    private static byte[] Bytes(params object[] parts) =>
+        parts.SelectMany(p => p as byte[] ?? Convert.FromHexString(((string)p).Replace(" ", ""))).ToArray();
 }
