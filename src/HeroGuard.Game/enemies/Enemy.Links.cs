@@ -12,10 +12,10 @@ public sealed partial class Enemy
     private bool PerformanceMode() => Local.Of(FPS.instance, Scene)?.fpsmode == true;
 
     // Drops the orb object already placed at the monster as kind, landing at the point.
-    private static void ShowOrb(SceneObject orb, int kind, Vector2 landing) { }
+    private static void ShowOrb(SceneObject orb, int kind, Vector2 landing) => orb.GetComponent<ExpPoint>()?.Show(kind, landing);
 
     // Shows the chest object already placed at the monster with the kind of chest source.
-    private static void ShowChest(SceneObject chest, int source) { }
+    private static void ShowChest(SceneObject chest, int source) => chest.GetComponent<Chest>()?.Show(source);
 
     // Adds charge to the first potion slot.
     private void AddPotionCharge(float amount) { }

@@ -175,7 +175,11 @@ public sealed partial class Player : RenwuInst
     public const int ResistShift = 30;
 
     // A pickup touched: it flies to the hero and pays on arrival.
-    private static void CollectPickup(SceneObject pickup) { }
+    private static void CollectPickup(SceneObject pickup)
+    {
+        var orb = pickup.GetComponent<ExpPoint>();
+        orb?.Show1(orb.id);
+    }
 
     private static Enemy? MonsterOf(SceneObject source) => source.GetComponent<Enemy>();
 
