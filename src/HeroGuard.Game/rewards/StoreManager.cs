@@ -247,11 +247,15 @@ public sealed class StoreManager : Component
         }
     }
 
-    // Shows the panel above every other window of the canvas (the reward window may still be up behind it).
+    // Shows the panel. The reward window may still be up between two windows of a wave end: the shop moves just
+    // above it, so it is seen and clicked, while later layers such as the message line stay on top.
     private void Show()
     {
         if (Store == null) return;
-        if (!Store.ActiveSelf) Store.Transform.SetAsLastSibling();
+        var window = Local.Of(SpoilsManager.Instance, Scene)?.Spoilsmanagerobj;
+        if (window != null && window.Transform.Parent == Store.Transform.Parent
+            && window.Transform.SiblingIndex > Store.Transform.SiblingIndex)
+            Store.Transform.SiblingIndex = window.Transform.SiblingIndex;
         Store.SetActive(true);
     }
 

@@ -194,13 +194,12 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void The_opened_shop_draws_above_the_reward_window()
+    public void The_opened_shop_draws_just_above_the_reward_window()
     {
-        var canvas = Shop.Store!.Transform.Parent!;
-        Assert.True(_rig.Panel.Transform.SiblingIndex > Shop.Store.Transform.SiblingIndex);
+        Assert.True(_rig.Panel.Transform.SiblingIndex > Shop.Store!.Transform.SiblingIndex);
 
         Shop.StoreType(0);
 
-        Assert.Equal(canvas.Children.Count - 1, Shop.Store.Transform.SiblingIndex);
+        Assert.Equal(_rig.Panel.Transform.SiblingIndex + 1, Shop.Store.Transform.SiblingIndex);
     }
 }
