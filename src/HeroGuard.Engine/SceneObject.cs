@@ -63,6 +63,7 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("component already belongs to an object");
         component.Attach(this);
         _components.Add(component);
+        Scene.Triggers.StructureChanged();
         Scene.Register(component);
         if (ActiveInHierarchy) component.BecameActive();
         return component;
@@ -168,7 +169,11 @@ public sealed class SceneObject
         return true;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        Scene.Triggers.StructureChanged();
+    }
 
     internal void OnParentChanged() => RefreshActive();
 

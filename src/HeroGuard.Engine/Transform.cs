@@ -186,6 +186,7 @@ public sealed class Transform
         if (parent != null) parent._children.Add(this);
         else SceneObject.Scene.AddRoot(SceneObject);
         MarkDirty();
+        SceneObject.Scene.Triggers.StructureChanged();
 
         if (keepWorld)
         {
@@ -234,21 +235,70 @@ public sealed class Transform
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
+    /// <summary>The world matrix, brought up to date, without copying it out.</summary>
+    internal ref readonly Matrix4x4 World
+    {
+        get { Refresh(); return ref _world; }
+    }
+
+    /// <summary>The world rotation, brought up to date, without copying it out.</summary>
+    internal ref readonly Quaternion WorldRotation
+    {
+        get { Refresh(); return ref _worldRotation; }
+    }
+
+    /// <summary>The world scale, brought up to date, without copying it out.</summary>
+    internal ref readonly Vector3 WorldScale
+    {
+        get { Refresh(); return ref _worldScale; }
+    }
+
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                    Matrix4x4.CreateTranslation(_localPosition);
         if (Parent == null)
         {
-            _world = local; _worldRotation = _localRotation; _worldScale = _localScale;
+            Compose(out _world);
+            _worldRotation = _localRotation; _worldScale = _localScale;
         }
         else
         {
-            _world = local * Parent.LocalToWorld;
-            _worldRotation = Parent.Rotation * _localRotation;
-            _worldScale = Parent.LossyScale * _localScale;
+            Compose(out var local);
+            var parent = Parent;
+            parent.Refresh();
+            _world = local * parent._world;
+            _worldRotation = parent._worldRotation * _localRotation;
+            _worldScale = parent._worldScale * _localScale;
         }
         _dirty = false;
+    }
+
+    /// <summary>
+    /// The local matrix scale · rotation · translation, written out rather than multiplied: the rotation rows scaled
+    /// and the position as the last row. Each entry comes out as the three-matrix product would give it.
+    /// </summary>
+    private void Compose(out Matrix4x4 m)
+    {
+        var q = _localRotation;
+        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
+        float xy = q.X * q.Y, wz = q.Z * q.W, xz = q.Z * q.X, wy = q.Y * q.W, yz = q.Y * q.Z, wx = q.X * q.W;
+        var s = _localScale;
+        // Adding zero turns a negative zero into the positive one that the matrix product's sums give.
+        m.M11 = s.X * (1f - 2f * (yy + zz)) + 0f;
+        m.M12 = s.X * (2f * (xy + wz)) + 0f;
+        m.M13 = s.X * (2f * (xz - wy)) + 0f;
+        m.M14 = 0f;
+        m.M21 = s.Y * (2f * (xy - wz)) + 0f;
+        m.M22 = s.Y * (1f - 2f * (zz + xx)) + 0f;
+        m.M23 = s.Y * (2f * (yz + wx)) + 0f;
+        m.M24 = 0f;
+        m.M31 = s.Z * (2f * (xz + wy)) + 0f;
+        m.M32 = s.Z * (2f * (yz - wx)) + 0f;
+        m.M33 = s.Z * (1f - 2f * (yy + xx)) + 0f;
+        m.M34 = 0f;
+        m.M41 = _localPosition.X + 0f;
+        m.M42 = _localPosition.Y + 0f;
+        m.M43 = _localPosition.Z + 0f;
+        m.M44 = 1f;
     }
 }

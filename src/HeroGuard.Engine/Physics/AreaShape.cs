@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HeroGuard.Engine.Physics;
 
 /// <summary>
@@ -52,41 +54,46 @@ internal struct AreaShape
         a.MinX <= b.MaxX && b.MinX <= a.MaxX && a.MinY <= b.MaxY && b.MinY <= a.MaxY;
 
     /// <summary>True when the two shapes overlap exactly (touching counts).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Overlap(in AreaShape a, in AreaShape b)
     {
-        if (!a.IsBox)
-        {
-            if (!b.IsBox)
-            {
-                float dx = b.CX - a.CX, dy = b.CY - a.CY, r = a.HX + b.HX;
-                return dx * dx + dy * dy <= r * r;
-            }
-            return CircleBox(a, b);
-        }
+        if (!a.IsBox) return b.IsBox ? CircleBox(a, b) : CircleCircle(a, b);
         return b.IsBox ? BoxBox(a, b) : CircleBox(b, a);
     }
 
-    private static bool CircleBox(in AreaShape c, in AreaShape b)
+    /// <summary>True when two circles overlap (touching counts).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool CircleCircle(in AreaShape a, in AreaShape b)
+    {
+        float dx = b.CX - a.CX, dy = b.CY - a.CY, r = a.HX + b.HX;
+        return dx * dx + dy * dy <= r * r;
+    }
+
+    // The tests below decide without jumps on the way: whether two areas touch is a coin toss for the processor, and a
+    // wrong guess costs more than the few sums it would skip.
+
+    /// <summary>True when circle <paramref name="c"/> overlaps box <paramref name="b"/> (touching counts).</summary>
+    public static bool CircleBox(in AreaShape c, in AreaShape b)
     {
         float dx = c.CX - b.CX, dy = c.CY - b.CY;
         // Circle centre in the box's own frame, then its distance to the nearest point of the box.
         float lx = dx * b.UX + dy * b.UY;
         float ly = dy * b.UX - dx * b.UY;
-        float ex = lx - Math.Clamp(lx, -b.HX, b.HX);
-        float ey = ly - Math.Clamp(ly, -b.HY, b.HY);
+        float ex = lx - MathF.Min(MathF.Max(lx, -b.HX), b.HX);
+        float ey = ly - MathF.Min(MathF.Max(ly, -b.HY), b.HY);
         return ex * ex + ey * ey <= c.HX * c.HX;
     }
 
-    private static bool BoxBox(in AreaShape a, in AreaShape b)
+    /// <summary>True when two oriented boxes overlap (touching counts): no separating axis among their four.</summary>
+    public static bool BoxBox(in AreaShape a, in AreaShape b)
     {
         float dx = b.CX - a.CX, dy = b.CY - a.CY;
-        // Axes: a's u = (UX, UY), a's v = (-UY, UX); likewise for b. Separating axis test on all four.
+        // Axes: a's u = (UX, UY), a's v = (-UY, UX); likewise for b.
         float c00 = MathF.Abs(a.UX * b.UX + a.UY * b.UY);   // |ua·ub| = |va·vb|
         float c01 = MathF.Abs(a.UY * b.UX - a.UX * b.UY);   // |ua·vb| = |va·ub|
-        if (MathF.Abs(dx * a.UX + dy * a.UY) > a.HX + b.HX * c00 + b.HY * c01) return false;
-        if (MathF.Abs(dy * a.UX - dx * a.UY) > a.HY + b.HX * c01 + b.HY * c00) return false;
-        if (MathF.Abs(dx * b.UX + dy * b.UY) > b.HX + a.HX * c00 + a.HY * c01) return false;
-        if (MathF.Abs(dy * b.UX - dx * b.UY) > b.HY + a.HX * c01 + a.HY * c00) return false;
-        return true;
+        return !(MathF.Abs(dx * a.UX + dy * a.UY) > a.HX + b.HX * c00 + b.HY * c01)
+             & !(MathF.Abs(dy * a.UX - dx * a.UY) > a.HY + b.HX * c01 + b.HY * c00)
+             & !(MathF.Abs(dx * b.UX + dy * b.UY) > b.HX + a.HX * c00 + a.HY * c01)
+             & !(MathF.Abs(dy * b.UX - dx * b.UY) > b.HY + a.HX * c01 + a.HY * c00);
     }
 }

@@ -10,9 +10,9 @@ public sealed class BoxArea : TriggerArea
 
     internal override void Place(ref AreaShape shape, Transform transform)
     {
-        var c = WorldCentre(transform.LocalToWorld);
-        var rotation = transform.Rotation;
-        var scale = transform.LossyScale;
+        var c = WorldCentre(transform.World);
+        ref readonly var rotation = ref transform.WorldRotation;
+        ref readonly var scale = ref transform.WorldScale;
         // The world x axis of the rotation, flattened onto the x–y plane.
         float ux = 1f - 2f * (rotation.Y * rotation.Y + rotation.Z * rotation.Z);
         float uy = 2f * (rotation.X * rotation.Y + rotation.W * rotation.Z);

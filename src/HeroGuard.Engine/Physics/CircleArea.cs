@@ -8,8 +8,8 @@ public sealed class CircleArea : TriggerArea
 
     internal override void Place(ref AreaShape shape, Transform transform)
     {
-        var c = WorldCentre(transform.LocalToWorld);
-        var scale = transform.LossyScale;
+        var c = WorldCentre(transform.World);
+        ref readonly var scale = ref transform.WorldScale;
         shape.SetCircle(c.X, c.Y, MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
     }
 }

@@ -1,20 +1,28 @@
 namespace HeroGuard.Engine.Physics;
 
 /// <summary>
-/// For the areas of a step that touch something: their body object and the components that hear their touches
-/// (the own object's, then the body's when that is an ancestor). Worked out on first need in the step, since most
-/// areas touch nothing; the previous step's lists are kept, because the exits found now refer to them.
+/// For each area of a step: its body object and the components that hear its touches (the own object's, then the
+/// body's when that is an ancestor). Each area keeps what it found until the world's structure version moves on (a
+/// component or a parent changed somewhere); a step copies that into its own lists while it places the area, when
+/// the area is at hand anyway. The previous step's lists are kept, because the exits found now refer to them.
 /// </summary>
 internal sealed class Hearers
 {
-    private Component[] _list = new Component[256], _lastList = new Component[256];
+    // A struct around the reference, so that filling the list needs no array type check per store.
+    private struct Hearer
+    {
+        public Component Component;
+    }
+
+    private Hearer[] _list = new Hearer[256], _lastList = new Hearer[256];
     private int[] _from = new int[64], _to = new int[64], _lastFrom = new int[64], _lastTo = new int[64];
-    private int[] _body = new int[64], _resolved = new int[64];
-    private int _count, _lastCount, _stamp;
+    private int[] _body = new int[64];
+    private int _count, _lastCount, _version;
 
     /// <summary>Starts a step with up to <paramref name="areas"/> placed areas; the current lists become the last.</summary>
-    public void BeginStep(int areas)
+    public void BeginStep(int areas, int structureVersion)
     {
+        _version = structureVersion;
         (_list, _lastList) = (_lastList, _list);
         (_from, _lastFrom) = (_lastFrom, _from);
         (_to, _lastTo) = (_lastTo, _to);
@@ -22,7 +30,7 @@ internal sealed class Hearers
         _lastCount = _count;
         _count = 0;
         // Let go of components listed two steps ago; room for one hearer per area saves most growing later.
-        if (_list.Length < areas) _list = new Component[Math.Max(areas, _list.Length * 2)];
+        if (_list.Length < areas) _list = new Hearer[Math.Max(areas, _list.Length * 2)];
         else if (stale > 0) Array.Clear(_list, 0, Math.Min(stale, _list.Length));
         if (_from.Length < areas)
         {
@@ -34,109 +42,91 @@ internal sealed class Hearers
         {
             int size = Math.Max(areas, _body.Length * 2);
             _body = new int[size];
-            _resolved = new int[size];
-            _stamp = 0;
         }
-        if (++_stamp == int.MaxValue)
+    }
+
+    /// <summary>The body object id of each of the step's areas, by index.</summary>
+    public int[] Bodies => _body;
+
+    /// <summary>Lists the body and hearers of the step's area at <paramref name="index"/>, as it is placed.</summary>
+    public void Take(int index, TriggerArea area)
+    {
+        if (area.HearersFoundAt != _version) area.FindHearers(_version);
+        int n = area.HearerCount;
+        if (_count + n > _list.Length) Array.Resize(ref _list, Math.Max(_count + n, _list.Length * 2));
+        var list = _list;
+        _from[index] = _count;
+        if (n > 0)
         {
-            Array.Clear(_resolved);
-            _stamp = 1;
+            list[_count++].Component = area.FirstHearer!;
+            for (int k = 1; k < n; k++) list[_count++].Component = area.HearerAt(k);
         }
+        _to[index] = _count;
+        _body[index] = area.BodyId;
     }
 
-    /// <summary>The id of the body object of the step's area at <paramref name="index"/>.</summary>
-    public int BodyOf(int index, TriggerArea area)
+    /// <summary>Where delivery stands: the event, its side (0 = the pair's first area) and the hearer list position.</summary>
+    private struct Cursor
     {
-        if (_resolved[index] != _stamp) Resolve(index, area);
-        return _body[index];
+        public int Event, Side, At;
     }
 
-    /// <summary>Calls enter, stay or exit on the hearers of area <paramref name="index"/> of this step or the last.</summary>
-    public void Send(bool last, int index, int kind, TriggerArea other, GameLoop loop)
+    /// <summary>
+    /// Calls enter, stay or exit on the hearers of both areas of every event the ledger lists, in its order. A
+    /// failing hearer is reported and delivery goes on with the next one.
+    /// </summary>
+    public void Deliver(PairLedger ledger, TriggerArea[] areas, TriggerArea[] lastAreas, GameLoop loop)
     {
-        var list = last ? _lastList : _list;
-        int k = last ? _lastFrom[index] : _from[index];
-        int to = last ? _lastTo[index] : _to[index];
-        // One protected region around the loop; after a reported failure the loop goes on with the next component.
-        while (k < to)
+        var cursor = new Cursor { At = -1 };
+        // One protected region for the whole delivery, outside the loop, so that the loop keeps its values in
+        // registers; the cursor says where to go on after a failure.
+        while (true)
         {
             try
             {
-                for (; k < to; k++)
+                DeliverFrom(ref cursor, ledger, areas, lastAreas);
+                return;
+            }
+            catch (Exception ex) when (!loop.ThrowOnError)
+            {
+                bool exit = (ledger.Events[cursor.Event] & 3) == PairLedger.Exit;
+                loop.Report((exit ? _lastList : _list)[cursor.At].Component, ex);
+                cursor.At++;
+            }
+        }
+    }
+
+    private void DeliverFrom(ref Cursor cursor, PairLedger ledger, TriggerArea[] areas, TriggerArea[] lastAreas)
+    {
+        var events = ledger.Events;
+        var held = ledger.Held;
+        var gone = ledger.Gone;
+        for (int e = cursor.Event, count = ledger.EventCount; e < count; e++)
+        {
+            int kind = events[e] & 3, index = events[e] >> 2;
+            bool exit = kind == PairLedger.Exit;
+            ref readonly var p = ref exit ? ref gone[index] : ref held[index];
+            var list = exit ? _lastList : _list;
+            var from = exit ? _lastFrom : _from;
+            var to = exit ? _lastTo : _to;
+            var stepAreas = exit ? lastAreas : areas;
+            for (int side = e == cursor.Event ? cursor.Side : 0; side < 2; side++)
+            {
+                int self = side == 0 ? p.A : p.B;
+                var other = stepAreas[side == 0 ? p.B : p.A];
+                int k = e == cursor.Event && side == cursor.Side && cursor.At >= 0 ? cursor.At : from[self];
+                for (int end = to[self]; k < end; k++)
                 {
-                    var c = list[k];
+                    var c = list[k].Component;
                     if (!c.Active || c.IsDestroyed) continue;
+                    cursor.Event = e;
+                    cursor.Side = side;
+                    cursor.At = k;
                     if (kind == PairLedger.Stay) c.OnTriggerStay(other);
                     else if (kind == PairLedger.Enter) c.OnTriggerEnter(other);
                     else c.OnTriggerExit(other);
                 }
             }
-            catch (Exception ex) when (!loop.ThrowOnError)
-            {
-                loop.Report(list[k], ex);
-                k++;
-            }
         }
-    }
-
-    private void Resolve(int index, TriggerArea area)
-    {
-        _resolved[index] = _stamp;
-        _from[index] = _count;
-        var own = area.SceneObject;
-        var body = own;
-        if (!Add(own))
-        {
-            for (var t = own.Transform.Parent; t != null; t = t.Parent)
-            {
-                if (!HasBody(t.SceneObject)) continue;
-                body = t.SceneObject;
-                Add(body);
-                break;
-            }
-        }
-        _to[index] = _count;
-        _body[index] = body.Id;
-    }
-
-    /// <summary>Lists an object's components that may hear touches; true when it carries a <see cref="TriggerBody"/>.</summary>
-    private bool Add(SceneObject target)
-    {
-        bool isBody = false;
-        // The concrete list, when it is one, spares an interface call per component.
-        if (target.Components is not List<Component> components) return AddSlow(target);
-        for (int k = 0; k < components.Count; k++)
-        {
-            var c = components[k];
-            // Areas and body markers never listen; both area kinds are sealed, so these are plain type compares.
-            if (c.IsDestroyed || c is CircleArea || c is BoxArea) continue;
-            if (c is TriggerBody) { isBody = true; continue; }
-            if (_count == _list.Length) Array.Resize(ref _list, _list.Length * 2);
-            _list[_count++] = c;
-        }
-        return isBody;
-    }
-
-    private bool AddSlow(SceneObject target)
-    {
-        bool isBody = false;
-        var components = target.Components;
-        for (int k = 0; k < components.Count; k++)
-        {
-            var c = components[k];
-            if (c.IsDestroyed || c is CircleArea || c is BoxArea) continue;
-            if (c is TriggerBody) { isBody = true; continue; }
-            if (_count == _list.Length) Array.Resize(ref _list, _list.Length * 2);
-            _list[_count++] = c;
-        }
-        return isBody;
-    }
-
-    private static bool HasBody(SceneObject o)
-    {
-        var components = o.Components;
-        for (int k = 0; k < components.Count; k++)
-            if (components[k] is TriggerBody && !components[k].IsDestroyed) return true;
-        return false;
     }
 }

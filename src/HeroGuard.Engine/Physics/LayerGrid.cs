@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace HeroGuard.Engine.Physics;
 
 /// <summary>
@@ -5,7 +7,8 @@ namespace HeroGuard.Engine.Physics;
 /// cell of its lower-left bounds corner; a query widens its lower-left side by the layer's widest area (plus half a
 /// cell against rounding) so it still meets every area whose bounds it touches. Areas more than two cells across
 /// are kept apart in a short list that every query walks. Cells are filled by counting sort, row by row, so a row
-/// of cells is one run of entries.
+/// of cells is one run of entries. An entry is only its bounds (as <see cref="TriggerWorld.BoxOf"/> packs them) and
+/// the index of its area, in two flat arrays, so that a query reads little memory and tests bounds in one compare.
 /// </summary>
 internal sealed class LayerGrid
 {
@@ -16,8 +19,10 @@ internal sealed class LayerGrid
     private int[] _cellStart = new int[2];
     private int[] _cursor = new int[2];
     private int[] _cellOf = new int[16];
-    private GridEntry[] _entries = new GridEntry[16];
-    private GridEntry[] _big = new GridEntry[4];
+    private Vector128<float>[] _boxes = new Vector128<float>[16];
+    private int[] _index = new int[16];
+    private Vector128<float>[] _bigBoxes = new Vector128<float>[4];
+    private int[] _bigIndex = new int[4];
     private float _originX, _originY, _invCell, _padX, _padY;
     private int _cols, _rows;
 
@@ -30,28 +35,29 @@ internal sealed class LayerGrid
     /// <summary>Start of each cell's entries; cell c holds entries [CellStart[c], CellStart[c + 1]).</summary>
     public int[] CellStart => _cellStart;
 
-    /// <summary>The areas that fit the cells, grouped by cell.</summary>
-    public GridEntry[] Entries => _entries;
+    /// <summary>The packed bounds of the areas that fit the cells, grouped by cell.</summary>
+    public Vector128<float>[] Boxes => _boxes;
 
-    /// <summary>The areas too large for the cells.</summary>
-    public GridEntry[] Big => _big;
+    /// <summary>The step's area index of each entry of <see cref="Boxes"/>.</summary>
+    public int[] Index => _index;
 
-    /// <summary>Number of entries in <see cref="Big"/>.</summary>
+    /// <summary>The packed bounds of the areas too large for the cells.</summary>
+    public Vector128<float>[] BigBoxes => _bigBoxes;
+
+    /// <summary>The step's area index of each entry of <see cref="BigBoxes"/>.</summary>
+    public int[] BigIndex => _bigIndex;
+
+    /// <summary>Number of entries in <see cref="BigBoxes"/>.</summary>
     public int BigCount { get; private set; }
 
-    /// <summary>Rebuilds the grid over <paramref name="count"/> shapes listed in members[start..].</summary>
-    public void Build(AreaShape[] shapes, int[] members, int start, int count, float cellSize)
+    /// <summary>Rebuilds the grid over the <paramref name="count"/> areas listed in members[start..].</summary>
+    public void Build(Vector128<float>[] boxes, int[] members, int start, int count, float cellSize)
     {
         int end = start + count;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (int k = start; k < end; k++)
-        {
-            ref readonly var s = ref shapes[members[k]];
-            if (s.MinX < minX) minX = s.MinX;
-            if (s.MinY < minY) minY = s.MinY;
-            if (s.MaxX > maxX) maxX = s.MaxX;
-            if (s.MaxY > maxY) maxY = s.MaxY;
-        }
+        // Lanes: lowest MinX, lowest MinY, -(highest MaxX), -(highest MaxY).
+        var low = Vector128.Create(float.MaxValue);
+        for (int k = start; k < end; k++) low = Vector128.Min(low, boxes[members[k]]);
+        float minX = low.GetElement(0), minY = low.GetElement(1), maxX = -low.GetElement(2), maxY = -low.GetElement(3);
         double budget = Math.Max(MinCellBudget, (double)count * CellsPerArea);
         double cell = cellSize;
         // A cell must stay well above the float spacing of the coordinates, or the half-cell margin would not hold.
@@ -78,7 +84,8 @@ internal sealed class LayerGrid
         {
             int size = Math.Max(count, _cellOf.Length * 2);
             _cellOf = new int[size];
-            _entries = new GridEntry[size];
+            _boxes = new Vector128<float>[size];
+            _index = new int[size];
         }
         var cellStart = _cellStart;
         var cellOf = _cellOf;
@@ -88,18 +95,25 @@ internal sealed class LayerGrid
         int bigCount = 0;
         for (int k = start; k < end; k++)
         {
-            ref readonly var s = ref shapes[members[k]];
-            float w = s.MaxX - s.MinX, h = s.MaxY - s.MinY;
+            int member = members[k];
+            var b = boxes[member];
+            float x = b.GetElement(0), y = b.GetElement(1);
+            float w = -b.GetElement(2) - x, h = -b.GetElement(3) - y;
             if (w > bigSide || h > bigSide)
             {
-                if (bigCount == _big.Length) Array.Resize(ref _big, _big.Length * 2);
-                Fill(ref _big[bigCount++], s, members[k]);
+                if (bigCount == _bigBoxes.Length)
+                {
+                    Array.Resize(ref _bigBoxes, bigCount * 2);
+                    Array.Resize(ref _bigIndex, bigCount * 2);
+                }
+                _bigBoxes[bigCount] = b;
+                _bigIndex[bigCount++] = member;
                 cellOf[k - start] = -1;
                 continue;
             }
             if (w > widest) widest = w;
             if (h > tallest) tallest = h;
-            int c = Clamp(Cell(s.MinY, _originY), _rows) * _cols + Clamp(Cell(s.MinX, _originX), _cols);
+            int c = Clamp(Cell(y, _originY), _rows) * _cols + Clamp(Cell(x, _originX), _cols);
             cellOf[k - start] = c;
             cellStart[c + 1]++;
         }
@@ -109,11 +123,16 @@ internal sealed class LayerGrid
         for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
         var cursor = _cursor;
         Array.Copy(cellStart, cursor, cells);
-        var entries = _entries;
+        var entryBoxes = _boxes;
+        var entryIndex = _index;
         for (int k = start; k < end; k++)
         {
             int c = cellOf[k - start];
-            if (c >= 0) Fill(ref entries[cursor[c]++], shapes[members[k]], members[k]);
+            if (c < 0) continue;
+            int e = cursor[c]++;
+            int member = members[k];
+            entryBoxes[e] = boxes[member];
+            entryIndex[e] = member;
         }
     }
 
@@ -133,12 +152,6 @@ internal sealed class LayerGrid
         x1 = Clamp(x1, _cols);
         y1 = Clamp(y1, _rows);
         return true;
-    }
-
-    private static void Fill(ref GridEntry e, in AreaShape s, int index)
-    {
-        e.Shape = s;
-        e.Index = index;
     }
 
     private int Cell(float v, float origin)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HeroGuard.Engine.Physics;
 
 /// <summary>
@@ -47,6 +49,26 @@ internal sealed class PairLedger
         p.Key = key;
         p.A = a;
         p.B = b;
+    }
+
+    /// <summary>Makes room for <paramref name="more"/> further pairs, so that <see cref="Put"/> need not check.</summary>
+    public void Reserve(int more)
+    {
+        if (_foundCount + more > _spare.Length) Array.Resize(ref _spare, Math.Max(_foundCount + more, _spare.Length * 2));
+    }
+
+    /// <summary>
+    /// Writes a pair into the next free place and keeps it only when <paramref name="keep"/> is true, without a jump
+    /// on it; room must have been made by <see cref="Reserve"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Put(bool keep, ulong key, int a, int b)
+    {
+        ref var p = ref _spare[_foundCount];
+        p.Key = key;
+        p.A = a;
+        p.B = b;
+        _foundCount += Unsafe.BitCast<bool, byte>(keep);
     }
 
     /// <summary>Compares the found pairs with the held ones, lists the events (exits first), and holds the found pairs.</summary>

@@ -39,6 +39,83 @@ public abstract class TriggerArea : Component
     /// <summary>Index in the world's list of registered areas, or -1.</summary>
     internal int Slot = -1;
 
+    /// <summary>The object's transform, kept while registered so that placing the area reads one object less.</summary>
+    internal Transform? PlacedBy;
+
+    /// <summary>The world's structure version that the hearers and <see cref="BodyId"/> were found at.</summary>
+    internal int HearersFoundAt = -1;
+
+    /// <summary>The id of the body object, as last found.</summary>
+    internal int BodyId;
+
+    /// <summary>Number of components that hear this area's touches, as last found.</summary>
+    internal int HearerCount;
+
+    /// <summary>The first hearer, kept in the area itself since most areas have one or two.</summary>
+    internal Component? FirstHearer, SecondHearer;
+
+    /// <summary>The hearers after the first two, when there are more.</summary>
+    internal Component[] MoreHearers = Array.Empty<Component>();
+
+    /// <summary>
+    /// Finds the body and the hearers again (the own object's components, then the body's); runs when objects
+    /// gained or lost components or parents since the last time.
+    /// </summary>
+    internal void FindHearers(int version)
+    {
+        HearersFoundAt = version;
+        HearerCount = 0;
+        FirstHearer = SecondHearer = null;
+        Array.Clear(MoreHearers);
+        var own = SceneObject;
+        var body = own;
+        if (!AddHearers(own))
+        {
+            for (var t = own.Transform.Parent; t != null; t = t.Parent)
+            {
+                if (!HasBody(t.SceneObject)) continue;
+                body = t.SceneObject;
+                AddHearers(body);
+                break;
+            }
+        }
+        BodyId = body.Id;
+    }
+
+    /// <summary>The hearer at <paramref name="k"/> (below <see cref="HearerCount"/>).</summary>
+    internal Component HearerAt(int k) => k == 0 ? FirstHearer! : k == 1 ? SecondHearer! : MoreHearers[k - 2];
+
+    /// <summary>Lists an object's components that may hear touches; true when it carries a <see cref="TriggerBody"/>.</summary>
+    private bool AddHearers(SceneObject target)
+    {
+        bool isBody = false;
+        var components = target.Components;
+        for (int k = 0; k < components.Count; k++)
+        {
+            var c = components[k];
+            // Areas and body markers never listen.
+            if (c.IsDestroyed || c is CircleArea || c is BoxArea) continue;
+            if (c is TriggerBody) { isBody = true; continue; }
+            if (HearerCount == 0) FirstHearer = c;
+            else if (HearerCount == 1) SecondHearer = c;
+            else
+            {
+                if (HearerCount - 2 == MoreHearers.Length) Array.Resize(ref MoreHearers, Math.Max(4, MoreHearers.Length * 2));
+                MoreHearers[HearerCount - 2] = c;
+            }
+            HearerCount++;
+        }
+        return isBody;
+    }
+
+    private static bool HasBody(SceneObject o)
+    {
+        var components = o.Components;
+        for (int k = 0; k < components.Count; k++)
+            if (components[k] is TriggerBody && !components[k].IsDestroyed) return true;
+        return false;
+    }
+
     /// <summary>Registers the area with the scene's trigger world when it becomes active and enabled.</summary>
     protected internal override void OnActivate() => Scene.Triggers.Add(this);
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace HeroGuard.Engine.Physics;
 
@@ -26,6 +28,8 @@ public sealed class TriggerWorld
     // The areas as this step placed them; grids, pairs and queries index these arrays. The previous step's areas are
     // kept beside them, because the exits found now refer to them.
     private AreaShape[] _shapes = new AreaShape[64];
+    private Vector128<float>[] _boxes = new Vector128<float>[64];
+    private int[] _candidates = new int[64];
     private int[] _byLayer = new int[64];
     private TriggerArea[] _stepAreas = new TriggerArea[64], _lastAreas = new TriggerArea[64];
     private int _stepCount, _lastCount;
@@ -38,6 +42,10 @@ public sealed class TriggerWorld
 
     private readonly PairLedger _ledger = new();
     private float _cellSize = 1.5f;
+
+    // Moves on whenever an object gains or loses a component or a parent, which may change whose components hear
+    // an area; each area keeps its hearers until then.
+    private int _structureVersion;
 
     internal TriggerWorld(Scene scene) => _scene = scene;
 
@@ -89,13 +97,13 @@ public sealed class TriggerWorld
             if (grid.Range(q.MinX, q.MinY, q.MaxX, q.MaxY, out int x0, out int y0, out int x1, out int y1))
             {
                 var starts = grid.CellStart;
-                var entries = grid.Entries;
+                var index = grid.Index;
                 for (int y = y0; y <= y1; y++)
                     for (int e = starts[y * grid.Cols + x0], end = starts[y * grid.Cols + x1 + 1]; e < end; e++)
-                        Collect(q, entries[e].Index, results);
+                        Collect(q, index[e], results);
             }
-            var big = grid.Big;
-            for (int e = 0; e < grid.BigCount; e++) Collect(q, big[e].Index, results);
+            var big = grid.BigIndex;
+            for (int e = 0; e < grid.BigCount; e++) Collect(q, big[e], results);
         }
         return results.Count;
     }
@@ -131,11 +139,15 @@ public sealed class TriggerWorld
         for (int i = 0; i < _ledger.HeldCount; i++) into.Add((_stepAreas[held[i].A], _stepAreas[held[i].B]));
     }
 
+    /// <summary>Called when an object gained or lost a component or changed its parent.</summary>
+    internal void StructureChanged() => _structureVersion++;
+
     internal void Add(TriggerArea area)
     {
         if (area.Slot >= 0) return;
         if (_areaCount == _areas.Length) Array.Resize(ref _areas, _areas.Length * 2);
         area.Slot = _areaCount;
+        area.PlacedBy = area.Transform;
         _areas[_areaCount++] = area;
         if (++_nextSerial == 0) _nextSerial = 1;
         area.Serial = _nextSerial;
@@ -151,6 +163,7 @@ public sealed class TriggerWorld
         _areas[_areaCount] = null!;
         area.Slot = -1;
         area.Serial = 0;
+        area.PlacedBy = null;
     }
 
     private void PlaceAreas()
@@ -167,23 +180,32 @@ public sealed class TriggerWorld
         {
             int size = Math.Max(_areaCount, _shapes.Length * 2);
             _shapes = new AreaShape[size];
+            _boxes = new Vector128<float>[size];
+            _candidates = new int[size];
             _byLayer = new int[size];
         }
-        _hearers.BeginStep(_areaCount);
+        _hearers.BeginStep(_areaCount, _structureVersion);
         Array.Clear(_layerCount);
         var shapes = _shapes;
+        var boxes = _boxes;
         var areas = _stepAreas;
+        var hearers = _hearers;
         int n = 0;
         for (int i = 0; i < _areaCount; i++)
         {
             var area = _areas[i];
             ref var s = ref shapes[n];
-            area.Place(ref s, area.Transform);
+            var transform = area.PlacedBy!;
+            // Both kinds are sealed: a type compare spares the virtual call.
+            if (area is CircleArea circle) circle.Place(ref s, transform);
+            else area.Place(ref s, transform);
             if (!s.IsFinite) continue;
             int layer = area.SceneObject.Layer;
             s.Layer = (uint)layer < 32 ? layer : 0;
             s.Serial = area.Serial;
+            boxes[n] = BoxOf(s);
             areas[n] = area;
+            hearers.Take(n, area);
             _layerCount[s.Layer]++;
             n++;
         }
@@ -248,36 +270,90 @@ public sealed class TriggerWorld
         var shapes = _shapes;
         for (int i = 0; i < n; i++)
         {
-            uint mask = Matrix.MaskOf(shapes[i].Layer);
+            ref readonly var a = ref shapes[i];
+            uint mask = Matrix.MaskOf(a.Layer);
             for (int j = i + 1; j < n; j++)
-                if (((mask >> shapes[j].Layer) & 1) != 0) Consider(i, j);
+            {
+                ref readonly var b = ref shapes[j];
+                if (((mask >> b.Layer) & 1) != 0 && AreaShape.BoundsMeet(a, b)) Test(a, i, b, j);
+            }
         }
     }
 
-    /// <summary>Tests area i against the grid's areas with an index above <paramref name="above"/>.</summary>
+    /// <summary>
+    /// Bounds packed for a one-compare overlap test: (MinX, MinY, -MaxX, -MaxY). Two bounds a and b meet exactly when
+    /// every lane of a is at most the matching lane of <see cref="ReachOf"/>(b).
+    /// </summary>
+    internal static Vector128<float> BoxOf(in AreaShape s) => Vector128.Create(s.MinX, s.MinY, -s.MaxX, -s.MaxY);
+
+    /// <summary>The other side of the packed test: (MaxX, MaxY, -MinX, -MinY).</summary>
+    internal static Vector128<float> ReachOf(in AreaShape s) => Vector128.Create(s.MaxX, s.MaxY, -s.MinX, -s.MinY);
+
+    /// <summary>
+    /// Tests area i against the grid's areas with an index above <paramref name="above"/>: first gathers the entries
+    /// whose bounds meet its bounds, then tests those exactly. Both passes keep or drop without a jump, since either
+    /// outcome is about as likely as the other.
+    /// </summary>
     private void Query(int i, LayerGrid grid, int above)
     {
         ref readonly var q = ref _shapes[i];
+        var reach = ReachOf(q);
+        // The buffer holds every area of the step (see PlaceAreas), so no query can outgrow it.
+        ref int found = ref MemoryMarshal.GetArrayDataReference(_candidates);
+        int n = 0;
         if (grid.Range(q.MinX, q.MinY, q.MaxX, q.MaxY, out int x0, out int y0, out int x1, out int y1))
         {
             var starts = grid.CellStart;
-            var entries = grid.Entries;
+            ref var boxes = ref MemoryMarshal.GetArrayDataReference(grid.Boxes);
+            ref int index = ref MemoryMarshal.GetArrayDataReference(grid.Index);
             int cols = grid.Cols;
             for (int y = y0; y <= y1; y++)
+            {
+                // The grid's cell starts lie within its entry arrays, which it sized to its areas.
                 for (int e = starts[y * cols + x0], end = starts[y * cols + x1 + 1]; e < end; e++)
-                    Candidate(q, i, entries[e], above);
+                {
+                    int j = Unsafe.Add(ref index, e);
+                    Unsafe.Add(ref found, n) = j;
+                    n += Unsafe.BitCast<bool, byte>(Vector128.LessThanOrEqualAll(Unsafe.Add(ref boxes, e), reach)) &
+                         Unsafe.BitCast<bool, byte>(j > above);
+                }
+            }
         }
-        var big = grid.Big;
-        for (int e = 0, n = grid.BigCount; e < n; e++) Candidate(q, i, big[e], above);
+        var bigBoxes = grid.BigBoxes;
+        var bigIndex = grid.BigIndex;
+        for (int e = 0, big = grid.BigCount; e < big; e++)
+        {
+            int j = bigIndex[e];
+            Unsafe.Add(ref found, n) = j;
+            n += Unsafe.BitCast<bool, byte>(Vector128.LessThanOrEqualAll(bigBoxes[e], reach)) &
+                 Unsafe.BitCast<bool, byte>(j > above);
+        }
+        if (n > 0) TestAll(i, n);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Candidate(in AreaShape q, int i, in GridEntry g, int above)
+    /// <summary>The exact tests of area i against the first <paramref name="n"/> gathered candidates.</summary>
+    private void TestAll(int i, int n)
     {
-        ref readonly var s = ref g.Shape;
-        if (s.MinX > q.MaxX || s.MaxX < q.MinX || s.MinY > q.MaxY || s.MaxY < q.MinY) return;
-        if (g.Index <= above) return;
-        Test(q, i, s, g.Index);
+        TestCount += n;
+        _ledger.Reserve(n);
+        var shapes = _shapes;
+        var bodies = _hearers.Bodies;
+        var found = _candidates;
+        ref readonly var q = ref shapes[i];
+        int body = bodies[i];
+        ulong serial = q.Serial;
+        for (int c = 0; c < n; c++)
+        {
+            int j = found[c];
+            ref readonly var s = ref shapes[j];
+            bool touch = q.IsBox ? (s.IsBox ? AreaShape.BoxBox(q, s) : AreaShape.CircleBox(s, q))
+                                 : (s.IsBox ? AreaShape.CircleBox(q, s) : AreaShape.CircleCircle(q, s));
+            // Serials differ, so one of the two orders is the pair's: the lower serial first.
+            ulong other = s.Serial;
+            bool first = serial < other;
+            ulong key = first ? (serial << 32) | other : (other << 32) | serial;
+            _ledger.Put(touch & (bodies[j] != body), key, first ? i : j, first ? j : i);
+        }
     }
 
     private void Consider(int i, int j)
@@ -288,11 +364,13 @@ public sealed class TriggerWorld
     }
 
     /// <summary>The exact test of two areas whose bounds meet; touching areas of different bodies are a pair.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // kept out of the loops that call it, which stay small
     private void Test(in AreaShape a, int i, in AreaShape b, int j)
     {
         TestCount++;
         if (!AreaShape.Overlap(a, b)) return;
-        if (_hearers.BodyOf(i, _stepAreas[i]) == _hearers.BodyOf(j, _stepAreas[j])) return;
+        var bodies = _hearers.Bodies;
+        if (bodies[i] == bodies[j]) return;
         if (a.Serial < b.Serial) _ledger.Add(((ulong)a.Serial << 32) | b.Serial, i, j);
         else _ledger.Add(((ulong)b.Serial << 32) | a.Serial, j, i);
     }
@@ -302,7 +380,7 @@ public sealed class TriggerWorld
         var grid = _grids[layer] ??= new LayerGrid();
         if (grid.BuiltFor != _stepStamp)
         {
-            grid.Build(_shapes, _byLayer, _layerStart[layer], _layerCount[layer], _cellSize);
+            grid.Build(_boxes, _byLayer, _layerStart[layer], _layerCount[layer], _cellSize);
             grid.BuiltFor = _stepStamp;
         }
         return grid;
@@ -310,20 +388,5 @@ public sealed class TriggerWorld
 
     private static ulong KeyOf(uint a, uint b) => a < b ? ((ulong)a << 32) | b : ((ulong)b << 32) | a;
 
-    private void Deliver()
-    {
-        var events = _ledger.Events;
-        int count = _ledger.EventCount;
-        var loop = _scene.Loop;
-        for (int e = 0; e < count; e++)
-        {
-            int kind = events[e] & 3, index = events[e] >> 2;
-            bool exit = kind == PairLedger.Exit;
-            ref readonly var p = ref exit ? ref _ledger.Gone[index] : ref _ledger.Held[index];
-            var areas = exit ? _lastAreas : _stepAreas;
-            TriggerArea a = areas[p.A], b = areas[p.B];
-            _hearers.Send(exit, p.A, kind, b, loop);
-            _hearers.Send(exit, p.B, kind, a, loop);
-        }
-    }
+    private void Deliver() => _hearers.Deliver(_ledger, _stepAreas, _lastAreas, _scene.Loop);
 }
