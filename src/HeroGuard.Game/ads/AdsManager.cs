@@ -49,7 +49,7 @@ public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoad
     /// <summary>The network in use now, or null when the scene has none.</summary>
     public IAdNetwork? Network => network ?? Local.Of(SimulatedAdNetwork.Instance, Scene);
 
-    /// <summary>Builds the manager on its own object, talking to <paramref name="adNetwork"/> (or the scene's simulated one).</summary>
+    /// <summary>Builds the manager on its own object, talking to <paramref name="adNetwork"/> (or the scene's simulated one, which must be built first); it starts the network at once.</summary>
     public static AdsManager Build(Scene scene, IAdNetwork? adNetwork = null)
     {
         var m = scene.CreateObject("AdsManager").AddComponent<AdsManager>();
@@ -57,11 +57,12 @@ public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoad
         return m;
     }
 
-    /// <summary>Registers the manager when its object is first active.</summary>
-    protected override void OnCreate() => _instance = this;
-
-    /// <summary>Starts the network before the manager's first frame.</summary>
-    protected override void OnStart() => Initialize();
+    /// <summary>Registers the manager and starts the network when its object is first active, so buttons built after it find their ads.</summary>
+    protected override void OnCreate()
+    {
+        _instance = this;
+        Initialize();
+    }
 
     /// <summary>Forgets the registration when the manager goes with its scene.</summary>
     protected override void OnDestroyed()
