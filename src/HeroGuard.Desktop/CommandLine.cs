@@ -16,6 +16,7 @@ internal sealed class CommandLine
           --character N                             start at once as starting character N (0-8), skipping its screen
           --window WxH                              window size in pixels (default 1280x720)
           --seed S                                  seed of the shared random source (default: from the clock)
+          --data-dir DIR                            keep the save file and the log in DIR instead of the user's data folder
           --help                                    show this text
         """;
 
@@ -37,6 +38,9 @@ internal sealed class CommandLine
     /// <summary>The starting character confirmed at once, or null to let the player choose.</summary>
     public int? Character { get; private init; }
 
+    /// <summary>The persistent data folder asked for on the command line, or null for the user's own.</summary>
+    public string? DataDir { get; private init; }
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; private init; } = 1280;
 
@@ -46,7 +50,7 @@ internal sealed class CommandLine
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first one it cannot use.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        string? screenshot = null;
+        string? screenshot = null, dataDir = null;
         int? frames = null, seed = null, character = null;
         float? seconds = null;
         bool headless = false, validate = false, help = false;
@@ -71,6 +75,7 @@ internal sealed class CommandLine
                 case "--headless": headless = true; break;
                 case "--validate-content": validate = true; break;
                 case "--window": (width, height) = Size(a, Value()); break;
+                case "--data-dir": dataDir = Folder(a, Value()); break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageException($"unknown argument: {a}");
             }
@@ -84,22 +89,38 @@ internal sealed class CommandLine
         {
             if (frames == null) throw new UsageException("--screenshot needs --frames N");
             if (seconds != null) throw new UsageException("--seconds belongs to --headless");
-            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Character = character, WindowWidth = width, WindowHeight = height };
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Character = character, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
         }
         if (headless)
         {
             if (seconds == null) throw new UsageException("--headless needs --seconds N");
             if (frames != null) throw new UsageException("--frames belongs to --screenshot");
-            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Character = character };
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Character = character, DataDir = dataDir };
         }
         if (frames != null) throw new UsageException("--frames belongs to --screenshot");
         if (seconds != null) throw new UsageException("--seconds belongs to --headless");
-        if (validate) return new CommandLine { Mode = CommandMode.ValidateContent };
-        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, WindowWidth = width, WindowHeight = height };
+        if (validate)
+        {
+            if (dataDir != null) throw new UsageException("--data-dir does not apply to --validate-content");
+            return new CommandLine { Mode = CommandMode.ValidateContent };
+        }
+        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
     }
 
     private static int Int(string name, string s) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : throw new UsageException($"{name} needs a whole number, not \"{s}\"");
+
+    private static string Folder(string name, string s)
+    {
+        try
+        {
+            return Path.GetFullPath(s);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{name} needs a folder path, not \"{s}\"");
+        }
+    }
 
     private static int CharacterId(string name, string s)
     {

@@ -59,7 +59,7 @@ internal static class Program
 
     private static int Play(CommandLine cmd, LogSinks logs)
     {
-        var data = DataFolder.ForCurrentUser();
+        var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : DataFolder.ForCurrentUser();
         logs.AddFile(data);
         int seed = cmd.Seed ?? Environment.TickCount;
         GameScene.AutoStartCharacter = cmd.Character;
@@ -71,9 +71,10 @@ internal static class Program
     private static int Screenshot(CommandLine cmd, LogSinks logs)
     {
         using var scratch = new ScratchFolder();
+        var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         GameScene.AutoStartCharacter = cmd.Character;
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
-            () => GameBoot.CreateLoop(cmd.Seed ?? 1, scratch.Folder, logs.Log), logs.Log);
+            () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log), logs.Log);
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
         return StartupFailed(host);
     }
@@ -81,8 +82,9 @@ internal static class Program
     private static int Headless(CommandLine cmd, LogSinks logs)
     {
         using var scratch = new ScratchFolder();
+        var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         GameScene.AutoStartCharacter = cmd.Character;
-        var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, scratch.Folder, logs.Log);
+        var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log);
         var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
         Console.Out.WriteLine(report.ToJson());
         return 0;

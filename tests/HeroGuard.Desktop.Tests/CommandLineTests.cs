@@ -39,12 +39,29 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--seconds", "1", "--screenshot", "x.png", "--frames", "1")]
     [InlineData("--window", "wide")]
     [InlineData("--headless", "--seconds", "1", "--character", "9")]
+    [InlineData("--headless", "--seconds", "1", "--data-dir")]
+    [InlineData("--validate-content", "--data-dir", "saves")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var run = ProgramRun.Desktop(args, Timeout, NoDisplay);
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains("usage: HeroGuard", run.Stderr);
         Assert.DoesNotContain("   at ", run.Stderr);
+    }
+
+    [Fact]
+    public void A_run_accepts_a_data_folder_of_its_own()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "heroguard-cli-data-dir-" + Environment.ProcessId);
+        try
+        {
+            var run = ProgramRun.Desktop(["--headless", "--seconds", "0.5", "--data-dir", dir], Timeout, NoDisplay);
+            Assert.True(run.ExitCode == 0, run.ToString());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
