@@ -34,7 +34,7 @@ public static class SpoilWindow
         HudKit.Panel(ribbon, ArtIds.TitleRibbon).RaycastTarget = false;
         var title = HudKit.Label(scene, ribbon.Transform, "", 56, UiAlign.Middle, HudKit.Gold);
 
-        var row = HudKit.Rect(scene, "Cards", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(1800, CardSize.Y));
+        var row = HudKit.Rect(scene, "Cards", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(1800, CardSize.Y));
         var grid = row.AddComponent<UiGridLayout>();
         grid.CellSize = CardSize;
         grid.Columns = 6;
@@ -52,24 +52,24 @@ public static class SpoilWindow
         m.spoilobj = CardTemplate;
         m.title = title;
 
-        var reroll = HudKit.Rect(scene, "Retrieve", panel.Transform, new Vector2(1f, 0f), new Vector2(-40, 30), new Vector2(300, 96));
+        var reroll = HudKit.Rect(scene, "Retrieve", panel.Transform, new Vector2(1f, 0f), new Vector2(-230, 95), new Vector2(260, 84));
         reroll.AddComponent<UiImage>().Sprite = ArtIds.Button;
         var count = HudKit.Rect(scene, "Count", reroll.Transform, new Vector2(1f, 0.5f), new Vector2(-16, 0), new Vector2(70, 70));
         HudKit.Label(scene, count.Transform, "0", 40, UiAlign.Middle, HudKit.Gold);
-        var caption = HudKit.Rect(scene, "Caption", reroll.Transform, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(200, 80));
+        var caption = HudKit.Rect(scene, "Caption", reroll.Transform, new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(160, 80));
         HudKit.Label(scene, caption.Transform, "刷新", 42, UiAlign.Middle, HudKit.Parchment);
         var button = reroll.AddComponent<UiButton>();
         button.AddListener(m.Retrieve);
         m.retrievebtn = button;
 
-        var ad = HudKit.Rect(scene, "Ad", panel.Transform, new Vector2(1f, 0f), new Vector2(-360, 30), new Vector2(300, 96));
+        var ad = HudKit.Rect(scene, "Ad", panel.Transform, new Vector2(1f, 0f), new Vector2(-510, 95), new Vector2(260, 84));
         ad.AddComponent<UiImage>().Sprite = ArtIds.Button;
         HudKit.Label(scene, ad.Transform, "看视频 +2", 38, UiAlign.Middle, HudKit.Parchment);
         ad.AddComponent<UiButton>();
         m.adsebtn = ad;
 
-        var hint = HudKit.Rect(scene, "Hint", panel.Transform, new Vector2(0f, 0f), new Vector2(50, 40), new Vector2(700, 70));
-        HudKit.Label(scene, hint.Transform, "点击卡牌或按数字键 1-6 选择", 32, UiAlign.MiddleLeft, HudKit.Ink, outline: false);
+        var hint = HudKit.Rect(scene, "Hint", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-300, 120), new Vector2(700, 50));
+        HudKit.Label(scene, hint.Transform, "点击卡牌或按数字键 1-6 选择", 30, UiAlign.Middle, HudKit.Ink, outline: false);
 
         keeper.SetActive(true);
         return m;
@@ -85,17 +85,20 @@ public static class SpoilWindow
         var s = card.AddComponent<Spoils>();
         s.frame = frame;
 
-        s.spoilsname = Text(scene, card.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(270, 60), 40, UiAlign.Middle, HudKit.InkRed);
-        s.spoillv = Text(scene, card.Transform, "Lv", new Vector2(0.5f, 1f), new Vector2(0, -86), new Vector2(270, 40), 30, UiAlign.Middle, HudKit.Ink);
-        s.spoiltag = Text(scene, card.Transform, "Tag", new Vector2(0.5f, 1f), new Vector2(0, -126), new Vector2(270, 40), 26, UiAlign.Middle, HudKit.InkRed);
-        s.spoilbase = Text(scene, card.Transform, "Describe", new Vector2(0.5f, 1f), new Vector2(0, -172), new Vector2(256, 190), 26, UiAlign.Top, HudKit.Ink);
+        // Placed on the card art: the name band at the top, the level on the round emblem, the tag line and the
+        // description inside the parchment box of the lower half, the price badge hanging from the bottom edge.
+        s.spoilsname = Text(scene, card.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(270, 46), 32, UiAlign.Middle, HudKit.InkRed);
+        s.spoillv = Text(scene, card.Transform, "Lv", new Vector2(0.5f, 1f), new Vector2(0, -106), new Vector2(130, 44), 26, UiAlign.Middle, HudKit.Gold);
+        s.spoillv.Outline = true;
+        s.spoiltag = Text(scene, card.Transform, "Tag", new Vector2(0.5f, 1f), new Vector2(0, -226), new Vector2(250, 32), 24, UiAlign.Middle, HudKit.InkRed);
+        s.spoilbase = Text(scene, card.Transform, "Describe", new Vector2(0.5f, 1f), new Vector2(0, -258), new Vector2(246, 154), 23, UiAlign.Top, HudKit.Ink);
         s.spoilbase.Wrap = true;
 
-        var badge = HudKit.Rect(scene, "Price", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(180, 58));
+        var badge = HudKit.Rect(scene, "Price", card.Transform, new Vector2(0.5f, 0f), new Vector2(0, -26), new Vector2(170, 56));
         var bi = badge.AddComponent<UiImage>();
         bi.Sprite = ArtIds.PriceBadge;
         bi.RaycastTarget = false;
-        s.spoilmoney = HudKit.Label(scene, badge.Transform, "", 32, UiAlign.Middle, HudKit.Gold);
+        s.spoilmoney = HudKit.Label(scene, badge.Transform, "", 30, UiAlign.Middle, HudKit.Gold);
 
         card.AddComponent<UiButton>().AddListener(s.Chick);
         return s;
