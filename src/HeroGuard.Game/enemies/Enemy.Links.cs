@@ -2,6 +2,7 @@ using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.meta;
+using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.enemies;
 
@@ -18,5 +19,9 @@ public sealed partial class Enemy
     private static void ShowChest(SceneObject chest, int source) => chest.GetComponent<Chest>()?.Show(source);
 
     // Adds charge to the first potion slot.
-    private void AddPotionCharge(float amount) { }
+    private void AddPotionCharge(float amount)
+    {
+        var slot = AgentiaManager.FirstSlot(Scene);
+        if (slot != null) slot.numnow = slot.numnow + amount;
+    }
 }

@@ -4,6 +4,7 @@ using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 using HeroGuard.Game.meta;
+using HeroGuard.Game.player;
 using HeroGuard.Game.skills;
 using HeroGuard.Game.Tests.battle;
 
@@ -11,7 +12,7 @@ namespace HeroGuard.Game.Tests.enemies;
 
 /// <summary>
 /// The battle rig with what a fight needs on top: the skill catalogue (its slots built by hand, inactive, so they
-/// never cast) with the body template, the indicator pool, the sound manager, the performance-mode flag and the status-visual templates. The hero is
+/// never cast) with the body template, the indicator pool, orbs, chests and the potion bag, the sound manager, the performance-mode flag and the status-visual templates. The hero is
 /// character 0 with attack damage 50, no critical chance and no pierce; its hits are made by hand.
 /// </summary>
 internal sealed class CombatRig
@@ -21,6 +22,10 @@ internal sealed class CombatRig
     public SoundManager Sound { get; private set; } = null!;
     public FPS Meter { get; private set; } = null!;
     public ArrorManager Arrows { get; private set; } = null!;
+    public AgentiaManager Potions { get; private set; } = null!;
+
+    public const int OrbLayer = 10;
+    public const int ChestLayer = 11;
 
     public CombatRig(float wave = 1, int seed = 5)
     {
@@ -31,6 +36,9 @@ internal sealed class CombatRig
             Meter = b.Scene.CreateObject("FPS").AddComponent<FPS>();
             Arrows = ArrorManager.Build(b.Scene, b.Hero.Transform);
             b.Pools.skill = SkillTemplates.Body;
+            b.Pools.expoint = PickupTemplates.Orb(OrbLayer);
+            b.Pools.chest = PickupTemplates.Chest(ChestLayer, PickupTemplates.ChestSources());
+            Potions = AgentiaManager.Build(b.Scene, b.Scene.Find("Canvas")!.Transform, b.Hero);
             b.Pools.ignor = StatusVisuals.Ignor;
             b.Pools.elecre = StatusVisuals.Elecre;
         });

@@ -1,5 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.player;
 using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 using HeroGuard.Game.skills;
@@ -74,7 +76,48 @@ public class EnemyDeathTests : BattleRigTest
         e.HpUpdate(CombatRig.Physical(20), null, null);
 
         Assert.Equal(gained, rig.Hero.ex, 3);
-        Assert.Empty(rig.Battle.Pools.List_expoint);
+        Assert.Empty(Orbs(rig));
+    }
+
+    private static List<ExpPoint> Orbs(CombatRig rig) =>
+        rig.Scene.AllComponents.OfType<ExpPoint>().Where(o => o.SceneObject.ActiveSelf).ToList();
+
+    // Normal mode: rank → experience orbs and a chest for a monster of table experience 10.
+    [Theory]
+    [InlineData(0, 10, false)]
+    [InlineData(1, 20, false)]
+    [InlineData(2, 50, true)]
+    public void A_kill_drops_an_orb_per_experience_point_around_the_monster_and_a_boss_drops_a_chest(int rank, int orbs, bool chest)
+    {
+        var rig = new CombatRig();
+        var e = rig.Monster(x: 4, y: 2, rank: rank, hp: 10);
+        e.ex = 10;
+        float charge = AgentiaManager.FirstSlot(rig.Scene)!.numnow;
+
+        e.HpUpdate(CombatRig.Physical(20), null, null);
+
+        var dropped = Orbs(rig);
+        Assert.Equal(orbs, dropped.Count);
+        Assert.All(dropped, o => Assert.Equal(0, o.id));
+        Assert.All(dropped, o => Assert.Equal(1f, Vector2.Distance(o.postion, new Vector2(4, 2)), 3));
+        var chests = rig.Scene.AllComponents.OfType<Chest>().Where(c => c.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(chest ? 1 : 0, chests.Count);
+        if (chest) Assert.Equal(new Vector3(4, 2, 0), chests[0].Transform.Position);
+        Assert.Equal(charge + 1.5f, AgentiaManager.FirstSlot(rig.Scene)!.numnow, 3);
+    }
+
+    [Fact]
+    public void Talent_121_drops_a_gold_orb_for_one_draw_in_ten()
+    {
+        var rig = new CombatRig();
+        rig.Give(121, 200);
+        var e = rig.Monster(hp: 10);
+        e.ex = 3;
+        e.HpUpdate(CombatRig.Physical(20), null, null);
+        var dropped = Orbs(rig);
+        Assert.Equal(3, dropped.Count(o => o.id == 0));
+        Assert.InRange(dropped.Count(o => o.id == 2), 8, 35);
+        Assert.Equal(dropped.Count, dropped.Count(o => o.id == 0 || o.id == 2));
     }
 
     [Fact]
