@@ -129,6 +129,9 @@ public sealed partial class SpoilsManager : Component
         }
     }
 
+    /// <summary>True while a window is open and its panel shown (the number keys then pick its cards).</summary>
+    public bool WindowShown => isWindowRunning && Spoilsmanagerobj != null && Spoilsmanagerobj.ActiveInHierarchy;
+
     /// <summary>True once <see cref="Orginate"/> has started the queue runner.</summary>
     public bool QueueRunning { get; private set; }
 
@@ -183,7 +186,7 @@ public sealed partial class SpoilsManager : Component
     /// <summary>Every frame: the keys 1–6 pick the matching card of an open window.</summary>
     protected override void OnFrame()
     {
-        if (!isWindowRunning || Spoilsmanagerobj == null || !Spoilsmanagerobj.ActiveInHierarchy) return;
+        if (!WindowShown) return;
         var input = Scene.Loop.Input;
         for (int i = 0; i < 6 && i < spoilslist.Count; i++)
         {

@@ -253,5 +253,25 @@ public sealed class QueueTests : IDisposable
         Assert.False(s.isWindowRunning);
     }
 
+    [Fact]
+    public void While_a_window_is_shown_the_key_1_picks_a_card_and_drinks_no_potion()
+    {
+        var s = _rig.Spoils;
+        var potion = _rig.Bag.agentiaobj[0];
+        potion.numnow = 30f; // full: a drink would spend some
+        s.StartQueue();
+        s.EnqueueWindow(_rig.Window("Any", cards: 2), -1);
+        _rig.UntilOpen();
+        int row = Game.data.Info.dic_basics.Keys.First();
+        for (int i = 0; i < 2; i++) s.CardAt(i)!.Show(row, i, 4, 0);
+
+        _rig.Loop.Input.SetKey(Engine.Key.Digit1, true);
+        _rig.Run(1);
+
+        Assert.False(s.CardAt(0)!.SceneObject.ActiveSelf);
+        Assert.Equal(30f, potion.numnow);
+        Assert.False(potion.use);
+    }
+
     private static int Info0() => Game.data.Info.dic_skill.Keys.First();
 }
