@@ -66,6 +66,9 @@ public sealed class AgentiaManager : Component
     /// <summary>Every frame: a key 1 to 4 pressed drinks the potion of that slot.</summary>
     protected override void OnFrame()
     {
+        // While a reward window is shown the number keys pick its cards instead.
+        var spoils = SpoilsManager.instance;
+        if (spoils != null && spoils.Scene == Scene && spoils.WindowShown) return;
         var input = Scene.Loop.Input;
         int n = Math.Min(SlotKeys.Length, agentiaobj.Count);
         for (int i = 0; i < n; i++)
