@@ -143,6 +143,13 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         if (_showing != null) { listener?.OnAdsShowFailure(placementId, AdsShowError.AlreadyShowing, "another ad is playing"); return; }
         if (failShow) { listener?.OnAdsShowFailure(placementId, AdsShowError.VideoPlayerError, "the video could not be played"); return; }
         if (!_loaded.Remove(placementId)) { listener?.OnAdsShowFailure(placementId, AdsShowError.NotReady, "the placement is not loaded"); return; }
+        Play(placementId, listener);
+    }
+
+    /// <summary>Plays a video on the overlay for <paramref name="placementId"/> without the start-up and load checks (the second network's stand-in plays through here); false when another video is playing.</summary>
+    public bool Play(string placementId, IAdsShowListener? listener)
+    {
+        if (_showing != null) return false;
         _showing = placementId;
         _listener = listener;
         _remaining = videoSeconds;
@@ -152,6 +159,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         overlay?.SetActive(true);
         ShowCount();
         listener?.OnAdsShowStart(placementId);
+        return true;
     }
 
     /// <summary>Bound to the skip button: ends the playing video as skipped.</summary>
