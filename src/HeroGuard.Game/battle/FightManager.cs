@@ -366,9 +366,23 @@ public sealed partial class FightManager : Component
         fx.GetComponent<Effect>()?.Show(Effect.SpawnId, null, 0);
     }
 
-    // Chests come with the pickups; until then the talent's chest is not placed.
-    private void DropChest(int kind) { }
+    // Talent 128's chest at the origin, its kind drawn from chest source n.
+    private void DropChest(int kind)
+    {
+        var pools = Local.Of(CreatManager.instance, Scene);
+        if (pools == null || pools.chest == null) return;
+        var chest = pools.ChestPop();
+        chest.Transform.Position = Vector3.Zero;
+        chest.GetComponent<Chest>()?.Show(kind);
+    }
 
-    // Gold orbs come with the pickups; until then the talent's orbs are not dropped.
-    private void DropGold(Vector2 direction) { }
+    // Talent 130's gold orb dropped at the origin, landing one unit away along the direction.
+    private void DropGold(Vector2 direction)
+    {
+        var pools = Local.Of(CreatManager.instance, Scene);
+        if (pools == null || pools.expoint == null) return;
+        var orb = pools.ExpointPop();
+        orb.Transform.Position = Vector3.Zero;
+        orb.GetComponent<ExpPoint>()?.Show(2, direction);
+    }
 }
