@@ -1,13 +1,21 @@
+using System.Globalization;
 using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.meta;
 
-/// <summary>The talent-tree screen: the lit nodes, their accumulated bonuses and the point balance.</summary>
+/// <summary>
+/// The talent-tree screen: its nodes and lines, which nodes are lit, the bonuses they add up to, the selected
+/// node's name and description, and the point balance. Hidden at creation; the menu shows it.
+/// </summary>
 public sealed class TalentTree : Component
 {
+    /// <summary>What the balance text starts with.</summary>
+    public const string BalancePrefix = "当前成就点数:";
+
     private static TalentTree? _live;
+    private int _shownBalance = int.MinValue;
 
     /// <summary>The scene's tree; set when it is created, cleared when it is destroyed.</summary>
     public static TalentTree? instance => _live != null && !_live.IsDestroyed ? _live : null;
@@ -20,23 +28,101 @@ public sealed class TalentTree : Component
     public UiText? titleText;
     /// <summary>The point balance text.</summary>
     public UiText? talentnumText;
-    /// <summary>The accumulated bonuses of every lit node.</summary>
+    /// <summary>The accumulated bonuses of every lit node; the save replaces the whole record when it loads.</summary>
     public Weapon1 attribute;
     /// <summary>One object per tree screen.</summary>
     public List<SceneObject> treescreen = new();
     /// <summary>The nodes, lines and lit states.</summary>
     public talenttreelis talenttreelist = new();
 
-    /// <summary>Registers the tree and starts its bonus record with an empty talent list.</summary>
+    /// <summary>Registers the tree, starts its bonus record with an empty talent list, and hides the screen.</summary>
     protected override void OnCreate()
     {
         _live = this;
         attribute.talent ??= new List<TaLent>();
+        SceneObject.SetActive(false);
     }
 
     /// <summary>Forgets the registration when the tree goes with its scene.</summary>
     protected override void OnDestroyed()
     {
         if (_live == this) _live = null;
+    }
+
+    /// <summary>Each time the screen is shown, the lines and nodes show the lit states (a load may have changed them).</summary>
+    protected override void OnActivate()
+    {
+        Refresh();
+        _shownBalance = int.MinValue;
+    }
+
+    /// <summary>Every frame the balance text reads "当前成就点数:" and the points (rebuilt only when they change).</summary>
+    protected override void OnFrame()
+    {
+        var achim = AchievementManager.instance;
+        if (achim == null || talentnumText == null || achim.achievenum == _shownBalance) return;
+        _shownBalance = achim.achievenum;
+        talentnumText.Text = BalancePrefix + _shownBalance.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Lines show lit when the node they lead into is lit (line i leads into node i + 1); each node shows its dark
+    /// cover when its entry is 0 and takes its state from its entry.
+    /// </summary>
+    public void Refresh()
+    {
+        var activate = Activate();
+        var lines = talenttreelist.lineimg;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var image = LineImage(lines[i]);
+            if (image != null) image.FillAmount = i + 1 < activate.Count && activate[i + 1] != 0 ? 1f : 0f;
+        }
+        var dots = talenttreelist.dotimg;
+        for (int i = 0; i < dots.Count; i++)
+        {
+            var dot = dots[i].GetComponent<TalentDot>();
+            if (dot == null) continue;
+            dot.state = activate[i] != 0 ? 1 : 0;
+            dot.SetStateimg();
+        }
+    }
+
+    /// <summary>Sets entry <paramref name="id"/> of the lit states to <paramref name="ad"/> (1 lit, 0 dark).</summary>
+    public void Treelist(int id, int ad)
+    {
+        var activate = Activate();
+        while (activate.Count <= id) activate.Add(0);
+        activate[id] = ad;
+    }
+
+    /// <summary>Shows node <paramref name="id"/>'s name, and its description with every "D" replaced by its value.</summary>
+    public void DescribeShow(int id)
+    {
+        var row = Info.GetTalentTree(id);
+        if (titleText != null) titleText.Text = row.name ?? "";
+        if (describeText != null)
+            describeText.Text = (row.describe ?? "").Replace("D", row.damage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    /// <summary>Shows only the tree screen <see cref="talenttreeid"/> (bound to the screen buttons).</summary>
+    public void ChooseTree()
+    {
+        for (int i = 0; i < treescreen.Count; i++) treescreen[i].SetActive(i == talenttreeid);
+    }
+
+    /// <summary>The image whose fill shows a line lit: the one on the line's first child.</summary>
+    public static UiImage? LineImage(SceneObject line)
+    {
+        var children = line.Transform.Children;
+        return children.Count > 0 ? children[0].SceneObject.GetComponent<UiImage>() : null;
+    }
+
+    // A save from a smaller tree (or none at all) has fewer entries than there are nodes: the rest are dark.
+    private List<int> Activate()
+    {
+        var activate = talenttreelist.activate ??= new List<int>();
+        while (activate.Count < talenttreelist.dotimg.Count) activate.Add(0);
+        return activate;
     }
 }
