@@ -65,17 +65,20 @@ internal sealed class Hearers
         _body[index] = area.BodyId;
     }
 
-    /// <summary>Where delivery stands: the event, its side (0 = the pair's first area) and the hearer list position.</summary>
+    /// <summary>
+    /// Where delivery stands: the event (the ledger's exits, then its held pairs), its side (0 = the pair's first
+    /// area) and the position in the hearer list.
+    /// </summary>
     private struct Cursor
     {
         public int Event, Side, At;
     }
 
     /// <summary>
-    /// Calls enter, stay or exit on the hearers of both areas of every event the ledger lists, in its order. A
-    /// failing hearer is reported and delivery goes on with the next one.
+    /// Calls exit on the hearers of both areas of every pair the ledger lists as ended, then enter or stay for every
+    /// pair it holds, in its order. A failing hearer is reported and delivery goes on with the next one.
     /// </summary>
-    public void Deliver(PairLedger ledger, TriggerArea[] areas, TriggerArea[] lastAreas, GameLoop loop)
+    public void Deliver(PairLedger ledger, AreaRef[] areas, AreaRef[] lastAreas, GameLoop loop)
     {
         var cursor = new Cursor { At = -1 };
         // One protected region for the whole delivery, outside the loop, so that the loop keeps its values in
@@ -89,23 +92,24 @@ internal sealed class Hearers
             }
             catch (Exception ex) when (!loop.ThrowOnError)
             {
-                bool exit = (ledger.Events[cursor.Event] & 3) == PairLedger.Exit;
+                bool exit = cursor.Event < ledger.ExitCount;
                 loop.Report((exit ? _lastList : _list)[cursor.At].Component, ex);
                 cursor.At++;
             }
         }
     }
 
-    private void DeliverFrom(ref Cursor cursor, PairLedger ledger, TriggerArea[] areas, TriggerArea[] lastAreas)
+    private void DeliverFrom(ref Cursor cursor, PairLedger ledger, AreaRef[] areas, AreaRef[] lastAreas)
     {
-        var events = ledger.Events;
+        var exits = ledger.Exits;
         var held = ledger.Held;
         var gone = ledger.Gone;
-        for (int e = cursor.Event, count = ledger.EventCount; e < count; e++)
+        int exitCount = ledger.ExitCount;
+        for (int e = cursor.Event, count = exitCount + ledger.HeldCount; e < count; e++)
         {
-            int kind = events[e] & 3, index = events[e] >> 2;
-            bool exit = kind == PairLedger.Exit;
-            ref readonly var p = ref exit ? ref gone[index] : ref held[index];
+            bool exit = e < exitCount;
+            ref readonly var p = ref exit ? ref gone[exits[e]] : ref held[e - exitCount];
+            int kind = exit ? PairLedger.Exit : p.Kind;
             var list = exit ? _lastList : _list;
             var from = exit ? _lastFrom : _from;
             var to = exit ? _lastTo : _to;
@@ -113,7 +117,7 @@ internal sealed class Hearers
             for (int side = e == cursor.Event ? cursor.Side : 0; side < 2; side++)
             {
                 int self = side == 0 ? p.A : p.B;
-                var other = stepAreas[side == 0 ? p.B : p.A];
+                var other = stepAreas[side == 0 ? p.B : p.A].Area;
                 int k = e == cursor.Event && side == cursor.Side && cursor.At >= 0 ? cursor.At : from[self];
                 for (int end = to[self]; k < end; k++)
                 {

@@ -15,7 +15,7 @@ internal sealed class PairLedger
     private readonly PairTable _heldTable = new();
     private bool[] _seen = new bool[64];
     private bool _heldTableBuilt = true;
-    private int[] _events = new int[64];
+    private int[] _exits = new int[64];
     private int _foundCount;
 
     /// <summary>The pairs of the last completed step.</summary>
@@ -27,17 +27,20 @@ internal sealed class PairLedger
     /// <summary>The pairs of the step before, which the last step's exit events refer to.</summary>
     public TriggerPair[] Gone => _spare;
 
-    /// <summary>The last step's events: pair index × 4 + kind; exits index <see cref="Gone"/>, the rest <see cref="Held"/>.</summary>
-    public int[] Events => _events;
+    /// <summary>
+    /// The pairs that ended at the last step, as positions in <see cref="Gone"/>; their exits come before the enters
+    /// and stays, which are the <see cref="Held"/> pairs, each with its <see cref="TriggerPair.Kind"/>.
+    /// </summary>
+    public int[] Exits => _exits;
 
-    /// <summary>Number of events of the last step.</summary>
-    public int EventCount { get; private set; }
+    /// <summary>Number of entries of <see cref="Exits"/>.</summary>
+    public int ExitCount { get; private set; }
 
     /// <summary>True when the pair with this key touched at the last step.</summary>
     public bool IsHeld(ulong key)
     {
         EnsureHeldTable();
-        return _heldTable.Find(key) >= 0;
+        return _heldTable.Find(key, _held) >= 0;
     }
 
     /// <summary>Records a pair found in the current step (each pair at most once).</summary>
@@ -76,7 +79,7 @@ internal sealed class PairLedger
     {
         int found = _foundCount, held = HeldCount;
         if (_seen.Length < held) _seen = new bool[Math.Max(held, _seen.Length * 2)];
-        if (_events.Length < found + held) _events = new int[Math.Max(found + held, _events.Length * 2)];
+        if (_exits.Length < held) _exits = new int[Math.Max(held, _exits.Length * 2)];
         Array.Clear(_seen, 0, held);
         var pairs = _spare;
         var heldPairs = _held;
@@ -91,7 +94,7 @@ internal sealed class PairLedger
             else
             {
                 EnsureHeldTable();
-                h = _heldTable.Find(key);
+                h = _heldTable.Find(key, heldPairs);
             }
             if (h >= 0)
             {
@@ -100,11 +103,10 @@ internal sealed class PairLedger
             }
             pairs[p].Kind = h >= 0 ? Stay : Enter;
         }
-        int ev = 0;
+        int exits = 0;
         for (int h = 0; h < held; h++)
-            if (!_seen[h]) _events[ev++] = (h << 2) | Exit;
-        for (int p = 0; p < found; p++) _events[ev++] = (p << 2) | pairs[p].Kind;
-        EventCount = ev;
+            if (!_seen[h]) _exits[exits++] = h;
+        ExitCount = exits;
 
         (_held, _spare) = (_spare, _held);
         _heldTableBuilt = false;
@@ -117,7 +119,6 @@ internal sealed class PairLedger
     {
         if (_heldTableBuilt) return;
         _heldTableBuilt = true;
-        _heldTable.Reset(HeldCount);
-        for (int h = 0; h < HeldCount; h++) _heldTable.Add(_held[h].Key, h);
+        _heldTable.Build(_held, HeldCount);
     }
 }

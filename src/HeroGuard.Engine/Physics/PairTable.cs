@@ -1,64 +1,44 @@
 namespace HeroGuard.Engine.Physics;
 
 /// <summary>
-/// Open-addressing map from a pair key to an index, emptied in O(1) by a stamp, grown only when a step has more
-/// pairs than any before it. Key, value and stamp share one slot, so a probe touches one place in memory.
+/// Open-addressing index over a list of pairs: from a pair key to the pair's position in the list. A slot holds only
+/// that position (plus one; zero is empty), so the table stays a few tens of kilobytes and close to the processor;
+/// the key is checked in the list itself. Rebuilt from the list when needed, grown only when a list is longer than
+/// any before it.
 /// </summary>
 internal sealed class PairTable
 {
-    private struct Slot
-    {
-        public ulong Key;
-        public int Value;
-        public int Stamp;
-    }
+    private int[] _slots = new int[128];
+    private int _mask = 127;
 
-    private Slot[] _slots = new Slot[64];
-    private int _stamp = 1;
-    private int _mask = 63;
-
-    /// <summary>Empties the table and makes room for at least <paramref name="expected"/> entries.</summary>
-    public void Reset(int expected)
+    /// <summary>Indexes the first <paramref name="count"/> pairs of <paramref name="pairs"/> (their keys are distinct).</summary>
+    public void Build(TriggerPair[] pairs, int count)
     {
-        if (expected * 2 > _slots.Length)
+        if (count * 2 > _slots.Length)
         {
             int size = _slots.Length;
-            while (size < expected * 2) size *= 2;
-            _slots = new Slot[size];
+            while (size < count * 2) size *= 2;
+            _slots = new int[size];
             _mask = size - 1;
-            _stamp = 1;
-            return;
         }
-        if (_stamp == int.MaxValue)
+        else Array.Clear(_slots);
+        var slots = _slots;
+        int mask = _mask;
+        for (int p = 0; p < count; p++)
         {
-            Array.Clear(_slots);
-            _stamp = 0;
+            int i = Hash(pairs[p].Key) & mask;
+            while (slots[i] != 0) i = (i + 1) & mask;
+            slots[i] = p + 1;
         }
-        _stamp++;
     }
 
-    /// <summary>Adds a key that is not yet present.</summary>
-    public void Add(ulong key, int value)
+    /// <summary>The position in <paramref name="pairs"/> (the list last built from) of the pair with this key, or -1.</summary>
+    public int Find(ulong key, TriggerPair[] pairs)
     {
         var slots = _slots;
         int i = Hash(key) & _mask;
-        while (slots[i].Stamp == _stamp) i = (i + 1) & _mask;
-        ref var s = ref slots[i];
-        s.Stamp = _stamp;
-        s.Key = key;
-        s.Value = value;
-    }
-
-    /// <summary>The value stored under a key, or -1.</summary>
-    public int Find(ulong key)
-    {
-        var slots = _slots;
-        int i = Hash(key) & _mask;
-        while (slots[i].Stamp == _stamp)
-        {
-            if (slots[i].Key == key) return slots[i].Value;
-            i = (i + 1) & _mask;
-        }
+        for (int s; (s = slots[i]) != 0; i = (i + 1) & _mask)
+            if (pairs[s - 1].Key == key) return s - 1;
         return -1;
     }
 

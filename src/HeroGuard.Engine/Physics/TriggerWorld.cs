@@ -31,7 +31,7 @@ public sealed class TriggerWorld
     private Vector128<float>[] _boxes = new Vector128<float>[64];
     private int[] _candidates = new int[64];
     private int[] _byLayer = new int[64];
-    private TriggerArea[] _stepAreas = new TriggerArea[64], _lastAreas = new TriggerArea[64];
+    private AreaRef[] _stepAreas = new AreaRef[64], _lastAreas = new AreaRef[64];
     private int _stepCount, _lastCount;
     private readonly Hearers _hearers = new();
     private int _stepStamp;
@@ -112,7 +112,7 @@ public sealed class TriggerWorld
     {
         ref readonly var s = ref _shapes[j];
         if (!AreaShape.BoundsMeet(q, s) || !AreaShape.Overlap(q, s)) return;
-        var area = _stepAreas[j];
+        var area = _stepAreas[j].Area;
         if (area.Serial == s.Serial && area.IsActiveAndEnabled) results.Add(area);
     }
 
@@ -136,7 +136,7 @@ public sealed class TriggerWorld
     internal void CopyPairs(List<(TriggerArea A, TriggerArea B)> into)
     {
         var held = _ledger.Held;
-        for (int i = 0; i < _ledger.HeldCount; i++) into.Add((_stepAreas[held[i].A], _stepAreas[held[i].B]));
+        for (int i = 0; i < _ledger.HeldCount; i++) into.Add((_stepAreas[held[i].A].Area, _stepAreas[held[i].B].Area));
     }
 
     /// <summary>Called when an object gained or lost a component or changed its parent.</summary>
@@ -173,7 +173,7 @@ public sealed class TriggerWorld
         _lastCount = _stepCount;
         if (_stepAreas.Length < _areaCount)
         {
-            _stepAreas = new TriggerArea[Math.Max(_areaCount, _stepAreas.Length * 2)];
+            _stepAreas = new AreaRef[Math.Max(_areaCount, _stepAreas.Length * 2)];
             stale = 0;
         }
         if (_shapes.Length < _areaCount)
@@ -204,7 +204,7 @@ public sealed class TriggerWorld
             s.Layer = (uint)layer < 32 ? layer : 0;
             s.Serial = area.Serial;
             boxes[n] = BoxOf(s);
-            areas[n] = area;
+            areas[n].Area = area;
             hearers.Take(n, area);
             _layerCount[s.Layer]++;
             n++;
