@@ -17,11 +17,14 @@ public sealed class SkillCollider : Component
     /// <summary>The transform the area follows (the hero's).</summary>
     public Transform? master;
     /// <summary>The monsters inside, in the order they came in (nearest first after a refresh).</summary>
-    public List<Enemy> enemylist = new();
+    public List<Enemy> enemylist = new(Room);
+
+    // Room for a crowd from the start, so a wave's growing numbers do not make the lists grow step by step.
+    private const int Room = 256;
 
     // Membership of enemylist, so that the per-step "add when missing" is not a scan of the list.
-    private readonly HashSet<Enemy> _inside = new();
-    private readonly List<Enemy> _electrified = new();
+    private readonly HashSet<Enemy> _inside = new(Room);
+    private readonly List<Enemy> _electrified = new(Room);
 
     /// <summary>Binds the area to its slot and the hero and adds the area the skill row asks for: 0 a box, any other shape a circle.</summary>
     public void Show(Transform _master, SkillData _sd)

@@ -77,14 +77,11 @@ internal static class SkillLooks
                     s.Event(0.05f, nameof(Skill.SoundPlay), "电流");
                     break;
                 case 12:
+                    // No camera shake per stone: a shower lands ten a second and the shake would never rest.
                     s.Event(MeteorLanding, nameof(Skill.Impact))
                         .Event(MeteorLanding, nameof(Skill.EffectCreat), 12)
-                        .Event(MeteorLanding, nameof(Skill.CameraShake), 0.2f)
                         .Event(MeteorLanding, nameof(Skill.SoundPlay), "火球击中")
                         .Event(MeteorImpactEnd, nameof(Skill.ImpactEnd));
-                    break;
-                case 102:
-                    s.Event(0.1f, nameof(Skill.CameraShake), 0.05f);
                     break;
                 case 103:
                     s.Event(0f, nameof(Skill.SoundPlay), "挥刀");

@@ -68,12 +68,10 @@ public sealed partial class SkillManager
         {
             if (one && two)
             {
-                if (Random.Range(0, 2) == 0) StartRoutine(nameof(Skill_3_1), Skill_3_1(sd));
-                else StartRoutine(nameof(Skill_3_2), Skill_3_2(sd));
-                StartRoutine(nameof(Skill_3_1), Skill_3_1(sd));
+                Begin(Random.Range(0, 2) == 0 ? Routine.Skill_3_1 : Routine.Skill_3_2, sd);
+                Begin(Routine.Skill_3_1, sd);
             }
-            else if (one) StartRoutine(nameof(Skill_3_1), Skill_3_1(sd));
-            else StartRoutine(nameof(Skill_3_2), Skill_3_2(sd));
+            else Begin(one ? Routine.Skill_3_1 : Routine.Skill_3_2, sd);
             return;
         }
         if (!NeedEnemies(sd, out var enemies)) return;
@@ -162,8 +160,7 @@ public sealed partial class SkillManager
     // Meteors: a shower around the hero, or with upgrade 3 one stone on a monster at a time.
     private void Skill_12(SkillData sd)
     {
-        if (sd.HasUpgrade(3)) StartRoutine(nameof(Skill12_3), Skill12_3(sd));
-        else StartRoutine(nameof(Skill12), Skill12(sd));
+        Begin(sd.HasUpgrade(3) ? Routine.Skill12_3 : Routine.Skill12, sd);
     }
 
     /// <summary>The slash release: one slash on each of the nearest monsters, with upgrade 1 a sword gust beside each.</summary>
@@ -270,7 +267,7 @@ public sealed partial class SkillManager
         }
         if (sd.HasUpgrade(2))
         {
-            StartRoutine(nameof(Skill_17_2), Skill_17_2(sd));
+            Begin(Routine.Skill_17_2, sd);
             return;
         }
         int n = Math.Min(sd.leath, enemies.Count);

@@ -15,10 +15,10 @@ namespace HeroGuard.Game.skills;
 /// </summary>
 public static class SkillTemplates
 {
-    /// <summary>Trigger layer of skill bodies; they touch only monsters.</summary>
-    public const int BodyLayer = 10;
-    /// <summary>Trigger layer of the slots' detection areas; they touch only monsters.</summary>
-    public const int DetectionLayer = 11;
+    /// <summary>Trigger layer of skill bodies (the scene's skill layer); they touch only monsters.</summary>
+    public const int BodyLayer = 11;
+    /// <summary>Trigger layer of the slots' detection areas, shared with the bodies: neither touches the other.</summary>
+    public const int DetectionLayer = BodyLayer;
 
     /// <summary>Template of the projectile pool (<c>CreatManager.skill</c>).</summary>
     public static ObjectTemplate Body { get; } = new("skill", BuildBody);
