@@ -204,6 +204,28 @@ public class HeroIntakeTests : BattleRigTest
         Assert.Equal(new Color(1, 0, 0, 0), img.Color);
     }
 
+    [Fact]
+    public void An_orb_the_hero_touches_during_a_wave_flies_in_and_pays()
+    {
+        var (rig, hero, _) = Fight();
+        rig.Battle.Fight.fightstate = true;
+        hero.lv = 100; // far from the next level
+        hero.ex = 0;
+        var far = rig.Battle.Pools.ExpointPop();
+        far.Transform.Position = new System.Numerics.Vector3(-4, 0, 0);
+        far.GetComponent<Game.battle.ExpPoint>()!.Show(0, new System.Numerics.Vector2(-5, 0));
+        var near = rig.Battle.Pools.ExpointPop();
+        // Drops land one unit from where they start, as every drop in the game does.
+        near.Transform.Position = new System.Numerics.Vector3(1.2f, 0, 0);
+        near.GetComponent<Game.battle.ExpPoint>()!.Show(0, new System.Numerics.Vector2(0.2f, 0));
+
+        rig.RunSeconds(1f);
+
+        Assert.Equal(1f, hero.ex, 3);
+        Assert.False(near.ActiveSelf);
+        Assert.True(far.ActiveSelf);
+    }
+
     // Touching monsters: talent 106 lowers the clamped resistances by 30 while touching and raises them by 30 on
     // leaving, so a resistance below 30 ends higher than it began; 108 starts three statuses, 107 vulnerability.
     [Theory]
