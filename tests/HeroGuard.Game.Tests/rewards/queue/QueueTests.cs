@@ -273,5 +273,40 @@ public sealed class QueueTests : IDisposable
         Assert.False(potion.use);
     }
 
+    [Theory]
+    [InlineData(3, 5, 1)]
+    [InlineData(3, 10, 1)]
+    [InlineData(3, 15, 1)]
+    [InlineData(3, 30, 0)]  // the level-30 request finds no class window
+    [InlineData(3, 6, 0)]
+    [InlineData(11, 1, 0)]
+    [InlineData(-3, 1, 0)]
+    [InlineData(4, 6, 1)]
+    public void A_request_queues_its_kind_only_where_the_kind_opens(int kind, int level, int queued)
+    {
+        _rig.Hero.lv = level;
+
+        _rig.Spoils.SpoilStart(kind, 1);
+
+        Assert.Equal(queued, _rig.Spoils.windowQueue.Count);
+        Assert.Equal([(kind, 1)], _rig.Spoils.requests);
+    }
+
+    [Fact]
+    public void Nothing_of_a_queued_window_runs_before_the_queue_opens_it()
+    {
+        var s = _rig.Spoils;
+        s.title!.Text = "before";
+        s.type = 4;
+
+        s.SpoilStart(5, 0);
+        s.SpoilStart(1, 0);
+        s.Orginate();
+
+        Assert.Equal("before", s.title.Text);
+        Assert.Equal(4, s.type);
+        Assert.False(_rig.Panel.ActiveSelf);
+    }
+
     private static int Info0() => Game.data.Info.dic_skill.Keys.First();
 }
