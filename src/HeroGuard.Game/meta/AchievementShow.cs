@@ -1,7 +1,10 @@
+using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Routines;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
 using HeroGuard.Game.data;
+using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.meta;
 
@@ -19,6 +22,31 @@ public sealed class AchievementShow : Component
     public UiText? damage;
     /// <summary>The object shown and hidden (the banner's panel); the component's own object when none.</summary>
     public SceneObject? panel;
+
+    /// <summary>Builds the banner, hidden, across the upper third of a screen canvas object.</summary>
+    public static AchievementShow Build(Scene scene, Transform canvas)
+    {
+        var root = scene.CreateObject("AchievementBanner", canvas);
+        root.AddComponent<UiRect>().Stretch();
+        var p = HudKit.Rect(scene, "Panel", root.Transform, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(900f, 150f));
+        var img = p.AddComponent<UiImage>();
+        img.Sprite = ArtIds.Banner;
+        img.RaycastTarget = false;
+        var show = root.AddComponent<AchievementShow>();
+        show.sname = Text(scene, p.Transform, "Name", 28f, 40f, HudKit.Gold);
+        show.describe = Text(scene, p.Transform, "Describe", -12f, 26f, HudKit.Parchment);
+        show.damage = Text(scene, p.Transform, "Done", -50f, 26f, HudKit.Gold);
+        show.panel = p;
+        return show;
+    }
+
+    private static UiText Text(Scene scene, Transform parent, string name, float y, float size, Color color)
+    {
+        var go = HudKit.Rect(scene, name, parent, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(860f, size + 8f));
+        var t = HudKit.Label(scene, go.Transform, "", size, UiAlign.Middle, color);
+        t.Wrap = false;
+        return t;
+    }
 
     /// <summary>Hides the banner until an achievement completes.</summary>
     protected override void OnCreate()

@@ -40,7 +40,7 @@ public sealed class TalentDot : Component
     /// <summary>Reads the node's tier and sizes the node by it (1, 1.4 or 2; any other tier keeps its size).</summary>
     protected override void OnCreate()
     {
-        type = Info.GetTalentTree(dotid).type;
+        if (Info.dic_talenttree.TryGetValue(dotid, out var row)) type = row.type;
         float? scale = type switch { 0 => 1f, 1 => 1.4f, 2 => 2f, _ => null };
         if (scale is float s) Transform.LocalScale = new Vector3(s, s, 1f);
     }
@@ -78,7 +78,7 @@ public sealed class TalentDot : Component
         if (tree == null) return;
         ref var a = ref tree.attribute;
         a.talent ??= new List<TaLent>();
-        float value = Info.GetTalentTree(dotid).damage;
+        float value = Info.dic_talenttree.TryGetValue(dotid, out var row) ? row.damage : 0f;
         float sign = bo ? 1f : -1f;
         switch (dotid)
         {

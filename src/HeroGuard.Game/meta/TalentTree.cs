@@ -99,7 +99,7 @@ public sealed class TalentTree : Component
     /// <summary>Shows node <paramref name="id"/>'s name, and its description with every "D" replaced by its value.</summary>
     public void DescribeShow(int id)
     {
-        var row = Info.GetTalentTree(id);
+        if (!Info.dic_talenttree.TryGetValue(id, out var row)) return;
         if (titleText != null) titleText.Text = row.name ?? "";
         if (describeText != null)
             describeText.Text = (row.describe ?? "").Replace("D", row.damage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
