@@ -1,6 +1,5 @@
 using System.Numerics;
 using HeroGuard.Engine;
-using HeroGuard.Engine.Routines;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 using HeroGuard.Game.skills;
@@ -10,7 +9,8 @@ namespace HeroGuard.Game.battle;
 /// <summary>
 /// An orb on the field: experience (kind 0), potion charge (kind 1) or gold (any other kind). It drops next to where
 /// it was released and rests; when the hero touches it, or once the wave is over, it flies to <see cref="target"/>
-/// and pays out. Unpaid orbs go back to their pool 20 seconds after their last drop or touch started a timer.
+/// and pays out. Unpaid orbs go back to their pool 20 seconds after their first drop or touch. The drop, the flight
+/// and the lifetime are stepped by the orb itself, so that hundreds of orbs landing and flying cost no allocation.
 /// </summary>
 public sealed class ExpPoint : Component
 {
@@ -22,8 +22,6 @@ public sealed class ExpPoint : Component
     public const float TouchFactor = 1f;
     /// <summary>Sound of an orb arriving at the hero.</summary>
     public const string ArriveSound = "吸收";
-
-    private static readonly WaitSeconds LifeWait = new(LifeSeconds);
 
     /// <summary>Orb kind: 0 experience, 1 potion charge, any other value gold.</summary>
     public int id;
@@ -41,10 +39,29 @@ public sealed class ExpPoint : Component
     public Vector3 endPosition;
     /// <summary>Length of the drop movement.</summary>
     public float journeyLength;
-    /// <summary>The absorb flight while it runs, else none.</summary>
-    public RoutineHandle? cor;
+    /// <summary>True while the absorb flight runs.</summary>
+    public bool cor;
 
-    private RoutineHandle? _drop;
+    // The drop: placed once per frame until one frame after the landing point was reached.
+    private bool _dropping;
+    private bool _dropArrived;
+    // The flight: total time T, elapsed scaled time e, factor k, and whom it follows.
+    private float _flightTime;
+    private float _flightElapsed;
+    private float _flightFactor;
+    private Transform? _flightTarget;
+    // Every drop and touch starts a 20 s timer and the earliest one returns the orb, so one deadline is enough.
+    private bool _timed;
+    private double _deadline;
+
+    /// <summary>Each time the orb is taken from its pool it starts with nothing running.</summary>
+    protected override void OnActivate()
+    {
+        cor = false;
+        _dropping = false;
+        _timed = false;
+        _flightTarget = null;
+    }
 
     /// <summary>Drops an orb of kind <paramref name="_id"/>, already placed at its origin, so that it lands at <paramref name="_v2"/>.</summary>
     public void Show(int _id, Vector2 _v2)
@@ -55,9 +72,11 @@ public sealed class ExpPoint : Component
         postion = _v2;
         height = Random.Range(0.1f, 0.5f);
         startPosition = Transform.Position;
-        StopRoutine(_drop);
-        _drop = StartRoutine(nameof(MoveAlongParabola), MoveAlongParabola(postion));
-        StartRoutine(nameof(TimeEnd), TimeEnd());
+        endPosition = new Vector3(_v2.X, _v2.Y, 0f);
+        _dropping = true;
+        _dropArrived = false;
+        PlaceOnDrop();
+        StartTimer();
     }
 
     /// <summary>The hero touched the orb: it starts flying in at speed 3 (the orb's own kind is passed in).</summary>
@@ -68,17 +87,50 @@ public sealed class ExpPoint : Component
         // A gold orb keeps its own look and gains the potion look on top while it flies.
         if (_id == 0) SetChild(0, true);
         else SetChild(1, true);
-        if (cor == null || !cor.IsRunning) BeginFlight(TouchFactor);
-        StartRoutine(nameof(TimeEnd), TimeEnd());
+        if (!cor) BeginFlight(TouchFactor);
+        StartTimer();
     }
 
-    /// <summary>Every frame after the wave ended, a resting orb starts flying to the hero four times as fast.</summary>
+    /// <summary>
+    /// Every frame: the drop is placed again (or ends one frame after landing), the lifetime is checked, and after the
+    /// wave ended a resting orb starts flying to the hero four times as fast.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (cor != null && cor.IsRunning) return;
+        if (_timed && Time.GameSeconds >= _deadline - 1e-9)
+        {
+            Recycle();
+            return;
+        }
+        if (_dropping)
+        {
+            if (_dropArrived)
+            {
+                startPosition = endPosition;
+                _dropping = false;
+            }
+            else PlaceOnDrop();
+        }
+        if (cor) return;
         var fight = Local.Of(FightManager.instance, Scene);
         if (fight == null || fight.fightstate) return;
         BeginFlight(WaveEndFactor);
+    }
+
+    /// <summary>Every physics step of a flight: the scaled time advances and the orb moves along the line to its target.</summary>
+    protected override void OnStep()
+    {
+        if (!cor) return;
+        var to = _flightTarget;
+        if (to == null || to.SceneObject.IsDestroyed)
+        {
+            cor = false;
+            return;
+        }
+        _flightElapsed += Time.DeltaTime * _flightFactor;
+        float k = Math.Clamp(_flightElapsed / _flightTime, 0f, 1f);
+        Transform.Position = startPosition + k * (to.Position - startPosition);
+        if (!(_flightTime > _flightElapsed)) Arrive();
     }
 
     /// <summary>Pays the orb out at the end of its flight: charge to the first potion slot, experience to the hero, or one gold.</summary>
@@ -106,82 +158,70 @@ public sealed class ExpPoint : Component
         }
     }
 
-    /// <summary>Sends the orb back to the orb pool (or deactivates it when there is none).</summary>
+    /// <summary>Sends the orb back to the orb pool (or deactivates it when there is none); whatever ran stops.</summary>
     public void Recycle()
     {
-        cor = null;
+        cor = false;
+        _dropping = false;
+        _timed = false;
         var pools = Local.Of(CreatManager.instance, Scene);
         if (pools != null) pools.ExpointPush(SceneObject);
         else SceneObject.SetActive(false);
     }
 
+    private void StartTimer()
+    {
+        if (_timed) return;
+        _timed = true;
+        _deadline = Time.GameSeconds + LifeSeconds;
+    }
+
     private void BeginFlight(float factor)
     {
-        StopRoutine(_drop);
-        _drop = null;
+        _dropping = false;
         var to = TargetOf();
         if (to == null) return;
         height = Random.Range(0.1f, 2f);
         startPosition = Transform.Position;
-        cor = StartRoutine("Absorb", Absorb(to, factor));
+        _flightTarget = to;
+        _flightFactor = factor;
+        _flightElapsed = 0f;
+        _flightTime = Vector3.Distance(startPosition, to.Position) / speed;
+        cor = true;
+        if (!(_flightTime > 0f)) Arrive();
     }
 
-    // The drop: one placement per frame until the landing point is reached (a point farther than speed is never reached).
-    private IEnumerator<object?> MoveAlongParabola(Vector2 landing)
+    private void Arrive()
     {
-        endPosition = new Vector3(landing.X, landing.Y, 0f);
-        while (true)
-        {
-            float d = Vector3.Distance(startPosition, endPosition);
-            journeyLength = d;
-            if (d <= 0.00001f)
-            {
-                // Landing on the origin itself: nothing to travel, and speed / 0 would place the orb nowhere.
-                Transform.Position = endPosition;
-                yield return Wait.Frame;
-                startPosition = endPosition;
-                yield break;
-            }
-            float f = speed / d;
-            float a = Math.Clamp(f, 0f, 1f);
-            float s = 2f * f - 1f;
-            float h = endPosition.Y >= startPosition.Y ? height : -height;
-            float x = startPosition.X + a * (endPosition.X - startPosition.X);
-            float z = startPosition.Z + a * (endPosition.Z - startPosition.Z);
-            float y = startPosition.Y + a * (endPosition.Y - startPosition.Y) + (s * s - 1f) * h;
-            if (y < startPosition.Y) y = startPosition.Y;
-            Transform.Position = new Vector3(x, y, z);
-            yield return Wait.Frame;
-            if (f >= 1f)
-            {
-                startPosition = endPosition;
-                yield break;
-            }
-        }
-    }
-
-    // The flight: covers the distance at speed × factor per second of physics steps, following the target as it moves.
-    private IEnumerator<object?> Absorb(Transform to, float factor)
-    {
-        float T = Vector3.Distance(startPosition, to.Position) / speed;
-        float e = 0f;
-        while (T > e)
-        {
-            yield return Wait.Step;
-            e += Time.DeltaTime * factor;
-            float k = Math.Clamp(e / T, 0f, 1f);
-            Transform.Position = startPosition + k * (to.Position - startPosition);
-        }
-        cor = null;
+        cor = false;
+        _flightTarget = null;
         Local.Of(SoundManager.instance, Scene)?.Play(ArriveSound, 0.1f);
         Rewards();
         Recycle();
     }
 
-    private IEnumerator<object?> TimeEnd()
+    // One placement of the drop; a landing point farther than speed is never reached.
+    private void PlaceOnDrop()
     {
-        yield return LifeWait;
-        Recycle();
+        float d = Vector3.Distance(startPosition, endPosition);
+        journeyLength = d;
+        if (d <= 0.00001f)
+        {
+            // Landing on the origin itself: nothing to travel, and speed / 0 would place the orb nowhere.
+            Transform.Position = endPosition;
+            _dropArrived = true;
+            return;
+        }
+        float f = speed / d;
+        float a = Math.Clamp(f, 0f, 1f);
+        float s = 2f * f - 1f;
+        float h = endPosition.Y >= startPosition.Y ? height : -height;
+        float x = startPosition.X + a * (endPosition.X - startPosition.X);
+        float z = startPosition.Z + a * (endPosition.Z - startPosition.Z);
+        float y = startPosition.Y + a * (endPosition.Y - startPosition.Y) + (s * s - 1f) * h;
+        if (y < startPosition.Y) y = startPosition.Y;
+        Transform.Position = new Vector3(x, y, z);
+        _dropArrived = f >= 1f;
     }
 
     private Transform? TargetOf()
