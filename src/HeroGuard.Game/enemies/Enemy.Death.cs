@@ -18,8 +18,8 @@ public sealed partial class Enemy
     /// <summary>Charge a kill adds to the first potion slot.</summary>
     public const float PotionCharge = 1.5f;
 
-    private static readonly List<SceneObject> Exclusions = new();
-    private static readonly List<SceneObject> Nearby = new();
+    // Kept per monster: a payout can set off another kill's payouts before it has finished with its list.
+    private List<SceneObject>? _exclusions, _nearby;
 
     private bool _dying;
     private double _returnAt;
@@ -77,13 +77,14 @@ public sealed partial class Enemy
 
         if (h != null && h.HoldsTalent(102))
         {
-            ClosestEnemylis(3f, null, Nearby);
-            for (int i = 0; i < Nearby.Count; i++)
+            var nearby = _nearby ??= new List<SceneObject>();
+            ClosestEnemylis(3f, null, nearby);
+            for (int i = 0; i < nearby.Count; i++)
             {
-                var other = Nearby[i].GetComponent<Enemy>();
+                var other = nearby[i].GetComponent<Enemy>();
                 if (other != null && !other.Ignite) other.ignite = true;
             }
-            Nearby.Clear();
+            nearby.Clear();
         }
 
         var pools = Local.Of(CreatManager.instance, Scene);
@@ -137,7 +138,8 @@ public sealed partial class Enemy
         }
         if (body == null) return;
 
-        Exclusions.Clear();
+        var exclusions = _exclusions ??= new List<SceneObject>();
+        exclusions.Clear();
         var director = Local.Of(FightManager.instance, Scene);
         if (director != null)
         {
@@ -146,7 +148,7 @@ public sealed partial class Enemy
             {
                 var e = list[i].GetComponent<Enemy>();
                 if (e == null || e == this || e.state == 99 || !e.SceneObject.ActiveInHierarchy) continue;
-                if (e.CarriesInfection()) Exclusions.Add(e.SceneObject);
+                if (e.CarriesInfection()) exclusions.Add(e.SceneObject);
             }
         }
 
@@ -159,12 +161,12 @@ public sealed partial class Enemy
             int stacks = body.infact.Count;
             for (int j = 0; j < jumps; j++)
             {
-                var next = ClosestEnemy(range, Exclusions);
+                var next = ClosestEnemy(range, exclusions);
                 skills.Skill_18(bodySlot, next, stacks);
-                if (next != null) Exclusions.Add(next);
+                if (next != null) exclusions.Add(next);
             }
         }
-        Exclusions.Clear();
+        exclusions.Clear();
         body.Death();
         playskilllis.Remove(body);
     }
