@@ -98,8 +98,6 @@ public sealed class MapbuffC : Component
         summary = sb.ToString();
         if (maptext != null) maptext.Text = summary;
         auto?.ResizeBackground();
-        if (maptext != null) maptext.Text = summary;
-        auto?.ResizeBackground();
         Local.Of(GameManager.instance, Scene)?.Black(true);
     }
 }
