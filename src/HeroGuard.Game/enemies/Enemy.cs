@@ -11,7 +11,8 @@ namespace HeroGuard.Game.enemies;
 /// <summary>
 /// A monster: a pooled object that the wave director places and shows with a kind and a rank. It takes its model
 /// and statistics then, walks toward the hero every physics step and attacks when in reach; its attack clip's
-/// events call back through <see cref="EnemyAnimtor"/>.
+/// events call back through <see cref="EnemyAnimtor"/>. Hits, statuses and death with its payouts are in the
+/// partial files beside this one.
 /// </summary>
 public sealed partial class Enemy : Component, RenwuInst
 {
@@ -135,7 +136,7 @@ public sealed partial class Enemy : Component, RenwuInst
         target = hero?.Transform;
     }
 
-    /// <summary>Each activation: a free normal monster with no marks, the previous model thrown away.</summary>
+    /// <summary>Each activation: a free normal monster with no marks and no damage waiting to be shown, the previous model thrown away, its clocks started.</summary>
     protected override void OnActivate()
     {
         state = 0;
