@@ -113,8 +113,14 @@ public sealed partial class SpoilsManager : Component
     /// <summary>How many windows the queue has opened, by window kind −2 … 10 (index kind + 2).</summary>
     public readonly int[] shownByKind = new int[13];
 
-    /// <summary>The game speed of the settings, which a last pick restores; 1 until the settings panel sets it.</summary>
-    public float GameSpeed { get; set; } = 1f;
+    private float _gameSpeed = 1f;
+
+    /// <summary>The game speed of the settings, which a last pick restores: the settings panel's when the scene has one, else the value set here (1 at first).</summary>
+    public float GameSpeed
+    {
+        get => Local.Of(meta.Setting.Instance, Scene)?.gamespeed ?? _gameSpeed;
+        set => _gameSpeed = value;
+    }
 
     /// <summary>The shop panel: <see cref="Store"/>, or the shop's own panel when the scene linked none.</summary>
     public SceneObject? ShopPanel => Store ?? Local.Of(StoreManager.instance, Scene)?.Store;
