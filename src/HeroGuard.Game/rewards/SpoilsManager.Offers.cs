@@ -130,7 +130,7 @@ public sealed partial class SpoilsManager
         _picked.Clear();
         if (bo == 1)
         {
-            _picked.AddRange(weaponbaglist);
+            _picked.AddRange(Local.Of(meta.WeaponManager.Instance, Scene)?.weaponlist ?? weaponbaglist);
             ShowRow(_picked, 2, -99);
         }
         else
