@@ -37,6 +37,7 @@ public sealed class AchievementShow : Component
         show.describe = Text(scene, p.Transform, "Describe", -12f, 26f, HudKit.Parchment);
         show.damage = Text(scene, p.Transform, "Done", -50f, 26f, HudKit.Gold);
         show.panel = p;
+        p.SetActive(false);
         return show;
     }
 

@@ -10,7 +10,8 @@ namespace HeroGuard.Game.Tests.tree;
 
 /// <summary>
 /// The tree screen, the achievement list with its banner, the message line and the save keeper, built through
-/// their real builders over small tables: fifteen nodes with the shipped tiers and values, three achievements.
+/// their real builders over small tables: fifteen nodes with the shipped tiers and values, four achievements
+/// (three kill totals and a wave reached, as the shipped ids have them).
 /// </summary>
 internal sealed class TreeFixture : IDisposable
 {
@@ -30,7 +31,7 @@ internal sealed class TreeFixture : IDisposable
         var nodes = string.Join("#", Enumerable.Range(1, 16).Select(id =>
             $":{id};:节点{id};:加成D点;:{Tiers[id - 1]};:{Values[id - 1]};"));
         TableFixture.Load(("talenttree", nodes),
-            ("achievement", ":1;:初战;:击败十个怪物;:10;:1;#:2;:老兵;:到达第3波;:3;:2;#:3;:屠魔;:击败首领;:1;:5;"));
+            ("achievement", ":1;:初战;:击败十个怪物;:10;:1;#:2;:老兵;:击败一千个怪物;:1000;:2;#:3;:万敌;:击败一万个怪物;:10000;:5;#:4;:坚守;:到达第3波;:3;:2;"));
         Directory.CreateDirectory(Folder);
         Loop = new GameLoop(scene =>
         {
