@@ -169,6 +169,27 @@ public sealed class PickTests : IDisposable
     }
 
     [Fact]
+    public void A_weapon_pick_fills_the_bag_and_with_the_bag_full_the_bag_window_replaces_the_picked_slot()
+    {
+        var s = _rig.Spoils;
+        var ids = Info.dic_weapon.Keys.Take(7).ToList();
+        _rig.Run(1); // the bag listens from its first frame
+        s.StartQueue();
+        for (int i = 0; i < 6; i++) s.StateAdd(ids[i], 2);
+        Assert.Equal(ids.Take(6), _rig.Weapons.weaponlist);
+
+        s.StateAdd(ids[6], 2);
+        _rig.UntilOpen();
+        Assert.Equal(2, s.type);
+        Assert.Equal(ids.Take(6), s.Cards.Select(c => c.id));
+        s.CardAt(2)!.Chick(); // routing 4: replace that slot
+
+        Assert.Equal(6, _rig.Weapons.weaponlist.Count);
+        Assert.DoesNotContain(ids[2], _rig.Weapons.weaponlist);
+        Assert.Contains(ids[6], _rig.Weapons.weaponlist);
+    }
+
+    [Fact]
     public void Upgrade_counts_per_skill_come_from_the_upgrade_table()
     {
         Info.dic_skillstrengthen.Clear();

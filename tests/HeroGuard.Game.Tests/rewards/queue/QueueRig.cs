@@ -4,6 +4,7 @@ using HeroGuard.Engine.Routines;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
+using HeroGuard.Game.meta;
 using HeroGuard.Game.player;
 using HeroGuard.Game.rewards;
 using HeroGuard.Game.skills;
@@ -36,6 +37,7 @@ internal sealed class QueueRig : IDisposable
     public MapbuffC Buffs { get; private set; } = null!;
     public Xinxi_ui Message { get; private set; } = null!;
     public AgentiaManager Bag { get; private set; } = null!;
+    public WeaponManager Weapons { get; private set; } = null!;
 
     /// <summary>Names of the test windows in the order they opened.</summary>
     public List<string> Opened { get; } = new();
@@ -60,6 +62,7 @@ internal sealed class QueueRig : IDisposable
             Buffs = scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
             Message = Xinxi_ui.Build(scene, canvas.Transform);
             Bag = AgentiaManager.Build(scene, canvas.Transform, Hero);
+            Weapons = WeaponManager.Build(scene, canvas.Transform, Hero, new Vector2(0f, 1f), new Vector2(20f, -300f));
             ShopPanel = scene.CreateObject("ShopPanel", canvas.Transform);
             ShopPanel.AddComponent<UiRect>().Stretch();
             Shop = scene.CreateObject("StoreManager").AddComponent<StoreManager>();
