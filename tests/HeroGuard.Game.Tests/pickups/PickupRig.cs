@@ -25,6 +25,9 @@ internal sealed class PickupRig
     {
         Battle = new BattleRig(wave, difficulty, seed, r =>
         {
+            // As in the battle scene: pickups are tested against the hero only.
+            r.Scene.Triggers.Matrix.Set(PickupLayer, PickupLayer, false);
+            r.Scene.Triggers.Matrix.Set(PickupLayer, HeroGuard.Game.enemies.Enemy.TriggerLayer, false);
             r.Pools.expoint = PickupTemplates.Orb(PickupLayer);
             r.Pools.chest = PickupTemplates.Chest(PickupLayer, PickupTemplates.ChestSources());
             var canvas = r.Scene.Find("Canvas")!.Transform;
