@@ -23,12 +23,15 @@ public sealed class AdsDebugPanel : Component
     /// <summary>The log text.</summary>
     public UiText? logText;
 
+    /// <summary>The test-mode switch, or none.</summary>
+    public UiToggle? testModeToggle;
+
     /// <summary>Makes the panel, with its log listener made once.</summary>
     public AdsDebugPanel() => _append = Append;
 
     private AdsManager? Manager => manager ?? Local.Of(AdsManager.instance, Scene);
 
-    /// <summary>Builds the panel under <paramref name="parent"/>: seven buttons in a column on the left, the log on the right. The caller shows or hides it.</summary>
+    /// <summary>Builds the panel under <paramref name="parent"/>, hidden: seven buttons in a column and the test-mode switch on the left, the log and the close control on the right.</summary>
     public static AdsDebugPanel Build(Scene scene, Transform parent, AdsManager? adsManager = null)
     {
         var go = HudKit.Rect(scene, "AdsDebugPanel", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 760));
@@ -42,8 +45,21 @@ public sealed class AdsDebugPanel : Component
             ("加载普通视频", p.LoadVideo), ("播放普通视频", p.ShowVideo), ("横幅开关", p.ToggleBanner), ("清空日志", p.Clear),
         };
         for (int i = 0; i < names.Length; i++)
-            HudKit.Button(scene, "Debug" + i, go.Transform, new Vector2(0f, 1f), new Vector2(30, -30 - i * 100), new Vector2(340, 86), names[i].Caption, 32, names[i].Click);
-        var box = HudKit.Rect(scene, "Log", go.Transform, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(760, 700));
+            HudKit.Button(scene, "Debug" + i, go.Transform, new Vector2(0f, 1f), new Vector2(30, -30 - i * 92), new Vector2(340, 80), names[i].Caption, 32, names[i].Click);
+        var mode = HudKit.Rect(scene, "TestMode", go.Transform, new Vector2(0f, 0f), new Vector2(30, 20), new Vector2(340, 60));
+        var check = HudKit.Rect(scene, "Box", mode.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(52, 52));
+        check.AddComponent<UiImage>().Sprite = art.ArtIds.ToggleBox;
+        var mark = HudKit.Rect(scene, "Check", check.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44)).AddComponent<UiImage>();
+        mark.Sprite = art.ArtIds.ToggleCheck;
+        mark.RaycastTarget = false;
+        var caption = HudKit.Rect(scene, "Caption", mode.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(280, 60));
+        HudKit.Label(scene, caption.Transform, "测试模式", 30, UiAlign.MiddleLeft, HudKit.Ink, outline: false);
+        p.testModeToggle = check.AddComponent<UiToggle>();
+        p.testModeToggle.Checkmark = mark;
+        p.testModeToggle.SetIsOnWithoutNotify(adsManager?.testMode ?? true);
+        p.testModeToggle.ValueChanged.AddListener(p.ToggleTestMode);
+        HudKit.Button(scene, "Close", go.Transform, new Vector2(1f, 0f), new Vector2(-30, 20), new Vector2(240, 60), "返回", 30, p.Close);
+        var box = HudKit.Rect(scene, "Log", go.Transform, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(760, 610));
         HudKit.Panel(box, art.ArtIds.PanelDark).RaycastTarget = false;
         p.logText = HudKit.Label(scene, box.Transform, StartText, 24, UiAlign.TopLeft, HudKit.Parchment, outline: false);
         return p;
@@ -70,6 +86,15 @@ public sealed class AdsDebugPanel : Component
     {
         if (logText != null) logText.Text = StartText;
     }
+
+    /// <summary>Opens the panel.</summary>
+    public void Open() => SceneObject.SetActive(true);
+
+    /// <summary>Bound to the close control.</summary>
+    public void Close() => SceneObject.SetActive(false);
+
+    /// <summary>Bound to the test-mode switch: the manager starts the network in test mode or not from the next initialisation.</summary>
+    public void ToggleTestMode(bool on) => Manager?.ToggleTestMode(on);
 
     /// <summary>Bound to the initialise button.</summary>
     public void Initialize() => Manager?.Initialize();

@@ -93,6 +93,16 @@ public sealed class RewardedAdsButton : Component, IAdsLoadListener, IAdsShowLis
         return Build(scene, panel, Revive, new Vector2(0.5f, 0f), new Vector2(0, 175), new Vector2(420, 96));
     }
 
+    /// <summary>Builds the revive button on a death screen made by <see cref="DeathManager.Build"/>: on its panel, above the restart control.</summary>
+    public static RewardedAdsButton BuildRevive(Scene scene, DeathManager death)
+    {
+        var screen = death.SceneObject;
+        Transform panel = screen.Transform;
+        foreach (var child in screen.Transform.Children)
+            if (child.SceneObject.Name == "Panel") { panel = child; break; }
+        return BuildRevive(scene, panel, screen);
+    }
+
     /// <summary>Makes an existing button object (such as the reward window's ad button) a reward button with reward <paramref name="rewardId"/>.</summary>
     public static RewardedAdsButton Attach(SceneObject buttonObject, int rewardId, UiButton? button = null, UiText? label = null)
     {

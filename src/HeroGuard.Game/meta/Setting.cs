@@ -45,9 +45,12 @@ public sealed class Setting : Component
     /// <summary>The second ad network's test screen, opened from the panel.</summary>
     public AdNetworkStart? adtest;
 
+    /// <summary>The ad debug panel, opened from the panel.</summary>
+    public AdsDebugPanel? adsdebug;
+
     /// <summary>
     /// Builds the settings under <paramref name="parent"/>: an always-present holder with the hidden panel (three
-    /// labelled sliders, the ad test button, the close control) and the ad test screen beside it.
+    /// labelled sliders, the ad test and ad debug buttons, the close control) and the two ad screens beside it.
     /// </summary>
     public static Setting Build(Scene scene, Transform parent, AudioSource? music, AudioSource? effects)
     {
@@ -66,9 +69,11 @@ public sealed class Setting : Component
         s.gamespeedslider = Slider(scene, box.Transform, 0, "游戏速度", s.GameSpeedUpdate);
         s.bgmslider = Slider(scene, box.Transform, 1, "音乐音量", s.BGMMusicvolume);
         s.musicslider = Slider(scene, box.Transform, 2, "音效音量", s.Musicvolume);
-        HudKit.Button(scene, "AdTest", box.Transform, new Vector2(0f, 0f), new Vector2(60, 50), new Vector2(300, 90), "广告测试", 36, s.OpenAdTest);
-        HudKit.Button(scene, "Close", box.Transform, new Vector2(1f, 0f), new Vector2(-60, 50), new Vector2(300, 90), "返回", 40, s.Close);
+        HudKit.Button(scene, "AdTest", box.Transform, new Vector2(0f, 0f), new Vector2(40, 50), new Vector2(260, 90), "广告测试", 34, s.OpenAdTest);
+        HudKit.Button(scene, "AdDebug", box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(260, 90), "广告调试", 34, s.OpenAdsDebug);
+        HudKit.Button(scene, "Close", box.Transform, new Vector2(1f, 0f), new Vector2(-40, 50), new Vector2(260, 90), "返回", 40, s.Close);
         s.adtest = AdNetworkStart.Build(scene, holder.Transform);
+        s.adsdebug = AdsDebugPanel.Build(scene, holder.Transform);
         // The volumes are read from the players at creation, which has run already because the holder is active.
         s.ShowVolumes();
         return s;
@@ -146,8 +151,12 @@ public sealed class Setting : Component
     {
         panel?.SetActive(false);
         adtest?.Close();
+        adsdebug?.Close();
     }
 
     /// <summary>Bound to the ad test button: shows the second network's test screen.</summary>
     public void OpenAdTest() => adtest?.Open();
+
+    /// <summary>Bound to the ad debug button: shows the ad debug panel.</summary>
+    public void OpenAdsDebug() => adsdebug?.Open();
 }

@@ -30,7 +30,7 @@ internal sealed class AdsRig
             Network = SimulatedAdNetwork.Build(scene);
             setUp?.Invoke(Network);
             Manager = AdsManager.Build(scene);
-            Revive = RewardedAdsButton.BuildRevive(scene, rig.Death.Transform, rig.Death.SceneObject);
+            Revive = RewardedAdsButton.BuildRevive(scene, rig.Death);
             GoldButton = RewardedAdsButton.Build(scene, Canvas, RewardedAdsButton.Gold, new(0.5f, 0.5f), default, new(420, 96));
         });
         Battle.Run(1);

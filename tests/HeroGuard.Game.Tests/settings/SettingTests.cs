@@ -52,15 +52,20 @@ public sealed class SettingTests : BattleRigTest
     }
 
     [Fact]
-    public void The_panel_opens_the_ad_test_screen_and_closing_hides_both()
+    public void The_panel_opens_the_ad_test_screen_and_the_ad_debug_panel_and_closing_hides_them_all()
     {
-        var (_, s, _, _) = Open();
+        var (rig, s, _, _) = Open();
         s.Open();
         Assert.True(s.panel!.ActiveSelf);
         s.OpenAdTest();
         Assert.True(s.adtest!.SceneObject.ActiveSelf);
+        s.OpenAdsDebug();
+        Assert.True(s.adsdebug!.SceneObject.ActiveSelf);
+        s.adsdebug.testModeToggle!.IsOn = false;
+        Assert.False(rig.Manager.testMode);
         s.Close();
         Assert.False(s.panel.ActiveSelf);
         Assert.False(s.adtest.SceneObject.ActiveSelf);
+        Assert.False(s.adsdebug.SceneObject.ActiveSelf);
     }
 }
