@@ -81,6 +81,26 @@ public sealed class OrbTests : BattleRigTest
     }
 
     [Theory]
+    [InlineData(0, 1.1f)]
+    [InlineData(2, 1.3f)]
+    [InlineData(4, 1.5f)]
+    public void Skill_10_raises_an_orbs_experience_by_its_level_and_talent_127_on_top(int level, float experience)
+    {
+        var rig = new PickupRig();
+        var skills = HeroGuard.Game.skills.SkillManager.Build(rig.Scene, rig.Hero);
+        var slot = rig.Scene.CreateObject("Slot10").AddComponent<HeroGuard.Game.skills.SkillData>();
+        slot.Enabled = false; // a passive skill: only its level is read
+        slot.id = 10;
+        slot.lv = level;
+        skills.skilldata.Add(slot);
+        rig.Hero.Talent.Add(new TaLent(127, 1));
+        rig.Hero.ex = 0f;
+        var orb = rig.Drop(0, new Vector2(3f, 0f), new Vector2(4f, 0f));
+        orb.Rewards();
+        Assert.Equal(experience * 1.2f, rig.Hero.ex, 4);
+    }
+
+    [Theory]
     [InlineData(true, 4f)]   // the wave ended: speed 1, factor 4
     [InlineData(false, 3f)]  // touched by the hero: speed 3, factor 1
     public void A_flight_covers_its_distance_at_its_speed(bool waveEnd, float distance)
