@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.ads;
 using HeroGuard.Game.art;
 using HeroGuard.Game.player;
 
@@ -65,7 +66,8 @@ public static class SpoilWindow
         var ad = HudKit.Rect(scene, "Ad", panel.Transform, new Vector2(1f, 0f), new Vector2(-510, 95), new Vector2(260, 84));
         ad.AddComponent<UiImage>().Sprite = ArtIds.Button;
         HudKit.Label(scene, ad.Transform, "看视频 +2", 38, UiAlign.Middle, HudKit.Parchment);
-        ad.AddComponent<UiButton>();
+        // A video watched to the end pays two more rerolls.
+        RewardedAdsButton.Attach(ad, RewardedAdsButton.Rerolls, ad.AddComponent<UiButton>());
         m.adsebtn = ad;
 
         var hint = HudKit.Rect(scene, "Hint", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-300, 120), new Vector2(700, 50));
