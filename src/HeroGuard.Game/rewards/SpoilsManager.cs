@@ -211,8 +211,6 @@ public sealed partial class SpoilsManager : Component
         if (text != null) text.Text = _retrievenum.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    // ---- requests ----
-
     /// <summary>Asks for a window of <paramref name="kind"/> (table of kinds −2 … 10); it joins the back of the queue.</summary>
     public void SpoilStart(int kind, int stripe)
     {
@@ -303,32 +301,6 @@ public sealed partial class SpoilsManager : Component
         StartRoutine(nameof(RunWindowQueue), RunWindowQueue());
     }
 
-    /// <summary>Puts the starting-talent choice of 127–130 at the front of the queue.</summary>
-    public void StartTalent() => EnqueueWindow(WhenStarted(() => GameTalent_2(new List<int> { 127, 128, 129, 130 })), 0);
-
-    /// <summary>The strong-talent ids offered after waves 10, 30 and 50.</summary>
-    public static readonly int[] StrongTalents = [106, 107, 111, 122, 123, 124, 155];
-
-    /// <summary>
-    /// Puts a choice of three strong talents the hero does not own at the front of the queue. With fewer than three
-    /// unowned, the choice offers those that are left (none left: the window answers itself).
-    /// </summary>
-    public void TalentStrong()
-    {
-        talentStrongCount++;
-        int unowned = 0;
-        for (int i = 0; i < StrongTalents.Length; i++)
-            if (!Owns(StrongTalents[i])) unowned++;
-        int want = Math.Min(3, unowned);
-        var ids = new List<int>(3);
-        while (ids.Count < want)
-        {
-            int id = StrongTalents[Random.Range(0, StrongTalents.Length)];
-            if (!ids.Contains(id) && !Owns(id)) ids.Add(id);
-        }
-        EnqueueWindow(WhenStarted(() => GameTalent_2(ids)), 0);
-    }
-
     /// <summary>Puts a routine into the queue: at <paramref name="index"/>, or at the back for −1 or an index past the end.</summary>
     public void EnqueueWindow(IEnumerator<object?> routine, int index)
     {
@@ -343,33 +315,6 @@ public sealed partial class SpoilsManager : Component
         for (int i = 0; i < list.Count; i++) windowQueue.Enqueue(list[i]);
     }
 
-    /// <summary>The reroll button's action: one reroll closes the window unapplied and reopens its kind.</summary>
-    public void Retrieve()
-    {
-        if (retrievenum <= 0) return;
-        retrievenum -= 1;
-        bol = true;
-        int kind = type;
-        if (kind < -2 || kind > 7) return;
-        EnqueueWindow(WhenStarted(() => Reopened(kind)), kind == 2 ? -1 : 0);
-    }
-
-    // The window a reroll of one kind opens afresh.
-    private IEnumerator<object?>? Reopened(int kind) => kind switch
-    {
-        -2 => GameWaveUp(),
-        -1 => GameStartSkill(0),
-        0 => GameSkill(0),
-        1 => GameTalent(0),
-        2 => GameWeapon(0),
-        3 => GameStore(false, 0),
-        4 => GameBasice(0),
-        5 => GameDiffcsion(0),
-        6 => GameAgentiastrengthen(0),
-        7 => GameMapbuff(0),
-        _ => null,
-    };
-
     /// <summary>Bound to a close control: answers the open window.</summary>
     public void StoreClose() => bol = true;
 
@@ -380,130 +325,6 @@ public sealed partial class SpoilsManager : Component
         Stripe = 2;
         EnqueueWindow(WhenStarted(() => GameAgentia(BagPotions())), -1);
     }
-
-    /// <summary>Counts each skill's upgrades from the upgrade table into <see cref="skillstrengthenleath"/>.</summary>
-    public void SkillStrengthanleath()
-    {
-        skillstrengthenleath = new List<Spoil>();
-        foreach (var row in Info.dic_skillstrengthen.Values)
-        {
-            int at = -1;
-            for (int i = 0; i < skillstrengthenleath.Count; i++)
-                if (skillstrengthenleath[i].id == row.fid) { at = i; break; }
-            if (at >= 0) skillstrengthenleath[at] = new Spoil(row.fid, skillstrengthenleath[at].type + 1);
-            else skillstrengthenleath.Add(new Spoil(row.fid, 1));
-        }
-    }
-
-    /// <summary>The number of upgrades skill <paramref name="skillid"/> has (0 when none).</summary>
-    public int UpgradeCount(int skillid)
-    {
-        for (int i = 0; i < skillstrengthenleath.Count; i++)
-            if (skillstrengthenleath[i].id == skillid) return skillstrengthenleath[i].type;
-        return 0;
-    }
-
-    // ---- the queue runner and the window frame ----
-
-    // Forever: when no window runs and one waits, 0.2 real seconds later the head of the queue opens.
-    private IEnumerator<object?> RunWindowQueue()
-    {
-        while (true)
-        {
-            if (!isWindowRunning && windowQueue.Count > 0)
-            {
-                yield return Wait.RealSeconds(WindowGap);
-                Local.Of(SoundManager.instance, Scene)?.Play(SoundNames.Window, 0.1f);
-                if (windowQueue.Count > 0)
-                {
-                    var routine = windowQueue.Dequeue();
-                    // Marked before the start: a routine runs to its first wait inside the start itself.
-                    isWindowRunning = true;
-                    StartRoutine("Window", routine);
-                }
-            }
-            yield return Wait.Frame;
-        }
-    }
-
-    /// <summary>
-    /// Opens the frame of a window: not answered yet, its routing, the panel, the reroll and ad buttons shown or
-    /// hidden, a fresh offer list and the title (null keeps the title).
-    /// </summary>
-    public void OpenFrame(int stripe, bool buttons, string? titleText)
-    {
-        bol = false;
-        Stripe = stripe;
-        Spoilsmanagerobj?.SetActive(true);
-        retrievebtn?.SceneObject.SetActive(buttons);
-        adsebtn?.SetActive(buttons);
-        spoilsidlis = new List<Spoil>();
-        if (titleText != null && title != null) title.Text = titleText;
-    }
-
-    /// <summary>Waits, once per frame, until the open window is answered.</summary>
-    public IEnumerator<object?> WaitForAnswer()
-    {
-        while (!bol) yield return Wait.Frame;
-    }
-
-    /// <summary>Hides the row's cards.</summary>
-    public void HideCards()
-    {
-        for (int i = 0; i < spoilslist.Count; i++) spoilslist[i].SetActive(false);
-    }
-
-    /// <summary>Closes a window: its cards hidden, the runner free again, and the panel hidden when nothing is queued.</summary>
-    public void CloseFrame()
-    {
-        HideCards();
-        isWindowRunning = false;
-        if (windowQueue.Count == 0) Spoilsmanagerobj?.SetActive(false);
-    }
-
-    /// <summary>Counts one opened window of <paramref name="kind"/> (−2 … 10) for the run's report.</summary>
-    public void CountShown(int kind)
-    {
-        if (kind >= -2 && kind <= 10) shownByKind[kind + 2]++;
-    }
-
-    /// <summary>Lays out a row of <paramref name="n"/> cards: missing ones made, scaled and spaced by the count; an empty row answers itself.</summary>
-    public void SpoilCreat(int n)
-    {
-        spoilslist = new List<SceneObject>();
-        if (cos != null)
-        {
-            if (spoilobj != null)
-                while (cos.Children.Count < n) Scene.Instantiate(spoilobj, cos);
-            var children = cos.Children;
-            for (int i = 0; i < children.Count; i++) children[i].SceneObject.SetActive(i < n);
-            float scale = n < 5 ? 1f : n == 5 ? 0.9f : n == 6 ? 0.75f : float.NaN;
-            for (int i = 0; i < n && i < children.Count; i++)
-            {
-                spoilslist.Add(children[i].SceneObject);
-                if (!float.IsNaN(scale)) children[i].LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
-            }
-        }
-        switch (n)
-        {
-            case 0:
-                bol = true;
-                Time.TimeScale = GameSpeed;
-                break;
-            case 3: Space(90f); break;
-            case 4: Space(40f); break;
-            case 5: Space(0f); break;
-            case 6: Space(-20f); break;
-        }
-    }
-
-    private void Space(float x)
-    {
-        if (glgp != null) glgp.Spacing = new System.Numerics.Vector2(x, 0f);
-    }
-
-    /// <summary>The card component at row position <paramref name="i"/>, or none.</summary>
-    public Spoils? CardAt(int i) => i >= 0 && i < spoilslist.Count ? spoilslist[i].GetComponent<Spoils>() : null;
 
     /// <summary>True when the hero holds talent <paramref name="id"/> (its first entry counts at least 1).</summary>
     public bool Owns(int id) => player != null && player.HoldsTalent(id);
