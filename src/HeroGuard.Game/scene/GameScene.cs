@@ -72,16 +72,29 @@ public static class GameScene
         pools.skill_2 = SkillTemplates.Lightning;
         pools.skill_3 = SkillTemplates.Burst;
         pools.summoner = SkillTemplates.AllyStandIn;
+        pools.ignor = StatusVisuals.Ignor;
+        pools.elecre = StatusVisuals.Elecre;
+        pools.expoint = PickupTemplates.Orb(SceneValues.PickupLayer);
+        pools.chest = PickupTemplates.Chest(SceneValues.PickupLayer, PickupTemplates.ChestSources());
+        PickupTemplates.Portal(scene, world.Transform, SceneValues.PortalPosition, SceneValues.PickupLayer);
+        PickupTemplates.Store(scene, world.Transform, SceneValues.StorePosition, SceneValues.PickupLayer);
+        PickupTemplates.Altar(scene, world.Transform, SceneValues.AltarPosition, SceneValues.PickupLayer);
+        scene.CreateObject("FPS").AddComponent<FPS>();
         SkillManager.Build(scene, hero, world.Transform);
 
-        scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
-        scene.CreateObject("SpoilsManager").AddComponent<SpoilsManager>();
-        scene.CreateObject("StoreManager").AddComponent<StoreManager>();
+        var buffs = scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
 
         PlayerHud.BuildJoystick(scene, hud, hero);
         PlayerHud.Build(scene, hud, hero);
+        AgentiaManager.Build(scene, hud, hero, SceneValues.PotionCost, SceneValues.PotionChargeMax);
+        PickupTemplates.MapBoard(scene, hud, buffs);
         var wavetext = WaveCaption(scene, hud);
         var timesTxt = SecondsLeft(scene, hud);
+
+        // The shop first, so the reward window can tell when it is open; both above the HUD, below the messages.
+        var shop = StoreWindow.Build(scene, hud, hero);
+        var spoils = SpoilWindow.Build(scene, hud, hero, shop.Store);
+        foreach (var ids in SceneValues.OccupationTalents) spoils.occupationTalent.Add(new StartSkill(new List<int>(ids)));
 
         var director = scene.CreateObject("FightManager");
         director.SetActive(false);

@@ -34,6 +34,21 @@ public static class SceneValues
     /// <summary>Where the hero starts: in front of the base, with room to the right for the first monsters.</summary>
     public static readonly Vector3 HeroStart = new(-8f, 0f, 0f);
 
+    /// <summary>The difficulty portal: up the field from the base, where the hero passes early.</summary>
+    public static readonly Vector3 PortalPosition = new(-12f, 6.5f, 0f);
+
+    /// <summary>The shop stand: below the base, mirror of the portal.</summary>
+    public static readonly Vector3 StorePosition = new(-12f, -6.5f, 0f);
+
+    /// <summary>The altar: mid-field, a reason to venture out between waves.</summary>
+    public static readonly Vector3 AltarPosition = new(2f, 7f, 0f);
+
+    /// <summary>Potion charge used by one drink: about fourteen kills' worth of charge orbs.</summary>
+    public const int PotionCost = 20;
+
+    /// <summary>Most potion charge a slot holds: three drinks.</summary>
+    public const int PotionChargeMax = 60;
+
     /// <summary>The first wave's number.</summary>
     public const float StartingWave = 1f;
 
@@ -57,6 +72,13 @@ public static class SceneValues
 
     /// <summary>The seed of the field's layout: the same field in every run.</summary>
     public const int FieldSeed = 20261222;
+
+    /// <summary>Class-strengthen talents offered per character at levels 5, 10 and 15, indexed by attribute id.</summary>
+    public static readonly int[][] OccupationTalents =
+    [
+        [7, 11, 28, 25], [97, 94, 36, 66], [3, 4, 5, 104], [26, 27, 155, 124], [0, 19, 119], [32, 39, 127], [30, 109, 117],
+        [64, 24, 38], [40, 41, 43, 113],
+    ];
 
     /// <summary>Starting skills offered per character, indexed by attribute id (the content tables are balanced on these).</summary>
     public static readonly int[][] StartSkills =
