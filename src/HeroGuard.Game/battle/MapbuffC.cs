@@ -97,6 +97,8 @@ public sealed class MapbuffC : Component
         }
         summary = sb.ToString();
         if (maptext != null) maptext.Text = summary;
+        // The board shows only once there is a buff to list.
+        auto?.SceneObject.SetActive(summary.Length > 0);
         auto?.ResizeBackground();
         Local.Of(GameManager.instance, Scene)?.Black(true);
     }

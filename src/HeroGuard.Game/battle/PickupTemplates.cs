@@ -121,7 +121,7 @@ public static class PickupTemplates
 
     /// <summary>
     /// The map-buff summary board at the top right of <paramref name="canvas"/>, linked into <paramref name="buffs"/>:
-    /// a dark box that grows with the number of lines.
+    /// a dark box that grows with the number of lines, hidden while no map buff is taken.
     /// </summary>
     public static AutoResizeTextBackground MapBoard(Scene scene, Transform canvas, MapbuffC buffs)
     {
@@ -146,6 +146,7 @@ public static class PickupTemplates
         auto.text = text;
         buffs.maptext = text;
         buffs.auto = auto;
+        box.SetActive(false);
         return auto;
     }
 

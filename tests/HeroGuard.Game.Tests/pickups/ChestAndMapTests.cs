@@ -137,9 +137,12 @@ public sealed class ChestAndMapTests : BattleRigTest
             Info.dic_mapbuff[3] = new MapBuff { id = 3, describe = "+D", damage = [5, 10, 15] };
             var buffs = rig.Battle.Buffs;
             var board = PickupTemplates.MapBoard(rig.Scene, rig.Scene.Find("Canvas")!.Transform, buffs);
+            buffs.MapSet();
+            Assert.False(board.SceneObject.ActiveSelf); // nothing to list yet
             buffs.mapbufflist.Add(new TaLent(3, 2));
             buffs.MapSet();
             Assert.Equal(expected, buffs.maptext!.Text);
+            Assert.True(board.SceneObject.ActiveSelf);
 
             buffs.mapbufflist.Add(new TaLent(3, 1));
             buffs.MapSet();
