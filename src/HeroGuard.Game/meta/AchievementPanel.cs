@@ -10,7 +10,7 @@ namespace HeroGuard.Game.meta;
 public static class AchievementPanel
 {
     /// <summary>One row's size in canvas units.</summary>
-    public static readonly Vector2 RowSize = new(1500f, 50f);
+    public static readonly Vector2 RowSize = new(1420f, 50f);
 
     /// <summary>The template of one row: a dark strip with the name, the description and the progress as its first three children.</summary>
     public static readonly ObjectTemplate Row = new("AchievementRow", scene =>
@@ -22,7 +22,7 @@ public static class AchievementPanel
         back.RaycastTarget = false;
         Cell(scene, row.Transform, "Name", 20f, 330f, 28f, HudKit.Gold, UiAlign.MiddleLeft);
         Cell(scene, row.Transform, "Describe", 370f, 870f, 24f, HudKit.Parchment, UiAlign.MiddleLeft);
-        Cell(scene, row.Transform, "Progress", 1260f, 220f, 26f, HudKit.Gold, UiAlign.MiddleRight);
+        Cell(scene, row.Transform, "Progress", 1180f, 220f, 26f, HudKit.Gold, UiAlign.MiddleRight);
         return row;
     });
 
@@ -32,8 +32,6 @@ public static class AchievementPanel
     /// </summary>
     public static AchievementManager Build(Scene scene, Transform canvas)
     {
-        var banner = AchievementShow.Build(scene, canvas);
-
         var root = scene.CreateObject("Achievements", canvas);
         root.SetActive(false);
         root.AddComponent<UiRect>().Stretch();
@@ -43,7 +41,7 @@ public static class AchievementPanel
         title.AddComponent<UiImage>().Sprite = ArtIds.TitleRibbon;
         HudKit.Label(scene, title.Transform, "成就", 46f, UiAlign.Middle, HudKit.Gold);
 
-        var frame = HudKit.Rect(scene, "Frame", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1600f, 860f));
+        var frame = HudKit.Rect(scene, "Frame", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(1560f, 900f));
         HudKit.Panel(frame);
         var list = HudKit.Rect(scene, "List", frame.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(RowSize.X, 800f));
         list.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
@@ -52,13 +50,15 @@ public static class AchievementPanel
         grid.Spacing = new Vector2(0f, 2f);
         grid.Columns = 1;
 
+        // Built after the list so that it draws over it.
+        var banner = AchievementShow.Build(scene, canvas);
         var manager = root.AddComponent<AchievementManager>();
         manager.achieveobj = Row;
         manager.achievetrans = list.Transform;
         manager.achieveshow = banner;
         scene.Instantiate(Row, list.Transform);
 
-        HudKit.Button(scene, "Back", frame.Transform, new Vector2(1f, 0f), new Vector2(-150f, 10f), new Vector2(200f, 60f), "返回", 30f, () => root.SetActive(false));
+        HudKit.Button(scene, "Back", root.Transform, new Vector2(1f, 1f), new Vector2(-200f, -60f), new Vector2(200f, 64f), "返回", 30f, () => root.SetActive(false));
         root.SetActive(true);
         return manager;
     }

@@ -28,14 +28,14 @@ public sealed class AchievementShow : Component
     {
         var root = scene.CreateObject("AchievementBanner", canvas);
         root.AddComponent<UiRect>().Stretch();
-        var p = HudKit.Rect(scene, "Panel", root.Transform, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(900f, 150f));
+        var p = HudKit.Rect(scene, "Panel", root.Transform, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1000f, 230f));
         var img = p.AddComponent<UiImage>();
         img.Sprite = ArtIds.Banner;
         img.RaycastTarget = false;
         var show = root.AddComponent<AchievementShow>();
-        show.sname = Text(scene, p.Transform, "Name", 28f, 40f, HudKit.Gold);
-        show.describe = Text(scene, p.Transform, "Describe", -12f, 26f, HudKit.Parchment);
-        show.damage = Text(scene, p.Transform, "Done", -50f, 26f, HudKit.Gold);
+        show.sname = Text(scene, p.Transform, "Name", 34f, 36f, HudKit.Gold);
+        show.describe = Text(scene, p.Transform, "Describe", -6f, 24f, HudKit.Parchment);
+        show.damage = Text(scene, p.Transform, "Done", -42f, 24f, HudKit.Gold);
         show.panel = p;
         p.SetActive(false);
         return show;

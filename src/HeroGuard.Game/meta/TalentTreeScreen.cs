@@ -24,18 +24,18 @@ public static class TalentTreeScreen
     public static readonly Vector2[] Places =
     [
         new(-540, 0),
-        new(-280, 220), new(-280, 0), new(-280, -220),
-        new(-20, 300), new(-20, 160), new(-20, 0), new(-20, -220),
-        new(240, 300), new(240, 160), new(240, 0), new(240, -220),
-        new(500, 300), new(500, -140), new(500, -330),
+        new(-280, 250), new(-280, -40), new(-280, -250),
+        new(-20, 330), new(-20, 170), new(-20, -40), new(-20, -250),
+        new(240, 330), new(240, 170), new(240, -40), new(240, -250),
+        new(500, 330), new(500, -130), new(500, -310),
     ];
 
     /// <summary>A tier-0 node's size; tiers 1 and 2 are scaled up from it.</summary>
     public const float NodeSize = 70f;
     /// <summary>The thickness of a line.</summary>
-    public const float LineWidth = 10f;
+    public const float LineWidth = 12f;
 
-    private static readonly Color Dark = new(0.25f, 0.18f, 0.12f, 0.9f);
+    private static readonly Color Dark = new(0.5f, 0.38f, 0.24f, 0.9f);
     private static readonly Color Lit = Color.FromHex("#F3D27A");
 
     /// <summary>Builds the screen (hidden once created) under <paramref name="canvas"/> and returns its tree.</summary>
@@ -81,7 +81,7 @@ public static class TalentTreeScreen
         tree.talentnumText = HudKit.Label(scene, balance.Transform, TalentTree.BalancePrefix + "0", 28f, UiAlign.Middle, HudKit.InkRed, outline: false);
         var name = HudKit.Rect(scene, "Name", detail.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(340f, 60f));
         tree.titleText = HudKit.Label(scene, name.Transform, "", 38f, UiAlign.Middle, HudKit.InkRed, outline: false);
-        var describe = HudKit.Rect(scene, "Describe", detail.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(320f, 360f));
+        var describe = HudKit.Rect(scene, "Describe", detail.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(280f, 360f));
         describe.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         var text = HudKit.Label(scene, describe.Transform, "点击节点查看天赋", 26f, UiAlign.TopLeft, HudKit.Ink, outline: false);
         text.Wrap = true;
