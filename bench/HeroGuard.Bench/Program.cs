@@ -7,6 +7,7 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Modes = new()
     {
         ["triggers"] = TriggerBench.Run,
+        ["skills"] = SkillsBench.Run,
     };
 
     private static int Main(string[] args)

@@ -77,9 +77,9 @@ public sealed partial class Skill : Component
     public BoxArea? boxco;
     /// <summary>True while the infection's once-a-second tick runs.</summary>
     public bool skill18;
-    /// <summary>Monsters currently inside an area body.</summary>
     // Room for a dense crowd from the start: a pooled body's list grows only when one of its uses sees more monsters.
-    public List<SceneObject> Targetlist = new(64);
+    /// <summary>Monsters currently inside an area body.</summary>
+    public List<SceneObject> Targetlist = new(256);
     /// <summary>Infection stacks, each the seconds it has left.</summary>
     public List<float> infact = new();
 
