@@ -202,8 +202,10 @@ public sealed class Agentia : Component
     // Health and mana flow in over the active period, data.hp and data.mp in all (times the effect multiplier).
     private IEnumerator<object?> Continue()
     {
+        // Frame for frame with the countdown, so the period's frames add up to exactly its length.
         while (true)
         {
+            yield return Wait.Frame;
             var hero = player;
             if (hero != null && times > 0f)
             {
@@ -211,7 +213,6 @@ public sealed class Agentia : Component
                 hero.hp += data.hp / times * dt * damgedouble;
                 hero.mp += data.mp / times * dt * damgedouble;
             }
-            yield return Wait.Frame;
         }
     }
 

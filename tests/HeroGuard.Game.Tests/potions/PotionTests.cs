@@ -101,8 +101,9 @@ public sealed class PotionTests : BattleRigTest
         // The hero's own regeneration is kept out of the sums: only the potion counts.
         hero.vitality = 0f; hero.mvitality = 0f;
         rig.RunSeconds(5f);
-        Assert.InRange(hero.hp, 1f + hpGain - 1f, 1f + hpGain + 1f);
-        Assert.InRange(hero.mp, mpGain - 1f, mpGain + 1f);
+        // Within one frame's share: the countdown's float steps may end the period a frame late.
+        Assert.InRange(hero.hp, 1f + hpGain - 0.01f, 1f + hpGain * 1.006f + 0.01f);
+        Assert.InRange(hero.mp, mpGain - 0.01f, mpGain * 1.006f + 0.01f);
         Assert.Equal(dodge, hero.Dodge, 3);
     }
 
