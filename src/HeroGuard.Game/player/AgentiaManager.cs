@@ -174,7 +174,11 @@ public sealed class AgentiaManager : Component
         slot.expendimg = charge.Fill;
         slot.expendnum = expendnum;
         slot.numMax = numMax;
-        button.AddListener(slot.Usee);
+        // An empty slot has nothing to drink.
+        button.AddListener(() =>
+        {
+            if (slot.id != 0) slot.Usee();
+        });
         glow.SetActive(false);
         durationObject.SetActive(false);
         go.SetActive(true);

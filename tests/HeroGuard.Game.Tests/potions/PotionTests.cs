@@ -217,13 +217,18 @@ public sealed class PotionTests : BattleRigTest
             Assert.Equal(i == index, bag.agentiaobj[i].Use);
     }
 
-    [Fact]
-    public void Clicking_a_slot_drinks_it()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)] // an empty slot: nothing to drink, no message
+    public void Clicking_a_slot_drinks_its_potion(int index, bool drinks)
     {
         var rig = new PickupRig();
-        rig.Slot.numnow = 10f;
-        var button = rig.Slot.img!.SceneObject.GetComponent<HeroGuard.Engine.UI.UiButton>()!;
-        Assert.True(button.Click());
-        Assert.True(rig.Slot.Use);
+        var slot = rig.Bag.agentiaobj[index];
+        slot.numnow = 10f;
+        var button = slot.img!.SceneObject.GetComponent<HeroGuard.Engine.UI.UiButton>()!;
+        button.Click();
+        Assert.Equal(drinks, slot.Use);
+        Assert.Equal(drinks ? 0f : 10f, slot.numnow);
+        Assert.False(rig.Message.SceneObject.ActiveSelf && rig.Message.text!.Text == Agentia.ChargeShort);
     }
 }
