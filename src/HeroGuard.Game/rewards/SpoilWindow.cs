@@ -90,7 +90,11 @@ public static class SpoilWindow
         // Placed on the card art: the name band at the top, the level on the round emblem, the tag line and the
         // description inside the parchment box of the lower half, the price badge hanging from the bottom edge.
         s.spoilsname = Text(scene, card.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(270, 46), 32, UiAlign.Middle, HudKit.InkRed);
-        s.spoillv = Text(scene, card.Transform, "Lv", new Vector2(0.5f, 1f), new Vector2(0, -106), new Vector2(130, 44), 26, UiAlign.Middle, HudKit.Gold);
+        var emblem = HudKit.Rect(scene, "Icon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(92, 92));
+        s.icon = emblem.AddComponent<UiImage>();
+        s.icon.RaycastTarget = false;
+        s.icon.PreserveAspect = true;
+        s.spoillv = Text(scene, card.Transform, "Lv", new Vector2(0.5f, 1f), new Vector2(0, -178), new Vector2(200, 34), 26, UiAlign.Middle, HudKit.Gold);
         s.spoillv.Outline = true;
         s.spoiltag = Text(scene, card.Transform, "Tag", new Vector2(0.5f, 1f), new Vector2(0, -226), new Vector2(250, 32), 24, UiAlign.Middle, HudKit.InkRed);
         s.spoilbase = Text(scene, card.Transform, "Describe", new Vector2(0.5f, 1f), new Vector2(0, -258), new Vector2(246, 154), 23, UiAlign.Top, HudKit.Ink);

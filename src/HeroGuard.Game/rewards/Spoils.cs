@@ -49,8 +49,11 @@ public sealed class Spoils : Component
     /// <summary>Stat key to label, filled at creation; the weapon card's stat list is written from it.</summary>
     public Dictionary<string, string> fieldNames = new(StringComparer.Ordinal);
 
-    /// <summary>The card's frame image, tinted by card type.</summary>
+    /// <summary>The card's frame image, by card type.</summary>
     public UiImage? frame;
+
+    /// <summary>The picture on the card's emblem: the skill, weapon, potion, stat or difficulty offered.</summary>
+    public UiImage? icon;
 
     /// <summary>The weapon card's stat list, one "label: value" line per stat above 0 (shown under the name).</summary>
     public string weaponStats = "";
@@ -142,8 +145,10 @@ public sealed class Spoils : Component
         {
             // An empty bag slot or a row the tables lack: a blank card rather than a broken window.
             Name("");
+            Picture(null);
             return;
         }
+        Picture(IconOf(type, id));
         switch (type)
         {
             case -1:
@@ -225,6 +230,7 @@ public sealed class Spoils : Component
         Visible(spoiltag, false);
         Visible(spoillv, false);
         if (frame != null) frame.Sprite = ArtIds.Card(type);
+        Picture(ArtIds.SkillIcon(id));
         var row = Info.GetSkillStrengthen(key);
         Name(row.name);
         Describe(Put(row.describe, "D", F(row.damage)));
@@ -241,6 +247,38 @@ public sealed class Spoils : Component
         6 => Info.dic_agentiastrengthen.ContainsKey(id),
         _ => true,
     };
+
+    /// <summary>The emblem picture of an offer: its skill, weapon, potion, stat or difficulty.</summary>
+    public static string? IconOf(int type, int id)
+    {
+        switch (type)
+        {
+            case -1:
+            case 0:
+                return ArtIds.SkillIcon(id);
+            case 1:
+                int skill = Info.dic_talent.TryGetValue(id, out var t) ? t.type : -1;
+                return skill >= 0 ? ArtIds.SkillIcon(skill) : ArtIds.StatIcon("talent");
+            case 2: return ArtIds.WeaponIcon(id);
+            case 3:
+            case 6:
+                return ArtIds.PotionIcon(id);
+            case 4: return ArtIds.StatIcon(id >= 0 && id < BasicIcons.Length ? BasicIcons[id] : "talent");
+            case 5: return ArtIds.DifficultyIcon(id);
+            default: return null;
+        }
+    }
+
+    // The stat picture of each basic-upgrade row 0 … 13.
+    private static readonly string[] BasicIcons =
+        ["vitality", "mp", "block", "dodge", "hp", "sp", "mp", "sodresist", "hresist", "movespeed", "critical", "critical", "armor", "attackspeed"];
+
+    private void Picture(string? sprite)
+    {
+        if (icon == null) return;
+        icon.Sprite = sprite;
+        icon.SceneObject.SetActive(sprite != null);
+    }
 
     /// <summary>The price of a talent owned <paramref name="num"/> times: a tenth dearer per copy owned.</summary>
     public static int TalentPrice(int num, int money) => (num + 10) * money / 10;

@@ -186,6 +186,7 @@ public sealed class CardTests : IDisposable
 
         Assert.Equal("", _card.spoilsname!.Text);
         Assert.False(_card.spoilbase!.SceneObject.ActiveSelf);
+        Assert.False(_card.icon!.SceneObject.ActiveSelf);
         Assert.False(BadgeShown);
     }
 
