@@ -2,6 +2,7 @@ using System.Globalization;
 using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
+using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.meta;
 
@@ -109,6 +110,35 @@ public sealed class TalentTree : Component
     public void ChooseTree()
     {
         for (int i = 0; i < treescreen.Count; i++) treescreen[i].SetActive(i == talenttreeid);
+    }
+
+    /// <summary>
+    /// When a run begins (after the character is set up): the lit nodes' bonuses reach the hero — health, mana,
+    /// armour, all-element resistance and dodge as amounts, move speed and both regenerations as percentages, and
+    /// the talents as owned talents (counts added to an entry the hero already holds). Health and mana start full.
+    /// </summary>
+    public void ApplyTo(Player hero)
+    {
+        var a = attribute;
+        hero.hp_max = hero.Hp_max + a.hp;
+        hero.mp_max = hero.Mp_max + a.mp;
+        hero.armor = hero.Armor + a.armor;
+        hero.elementresist = hero.Elementresist + a.elementresist;
+        hero.dodge = hero.Dodge + a.dodge;
+        hero.speed = hero.Speed + hero.speed * a.movespeed / 100f;
+        hero.vitality = hero.Vitality + a.vitality / 100f;
+        hero.mvitality = hero.Mvitality + a.mvitality / 100f;
+        if (a.talent != null)
+        {
+            foreach (var t in a.talent)
+            {
+                int at = hero.Talent.FindIndex(x => x.id == t.id);
+                if (at >= 0) hero.Talent[at] = new TaLent(t.id, hero.Talent[at].num + t.num);
+                else hero.Talent.Add(t);
+            }
+        }
+        hero.hp = hero.Hp_max;
+        hero.mp = hero.Mp_max;
     }
 
     /// <summary>The image whose fill shows a line lit: the one on the line's first child.</summary>

@@ -1,5 +1,6 @@
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
+using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.Tests.tree;
 
@@ -212,6 +213,30 @@ public class TalentTreeTests
             Assert.Contains(dot, dot.startdot!.lineenddot);
             Assert.True(f.Position(dot.startdot.dotid) < i);
         }
+    }
+
+    [Fact]
+    public void A_run_begins_with_the_tree_bonuses_on_the_hero_and_its_talents_owned()
+    {
+        var tree = new TalentTree
+        {
+            attribute = new Weapon1
+            {
+                hp = 30, mp = 20, armor = 10, elementresist = 5, dodge = 3, movespeed = 5, vitality = 1, mvitality = 1,
+                talent = [new TaLent(122, 1), new TaLent(124, 1)],
+            },
+        };
+        var hero = new Player { hp_max = 100, mp_max = 50, armor = 5, speed = 100, dodge = 2, vitality = 0.01f, mvitality = 0.01f };
+        hero.Talent.Add(new TaLent(124, 1));
+
+        tree.ApplyTo(hero);
+
+        Assert.Equal((130f, 70f, 15f, 5f, 5f, 105f), (hero.hp_max, hero.mp_max, hero.armor, hero.elementresist, hero.dodge, hero.speed));
+        Assert.Equal(0.02f, hero.vitality, 5);
+        Assert.Equal(0.02f, hero.mvitality, 5);
+        Assert.Equal([new TaLent(124, 2), new TaLent(122, 1)], hero.Talent);
+        Assert.Equal(hero.Hp_max, hero.hp);
+        Assert.Equal(hero.Mp_max, hero.mp);
     }
 
     private static Dictionary<string, float> Fields(Weapon1 a) => new()
