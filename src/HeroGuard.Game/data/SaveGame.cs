@@ -141,7 +141,8 @@ public sealed class SaveGame : Component
     /// <summary>
     /// The file reader: reads the file <paramref name="name"/> (a full path, or a file name in the save folder),
     /// decodes one record and applies it. A file that cannot be read or decoded shows "读档时出错:" with the reason,
-    /// changes no live value and is left untouched.
+    /// changes no live value and is left untouched; a copy of it is kept as name + ".bad", so the next save does
+    /// not lose it.
     /// </summary>
     public void LoadByBin(string name)
     {
@@ -150,7 +151,16 @@ public sealed class SaveGame : Component
             string path = Path.IsPathRooted(name) ? name : Path.Combine(Folder, name);
             var info = new FileInfo(path);
             if (info.Exists && info.Length > SaveCodec.MaxFileBytes) throw new InvalidDataException("存档文件过大");
-            var save = SaveCodec.Decode(File.ReadAllBytes(path));
+            Save save;
+            try
+            {
+                save = SaveCodec.Decode(File.ReadAllBytes(path));
+            }
+            catch (Exception) when (File.Exists(path))
+            {
+                KeepRefused(path);
+                throw;
+            }
             SetGame(save);
         }
         // A hostile or damaged file may make the decoder throw anything; none of it may reach the frame.
@@ -180,7 +190,7 @@ public sealed class SaveGame : Component
     /// <summary>Shows the full path of slot file <paramref name="_difficulty"/> and copies it, or says there is none.</summary>
     public void GetCundang(int _difficulty)
     {
-        string path = Path.Combine(Folder, SlotName(_difficulty));
+        string path = Path.GetFullPath(Path.Combine(Folder, SlotName(_difficulty)));
         if (File.Exists(path))
         {
             Xinxi_ui._instance?.TextShow(path, MessageDuration);
@@ -201,6 +211,16 @@ public sealed class SaveGame : Component
     {
         Log.Write(message);
         Xinxi_ui._instance?.TextShow(message, MessageDuration);
+    }
+
+    /// <summary>The name a refused save file is copied to, beside it, before a later save replaces it.</summary>
+    public static string RefusedCopy(string path) => path + ".bad";
+
+    // The next save will replace a file that could not be read; a copy keeps it for the player to recover.
+    private static void KeepRefused(string path)
+    {
+        try { File.Copy(path, RefusedCopy(path), overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static void TryDelete(string path)

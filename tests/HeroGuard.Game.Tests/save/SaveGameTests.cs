@@ -138,6 +138,7 @@ public class SaveGameTests
         Assert.Equal(4f, f.Tree.attribute.armor);
         Assert.Equal([new TaLent(124, 1)], f.Tree.attribute.talent);
         Assert.Equal(bad, File.ReadAllBytes(f.SavePath));
+        Assert.Equal(bad, File.ReadAllBytes(SaveGame.RefusedCopy(f.SavePath)));
     }
 
     [Fact]
