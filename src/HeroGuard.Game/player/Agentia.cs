@@ -120,6 +120,12 @@ public sealed class Agentia : Component
     /// <summary>Puts potion <paramref name="id"/> into the slot (0 empties it); the potion is not active.</summary>
     public void Show(int id)
     {
+        // A potion put into an active slot ends the period of the one it replaces.
+        if (use)
+        {
+            StopRoutine(nameof(Continue));
+            StopRoutine(nameof(TimeEnd));
+        }
         Use = false;
         this.id = id;
         agentia = id != 0 && Info.dic_agentia.TryGetValue(id, out var row) ? row : default;
@@ -136,7 +142,8 @@ public sealed class Agentia : Component
     {
         if (numnow < expendnum)
         {
-            Xinxi_ui._instance?.TextShow(ChargeShort, 3f);
+            var message = Xinxi_ui._instance;
+            if (message != null && message.Scene == Scene) message.TextShow(ChargeShort, 3f);
             return;
         }
         // Only the drink's own routines restart: character 5's charge and a pending level window go on.

@@ -195,7 +195,12 @@ public sealed class PotionTests : BattleRigTest
         Assert.Equal([1, 2, 3, 2], bag.agentialis);
         Assert.Equal([1, 2, 3, 2], bag.agentiaobj.Select(s => s.id));
 
+        var replaced = bag.agentiaobj[1];
+        replaced.numnow = 10f;
+        replaced.Usee();
         bag.Substitution(1);
+        Assert.False(replaced.Use); // the replaced potion's period ends with it
+        Assert.False(replaced.progress!.SceneObject.ActiveSelf);
         Assert.Equal([1, 3, 3, 2], bag.agentialis);
         Assert.Equal(3, bag.agentiaobj[1].id);
         Assert.Equal(Info.GetAgentias(3).name, bag.agentiaobj[1].agentia.name);
