@@ -51,23 +51,23 @@ public sealed class AdNetworkStart : Component
     /// <summary>Builds the screen under <paramref name="parent"/>, hidden: a panel with its title, the four buttons and a close control.</summary>
     public static AdNetworkStart Build(Scene scene, Transform parent)
     {
-        var go = HudKit.Rect(scene, "AdNetworkStart", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 720));
+        var go = HudKit.Rect(scene, "AdNetworkStart", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 820));
         go.SetActive(false);
         HudKit.Panel(go);
-        var title = HudKit.Rect(scene, "Title", go.Transform, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(560, 80));
+        var title = HudKit.Rect(scene, "Title", go.Transform, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(480, 80));
         HudKit.Label(scene, title.Transform, "广告测试", 48, UiAlign.Middle, HudKit.Ink, outline: false);
         var s = go.AddComponent<AdNetworkStart>();
         s.permissionButton = Button(scene, go.Transform, 0, "请求权限");
         s.initButton = Button(scene, go.Transform, 1, "初始化");
         s.loadButton = Button(scene, go.Transform, 2, "加载视频");
         s.showButton = Button(scene, go.Transform, 3, "播放视频");
-        HudKit.Button(scene, "Close", go.Transform, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(300, 80), "返回", 36, s.Close);
+        HudKit.Button(scene, "Close", go.Transform, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(300, 80), "返回", 36, s.Close);
         return s;
     }
 
     private static UiButton Button(Scene scene, Transform parent, int row, string caption)
     {
-        var go = HudKit.Rect(scene, "Button" + row, parent, new Vector2(0.5f, 1f), new Vector2(0, -140 - row * 120), new Vector2(420, 96));
+        var go = HudKit.Rect(scene, "Button" + row, parent, new Vector2(0.5f, 1f), new Vector2(0, -170 - row * 120), new Vector2(420, 96));
         go.AddComponent<UiImage>().Sprite = art.ArtIds.Button;
         var b = go.AddComponent<UiButton>();
         HudKit.Label(scene, go.Transform, caption, 38, UiAlign.Middle, HudKit.Parchment);

@@ -34,7 +34,7 @@ public sealed class AdsDebugPanel : Component
     /// <summary>Builds the panel under <paramref name="parent"/>, hidden: seven buttons in a column and the test-mode switch on the left, the log and the close control on the right.</summary>
     public static AdsDebugPanel Build(Scene scene, Transform parent, AdsManager? adsManager = null)
     {
-        var go = HudKit.Rect(scene, "AdsDebugPanel", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 760));
+        var go = HudKit.Rect(scene, "AdsDebugPanel", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 820));
         go.SetActive(false);
         HudKit.Panel(go);
         var p = go.AddComponent<AdsDebugPanel>();
@@ -45,8 +45,8 @@ public sealed class AdsDebugPanel : Component
             ("加载普通视频", p.LoadVideo), ("播放普通视频", p.ShowVideo), ("横幅开关", p.ToggleBanner), ("清空日志", p.Clear),
         };
         for (int i = 0; i < names.Length; i++)
-            HudKit.Button(scene, "Debug" + i, go.Transform, new Vector2(0f, 1f), new Vector2(30, -30 - i * 92), new Vector2(340, 80), names[i].Caption, 32, names[i].Click);
-        var mode = HudKit.Rect(scene, "TestMode", go.Transform, new Vector2(0f, 0f), new Vector2(30, 20), new Vector2(340, 60));
+            HudKit.Button(scene, "Debug" + i, go.Transform, new Vector2(0f, 1f), new Vector2(50, -50 - i * 84), new Vector2(340, 74), names[i].Caption, 32, names[i].Click);
+        var mode = HudKit.Rect(scene, "TestMode", go.Transform, new Vector2(0f, 0f), new Vector2(60, 80), new Vector2(340, 60));
         var check = HudKit.Rect(scene, "Box", mode.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(52, 52));
         check.AddComponent<UiImage>().Sprite = art.ArtIds.ToggleBox;
         var mark = HudKit.Rect(scene, "Check", check.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44)).AddComponent<UiImage>();
@@ -58,10 +58,11 @@ public sealed class AdsDebugPanel : Component
         p.testModeToggle.Checkmark = mark;
         p.testModeToggle.SetIsOnWithoutNotify(adsManager?.testMode ?? true);
         p.testModeToggle.ValueChanged.AddListener(p.ToggleTestMode);
-        HudKit.Button(scene, "Close", go.Transform, new Vector2(1f, 0f), new Vector2(-30, 20), new Vector2(240, 60), "返回", 30, p.Close);
-        var box = HudKit.Rect(scene, "Log", go.Transform, new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(760, 610));
+        HudKit.Button(scene, "Close", go.Transform, new Vector2(1f, 0f), new Vector2(-60, 70), new Vector2(240, 70), "返回", 32, p.Close);
+        var box = HudKit.Rect(scene, "Log", go.Transform, new Vector2(1f, 1f), new Vector2(-50, -50), new Vector2(740, 600));
         HudKit.Panel(box, art.ArtIds.PanelDark).RaycastTarget = false;
-        p.logText = HudKit.Label(scene, box.Transform, StartText, 24, UiAlign.TopLeft, HudKit.Parchment, outline: false);
+        var inset = HudKit.Rect(scene, "Inset", box.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 520));
+        p.logText = HudKit.Label(scene, inset.Transform, StartText, 24, UiAlign.TopLeft, HudKit.Parchment, outline: false);
         return p;
     }
 

@@ -86,14 +86,18 @@ public sealed class RewardedAdsButton : Component, IAdsLoadListener, IAdsShowLis
         return Attach(go, id, button, label);
     }
 
-    /// <summary>Builds the death screen's revive button under <paramref name="panel"/> (above the restart control) and the preloading of the rewarded video when the screen opens.</summary>
+    /// <summary>Builds the death screen's revive button just below <paramref name="panel"/>, with a line saying what the video gives, and makes the screen preload the rewarded video each time it opens.</summary>
     public static RewardedAdsButton BuildRevive(Scene scene, Transform panel, SceneObject deathScreen)
     {
         if (deathScreen.GetComponent<RewardedAdPreloader>() == null) deathScreen.AddComponent<RewardedAdPreloader>();
-        return Build(scene, panel, Revive, new Vector2(0.5f, 0f), new Vector2(0, 175), new Vector2(420, 96));
+        // Below the panel, on the dim backdrop, so the panel's own lines keep their places.
+        var b = Build(scene, panel, Revive, new Vector2(0.5f, 0f), new Vector2(0, -120), new Vector2(460, 100), 36f);
+        var hint = HudKit.Rect(scene, "Hint", b.Transform, new Vector2(0.5f, 0f), new Vector2(0, -64), new Vector2(600, 56));
+        HudKit.Label(scene, hint.Transform, "看完视频即可原地复活", 30, UiAlign.Middle, HudKit.Parchment);
+        return b;
     }
 
-    /// <summary>Builds the revive button on a death screen made by <see cref="DeathManager.Build"/>: on its panel, above the restart control.</summary>
+    /// <summary>Builds the revive button on a death screen made by <see cref="DeathManager.Build"/>, just below its panel.</summary>
     public static RewardedAdsButton BuildRevive(Scene scene, DeathManager death)
     {
         var screen = death.SceneObject;

@@ -48,6 +48,9 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     /// <summary>The overlay's countdown text.</summary>
     public UiText? countdown;
 
+    /// <summary>The overlay's progress bar fill (the watched part of the video).</summary>
+    public UiImage? progress;
+
     /// <summary>The banner strip (hidden while the banner is off).</summary>
     public UiRect? banner;
 
@@ -85,6 +88,10 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         var screen = HudKit.Rect(scene, "Screen", cover.Transform, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(1200, 640));
         HudKit.Panel(screen, ArtIds.PanelDark);
         HudKit.Label(scene, screen.Transform, "勇者补给站\n限时礼包 · 点击了解", 64, UiAlign.Middle, HudKit.Gold);
+        var glyph = HudKit.Rect(scene, "Glyph", screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(120, 120)).AddComponent<UiImage>();
+        glyph.Sprite = ArtIds.Glyph("video");
+        glyph.RaycastTarget = false;
+        var (fill, _) = HudKit.Bar(scene, "Progress", screen.Transform, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(1000, 28), "ex", 1f);
         var corner = HudKit.Rect(scene, "Countdown", cover.Transform, new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(360, 80));
         var count = HudKit.Label(scene, corner.Transform, "", 40, UiAlign.MiddleRight, HudKit.Parchment);
 
@@ -96,6 +103,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
         var network = root.AddComponent<SimulatedAdNetwork>();
         network.overlay = cover;
         network.countdown = count;
+        network.progress = fill;
         network.banner = strip.GetComponent<UiRect>();
         screen.AddComponent<UiButton>().AddListener(network.Click);
         strip.AddComponent<UiButton>().AddListener(network.BannerClick);
@@ -182,6 +190,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
 
     private void ShowCount()
     {
+        if (progress != null) progress.FillAmount = videoSeconds > 0f ? 1f - _remaining / videoSeconds : 1f;
         int s = (int)MathF.Ceiling(_remaining);
         if (s == _shownSecond || countdown == null) return;
         _shownSecond = s;

@@ -87,7 +87,8 @@ public sealed class Setting : Component
         var track = HudKit.Rect(scene, "Slider" + row, parent, new Vector2(1f, 1f), new Vector2(-60, y - 20), new Vector2(500, 40));
         track.AddComponent<UiImage>().Sprite = ArtIds.SliderTrack;
         var fill = scene.CreateObject("Fill", track.Transform);
-        var fillRect = fill.AddComponent<UiRect>();
+        // Stretched over the track; the slider then moves its right anchor to the value.
+        var fillRect = fill.AddComponent<UiRect>().Stretch();
         var fillImage = fill.AddComponent<UiImage>();
         fillImage.Sprite = ArtIds.BarFill("ex");
         fillImage.RaycastTarget = false;
