@@ -45,8 +45,7 @@ public static class GameScene
         m.Set(Enemy.TriggerLayer, Enemy.TriggerLayer, false);
         m.Set(SceneValues.PickupLayer, SceneValues.PickupLayer, false);
         m.Set(SceneValues.PickupLayer, Enemy.TriggerLayer, false);
-        m.Set(SceneValues.PickupLayer, SceneValues.SkillLayer, false);
-        m.Set(SceneValues.SkillLayer, SceneValues.SkillLayer, false);
+        SkillTemplates.ConfigureLayers(m); // skill bodies and detection areas touch monsters only
 
         BuildField(scene);
 

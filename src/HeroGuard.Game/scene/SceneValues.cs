@@ -64,9 +64,6 @@ public static class SceneValues
     /// <summary>Trigger layer of world pickups (orbs, chests) — tested against the hero only.</summary>
     public const int PickupLayer = 10;
 
-    /// <summary>Trigger layer of the hero's skill bodies and detection areas.</summary>
-    public const int SkillLayer = 11;
-
     /// <summary>Number of decorations scattered on the field: enough to break up the grass, not enough to clutter it.</summary>
     public const int DecorationCount = 34;
 
