@@ -12,6 +12,7 @@ namespace HeroGuard.Game.ads;
 public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoadListener, IAdsShowListener
 {
     private static AdsManager? _instance;
+    private bool _started;
 
     /// <summary>Placement of the banner strip.</summary>
     public const string BANNER_PLACEMENT = "Banner";
@@ -61,7 +62,13 @@ public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoad
     protected override void OnCreate()
     {
         _instance = this;
-        Initialize();
+        if (Network != null) Initialize();
+    }
+
+    /// <summary>Starts the network before the first frame when it was built after the manager.</summary>
+    protected override void OnStart()
+    {
+        if (!_started && Network != null) Initialize();
     }
 
     /// <summary>Forgets the registration when the manager goes with its scene.</summary>
@@ -75,6 +82,7 @@ public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoad
     {
         var net = Network;
         if (net == null) return;
+        _started = true;
         if (net.IsSupported) DebugLog(net.PlatformName + " supported by Advertisement");
         net.Initialize(GAME_ID, testMode, this);
     }
