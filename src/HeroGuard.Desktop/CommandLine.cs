@@ -14,6 +14,7 @@ internal sealed class CommandLine
           --headless --seconds N [--seed S]         run without a window at 1/60 s per frame, print one JSON line
           --validate-content                        check the tables in content/tables, exit 1 on a problem
           --character N                             start at once as starting character N (0-8), skipping its screen
+          --autoplay [--difficulty D]               a bot plays the run (character 0 unless --character), difficulty D (0-2)
           --window WxH                              window size in pixels (default 1280x720)
           --seed S                                  seed of the shared random source (default: from the clock)
           --data-dir DIR                            keep the save file and the log in DIR instead of the user's data folder
@@ -38,6 +39,9 @@ internal sealed class CommandLine
     /// <summary>The starting character confirmed at once, or null to let the player choose.</summary>
     public int? Character { get; private init; }
 
+    /// <summary>The difficulty the autoplay bot picks, or null when the player plays.</summary>
+    public int? AutoPlay { get; private init; }
+
     /// <summary>The persistent data folder asked for on the command line, or null for the user's own.</summary>
     public string? DataDir { get; private init; }
 
@@ -51,7 +55,8 @@ internal sealed class CommandLine
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
         string? screenshot = null, dataDir = null;
-        int? frames = null, seed = null, character = null;
+        int? frames = null, seed = null, character = null, difficulty = null;
+        bool autoplay = false;
         float? seconds = null;
         bool headless = false, validate = false, help = false;
         int width = 1280, height = 720;
@@ -72,6 +77,8 @@ internal sealed class CommandLine
                 case "--seconds": seconds = PositiveFloat(a, Value()); break;
                 case "--seed": seed = Int(a, Value()); break;
                 case "--character": character = CharacterId(a, Value()); break;
+                case "--autoplay": autoplay = true; break;
+                case "--difficulty": difficulty = Difficulty(a, Value()); break;
                 case "--headless": headless = true; break;
                 case "--validate-content": validate = true; break;
                 case "--window": (width, height) = Size(a, Value()); break;
@@ -82,6 +89,9 @@ internal sealed class CommandLine
         }
 
         if (help) return new CommandLine { Mode = CommandMode.Help };
+        if (difficulty != null && !autoplay) throw new UsageException("--difficulty belongs to --autoplay");
+        int? auto = autoplay ? difficulty ?? 0 : null;
+        if (autoplay) character ??= 0;
         int modes = (screenshot != null ? 1 : 0) + (headless ? 1 : 0) + (validate ? 1 : 0);
         if (modes > 1) throw new UsageException("--screenshot, --headless and --validate-content cannot be combined");
 
@@ -89,13 +99,13 @@ internal sealed class CommandLine
         {
             if (frames == null) throw new UsageException("--screenshot needs --frames N");
             if (seconds != null) throw new UsageException("--seconds belongs to --headless");
-            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Character = character, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
         }
         if (headless)
         {
             if (seconds == null) throw new UsageException("--headless needs --seconds N");
             if (frames != null) throw new UsageException("--frames belongs to --screenshot");
-            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Character = character, DataDir = dataDir };
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir };
         }
         if (frames != null) throw new UsageException("--frames belongs to --screenshot");
         if (seconds != null) throw new UsageException("--seconds belongs to --headless");
@@ -104,7 +114,7 @@ internal sealed class CommandLine
             if (dataDir != null) throw new UsageException("--data-dir does not apply to --validate-content");
             return new CommandLine { Mode = CommandMode.ValidateContent };
         }
-        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
+        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
     }
 
     private static int Int(string name, string s) =>
@@ -120,6 +130,12 @@ internal sealed class CommandLine
         {
             throw new UsageException($"{name} needs a folder path, not \"{s}\"");
         }
+    }
+
+    private static int Difficulty(string name, string s)
+    {
+        int v = Int(name, s);
+        return v is >= 0 and <= 2 ? v : throw new UsageException($"{name} needs 0, 1 or 2, not {s}");
     }
 
     private static int CharacterId(string name, string s)

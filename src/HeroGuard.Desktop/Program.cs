@@ -63,6 +63,7 @@ internal static class Program
         logs.AddFile(data);
         int seed = cmd.Seed ?? Environment.TickCount;
         GameScene.AutoStartCharacter = cmd.Character;
+        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log), logs.Log);
         host.Run();
         return StartupFailed(host);
@@ -73,6 +74,7 @@ internal static class Program
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         GameScene.AutoStartCharacter = cmd.Character;
+        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
             () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log), logs.Log);
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
@@ -84,6 +86,7 @@ internal static class Program
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         GameScene.AutoStartCharacter = cmd.Character;
+        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log);
         var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
         Console.Out.WriteLine(report.ToJson());

@@ -90,8 +90,9 @@ public sealed class AttributeUI : Component
         var spoils = SpoilsManager.instance;
         if (spoils != null && attributeid >= 0 && attributeid < startskill.Count && startskill[attributeid].startskill != null)
             spoils.gamestartskilllist = startskill[attributeid].startskill;
-        // The starting-talent, difficulty and starting-skill windows come with the reward windows; until then the
-        // first wave fades in at once.
-        GameManager.instance?.Black(true);
+        // The run opens with the starting-talent, difficulty and starting-skill windows; the queue's wave-up step
+        // then fades in the first wave. Without a reward keeper the wave starts at once.
+        if (spoils != null) spoils.Orginate();
+        else GameManager.instance?.Black(true);
     }
 }

@@ -4,7 +4,9 @@ using HeroGuard.Engine.Audio;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.ads;
 using HeroGuard.Game.art;
+using HeroGuard.Game.autoplay;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
@@ -29,6 +31,9 @@ public static class GameScene
     /// screenshot and simulation commands use it to show a running wave); null leaves the choice to the player.
     /// </summary>
     public static int? AutoStartCharacter { get; set; }
+
+    /// <summary>When set, the autoplay bot plays the run and picks this difficulty; null leaves the play to the player.</summary>
+    public static int? AutoPlayDifficulty { get; set; }
 
     /// <summary>Builds the scene's objects into an empty scene (called again on every reload).</summary>
     public static void Build(Scene scene)
@@ -78,7 +83,6 @@ public static class GameScene
         PickupTemplates.Portal(scene, world.Transform, SceneValues.PortalPosition, SceneValues.PickupLayer);
         PickupTemplates.Store(scene, world.Transform, SceneValues.StorePosition, SceneValues.PickupLayer);
         PickupTemplates.Altar(scene, world.Transform, SceneValues.AltarPosition, SceneValues.PickupLayer);
-        scene.CreateObject("FPS").AddComponent<FPS>();
         SkillManager.Build(scene, hero, world.Transform);
 
         var buffs = scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
@@ -111,13 +115,35 @@ public static class GameScene
         foreach (var ids in SceneValues.StartSkills) starts.Add(new StartSkill(new List<int>(ids)));
         var screen = AttributeScreen.Build(scene, hud, hero, starts, CharacterModels.TemplateList());
         SystemMessage.Build(scene, hud);
-        Xinxi_ui.Build(scene, hud);
+        var messages = Xinxi_ui.Build(scene, hud);
         GameManager.Build(scene, hud, SceneValues.StartingMoney);
-        DeathManager.Build(scene, hud);
 
         var intro = scene.CreateObject("BattleIntro").AddComponent<BattleIntro>();
         intro.fight = fight;
         intro.music = intro.SceneObject.AddComponent<AudioSource>();
+        var effects = intro.SceneObject.AddComponent<AudioSource>();
+
+        BannerAdExample.Build(scene, hud, SceneValues.BannerSwitchAnchor, SceneValues.BannerSwitchPosition);
+        WeaponManager.Build(scene, hud, hero, SceneValues.WeaponBagAnchor, SceneValues.WeaponBagPosition);
+        FPS.Build(scene, hud);
+        var setting = Setting.Build(scene, hud, intro.music, effects);
+        HudKit.Button(scene, "SettingButton", hud, new Vector2(0f, 1f), SceneValues.SettingButtonPosition,
+            new Vector2(150f, 56f), "设置", 28f, setting.Open);
+
+        var death = DeathManager.Build(scene, hud);
+        // The stand-in ad network draws its video on a canvas of its own above everything; the manager starts it.
+        SimulatedAdNetwork.Build(scene);
+        AdsManager.Build(scene);
+        RewardedAdsButton.BuildRevive(scene, death);
+        if (spoils.adsebtn != null) RewardedAdsButton.Attach(spoils.adsebtn, RewardedAdsButton.Rerolls);
+        messages.SceneObject.Transform.SetAsLastSibling(); // notices stay readable over every window
+
+        if (AutoPlayDifficulty is int difficulty)
+        {
+            var bot = scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+            bot.player = hero;
+            bot.difficulty = difficulty;
+        }
 
         if (AutoStartCharacter is int id && Info.dic_attribute.ContainsKey(id))
         {

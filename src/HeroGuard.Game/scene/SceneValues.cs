@@ -49,6 +49,21 @@ public static class SceneValues
     /// <summary>Most potion charge a slot holds: three drinks.</summary>
     public const int PotionChargeMax = 60;
 
+    /// <summary>The banner-ad switch: left edge, under the attribute and settings buttons, clear of the bars.</summary>
+    public static readonly Vector2 BannerSwitchAnchor = new(0f, 1f);
+
+    /// <summary>Canvas offset of the banner-ad switch from its anchor.</summary>
+    public static readonly Vector2 BannerSwitchPosition = new(24f, -290f);
+
+    /// <summary>The weapon bag: bottom left, beside the experience bar, away from the potion slots on the right.</summary>
+    public static readonly Vector2 WeaponBagAnchor = new(0f, 0f);
+
+    /// <summary>Canvas offset of the weapon bag from its anchor.</summary>
+    public static readonly Vector2 WeaponBagPosition = new(24f, 60f);
+
+    /// <summary>The settings button: under the attribute button at the top left.</summary>
+    public static readonly Vector2 SettingButtonPosition = new(24f, -218f);
+
     /// <summary>The first wave's number.</summary>
     public const float StartingWave = 1f;
 

@@ -13,9 +13,10 @@ public sealed class BattleSceneTests : IDisposable
 {
     private GameLoop? _loop;
 
-    private GameLoop Start(int? character)
+    private GameLoop Start(int? character, int? autoplay = null)
     {
         GameScene.AutoStartCharacter = character;
+        GameScene.AutoPlayDifficulty = autoplay;
         _loop = new GameLoop(GameScene.Build, seed: 3) { ThrowOnError = true };
         return _loop;
     }
@@ -23,6 +24,7 @@ public sealed class BattleSceneTests : IDisposable
     public void Dispose()
     {
         GameScene.AutoStartCharacter = null;
+        GameScene.AutoPlayDifficulty = null;
         if (_loop == null) return;
         foreach (var root in _loop.Scene.Roots.ToArray()) root.Destroy();
         _loop.Frame(0f);
@@ -44,13 +46,21 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Fact]
-    public void AfterChoosingACharacterTheFirstWaveSpawnsMonstersThatCloseInOnTheHero()
+    public void AfterTheRunStartWindowsTheFirstWaveSpawnsMonstersThatCloseInOnTheHero()
     {
-        var loop = Start(0);
+        var loop = Start(0, autoplay: 0);
         var fight = FightManager.instance!;
         var hero = loop.Scene.FindComponent<Player>()!;
-        Run(loop, 0.5f);
+        var spoils = HeroGuard.Game.rewards.SpoilsManager.instance!;
+        for (int i = 0; i < 180 && !spoils.WindowShown; i++) loop.Frame(1f / 60f);
+        Assert.True(spoils.WindowShown); // the run opens with its windows, before any wave
+        Assert.False(fight.fightstate);
+        for (int i = 0; i < 600 && (!fight.fightstate || spoils.WindowShown); i++) loop.Frame(1f / 60f);
         Assert.True(fight.fightstate);
+        Assert.False(spoils.WindowShown);
+        Assert.Equal(1, loop.Scene.FindComponent<HeroGuard.Game.skills.SkillManager>()!.skilldata.Count(s => s.id >= 0));
+        hero.Transform.Position = new Vector3(-8, 0, 0); // the bot steers; measure from a fixed hero
+        loop.Scene.FindComponent<HeroGuard.Game.autoplay.AutoPlayer>()!.Enabled = false;
         Assert.Equal("第1波", fight.wavetext!.Text);
         Assert.True(SystemMessage.instance!.SceneObject.ActiveInHierarchy || SystemMessage.instance.panel!.ActiveInHierarchy);
 
