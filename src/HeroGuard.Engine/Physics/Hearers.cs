@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HeroGuard.Engine.Physics;
 
 /// <summary>
@@ -99,6 +101,8 @@ internal sealed class Hearers
         }
     }
 
+    // Not inlined: inside the protected region its values would live in memory rather than in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void DeliverFrom(ref Cursor cursor, PairLedger ledger, AreaRef[] areas, AreaRef[] lastAreas)
     {
         var exits = ledger.Exits;

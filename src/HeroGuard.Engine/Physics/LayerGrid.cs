@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace HeroGuard.Engine.Physics;
@@ -10,7 +12,7 @@ namespace HeroGuard.Engine.Physics;
 /// of cells is one run of entries. An entry is only its bounds (as <see cref="TriggerWorld.BoxOf"/> packs them) and
 /// the index of its area, in two flat arrays, so that a query reads little memory and tests bounds in one compare.
 /// </summary>
-internal sealed class LayerGrid
+public sealed class LayerGrid
 {
     // Beyond this many cells per area the cell size is doubled, so far-flung areas cannot blow up the grid.
     private const int CellsPerArea = 4;
@@ -23,14 +25,36 @@ internal sealed class LayerGrid
     private int[] _index = new int[16];
     private Vector128<float>[] _bigBoxes = new Vector128<float>[4];
     private int[] _bigIndex = new int[4];
-    private float _originX, _originY, _invCell, _padX, _padY;
+    private float _originX, _originY, _invCell, _padX, _padY, _widest, _tallest;
     private int _cols, _rows;
+    private double _slack;
 
     /// <summary>The step stamp this grid was last built for.</summary>
     public int BuiltFor = -1;
 
     /// <summary>Number of columns.</summary>
     public int Cols => _cols;
+
+    /// <summary>World x of the grid's lower-left corner.</summary>
+    public float OriginX => _originX;
+
+    /// <summary>World y of the grid's lower-left corner.</summary>
+    public float OriginY => _originY;
+
+    /// <summary>Side of a cell as the cell lookup uses it (one over its scale).</summary>
+    public double CellSide => 1.0 / _invCell;
+
+    /// <summary>
+    /// How far an area may lie outside its cell through rounding, generously: the cell lookup and the widths are each
+    /// off by a few units in the last place of the coordinates at most.
+    /// </summary>
+    public double Slack => _slack;
+
+    /// <summary>The largest width among the areas in the cells.</summary>
+    public float Widest => _widest;
+
+    /// <summary>The largest height among the areas in the cells.</summary>
+    public float Tallest => _tallest;
 
     /// <summary>Start of each cell's entries; cell c holds entries [CellStart[c], CellStart[c + 1]).</summary>
     public int[] CellStart => _cellStart;
@@ -50,14 +74,14 @@ internal sealed class LayerGrid
     /// <summary>Number of entries in <see cref="BigBoxes"/>.</summary>
     public int BigCount { get; private set; }
 
-    /// <summary>Rebuilds the grid over the <paramref name="count"/> areas listed in members[start..].</summary>
-    public void Build(Vector128<float>[] boxes, int[] members, int start, int count, float cellSize)
+    /// <summary>
+    /// Rebuilds the grid over the <paramref name="count"/> areas listed in members[start..], whose packed bounds
+    /// together span <paramref name="span"/> (lanes: lowest MinX, lowest MinY, -(highest MaxX), -(highest MaxY)).
+    /// </summary>
+    public void Build(Vector128<float>[] boxes, int[] members, int start, int count, Vector128<float> span, float cellSize)
     {
         int end = start + count;
-        // Lanes: lowest MinX, lowest MinY, -(highest MaxX), -(highest MaxY).
-        var low = Vector128.Create(float.MaxValue);
-        for (int k = start; k < end; k++) low = Vector128.Min(low, boxes[members[k]]);
-        float minX = low.GetElement(0), minY = low.GetElement(1), maxX = -low.GetElement(2), maxY = -low.GetElement(3);
+        float minX = span.GetElement(0), minY = span.GetElement(1), maxX = -span.GetElement(2), maxY = -span.GetElement(3);
         double budget = Math.Max(MinCellBudget, (double)count * CellsPerArea);
         double cell = cellSize;
         // A cell must stay well above the float spacing of the coordinates, or the half-cell margin would not hold.
@@ -87,52 +111,88 @@ internal sealed class LayerGrid
             _boxes = new Vector128<float>[size];
             _index = new int[size];
         }
-        var cellStart = _cellStart;
-        var cellOf = _cellOf;
-        Array.Clear(cellStart, 0, cells + 1);
-
-        float bigSide = (float)(2 * cell), widest = 0, tallest = 0;
-        int bigCount = 0;
-        for (int k = start; k < end; k++)
+        if (_bigBoxes.Length < count)
         {
-            int member = members[k];
-            var b = boxes[member];
-            float x = b.GetElement(0), y = b.GetElement(1);
-            float w = -b.GetElement(2) - x, h = -b.GetElement(3) - y;
-            if (w > bigSide || h > bigSide)
+            int size = Math.Max(count, _bigBoxes.Length * 2);
+            _bigBoxes = new Vector128<float>[size];
+            _bigIndex = new int[size];
+        }
+        Array.Clear(_cellStart, 0, cells + 1);
+
+        float bigSide = (float)(2 * cell);
+        var origin = Vector128.Create(minX, minY, 0f, 0f);
+        var scale = Vector128.Create(_invCell, _invCell, 0f, 0f);
+        var last = Vector128.Create(_cols - 1f, _rows - 1f, 0f, 0f);
+        var widest = Sort(boxes, members, start, count, origin, scale, last, bigSide);
+        _widest = widest.GetElement(0);
+        _tallest = widest.GetElement(1);
+        _slack = 1e-5 * (far + cell + Math.Max(_widest, _tallest));
+        _padX = _widest + (float)(0.5 * cell);
+        _padY = _tallest + (float)(0.5 * cell);
+        var cellStart = _cellStart;
+        for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
+        Array.Copy(cellStart, _cursor, cells);
+        Scatter(boxes, members, start, count);
+    }
+
+    /// <summary>
+    /// Sets each area's cell (or puts it with the large ones) and counts the areas per cell; returns the largest
+    /// width and height among the areas that fit the cells (lanes 0 and 1).
+    /// </summary>
+    private Vector128<float> Sort(Vector128<float>[] boxes, int[] members, int start, int count, Vector128<float> origin,
+        Vector128<float> scale, Vector128<float> last, float bigSide)
+    {
+        // Every index stays within the arrays Build sized: members[start..start + count) and count entries each.
+        ref int member0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(members), start);
+        ref var box0 = ref MemoryMarshal.GetArrayDataReference(boxes);
+        ref int cellOf = ref MemoryMarshal.GetArrayDataReference(_cellOf);
+        ref int counts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
+        var widest = Vector128<float>.Zero;
+        int bigCount = 0, cols = _cols;
+        for (int k = 0; k < count; k++)
+        {
+            int member = Unsafe.Add(ref member0, k);
+            var b = Unsafe.Add(ref box0, member);
+            // Width and height: -(-MaxX) - MinX, -(-MaxY) - MinY.
+            var size = -Vector128.Shuffle(b, Vector128.Create(2, 3, 0, 1)) - b;
+            if (size.GetElement(0) > bigSide || size.GetElement(1) > bigSide)
             {
-                if (bigCount == _bigBoxes.Length)
-                {
-                    Array.Resize(ref _bigBoxes, bigCount * 2);
-                    Array.Resize(ref _bigIndex, bigCount * 2);
-                }
                 _bigBoxes[bigCount] = b;
                 _bigIndex[bigCount++] = member;
-                cellOf[k - start] = -1;
+                Unsafe.Add(ref cellOf, k) = -1;
                 continue;
             }
-            if (w > widest) widest = w;
-            if (h > tallest) tallest = h;
-            int c = Clamp(Cell(y, _originY), _rows) * _cols + Clamp(Cell(x, _originX), _cols);
-            cellOf[k - start] = c;
-            cellStart[c + 1]++;
+            widest = Vector128.MaxNative(widest, size);
+            // The cell of the lower-left corner. The bounds lie within the grid, so clamping only catches rounding,
+            // and the clamped values convert to whole numbers without overflow.
+            var f = Vector128.MinNative(Vector128.MaxNative((b - origin) * scale, Vector128<float>.Zero), last);
+            var xy = Vector128.ConvertToInt32Native(Vector128.Floor(f));
+            int c = xy.GetElement(1) * cols + xy.GetElement(0);
+            Unsafe.Add(ref cellOf, k) = c;
+            Unsafe.Add(ref counts, c + 1)++;
         }
         BigCount = bigCount;
-        _padX = widest + (float)(0.5 * cell);
-        _padY = tallest + (float)(0.5 * cell);
-        for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
-        var cursor = _cursor;
-        Array.Copy(cellStart, cursor, cells);
-        var entryBoxes = _boxes;
-        var entryIndex = _index;
-        for (int k = start; k < end; k++)
+        return widest;
+    }
+
+    /// <summary>Copies each area that fits the cells into its cell's run of entries.</summary>
+    private void Scatter(Vector128<float>[] boxes, int[] members, int start, int count)
+    {
+        // Every index stays within the arrays Build sized; each cell's cursor runs within its cell's run.
+        ref int member0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(members), start);
+        ref var box0 = ref MemoryMarshal.GetArrayDataReference(boxes);
+        ref int cellOf = ref MemoryMarshal.GetArrayDataReference(_cellOf);
+        ref int cursor = ref MemoryMarshal.GetArrayDataReference(_cursor);
+        ref var entryBox = ref MemoryMarshal.GetArrayDataReference(_boxes);
+        ref int entryIndex = ref MemoryMarshal.GetArrayDataReference(_index);
+        for (int k = 0; k < count; k++)
         {
-            int c = cellOf[k - start];
+            int c = Unsafe.Add(ref cellOf, k);
             if (c < 0) continue;
-            int e = cursor[c]++;
-            int member = members[k];
-            entryBoxes[e] = boxes[member];
-            entryIndex[e] = member;
+            int e = Unsafe.Add(ref cursor, c)++;
+            int member = Unsafe.Add(ref member0, k);
+            Unsafe.Add(ref entryBox, e) = Unsafe.Add(ref box0, member);
+            Unsafe.Add(ref entryIndex, e) = member;
         }
     }
 

@@ -29,7 +29,7 @@ public sealed class TriggerWorld
     // kept beside them, because the exits found now refer to them.
     private AreaShape[] _shapes = new AreaShape[64];
     private Vector128<float>[] _boxes = new Vector128<float>[64];
-    private int[] _candidates = new int[64];
+    private int[] _candidates = new int[64], _certain = new int[64];
     private int[] _byLayer = new int[64];
     private AreaRef[] _stepAreas = new AreaRef[64], _lastAreas = new AreaRef[64];
     private int _stepCount, _lastCount;
@@ -38,6 +38,8 @@ public sealed class TriggerWorld
     private readonly int[] _layerCount = new int[32];
     private readonly int[] _layerStart = new int[33];
     private readonly int[] _layerFill = new int[32];
+    // Per layer, the span of its areas' packed bounds (see BoxOf): lowest MinX and MinY, -(highest MaxX and MaxY).
+    private readonly Vector128<float>[] _layerSpan = new Vector128<float>[32];
     private readonly LayerGrid?[] _grids = new LayerGrid?[32];
 
     private readonly PairLedger _ledger = new();
@@ -68,7 +70,10 @@ public sealed class TriggerWorld
     /// <summary>Number of touching pairs found by the last step.</summary>
     public int PairCount => _ledger.HeldCount;
 
-    /// <summary>Number of exact shape tests the last step made (pairs on touching layers whose bounds met).</summary>
+    /// <summary>
+    /// Number of pairs on touching layers whose bounds met at the last step: each of them was decided exactly, by a
+    /// shape test or, for an area deep inside a large circle, by the grid cell it lies in.
+    /// </summary>
     public int TestCount { get; private set; }
 
     /// <summary>True when the two areas were touching at the last step.</summary>
@@ -182,10 +187,13 @@ public sealed class TriggerWorld
             _shapes = new AreaShape[size];
             _boxes = new Vector128<float>[size];
             _candidates = new int[size];
+            _certain = new int[size];
             _byLayer = new int[size];
         }
         _hearers.BeginStep(_areaCount, _structureVersion);
         Array.Clear(_layerCount);
+        Array.Fill(_layerSpan, Vector128.Create(float.MaxValue));
+        var spans = _layerSpan;
         var shapes = _shapes;
         var boxes = _boxes;
         var areas = _stepAreas;
@@ -203,7 +211,9 @@ public sealed class TriggerWorld
             int layer = area.SceneObject.Layer;
             s.Layer = (uint)layer < 32 ? layer : 0;
             s.Serial = area.Serial;
-            boxes[n] = BoxOf(s);
+            var box = BoxOf(s);
+            boxes[n] = box;
+            spans[s.Layer] = Vector128.MinNative(spans[s.Layer], box);
             areas[n].Area = area;
             hearers.Take(n, area);
             _layerCount[s.Layer]++;
@@ -297,6 +307,11 @@ public sealed class TriggerWorld
     private void Query(int i, LayerGrid grid, int above)
     {
         ref readonly var q = ref _shapes[i];
+        if (!q.IsBox && q.HX > 2 * grid.CellSide)
+        {
+            QueryDisc(i, grid, above);
+            return;
+        }
         var reach = ReachOf(q);
         // The buffer holds every area of the step (see PlaceAreas), so no query can outgrow it.
         ref int found = ref MemoryMarshal.GetArrayDataReference(_candidates);
@@ -329,6 +344,105 @@ public sealed class TriggerWorld
                  Unsafe.BitCast<bool, byte>(j > above);
         }
         if (n > 0) TestAll(i, n);
+    }
+
+    /// <summary>
+    /// Like <see cref="Query"/> for a circle several cells across. Cells that lie wholly inside the circle, with the
+    /// widest area of the grid placed anywhere in them and a margin for rounding, can only hold areas that meet the
+    /// circle: those are taken without a test. The cells along the rim are gathered and tested as usual.
+    /// </summary>
+    private void QueryDisc(int i, LayerGrid grid, int above)
+    {
+        ref readonly var q = ref _shapes[i];
+        var reach = ReachOf(q);
+        ref int found = ref MemoryMarshal.GetArrayDataReference(_candidates);
+        ref int sure = ref MemoryMarshal.GetArrayDataReference(_certain);
+        int n = 0, m = 0;
+        if (grid.Range(q.MinX, q.MinY, q.MaxX, q.MaxY, out int x0, out int y0, out int x1, out int y1))
+        {
+            var starts = grid.CellStart;
+            ref var boxes = ref MemoryMarshal.GetArrayDataReference(grid.Boxes);
+            ref int index = ref MemoryMarshal.GetArrayDataReference(grid.Index);
+            int cols = grid.Cols;
+            // An area in cell (x, y) has its lower-left corner in that cell, up to the grid's slack, and reaches at
+            // most the grid's widest and tallest beyond it: it lies within [ox + x c - s, ox + (x + 1) c + widest + s]
+            // and likewise in y. The circle is shrunk by a share of its size and position, so that the rounding of the
+            // exact tests cannot turn a sure touch into a miss.
+            double c = grid.CellSide, s = grid.Slack, cx = q.CX, cy = q.CY, ox = grid.OriginX, oy = grid.OriginY;
+            double inner = q.HX - s - 1e-5 * (q.HX + Math.Abs(cx) + Math.Abs(cy));
+            double wide = grid.Widest, tall = grid.Tallest;
+            for (int y = y0; y <= y1; y++)
+            {
+                int row = y * cols;
+                int ix0 = x1 + 1, ix1 = x1;
+                double low = oy + y * c - s, high = oy + (y + 1) * c + tall + s;
+                double dy = Math.Max(Math.Abs(low - cy), Math.Abs(high - cy));
+                if (dy < inner)
+                {
+                    double half = Math.Sqrt(inner * inner - dy * dy);
+                    double first = Math.Ceiling((cx - half - ox + s) / c);
+                    double last = Math.Floor((cx + half - ox - wide - s) / c - 1);
+                    if (first <= last && last >= x0 && first <= x1)
+                    {
+                        ix0 = (int)Math.Max(first, x0);
+                        ix1 = (int)Math.Min(last, x1);
+                    }
+                }
+                if (ix0 > ix1) { ix0 = x1 + 1; ix1 = x1; }
+                // Rim cells left of the inner run, the inner run itself, then rim cells right of it.
+                for (int e = starts[row + x0], end = starts[row + ix0]; e < end; e++)
+                {
+                    int j = Unsafe.Add(ref index, e);
+                    Unsafe.Add(ref found, n) = j;
+                    n += Unsafe.BitCast<bool, byte>(Vector128.LessThanOrEqualAll(Unsafe.Add(ref boxes, e), reach)) &
+                         Unsafe.BitCast<bool, byte>(j > above);
+                }
+                for (int e = starts[row + ix0], end = starts[row + ix1 + 1]; e < end; e++)
+                {
+                    int j = Unsafe.Add(ref index, e);
+                    Unsafe.Add(ref sure, m) = j;
+                    m += Unsafe.BitCast<bool, byte>(j > above);
+                }
+                for (int e = starts[row + ix1 + 1], end = starts[row + x1 + 1]; e < end; e++)
+                {
+                    int j = Unsafe.Add(ref index, e);
+                    Unsafe.Add(ref found, n) = j;
+                    n += Unsafe.BitCast<bool, byte>(Vector128.LessThanOrEqualAll(Unsafe.Add(ref boxes, e), reach)) &
+                         Unsafe.BitCast<bool, byte>(j > above);
+                }
+            }
+        }
+        var bigBoxes = grid.BigBoxes;
+        var bigIndex = grid.BigIndex;
+        for (int e = 0, big = grid.BigCount; e < big; e++)
+        {
+            int j = bigIndex[e];
+            Unsafe.Add(ref found, n) = j;
+            n += Unsafe.BitCast<bool, byte>(Vector128.LessThanOrEqualAll(bigBoxes[e], reach)) &
+                 Unsafe.BitCast<bool, byte>(j > above);
+        }
+        if (n > 0) TestAll(i, n);
+        if (m > 0) TakeAll(i, m);
+    }
+
+    /// <summary>Pairs area i with the first <paramref name="n"/> areas of the sure list, which are known to touch it.</summary>
+    private void TakeAll(int i, int n)
+    {
+        TestCount += n;
+        _ledger.Reserve(n);
+        var shapes = _shapes;
+        var bodies = _hearers.Bodies;
+        var sure = _certain;
+        int body = bodies[i];
+        ulong serial = shapes[i].Serial;
+        for (int c = 0; c < n; c++)
+        {
+            int j = sure[c];
+            ulong other = shapes[j].Serial;
+            bool first = serial < other;
+            ulong key = first ? (serial << 32) | other : (other << 32) | serial;
+            _ledger.Put(bodies[j] != body, key, first ? i : j, first ? j : i);
+        }
     }
 
     /// <summary>The exact tests of area i against the first <paramref name="n"/> gathered candidates.</summary>
@@ -380,7 +494,7 @@ public sealed class TriggerWorld
         var grid = _grids[layer] ??= new LayerGrid();
         if (grid.BuiltFor != _stepStamp)
         {
-            grid.Build(_boxes, _byLayer, _layerStart[layer], _layerCount[layer], _cellSize);
+            grid.Build(_boxes, _byLayer, _layerStart[layer], _layerCount[layer], _layerSpan[layer], _cellSize);
             grid.BuiltFor = _stepStamp;
         }
         return grid;
