@@ -8,6 +8,7 @@ using HeroGuard.Game.enemies;
 using HeroGuard.Game.player;
 using HeroGuard.Game.rewards;
 using HeroGuard.Game.skills;
+using HeroGuard.Game.meta;
 
 namespace HeroGuard.Game.battle;
 
@@ -182,6 +183,7 @@ public sealed partial class FightManager : Component
         var spoils = Local.Of(SpoilsManager.instance, Scene);
         if (spoils != null) spoils.storeOpen = false;
         player?.DateDefalt();
+        Local.Of(AchievementManager.instance, Scene)?.WaveReached((int)Wave, Local.Of(MapbuffC.instance, Scene)?.mapdiffect ?? 0);
         WaveTextShow();
         StartRoutine(nameof(GameUpadate), GameUpadate());
         StartRoutine(nameof(EnemylisRemove), EnemylisRemove());
@@ -222,7 +224,12 @@ public sealed partial class FightManager : Component
     }
 
     /// <summary>Ends the run: opens the death screen.</summary>
-    public void Gameover() => Local.Of(DeathManager.Instance, Scene)?.Show();
+    public void Gameover()
+    {
+        Local.Of(DeathManager.Instance, Scene)?.Show();
+        // The run's achievement progress is kept even when no achievement completed during it.
+        Local.Of(SaveGame._instance, Scene)?.SavesGame();
+    }
 
     /// <summary>Revives the hero: the revive light, full pools, state 0, the death pose cleared, the screen closed, a short invulnerability and the chime.</summary>
     public void Fuhuo()

@@ -5,6 +5,7 @@ using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.skills;
 using HeroGuard.Game.ui;
+using HeroGuard.Game.meta;
 
 namespace HeroGuard.Game.enemies;
 
@@ -66,6 +67,7 @@ public sealed partial class Enemy
     {
         var skills = Local.Of(SkillManager.instance, Scene);
         var h = hero;
+        Local.Of(AchievementManager.instance, Scene)?.Kill(enemytype);
 
         if (slot != null && slot.id == 13 && slot.HasUpgrade(2) && skills != null)
         {

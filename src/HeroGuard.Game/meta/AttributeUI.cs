@@ -80,6 +80,8 @@ public sealed class AttributeUI : Component
         Xinxi_ui._instance?.TextShow("游戏愉快~", 3f);
         if (player != null && attributeid >= 0 && attributeid < attribute_lis.Count)
             player.CreatStart(attribute_lis[attributeid], attribute);
+        // The talent tree's bought bonuses reach the hero as the run begins.
+        if (player != null) Local.Of(TalentTree.instance, Scene)?.ApplyTo(player);
         StartRun();
         SceneObject.SetActive(false);
     }

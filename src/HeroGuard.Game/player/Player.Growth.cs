@@ -4,6 +4,8 @@ using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Routines;
 using HeroGuard.Game.data;
+using HeroGuard.Game.meta;
+using HeroGuard.Game.battle;
 
 namespace HeroGuard.Game.player;
 
@@ -133,6 +135,7 @@ public sealed partial class Player
         if (ex < ex_max) return;
         ex -= ex_max;
         lv += 1;
+        Local.Of(AchievementManager.instance, Scene)?.LevelReached(lv);
         hp_max += attribute.hp;
         mp_max = Mp_max + attribute.mp;
         damage += attribute.damage;

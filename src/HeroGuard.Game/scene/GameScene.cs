@@ -116,7 +116,21 @@ public static class GameScene
         var screen = AttributeScreen.Build(scene, hud, hero, starts, CharacterModels.TemplateList());
         SystemMessage.Build(scene, hud);
         var messages = Xinxi_ui.Build(scene, hud);
-        GameManager.Build(scene, hud, SceneValues.StartingMoney);
+        var gm = GameManager.Build(scene, hud, SceneValues.StartingMoney);
+
+        // Between runs: the talent tree and the achievement list open from the starting-character screen; the save
+        // keeper reads the progress back before the first frame.
+        var tree = TalentTreeScreen.Build(scene, hud);
+        var achievements = AchievementPanel.Build(scene, hud);
+        var keeper = scene.CreateObject("SaveGame").AddComponent<SaveGame>();
+        keeper.txtname1 = SceneValues.SaveName;
+        keeper.gm = gm;
+        keeper.achim = achievements;
+        keeper.tt = tree;
+        HudKit.Button(scene, "TreeButton", screen.SceneObject.Transform, new Vector2(0f, 1f), new Vector2(40f, -60f),
+            new Vector2(200f, 64f), "天赋树", 30f, () => tree.SceneObject.SetActive(true));
+        HudKit.Button(scene, "AchievementButton", screen.SceneObject.Transform, new Vector2(0f, 1f), new Vector2(260f, -60f),
+            new Vector2(200f, 64f), "成就", 30f, () => achievements.SceneObject.SetActive(true));
 
         var intro = scene.CreateObject("BattleIntro").AddComponent<BattleIntro>();
         intro.fight = fight;

@@ -64,6 +64,9 @@ public static class SceneValues
     /// <summary>The settings button: under the attribute button at the top left.</summary>
     public static readonly Vector2 SettingButtonPosition = new(24f, -218f);
 
+    /// <summary>Base name of the save file in the data folder (heroguard.txt).</summary>
+    public const string SaveName = "heroguard";
+
     /// <summary>The first wave's number.</summary>
     public const float StartingWave = 1f;
 

@@ -13,11 +13,13 @@ public sealed class BattleSceneTests : IDisposable
 {
     private GameLoop? _loop;
 
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "heroguard-scene-test-" + Environment.ProcessId);
+
     private GameLoop Start(int? character, int? autoplay = null)
     {
         GameScene.AutoStartCharacter = character;
         GameScene.AutoPlayDifficulty = autoplay;
-        _loop = new GameLoop(GameScene.Build, seed: 3) { ThrowOnError = true };
+        _loop = new GameLoop(GameScene.Build, seed: 3, dataFolder: new HeroGuard.Engine.Services.DataFolder(_data)) { ThrowOnError = true };
         return _loop;
     }
 
@@ -25,9 +27,26 @@ public sealed class BattleSceneTests : IDisposable
     {
         GameScene.AutoStartCharacter = null;
         GameScene.AutoPlayDifficulty = null;
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
         if (_loop == null) return;
         foreach (var root in _loop.Scene.Roots.ToArray()) root.Destroy();
         _loop.Frame(0f);
+    }
+
+    [Fact]
+    public void ProgressOutlivesTheRunThroughTheSaveFile()
+    {
+        var loop = Start(0, autoplay: 0);
+        Run(loop, 1);
+        var achievements = loop.Scene.FindComponent<HeroGuard.Game.meta.AchievementManager>()!;
+        achievements.achievenum = 7;
+        FightManager.instance!.Gameover(); // the end of a run writes the save
+        Assert.True(File.Exists(Path.Combine(_data, "heroguard.txt")));
+
+        loop.ReloadScene(); // restart: the new scene reads the progress back before its first frame
+        loop.Frame(1f / 60f); // the reload happens at the end of this frame
+        loop.Frame(1f / 60f);
+        Assert.Equal(7, loop.Scene.FindComponent<HeroGuard.Game.meta.AchievementManager>()!.achievenum);
     }
 
     private static void Run(GameLoop loop, float seconds)
