@@ -89,7 +89,7 @@ internal static class Program
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log);
         var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
-        Console.Out.WriteLine(report.ToJson());
+        Console.Out.WriteLine(report.ToJson(RunSummary.JsonFields(loop.Scene)));
         return 0;
     }
 

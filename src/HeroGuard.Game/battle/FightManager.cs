@@ -34,6 +34,9 @@ public sealed partial class FightManager : Component
     /// <summary>Living monsters the director spawned, in order of spawning; other parts walk it to find targets.</summary>
     public List<SceneObject> enemylist = new();
 
+    /// <summary>Monsters killed in this battle (for the run's report).</summary>
+    public int kills;
+
     /// <summary>The spawn field: x between entries 0 and 2, y between entries 0 and 1 (set in the scene).</summary>
     public List<Vector3> corners = new();
 
