@@ -6,13 +6,13 @@ namespace HeroGuard.Engine.Physics;
 
 /// <summary>
 /// A uniform grid over the areas of one layer, rebuilt from scratch for each physics step. Each area sits in the one
-/// cell of its lower-left bounds corner; a query widens its lower-left side by the layer's widest area (plus half a
-/// cell against rounding) so it still meets every area whose bounds it touches. Areas more than two cells across
+/// cell of its lower-left bounds corner; a query widens its lower-left side by the layer's widest area (plus a sliver
+/// against rounding) so it still meets every area whose bounds it touches. Areas more than two cells across
 /// are kept apart in a short list that every query walks. Cells are filled by counting sort, row by row, so a row
 /// of cells is one run of entries. An entry is only its bounds (as <see cref="TriggerWorld.BoxOf"/> packs them) and
 /// the index of its area, in two flat arrays, so that a query reads little memory and tests bounds in one compare.
 /// </summary>
-public sealed class LayerGrid
+internal sealed class LayerGrid
 {
     // Beyond this many cells per area the cell size is doubled, so far-flung areas cannot blow up the grid.
     private const int CellsPerArea = 4;
@@ -25,7 +25,7 @@ public sealed class LayerGrid
     private int[] _index = new int[16];
     private Vector128<float>[] _bigBoxes = new Vector128<float>[4];
     private int[] _bigIndex = new int[4];
-    private float _originX, _originY, _invCell, _padX, _padY, _widest, _tallest;
+    private float _originX, _originY, _invCell, _widest, _tallest;
     private int _cols, _rows;
     private double _slack;
 
@@ -127,8 +127,6 @@ public sealed class LayerGrid
         _widest = widest.GetElement(0);
         _tallest = widest.GetElement(1);
         _slack = 1e-5 * (far + cell + Math.Max(_widest, _tallest));
-        _padX = _widest + (float)(0.5 * cell);
-        _padY = _tallest + (float)(0.5 * cell);
         var cellStart = _cellStart;
         for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
         Array.Copy(cellStart, _cursor, cells);
@@ -139,6 +137,7 @@ public sealed class LayerGrid
     /// Sets each area's cell (or puts it with the large ones) and counts the areas per cell; returns the largest
     /// width and height among the areas that fit the cells (lanes 0 and 1).
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // a small loop of its own keeps its values in registers
     private Vector128<float> Sort(Vector128<float>[] boxes, int[] members, int start, int count, Vector128<float> origin,
         Vector128<float> scale, Vector128<float> last, float bigSide)
     {
@@ -176,6 +175,7 @@ public sealed class LayerGrid
     }
 
     /// <summary>Copies each area that fits the cells into its cell's run of entries.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // a small loop of its own keeps its values in registers
     private void Scatter(Vector128<float>[] boxes, int[] members, int start, int count)
     {
         // Every index stays within the arrays Build sized; each cell's cursor runs within its cell's run.
@@ -202,8 +202,12 @@ public sealed class LayerGrid
     /// </summary>
     public bool Range(float minX, float minY, float maxX, float maxY, out int x0, out int y0, out int x1, out int y1)
     {
-        x0 = Cell(minX - _padX, _originX);
-        y0 = Cell(minY - _padY, _originY);
+        // An area whose bounds meet these has its lower-left corner at most its width to the left of minX. The cell
+        // lookup only keeps order, so the sliver has to cover the rounding of the widths and of the subtraction: a
+        // few units in the last place of the grid's and the query's coordinates.
+        float sliver = (float)_slack + 1e-5f * (MathF.Abs(minX) + MathF.Abs(minY) + MathF.Abs(maxX) + MathF.Abs(maxY));
+        x0 = Cell(minX - (_widest + sliver), _originX);
+        y0 = Cell(minY - (_tallest + sliver), _originY);
         x1 = Cell(maxX, _originX);
         y1 = Cell(maxY, _originY);
         if (x1 < 0 || y1 < 0 || x0 >= _cols || y0 >= _rows) return false;
