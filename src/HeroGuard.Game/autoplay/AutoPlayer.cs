@@ -70,8 +70,11 @@ public sealed class AutoPlayer : Component
             choice ??= c;
         }
         if (choice == null) return;
+        bool difficultyCard = choice.type == 5;
         choice.Chick();
         picks++;
+        // The difficulty window offers only the harder settings; a bot told to play easy keeps easy.
+        if (difficultyCard && Local.Of(MapbuffC.instance, Scene) is { } buffs) buffs.mapdiffect = difficulty;
     }
 
     private void Shop(StoreManager shop)

@@ -150,7 +150,12 @@ public static class GameScene
         AdsManager.Build(scene);
         RewardedAdsButton.BuildRevive(scene, death);
         if (spoils.adsebtn != null) RewardedAdsButton.Attach(spoils.adsebtn, RewardedAdsButton.Rerolls);
-        messages.SceneObject.Transform.SetAsLastSibling(); // notices stay readable over every window
+        // Between-run screens cover the whole HUD; notices stay readable over every window.
+        screen.SceneObject.Transform.SetAsLastSibling();
+        tree.SceneObject.Transform.SetAsLastSibling();
+        achievements.SceneObject.Transform.SetAsLastSibling();
+        death.SceneObject.Transform.SetAsLastSibling();
+        messages.SceneObject.Transform.SetAsLastSibling();
 
         if (AutoPlayDifficulty is int difficulty)
         {
