@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Animation;
+using HeroGuard.Engine.Routines;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
@@ -175,6 +176,8 @@ public sealed partial class Enemy : Component, RenwuInst
             _ => Vector3.One,
         };
         SetData();
+        StopRoutine(nameof(Skill_108));
+        if (_id == 5) StartRoutine(nameof(Skill_108), Skill_108());
         _lastStepPosition = Transform.Position;
         Local.Of(FightManager.instance, Scene)?.NoteFresh(this);
     }
@@ -238,11 +241,41 @@ public sealed partial class Enemy : Component, RenwuInst
                 receiver.HpUpdate(damage, SceneObject, null);
             return;
         }
-        // Skill 16's bone bolt flies with the monster skills; until they are in the battle a caster's blow lands nowhere.
+        EnemySkillManager? casts = null;
+        for (int i = 0; i < skill.Count; i++)
+        {
+            if (skill[i].id != 16) continue;
+            casts ??= EnemySkillManager.Of(Scene);
+            casts?.Skill_16(this);
+        }
     }
 
-    /// <summary>Monster id 5's rune-circle cast from its skill clip; the circle is not in the battle yet.</summary>
-    public void Skill_108_0() { }
+    /// <summary>Monster id 5's cast from its skill clip: a rune circle laid under its target, the hero.</summary>
+    public void Skill_108_0()
+    {
+        if (target == null) return;
+        EnemySkillManager.Of(Scene)?.Skill_108(this, target);
+    }
+
+    private WaitUntil? _free;
+    private WaitSeconds? _castGap;
+
+    /// <summary>Monster id 5's casting rhythm: forever, once free, five seconds later the cast animation starts.</summary>
+    public IEnumerator<object?> Skill_108()
+    {
+        _free ??= new WaitUntil(() => state == 0);
+        _castGap ??= Wait.Seconds(5f);
+        while (true)
+        {
+            yield return _free;
+            yield return _castGap;
+            anim?.SetTrigger("Skill");
+            // The clip marks the monster busy only when the animator delivers its first event, two frames on;
+            // waiting that long keeps the next five seconds from starting before this cast is over.
+            yield return Wait.Frame;
+            yield return Wait.Frame;
+        }
+    }
 
     /// <summary>Stops the monster's routines, throws its model away and returns it to the monster pool.</summary>
     public void Destroy()
