@@ -69,11 +69,15 @@ internal sealed class Hearers
 
     /// <summary>
     /// Where delivery stands: the event (the ledger's exits, then its held pairs), its side (0 = the pair's first
-    /// area) and the position in the hearer list.
+    /// area) and the position in the hearer list, packed as event × 2^33 + side × 2^32 + position; -1 before the first.
     /// </summary>
     private struct Cursor
     {
-        public int Event, Side, At;
+        public long At;
+
+        public readonly int Event => (int)(At >> 33);
+        public readonly int Side => (int)(At >> 32) & 1;
+        public readonly int Position => (int)(uint)At;
     }
 
     /// <summary>
@@ -95,7 +99,7 @@ internal sealed class Hearers
             catch (Exception ex) when (!loop.ThrowOnError)
             {
                 bool exit = cursor.Event < ledger.ExitCount;
-                loop.Report((exit ? _lastList : _list)[cursor.At].Component, ex);
+                loop.Report((exit ? _lastList : _list)[cursor.Position].Component, ex);
                 cursor.At++;
             }
         }
@@ -105,36 +109,56 @@ internal sealed class Hearers
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void DeliverFrom(ref Cursor cursor, PairLedger ledger, AreaRef[] areas, AreaRef[] lastAreas)
     {
-        var exits = ledger.Exits;
-        var held = ledger.Held;
-        var gone = ledger.Gone;
-        int exitCount = ledger.ExitCount;
-        for (int e = cursor.Event, count = exitCount + ledger.HeldCount; e < count; e++)
+        // Where to start: from the beginning, or after a failure at the hearer the cursor names.
+        int e = 0, side = 0, resume = -1;
+        if (cursor.At >= 0)
         {
-            bool exit = e < exitCount;
-            ref readonly var p = ref exit ? ref gone[exits[e]] : ref held[e - exitCount];
-            int kind = exit ? PairLedger.Exit : p.Kind;
-            var list = exit ? _lastList : _list;
-            var from = exit ? _lastFrom : _from;
-            var to = exit ? _lastTo : _to;
-            var stepAreas = exit ? lastAreas : areas;
-            for (int side = e == cursor.Event ? cursor.Side : 0; side < 2; side++)
+            e = cursor.Event;
+            side = cursor.Side;
+            resume = cursor.Position;
+        }
+        var exits = ledger.Exits;
+        var gone = ledger.Gone;
+        for (int count = ledger.ExitCount; e < count; e++, side = 0)
+        {
+            ref readonly var p = ref gone[exits[e]];
+            if (side == 0)
             {
-                int self = side == 0 ? p.A : p.B;
-                var other = stepAreas[side == 0 ? p.B : p.A].Area;
-                int k = e == cursor.Event && side == cursor.Side && cursor.At >= 0 ? cursor.At : from[self];
-                for (int end = to[self]; k < end; k++)
-                {
-                    var c = list[k].Component;
-                    if (!c.Active || c.IsDestroyed) continue;
-                    cursor.Event = e;
-                    cursor.Side = side;
-                    cursor.At = k;
-                    if (kind == PairLedger.Stay) c.OnTriggerStay(other);
-                    else if (kind == PairLedger.Enter) c.OnTriggerEnter(other);
-                    else c.OnTriggerExit(other);
-                }
+                Send(ref cursor, e, 0, _lastList, _lastFrom[p.A], _lastTo[p.A], resume, lastAreas[p.B].Area, PairLedger.Exit);
+                resume = -1;
             }
+            Send(ref cursor, e, 1, _lastList, _lastFrom[p.B], _lastTo[p.B], resume, lastAreas[p.A].Area, PairLedger.Exit);
+            resume = -1;
+        }
+        var held = ledger.Held;
+        int first = ledger.ExitCount;
+        for (int count = first + ledger.HeldCount; e < count; e++, side = 0)
+        {
+            ref readonly var p = ref held[e - first];
+            if (side == 0)
+            {
+                Send(ref cursor, e, 0, _list, _from[p.A], _to[p.A], resume, areas[p.B].Area, p.Kind);
+                resume = -1;
+            }
+            Send(ref cursor, e, 1, _list, _from[p.B], _to[p.B], resume, areas[p.A].Area, p.Kind);
+            resume = -1;
+        }
+    }
+
+    /// <summary>Calls one kind of callback on the hearers list[from..to), or from <paramref name="resume"/> on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Send(ref Cursor cursor, int e, int side, Hearer[] list, int from, int to, int resume,
+        TriggerArea other, int kind)
+    {
+        long at = ((long)e << 33) | ((long)side << 32);
+        for (int k = resume >= 0 ? resume : from; k < to; k++)
+        {
+            var c = list[k].Component;
+            if (!c.Active || c.IsDestroyed) continue;
+            cursor.At = at | (uint)k;
+            if (kind == PairLedger.Stay) c.OnTriggerStay(other);
+            else if (kind == PairLedger.Enter) c.OnTriggerEnter(other);
+            else c.OnTriggerExit(other);
         }
     }
 }

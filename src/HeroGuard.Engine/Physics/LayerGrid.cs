@@ -206,10 +206,15 @@ internal sealed class LayerGrid
         // lookup only keeps order, so the sliver has to cover the rounding of the widths and of the subtraction: a
         // few units in the last place of the grid's and the query's coordinates.
         float sliver = (float)_slack + 1e-5f * (MathF.Abs(minX) + MathF.Abs(minY) + MathF.Abs(maxX) + MathF.Abs(maxY));
-        x0 = Cell(minX - (_widest + sliver), _originX);
-        y0 = Cell(minY - (_tallest + sliver), _originY);
-        x1 = Cell(maxX, _originX);
-        y1 = Cell(maxY, _originY);
+        var edges = Vector128.Create(minX, minY, maxX, maxY) - Vector128.Create(_widest + sliver, _tallest + sliver, 0f, 0f);
+        // The cell lookup of Build, all four edges at once; below the grid gives -1, far above a large number.
+        var f = (edges - Vector128.Create(_originX, _originY, _originX, _originY)) * Vector128.Create(_invCell);
+        f = Vector128.MinNative(Vector128.MaxNative(f, Vector128.Create(-1f)), Vector128.Create(1073741824f));
+        var cells = Vector128.ConvertToInt32Native(Vector128.Floor(f));
+        x0 = cells.GetElement(0);
+        y0 = cells.GetElement(1);
+        x1 = cells.GetElement(2);
+        y1 = cells.GetElement(3);
         if (x1 < 0 || y1 < 0 || x0 >= _cols || y0 >= _rows) return false;
         x0 = Clamp(x0, _cols);
         y0 = Clamp(y0, _rows);
@@ -218,13 +223,6 @@ internal sealed class LayerGrid
         return true;
     }
 
-    private int Cell(float v, float origin)
-    {
-        float f = (v - origin) * _invCell;
-        if (!(f > -1f)) return -1; // also catches NaN
-        if (f >= int.MaxValue / 2) return int.MaxValue / 2;
-        return (int)MathF.Floor(f);
-    }
 
     private static int Clamp(int v, int n) => v < 0 ? 0 : v >= n ? n - 1 : v;
 }

@@ -207,11 +207,12 @@ public sealed class TriggerWorld
             // Both kinds are sealed: a type compare spares the virtual call.
             if (area is CircleArea circle) circle.Place(ref s, transform);
             else area.Place(ref s, transform);
-            if (!s.IsFinite) continue;
+            var box = BoxOf(s);
+            // Bounds at NaN or infinity touch nothing: the area sits out this step.
+            if (!Vector128.LessThanAll(Vector128.Abs(box), Vector128.Create(float.PositiveInfinity))) continue;
             int layer = area.SceneObject.Layer;
             s.Layer = (uint)layer < 32 ? layer : 0;
             s.Serial = area.Serial;
-            var box = BoxOf(s);
             boxes[n] = box;
             spans[s.Layer] = Vector128.MinNative(spans[s.Layer], box);
             areas[n].Area = area;
