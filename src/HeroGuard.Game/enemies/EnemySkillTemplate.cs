@@ -3,6 +3,7 @@ using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Physics;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Game.art;
+using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.enemies;
 
@@ -29,7 +30,7 @@ public static class EnemySkillTemplate
     /// <summary>The animator of a skill object: "ID" 16 shows the arrow, 108 the rune circle whose clip calls <c>Trans</c>.</summary>
     public static AnimatorController Controller => _controller ??= BuildController();
 
-    /// <summary>Lets monster skill objects touch the hero's layer <paramref name="heroLayer"/> and nothing else (the scene calls this once).</summary>
+    /// <summary>Lets monster skill objects touch the hero's layer <paramref name="heroLayer"/> and nothing else (every build does it again with the hero it finds).</summary>
     public static void ConfigureLayers(LayerMatrix matrix, int heroLayer)
     {
         for (int layer = 0; layer < 32; layer++) matrix.Set(Layer, layer, layer == heroLayer);
@@ -38,6 +39,8 @@ public static class EnemySkillTemplate
     /// <summary>Builds one pooled skill object.</summary>
     public static SceneObject Build(Scene scene)
     {
+        var hero = scene.FindComponent<Player>();
+        if (hero != null) ConfigureLayers(scene.Triggers.Matrix, hero.SceneObject.Layer);
         var go = scene.CreateObject("EnemySkill");
         go.Tag = "EnemySkill";
         go.Layer = Layer;

@@ -184,8 +184,32 @@ public sealed partial class Player : RenwuInst
     private static Enemy? MonsterOf(SceneObject source) => source.GetComponent<Enemy>();
 
     // Talent 113: the allies of the summoning slots, in slot order, take the blow one after another until one
-    // survives it; what none of them covers is returned. Allies take hits once they carry their own life.
-    private float AlliesTakeTheBlow(float remaining) => remaining;
+    // survives it; what none of them covers is returned.
+    private float AlliesTakeTheBlow(float remaining)
+    {
+        var slots = Local.Of(SkillManager.instance, Scene)?.skilldata;
+        if (slots == null) return remaining;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (slot.skill.stype == null || !slot.skill.stype.Contains(8)) continue;
+            var allies = slot.skilllis;
+            for (int j = 0; j < allies.Count; j++)
+            {
+                if (remaining <= 0f) return 0f;
+                var ally = allies[j].GetComponent<Summoner>();
+                // An ally already out of life (it leaves at its next tick) covers nothing; taking its negative life
+                // as cover would make the blow larger.
+                if (ally == null || ally.hp <= 0) continue;
+                float left = ally.hp - remaining;
+                // Life is kept in whole seconds; what is left of it is rounded down.
+                ally.hp = (int)MathF.Floor(left);
+                if (left > 0f) return 0f;
+                remaining = -left;
+            }
+        }
+        return remaining;
+    }
 
     private IEnumerator<object?> Talent117()
     {

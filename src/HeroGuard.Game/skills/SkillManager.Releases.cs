@@ -378,8 +378,12 @@ public sealed partial class SkillManager
             var ally = pools.SummonerPop();
             var at = HeroPoint;
             ally.Transform.Position = at;
-            // The ally's own behaviour joins with the summoned allies; until then it stands where it was called.
-            SkillTemplates.ShowAlly(ally, sd.id);
+            if (ally.GetComponent<Summoner>() is { } summoner)
+            {
+                summoner.master = HeroObject;
+                summoner.Show(sd, copy);
+            }
+            else SkillTemplates.ShowAlly(ally, sd.id);
             if (!copy) sd.skilllis.Add(ally);
             if (sd.id == 8) Play("乌鸦");
         }

@@ -30,8 +30,8 @@ public static class SkillTemplates
     public static ObjectTemplate Detection { get; } = new("coilder", BuildDetection);
     /// <summary>Template of an empty skill slot whose detection area is <see cref="Detection"/> (the catalogue's <c>skillobj</c>).</summary>
     public static ObjectTemplate Slot { get; } = SkillData.Template(Detection);
-    /// <summary>Template of the summon pool (<c>CreatManager.summoner</c>) until the allies' own template replaces it: a figure that stands.</summary>
-    public static ObjectTemplate AllyStandIn { get; } = new("summoner", BuildAlly);
+    /// <summary>Template of the summon pool (<c>CreatManager.summoner</c>): the allies' own template, <see cref="SummonerTemplate.Template"/>.</summary>
+    public static ObjectTemplate AllyStandIn => SummonerTemplate.Template;
 
     /// <summary>Lets bodies and detection areas touch monsters and nothing else (the scene calls this once).</summary>
     public static void ConfigureLayers(LayerMatrix matrix)
