@@ -91,6 +91,9 @@ internal sealed class PairLedger
             ulong key = pairs[p].Key;
             int h;
             if (cursor < held && heldPairs[cursor].Key == key) h = cursor;
+            // A pair that ended leaves a gap of one or two in the order.
+            else if (cursor + 1 < held && heldPairs[cursor + 1].Key == key) h = cursor + 1;
+            else if (cursor + 2 < held && heldPairs[cursor + 2].Key == key) h = cursor + 2;
             else
             {
                 EnsureHeldTable();
