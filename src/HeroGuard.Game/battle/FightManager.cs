@@ -181,6 +181,7 @@ public sealed partial class FightManager : Component
     /// <summary>Starts a wave (called by the game manager's fade-in): the clock, the per-wave reset, the caption, the spawn loop and a sweep.</summary>
     public void StartGameUpdate()
     {
+        bool waveRunning = fighttime > 0;
         fightstate = true;
         FightTime = WaveSeconds(Wave);
         var spoils = Local.Of(SpoilsManager.instance, Scene);
@@ -188,6 +189,9 @@ public sealed partial class FightManager : Component
         player?.DateDefalt();
         Local.Of(AchievementManager.instance, Scene)?.WaveReached((int)Wave, Local.Of(MapbuffC.instance, Scene)?.mapdiffect ?? 0);
         WaveTextShow();
+        // A wave started while another runs (a difficulty picked at the portal mid-wave) restarts the clock but keeps
+        // one wave loop: two loops would spawn twice over and each would end the wave, skipping wave numbers.
+        if (waveRunning) StopRoutine(nameof(GameUpadate));
         StartRoutine(nameof(GameUpadate), GameUpadate());
         StartRoutine(nameof(EnemylisRemove), EnemylisRemove());
     }

@@ -84,6 +84,20 @@ public class WaveTests : BattleRigTest
     }
 
     [Fact]
+    public void A_wave_started_again_while_it_runs_keeps_one_loop_and_ends_once()
+    {
+        var rig = new BattleRig(3);
+        rig.Fight.StartGameUpdate();
+        rig.RunSeconds(5f);
+        rig.Fight.StartGameUpdate(); // a difficulty picked at the portal mid-wave fades a wave in again
+        rig.RunSeconds(5f);
+        rig.Fight.FightTime = 0.5f;
+        rig.RunSeconds(4f);
+        Assert.Equal(4, rig.Fight.Wave); // one wave end, not one per start
+        Assert.Equal(1, rig.Spoils.requests.Count(r => r == (1, 0)));
+    }
+
+    [Fact]
     public void The_base_falling_opens_the_death_screen_and_the_revive_restores_the_hero()
     {
         var rig = new BattleRig();
