@@ -48,11 +48,17 @@ public sealed class Summoner : Component
     /// <summary>The running attack routine, or none.</summary>
     public RoutineHandle? attackcor;
 
+    private static readonly Vector2 CrowUpgrade = new(8, 1);
+
     private float _wanderTime;
     private int _wx, _wy;
     private bool _heroBonus;
     private float _bonusWave;
-    private WaitSeconds? _second;
+    private WaitUntil? _second, _attackWait;
+    private double _lifeDue, _attackDue;
+
+    // Game seconds add up frame by frame in floating point; a due time within this much counts as reached.
+    private const double DueSlack = 1e-6;
 
     /// <summary>The ally's state; leaving 0 stops the wandering, coming back to 0 starts it again.</summary>
     public int State
@@ -116,7 +122,6 @@ public sealed class Summoner : Component
         Damage();
 
         StopAllRoutines();
-        _second ??= Wait.Seconds(1f);
         StartRoutine(nameof(TimeEnd), TimeEnd());
         anim?.SetInteger("ID", kind);
         State = 0;
@@ -230,7 +235,8 @@ public sealed class Summoner : Component
     /// <summary>One attack: after 1 / attack speed seconds, the kind's strike on the monster if it is still there.</summary>
     public IEnumerator<object?> Attack()
     {
-        yield return Wait.Seconds(1f / MathF.Max(attackspeed, 1e-3f));
+        _attackDue = Time.GameSeconds + 1.0 / MathF.Max(attackspeed, 1e-3f);
+        yield return _attackWait ??= new WaitUntil(() => Time.GameSeconds >= _attackDue - DueSlack);
         var target = enemy;
         var slot = sd;
         var skills = Local.Of(SkillManager.instance, Scene);
@@ -241,11 +247,9 @@ public sealed class Summoner : Component
             switch (slot.id)
             {
                 case 8:
-                    if (slot.HasUpgrade(1))
-                    {
-                        float cut = Info.GetSkillStrengthen(new Vector2(8, 1)).damage;
-                        target.ResistAdd(new Resist { id = 8, resist = -cut, type = 0, time = 4f });
-                    }
+                    // The shipped upgrade table may have no row (8, 1); then the upgrade has nothing to lower.
+                    if (slot.HasUpgrade(1) && Info.dic_skillstrengthen.TryGetValue(CrowUpgrade, out var row))
+                        target.ResistAdd(new Resist { id = 8, resist = -row.damage, type = 0, time = 4f });
                     skills.Skill_1(damage, at, go);
                     AttackSound();
                     break;
@@ -306,9 +310,12 @@ public sealed class Summoner : Component
     /// <summary>The ally's life: one point a second; at zero it is removed.</summary>
     public IEnumerator<object?> TimeEnd()
     {
-        var second = _second ??= Wait.Seconds(1f);
+        // Each second is counted from the summons, not from when the last one was noticed, so frames never add up.
+        _lifeDue = Time.GameSeconds;
+        var second = _second ??= new WaitUntil(() => Time.GameSeconds >= _lifeDue - DueSlack);
         while (true)
         {
+            _lifeDue += 1.0;
             yield return second;
             hp -= 1;
             if (hp <= 0)
