@@ -2,7 +2,6 @@ using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Physics;
-using HeroGuard.Engine.Routines;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
@@ -35,6 +34,7 @@ public sealed class EnemySkill : Component
     public Transform? target;
 
     private bool _spent;
+    private double _endAt;
 
     /// <summary>At creation: finds its animator and registers the clip event <c>Trans</c>.</summary>
     protected override void OnCreate()
@@ -49,8 +49,9 @@ public sealed class EnemySkill : Component
         times = Life;
         _spent = false;
         Transform.LocalRotation = Quaternion.Identity;
-        StopRoutine(nameof(TimeEnd));
-        StartRoutine(nameof(TimeEnd), TimeEnd());
+        // The timer is a due time checked every step rather than a routine: arrows fly by the hundred and a
+        // routine per shot would be garbage per shot.
+        _endAt = Time.GameSeconds + times;
     }
 
     /// <summary>Called after placing: remembers skill <paramref name="_id"/> and its caster and shows the matching look.</summary>
@@ -62,9 +63,14 @@ public sealed class EnemySkill : Component
         anim?.SetInteger("ID", _id);
     }
 
-    /// <summary>Every physics step an arrow flies along its direction in its own frame.</summary>
+    /// <summary>Every physics step: the object ends once its time is up; an arrow flies along its direction in its own frame.</summary>
     protected override void OnStep()
     {
+        if (Time.GameSeconds >= _endAt - 1e-6)
+        {
+            TimeEnd();
+            return;
+        }
         if (id != 16) return;
         var d = Vector3.TransformNormal(new Vector3(direction.X, direction.Y, 0f), Matrix4x4.CreateFromQuaternion(Transform.Rotation));
         Transform.Position += d * (ArrowSpeed * Time.DeltaTime);
@@ -104,10 +110,6 @@ public sealed class EnemySkill : Component
         else SceneObject.SetActive(false);
     }
 
-    /// <summary>Waits out the object's life, then ends it.</summary>
-    public IEnumerator<object?> TimeEnd()
-    {
-        yield return Wait.Seconds(times);
-        Death();
-    }
+    /// <summary>The end of the object's life (<see cref="times"/> seconds after activation): it ends.</summary>
+    public void TimeEnd() => Death();
 }

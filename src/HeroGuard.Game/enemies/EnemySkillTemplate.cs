@@ -23,6 +23,8 @@ public static class EnemySkillTemplate
     public const float TransTime = 0.6f;
 
     private static AnimatorController? _controller;
+    // Art ids are built strings; made once here, not per shot.
+    private static readonly string ArrowArt = ArtIds.MonsterSkill(16), CircleArt = ArtIds.MonsterSkill(108);
 
     /// <summary>The template for the monster-skill pool.</summary>
     public static ObjectTemplate Template { get; } = new("eskill", Build);
@@ -58,7 +60,7 @@ public static class EnemySkillTemplate
     {
         if (go.GetComponent<SpriteRenderer>() is { } look)
         {
-            var art = ArtIds.MonsterSkill(id);
+            var art = id == 108 ? CircleArt : ArrowArt;
             look.Sprite = art;
             look.Blend = ArtBook.BlendOf(art);
             // The circle lies on the ground under the characters; the arrow flies over them.
