@@ -270,10 +270,6 @@ public sealed partial class Enemy : Component, RenwuInst
             yield return _free;
             yield return _castGap;
             anim?.SetTrigger("Skill");
-            // The clip marks the monster busy only when the animator delivers its first event, two frames on;
-            // waiting that long keeps the next five seconds from starting before this cast is over.
-            yield return Wait.Frame;
-            yield return Wait.Frame;
         }
     }
 
