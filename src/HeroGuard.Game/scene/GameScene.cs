@@ -51,6 +51,8 @@ public static class GameScene
         m.Set(SceneValues.PickupLayer, SceneValues.PickupLayer, false);
         m.Set(SceneValues.PickupLayer, Enemy.TriggerLayer, false);
         SkillTemplates.ConfigureLayers(m); // skill bodies and detection areas touch monsters only
+        EnemySkillTemplate.ConfigureLayers(m, SceneValues.HeroLayer);
+        SummonerTemplate.ConfigureLayers(m);
 
         BuildField(scene);
 
@@ -76,6 +78,8 @@ public static class GameScene
         pools.skill_2 = SkillTemplates.Lightning;
         pools.skill_3 = SkillTemplates.Burst;
         pools.summoner = SkillTemplates.AllyStandIn;
+        pools.eskill = EnemySkillTemplate.Template;
+        EnemySkillManager.Build(scene, hero, world.Transform);
         pools.ignor = StatusVisuals.Ignor;
         pools.elecre = StatusVisuals.Elecre;
         pools.expoint = PickupTemplates.Orb(SceneValues.PickupLayer);
