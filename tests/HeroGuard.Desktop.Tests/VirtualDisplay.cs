@@ -9,11 +9,20 @@ internal static class VirtualDisplay
     /// <summary>Runs the program with arguments under xvfb-run on a screen of the given size.</summary>
     public static ProgramRun RunDesktop(int screenWidth, int screenHeight, IEnumerable<string> args, TimeSpan timeout)
     {
-        var all = new List<string> { "-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24", ProgramRun.DotnetHost, RepoPaths.DesktopProgram };
-        all.AddRange(args);
         // A player's own data folder stays untouched even if the program ignored its scratch folder.
         var env = new Dictionary<string, string?> { ["HEROGUARD_DATA"] = Path.Combine(Path.GetTempPath(), "heroguard-window-test-data") };
-        return ProgramRun.Start(XvfbRun!, all, timeout, env);
+        ProgramRun run = null!;
+        // "-a" picks a free display number, but two virtual displays starting at the same moment can still pick the
+        // same one; start from a random number and try again when the display could not be opened.
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var all = new List<string> { "-a", "-n", Random.Shared.Next(200, 900).ToString(), "-s", $"-screen 0 {screenWidth}x{screenHeight}x24",
+                ProgramRun.DotnetHost, RepoPaths.DesktopProgram };
+            all.AddRange(args);
+            run = ProgramRun.Start(XvfbRun!, all, timeout, env);
+            if (run.ExitCode == 0 || !run.Stderr.Contains("open display", StringComparison.Ordinal)) break;
+        }
+        return run;
     }
 
     private static string? Find(string name)
