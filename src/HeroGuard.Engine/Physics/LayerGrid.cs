@@ -84,7 +84,8 @@ internal sealed class LayerGrid
         float minX = span.GetElement(0), minY = span.GetElement(1), maxX = -span.GetElement(2), maxY = -span.GetElement(3);
         double budget = Math.Max(MinCellBudget, (double)count * CellsPerArea);
         double cell = cellSize;
-        // A cell must stay well above the float spacing of the coordinates, or the half-cell margin would not hold.
+        // A cell must stay well above the float spacing of the coordinates, so that rounding moves an area by a sliver
+        // of a cell at most.
         float far = MathF.Max(MathF.Max(MathF.Abs(minX), MathF.Abs(maxX)), MathF.Max(MathF.Abs(minY), MathF.Abs(maxY)));
         cell = Math.Max(cell, 8.0 * (MathF.BitIncrement(far) - far));
         double cols = Math.Floor((maxX - (double)minX) / cell) + 1, rows = Math.Floor((maxY - (double)minY) / cell) + 1;
