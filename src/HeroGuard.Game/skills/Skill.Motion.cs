@@ -12,6 +12,7 @@ public sealed partial class Skill
     /// <summary>Every physics step of a wave: an area counts to its next tick, a straight body flies, a blade circles the hero.</summary>
     protected override void OnStep()
     {
+        _boomerang?.Step();
         var fight = Local.Of(FightManager.instance, Scene);
         if (fight == null || !fight.fightstate) return;
         float dt = Time.DeltaTime;

@@ -97,6 +97,9 @@ public sealed partial class Skill : Component
 
     private SpriteRenderer? _look;
     private Knockback? _knockback;
+    private ArcMove? _arc;
+    private BoomerangSkill? _boomerang;
+    private BlackHole? _pull;
 
     /// <summary>The hero's scene object, or none.</summary>
     private SceneObject? CasterObject => caster?.SceneObject;
@@ -108,6 +111,7 @@ public sealed partial class Skill : Component
         boxco ??= GetComponent<BoxArea>();
         _look = GetComponent<SpriteRenderer>();
         _knockback = GetComponent<Knockback>();
+        MakeParts();
         var go = SceneObject;
         go.AddEventHandler(nameof(Hrom), Hrom);
         go.AddEventHandler(nameof(EffectCreat), EffectCreat);
@@ -142,6 +146,7 @@ public sealed partial class Skill : Component
     /// <summary>Deactivating a body stops its clocks, as it stops routines.</summary>
     protected override void OnDeactivate()
     {
+        DetachParts();
         _timeEnd = false;
         _transition = false;
         skill18 = false;
@@ -268,6 +273,7 @@ public sealed partial class Skill : Component
         // A body already back in its pool has nothing left to end.
         if (!SceneObject.ActiveSelf) return;
         if (_knockback != null) _knockback.Enabled = false;
+        DetachParts();
         var slot = sd;
         if (id == 17 && slot != null && slot.HasUpgrade(1)) slot.Run = 0;
 
@@ -297,6 +303,31 @@ public sealed partial class Skill : Component
         var pools = Local.Of(CreatManager.instance, Scene);
         if (pools != null) pools.SkillPush(SceneObject);
         else SceneObject.SetActive(false);
+    }
+
+    /// <summary>The body's sword-wave parabola mover; idle until a release attaches it.</summary>
+    public ArcMove ArcMover => _arc ??= new ArcMove(this);
+
+    /// <summary>The body's boomerang mover; idle until a release attaches it.</summary>
+    public BoomerangSkill BoomerangMover => _boomerang ??= new BoomerangSkill(this);
+
+    /// <summary>The body's vortex pull; idle until a release attaches it.</summary>
+    public BlackHole Pull => _pull ??= new BlackHole(this);
+
+    // The special parts are made with the body and ride on its callbacks rather than being components of their own:
+    // a pooled body then costs the same to hand out, hand back or drop whichever parts it has carried.
+    private void MakeParts()
+    {
+        _arc ??= new ArcMove(this);
+        _boomerang ??= new BoomerangSkill(this);
+        _pull ??= new BlackHole(this);
+    }
+
+    private void DetachParts()
+    {
+        _arc?.Detach();
+        _boomerang?.Detach();
+        _pull?.Detach();
     }
 
     /// <summary>After a parabola: the body flies on straight along its right axis.</summary>
@@ -353,6 +384,10 @@ public sealed partial class Skill : Component
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
+        _boomerang?.Frame(dt);
+        _pull?.Frame(dt);
+        // The parabola may end the body; nothing else of this frame is then left to do.
+        if (_arc != null && _arc.Frame(dt)) return;
         if (_transition) Transform.Position += Transform.Right * (speed * dt);
         if (skill18) InfectionClock(dt);
         if (!_timeEnd || !SceneObject.ActiveSelf) return;

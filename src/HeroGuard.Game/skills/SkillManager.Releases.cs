@@ -27,9 +27,11 @@ public sealed partial class SkillManager
             var body = TakeFor(sd);
             if (body == null) return;
             Place(body, HeroPoint, new Vector3(0.3f, 0.3f, 1f));
-            // Until the parabola mover is in the battle the wave at least faces its monster.
             AimRight(body, HeroPoint, target.Transform.Position);
             Show(body, sd, sd.Triget, target.SceneObject, 1f, 4f);
+            var arc = body.ArcMover;
+            arc.Attach(body);
+            if (fan) arc.Show(k);
         }
     }
 
@@ -37,13 +39,13 @@ public sealed partial class SkillManager
     private void Skill_2(SkillData sd)
     {
         if (!NeedEnemies(sd, out var enemies)) return;
-        Bolt(sd, HeroObject, enemies[0].SceneObject);
+        Bolt(sd, HeroObject, enemies[0].SceneObject, Lengths(sd.skill, sd.leath) - 1);
     }
 
     /// <summary>One further chain-lightning jump: a new bolt from <paramref name="from"/> to <paramref name="to"/> with <paramref name="length"/> jumps left.</summary>
-    public void Skill_2(SkillData sd, SceneObject from, SceneObject to, int length) => Bolt(sd, from, to);
+    public void Skill_2(SkillData sd, SceneObject from, SceneObject to, int length) => Bolt(sd, from, to, length);
 
-    private void Bolt(SkillData sd, SceneObject? from, SceneObject to)
+    private void Bolt(SkillData sd, SceneObject? from, SceneObject to, int length)
     {
         var pools = Local.Of(CreatManager.instance, Scene);
         if (pools == null || pools.skill_2 == null) return;
@@ -57,7 +59,7 @@ public sealed partial class SkillManager
             line.To = to;
         }
         sd.skilllis.Add(go);
-        go.GetComponent<BoltLife>()?.Show(sd);
+        go.GetComponent<LightningSkill>()?.Show(sd, HeroObject, to, length);
     }
 
     // Fireballs at the nearest monsters; the upgrades turn the cast into a volley or a stream instead.
@@ -195,7 +197,9 @@ public sealed partial class SkillManager
             if (body == null) return;
             Place(body, HeroPoint, new Vector3(s, s, 1f));
             Show(body, sd, sd.Triget, target.SceneObject, 1f, 2.5f);
-            // The boomerang flight joins when the special bodies are in the battle.
+            var boomerang = body.BoomerangMover;
+            boomerang.Attach(body);
+            boomerang.Show14(i, Raise(62), Raise(63));
             if (big) body.AddKnockback();
             body.TimeShow(8f);
         }
@@ -212,6 +216,7 @@ public sealed partial class SkillManager
             if (body == null) return;
             Place(body, HeroPoint, new Vector3(2f, 2f, 1f));
             Show(body, sd, sd.Triget, enemies[k].SceneObject, 1f, 2.5f);
+            Boomerang15(body);
         }
     }
 
@@ -285,6 +290,7 @@ public sealed partial class SkillManager
             Show(body, sd, sd.Triget, enemies[k].SceneObject, 1f, 4f);
             body.SortAs(CharacterLayer, -99);
             body.TimeShow(duration);
+            body.Pull.Attach(body);
         }
     }
 
@@ -300,6 +306,15 @@ public sealed partial class SkillManager
         Show(body, sd, sd.Triget, enemies[0].SceneObject, 1f, 4f);
         body.SortAs(CharacterLayer, -99);
         body.TimeShow(8f * Raise(24));
+        body.Pull.Attach(body);
+    }
+
+    /// <summary>Gives a released shuriken its boomerang flight.</summary>
+    private static void Boomerang15(Skill body)
+    {
+        var boomerang = body.BoomerangMover;
+        boomerang.Attach(body);
+        boomerang.Show15();
     }
 
     /// <summary>

@@ -65,6 +65,7 @@ public sealed partial class SkillManager
             Show(body, sd, sd.Triget, enemies[0].SceneObject, 1f, 2.5f);
             // A copy never adds an orbiting copy of its own when it comes back.
             body.copys += 1;
+            Boomerang15(body);
             sd.BoomerangCopynumAdd(-1);
             Play("手里剑");
             yield return FifthSecond;
@@ -332,6 +333,7 @@ public sealed partial class SkillManager
             Show(body, sd, sd.Triget, null, 1f, 4f);
             body.SortAs(CharacterLayer, -99);
             body.TimeShow(t.Radius);
+            body.Pull.Attach(body);
         }
         t.Gap = sd.Times * 0.25f / m;
         return true;

@@ -74,7 +74,7 @@ public static class SkillTemplates
         return go;
     }
 
-    /// <summary>Builds one lightning bolt: a jagged line between its two ends.</summary>
+    /// <summary>Builds one lightning body: a jagged line between its two ends and the chain's strike.</summary>
     public static SceneObject BuildLightning(Scene scene)
     {
         var go = scene.CreateObject("Lightning");
@@ -83,7 +83,7 @@ public static class SkillTemplates
         line.Width = 0.1f;
         line.Segments = 7;
         line.Jitter = 0.18f;
-        go.AddComponent<BoltLife>();
+        go.AddComponent<LightningSkill>();
         return go;
     }
 
