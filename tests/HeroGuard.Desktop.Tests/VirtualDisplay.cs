@@ -20,7 +20,7 @@ internal static class VirtualDisplay
                 ProgramRun.DotnetHost, RepoPaths.DesktopProgram };
             all.AddRange(args);
             run = ProgramRun.Start(XvfbRun!, all, timeout, env);
-            if (run.ExitCode == 0 || !run.Stderr.Contains("open display", StringComparison.Ordinal)) break;
+            if (run.ExitCode == 0 || !(run.Stdout + run.Stderr).Contains("open display", StringComparison.Ordinal)) break;
         }
         return run;
     }
