@@ -330,8 +330,13 @@ public sealed partial class Skill : Component
         _pull?.Detach();
     }
 
-    /// <summary>After a parabola: the body flies on straight along its right axis.</summary>
-    public void Skill0_2() => _transition = true;
+    /// <summary>After a parabola: the body flies on straight along its right axis, its parabola over.</summary>
+    public void Skill0_2()
+    {
+        // A piercing wave that hit on its way would otherwise keep turning back to its monster while flying on.
+        _arc?.Detach();
+        _transition = true;
+    }
 
     /// <summary>Clip event: deals the packet to the target once, as an area tick does.</summary>
     public void Hrom()

@@ -76,6 +76,29 @@ public sealed class MoverTests
         if (flies) Assert.True(Flat(wave.Transform.Position - at) > 0.3f);
     }
 
+    [Fact]
+    public void A_piercing_wave_with_upgrade_two_flies_on_straight_after_its_hit()
+    {
+        using var rig = new BodyRig();
+        var slot = rig.Slot(0, 4, 2);
+        var m = rig.Monster(3f, 0.3f);
+        rig.Run(2);
+        slot.leath = 1;
+        rig.Catalogue.SkillCreat(slot);
+        var wave = Bodies(slot)[0];
+        wave.Triget = true;
+
+        for (int i = 0; i < 150 && m.hp == m.hp_max; i++) rig.Run(1);
+        Assert.True(m.hp < m.hp_max);
+        var heading = wave.Transform.Right;
+        rig.Run(10);
+
+        Assert.True(wave.SceneObject.ActiveSelf);
+        Assert.False(wave.ArcMover.Enabled);
+        Assert.Equal(heading.X, wave.Transform.Right.X, 4);
+        Assert.Equal(heading.Y, wave.Transform.Right.Y, 4);
+    }
+
     /// <summary>A staff released by hand as staff <paramref name="index"/> of its cast, its monster then taken far away.</summary>
     private static (Skill body, BoomerangSkill mover) Staff(BodyRig rig, SkillData slot, int index)
     {
