@@ -2,6 +2,7 @@ using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
+using HeroGuard.Game.sound;
 
 namespace HeroGuard.Game.skills;
 
@@ -124,7 +125,7 @@ public sealed class BoomerangSkill
         totalRotation += MathF.Abs(rotate);
         if (totalRotation < rotationThreshold) return;
         totalRotation = 0f;
-        Local.Of(SoundManager.instance, _host.Scene)?.Play("挥棍", SoundManager.DefaultGap);
+        Local.Of(SoundManager.instance, _host.Scene)?.Play(SoundNames.StaffSwing, SoundManager.DefaultGap);
     }
 
     // Out to the turning point, a second's rest, back towards the start; the first staff of a cast that comes back

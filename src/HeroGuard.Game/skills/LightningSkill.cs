@@ -4,6 +4,7 @@ using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 using HeroGuard.Game.player;
+using HeroGuard.Game.sound;
 
 namespace HeroGuard.Game.skills;
 
@@ -36,7 +37,7 @@ public sealed class LightningSkill : Component
     public void Show(SkillData _sd, SceneObject? _player, SceneObject _enemy, int num)
     {
         _left = Life;
-        Local.Of(SoundManager.instance, Scene)?.Play("电流", SoundManager.DefaultGap);
+        Local.Of(SoundManager.instance, Scene)?.Play(SoundNames.Current, SoundManager.DefaultGap);
         player = _player;
         enemy = _enemy;
         sd = _sd;
