@@ -14,12 +14,14 @@ public sealed class MoverTests
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Y).Length();
 
-    [Fact]
-    public void A_sword_wave_bends_off_the_straight_line_and_ends_on_its_monster()
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(-4f)] // to the left the wave is turned about y as well
+    public void A_sword_wave_bends_off_the_straight_line_and_ends_on_its_monster(float x)
     {
         using var rig = new BodyRig();
         var slot = rig.Slot(0);
-        var m = rig.Monster(4f, 0.3f);
+        var m = rig.Monster(x, 0.3f);
         rig.Run(2);
         slot.leath = 1;
 
