@@ -154,7 +154,10 @@ public static class GameScene
         AdsManager.Build(scene);
         RewardedAdsButton.BuildRevive(scene, death);
         if (spoils.adsebtn != null) RewardedAdsButton.Attach(spoils.adsebtn, RewardedAdsButton.Rerolls);
-        // Between-run screens cover the whole HUD; notices stay readable over every window.
+        // Reward windows and the shop cover the HUD (its buttons, banner switch and weapon bag); the between-run
+        // screens cover everything; notices stay readable over every window.
+        spoils.Spoilsmanagerobj?.Transform.SetAsLastSibling();
+        shop.Store?.Transform.SetAsLastSibling();
         screen.SceneObject.Transform.SetAsLastSibling();
         tree.SceneObject.Transform.SetAsLastSibling();
         achievements.SceneObject.Transform.SetAsLastSibling();
