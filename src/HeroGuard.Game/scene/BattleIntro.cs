@@ -1,6 +1,7 @@
 using HeroGuard.Engine;
 using HeroGuard.Engine.Audio;
 using HeroGuard.Game.battle;
+using HeroGuard.Game.meta;
 using HeroGuard.Game.rewards;
 using HeroGuard.Game.skills;
 using HeroGuard.Game.sound;
@@ -24,18 +25,56 @@ public sealed class BattleIntro : Component
     public AudioSource? music;
 
     private bool _started;
+    private float _lastMoney, _goldEarned;
+    private int _skillsOwned, _skillsMaxed;
 
     /// <summary>Starts the calm theme while the starting-character screen is open.</summary>
     protected override void OnStart() => PlayTheme(SoundNames.MenuMusic);
 
-    /// <summary>Watches for the first wave, then shows the goal banner and switches to the battle theme.</summary>
+    /// <summary>
+    /// Watches for the first wave, then shows the goal banner and switches to the battle theme; during the run it
+    /// reports the gold earned and the skills owned and maxed to the achievements.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (_started || fight == null || !fight.fightstate) return;
-        _started = true;
-        GrantStartingSkill();
-        SystemMessage.instance?.Show();
-        PlayTheme(SoundNames.BattleMusic);
+        if (!_started)
+        {
+            if (fight == null || !fight.fightstate) return;
+            _started = true;
+            GrantStartingSkill();
+            SystemMessage.instance?.Show();
+            PlayTheme(SoundNames.BattleMusic);
+            _lastMoney = GameManager.instance?.money ?? 0f;
+        }
+        ReportProgress();
+    }
+
+    private void ReportProgress()
+    {
+        var achievements = AchievementManager.instance;
+        if (achievements == null || achievements.Scene != Scene) return;
+        float money = GameManager.instance?.money ?? 0f;
+        if (money > _lastMoney)
+        {
+            _goldEarned += money - _lastMoney;
+            achievements.GoldEarned((int)_goldEarned);
+        }
+        _lastMoney = money;
+
+        var catalogue = SkillManager.instance;
+        if (catalogue == null) return;
+        int owned = 0, maxed = 0;
+        var slots = catalogue.skilldata;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].id < 0) continue;
+            owned++;
+            if (slots[i].lv >= 4) maxed++;
+        }
+        if (owned > _skillsOwned) achievements.SkillsOwned(owned);
+        if (maxed > _skillsMaxed) achievements.SkillMaxed();
+        _skillsOwned = owned;
+        _skillsMaxed = maxed;
     }
 
     /// <summary>

@@ -78,6 +78,8 @@ public sealed class BattleSceneTests : IDisposable
         Assert.True(fight.fightstate);
         Assert.False(spoils.WindowShown);
         Assert.Equal(1, loop.Scene.FindComponent<HeroGuard.Game.skills.SkillManager>()!.skilldata.Count(s => s.id >= 0));
+        loop.Frame(1f / 60f);
+        Assert.True(loop.Scene.FindComponent<HeroGuard.Game.meta.AchievementManager>()!.numlis[13] >= 1); // skills owned
         hero.Transform.Position = new Vector3(-8, 0, 0); // the bot steers; measure from a fixed hero
         loop.Scene.FindComponent<HeroGuard.Game.autoplay.AutoPlayer>()!.Enabled = false;
         Assert.Equal("第1波", fight.wavetext!.Text);
