@@ -82,19 +82,7 @@ public sealed class LightningSkill : Component
         float L = Has(4) ? r : 0f;
         float X = Has(12) ? r : 0f;
 
-        if (physical)
-        {
-            P += Added(hero, 11, d);
-            F += Added(hero, 12, d);
-            C += Added(hero, 13, d);
-            L += Added(hero, 14, d);
-        }
-        if (spell)
-        {
-            F += Added(hero, 15, d);
-            C += Added(hero, 16, d);
-            L += Added(hero, 17, d);
-        }
+        SkillData.AddTagDamage(hero, physical, spell, d, ref P, ref F, ref C, ref L);
 
         // Only the lightning aura lends its element to the chain.
         var slots = Local.Of(SkillManager.Instance, Scene)?.skilldata;
@@ -209,12 +197,9 @@ public sealed class LightningSkill : Component
         to += moved;
     }
 
-    private static float Added(Player hero, int talent, int d) =>
-        hero.HoldsTalent(talent) ? hero.TalentNum(talent) * T(talent) * d / 100f : 0f;
+    private static float Share(Player hero, int talent) => SkillData.Share(hero, talent);
 
-    private static float Share(Player hero, int talent) => hero.TalentNum(talent) * T(talent) / 100f;
+    private static int At(List<int>? list, int i) => SkillData.At(list, i);
 
-    private static int T(int talent) => Info.GetTalent(talent).damage;
-
-    private static int At(List<int>? list, int i) => list != null && i >= 0 && i < list.Count ? list[i] : 0;
+    private static int T(int talent) => SkillData.T(talent);
 }

@@ -29,20 +29,7 @@ public sealed partial class SkillData
         float L = HasTag(4) ? r : 0f;
         float X = HasTag(12) ? r : 0f;
 
-        // Added damage: count × value × the skill's percentage, multiplied in whole numbers.
-        if (physical)
-        {
-            P += Added(hero, 11, d);
-            F += Added(hero, 12, d);
-            C += Added(hero, 13, d);
-            L += Added(hero, 14, d);
-        }
-        if (spell)
-        {
-            F += Added(hero, 15, d);
-            C += Added(hero, 16, d);
-            L += Added(hero, 17, d);
-        }
+        AddTagDamage(hero, physical, spell, d, ref P, ref F, ref C, ref L);
 
         // Running auras lend their element to every skill, this one included.
         var slots = Slots;
@@ -158,6 +145,27 @@ public sealed partial class SkillData
     }
 
     /// <summary>Added damage of a held talent: the whole-number product count × value × percentage, over 100.</summary>
+    /// <summary>
+    /// Added damage of the hero's talents 11–17 for a physical and/or spell hit: count × value × the skill's
+    /// percentage <paramref name="d"/>, into each channel. The chain strike's own formula uses it too.
+    /// </summary>
+    internal static void AddTagDamage(Player hero, bool physical, bool spell, int d, ref float P, ref float F, ref float C, ref float L)
+    {
+        if (physical)
+        {
+            P += Added(hero, 11, d);
+            F += Added(hero, 12, d);
+            C += Added(hero, 13, d);
+            L += Added(hero, 14, d);
+        }
+        if (spell)
+        {
+            F += Added(hero, 15, d);
+            C += Added(hero, 16, d);
+            L += Added(hero, 17, d);
+        }
+    }
+
     private static float Added(Player hero, int talent, int d) =>
         hero.HoldsTalent(talent) ? hero.TalentNum(talent) * T(talent) * d / 100f : 0f;
 
@@ -166,7 +174,7 @@ public sealed partial class SkillData
         physical * MathF.Max(Share(hero, talent), 1f);
 
     /// <summary>count × value / 100 of a talent, as a fraction.</summary>
-    private static float Share(Player hero, int talent) => hero.TalentNum(talent) * T(talent) / 100f;
+    internal static float Share(Player hero, int talent) => hero.TalentNum(talent) * T(talent) / 100f;
 
     /// <summary>The value of skill upgrade <paramref name="k"/> of skill <paramref name="skillId"/>.</summary>
     private static float SS(int skillId, int k) => Info.GetSkillStrengthen(new System.Numerics.Vector2(skillId, k)).damage;

@@ -311,8 +311,8 @@ public sealed partial class SkillData : Component
     }
 
     /// <summary>The <c>damage</c> column of talent row <paramref name="talent"/>.</summary>
-    private static int T(int talent) => Info.GetTalent(talent).damage;
+    internal static int T(int talent) => Info.GetTalent(talent).damage;
 
     /// <summary>Entry <paramref name="i"/> of a per-level list; 0 when the list is missing or too short.</summary>
-    private static int At(List<int>? list, int i) => list != null && i >= 0 && i < list.Count ? list[i] : 0;
+    internal static int At(List<int>? list, int i) => list != null && i >= 0 && i < list.Count ? list[i] : 0;
 }
