@@ -11,6 +11,7 @@ using HeroGuard.Game.enemies;
 using HeroGuard.Game.meta;
 using HeroGuard.Game.player;
 using HeroGuard.Game.rewards;
+using HeroGuard.Game.scene;
 using HeroGuard.Game.skills;
 using HeroGuard.Game.sound;
 
@@ -146,6 +147,7 @@ internal static class SkillsBench
             scene.CreateObject("Info").AddComponent(new Info().LoadTexts(Info.FindTablesFolder()));
             scene.Triggers.Matrix.Set(Enemy.TriggerLayer, Enemy.TriggerLayer, false);
             SkillTemplates.ConfigureLayers(scene.Triggers.Matrix);
+            scene.Triggers.Reserve(SceneValues.TriggerAreaReserve);
 
             var world = scene.CreateObject("World");
             var cos = scene.CreateObject("cos", world.Transform).Transform;
@@ -163,6 +165,7 @@ internal static class SkillsBench
             pools.skill_2 = SkillTemplates.Lightning;
             pools.skill_3 = SkillTemplates.Burst;
             pools.summoner = SkillTemplates.AllyStandIn;
+            pools.Prewarm();
             scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
             scene.CreateObject("SpoilsManager").AddComponent<SpoilsManager>();
             scene.CreateObject("StoreManager").AddComponent<StoreManager>();

@@ -47,6 +47,25 @@ internal sealed class Hearers
         }
     }
 
+    /// <summary>Makes room for <paramref name="areas"/> areas with two hearers each, in both steps' lists.</summary>
+    public void Reserve(int areas)
+    {
+        int hearers = areas * 2;
+        if (_list.Length < hearers) Array.Resize(ref _list, hearers);
+        if (_lastList.Length < hearers) Array.Resize(ref _lastList, hearers);
+        if (_from.Length < areas)
+        {
+            Array.Resize(ref _from, areas);
+            Array.Resize(ref _to, areas);
+        }
+        if (_lastFrom.Length < areas)
+        {
+            Array.Resize(ref _lastFrom, areas);
+            Array.Resize(ref _lastTo, areas);
+        }
+        if (_body.Length < areas) Array.Resize(ref _body, areas);
+    }
+
     /// <summary>The body object id of each of the step's areas, by index.</summary>
     public int[] Bodies => _body;
 

@@ -74,6 +74,30 @@ internal sealed class LayerGrid
     /// <summary>Number of entries in <see cref="BigBoxes"/>.</summary>
     public int BigCount { get; private set; }
 
+    /// <summary>Makes room for a layer of up to <paramref name="count"/> areas (see TriggerWorld.Reserve).</summary>
+    public void Reserve(int count)
+    {
+        if (count <= 0) return;
+        BuiltFor = -1; // fresh arrays hold no grid: the next query builds it again
+        int cells = Math.Max(MinCellBudget, count * CellsPerArea) + 1;
+        if (_cellStart.Length < cells)
+        {
+            _cellStart = new int[cells];
+            _cursor = new int[cells];
+        }
+        if (_cellOf.Length < count)
+        {
+            _cellOf = new int[count];
+            _boxes = new Vector128<float>[count];
+            _index = new int[count];
+        }
+        if (_bigBoxes.Length < count)
+        {
+            _bigBoxes = new Vector128<float>[count];
+            _bigIndex = new int[count];
+        }
+    }
+
     /// <summary>
     /// Rebuilds the grid over the <paramref name="count"/> areas listed in members[start..], whose packed bounds
     /// together span <paramref name="span"/> (lanes: lowest MinX, lowest MinY, -(highest MaxX), -(highest MaxY)).

@@ -60,6 +60,17 @@ internal sealed class PairLedger
         if (_foundCount + more > _spare.Length) Array.Resize(ref _spare, Math.Max(_foundCount + more, _spare.Length * 2));
     }
 
+    /// <summary>Makes room for <paramref name="pairs"/> held and found pairs at once (see TriggerWorld.Reserve).</summary>
+    public void ReservePairs(int pairs)
+    {
+        if (_spare.Length < pairs) Array.Resize(ref _spare, pairs);
+        if (_held.Length < pairs) Array.Resize(ref _held, pairs);
+        if (_seen.Length < pairs) Array.Resize(ref _seen, pairs);
+        if (_exits.Length < pairs) Array.Resize(ref _exits, pairs);
+        _heldTable.Reserve(pairs);
+        _heldTableBuilt = false;
+    }
+
     /// <summary>
     /// Writes a pair into the next free place and keeps it only when <paramref name="keep"/> is true, without a jump
     /// on it; room must have been made by <see cref="Reserve"/>.

@@ -11,16 +11,20 @@ internal sealed class PairTable
     private int[] _slots = new int[128];
     private int _mask = 127;
 
+    /// <summary>Makes room for lists of up to <paramref name="count"/> pairs.</summary>
+    public void Reserve(int count)
+    {
+        int size = _slots.Length;
+        while (size < count * 2) size *= 2;
+        if (size == _slots.Length) return;
+        _slots = new int[size];
+        _mask = size - 1;
+    }
+
     /// <summary>Indexes the first <paramref name="count"/> pairs of <paramref name="pairs"/> (their keys are distinct).</summary>
     public void Build(TriggerPair[] pairs, int count)
     {
-        if (count * 2 > _slots.Length)
-        {
-            int size = _slots.Length;
-            while (size < count * 2) size *= 2;
-            _slots = new int[size];
-            _mask = size - 1;
-        }
+        if (count * 2 > _slots.Length) Reserve(count);
         else Array.Clear(_slots);
         var slots = _slots;
         int mask = _mask;

@@ -54,8 +54,11 @@ public abstract class TriggerArea : Component
     /// <summary>The first hearer, kept in the area itself since most areas have one or two.</summary>
     internal Component? FirstHearer, SecondHearer;
 
-    /// <summary>The hearers after the first two, when there are more.</summary>
-    internal Component[] MoreHearers = Array.Empty<Component>();
+    /// <summary>
+    /// The hearers after the first two, when there are more. Made with the area, so that finding hearers again
+    /// (after any object anywhere gained a component) allocates nothing for the usual few.
+    /// </summary>
+    internal Component[] MoreHearers = new Component[4];
 
     /// <summary>
     /// Finds the body and the hearers again (the own object's components, then the body's); runs when objects
@@ -100,7 +103,7 @@ public abstract class TriggerArea : Component
             else if (HearerCount == 1) SecondHearer = c;
             else
             {
-                if (HearerCount - 2 == MoreHearers.Length) Array.Resize(ref MoreHearers, Math.Max(4, MoreHearers.Length * 2));
+                if (HearerCount - 2 == MoreHearers.Length) Array.Resize(ref MoreHearers, MoreHearers.Length * 2);
                 MoreHearers[HearerCount - 2] = c;
             }
             HearerCount++;

@@ -147,6 +147,35 @@ public sealed class TriggerWorld
     /// <summary>Called when an object gained or lost a component or changed its parent.</summary>
     internal void StructureChanged() => _structureVersion++;
 
+    /// <summary>
+    /// Makes room for <paramref name="areas"/> areas and their touches in every table a step fills, so that a crowd
+    /// growing up to that size allocates nothing on the way; a scene calls it while it is built. A layer's grid is
+    /// made at that size the first time the layer needs one. Tables still grow past it when needed.
+    /// </summary>
+    public void Reserve(int areas)
+    {
+        if (areas <= 0) return;
+        if (_areas.Length < areas) Array.Resize(ref _areas, areas);
+        if (_stepAreas.Length < areas) _stepAreas = new AreaRef[areas];
+        if (_lastAreas.Length < areas) Array.Resize(ref _lastAreas, areas);
+        if (_shapes.Length < areas)
+        {
+            _shapes = new AreaShape[areas];
+            _boxes = new Vector128<float>[areas];
+            _candidates = new int[areas];
+            _certain = new int[areas];
+            _byLayer = new int[areas];
+        }
+        _hearers.Reserve(areas);
+        _ledger.ReservePairs(areas * PairsPerAreaReserved);
+        _reservedAreas = areas;
+        foreach (var grid in _grids) grid?.Reserve(areas);
+    }
+
+    // Touches per area that Reserve makes room for: a crowd pressed together touches a handful of neighbours each.
+    private const int PairsPerAreaReserved = 4;
+    private int _reservedAreas;
+
     internal void Add(TriggerArea area)
     {
         if (area.Slot >= 0) return;
@@ -492,7 +521,12 @@ public sealed class TriggerWorld
 
     private LayerGrid GridOf(int layer)
     {
-        var grid = _grids[layer] ??= new LayerGrid();
+        var grid = _grids[layer];
+        if (grid == null)
+        {
+            grid = _grids[layer] = new LayerGrid();
+            grid.Reserve(_reservedAreas);
+        }
         if (grid.BuiltFor != _stepStamp)
         {
             grid.Build(_boxes, _byLayer, _layerStart[layer], _layerCount[layer], _layerSpan[layer], _cellSize);

@@ -180,6 +180,34 @@ public sealed class CreatManager : Component
     /// <summary>Returns a chest.</summary>
     public void ChestPush(SceneObject? go) => Give(List_chest, go, cos, OtherLimit);
 
+    /// <summary>
+    /// Fills the pools of skill bodies, effects, status visuals and orbs with resting objects up to their limits, so
+    /// that a fight's first bursts take from the pools instead of building objects mid-frame; the scene calls it
+    /// once its templates are set. Kinds without a template are left empty.
+    /// </summary>
+    public void Prewarm()
+    {
+        Fill(List_skill, skill, cos, SkillLimit);
+        Fill(List_skill2, skill_2, cos, SkillLimit);
+        Fill(List_skill3, skill_3, cos, SkillLimit);
+        Fill(List_effect, effect, cos, OtherLimit);
+        Fill(List_abnormal0, ignor, cos, OtherLimit);
+        Fill(List_abnormal2, elecre, cos, OtherLimit);
+        Fill(List_expoint, expoint, cos, OtherLimit);
+    }
+
+    private void Fill(List<SceneObject> pool, ObjectTemplate? template, Transform? container, int limit)
+    {
+        if (template == null) return;
+        while (pool.Count < limit)
+        {
+            var made = Scene.Instantiate(template);
+            if (container != null) made.Transform.SetParent(container, keepWorld: false);
+            made.SetActive(false);
+            pool.Add(made);
+        }
+    }
+
     private SceneObject Take(List<SceneObject> pool, ObjectTemplate? template, Transform? container, string field)
     {
         // Something else may have destroyed a resting object (its container going with it); skip those.

@@ -53,6 +53,7 @@ public static class GameScene
         SkillTemplates.ConfigureLayers(m); // skill bodies and detection areas touch monsters only
         EnemySkillTemplate.ConfigureLayers(m, SceneValues.HeroLayer);
         SummonerTemplate.ConfigureLayers(m);
+        scene.Triggers.Reserve(SceneValues.TriggerAreaReserve);
 
         BuildField(scene);
 
@@ -84,6 +85,7 @@ public static class GameScene
         pools.elecre = StatusVisuals.Elecre;
         pools.expoint = PickupTemplates.Orb(SceneValues.PickupLayer);
         pools.chest = PickupTemplates.Chest(SceneValues.PickupLayer, PickupTemplates.ChestSources());
+        pools.Prewarm();
         PickupTemplates.Portal(scene, world.Transform, SceneValues.PortalPosition, SceneValues.PickupLayer);
         PickupTemplates.Store(scene, world.Transform, SceneValues.StorePosition, SceneValues.PickupLayer);
         PickupTemplates.Altar(scene, world.Transform, SceneValues.AltarPosition, SceneValues.PickupLayer);

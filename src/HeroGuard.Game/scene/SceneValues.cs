@@ -76,6 +76,12 @@ public static class SceneValues
     /// <summary>Gold at the start of a run: nothing, gold comes from orbs and wave ends.</summary>
     public const float StartingMoney = 0f;
 
+    /// <summary>
+    /// Trigger areas the scene makes room for as it is built: a late-wave crowd with its skill bodies, detection areas
+    /// and pickups, so that the step's tables do not grow in the middle of a fight.
+    /// </summary>
+    public const int TriggerAreaReserve = 4096;
+
     /// <summary>Trigger layer of the hero and its areas.</summary>
     public const int HeroLayer = 8;
 

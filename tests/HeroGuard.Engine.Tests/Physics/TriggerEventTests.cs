@@ -246,6 +246,52 @@ public class TriggerEventTests
         Assert.True(world.PairCount > 20);
     }
 
+    [Fact]
+    public void ReservingRoomKeepsHeldPairsAndLetsACrowdGrowWithoutAllocating()
+    {
+        var loop = TestLoop.Create();
+        var world = loop.Scene.Triggers;
+        var hero = Disc(loop.Scene, "hero", 0);
+        var mob = Disc(loop.Scene, "mob", 0.5f);
+        loop.Frame(Step);
+        Assert.Equal(new[] { "enter mob" }, hero.log.Take());
+
+        // Reserving while a pair is held must not forget it: the next step is a stay, not a second enter.
+        world.Reserve(1200);
+        loop.Frame(Step);
+        Assert.Equal(new[] { "stay mob" }, hero.log.Take());
+
+        // A crowd added area by area up to the reserved size grows no step table. (The two logging discs leave:
+        // their log writes strings.)
+        hero.obj.SetActive(false);
+        mob.obj.SetActive(false);
+        var rng = new Random(5);
+        var crowd = new List<SceneObject>();
+        for (int i = 0; i < 1000; i++)
+        {
+            var o = loop.Scene.CreateObject("c" + i);
+            o.Layer = 1 + i % 2;
+            o.Transform.LocalPosition = new Vector3(rng.NextSingle() * 30, rng.NextSingle() * 30, 0);
+            o.AddComponent<CircleArea>().Radius = 0.4f;
+            o.AddComponent<Counter>();
+            o.SetActive(false);
+            crowd.Add(o);
+        }
+        loop.Frame(Step);
+        long stepBytes = 0;
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            crowd[i].SetActive(true);
+            if (i % 50 != 49) continue;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step();
+            // The first crowded step makes each layer's grid (at the reserved size); only later steps must not grow.
+            if (i > 50) stepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, stepBytes);
+        Assert.True(world.PairCount > 100);
+    }
+
     private sealed class Counter : Component
     {
         public int Events;
