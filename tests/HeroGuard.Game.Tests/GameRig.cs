@@ -1,0 +1,231 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Rendering;
+using HeroGuard.Engine.Services;
+using HeroGuard.Engine.UI;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
+using HeroGuard.Game.player;
+using HeroGuard.Game.rewards;
+using HeroGuard.Game.scene;
+using HeroGuard.Game.skills;
+
+namespace HeroGuard.Game.Tests;
+
+/// <summary>
+/// The base of the game's test rigs: one headless loop stepped at a fixed frame time, whose scene a rig builds from
+/// the pieces below. Each piece comes from the factory the battle scene uses for it, set up as the scene sets it
+/// up; a rig takes only the pieces its tests talk to. Tables a rig keeps are put back, and the whole scene torn
+/// down, when the rig is disposed.
+/// </summary>
+internal abstract class GameRig : IDisposable
+{
+    /// <summary>Rigs built and not yet disposed; tests run one at a time, and <see cref="battle.BattleRigTest"/> closes them after each.</summary>
+    internal static readonly List<GameRig> Open = new();
+
+    private readonly List<Action> _afterDispose = new();
+    private Transform? _canvas;
+
+    /// <summary>A rig whose <see cref="Run(int)"/> advances <paramref name="frame"/> seconds a frame; its scene is built by <see cref="Build"/>.</summary>
+    protected GameRig(float frame) => FrameTime = frame;
+
+    /// <summary>The time one frame of <see cref="Run(int)"/> lasts.</summary>
+    public float FrameTime { get; }
+
+    /// <summary>The loop that built the scene and runs its frames.</summary>
+    public GameLoop Loop { get; private set; } = null!;
+
+    /// <summary>The scene the rig built (again after a reload).</summary>
+    public Scene Scene { get; private set; } = null!;
+
+    /// <summary>The screen canvas, once <see cref="AddCanvas"/> has made it.</summary>
+    public Transform Canvas => _canvas ?? throw new InvalidOperationException("this rig has no canvas");
+
+    /// <summary>The pool keeper, once <see cref="AddPools"/> has made it.</summary>
+    public CreatManager Pools { get; private set; } = null!;
+
+    /// <summary>The hero, once <see cref="AddHero"/> has made it.</summary>
+    public Player Hero { get; private set; } = null!;
+
+    /// <summary>The wave director, once <see cref="AddDirector"/> has made it.</summary>
+    public FightManager Fight { get; private set; } = null!;
+
+    /// <summary>The skill catalogue, once <see cref="AddCatalogue"/> has made it.</summary>
+    public SkillManager Catalogue { get; private set; } = null!;
+
+    /// <summary>The reward window (or its bare stand-in), once the rig has made it.</summary>
+    public SpoilsManager Spoils { get; protected set; } = null!;
+
+    /// <summary>The game manager, once <see cref="AddGameManager"/> has made it.</summary>
+    public GameManager Game { get; private set; } = null!;
+
+    /// <summary>The map-buff holder, once <see cref="AddBuffs"/> has made it.</summary>
+    public MapbuffC Buffs { get; private set; } = null!;
+
+    /// <summary>Creates the loop (errors thrown, not logged) and builds its scene with <paramref name="build"/>, at once and on every reload.</summary>
+    protected void Build(int seed, Action<Scene> build, DataFolder? data = null)
+    {
+        Loop = new GameLoop(scene =>
+        {
+            Scene = scene;
+            _canvas = null;
+            build(scene);
+        }, seed, data) { ThrowOnError = true };
+        Open.Add(this);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of the rig's frame time.</summary>
+    public void Run(int frames) => Run(frames, FrameTime);
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
+    public void Run(int frames, float dt)
+    {
+        for (int i = 0; i < frames; i++) Loop.Frame(dt);
+    }
+
+    /// <summary>Runs whole frames for about <paramref name="seconds"/> of game time.</summary>
+    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Destroys the whole scene, so that its singletons let go of their static registration, then puts back what the rig kept.</summary>
+    public void Dispose()
+    {
+        if (!Open.Remove(this)) return;
+        foreach (var root in Scene.Roots.ToArray()) root.Destroy();
+        Loop.Frame(0f);
+        foreach (var undo in _afterDispose) undo();
+    }
+
+    /// <summary>Runs <paramref name="undo"/> after the scene is gone, in the order such steps were added.</summary>
+    protected void AfterDispose(Action undo) => _afterDispose.Add(undo);
+
+    /// <summary>Copies <paramref name="table"/>'s rows now and puts exactly them back, in order, when the rig is disposed.</summary>
+    protected void Keep<TKey, TValue>(OrderedDictionary<TKey, TValue> table) where TKey : notnull
+    {
+        var rows = new List<KeyValuePair<TKey, TValue>>(table);
+        AfterDispose(() =>
+        {
+            table.Clear();
+            foreach (var (k, v) in rows) table.Add(k, v);
+        });
+    }
+
+    // The pieces, in the order the battle scene builds them.
+
+    /// <summary>The shipped tables on the scene's "Info" object, made first as in the scene; <paramref name="replaced"/> swaps whole table texts.</summary>
+    protected void AddTables(params (string table, string text)[] replaced)
+    {
+        var info = new Info().LoadTexts(Info.FindTablesFolder());
+        foreach (var (table, text) in replaced) info.SetText(table, text);
+        Scene.CreateObject("Info").AddComponent(info);
+    }
+
+    /// <summary>The trigger layer matrix the scene sets: monsters, pickups, skill bodies, monster skills and allies each touch only what they should.</summary>
+    protected void SceneLayers()
+    {
+        var m = Scene.Triggers.Matrix;
+        m.Set(Enemy.TriggerLayer, Enemy.TriggerLayer, false);
+        m.Set(SceneValues.PickupLayer, SceneValues.PickupLayer, false);
+        m.Set(SceneValues.PickupLayer, Enemy.TriggerLayer, false);
+        SkillTemplates.ConfigureLayers(m);
+        EnemySkillTemplate.ConfigureLayers(m, SceneValues.HeroLayer);
+        SummonerTemplate.ConfigureLayers(m);
+    }
+
+    /// <summary>An orthographic main camera at the origin; half height 6 gives 90 pixels a world unit on the 1920 × 1080 headless screen.</summary>
+    protected Camera AddCamera(float halfHeight = 6f)
+    {
+        var cam = Scene.CreateObject("Main Camera").AddComponent<Camera>();
+        cam.OrthographicSize = halfHeight;
+        Scene.MainCamera = cam;
+        return cam;
+    }
+
+    /// <summary>The screen canvas stretched over the screen, as the scene's HUD canvas.</summary>
+    protected Transform AddCanvas()
+    {
+        var canvas = Scene.CreateObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        canvas.AddComponent<UiRect>().Stretch();
+        _canvas = canvas.Transform;
+        return _canvas;
+    }
+
+    /// <summary>The pool keeper with its containers; floating texts go under <paramref name="texts"/>, else the canvas, else a root of their own.</summary>
+    protected CreatManager AddPools(Transform? texts = null)
+    {
+        Pools = CreatManager.Build(Scene, Scene.CreateObject("cos").Transform, Scene.CreateObject("uicos").Transform,
+            texts ?? _canvas ?? Scene.CreateObject("txtcos").Transform);
+        return Pools;
+    }
+
+    /// <summary>The hero's projectile, lightning, burst and ally templates in the pools, and the monster template, as the scene sets them.</summary>
+    protected void AddSkillBodies()
+    {
+        Pools.skill = SkillTemplates.Body;
+        Pools.skill_2 = SkillTemplates.Lightning;
+        Pools.skill_3 = SkillTemplates.Burst;
+        Pools.summoner = SkillTemplates.AllyStandIn;
+        Pools.enemy = EnemyTemplate.Template;
+    }
+
+    /// <summary>A bare reward-window stand-in: the manager without its window, for rigs whose tests never open one.</summary>
+    protected SpoilsManager AddRewardStub() => Spoils = Scene.CreateObject("Spoils").AddComponent<SpoilsManager>();
+
+    /// <summary>The map-buff holder, as the scene makes it.</summary>
+    protected MapbuffC AddBuffs() => Buffs = Scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
+
+    /// <summary>The game manager from its factory (monster models, no gold, the fade overlay on the canvas).</summary>
+    protected GameManager AddGameManager() => Game = GameManager.Build(Scene, Canvas, 0f);
+
+    /// <summary>A bare game manager, for rigs without a canvas.</summary>
+    protected GameManager AddGameManagerStub() => Game = Scene.CreateObject("GameManager").AddComponent<GameManager>();
+
+    /// <summary>The hero from its template on trigger layer <paramref name="layer"/>.</summary>
+    protected Player AddHero(int layer) => Hero = PlayerTemplate.Build(Scene, layer);
+
+    /// <summary>The wave director linked to the hero; made inactive when <paramref name="active"/> is false, so the rig can finish it first.</summary>
+    protected FightManager AddDirector(bool active = true)
+    {
+        var o = Scene.CreateObject("FightManager");
+        if (!active) o.SetActive(false);
+        Fight = o.AddComponent<FightManager>();
+        Fight.player = Hero;
+        return Fight;
+    }
+
+    /// <summary>The skill catalogue with the real slot template, linked to the hero.</summary>
+    protected SkillManager AddCatalogue() => Catalogue = SkillManager.Build(Scene, Hero);
+
+    /// <summary>A new empty slot appended to the catalogue, as the reward code makes one.</summary>
+    public SkillData NewSlot()
+    {
+        Catalogue.SkillDataAdd(default);
+        return Catalogue.skilldata[^1];
+    }
+
+    /// <summary>A new slot showing skill <paramref name="id"/> (cooldown <paramref name="times"/>) at a level with upgrades, as the reward code fills one.</summary>
+    protected SkillData ShowSlot(int id, float times, int lv, int[] upgrades)
+    {
+        var slot = NewSlot();
+        slot.Show(new Skilllv { id = id, times = times, lv = lv, superskill = [.. upgrades] });
+        return slot;
+    }
+
+    /// <summary>A monster from the pools' monster template standing at (x, y), without a model (so it neither walks nor attacks).</summary>
+    protected Enemy PopMonster(float x, float y)
+    {
+        var go = Pools.EnemyPop();
+        go.Transform.Position = new Vector3(x, y, 0f);
+        return go.GetComponent<Enemy>()!;
+    }
+
+    /// <summary>A skill row with the given numbers; the rigs' own row makers choose the defaults their tests read.</summary>
+    protected static SKILL SkillRow(int id, int type, int[] tags, int[] damage, int[] number, int[] mp, float times,
+        int collidertype = -1, int money = 0, int weight = 0, string describe = "") => new()
+    {
+        id = id, sname = "技能" + id, describe = describe, type = type, times = times,
+        stype = [.. tags], damage = [.. damage], number = [.. number], mp = [.. mp],
+        collidertype = collidertype, colliderxy = [3f, 3f], offset = Vector2.Zero, money = money, probability = weight,
+    };
+}
