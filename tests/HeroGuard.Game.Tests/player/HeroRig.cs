@@ -1,51 +1,36 @@
 using System.Numerics;
 using HeroGuard.Engine;
-using HeroGuard.Engine.Rendering;
-using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
-using HeroGuard.Game.rewards;
 
 namespace HeroGuard.Game.Tests.player;
 
 /// <summary>
 /// A battle scene reduced to the hero: a camera at the origin (half height 6, so 90 pixels a world unit on the
 /// 1920 × 1080 headless screen), a canvas, the pools, the reward-window stub, the hero from its template with its
-/// HUD and the joystick. The hero stays inactive until <see cref="Start"/>.
+/// HUD and the joystick. The hero stays inactive until <see cref="Start(int, int[])"/>.
 /// </summary>
-internal sealed class HeroRig
+internal sealed class HeroRig : GameRig
 {
     public const float Frame = 1f / 60f;
     public const int HeroLayer = 3;
 
-    public GameLoop Loop { get; }
-    public Scene Scene { get; private set; } = null!;
-    public Player Hero { get; private set; } = null!;
     public Yaogan Joystick { get; private set; } = null!;
     public Roleattribute Panel { get; private set; } = null!;
-    public SpoilsManager Spoils { get; private set; } = null!;
-    public Transform Canvas { get; private set; } = null!;
 
-    public HeroRig(Action<HeroRig>? more = null)
+    public HeroRig(Action<HeroRig>? more = null) : base(Frame)
     {
-        Loop = new GameLoop(scene =>
+        Build(11, scene =>
         {
-            Scene = scene;
-            var cam = scene.CreateObject("Main Camera").AddComponent<Camera>();
-            cam.OrthographicSize = 6f;
-            scene.MainCamera = cam;
-            var canvas = scene.CreateObject("Canvas");
-            canvas.AddComponent<UiCanvas>();
-            canvas.AddComponent<UiRect>().Stretch();
-            Canvas = canvas.Transform;
-            CreatManager.Build(scene, scene.CreateObject("cos").Transform, scene.CreateObject("uicos").Transform, Canvas);
-            Spoils = scene.CreateObject("Spoils").AddComponent<SpoilsManager>();
-            Hero = PlayerTemplate.Build(scene, HeroLayer);
-            Hero.agentia = scene.CreateObject("PotionSlot", Canvas).AddComponent<Agentia>();
+            AddCamera();
+            AddCanvas();
+            AddPools();
+            AddRewardStub();
+            AddHero(HeroLayer).agentia = scene.CreateObject("PotionSlot", Canvas).AddComponent<Agentia>();
             Joystick = PlayerHud.BuildJoystick(scene, Canvas, Hero);
             Panel = PlayerHud.Build(scene, Canvas, Hero);
             more?.Invoke(this);
-        }, seed: 11) { ThrowOnError = true };
+        });
     }
 
     /// <summary>A character row with the given id and ratings.</summary>
@@ -64,14 +49,6 @@ internal sealed class HeroRig
         Hero.CreatStart(CharacterModels.Template(row.id), row);
         return this;
     }
-
-    public void Run(int frames, float dt = Frame)
-    {
-        for (int i = 0; i < frames; i++) Loop.Frame(dt);
-    }
-
-    /// <summary>Runs whole frames for about <paramref name="seconds"/> of game time.</summary>
-    public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / Frame));
 
     /// <summary>The screen point of a world point.</summary>
     public Vector2 Screen(float x, float y) => Scene.MainCamera!.WorldToScreen(new Vector3(x, y, 0f));
