@@ -8,6 +8,7 @@ internal static class Program
     {
         ["triggers"] = TriggerBench.Run,
         ["skills"] = SkillsBench.Run,
+        ["combat"] = CombatBench.Run,
     };
 
     private static int Main(string[] args)

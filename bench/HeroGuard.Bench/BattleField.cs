@@ -1,0 +1,200 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Services;
+using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
+using HeroGuard.Game.meta;
+using HeroGuard.Game.player;
+using HeroGuard.Game.rewards;
+using HeroGuard.Game.scene;
+using HeroGuard.Game.skills;
+using HeroGuard.Game.sound;
+
+namespace HeroGuard.Bench;
+
+/// <summary>
+/// The battle the fight benchmarks run: the tables, the pools, the hero, the wave director, the catalogue with its
+/// owned skills at level 4 and a crowd of monsters in a ring around the hero, walking in. Monsters that reach the
+/// hero are put back on the rim between frames, so the crowd stays the same.
+/// </summary>
+internal sealed class BattleField
+{
+    /// <summary>What a benchmark asks of its battle.</summary>
+    public sealed class Setup
+    {
+        /// <summary>Monsters in the crowd.</summary>
+        public int Monsters = 2000;
+        /// <summary>Owned skill ids, one slot each, all at level 4.</summary>
+        public int[] Skills = [];
+        /// <summary>Upgrades chosen per skill id; skills not listed have none.</summary>
+        public Dictionary<int, int[]> Upgrades = new();
+        /// <summary>False holds the monsters' damage numbers back, as performance mode does.</summary>
+        public bool Numbers = true;
+        /// <summary>Seed of the game and of the placement.</summary>
+        public int Seed = 7;
+        /// <summary>Outer radius of the crowd; recycled monsters start here.</summary>
+        public float Rim = 14f;
+        /// <summary>Distance from the hero at which a monster is put back on the rim.</summary>
+        public float Inner = 1.5f;
+        /// <summary>Gives the pools the burning and electrified visuals and the orb template.</summary>
+        public bool Pickups;
+        /// <summary>Sets each monster's health once the crowd stands; null leaves the table's values.</summary>
+        public Action<Enemy>? Health;
+        /// <summary>Runs on the hero after its character is set up.</summary>
+        public Action<Player>? Hero;
+    }
+
+    private readonly List<Enemy> _crowd = new();
+    private readonly Setup _setup;
+    private Player _hero = null!;
+    private SkillManager _catalogue = null!;
+    private CreatManager _pools = null!;
+
+    /// <summary>The frame loop of the battle.</summary>
+    public GameLoop Loop { get; }
+
+    /// <summary>Placement random source of the benchmark, apart from the game's own.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The hero, standing at the origin.</summary>
+    public Player Hero => _hero;
+
+    /// <summary>The battle's pools.</summary>
+    public CreatManager Pools => _pools;
+
+    /// <summary>The crowd, in the order it was spawned.</summary>
+    public IReadOnlyList<Enemy> Crowd => _crowd;
+
+    /// <summary>Builds the loop; its first frame builds the scene.</summary>
+    public BattleField(Setup setup)
+    {
+        _setup = setup;
+        Random = new GameRandom(setup.Seed);
+        Loop = new GameLoop(Build, setup.Seed) { ThrowOnError = true };
+    }
+
+    private void Build(Scene scene)
+    {
+        var loop = scene.Loop;
+        if (loop.Sprites.Count == 0) ArtBook.Register(loop.Sprites);
+        if (loop.Audio.Clips.Count == 0) SoundBook.Register(loop.Audio);
+        scene.CreateObject("Info").AddComponent(new Info().LoadTexts(Info.FindTablesFolder()));
+        scene.Triggers.Matrix.Set(Enemy.TriggerLayer, Enemy.TriggerLayer, false);
+        if (_setup.Pickups)
+        {
+            scene.Triggers.Matrix.Set(SceneValues.PickupLayer, SceneValues.PickupLayer, false);
+            scene.Triggers.Matrix.Set(SceneValues.PickupLayer, Enemy.TriggerLayer, false);
+        }
+        SkillTemplates.ConfigureLayers(scene.Triggers.Matrix);
+        scene.Triggers.Reserve(SceneValues.TriggerAreaReserve);
+
+        var world = scene.CreateObject("World");
+        var cos = scene.CreateObject("cos", world.Transform).Transform;
+        var uicos = scene.CreateObject("uicos", world.Transform).Transform;
+        _hero = PlayerTemplate.Build(scene, SceneValues.HeroLayer, world.Transform);
+        CameraFollo.Build(scene, new Vector2(-30, -30), new Vector2(30, 30), 6f, _hero.Transform);
+        SoundManager.Build(scene);
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        canvas.AddComponent<UiRect>().Stretch();
+
+        _pools = CreatManager.Build(scene, cos, uicos, canvas.Transform);
+        _pools.enemy = EnemyTemplate.Template;
+        _pools.skill = SkillTemplates.Body;
+        _pools.skill_2 = SkillTemplates.Lightning;
+        _pools.skill_3 = SkillTemplates.Burst;
+        _pools.summoner = SkillTemplates.AllyStandIn;
+        if (_setup.Pickups)
+        {
+            _pools.ignor = StatusVisuals.Ignor;
+            _pools.elecre = StatusVisuals.Elecre;
+            _pools.expoint = PickupTemplates.Orb(SceneValues.PickupLayer);
+        }
+        _pools.Prewarm();
+        scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
+        scene.CreateObject("SpoilsManager").AddComponent<SpoilsManager>();
+        scene.CreateObject("StoreManager").AddComponent<StoreManager>();
+        scene.CreateObject("FPS").AddComponent<FPS>().fpsmode = !_setup.Numbers;
+        var game = GameManager.Build(scene, canvas.Transform, 0f);
+        game.Enemyobjlist.AddRange(MonsterModels.Templates);
+
+        _hero.CreatStart(CharacterModels.Template(1), Info.GetAttributes(1));
+        _hero.hp_max = _hero.hp = 1e9f;
+        _hero.mp_max = 1e9f;
+        _hero.mp = 1e9f;
+        _setup.Hero?.Invoke(_hero);
+
+        var director = scene.CreateObject("FightManager");
+        director.SetActive(false);
+        var fight = director.AddComponent<FightManager>();
+        fight.player = _hero;
+        fight.checkpointV3 = new Vector3(1, 0, 0);
+        director.SetActive(true);
+        fight.fightstate = true;
+
+        _catalogue = SkillManager.Build(scene, _hero);
+        foreach (int id in _setup.Skills)
+        {
+            _catalogue.SkillDataAdd(default);
+            var row = Info.GetSkill(id);
+            var upgrades = _setup.Upgrades.TryGetValue(id, out var chosen) ? new List<int>(chosen) : new List<int>();
+            _catalogue.skilldata[^1].Show(new Skilllv { id = id, times = row.times, lv = 4, superskill = upgrades });
+        }
+
+        var spawn = scene.CreateObject("Spawn point").Transform;
+        float inner = _setup.Inner, rim = _setup.Rim;
+        for (int i = 0; i < _setup.Monsters; i++)
+        {
+            float r = MathF.Sqrt(Random.Range(inner * inner, rim * rim));
+            spawn.Position = OnCircle(r);
+            fight.CreatEnemy1(spawn, 0);
+        }
+        foreach (var go in fight.enemylist)
+        {
+            var e = go.GetComponent<Enemy>()!;
+            if (_setup.Health != null) _setup.Health(e);
+            _crowd.Add(e);
+        }
+    }
+
+    /// <summary>Puts the monsters that have reached the hero back on the rim (between frames, not measured).</summary>
+    public void Recycle()
+    {
+        var centre = _hero.Transform.Position;
+        float inner = _setup.Inner;
+        for (int i = 0; i < _crowd.Count; i++)
+        {
+            var e = _crowd[i];
+            var d = e.Transform.Position - centre;
+            if (d.X * d.X + d.Y * d.Y > inner * inner) continue;
+            e.Transform.Position = centre + OnCircle(_setup.Rim);
+            e.Relocated();
+        }
+    }
+
+    /// <summary>A point at distance <paramref name="r"/> from the origin in a random direction.</summary>
+    public Vector3 OnCircle(float r)
+    {
+        float a = Random.Range(0f, MathF.Tau);
+        return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), 0f);
+    }
+
+    /// <summary>Skill bodies alive in every slot.</summary>
+    public int Bodies()
+    {
+        int n = 0;
+        foreach (var s in _catalogue.skilldata) n += s.skilllis.Count;
+        return n;
+    }
+
+    /// <summary>Monsters listed in every slot's detection area.</summary>
+    public int Listed()
+    {
+        int n = 0;
+        foreach (var s in _catalogue.skilldata) n += s.skillcollider?.enemylist.Count ?? 0;
+        return n;
+    }
+}
