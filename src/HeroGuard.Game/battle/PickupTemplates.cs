@@ -119,28 +119,58 @@ public static class PickupTemplates
     public static Altar Altar(Scene scene, Transform? parent, Vector3 position, int layer) =>
         MapObject(scene, "Altar", parent, position, layer, ArtIds.Altar).AddComponent<Altar>();
 
+    /// <summary>Font size of the map-buff summary's lines.</summary>
+    public const float BoardFontSize = 22f;
+
+    /// <summary>Margin of the board's backdrop around its text, in canvas units.</summary>
+    public const float BoardMargin = 16f;
+
+    /// <summary>
+    /// Canvas offset of the board's backdrop's top-right corner from the screen's top-right corner: under the
+    /// frame-rate meter (which ends 50 units down), at the meter's right edge.
+    /// </summary>
+    public static readonly Vector2 BoardCorner = new(-20f, -62f);
+
     /// <summary>
     /// The map-buff summary board at the top right of <paramref name="canvas"/>, linked into <paramref name="buffs"/>:
-    /// a dark box that grows with the number of lines, hidden while no map buff is taken.
+    /// a dark box that grows with the summary's lines, wrapped ones included, hidden while no map buff is taken.
+    /// The box hangs in a fixed holder under the frame-rate meter, so resizing it at its own corner keeps it there.
     /// </summary>
     public static AutoResizeTextBackground MapBoard(Scene scene, Transform canvas, MapbuffC buffs)
     {
-        var box = scene.CreateObject("MapBuffBoard", canvas);
+        var holder = scene.CreateObject("MapBuffArea", canvas);
+        holder.AddComponent<UiRect>().Place(new Vector2(1f, 1f), BoardCorner - new Vector2(BoardMargin, BoardMargin),
+            new Vector2(AutoResizeTextBackground.Width, 0f));
+
+        var box = scene.CreateObject("MapBuffBoard", holder.Transform);
         var rect = box.AddComponent<UiRect>();
-        rect.Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(AutoResizeTextBackground.Width, 50f));
-        rect.Pivot = new Vector2(1f, 1f);
-        var back = box.AddComponent<UiImage>();
+        rect.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(AutoResizeTextBackground.Width, 50f));
+
+        // The backdrop reaches past the box by the margin on the top and both sides, and down to the last line.
+        var backObject = scene.CreateObject("Backdrop", box.Transform);
+        var backRect = backObject.AddComponent<UiRect>();
+        backRect.Place(new Vector2(1f, 1f), new Vector2(BoardMargin, BoardMargin), new Vector2(AutoResizeTextBackground.Width + 2f * BoardMargin, 50f));
+        var back = backObject.AddComponent<UiImage>();
         back.Sprite = ArtIds.PanelDark;
-        back.Color = new Color(1f, 1f, 1f, 0.8f);
+        back.Color = new Color(1f, 1f, 1f, 0.85f);
         back.RaycastTarget = false;
+
         var textObject = scene.CreateObject("Text", box.Transform);
         var textRect = textObject.AddComponent<UiRect>();
-        textRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(AutoResizeTextBackground.Width, 30f));
-        textRect.Pivot = new Vector2(0.5f, 1f);
+        textRect.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(AutoResizeTextBackground.Width, 30f));
         var text = textObject.AddComponent<UiText>();
-        text.FontSize = 22f;
+        text.FontSize = BoardFontSize;
         text.Alignment = UiAlign.TopLeft;
         text.Color = new Color(1f, 0.93f, 0.75f);
+        text.Outline = true;
+
+        var fit = box.AddComponent<TextBackdrop>();
+        fit.text = text;
+        fit.backdrop = backRect;
+        fit.side = BoardMargin;
+        fit.top = BoardMargin;
+        fit.bottom = BoardMargin;
+
         var auto = box.AddComponent<AutoResizeTextBackground>();
         auto.background = rect;
         auto.text = text;

@@ -1,0 +1,71 @@
+using HeroGuard.Engine;
+using HeroGuard.Engine.UI;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+using HeroGuard.Game.scene;
+
+namespace HeroGuard.Game.Tests.ui;
+
+/// <summary>The battle screen's HUD as the shipped scene lays it out on the 1920 × 1080 canvas.</summary>
+public sealed class HudLayoutTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "heroguard-hud-test-" + Environment.ProcessId);
+    private readonly GameLoop _loop;
+
+    public HudLayoutTests()
+    {
+        GameScene.AutoStartCharacter = 0;
+        _loop = new GameLoop(GameScene.Build, seed: 5, dataFolder: new HeroGuard.Engine.Services.DataFolder(_data)) { ThrowOnError = true };
+        _loop.Frame(1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        GameScene.AutoStartCharacter = null;
+        foreach (var root in _loop.Scene.Roots.ToArray()) root.Destroy();
+        _loop.Frame(0f);
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private CanvasRect RectOf(string name) =>
+        (_loop.Scene.Find(name) ?? throw new InvalidOperationException("no object " + name)).GetComponent<UiRect>()!.Rect;
+
+    private static bool Overlap(CanvasRect a, CanvasRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static bool OnCanvas(CanvasRect r) => r.X >= 0 && r.Y >= 0 && r.XMax <= 1920 && r.YMax <= 1080;
+
+    // Every piece of the battle HUD, the map-buff board with three wrapped buffs on it included.
+    private static readonly string[] Pieces =
+    [
+        "HpBar", "SpBar", "MpBar", "AttributeButton", "SettingButton", "BannerSwitch", "WeaponBag", "AgentiaManager",
+        "ExBar", "WaveText", "FPS", "Backdrop",
+    ];
+
+    [Fact]
+    public void The_map_buff_board_holds_every_wrapped_line_and_no_HUD_pieces_overlap()
+    {
+        var buffs = MapbuffC.instance!;
+        // Descriptions of these rows are longer than the board is wide, so each wraps.
+        buffs.mapbufflist.Add(new TaLent(7, 1));
+        buffs.mapbufflist.Add(new TaLent(2, 2));
+        buffs.mapbufflist.Add(new TaLent(10, 1));
+        buffs.MapSet();
+        _loop.Frame(1f / 60f);
+
+        var text = buffs.maptext!;
+        Assert.True(text.Lines.Count > buffs.auto!.lineCount); // the lines do wrap
+        var lines = text.GetComponent<UiRect>()!.Rect;
+        var board = RectOf("Backdrop");
+        Assert.True(board.X <= lines.X && board.XMax >= lines.XMax, $"board {board} is narrower than its text {lines}");
+        Assert.True(board.YMax >= lines.YMax && board.Y <= lines.YMax - text.PreferredHeight,
+            $"board {board} ends above the last of {text.Lines.Count} lines under {lines.YMax}");
+
+        var rects = Pieces.Select(RectOf).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+        {
+            Assert.True(OnCanvas(rects[i]), $"{Pieces[i]} {rects[i]} leaves the screen");
+            for (int j = i + 1; j < rects.Length; j++)
+                Assert.False(Overlap(rects[i], rects[j]), $"{Pieces[i]} {rects[i]} overlaps {Pieces[j]} {rects[j]}");
+        }
+    }
+}
