@@ -14,6 +14,28 @@ public static class PlayerHud
     /// <summary>Size of the health, shield and mana bars in canvas units.</summary>
     public static readonly Vector2 PoolBarSize = new(460f, 34f);
 
+    /// <summary>Distance of the top-left column (bars, buttons, banner switch) from the screen's left and top edges.</summary>
+    public const float Margin = 24f;
+
+    /// <summary>Space between the stacked bars.</summary>
+    public const float BarGap = 8f;
+
+    /// <summary>Space between the groups of the top-left column, and between buttons side by side.</summary>
+    public const float Gap = 12f;
+
+    /// <summary>Size of the small HUD buttons ("属性", "设置") in the row under the bars.</summary>
+    public static readonly Vector2 ButtonSize = new(150f, 56f);
+
+    /// <summary>Canvas offset of bar <paramref name="index"/> (0 health, 1 shield, 2 mana) from the top-left corner.</summary>
+    public static Vector2 BarPosition(int index) => new(Margin, -Margin - index * (PoolBarSize.Y + BarGap));
+
+    /// <summary>Canvas offset of button <paramref name="column"/> of the row under the bars (0 "属性", 1 "设置").</summary>
+    public static Vector2 ButtonPosition(int column) =>
+        new(Margin + column * (ButtonSize.X + Gap), BarPosition(2).Y - PoolBarSize.Y - Gap);
+
+    /// <summary>Canvas offset of the line under the button row (the banner-ad switch).</summary>
+    public static Vector2 BelowButtons => new(Margin, ButtonPosition(0).Y - ButtonSize.Y - Gap);
+
     /// <summary>Builds the bars and the attribute panel under <paramref name="canvas"/> and links them to <paramref name="player"/>.</summary>
     public static Roleattribute Build(Scene scene, Transform canvas, Player player)
     {
@@ -21,9 +43,9 @@ public static class PlayerHud
         root.AddComponent<UiRect>().Stretch();
 
         var topLeft = new Vector2(0f, 1f);
-        var hp = HudKit.Bar(scene, "HpBar", root.Transform, topLeft, new Vector2(24f, -24f), PoolBarSize, "hp", 24f);
-        var sp = HudKit.Bar(scene, "SpBar", root.Transform, topLeft, new Vector2(24f, -66f), PoolBarSize, "sp", 24f);
-        var mp = HudKit.Bar(scene, "MpBar", root.Transform, topLeft, new Vector2(24f, -108f), PoolBarSize, "mp", 24f);
+        var hp = HudKit.Bar(scene, "HpBar", root.Transform, topLeft, BarPosition(0), PoolBarSize, "hp", 24f);
+        var sp = HudKit.Bar(scene, "SpBar", root.Transform, topLeft, BarPosition(1), PoolBarSize, "sp", 24f);
+        var mp = HudKit.Bar(scene, "MpBar", root.Transform, topLeft, BarPosition(2), PoolBarSize, "mp", 24f);
         var ex = HudKit.Bar(scene, "ExBar", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(1200f, 26f), "ex", 20f);
         player.hpimg = hp.Fill; player.hptxt = hp.Text;
         player.spimg = sp.Fill; player.sptxt = sp.Text;
@@ -40,7 +62,7 @@ public static class PlayerHud
         player.hormImg = flashImage;
 
         var panel = BuildPanel(scene, canvas, player);
-        HudKit.Button(scene, "AttributeButton", root.Transform, topLeft, new Vector2(24f, -152f), new Vector2(150f, 56f), "属性", 28f, panel.Show);
+        HudKit.Button(scene, "AttributeButton", root.Transform, topLeft, ButtonPosition(0), ButtonSize, "属性", 28f, panel.Show);
         return panel;
     }
 

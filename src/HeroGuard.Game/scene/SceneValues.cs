@@ -1,4 +1,5 @@
 using System.Numerics;
+using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.scene;
 
@@ -52,8 +53,8 @@ public static class SceneValues
     /// <summary>The banner-ad switch: left edge, under the attribute and settings buttons, clear of the bars.</summary>
     public static readonly Vector2 BannerSwitchAnchor = new(0f, 1f);
 
-    /// <summary>Canvas offset of the banner-ad switch from its anchor.</summary>
-    public static readonly Vector2 BannerSwitchPosition = new(24f, -290f);
+    /// <summary>Canvas offset of the banner-ad switch from its anchor: the line under the button row, same left edge.</summary>
+    public static readonly Vector2 BannerSwitchPosition = PlayerHud.BelowButtons;
 
     /// <summary>The weapon bag: bottom left, beside the experience bar, away from the potion slots on the right.</summary>
     public static readonly Vector2 WeaponBagAnchor = new(0f, 0f);
@@ -61,8 +62,8 @@ public static class SceneValues
     /// <summary>Canvas offset of the weapon bag from its anchor.</summary>
     public static readonly Vector2 WeaponBagPosition = new(24f, 60f);
 
-    /// <summary>The settings button: under the attribute button at the top left.</summary>
-    public static readonly Vector2 SettingButtonPosition = new(24f, -218f);
+    /// <summary>The settings button: beside the attribute button, in the row under the bars.</summary>
+    public static readonly Vector2 SettingButtonPosition = PlayerHud.ButtonPosition(1);
 
     /// <summary>Base name of the save file in the data folder (heroguard.txt).</summary>
     public const string SaveName = "heroguard";
