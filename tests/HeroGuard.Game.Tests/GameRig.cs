@@ -178,9 +178,6 @@ internal abstract class GameRig : IDisposable
     /// <summary>The game manager from its factory (monster models, no gold, the fade overlay on the canvas).</summary>
     protected GameManager AddGameManager() => Game = GameManager.Build(Scene, Canvas, 0f);
 
-    /// <summary>A bare game manager, for rigs without a canvas.</summary>
-    protected GameManager AddGameManagerStub() => Game = Scene.CreateObject("GameManager").AddComponent<GameManager>();
-
     /// <summary>The hero from its template on trigger layer <paramref name="layer"/>.</summary>
     protected Player AddHero(int layer) => Hero = PlayerTemplate.Build(Scene, layer);
 

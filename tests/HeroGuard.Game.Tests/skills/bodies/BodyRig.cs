@@ -6,8 +6,8 @@ using HeroGuard.Game.skills;
 namespace HeroGuard.Game.Tests.skills.bodies;
 
 /// <summary>
-/// A battle with what the skill bodies and the catalogue talk to: the shipped tables, the pools with the real skill,
-/// lightning, burst, ally and monster templates, the trigger layers of the scene, the wave director with a wave
+/// A battle with what the skill bodies and the catalogue talk to: the shipped tables, a canvas with the game manager, the
+/// pools with the real skill, lightning, burst, ally and monster templates, the trigger layers of the scene, the wave director with a wave
 /// running, the hero (inactive, at the origin, so nothing regenerates) and the catalogue. Monsters are placed by
 /// hand and stand still (they get no model); their <c>distance</c> is the distance to the hero. The talent and skill
 /// tables are put back afterwards. One frame is one physics step of 0.02 s.
@@ -23,10 +23,11 @@ internal sealed class BodyRig : GameRig
         {
             AddTables();
             SceneLayers();
+            AddCanvas();
             AddPools();
             AddSkillBodies();
             AddRewardStub();
-            AddGameManagerStub();
+            AddGameManager();
             var hero = AddHero(HeroLayer);
             hero.damage = 100;
             hero.mp_max = 100f;
