@@ -22,7 +22,7 @@ namespace HeroGuard.Game.Tests;
 internal abstract class GameRig : IDisposable
 {
     /// <summary>Rigs built and not yet disposed; tests run one at a time, and <see cref="battle.BattleRigTest"/> closes them after each.</summary>
-    internal static readonly List<GameRig> Open = new();
+    internal static readonly List<GameRig> Alive = new();
 
     private readonly List<Action> _afterDispose = new();
     private Transform? _canvas;
@@ -72,7 +72,7 @@ internal abstract class GameRig : IDisposable
             _canvas = null;
             build(scene);
         }, seed, data) { ThrowOnError = true };
-        Open.Add(this);
+        Alive.Add(this);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of the rig's frame time.</summary>
@@ -90,7 +90,7 @@ internal abstract class GameRig : IDisposable
     /// <summary>Destroys the whole scene, so that its singletons let go of their static registration, then puts back what the rig kept.</summary>
     public void Dispose()
     {
-        if (!Open.Remove(this)) return;
+        if (!Alive.Remove(this)) return;
         foreach (var root in Scene.Roots.ToArray()) root.Destroy();
         Loop.Frame(0f);
         foreach (var undo in _afterDispose) undo();

@@ -8,7 +8,7 @@ public abstract class BattleRigTest : IDisposable
 {
     public void Dispose()
     {
-        foreach (var rig in GameRig.Open.ToArray()) rig.Dispose();
+        foreach (var rig in GameRig.Alive.ToArray()) rig.Dispose();
         GC.SuppressFinalize(this);
     }
 }
