@@ -110,10 +110,10 @@ internal abstract class GameRig : IDisposable
         });
     }
 
-    // The pieces, in the order the battle scene builds them.
+    // The pieces, in the order the battle scene builds them; rigs built on another rig add theirs through its own.
 
     /// <summary>The shipped tables on the scene's "Info" object, made first as in the scene; <paramref name="replaced"/> swaps whole table texts.</summary>
-    protected void AddTables(params (string table, string text)[] replaced)
+    public void AddTables(params (string table, string text)[] replaced)
     {
         var info = new Info().LoadTexts(Info.FindTablesFolder());
         foreach (var (table, text) in replaced) info.SetText(table, text);
@@ -121,7 +121,7 @@ internal abstract class GameRig : IDisposable
     }
 
     /// <summary>The trigger layer matrix the scene sets: monsters, pickups, skill bodies, monster skills and allies each touch only what they should.</summary>
-    protected void SceneLayers()
+    public void SceneLayers()
     {
         var m = Scene.Triggers.Matrix;
         m.Set(Enemy.TriggerLayer, Enemy.TriggerLayer, false);
@@ -133,7 +133,7 @@ internal abstract class GameRig : IDisposable
     }
 
     /// <summary>An orthographic main camera at the origin; half height 6 gives 90 pixels a world unit on the 1920 × 1080 headless screen.</summary>
-    protected Camera AddCamera(float halfHeight = 6f)
+    public Camera AddCamera(float halfHeight = 6f)
     {
         var cam = Scene.CreateObject("Main Camera").AddComponent<Camera>();
         cam.OrthographicSize = halfHeight;
@@ -142,7 +142,7 @@ internal abstract class GameRig : IDisposable
     }
 
     /// <summary>The screen canvas stretched over the screen, as the scene's HUD canvas.</summary>
-    protected Transform AddCanvas()
+    public Transform AddCanvas()
     {
         var canvas = Scene.CreateObject("Canvas");
         canvas.AddComponent<UiCanvas>();
@@ -152,7 +152,7 @@ internal abstract class GameRig : IDisposable
     }
 
     /// <summary>The pool keeper with its containers; floating texts go under <paramref name="texts"/>, else the canvas, else a root of their own.</summary>
-    protected CreatManager AddPools(Transform? texts = null)
+    public CreatManager AddPools(Transform? texts = null)
     {
         Pools = CreatManager.Build(Scene, Scene.CreateObject("cos").Transform, Scene.CreateObject("uicos").Transform,
             texts ?? _canvas ?? Scene.CreateObject("txtcos").Transform);
@@ -160,7 +160,7 @@ internal abstract class GameRig : IDisposable
     }
 
     /// <summary>The hero's projectile, lightning, burst and ally templates in the pools, and the monster template, as the scene sets them.</summary>
-    protected void AddSkillBodies()
+    public void AddSkillBodies()
     {
         Pools.skill = SkillTemplates.Body;
         Pools.skill_2 = SkillTemplates.Lightning;
@@ -169,20 +169,34 @@ internal abstract class GameRig : IDisposable
         Pools.enemy = EnemyTemplate.Template;
     }
 
+    /// <summary>The orb and chest templates in the pools, both on the scene's pickup layer.</summary>
+    public void AddPickups()
+    {
+        Pools.expoint = PickupTemplates.Orb(SceneValues.PickupLayer);
+        Pools.chest = PickupTemplates.Chest(SceneValues.PickupLayer, PickupTemplates.ChestSources());
+    }
+
+    /// <summary>The burning and electrified visuals' templates in the pools.</summary>
+    public void AddStatusVisuals()
+    {
+        Pools.ignor = StatusVisuals.Ignor;
+        Pools.elecre = StatusVisuals.Elecre;
+    }
+
     /// <summary>A bare reward-window stand-in: the manager without its window, for rigs whose tests never open one.</summary>
-    protected SpoilsManager AddRewardStub() => Spoils = Scene.CreateObject("Spoils").AddComponent<SpoilsManager>();
+    public SpoilsManager AddRewardStub() => Spoils = Scene.CreateObject("Spoils").AddComponent<SpoilsManager>();
 
     /// <summary>The map-buff holder, as the scene makes it.</summary>
-    protected MapbuffC AddBuffs() => Buffs = Scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
+    public MapbuffC AddBuffs() => Buffs = Scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
 
     /// <summary>The game manager from its factory (monster models, no gold, the fade overlay on the canvas).</summary>
-    protected GameManager AddGameManager() => Game = GameManager.Build(Scene, Canvas, 0f);
+    public GameManager AddGameManager() => Game = GameManager.Build(Scene, Canvas, 0f);
 
     /// <summary>The hero from its template on trigger layer <paramref name="layer"/>.</summary>
-    protected Player AddHero(int layer) => Hero = PlayerTemplate.Build(Scene, layer);
+    public Player AddHero(int layer) => Hero = PlayerTemplate.Build(Scene, layer);
 
     /// <summary>The wave director linked to the hero; made inactive when <paramref name="active"/> is false, so the rig can finish it first.</summary>
-    protected FightManager AddDirector(bool active = true)
+    public FightManager AddDirector(bool active = true)
     {
         var o = Scene.CreateObject("FightManager");
         if (!active) o.SetActive(false);
@@ -192,7 +206,7 @@ internal abstract class GameRig : IDisposable
     }
 
     /// <summary>The skill catalogue with the real slot template, linked to the hero.</summary>
-    protected SkillManager AddCatalogue() => Catalogue = SkillManager.Build(Scene, Hero);
+    public SkillManager AddCatalogue() => Catalogue = SkillManager.Build(Scene, Hero);
 
     /// <summary>A new empty slot appended to the catalogue, as the reward code makes one.</summary>
     public SkillData NewSlot()
@@ -202,7 +216,7 @@ internal abstract class GameRig : IDisposable
     }
 
     /// <summary>A new slot showing skill <paramref name="id"/> (cooldown <paramref name="times"/>) at a level with upgrades, as the reward code fills one.</summary>
-    protected SkillData ShowSlot(int id, float times, int lv, int[] upgrades)
+    public SkillData ShowSlot(int id, float times, int lv, int[] upgrades)
     {
         var slot = NewSlot();
         slot.Show(new Skilllv { id = id, times = times, lv = lv, superskill = [.. upgrades] });
@@ -210,11 +224,20 @@ internal abstract class GameRig : IDisposable
     }
 
     /// <summary>A monster from the pools' monster template standing at (x, y), without a model (so it neither walks nor attacks).</summary>
-    protected Enemy PopMonster(float x, float y)
+    public Enemy PopMonster(float x, float y)
     {
         var go = Pools.EnemyPop();
         go.Transform.Position = new Vector3(x, y, 0f);
         return go.GetComponent<Enemy>()!;
+    }
+
+    /// <summary>The components of kind <typeparamref name="T"/> whose objects are active in the scene, in scene order.</summary>
+    public List<T> Active<T>() where T : Component
+    {
+        var found = new List<T>();
+        foreach (var c in Scene.AllComponents)
+            if (c is T t && t.SceneObject.ActiveInHierarchy) found.Add(t);
+        return found;
     }
 
     /// <summary>A skill row with the given numbers; the rigs' own row makers choose the defaults their tests read.</summary>

@@ -25,7 +25,7 @@ internal sealed class AdsRig
         Battle = new BattleRig(more: rig =>
         {
             var scene = rig.Scene;
-            Canvas = scene.Find("Canvas")!.Transform;
+            Canvas = rig.Canvas;
             Line = Xinxi_ui.Build(scene, Canvas);
             Network = SimulatedAdNetwork.Build(scene);
             setUp?.Invoke(Network);

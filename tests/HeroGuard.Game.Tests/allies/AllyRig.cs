@@ -5,8 +5,9 @@ using HeroGuard.Game.Tests.enemies;
 namespace HeroGuard.Game.Tests.allies;
 
 /// <summary>
-/// The fight rig with the summon pool. The hero (attack damage 50) stands at the origin, never blocks or dodges,
-/// has no shield and no regeneration; summoning slots are made by hand with a 100 % share of the hero's damage.
+/// The fight rig, whose pools hold the allies' template. The hero (attack damage 50) stands at the origin, never
+/// blocks or dodges, has no shield and no regeneration; summoning slots are made by hand with a 100 % share of the
+/// hero's damage.
 /// </summary>
 internal sealed class AllyRig
 {
@@ -15,14 +16,7 @@ internal sealed class AllyRig
     public AllyRig(int seed = 5)
     {
         Combat = new CombatRig(seed: seed);
-        Combat.Battle.Pools.summoner = SummonerTemplate.Template;
-        var h = Combat.Hero;
-        h.block = 0;
-        h.dodge = 0;
-        h.sp = h.sp_max = 0;
-        h.vitality = 0;
-        Combat.HeroAt(0, 0);
-        Combat.Run(10); // the hero's first ticks settle its health before anything is counted
+        Combat.PlainHero();
     }
 
     public SkillManager Skills => Combat.Skills;
@@ -43,8 +37,7 @@ internal sealed class AllyRig
     }
 
     /// <summary>The allies now in play.</summary>
-    public List<Summoner> Live() =>
-        Combat.Scene.AllComponents.OfType<Summoner>().Where(s => s.SceneObject.ActiveInHierarchy).ToList();
+    public List<Summoner> Live() => Combat.Battle.Active<Summoner>();
 
     /// <summary>A copy made for <paramref name="slot"/> as a dying ally's talent makes it.</summary>
     public Summoner Copy(SkillData slot)

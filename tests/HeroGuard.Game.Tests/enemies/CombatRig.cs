@@ -12,35 +12,31 @@ namespace HeroGuard.Game.Tests.enemies;
 
 /// <summary>
 /// The battle rig with what a fight needs on top: the skill catalogue (its slots built by hand, inactive, so they
-/// never cast) with the body template, the indicator pool, orbs, chests and the potion bag, the sound manager, the performance-mode flag and the status-visual templates. The hero is
+/// never cast) with the body templates, the indicator pool, orbs, chests and the potion bag, the sound manager, the
+/// frame-rate meter with the performance-mode flag and the status-visual templates. The hero is
 /// character 0 with attack damage 50, no critical chance and no pierce; its hits are made by hand.
 /// </summary>
 internal sealed class CombatRig
 {
     public BattleRig Battle { get; }
-    public SkillManager Skills { get; private set; } = null!;
     public SoundManager Sound { get; private set; } = null!;
     public FPS Meter { get; private set; } = null!;
     public ArrorManager Arrows { get; private set; } = null!;
     public AgentiaManager Potions { get; private set; } = null!;
 
-    public const int OrbLayer = 10;
-    public const int ChestLayer = 11;
-
     public CombatRig(float wave = 1, int seed = 5)
     {
         Battle = new BattleRig(wave, seed: seed, more: b =>
         {
-            Skills = SkillManager.Build(b.Scene, b.Hero);
+            b.AddCatalogue();
             Sound = SoundManager.Build(b.Scene);
-            Meter = b.Scene.CreateObject("FPS").AddComponent<FPS>();
+            Meter = FPS.Build(b.Scene, b.Canvas);
+            Meter.measure = false; // the headless frame rate must not switch performance mode; tests set it
             Arrows = ArrorManager.Build(b.Scene, b.Hero.Transform);
-            b.Pools.skill = SkillTemplates.Body;
-            b.Pools.expoint = PickupTemplates.Orb(OrbLayer);
-            b.Pools.chest = PickupTemplates.Chest(ChestLayer, PickupTemplates.ChestSources());
-            Potions = AgentiaManager.Build(b.Scene, b.Scene.Find("Canvas")!.Transform, b.Hero);
-            b.Pools.ignor = StatusVisuals.Ignor;
-            b.Pools.elecre = StatusVisuals.Elecre;
+            b.AddSkillBodies();
+            b.AddPickups();
+            Potions = AgentiaManager.Build(b.Scene, b.Canvas, b.Hero);
+            b.AddStatusVisuals();
         });
         var h = Battle.Hero;
         h.damage = 50;
@@ -50,6 +46,7 @@ internal sealed class CombatRig
         h.hp = h.hp_max = 1e6f;
     }
 
+    public SkillManager Skills => Battle.Catalogue;
     public Scene Scene => Battle.Scene;
     public Game.player.Player Hero => Battle.Hero;
     public SceneObject HeroObject => Battle.Hero.SceneObject;
@@ -98,6 +95,21 @@ internal sealed class CombatRig
 
     /// <summary>A packet with only a fire part.</summary>
     public static Damagetype Fire(float x) => new(0, x, 0, 0, 0);
+
+    /// <summary>
+    /// Puts the hero at the origin with no block, dodge, shield or regeneration, then lets its first ticks settle its
+    /// health, so that what a test counts on it comes from the test alone.
+    /// </summary>
+    public void PlainHero()
+    {
+        var h = Hero;
+        h.block = 0;
+        h.dodge = 0;
+        h.sp = h.sp_max = 0;
+        h.vitality = 0;
+        HeroAt(0, 0);
+        Run(10);
+    }
 
     /// <summary>Moves the hero to (x, y).</summary>
     public void HeroAt(float x, float y) => Hero.Transform.Position = new Vector3(x, y, 0);

@@ -3,6 +3,7 @@ using HeroGuard.Engine;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
+using HeroGuard.Game.scene;
 using HeroGuard.Game.Tests.battle;
 using HeroGuard.Game.ui;
 
@@ -15,7 +16,7 @@ namespace HeroGuard.Game.Tests.pickups;
 /// </summary>
 internal sealed class PickupRig
 {
-    public const int PickupLayer = 10;
+    public const int PickupLayer = SceneValues.PickupLayer;
 
     public BattleRig Battle { get; }
     public AgentiaManager Bag { get; private set; } = null!;
@@ -25,14 +26,9 @@ internal sealed class PickupRig
     {
         Battle = new BattleRig(wave, difficulty, seed, r =>
         {
-            // As in the battle scene: pickups are tested against the hero only.
-            r.Scene.Triggers.Matrix.Set(PickupLayer, PickupLayer, false);
-            r.Scene.Triggers.Matrix.Set(PickupLayer, HeroGuard.Game.enemies.Enemy.TriggerLayer, false);
-            r.Pools.expoint = PickupTemplates.Orb(PickupLayer);
-            r.Pools.chest = PickupTemplates.Chest(PickupLayer, PickupTemplates.ChestSources());
-            var canvas = r.Scene.Find("Canvas")!.Transform;
-            Bag = AgentiaManager.Build(r.Scene, canvas, r.Hero);
-            Message = Xinxi_ui.Build(r.Scene, canvas);
+            r.AddPickups();
+            Bag = AgentiaManager.Build(r.Scene, r.Canvas, r.Hero);
+            Message = Xinxi_ui.Build(r.Scene, r.Canvas);
         });
         Battle.Run(1);
     }
@@ -63,13 +59,7 @@ internal sealed class PickupRig
     }
 
     /// <summary>The orbs out on the field.</summary>
-    public List<ExpPoint> ActiveOrbs()
-    {
-        var list = new List<ExpPoint>();
-        foreach (var c in Scene.AllComponents)
-            if (c is ExpPoint e && e.SceneObject.ActiveInHierarchy) list.Add(e);
-        return list;
-    }
+    public List<ExpPoint> ActiveOrbs() => Battle.Active<ExpPoint>();
 
     public void Run(int frames) => Battle.Run(frames);
     public void RunSeconds(float s) => Battle.RunSeconds(s);

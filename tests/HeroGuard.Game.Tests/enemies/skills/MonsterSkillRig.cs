@@ -18,18 +18,11 @@ internal sealed class MonsterSkillRig
         Combat = new CombatRig(seed: seed);
         Combat.Battle.Pools.eskill = EnemySkillTemplate.Template;
         Casts = EnemySkillManager.Build(Combat.Scene, Combat.Hero);
-        var h = Combat.Hero;
-        h.block = 0;
-        h.dodge = 0;
-        h.sp = h.sp_max = 0;
-        h.vitality = 0; // no regeneration muddying the blows counted
-        Combat.HeroAt(0, 0);
-        Combat.Run(10); // the hero's first ticks settle its health before anything is counted
+        Combat.PlainHero();
     }
 
     /// <summary>The monster-skill objects now in play.</summary>
-    public List<EnemySkill> Live() =>
-        Combat.Scene.AllComponents.OfType<EnemySkill>().Where(s => s.SceneObject.ActiveInHierarchy).ToList();
+    public List<EnemySkill> Live() => Combat.Battle.Active<EnemySkill>();
 
     /// <summary>The hero's health plus shield.</summary>
     public float HeroLife => Combat.Hero.hp + Combat.Hero.sp;

@@ -6,11 +6,11 @@ using HeroGuard.Game.skills;
 namespace HeroGuard.Game.Tests.skills.bodies;
 
 /// <summary>
-/// A battle with what the skill bodies and the catalogue talk to: the shipped tables, a canvas with the game manager, the
-/// pools with the real skill, lightning, burst, ally and monster templates, the trigger layers of the scene, the wave director with a wave
-/// running, the hero (inactive, at the origin, so nothing regenerates) and the catalogue. Monsters are placed by
-/// hand and stand still (they get no model); their <c>distance</c> is the distance to the hero. The talent and skill
-/// tables are put back afterwards. One frame is one physics step of 0.02 s.
+/// A battle with what the skill bodies and the catalogue talk to: the shipped tables, the trigger layers of the
+/// scene, a canvas with the game manager, the pools with the real skill, lightning, burst, ally and monster
+/// templates, the wave director with a wave running, the hero (inactive, at the origin, so nothing regenerates) and
+/// the catalogue. Monsters are placed by hand and stand still (they get no model); their <c>distance</c> is the
+/// distance to the hero. The talent and skill tables are put back afterwards. One frame is one physics step of 0.02 s.
 /// </summary>
 internal sealed class BodyRig : GameRig
 {
@@ -80,13 +80,7 @@ internal sealed class BodyRig : GameRig
     }
 
     /// <summary>The live bodies of the pools' container (taken and active).</summary>
-    public List<Skill> LiveBodies()
-    {
-        var found = new List<Skill>();
-        foreach (var c in Scene.AllComponents)
-            if (c is Skill s && s.SceneObject.ActiveInHierarchy) found.Add(s);
-        return found;
-    }
+    public List<Skill> LiveBodies() => Active<Skill>();
 
     /// <summary>A body taken straight from the projectile pool.</summary>
     public Skill TakeBody() => Pools.SkillPop().GetComponent<Skill>()!;
