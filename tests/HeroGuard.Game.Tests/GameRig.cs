@@ -110,6 +110,21 @@ internal abstract class GameRig : IDisposable
         });
     }
 
+    /// <summary>A fresh folder path under the temporary folder's <paramref name="group"/>; nothing is made yet.</summary>
+    protected static string FreshFolder(string group) => Path.Combine(Path.GetTempPath(), group, Guid.NewGuid().ToString("N"));
+
+    /// <summary>The data folder at <paramref name="path"/>, made now and removed with all it holds once the scene is gone.</summary>
+    protected DataFolder OwnFolder(string path)
+    {
+        Directory.CreateDirectory(path);
+        AfterDispose(() =>
+        {
+            try { Directory.Delete(path, recursive: true); }
+            catch (IOException) { }
+        });
+        return new DataFolder(path);
+    }
+
     // The pieces, in the order the battle scene builds them; rigs built on another rig add theirs through its own.
 
     /// <summary>The shipped tables on the scene's "Info" object, made first as in the scene; <paramref name="replaced"/> swaps whole table texts.</summary>

@@ -1,6 +1,4 @@
 using HeroGuard.Engine;
-using HeroGuard.Engine.Services;
-using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
 using HeroGuard.Game.ui;
@@ -11,11 +9,10 @@ namespace HeroGuard.Game.Tests.save;
 /// A scene with what the save keeper touches: the message line, the achievement manager, the talent tree and the
 /// keeper itself, over a data folder of its own that is removed on dispose.
 /// </summary>
-internal sealed class SaveFixture : IDisposable
+internal sealed class SaveFixture : GameRig
 {
     public const string BaseName = "heroguard_save";
 
-    public GameLoop Loop { get; }
     public string Folder { get; }
     public SaveGame Keeper { get; private set; } = null!;
     public AchievementManager Achievements { get; private set; } = null!;
@@ -23,16 +20,13 @@ internal sealed class SaveFixture : IDisposable
     public Xinxi_ui Line { get; private set; } = null!;
 
     /// <summary>Builds the scene over <paramref name="folder"/> (a fresh temporary folder when null) and runs one frame.</summary>
-    public SaveFixture(string? folder = null, bool loadAtStart = false)
+    public SaveFixture(string? folder = null, bool loadAtStart = false) : base(1f / 60f)
     {
-        Folder = folder ?? Path.Combine(Path.GetTempPath(), "heroguard-save-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
-        Loop = new GameLoop(scene =>
+        Folder = folder ?? FreshFolder("heroguard-save-tests");
+        Build(1, scene =>
         {
-            var canvas = scene.CreateObject("Canvas");
-            canvas.AddComponent<UiCanvas>();
-            canvas.AddComponent<UiRect>().Stretch();
-            Line = Xinxi_ui.Build(scene, canvas.Transform);
+            AddCanvas();
+            Line = Xinxi_ui.Build(scene, Canvas);
             Achievements = scene.CreateObject("Achievements").AddComponent<AchievementManager>();
             Tree = scene.CreateObject("Tree").AddComponent<TalentTree>();
             var keeper = scene.CreateObject("SaveGame");
@@ -43,8 +37,8 @@ internal sealed class SaveFixture : IDisposable
             Keeper.tt = Tree;
             Keeper.loadAtStart = loadAtStart;
             keeper.SetActive(true);
-        }, seed: 1, new DataFolder(Folder)) { ThrowOnError = true };
-        Loop.Frame(1f / 60f);
+        }, OwnFolder(Folder));
+        Run(1);
     }
 
     public string SavePath => Path.Combine(Folder, BaseName + ".txt");
@@ -59,14 +53,6 @@ internal sealed class SaveFixture : IDisposable
         Achievements.numlis = counters.ToList();
         Tree.talenttreelist.activate = nodes.ToList();
         Tree.attribute = bonus;
-    }
-
-    public void Dispose()
-    {
-        foreach (var root in Loop.Scene.Roots.ToArray()) root.Destroy();
-        Loop.Frame(0f);
-        try { Directory.Delete(Folder, recursive: true); }
-        catch (IOException) { }
     }
 
     /// <summary>A bonus record with a distinct value in every field.</summary>
