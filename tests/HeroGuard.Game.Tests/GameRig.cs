@@ -125,7 +125,7 @@ internal abstract class GameRig : IDisposable
         return new DataFolder(path);
     }
 
-    // The pieces, in the order the battle scene builds them; rigs built on another rig add theirs through its own.
+    // The pieces, each as the battle scene makes it; a rig built around another rig adds its pieces through that one.
 
     /// <summary>The shipped tables on the scene's "Info" object, made first as in the scene; <paramref name="replaced"/> swaps whole table texts.</summary>
     public void AddTables(params (string table, string text)[] replaced)
@@ -209,6 +209,17 @@ internal abstract class GameRig : IDisposable
 
     /// <summary>The hero from its template on trigger layer <paramref name="layer"/>.</summary>
     public Player AddHero(int layer) => Hero = PlayerTemplate.Build(Scene, layer);
+
+    /// <summary>The hero as a plain caster for skill tests: attack 100, attack speed 1, 100 maximum mana holding <paramref name="mana"/> (more than the maximum keeps every cast paid).</summary>
+    public Player AddCasterHero(int layer, float mana)
+    {
+        var hero = AddHero(layer);
+        hero.damage = 100;
+        hero.mp_max = 100f;
+        hero.mp = mana;
+        hero.attackspeed = 1f;
+        return hero;
+    }
 
     /// <summary>The wave director linked to the hero; made inactive when <paramref name="active"/> is false, so the rig can finish it first.</summary>
     public FightManager AddDirector(bool active = true)

@@ -28,11 +28,7 @@ internal sealed class BodyRig : GameRig
             AddSkillBodies();
             AddRewardStub();
             AddGameManager();
-            var hero = AddHero(HeroLayer);
-            hero.damage = 100;
-            hero.mp_max = 100f;
-            hero.mp = 500f;
-            hero.attackspeed = 1f;
+            AddCasterHero(HeroLayer, mana: 500f);
             AddDirector().fightstate = true;
             AddCatalogue();
         });

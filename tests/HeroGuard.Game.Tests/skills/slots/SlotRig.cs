@@ -31,14 +31,10 @@ internal sealed class SlotRig : GameRig
             AddPools();
             AddSkillBodies();
             AddRewardStub();
-            var hero = AddHero(3);
-            hero.damage = 100;
+            var hero = AddCasterHero(3, mana: 1000f);
             hero.hp_max = 100f;
             hero.hp = 100f;
             hero.sp_max = 50;
-            hero.mp_max = 100f;
-            hero.mp = 1000f;
-            hero.attackspeed = 1f;
             AddDirector().fightstate = true;
             AddCatalogue();
         });
