@@ -1,5 +1,4 @@
 using HeroGuard.Engine;
-using HeroGuard.Engine.UI;
 using HeroGuard.Game.ads;
 using HeroGuard.Game.ui;
 using HeroGuard.Game.Tests.battle;

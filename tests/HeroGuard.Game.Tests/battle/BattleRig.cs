@@ -1,5 +1,4 @@
 using System.Numerics;
-using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;

@@ -1,4 +1,3 @@
-using HeroGuard.Engine;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
 using HeroGuard.Game.Tests.data;
