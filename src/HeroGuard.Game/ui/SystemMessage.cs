@@ -33,7 +33,8 @@ public sealed class SystemMessage : Component
         var root = scene.CreateObject("GoalBanner", canvas);
         root.AddComponent<UiRect>().Stretch();
         var p = scene.CreateObject("Panel", root.Transform);
-        p.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(1100f, 96f));
+        // Under the wave caption and its countdown (which end 171 units down), above the message line.
+        p.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -184f), new Vector2(1100f, 88f));
         var img = p.AddComponent<UiImage>();
         img.Sprite = ArtIds.Banner;
         img.RaycastTarget = false;

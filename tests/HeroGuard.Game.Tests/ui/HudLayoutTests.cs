@@ -67,5 +67,10 @@ public sealed class HudLayoutTests : IDisposable
             for (int j = i + 1; j < rects.Length; j++)
                 Assert.False(Overlap(rects[i], rects[j]), $"{Pieces[i]} {rects[i]} overlaps {Pieces[j]} {rects[j]}");
         }
+
+        // The goal banner shows at the start of the run, over the top middle, with the wave's countdown and messages.
+        var banner = HeroGuard.Game.ui.SystemMessage.instance!.panel!.GetComponent<UiRect>()!.Rect;
+        foreach (var name in new[] { "WaveText", "TimesText", "MessageLine", "HpBar", "Backdrop" })
+            Assert.False(Overlap(banner, RectOf(name)), $"the goal banner {banner} overlaps {name} {RectOf(name)}");
     }
 }
