@@ -52,8 +52,10 @@ public static class PlayerHud
         player.mpimg = mp.Fill; player.mptxt = mp.Text;
         player.eximg = ex.Fill; player.extxt = ex.Text;
 
-        // The flash over the health bar when the hero is hit rests fully transparent.
+        // The flash over the health bar when the hero is hit rests fully transparent; it lies over the fill but
+        // under the bar's text, so the health stays readable while it flashes.
         var flash = scene.CreateObject("HpFlash", hp.Fill.SceneObject.Transform.Parent!);
+        flash.Transform.SiblingIndex = hp.Text.SceneObject.Transform.SiblingIndex;
         flash.AddComponent<UiRect>().Stretch();
         var flashImage = flash.AddComponent<UiImage>();
         flashImage.Color = new Color(1f, 0f, 0f, 0f);
