@@ -135,7 +135,8 @@ public sealed class AgentiaManager : Component
         go.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 1f);
         go.SetActive(false);
 
-        var frame = HudKit.Rect(scene, "Frame", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -SlotSize / 2f), new Vector2(SlotSize, SlotSize));
+        // The frame fills the top of the slot; the charge bar sits in the band under it.
+        var frame = HudKit.Rect(scene, "Frame", go.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(SlotSize, SlotSize));
         var frameImage = frame.AddComponent<UiImage>();
         frameImage.Sprite = ArtIds.PotionSlot;
 
