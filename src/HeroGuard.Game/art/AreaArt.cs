@@ -43,7 +43,8 @@ internal static class AreaArt
     public static void Vortex(Canvas c)
     {
         c.Glow(new CircleShape(77, 77, 60), 14, Palette.Chaos.WithAlpha(0.2f));
-        FxKit.Swirl(c, 77, 77, 72, Palette.Chaos, 5, 0.9f, 5);
+        // Painted rather than lit, so the monsters and grass it drags across stay visible through its arms.
+        FxKit.Swirl(c, 77, 77, 72, Palette.Chaos, 5, 0.9f, 5, painted: true);
         c.Glow(new CircleShape(77, 77, 16), 10, Color.FromHex("#0A0014").WithAlpha(0.9f));
         c.Stroke(new CircleShape(77, 77, 17), 2, Color.FromHex("#E0B0FF"));
     }

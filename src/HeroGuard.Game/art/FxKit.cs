@@ -63,8 +63,11 @@ internal static class FxKit
         return new PolygonShape(new[] { p0, m + n, p1, m - n });
     }
 
-    /// <summary>Spiral arms swirling around a centre: vortices and portals.</summary>
-    public static void Swirl(Canvas c, float cx, float cy, float r, Color color, int arms, float turns, float width)
+    /// <summary>
+    /// Spiral arms swirling around a centre: vortices and portals. Added as light by default; painted (not added)
+    /// they stay translucent where arms cross, so what lies under them still shows through.
+    /// </summary>
+    public static void Swirl(Canvas c, float cx, float cy, float r, Color color, int arms, float turns, float width, bool painted = false)
     {
         for (int k = 0; k < arms; k++)
         {
@@ -77,6 +80,12 @@ internal static class FxKit
                 pts[i] = new Vector2(cx + rr * MathF.Cos(a), cy + rr * MathF.Sin(a) * 0.92f);
             }
             var arm = new PathShape(pts, width * 0.25f, width);
+            if (painted)
+            {
+                c.Glow(arm, width * 1.2f, color.WithAlpha(0.3f));
+                c.Glow(arm, width * 0.25f, Color.Lerp(color, Color.White, 0.15f).WithAlpha(0.6f));
+                continue;
+            }
             c.AddGlow(arm, width * 1.2f, color.WithAlpha(0.5f));
             c.AddGlow(arm, width * 0.3f, Color.Lerp(color, Color.White, 0.25f));
         }

@@ -37,7 +37,8 @@ internal static class MonsterArt
             yield return ArtRecipe.World(ArtIds.RankAura(rank), 96, 40, 64, c => Aura(c, r), blend: Blend.Additive, detail: 48);
             yield return ArtRecipe.World(ArtIds.RankBadge(rank), 24, 20, 64, c => Badge(c, r), pivotY: 0f);
         }
-        yield return ArtRecipe.World(ArtIds.MonsterSkill(16), 16, 40, 64, BoneBolt, blend: Blend.Additive, detail: 64);
+        // Painted, not added as light: on the bright grass an added pale bolt washed out to a white streak.
+        yield return ArtRecipe.World(ArtIds.MonsterSkill(16), 16, 40, 64, BoneBolt, detail: 96);
         yield return ArtRecipe.World(ArtIds.MonsterSkill(108), 96, 96, 96, RuneCircle, detail: 64);
     }
 
@@ -196,11 +197,18 @@ internal static class MonsterArt
         }
     }
 
+    // A bone arrow flying tip first (the top of the image): a violet haze, dark shaft, bone head and violet fletching,
+    // each with a dark rim so it reads on grass and on dark ground alike.
     private static void BoneBolt(Canvas c)
     {
-        c.Glow(new CapsuleShape(8, 6, 8, 36, 2, 4), 6, Color.FromHex("#B04DFF").WithAlpha(0.6f));
-        c.Fill(new PolygonShape(8, 2, 11, 10, 9, 30, 8, 36, 7, 30, 5, 10), Color.FromHex("#F2ECFF"));
-        c.Fill(new PolygonShape(8, 2, 10, 9, 6, 9), Color.White);
+        var violet = Color.FromHex("#B04DFF");
+        var rim = Color.FromHex("#21160F");
+        c.Glow(new CapsuleShape(8, 8, 8, 34, 2, 3), 4, violet.WithAlpha(0.35f));
+        c.Outlined(new RoundRectShape(7f, 8f, 2f, 25f, 0.8f), Color.FromHex("#7A5E45"), rim, 0.9f);
+        c.Outlined(new PolygonShape(3.5f, 31, 7.2f, 27, 7.2f, 36, 3.5f, 39), violet, rim, 0.8f);
+        c.Outlined(new PolygonShape(12.5f, 31, 8.8f, 27, 8.8f, 36, 12.5f, 39), violet, rim, 0.8f);
+        c.Outlined(new PolygonShape(8, 1.5f, 12, 11, 8, 9, 4, 11), Color.FromHex("#EFE8D8"), rim, 1f);
+        c.Fill(new PolygonShape(8, 2.5f, 9.6f, 8, 8, 7.4f), Color.White.WithAlpha(0.8f));
     }
 
     private static void RuneCircle(Canvas c)
