@@ -14,7 +14,8 @@ internal static class SkillArt
 
     public static IEnumerable<ArtRecipe> Recipes()
     {
-        yield return B(0, 128, 80, SwordWave);
+        // The wave flies at three tenths of its size: drawn half as large again as its box, so it reads as a blade of air.
+        yield return ArtRecipe.World(ArtIds.SkillBody(0), 128, 80, 44, SwordWave, blend: Add, detail: 64);
         yield return B(1, 56, 56, c => Claws(c, 28, 28, 22, Color.FromHex("#D8D0E8"), Color.FromHex("#3A2E48")), alpha: true);
         yield return B(2, 56, 56, c => { FxKit.Burst(c, 28, 28, 24, Palette.Lightning, 9, 2); GenericArt.Spark(c, 28, 28, 16, Palette.LightningViolet); });
         yield return B(3, 56, 36, Fireball, alpha: true);
