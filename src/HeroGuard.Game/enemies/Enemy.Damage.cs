@@ -148,22 +148,27 @@ public sealed partial class Enemy
         // A chill renewed on every hit would repaint the same colour again and again.
         if (body == null || kind == _tint) return;
         _tint = kind;
-        _sprites.Clear();
-        body.GetComponentsInChildren(_sprites, includeInactive: true);
-        for (int i = 0; i < _sprites.Count; i++)
+        Tint(body.Transform, c);
+    }
+
+    // Colours every sprite of the subtree, active or not, but the rank marks. Walked in place rather than gathered
+    // into a list: a list kept per monster would grow the first time each monster is chilled.
+    private static void Tint(Transform t, Color c)
+    {
+        var go = t.SceneObject;
+        var name = go.Name;
+        if (name != "Aura" && name != "Badge")
         {
-            var s = _sprites[i];
-            var name = s.SceneObject.Name;
-            if (name == "Aura" || name == "Badge") continue;
-            s.Color = c;
+            var parts = go.Components;
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i] is SpriteRenderer s && !s.IsDestroyed) s.Color = c;
         }
-        _sprites.Clear();
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++) Tint(kids[i], c);
     }
 
     /// <summary>The colour of a chilled monster's sprites.</summary>
     public static readonly Color ChillTint = new(0.25f, 0.3f, 1f, 1f);
-
-    private readonly List<SpriteRenderer> _sprites = new();
 
     // The tint the current model wears; a fresh model wears none (white).
     private int _tint = -1;
