@@ -69,6 +69,7 @@ public sealed class MonsterPose : Component
                 angle = -85f * fall * fall;
                 offset = new Vector2(0.15f * fall, -0.05f * fall);
                 alpha = t < 0.5f ? 1f : MathF.Max(0f, 1f - (t - 0.5f) / 0.5f);
+                FadeRankMarks(alpha);
                 break;
         }
         _body.PoseOffset = offset;
@@ -83,5 +84,18 @@ public sealed class MonsterPose : Component
             var wc = _weapon.Color;
             _weapon.Color = new Color(wc.R, wc.G, wc.B, alpha);
         }
+    }
+
+    // An elite's or boss's ground aura and head badge fade with the body, or they would hang on where it fell.
+    private void FadeRankMarks(float alpha)
+    {
+        Fade(Transform.Find("Badge"), alpha);
+        Fade(Transform.Find("Aura") ?? Transform.Parent?.Find("Aura"), alpha);
+    }
+
+    private static void Fade(Transform? mark, float alpha)
+    {
+        var sprite = mark?.SceneObject.GetComponent<SpriteRenderer>();
+        if (sprite != null) sprite.Color = sprite.Color.WithAlpha(alpha);
     }
 }
