@@ -115,7 +115,7 @@ public sealed class AgentiaManager : Component
     public static AgentiaManager Build(Scene scene, Transform canvas, Player player, int expendnum = 10, int numMax = 30)
     {
         var root = scene.CreateObject("AgentiaManager", canvas);
-        root.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-24f, 150f), new Vector2(BagSize * (SlotSize + 12f), SlotSize + 40f));
+        root.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-24f, 98f), new Vector2(BagSize * (SlotSize + 12f), SlotSize + 40f));
         root.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0f);
         var manager = root.AddComponent<AgentiaManager>();
         for (int i = 0; i < 32; i++) manager.spritelis.Add(ArtIds.PotionIcon(i));
@@ -154,7 +154,7 @@ public sealed class AgentiaManager : Component
         var key = HudKit.Rect(scene, "Key", frame.Transform, new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(28f, 28f));
         HudKit.Label(scene, key.Transform, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 22f, UiAlign.Middle, HudKit.Gold);
 
-        var charge = HudKit.Bar(scene, "Charge", go.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(SlotSize, 16f), "potion", 1f);
+        var charge = HudKit.Bar(scene, "Charge", go.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(SlotSize, 16f), "potion", 1f);
         charge.Text.SceneObject.SetActive(false);
         charge.Fill.FillAmount = 0f;
         // The duration bar is a bare fill under the icon, shown only while the potion is active.
