@@ -2,6 +2,7 @@ using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
+using HeroGuard.Game.player;
 using HeroGuard.Game.scene;
 
 namespace HeroGuard.Game.Tests.ui;
@@ -72,5 +73,21 @@ public sealed class HudLayoutTests : IDisposable
         var banner = HeroGuard.Game.ui.SystemMessage.instance!.panel!.GetComponent<UiRect>()!.Rect;
         foreach (var name in new[] { "WaveText", "TimesText", "MessageLine", "HpBar", "Backdrop" })
             Assert.False(Overlap(banner, RectOf(name)), $"the goal banner {banner} overlaps {name} {RectOf(name)}");
+    }
+
+    [Fact]
+    public void Each_potion_slot_holds_its_frame_over_its_charge_bar_without_overlap()
+    {
+        for (int i = 1; i <= AgentiaManager.BagSize; i++)
+        {
+            var slot = _loop.Scene.Find("Agentia" + i)!.Transform;
+            CanvasRect Part(string name) => slot.Find(name)!.SceneObject.GetComponent<UiRect>()!.Rect;
+            var frame = Part("Frame");
+            var charge = Part("Charge");
+            var area = slot.SceneObject.GetComponent<UiRect>()!.Rect;
+            Assert.True(frame.Y >= area.Y && frame.YMax <= area.YMax, $"slot {i}: frame {frame} leaves the slot {area}");
+            Assert.True(charge.Y >= area.Y && charge.YMax <= area.YMax, $"slot {i}: charge bar {charge} leaves the slot {area}");
+            Assert.True(charge.YMax <= frame.Y, $"slot {i}: charge bar {charge} runs into the frame {frame}");
+        }
     }
 }
