@@ -43,6 +43,11 @@ internal sealed class BattleField
         public bool Pickups;
         /// <summary>Sets each monster's health once the crowd stands; null leaves the table's values.</summary>
         public Action<Enemy>? Health;
+        /// <summary>
+        /// Frames over which the crowd arrives, an equal share between frames; 0 spawns it all as the scene is built.
+        /// Monsters spawned in one frame share the phase of their once-a-second clock.
+        /// </summary>
+        public int SpawnFrames;
         /// <summary>Runs on the hero after its character is set up.</summary>
         public Action<Player>? Hero;
     }
@@ -52,6 +57,9 @@ internal sealed class BattleField
     private Player _hero = null!;
     private SkillManager _catalogue = null!;
     private CreatManager _pools = null!;
+    private FightManager _fight = null!;
+    private Transform _spawn = null!;
+    private int _spawnedFrames;
 
     /// <summary>The frame loop of the battle.</summary>
     public GameLoop Loop { get; }
@@ -129,7 +137,7 @@ internal sealed class BattleField
 
         var director = scene.CreateObject("FightManager");
         director.SetActive(false);
-        var fight = director.AddComponent<FightManager>();
+        var fight = _fight = director.AddComponent<FightManager>();
         fight.player = _hero;
         fight.checkpointV3 = new Vector3(1, 0, 0);
         director.SetActive(true);
@@ -144,25 +152,40 @@ internal sealed class BattleField
             _catalogue.skilldata[^1].Show(new Skilllv { id = id, times = row.times, lv = 4, superskill = upgrades });
         }
 
-        var spawn = scene.CreateObject("Spawn point").Transform;
+        _spawn = scene.CreateObject("Spawn point").Transform;
+        if (_setup.SpawnFrames <= 0) Spawn(_setup.Monsters);
+    }
+
+    // Spawns n more monsters of the crowd in the ring, the way the director does, and gives them their health.
+    private void Spawn(int n)
+    {
         float inner = _setup.Inner, rim = _setup.Rim;
-        for (int i = 0; i < _setup.Monsters; i++)
+        int before = _fight.enemylist.Count;
+        for (int i = 0; i < n; i++)
         {
             float r = MathF.Sqrt(Random.Range(inner * inner, rim * rim));
-            spawn.Position = OnCircle(r);
-            fight.CreatEnemy1(spawn, 0);
+            _spawn.Position = OnCircle(r);
+            _fight.CreatEnemy1(_spawn, 0);
         }
-        foreach (var go in fight.enemylist)
+        for (int i = before; i < _fight.enemylist.Count; i++)
         {
-            var e = go.GetComponent<Enemy>()!;
+            var e = _fight.enemylist[i].GetComponent<Enemy>()!;
             if (_setup.Health != null) _setup.Health(e);
             _crowd.Add(e);
         }
     }
 
-    /// <summary>Puts the monsters that have reached the hero back on the rim (between frames, not measured).</summary>
+    /// <summary>
+    /// Between frames (not measured): spawns the next share of a crowd still arriving and puts the monsters that
+    /// have reached the hero back on the rim.
+    /// </summary>
     public void Recycle()
     {
+        if (_setup.SpawnFrames > 0 && _spawnedFrames < _setup.SpawnFrames)
+        {
+            _spawnedFrames++;
+            Spawn(_setup.Monsters * _spawnedFrames / _setup.SpawnFrames - _crowd.Count);
+        }
         var centre = _hero.Transform.Position;
         float inner = _setup.Inner;
         for (int i = 0; i < _crowd.Count; i++)
