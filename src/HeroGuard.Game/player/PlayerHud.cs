@@ -2,6 +2,7 @@ using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.art;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.player;
 
@@ -64,8 +65,20 @@ public static class PlayerHud
         player.hormImg = flashImage;
 
         var panel = BuildPanel(scene, canvas, player);
-        HudKit.Button(scene, "AttributeButton", root.Transform, topLeft, ButtonPosition(0), ButtonSize, "属性", 28f, panel.Show);
+        HudKit.Button(scene, "AttributeButton", root.Transform, topLeft, ButtonPosition(0), ButtonSize, "属性", 28f, () => ShowOnTop(panel));
         return panel;
+    }
+
+    /// <summary>
+    /// Opens the attribute panel above the rest of the HUD: it is built before the banner, the board and the slots,
+    /// so in its place it would draw under them. Only the message line stays above it.
+    /// </summary>
+    public static void ShowOnTop(Roleattribute panel)
+    {
+        panel.Transform.SetAsLastSibling();
+        var line = Xinxi_ui._instance;
+        if (line != null && line.Scene == panel.Scene) line.Transform.SetAsLastSibling();
+        panel.Show();
     }
 
     /// <summary>Builds the attribute panel (hidden) with its 14 option texts, the talent header and the row template.</summary>
