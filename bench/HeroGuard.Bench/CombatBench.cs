@@ -117,6 +117,7 @@ internal static class CombatBench
         /// <summary>Experience the orbs paid to the hero, held back or not.</summary>
         public double Paid => _heldBack + _field.Hero.ex;
 
+        /// <summary>Upkeep of <paramref name="target"/> orbs on <paramref name="field"/>, counting after <paramref name="warm"/> frames.</summary>
         public Upkeep(BattleField field, int target, int warm)
         {
             _field = field;
@@ -127,6 +128,7 @@ internal static class CombatBench
         /// <summary>Mean over the measured frames of count <paramref name="k"/>: burning, chilled, lowered resistance, orbs resting, orbs flying.</summary>
         public double Mean(int k) => _counted > 0 ? _sums[k] / _counted : 0;
 
+        /// <summary>Runs after every frame, outside the measurement.</summary>
         public void Between()
         {
             _field.Recycle();
