@@ -82,9 +82,10 @@ public sealed class Setting : Component
     private static UiSlider Slider(Scene scene, Transform parent, int row, string caption, Action changed)
     {
         float y = -170 - row * 130;
-        var label = HudKit.Rect(scene, "Label" + row, parent, new Vector2(0f, 1f), new Vector2(60, y), new Vector2(240, 80));
+        // Captions and tracks stay on the parchment, inside the panel's wooden frame.
+        var label = HudKit.Rect(scene, "Label" + row, parent, new Vector2(0f, 1f), new Vector2(110, y), new Vector2(240, 80));
         HudKit.Label(scene, label.Transform, caption, 38, UiAlign.MiddleLeft, HudKit.Ink, outline: false);
-        var track = HudKit.Rect(scene, "Slider" + row, parent, new Vector2(1f, 1f), new Vector2(-60, y - 20), new Vector2(500, 40));
+        var track = HudKit.Rect(scene, "Slider" + row, parent, new Vector2(1f, 1f), new Vector2(-120, y - 20), new Vector2(430, 40));
         track.AddComponent<UiImage>().Sprite = ArtIds.SliderTrack;
         var fill = scene.CreateObject("Fill", track.Transform);
         // Stretched over the track; the slider then moves its right anchor to the value.
