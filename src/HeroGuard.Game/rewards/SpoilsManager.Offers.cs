@@ -445,14 +445,24 @@ public sealed partial class SpoilsManager
         return new Spoil(-1, -1);
     }
 
+    /// <summary>How long the wave-up step holds the queue while the screen fades to the next wave, in seconds.</summary>
+    public const float WaveUpSeconds = 0.5f;
+
     /// <summary>The wave-up step (kind −2): writes the map-buff summary, which fades in the next wave, then waits half a second.</summary>
+
     public IEnumerator<object?> GameWaveUp()
     {
         CountShown(-2);
         var map = Local.Of(MapbuffC.instance, Scene);
         if (map != null) map.MapSet();
         else Local.Of(GameManager.instance, Scene)?.Black(true);
-        yield return Wait.Seconds(0.5f);
+        // Half a second of game time; while a window before this one keeps the game paused, game time stands still
+        // and the wait would never end (the queue froze with the panel up), so paused frames count in real time.
+        for (float waited = 0f; waited < WaveUpSeconds;)
+        {
+            yield return Wait.Frame;
+            waited += Time.TimeScale > 0f ? Time.FrameDelta : Time.RealDelta;
+        }
         isWindowRunning = false;
         if (windowQueue.Count == 0)
         {

@@ -146,6 +146,27 @@ public sealed class QueueTests : IDisposable
     }
 
     [Fact]
+    public void A_wave_up_step_after_a_pausing_window_still_ends_and_gives_the_game_its_speed_back()
+    {
+        // A level-up window right before the wave-up step leaves the game paused when it closes (one more is
+        // queued); the step's half second must pass anyway instead of freezing the queue with the panel up.
+        var s = _rig.Spoils;
+        s.GameSpeed = 1.5f;
+        s.StartQueue();
+        _rig.Loop.Time.TimeScale = 0f;
+        s.EnqueueWindow(_rig.Window("level"), -1);
+        s.EnqueueWindow(s.GameWaveUp(), -1);
+        _rig.UntilOpen();
+        _rig.Answer();
+        Assert.Equal(0f, _rig.Loop.Time.TimeScale);
+
+        _rig.Run(60, 0.05f); // three real seconds
+        Assert.False(s.isWindowRunning);
+        Assert.False(_rig.Panel.ActiveSelf);
+        Assert.Equal(1.5f, _rig.Loop.Time.TimeScale);
+    }
+
+    [Fact]
     public void An_empty_row_answers_itself_and_brings_back_the_game_speed()
     {
         var s = _rig.Spoils;
