@@ -22,7 +22,6 @@ public abstract class Component
 {
     private bool _enabled = true;
     internal bool Created, Started, Active;
-    internal int SceneIndex = -1;
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; private set; } = null!;

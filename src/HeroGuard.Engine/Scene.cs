@@ -15,11 +15,15 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
+    // The components whose type has a step, frame or after-frame callback of its own, in registration order: most
+    // components (sprites, areas, UI pieces) have none, and walking a hundred thousand of them three times a frame
+    // only to call empty methods cost a late wave more than its monsters did.
+    private readonly List<Component> _stepping = new(), _framing = new(), _lateFraming = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<SceneObject> _destroyObjects = new();
-    private readonly List<Component> _destroyComponents = new();
+    private List<SceneObject> _destroyObjects = new(), _destroyingObjects = new();
+    private List<Component> _destroyComponents = new(), _destroyingComponents = new();
     private int _nextId = 1;
-    private bool _componentsDirty;
+    private int _destroyedSinceCompaction;
 
     internal Scene(GameLoop loop)
     {
@@ -51,7 +55,7 @@ public sealed class Scene
     /// <summary>Root objects in order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>Every registered component (including inactive ones and those awaiting destruction).</summary>
+    /// <summary>Every registered component (including inactive ones, and destroyed ones until the list is next compacted).</summary>
     public IReadOnlyList<Component> AllComponents => _components;
 
     /// <summary>Creates an empty active object, at the root or under a parent (local placement at the origin).</summary>
@@ -139,8 +143,11 @@ public sealed class Scene
 
     internal void Register(Component c)
     {
-        c.SceneIndex = _components.Count;
         _components.Add(c);
+        var kinds = ComponentCallbacks.Of(c.GetType());
+        if ((kinds & CallbackKinds.Step) != 0) _stepping.Add(c);
+        if ((kinds & CallbackKinds.Frame) != 0) _framing.Add(c);
+        if ((kinds & CallbackKinds.LateFrame) != 0) _lateFraming.Add(c);
     }
 
     internal void QueueStart(Component c) => _pendingStart.Add(c);
@@ -171,30 +178,33 @@ public sealed class Scene
 
     internal void StepCallbacks()
     {
-        int n = _components.Count;
+        var list = _stepping;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _components[i];
+            var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnStep());
         }
     }
 
     internal void FrameCallbacks()
     {
-        int n = _components.Count;
+        var list = _framing;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _components[i];
+            var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnFrame());
         }
     }
 
     internal void LateFrameCallbacks()
     {
-        int n = _components.Count;
+        var list = _lateFraming;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _components[i];
+            var c = list[i];
             if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnLateFrame());
         }
     }
@@ -207,23 +217,33 @@ public sealed class Scene
         {
             if (_destroyComponents.Count > 0)
             {
-                var comps = _destroyComponents.ToArray();
-                _destroyComponents.Clear();
-                foreach (var c in comps) DestroyComponentNow(c);
+                // Swap in the spare list: requests made while these are destroyed go to the next round.
+                var comps = _destroyComponents;
+                (_destroyComponents, _destroyingComponents) = (_destroyingComponents, comps);
+                for (int i = 0; i < comps.Count; i++) DestroyComponentNow(comps[i]);
+                comps.Clear();
             }
             if (_destroyObjects.Count > 0)
             {
-                var objs = _destroyObjects.ToArray();
-                _destroyObjects.Clear();
-                foreach (var o in objs) DestroyObjectNow(o);
+                var objs = _destroyObjects;
+                (_destroyObjects, _destroyingObjects) = (_destroyingObjects, objs);
+                for (int i = 0; i < objs.Count; i++) DestroyObjectNow(objs[i]);
+                objs.Clear();
             }
         }
-        if (_componentsDirty)
-        {
-            _components.RemoveAll(static c => c.IsDestroyed);
-            for (int i = 0; i < _components.Count; i++) _components[i].SceneIndex = i;
-            _componentsDirty = false;
-        }
+        // Every walk skips destroyed components, so the lists are compacted only once destroyed ones make up an
+        // eighth of them, not in every frame that destroyed something.
+        if (_destroyedSinceCompaction > 0 && _destroyedSinceCompaction >= Math.Max(64, _components.Count / 8))
+            Compact();
+    }
+
+    private void Compact()
+    {
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _stepping.RemoveAll(static c => c.IsDestroyed);
+        _framing.RemoveAll(static c => c.IsDestroyed);
+        _lateFraming.RemoveAll(static c => c.IsDestroyed);
+        _destroyedSinceCompaction = 0;
     }
 
     private void DestroyObjectNow(SceneObject o)
@@ -261,7 +281,7 @@ public sealed class Scene
         Routines.StopAll(c);
         c.IsDestroyed = true;
         if (c.Created) Loop.Guard(c, static x => x.OnDestroyed());
-        _componentsDirty = true;
+        _destroyedSinceCompaction++;
     }
 
     /// <summary>Destroys everything at once (scene unload or reload).</summary>
@@ -269,6 +289,7 @@ public sealed class Scene
     {
         foreach (var r in _roots.ToArray()) Destroy(r);
         ApplyDestruction();
+        Compact();
         Routines.StopEverything();
     }
 }

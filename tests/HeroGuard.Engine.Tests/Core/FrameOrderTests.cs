@@ -73,4 +73,39 @@ public class FrameOrderTests
             OnSpawn = null;
         }
     }
+
+    // Only the frame callback of its own; the step and after-frame ones come from a base below Component.
+    private class Stepper : Component
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnStep() => Calls.Add("step " + SceneObject.Name);
+        protected internal override void OnLateFrame() => Calls.Add("late " + SceneObject.Name);
+    }
+
+    private sealed class FramingStepper : Stepper
+    {
+        protected internal override void OnFrame() => Calls.Add("frame " + SceneObject.Name);
+    }
+
+    [Fact]
+    public void InheritedCallbacksRunAndDestroyedComponentsStopInCreationOrder()
+    {
+        var loop = TestLoop.Create();
+        var comps = new List<Stepper>();
+        for (int i = 0; i < 3; i++) comps.Add(loop.Scene.CreateObject("o" + i).AddComponent<FramingStepper>());
+        var plain = loop.Scene.CreateObject("p").AddComponent<Stepper>();
+        var calls = new List<string>();
+        loop.Frame(GameTime.StepSeconds);
+        foreach (var c in comps) { calls.AddRange(c.Calls); c.Calls.Clear(); }
+        Assert.Equal(new[] { "step o0", "frame o0", "late o0", "step o1", "frame o1", "late o1", "step o2", "frame o2", "late o2" }, calls);
+        Assert.Equal(new[] { "step p", "late p" }, plain.Calls);
+
+        // A destroyed component hears nothing from the next frame on, though the lists are compacted later.
+        comps[1].SceneObject.Destroy();
+        loop.Frame(GameTime.StepSeconds);
+        comps[1].Calls.Clear();
+        loop.Frame(GameTime.StepSeconds);
+        Assert.Empty(comps[1].Calls);
+        Assert.Equal(2, comps[0].Calls.Count(c => c.StartsWith("frame")));
+    }
 }
