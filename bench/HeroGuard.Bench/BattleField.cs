@@ -90,13 +90,7 @@ internal sealed class BattleField
         if (loop.Sprites.Count == 0) ArtBook.Register(loop.Sprites);
         if (loop.Audio.Clips.Count == 0) SoundBook.Register(loop.Audio);
         scene.CreateObject("Info").AddComponent(new Info().LoadTexts(Info.FindTablesFolder()));
-        scene.Triggers.Matrix.Set(Enemy.TriggerLayer, Enemy.TriggerLayer, false);
-        if (_setup.Pickups)
-        {
-            scene.Triggers.Matrix.Set(SceneValues.PickupLayer, SceneValues.PickupLayer, false);
-            scene.Triggers.Matrix.Set(SceneValues.PickupLayer, Enemy.TriggerLayer, false);
-        }
-        SkillTemplates.ConfigureLayers(scene.Triggers.Matrix);
+        GameScene.ConfigureLayers(scene.Triggers.Matrix);
         scene.Triggers.Reserve(SceneValues.TriggerAreaReserve);
 
         var world = scene.CreateObject("World");

@@ -136,16 +136,7 @@ internal abstract class GameRig : IDisposable
     }
 
     /// <summary>The trigger layer matrix the scene sets: monsters, pickups, skill bodies, monster skills and allies each touch only what they should.</summary>
-    public void SceneLayers()
-    {
-        var m = Scene.Triggers.Matrix;
-        m.Set(Enemy.TriggerLayer, Enemy.TriggerLayer, false);
-        m.Set(SceneValues.PickupLayer, SceneValues.PickupLayer, false);
-        m.Set(SceneValues.PickupLayer, Enemy.TriggerLayer, false);
-        SkillTemplates.ConfigureLayers(m);
-        EnemySkillTemplate.ConfigureLayers(m, SceneValues.HeroLayer);
-        SummonerTemplate.ConfigureLayers(m);
-    }
+    public void SceneLayers() => GameScene.ConfigureLayers(Scene.Triggers.Matrix);
 
     /// <summary>An orthographic main camera at the origin; half height 6 gives 90 pixels a world unit on the 1920 × 1080 headless screen.</summary>
     public Camera AddCamera(float halfHeight = 6f)

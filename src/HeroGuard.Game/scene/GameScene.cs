@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Audio;
+using HeroGuard.Engine.Physics;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
@@ -46,13 +47,7 @@ public static class GameScene
         scene.CreateObject("Info").AddComponent(new Info().LoadTexts(Info.FindTablesFolder()));
         if (!Info.TablesLoaded) return; // the host shows Info.LoadError and stops
 
-        var m = scene.Triggers.Matrix;
-        m.Set(Enemy.TriggerLayer, Enemy.TriggerLayer, false);
-        m.Set(SceneValues.PickupLayer, SceneValues.PickupLayer, false);
-        m.Set(SceneValues.PickupLayer, Enemy.TriggerLayer, false);
-        SkillTemplates.ConfigureLayers(m); // skill bodies and detection areas touch monsters only
-        EnemySkillTemplate.ConfigureLayers(m, SceneValues.HeroLayer);
-        SummonerTemplate.ConfigureLayers(m);
+        ConfigureLayers(scene.Triggers.Matrix);
         scene.Triggers.Reserve(SceneValues.TriggerAreaReserve);
 
         BuildField(scene);
@@ -178,6 +173,21 @@ public static class GameScene
             screen.Show(id);
             screen.OK();
         }
+    }
+
+    /// <summary>
+    /// Which trigger layers touch: monsters and pickups not among themselves nor each other, skill bodies and
+    /// detection areas monsters only, monster skills the hero, allies as their template says. Tests and benchmarks
+    /// that build battle pieces use the same rules.
+    /// </summary>
+    public static void ConfigureLayers(LayerMatrix m)
+    {
+        m.Set(Enemy.TriggerLayer, Enemy.TriggerLayer, false);
+        m.Set(SceneValues.PickupLayer, SceneValues.PickupLayer, false);
+        m.Set(SceneValues.PickupLayer, Enemy.TriggerLayer, false);
+        SkillTemplates.ConfigureLayers(m);
+        EnemySkillTemplate.ConfigureLayers(m, SceneValues.HeroLayer);
+        SummonerTemplate.ConfigureLayers(m);
     }
 
     private static void BuildField(Scene scene)
