@@ -7,9 +7,9 @@ using HeroGuard.Game.rewards;
 namespace HeroGuard.Game.autoplay;
 
 /// <summary>
-/// A simple bot for demonstrations and long test runs: it keeps the hero away from the nearest monsters, picks the
-/// first card of every reward window (the chosen difficulty in the difficulty window), buys the first cards it can
-/// afford in the shop and closes it. It decides on real time, so it also acts while a window pauses the game.
+/// A simple bot for demonstrations and long test runs: it keeps the hero away from the nearest monsters, picks a skill
+/// card of a reward window when there is one and else the first card (the chosen difficulty in the difficulty
+/// window), buys the first cards it can afford in the shop, skills before talents, and closes it. It decides on real time, so it also acts while a window pauses the game.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -67,6 +67,9 @@ public sealed class AutoPlayer : Component
             var c = cards[i];
             if (!c.SceneObject.ActiveInHierarchy) continue;
             if (c.type == 5 && c.id == difficulty) { choice = c; break; }
+            // A skill card (a new skill or the next level of an owned one) beats the rest, so long runs use many
+            // skills and their special bodies; otherwise the first card.
+            if (c.type == 0 && (choice == null || choice.type != 0)) choice = c;
             choice ??= c;
         }
         if (choice == null) return;
@@ -80,12 +83,14 @@ public sealed class AutoPlayer : Component
     private void Shop(StoreManager shop)
     {
         var money = GameManager.instance?.money ?? 0f;
-        // A few purchase attempts per visit, first card it can afford on either tab, then leave.
+        // A few purchase attempts per visit, first card it can afford on the skill tab, then the talent tab, then leave.
         if (_shopTries++ < 4)
         {
-            for (int tab = 0; tab < 2; tab++)
+            for (int tab = 1; tab >= 0; tab--)
             for (int i = 0; i < 4; i++)
             {
+                // A player opens the tab before clicking its cards.
+                if (i == 0 && shop.type != tab) shop.StoreType(tab);
                 var card = shop.Card(tab, i);
                 if (card == null || !card.SceneObject.ActiveInHierarchy || card.money <= 0 || card.money > money) continue;
                 card.Chick();
