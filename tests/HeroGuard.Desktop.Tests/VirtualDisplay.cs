@@ -13,9 +13,11 @@ internal static class VirtualDisplay
         var env = new Dictionary<string, string?> { ["HEROGUARD_DATA"] = Path.Combine(Path.GetTempPath(), "heroguard-window-test-data") };
         ProgramRun run = null!;
         // "-a" picks a free display number, but two virtual displays starting at the same moment can still pick the
-        // same one; start from a random number and try again when the display could not be opened.
-        for (int attempt = 0; attempt < 3; attempt++)
+        // same one, and on a busy machine the server may not be up in time; start from a random number and try again,
+        // a little later each time, when the display could not be opened.
+        for (int attempt = 0; attempt < 5; attempt++)
         {
+            if (attempt > 0) Thread.Sleep(500 * attempt);
             var all = new List<string> { "-a", "-n", Random.Shared.Next(200, 900).ToString(), "-s", $"-screen 0 {screenWidth}x{screenHeight}x24",
                 ProgramRun.DotnetHost, RepoPaths.DesktopProgram };
             all.AddRange(args);
