@@ -79,22 +79,28 @@ internal sealed class LayerGrid
     {
         if (count <= 0) return;
         BuiltFor = -1; // fresh arrays hold no grid: the next query builds it again
-        int cells = Math.Max(MinCellBudget, count * CellsPerArea) + 1;
+        MakeRoom(Math.Max(MinCellBudget, count * CellsPerArea) + 1, count);
+    }
+
+    // Grows the cell tables to at least `cells` entries and the per-area tables to at least `entries`; what they held
+    // is not kept (a build fills them anew).
+    private void MakeRoom(int cells, int entries)
+    {
         if (_cellStart.Length < cells)
         {
             _cellStart = new int[cells];
             _cursor = new int[cells];
         }
-        if (_cellOf.Length < count)
+        if (_cellOf.Length < entries)
         {
-            _cellOf = new int[count];
-            _boxes = new Vector128<float>[count];
-            _index = new int[count];
+            _cellOf = new int[entries];
+            _boxes = new Vector128<float>[entries];
+            _index = new int[entries];
         }
-        if (_bigBoxes.Length < count)
+        if (_bigBoxes.Length < entries)
         {
-            _bigBoxes = new Vector128<float>[count];
-            _bigIndex = new int[count];
+            _bigBoxes = new Vector128<float>[entries];
+            _bigIndex = new int[entries];
         }
     }
 
@@ -122,26 +128,9 @@ internal sealed class LayerGrid
         _originX = minX; _originY = minY; _invCell = (float)(1.0 / cell);
         _cols = (int)cols; _rows = (int)rows;
         int cells = _cols * _rows;
-        if (_cellStart.Length < cells + 1)
-        {
-            // The budget bounds the cell count, so sized to it the arrays only grow with the number of areas.
-            int size = Math.Max(cells, (int)budget) + 1;
-            _cellStart = new int[size];
-            _cursor = new int[size];
-        }
-        if (_cellOf.Length < count)
-        {
-            int size = Math.Max(count, _cellOf.Length * 2);
-            _cellOf = new int[size];
-            _boxes = new Vector128<float>[size];
-            _index = new int[size];
-        }
-        if (_bigBoxes.Length < count)
-        {
-            int size = Math.Max(count, _bigBoxes.Length * 2);
-            _bigBoxes = new Vector128<float>[size];
-            _bigIndex = new int[size];
-        }
+        // The budget bounds the cell count, so sized to it the cell tables only grow with the number of areas.
+        if (_cellStart.Length < cells + 1) MakeRoom(Math.Max(cells, (int)budget) + 1, 0);
+        if (_cellOf.Length < count || _bigBoxes.Length < count) MakeRoom(0, Math.Max(count, _cellOf.Length * 2));
         Array.Clear(_cellStart, 0, cells + 1);
 
         float bigSide = (float)(2 * cell);

@@ -158,14 +158,7 @@ public sealed class TriggerWorld
         if (_areas.Length < areas) Array.Resize(ref _areas, areas);
         if (_stepAreas.Length < areas) _stepAreas = new AreaRef[areas];
         if (_lastAreas.Length < areas) Array.Resize(ref _lastAreas, areas);
-        if (_shapes.Length < areas)
-        {
-            _shapes = new AreaShape[areas];
-            _boxes = new Vector128<float>[areas];
-            _candidates = new int[areas];
-            _certain = new int[areas];
-            _byLayer = new int[areas];
-        }
+        if (_shapes.Length < areas) MakeShapeRoom(areas);
         _hearers.Reserve(areas);
         _ledger.ReservePairs(areas * PairsPerAreaReserved);
         _reservedAreas = areas;
@@ -200,6 +193,16 @@ public sealed class TriggerWorld
         area.PlacedBy = null;
     }
 
+    // The per-area tables a step fills while it places the areas, made anew (their contents last one step only).
+    private void MakeShapeRoom(int size)
+    {
+        _shapes = new AreaShape[size];
+        _boxes = new Vector128<float>[size];
+        _candidates = new int[size];
+        _certain = new int[size];
+        _byLayer = new int[size];
+    }
+
     private void PlaceAreas()
     {
         (_stepAreas, _lastAreas) = (_lastAreas, _stepAreas);
@@ -210,15 +213,7 @@ public sealed class TriggerWorld
             _stepAreas = new AreaRef[Math.Max(_areaCount, _stepAreas.Length * 2)];
             stale = 0;
         }
-        if (_shapes.Length < _areaCount)
-        {
-            int size = Math.Max(_areaCount, _shapes.Length * 2);
-            _shapes = new AreaShape[size];
-            _boxes = new Vector128<float>[size];
-            _candidates = new int[size];
-            _certain = new int[size];
-            _byLayer = new int[size];
-        }
+        if (_shapes.Length < _areaCount) MakeShapeRoom(Math.Max(_areaCount, _shapes.Length * 2));
         _hearers.BeginStep(_areaCount, _structureVersion);
         Array.Clear(_layerCount);
         Array.Fill(_layerSpan, Vector128.Create(float.MaxValue));
