@@ -205,11 +205,7 @@ public static class SaveCodec
 
     private static List<int> IntList(ClassRecord owner, string member)
     {
-        var list = ListRecord(owner, member, "Int32", out int size);
-        if (Record(list, "_items") is not SZArrayRecord<int> items)
-            throw new InvalidDataException($"{owner.TypeName.Name}.{member} 的元素应为整数");
-        var values = items.GetArray();
-        if (size < 0 || size > values.Length) throw new InvalidDataException($"{owner.TypeName.Name}.{member} 的长度不对");
+        var values = ListItems<int>(owner, member, "Int32", "的元素应为整数", out int size);
         var result = new List<int>(size);
         for (int i = 0; i < size; i++) result.Add(values[i]);
         return result;
@@ -217,11 +213,7 @@ public static class SaveCodec
 
     private static List<TaLent> TalentList(ClassRecord owner, string member)
     {
-        var list = ListRecord(owner, member, "TaLent", out int size);
-        if (Record(list, "_items") is not SZArrayRecord<SerializationRecord> items)
-            throw new InvalidDataException($"{owner.TypeName.Name}.{member} 的元素应为对象");
-        var values = items.GetArray();
-        if (size < 0 || size > values.Length) throw new InvalidDataException($"{owner.TypeName.Name}.{member} 的长度不对");
+        var values = ListItems<SerializationRecord>(owner, member, "TaLent", "的元素应为对象", out int size);
         var result = new List<TaLent>(size);
         for (int i = 0; i < size; i++)
         {
@@ -229,5 +221,17 @@ public static class SaveCodec
             result.Add(new TaLent(Int(t, "id"), Int(t, "num")));
         }
         return result;
+    }
+
+    // A list's backing array and its used length, both checked: the array holds items of the expected kind and the
+    // length lies within it.
+    private static T?[] ListItems<T>(ClassRecord owner, string member, string elementName, string wrongItems, out int size)
+    {
+        var list = ListRecord(owner, member, elementName, out size);
+        if (Record(list, "_items") is not SZArrayRecord<T> items)
+            throw new InvalidDataException($"{owner.TypeName.Name}.{member} {wrongItems}");
+        var values = items.GetArray();
+        if (size < 0 || size > values.Length) throw new InvalidDataException($"{owner.TypeName.Name}.{member} 的长度不对");
+        return values;
     }
 }
