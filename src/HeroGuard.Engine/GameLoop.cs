@@ -85,13 +85,16 @@ public sealed class GameLoop
         var t = Time;
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
         realDelta = MathF.Min(realDelta, GameTime.MaxFrameSeconds);
+        // Whole ticks, so that neither clock drifts from summing float seconds.
+        long realTicks = GameTime.ToTicks(realDelta);
+        long gameTicks = (long)Math.Round(realTicks * (double)t.TimeScale);
         t.FrameCount++;
-        t.RealDelta = realDelta;
-        t.RealSeconds += realDelta;
-        float gameDelta = realDelta * t.TimeScale;
+        t.RealDelta = (float)(realTicks / (double)GameTime.TicksPerSecond);
+        t.RealTicks += realTicks;
+        float gameDelta = (float)(gameTicks / (double)GameTime.TicksPerSecond);
         t.FrameDelta = gameDelta;
-        t.GameSeconds += gameDelta;
-        t.Accumulator += gameDelta;
+        t.GameTicks += gameTicks;
+        t.Accumulator += gameTicks;
 
         var scene = Scene;
         Input.BeginFrame();
@@ -100,10 +103,9 @@ public sealed class GameLoop
         scene.RunPendingStarts();
         t.StepsThisFrame = 0;
         t.InStep = true;
-        while (t.Accumulator >= GameTime.StepSeconds - 1e-9)
+        while (t.Accumulator >= GameTime.StepTicks)
         {
-            t.Accumulator -= GameTime.StepSeconds;
-            t.StepClock += GameTime.StepSeconds;
+            t.Accumulator -= GameTime.StepTicks;
             t.StepCount++;
             t.StepsThisFrame++;
             scene.StepCallbacks();
@@ -116,10 +118,10 @@ public sealed class GameLoop
         scene.RunPendingStarts();
         scene.FrameCallbacks();
         scene.Routines.FramePhase();
-        scene.Animators.Advance(gameDelta, realDelta);
+        scene.Animators.Advance(gameDelta, t.RealDelta);
         scene.LateFrameCallbacks();
         scene.Ui.LateUpdate();
-        Audio.Advance(realDelta);
+        Audio.Advance(t.RealDelta);
         scene.ApplyDestruction();
 
         if (_reloadRequested)
