@@ -40,7 +40,7 @@ internal static class CrowdBench
         {
             var small = Measure(o, Small);
             var large = Measure(o, Large);
-            r = (large.Median / Large / (small.Median / Small)).ToString("0.00");
+            r = (large.Median / Large / (small.Median / Small)).ToString("0.00", CultureInfo.InvariantCulture);
         }
         Console.WriteLine($"crowd: N={o.Monsters} {main.Figures}, per-monster N{Large}/N{Small} {r}");
         return 0;
