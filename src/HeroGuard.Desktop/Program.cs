@@ -1,5 +1,6 @@
 using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Services;
+using HeroGuard.Game.autoplay;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
 using HeroGuard.Game.scene;
@@ -34,6 +35,7 @@ internal static class Program
             {
                 CommandMode.Help => Help(),
                 CommandMode.Headless => Headless(cmd, logs),
+                CommandMode.Balance => BalanceRunner.Run(cmd, Console.Out),
                 CommandMode.ValidateContent => ContentValidator.Run(Info.FindTablesFolder(), Console.Out),
                 CommandMode.Screenshot => Screenshot(cmd, logs),
                 _ => Play(cmd, logs),
@@ -65,6 +67,7 @@ internal static class Program
         int seed = cmd.Seed ?? Environment.TickCount;
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
+        GameScene.AutoPlayStands = cmd.AutoPlayStands;
         var settings = SettingsStore.In(data, logs.Log);
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log, settings), logs.Log);
         host.Run();
@@ -77,6 +80,7 @@ internal static class Program
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
+        GameScene.AutoPlayStands = cmd.AutoPlayStands;
         var settings = SettingsStore.In(data, logs.Log);
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
             () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings), logs.Log);
@@ -91,7 +95,10 @@ internal static class Program
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
+        GameScene.AutoPlayStands = cmd.AutoPlayStands;
         var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, SettingsStore.In(data, logs.Log));
+        // A bot's run is over when its hero dies: the report then tells when.
+        if (loop.Scene.FindComponent<RunRecorder>() is { } recorder) recorder.endRunOnDeath = true;
         var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
         Console.Out.WriteLine(report.ToJson(w => RunSummary.WriteFields(w, loop.Scene)));
         return StrictExit(cmd, report.Errors);

@@ -34,6 +34,28 @@ public sealed class CommandLineTests
         Assert.Equal(JsonValueKind.Array, r.GetProperty("skills").ValueKind);
     }
 
+    [Fact]
+    public void Balance_runs_every_character_and_difficulty_and_ends_with_the_summary_line()
+    {
+        string csv = Path.Combine(Path.GetTempPath(), "heroguard-balance-" + Environment.ProcessId + ".csv");
+        try
+        {
+            var run = ProgramRun.Desktop(["--balance", "--seconds", "15", "--seeds", "1", "--out", csv], TimeSpan.FromMinutes(3), NoDisplay);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Matches(@"^balance: easy [0-9.]+ \([0-9]/9 died\), normal [0-9.]+ \([0-9]/9 died\), hard [0-9.]+ \([0-9]/9 died\)$", lines[^1]);
+            Assert.Contains(lines, l => l.StartsWith("by character:", StringComparison.Ordinal));
+            var rows = File.ReadAllLines(csv);
+            Assert.StartsWith("group,name,runs,deaths,median_wave", rows[0]);
+            Assert.Equal(27, rows.Count(r => r.StartsWith("run,", StringComparison.Ordinal)));
+            Assert.Equal(3, rows.Count(r => r.StartsWith("difficulty,", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            File.Delete(csv);
+        }
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--screenshot", "out.png")]
@@ -46,6 +68,10 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--seconds", "1", "--data-dir")]
     [InlineData("--validate-content", "--data-dir", "saves")]
     [InlineData("--strict")]
+    [InlineData("--balance", "--character", "1")]
+    [InlineData("--balance", "--seeds", "0")]
+    [InlineData("--headless", "--seconds", "1", "--seeds", "2")]
+    [InlineData("--headless", "--seconds", "1", "--out", "b.csv")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var run = ProgramRun.Desktop(args, Timeout, NoDisplay);

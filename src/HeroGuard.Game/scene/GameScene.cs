@@ -36,6 +36,9 @@ public static class GameScene
     /// <summary>When set, the autoplay bot plays the run and picks this difficulty; null leaves the play to the player.</summary>
     public static int? AutoPlayDifficulty { get; set; }
 
+    /// <summary>When set, the bot never moves the hero (the standing bot).</summary>
+    public static bool AutoPlayStands { get; set; }
+
     /// <summary>Builds the scene's objects into an empty scene with settings kept in memory only.</summary>
     public static void Build(Scene scene) => Build(scene, null);
 
@@ -168,9 +171,12 @@ public static class GameScene
 
         if (AutoPlayDifficulty is int difficulty)
         {
-            var bot = scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+            var botObject = scene.CreateObject("AutoPlayer");
+            var bot = botObject.AddComponent<AutoPlayer>();
             bot.player = hero;
             bot.difficulty = difficulty;
+            bot.stand = AutoPlayStands;
+            botObject.AddComponent<RunRecorder>().player = hero;
         }
 
         if (AutoStartCharacter is int id && Info.dic_attribute.ContainsKey(id))
