@@ -62,11 +62,8 @@ internal static class Program
     {
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : DataFolder.ForCurrentUser();
         logs.AddFile(data);
-        int seed = cmd.Seed ?? Environment.TickCount;
-        GameScene.AutoStartCharacter = cmd.Character;
-        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        var settings = SettingsStore.In(data, logs.Log);
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log, settings), logs.Log);
+        var options = Options(cmd, cmd.Seed ?? Environment.TickCount, data, logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
         host.Run();
         return StartupFailed(host);
     }
@@ -75,11 +72,8 @@ internal static class Program
     {
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
-        GameScene.AutoStartCharacter = cmd.Character;
-        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        var settings = SettingsStore.In(data, logs.Log);
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
-            () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings), logs.Log);
+        var options = Options(cmd, cmd.Seed ?? 1, data, logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
         int failed = StartupFailed(host);
         return failed != 0 ? failed : StrictExit(cmd, host.Loop.ErrorCount);
@@ -89,13 +83,22 @@ internal static class Program
     {
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
-        GameScene.AutoStartCharacter = cmd.Character;
-        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, SettingsStore.In(data, logs.Log));
+        var loop = GameBoot.CreateLoop(Options(cmd, cmd.Seed ?? 1, data, logs.Log));
         var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
         Console.Out.WriteLine(report.ToJson(w => RunSummary.WriteFields(w, loop.Scene)));
         return StrictExit(cmd, report.Errors);
     }
+
+    /// <summary>The one place the command line becomes the run's options.</summary>
+    private static GameOptions Options(CommandLine cmd, int seed, DataFolder data, Log log) => new()
+    {
+        Seed = seed,
+        DataFolder = data,
+        Log = log,
+        StartCharacter = cmd.Character,
+        AutoPlayDifficulty = cmd.AutoPlay,
+        Settings = SettingsStore.In(data, log),
+    };
 
     /// <summary>1 when <c>--strict</c> was given and the run logged callback errors, else 0.</summary>
     private static int StrictExit(CommandLine cmd, int errors)
