@@ -78,7 +78,8 @@ internal static class Program
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
             () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log), logs.Log);
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
-        return StartupFailed(host);
+        int failed = StartupFailed(host);
+        return failed != 0 ? failed : StrictExit(cmd, host.Loop.ErrorCount);
     }
 
     private static int Headless(CommandLine cmd, LogSinks logs)
@@ -89,8 +90,16 @@ internal static class Program
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log);
         var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
-        Console.Out.WriteLine(report.ToJson(RunSummary.JsonFields(loop.Scene)));
-        return 0;
+        Console.Out.WriteLine(report.ToJson(w => RunSummary.WriteFields(w, loop.Scene)));
+        return StrictExit(cmd, report.Errors);
+    }
+
+    /// <summary>1 when <c>--strict</c> was given and the run logged callback errors, else 0.</summary>
+    private static int StrictExit(CommandLine cmd, int errors)
+    {
+        if (!cmd.Strict || errors == 0) return 0;
+        Console.Error.WriteLine($"HeroGuard: {errors} callback error(s) were logged during the run (--strict)");
+        return 1;
     }
 
     private static int StartupFailed(WindowHost host)

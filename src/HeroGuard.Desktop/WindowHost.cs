@@ -180,7 +180,7 @@ internal sealed class WindowHost : IDisposable
         cam.ScreenHeight = vp.Height;
     }
 
-    private void Capture(string file)
+    private static void Capture(string file)
     {
         // Read back before the buffers swap, while the back buffer still holds this frame.
         Rlgl.DrawRenderBatchActive();

@@ -16,6 +16,8 @@ public static class GameBoot
     public static GameLoop CreateLoop(int seed, DataFolder? dataFolder = null, Log? log = null)
     {
         var loop = new GameLoop(GameScene.Build, seed, dataFolder, log);
+        // The seed goes first into the log, so that any run can be played again exactly.
+        loop.Log.Write($"seed {seed}");
         if (!Info.TablesLoaded)
             throw Info.LoadError ?? new TableLoadException("?", -1, 0, null, "the tables were not loaded");
         return loop;
