@@ -2,6 +2,7 @@ using HeroGuard.Desktop.Platform;
 using HeroGuard.Desktop.Rendering;
 using HeroGuard.Desktop.Text;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
@@ -70,6 +71,9 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>The game's loop (a screen showing <see cref="StartupError"/> when the game could not start).</summary>
     public GameLoop Loop { get; }
+
+    /// <summary>Input fed at given frames on top of the mouse and keyboard (screenshot runs), or null.</summary>
+    public InputScript? Script { get; init; }
 
     /// <summary>Why the game could not start, or null; the window then shows the reason until it is closed.</summary>
     public Exception? StartupError { get; }
@@ -154,6 +158,7 @@ internal sealed class WindowHost : IDisposable
         Loop.Input.SetViewport(vp.Width, vp.Height);
         FitCamera(vp);
         _input.Sample(Loop.Input, vp);
+        Script?.Feed(Loop.Time.FrameCount + 1, Loop.Input, vp.ToScreen);
 
         Loop.Frame(delta);
 
