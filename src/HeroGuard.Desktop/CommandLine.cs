@@ -12,6 +12,7 @@ internal sealed class CommandLine
           (no arguments)                            play in a window
           --screenshot FILE --frames N [--seed S]   render N frames at 1/60 s each, save the window as a PNG, exit
           --headless --seconds N [--seed S]         run without a window at 1/60 s per frame, print one JSON line
+          --strict                                  with --headless or --screenshot: exit 1 when a callback failed
           --validate-content                        check the tables in content/tables, exit 1 on a problem
           --character N                             start at once as starting character N (0-8), skipping its screen
           --autoplay [--difficulty D]               a bot plays the run (character 0 unless --character), difficulty D (0-2)
@@ -45,6 +46,9 @@ internal sealed class CommandLine
     /// <summary>The persistent data folder asked for on the command line, or null for the user's own.</summary>
     public string? DataDir { get; private init; }
 
+    /// <summary>True when a headless or screenshot run that logged callback errors must exit with an error.</summary>
+    public bool Strict { get; private init; }
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; private init; } = 1280;
 
@@ -58,7 +62,7 @@ internal sealed class CommandLine
         int? frames = null, seed = null, character = null, difficulty = null;
         bool autoplay = false;
         float? seconds = null;
-        bool headless = false, validate = false, help = false;
+        bool headless = false, validate = false, help = false, strict = false;
         int width = 1280, height = 720;
 
         for (int i = 0; i < args.Count; i++)
@@ -80,6 +84,7 @@ internal sealed class CommandLine
                 case "--autoplay": autoplay = true; break;
                 case "--difficulty": difficulty = Difficulty(a, Value()); break;
                 case "--headless": headless = true; break;
+                case "--strict": strict = true; break;
                 case "--validate-content": validate = true; break;
                 case "--window": (width, height) = Size(a, Value()); break;
                 case "--data-dir": dataDir = Folder(a, Value()); break;
@@ -95,17 +100,18 @@ internal sealed class CommandLine
         int modes = (screenshot != null ? 1 : 0) + (headless ? 1 : 0) + (validate ? 1 : 0);
         if (modes > 1) throw new UsageException("--screenshot, --headless and --validate-content cannot be combined");
 
+        if (strict && screenshot == null && !headless) throw new UsageException("--strict belongs to --headless or --screenshot");
         if (screenshot != null)
         {
             if (frames == null) throw new UsageException("--screenshot needs --frames N");
             if (seconds != null) throw new UsageException("--seconds belongs to --headless");
-            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
         }
         if (headless)
         {
             if (seconds == null) throw new UsageException("--headless needs --seconds N");
             if (frames != null) throw new UsageException("--frames belongs to --screenshot");
-            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir };
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir };
         }
         if (frames != null) throw new UsageException("--frames belongs to --screenshot");
         if (seconds != null) throw new UsageException("--seconds belongs to --headless");

@@ -2,6 +2,7 @@ using HeroGuard.Desktop.Platform;
 using HeroGuard.Desktop.Rendering;
 using HeroGuard.Desktop.Text;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
@@ -161,7 +162,7 @@ internal sealed class WindowHost : IDisposable
         cam.ScreenHeight = vp.Height;
     }
 
-    private void Capture(string file)
+    private static void Capture(string file)
     {
         // Read back before the buffers swap, while the back buffer still holds this frame.
         Rlgl.DrawRenderBatchActive();

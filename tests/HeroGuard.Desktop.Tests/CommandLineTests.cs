@@ -17,8 +17,9 @@ public sealed class CommandLineTests
     [Fact]
     public void Headless_prints_one_json_report_of_the_run()
     {
-        var run = ProgramRun.Desktop(["--headless", "--seconds", "2", "--seed", "3"], Timeout, NoDisplay);
+        var run = ProgramRun.Desktop(["--headless", "--seconds", "2", "--seed", "3", "--strict"], Timeout, NoDisplay);
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("seed 3", run.Stderr);
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         using var json = JsonDocument.Parse(lines[0]);
@@ -28,6 +29,9 @@ public sealed class CommandLineTests
         foreach (var field in new[] { "wall_ms", "frame_ms_median", "frame_ms_p99", "bytes_per_frame" })
             Assert.True(r.GetProperty(field).GetDouble() >= 0, field);
         Assert.True(r.GetProperty("frame_ms_p99").GetDouble() >= r.GetProperty("frame_ms_median").GetDouble());
+        Assert.Equal(0, r.GetProperty("errors").GetInt32());
+        Assert.True(r.GetProperty("alive").GetBoolean());
+        Assert.Equal(JsonValueKind.Array, r.GetProperty("skills").ValueKind);
     }
 
     [Theory]
@@ -41,6 +45,7 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--seconds", "1", "--character", "9")]
     [InlineData("--headless", "--seconds", "1", "--data-dir")]
     [InlineData("--validate-content", "--data-dir", "saves")]
+    [InlineData("--strict")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var run = ProgramRun.Desktop(args, Timeout, NoDisplay);

@@ -33,13 +33,14 @@ public sealed class HeadlessHost
 
     /// <summary>
     /// Runs for a number of real seconds, timing every frame, and reports frames, game seconds, wall milliseconds,
-    /// the median and 99th-percentile frame milliseconds and managed bytes allocated per frame.
+    /// the median and 99th-percentile frame milliseconds, managed bytes allocated per frame and the callback errors.
     /// </summary>
     public SimulationReport Simulate(float seconds)
     {
         int frames = Math.Max(1, (int)MathF.Round(seconds / FrameSeconds));
         var times = new double[frames];
         double game0 = Loop.Time.GameSeconds;
+        int errors0 = Loop.ErrorCount;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
@@ -54,7 +55,7 @@ public sealed class HeadlessHost
         var sorted = times.AsSpan(0, frames).ToArray();
         Array.Sort(sorted);
         return new SimulationReport(frames, Loop.Time.GameSeconds - game0, wall.Elapsed.TotalMilliseconds,
-            Percentile(sorted, 0.5), Percentile(sorted, 0.99), (double)bytes / frames);
+            Percentile(sorted, 0.5), Percentile(sorted, 0.99), (double)bytes / frames, Loop.ErrorCount - errors0);
     }
 
     private static double Percentile(double[] sorted, double p)

@@ -52,7 +52,7 @@ public sealed class ExpPoint : Component
     private Transform? _flightTarget;
     // Every drop and touch starts a 20 s timer and the earliest one returns the orb, so one deadline is enough.
     private bool _timed;
-    private double _deadline;
+    private long _deadline;
 
     /// <summary>Each time the orb is taken from its pool it starts with nothing running.</summary>
     protected override void OnActivate()
@@ -97,7 +97,7 @@ public sealed class ExpPoint : Component
     /// </summary>
     protected override void OnFrame()
     {
-        if (_timed && Time.GameSeconds >= _deadline - 1e-9)
+        if (_timed && Time.GameTicks >= _deadline)
         {
             Recycle();
             return;
@@ -173,7 +173,7 @@ public sealed class ExpPoint : Component
     {
         if (_timed) return;
         _timed = true;
-        _deadline = Time.GameSeconds + LifeSeconds;
+        _deadline = Time.GameTicks + GameTime.WaitTicks(LifeSeconds);
     }
 
     private void BeginFlight(float factor)

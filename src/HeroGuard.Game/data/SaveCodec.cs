@@ -35,7 +35,7 @@ public static class SaveCodec
     /// <summary>Writes <paramref name="save"/> as one record graph into <paramref name="output"/>.</summary>
     public static void Write(Save save, Stream output)
     {
-        var w = new NrbfWriter(output);
+        using var w = new NrbfWriter(output);
         const int lib = 2, root = 1, numlis = 3, tree = 4, weapon = 5, talents = 6, numItems = 7, treeItems = 8, talentItems = 9;
         var numList = save.numlis ?? new List<int>();
         var treeList = save.talenttreelist ?? new List<int>();

@@ -18,7 +18,7 @@ public sealed partial class Enemy
     public const float ChillFactor = 0.6f;
 
     // Next game time the once-a-second clock ticks; it runs only while the monster is active.
-    private double _nextSecond;
+    private long _nextSecond;
 
     /// <summary>Starts a status: 0 burning, 1 chill, 2 electrified, 3 element-vulnerable; other numbers do nothing.</summary>
     public void AnomalyAdd(int type)
@@ -146,8 +146,8 @@ public sealed partial class Enemy
     // every time one is taken from the pool.
     private void SecondClock()
     {
-        if (Time.GameSeconds < _nextSecond - 1e-6) return;
-        _nextSecond = Time.GameSeconds + 1.0;
+        if (Time.GameTicks < _nextSecond) return;
+        _nextSecond = Time.GameTicks + GameTime.TicksPerSecond;
         anomalyTimeEnd();
     }
 

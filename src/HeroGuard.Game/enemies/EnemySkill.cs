@@ -34,7 +34,7 @@ public sealed class EnemySkill : Component
     public Transform? target;
 
     private bool _spent;
-    private double _endAt;
+    private long _endAt;
 
     /// <summary>At creation: finds its animator and registers the clip event <c>Trans</c>.</summary>
     protected override void OnCreate()
@@ -51,7 +51,7 @@ public sealed class EnemySkill : Component
         Transform.LocalRotation = Quaternion.Identity;
         // The timer is a due time checked every step rather than a routine: arrows fly by the hundred and a
         // routine per shot would be garbage per shot.
-        _endAt = Time.GameSeconds + times;
+        _endAt = Time.GameTicks + GameTime.WaitTicks(times);
     }
 
     /// <summary>Called after placing: remembers skill <paramref name="_id"/> and its caster and shows the matching look.</summary>
@@ -66,7 +66,7 @@ public sealed class EnemySkill : Component
     /// <summary>Every physics step: the object ends once its time is up; an arrow flies along its direction in its own frame.</summary>
     protected override void OnStep()
     {
-        if (Time.GameSeconds >= _endAt - 1e-6)
+        if (Time.GameTicks >= _endAt)
         {
             TimeEnd();
             return;

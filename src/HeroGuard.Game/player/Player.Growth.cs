@@ -21,7 +21,7 @@ public sealed partial class Player
     private static readonly WaitSeconds OneSecond = new(1f);
 
     private bool _ticking;
-    private double _nextTick;
+    private long _nextTick;
 
     /// <summary>Where the character model is placed when it is created, from the hero's origin (world units): feet half a unit down.</summary>
     public static readonly Vector3 ModelPosition = new(0f, -0.5f, 0f);
@@ -105,7 +105,7 @@ public sealed partial class Player
         StartRoutine(nameof(Vitalitying), Vitalitying());
         StartRoutine(nameof(CreateTextRoutine), CreateTextRoutine());
         _ticking = true;
-        _nextTick = Time.GameSeconds + TickSeconds;
+        _nextTick = Time.GameTicks + GameTime.ToTicks(TickSeconds);
         InvokeRepeat();
     }
 
@@ -114,9 +114,9 @@ public sealed partial class Player
     {
         if (!_ticking) return;
         // A schedule on absolute times keeps the tick at 10 a second whatever the frame length.
-        while (Time.GameSeconds >= _nextTick - 1e-6)
+        while (Time.GameTicks >= _nextTick)
         {
-            _nextTick += TickSeconds;
+            _nextTick += GameTime.ToTicks(TickSeconds);
             InvokeRepeat();
         }
     }

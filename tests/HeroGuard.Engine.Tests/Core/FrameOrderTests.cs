@@ -106,6 +106,6 @@ public class FrameOrderTests
         comps[1].Calls.Clear();
         loop.Frame(GameTime.StepSeconds);
         Assert.Empty(comps[1].Calls);
-        Assert.Equal(2, comps[0].Calls.Count(c => c.StartsWith("frame")));
+        Assert.Equal(2, comps[0].Calls.Count(c => c.StartsWith("frame", StringComparison.Ordinal)));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
 using HeroGuard.Game.player;
@@ -160,7 +161,7 @@ public class TalentTreeTests
         if (expected.ContainsKey(field)) expected[field] = amount;
         Assert.Equal(expected, Fields(lit));
         var talents = new List<TaLent> { new(122, 1) };
-        if (field.StartsWith("talent ")) talents.Add(new TaLent(int.Parse(field[7..]), 1));
+        if (field.StartsWith("talent ", StringComparison.Ordinal)) talents.Add(new TaLent(int.Parse(field[7..], CultureInfo.InvariantCulture), 1));
         Assert.Equal(talents, litTalents);
         Assert.All(Fields(back).Values, v => Assert.Equal(0f, v));
         Assert.Equal([new TaLent(122, 1)], back.talent);
