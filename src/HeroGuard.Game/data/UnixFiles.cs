@@ -27,17 +27,17 @@ internal static class UnixFiles
     public static bool Available => OperatingSystem.IsLinux();
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+    private static extern int Statx(int dirfd, byte[] path, int flags, uint mask, byte[] buffer);
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int Open(byte[] path, int flags);
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static extern int Flock(SafeFileHandle fd, int operation);
 
     /// <summary>The kind and size of the entry at <paramref name="path"/>; <paramref name="follow"/> false looks at a link itself.</summary>
     public static Kind Stat(string path, bool follow, out long size, out int errno) =>
-        Decode(Statx(AtFdCwd, path, follow ? 0 : AtSymlinkNoFollow, StatxTypeModeSize, Buffer(out var b)), b, out size, out errno);
+        Decode(Statx(AtFdCwd, CString(path), follow ? 0 : AtSymlinkNoFollow, StatxTypeModeSize, Buffer(out var b)), b, out size, out errno);
 
     /// <summary>The kind and size of an opened file.</summary>
     public static Kind Stat(SafeFileHandle handle, out long size, out int errno)
@@ -47,7 +47,7 @@ internal static class UnixFiles
         try
         {
             int fd = (int)handle.DangerousGetHandle();
-            return Decode(Statx(fd, "", AtEmptyPath, StatxTypeModeSize, Buffer(out var b)), b, out size, out errno);
+            return Decode(Statx(fd, CString(""), AtEmptyPath, StatxTypeModeSize, Buffer(out var b)), b, out size, out errno);
         }
         finally
         {
@@ -58,7 +58,7 @@ internal static class UnixFiles
     /// <summary>Opens a file for reading without ever waiting; null with <paramref name="errno"/> set when it cannot.</summary>
     public static SafeFileHandle? OpenForReading(string path, out int errno)
     {
-        int fd = Open(path, ORdOnly | ONonBlock | OCloExec | ONoCtty);
+        int fd = Open(CString(path), ORdOnly | ONonBlock | OCloExec | ONoCtty);
         errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
         return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
     }
@@ -72,6 +72,14 @@ internal static class UnixFiles
     }
 
     private static byte[] Buffer(out byte[] b) => b = new byte[256];
+
+    // Paths go to the C library as NUL-terminated UTF-8 bytes.
+    private static byte[] CString(string text)
+    {
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        return bytes;
+    }
 
     private static Kind Decode(int result, byte[] b, out long size, out int errno)
     {

@@ -7,6 +7,7 @@ namespace HeroGuard.Game.Tests.save;
 /// The save file as the file system may leave it: whatever stands in its place, reading never blocks or fills memory,
 /// says what it found and where, and nothing that may hold the player's progress is written over without a copy.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public class SaveFileSystemTests
 {
     private static readonly Save Good = new() { achievenum = 50, numlis = [7, 7], talenttreelist = [1, 1, 1], attribute = new Weapon1 { armor = 99f, talent = [new TaLent(122, 1)] } };
