@@ -1,7 +1,8 @@
-using HeroGuard.Desktop.Rendering;
+using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Services;
 using HeroGuard.Game.data;
+using HeroGuard.Game.meta;
 using HeroGuard.Game.scene;
 
 namespace HeroGuard.Desktop;
@@ -65,7 +66,8 @@ internal static class Program
         int seed = cmd.Seed ?? Environment.TickCount;
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log), logs.Log);
+        var settings = SettingsStore.In(data, logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log, settings), logs.Log);
         host.Run();
         return StartupFailed(host);
     }
@@ -76,8 +78,9 @@ internal static class Program
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
+        var settings = SettingsStore.In(data, logs.Log);
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
-            () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log), logs.Log) { Script = cmd.Input };
+            () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings), logs.Log) { Script = cmd.Input };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
         int failed = StartupFailed(host);
         return failed != 0 ? failed : StrictExit(cmd, host.Loop.ErrorCount);
@@ -89,7 +92,7 @@ internal static class Program
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log);
+        var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, SettingsStore.In(data, logs.Log));
         // The same letterboxed viewport a window of --window's size would have, so scripted positions mean the same.
         var vp = Viewport.Fit(cmd.WindowWidth, cmd.WindowHeight);
         loop.Input.SetViewport(vp.Width, vp.Height);

@@ -3,6 +3,7 @@ using HeroGuard.Desktop.Rendering;
 using HeroGuard.Desktop.Text;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Hosting;
+using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using HeroGuard.Desktop.Rendering;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Hosting;
+using HeroGuard.Engine.Rendering;
 using Raylib_cs;
 
 namespace HeroGuard.Desktop.Platform;
