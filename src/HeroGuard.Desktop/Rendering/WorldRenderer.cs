@@ -1,8 +1,8 @@
 using System.Numerics;
+using Color = HeroGuard.Engine.Color;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Rendering;
 using Raylib_cs;
-using Color = HeroGuard.Engine.Color;
 
 namespace HeroGuard.Desktop.Rendering;
 
