@@ -1,4 +1,5 @@
 using HeroGuard.Engine.Hosting;
+using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
@@ -73,7 +74,7 @@ internal static class Program
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         var options = Options(cmd, cmd.Seed ?? 1, data, logs.Log);
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log) { Script = cmd.Input };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
         int failed = StartupFailed(host);
         return failed != 0 ? failed : StrictExit(cmd, host.Loop.ErrorCount);
@@ -84,7 +85,13 @@ internal static class Program
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         var loop = GameBoot.CreateLoop(Options(cmd, cmd.Seed ?? 1, data, logs.Log));
-        var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
+        // The same letterboxed viewport a window of --window's size would have, so scripted positions mean the same.
+        var vp = Viewport.Fit(cmd.WindowWidth, cmd.WindowHeight);
+        loop.Input.SetViewport(vp.Width, vp.Height);
+        var host = new HeadlessHost(loop);
+        if (cmd.Jitter) host.FrameTimes = HeadlessHost.Jitter;
+        if (cmd.Input is { } script) host.BeforeFrame = l => script.Feed(l.Time.FrameCount + 1, l.Input, vp.ToScreen);
+        var report = host.Simulate(cmd.Seconds);
         Console.Out.WriteLine(report.ToJson(w => RunSummary.WriteFields(w, loop.Scene)));
         return StrictExit(cmd, report.Errors);
     }

@@ -123,7 +123,7 @@ public sealed partial class Enemy
 
         AddPotionCharge(PotionCharge);
 
-        if (h != null && h.HoldsTalent(126)) h.hp_max = h.Hp_max + 0.1f;
+        if (h != null && h.HoldsTalent(126)) h.hp_max += 0.1f;
     }
 
     // Skill 18's bodies jump from the dead monster to the nearest living ones not yet infected, then end.

@@ -164,8 +164,7 @@ public sealed partial class SkillData : Component
     {
         var hero = Hero;
         if (hero == null) return;
-        int cost = mp;
-        if (HasTag(1) && hero.HoldsTalent(38)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
+        int cost = CastCost(hero);
         if (time > 0f) return;
         if (hero.mp < cost) return;
         if (skillcollider != null && skillcollider.enemylist.Count == 0) return;
@@ -198,6 +197,14 @@ public sealed partial class SkillData : Component
         StartSustained(catalogue);
     }
 
+    /// <summary>The mana one cast takes from <paramref name="hero"/>: the slot's cost, and a fifth of the hero's maximum more for tag-1 skills under talent 38.</summary>
+    public int CastCost(Player hero)
+    {
+        int cost = mp;
+        if (HasTag(1) && hero.HoldsTalent(38)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
+        return cost;
+    }
+
     /// <summary>Cancels the current cast when it found no target: cooldown 0 and the mana back.</summary>
     public void Return()
     {
@@ -215,8 +222,10 @@ public sealed partial class SkillData : Component
             if (i >= skilllis.Count) continue;
             var go = skilllis[i];
             if (go == null || go.IsDestroyed) continue;
-            // Summons carry no body component and stay.
-            go.GetComponent<Skill>()?.Death();
+            // Projectiles and lightning bodies end; summons carry neither and stay.
+            var body = go.GetComponent<Skill>();
+            if (body != null) body.Death();
+            else go.GetComponent<LightningSkill>()?.Death();
         }
         skilllis.Clear();
         time = MathF.Max(Times, MinCooldown);
