@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroGuard.Desktop.Rendering;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Rendering;
 using Raylib_cs;
 
 namespace HeroGuard.Desktop.Platform;

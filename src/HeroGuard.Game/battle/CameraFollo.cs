@@ -80,7 +80,7 @@ public sealed class CameraFollo : Component, ILateFrameCallback
     /// <summary>Shakes the camera for <paramref name="duration"/> game seconds by up to <paramref name="strength"/> units; ignored while a shake runs.</summary>
     public void CameraShake(float duration, float strength)
     {
-        if (isShake) return;
+        if (isShake || !meta.Setting.ValuesOf(Scene).ScreenShake) return;
         var cam = Cam;
         if (cam == null) return;
         isShake = true;

@@ -123,7 +123,7 @@ public sealed partial class Enemy : IFrameCallback
 
         AddPotionCharge(PotionCharge);
 
-        if (h != null && h.HoldsTalent(126)) h.hp_max = h.Hp_max + 0.1f;
+        if (h != null && h.HoldsTalent(126)) h.hp_max += 0.1f;
     }
 
     // Skill 18's bodies jump from the dead monster to the nearest living ones not yet infected, then end.
@@ -218,7 +218,8 @@ public sealed partial class Enemy : IFrameCallback
         _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
         if (damageAccumulator == 0f) return;
         var pools = Local.Of(CreatManager.instance, Scene);
-        if (pools != null && pools.damageText != null)
+        // With damage numbers turned off in the settings the sum is dropped unseen.
+        if (pools != null && pools.damageText != null && meta.Setting.ValuesOf(Scene).DamageNumbers)
         {
             int whole = (int)MathF.Abs(damageAccumulator);
             pools.TextPop().GetComponent<UIDamageText>()?.Show(Transform, damageAccumulator > 0f ? 1 : 0, NumberText(whole));

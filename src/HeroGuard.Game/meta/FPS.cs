@@ -34,6 +34,9 @@ public sealed class FPS : Component, IFrameCallback
     /// <summary>Performance mode: the lighter paths of the battle are taken while it is on.</summary>
     public bool fpsmode;
 
+    /// <summary>Performance mode held on by the settings: the measurement cannot turn it off.</summary>
+    public bool held;
+
     /// <summary>True when the meter measures and sets the mode itself (the battle's meter from <see cref="Build"/>); a bare meter only holds the mode it is given.</summary>
     public bool measure;
 
@@ -82,7 +85,7 @@ public sealed class FPS : Component, IFrameCallback
         float fps = frameCount / time;
         time = 0f;
         frameCount = 0;
-        fpsmode = fps < Threshold;
+        fpsmode = held || fps < Threshold;
         if (fpsText != null)
         {
             int shown = (int)MathF.Round(fps);

@@ -120,14 +120,15 @@ public sealed class TalentTree : Component, IFrameCallback
     public void ApplyTo(Player hero)
     {
         var a = attribute;
-        hero.hp_max = hero.Hp_max + a.hp;
-        hero.mp_max = hero.Mp_max + a.mp;
-        hero.armor = hero.Armor + a.armor;
-        hero.elementresist = hero.Elementresist + a.elementresist;
-        hero.dodge = hero.Dodge + a.dodge;
-        hero.speed = hero.Speed + hero.speed * a.movespeed / 100f;
-        hero.vitality = hero.Vitality + a.vitality / 100f;
-        hero.mvitality = hero.Mvitality + a.mvitality / 100f;
+        // Onto the base fields: reading the totals would count the starting talents' bonuses a second time.
+        hero.hp_max += a.hp;
+        hero.mp_max += a.mp;
+        hero.armor += a.armor;
+        hero.elementresist += a.elementresist;
+        hero.dodge += a.dodge;
+        hero.speed += hero.speed * a.movespeed / 100f;
+        hero.vitality += a.vitality / 100f;
+        hero.mvitality += a.mvitality / 100f;
         if (a.talent != null)
         {
             foreach (var t in a.talent)

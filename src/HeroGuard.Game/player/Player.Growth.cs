@@ -63,29 +63,29 @@ public sealed partial class Player : IFrameCallback
         switch (attribute.id)
         {
             case 0:
-                vitality = Vitality + 0.03f;
-                hp_max = Hp_max + 20f;
-                damage = Damage + 10;
+                vitality += 0.03f;
+                hp_max += 20f;
+                damage += 10;
                 StartRoutine(nameof(Talent68), Talent68());
                 break;
             case 1:
-                block = Block + 10f;
-                speed = Speed + 20f;
-                armor = Armor + 20f;
+                block += 10f;
+                speed += 20f;
+                armor += 20f;
                 break;
             case 2:
-                elementresist = Elementresist + 15f;
-                Elementresistmax = elementresistmax + 5f;
+                elementresist += 15f;
+                Elementresistmax += 5f;
                 break;
             case 3:
                 sp_max = 20;
-                mp_max = Mp_max + 30f;
-                mvitality = Mvitality + 0.05f;
+                mp_max += 30f;
+                mvitality += 0.05f;
                 break;
             case 4:
                 Talent.Add(new TaLent(0, 2));
-                speed = Speed + 10f;
-                dodge = Dodge + 10f;
+                speed += 10f;
+                dodge += 10f;
                 break;
             case 5:
                 if (agentia != null)
@@ -137,7 +137,7 @@ public sealed partial class Player : IFrameCallback
         lv += 1;
         Local.Of(AchievementManager.instance, Scene)?.LevelReached(lv);
         hp_max += attribute.hp;
-        mp_max = Mp_max + attribute.mp;
+        mp_max += attribute.mp;
         damage += attribute.damage;
 
         hp = Hp_max;
@@ -165,7 +165,7 @@ public sealed partial class Player : IFrameCallback
     public void AttributeAdd()
     {
         hp_max += attribute.hp;
-        mp_max = Mp_max + attribute.mp;
+        mp_max += attribute.mp;
         damage += attribute.damage;
     }
 

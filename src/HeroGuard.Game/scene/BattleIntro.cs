@@ -15,7 +15,7 @@ namespace HeroGuard.Game.scene;
 /// </summary>
 public sealed class BattleIntro : Component, IFrameCallback
 {
-    /// <summary>Music volume of the themes (the settings panel's music slider scales it later).</summary>
+    /// <summary>Music volume of the themes until the settings set their own.</summary>
     public const float MusicVolume = 0.45f;
 
     /// <summary>The wave director whose first wave starts the battle cues.</summary>
@@ -97,7 +97,6 @@ public sealed class BattleIntro : Component, IFrameCallback
         music.Stop();
         music.Clip = clip;
         music.Loop = true;
-        music.Volume = MusicVolume;
         music.Play();
     }
 }

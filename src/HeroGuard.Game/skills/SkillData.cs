@@ -215,8 +215,10 @@ public sealed partial class SkillData : Component, IFrameCallback
             if (i >= skilllis.Count) continue;
             var go = skilllis[i];
             if (go == null || go.IsDestroyed) continue;
-            // Summons carry no body component and stay.
-            go.GetComponent<Skill>()?.Death();
+            // Projectiles and lightning bodies end; summons carry neither and stay.
+            var body = go.GetComponent<Skill>();
+            if (body != null) body.Death();
+            else go.GetComponent<LightningSkill>()?.Death();
         }
         skilllis.Clear();
         time = MathF.Max(Times, MinCooldown);

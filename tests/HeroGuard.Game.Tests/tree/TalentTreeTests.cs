@@ -229,13 +229,14 @@ public class TalentTreeTests
         };
         var hero = new Player { hp_max = 100, mp_max = 50, armor = 5, speed = 100, dodge = 2, vitality = 0.01f, mvitality = 0.01f };
         hero.Talent.Add(new TaLent(124, 1));
+        hero.Talent.Add(new TaLent(101, 1)); // its +100 health and +0.15 regeneration stay out of the base
 
         tree.ApplyTo(hero);
 
         Assert.Equal((130f, 70f, 15f, 5f, 5f, 105f), (hero.hp_max, hero.mp_max, hero.armor, hero.elementresist, hero.dodge, hero.speed));
         Assert.Equal(0.02f, hero.vitality, 5);
         Assert.Equal(0.02f, hero.mvitality, 5);
-        Assert.Equal([new TaLent(124, 2), new TaLent(122, 1)], hero.Talent);
+        Assert.Equal([new TaLent(124, 2), new TaLent(101, 1), new TaLent(122, 1)], hero.Talent);
         Assert.Equal(hero.Hp_max, hero.hp);
         Assert.Equal(hero.Mp_max, hero.mp);
     }
