@@ -1,3 +1,4 @@
+using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Services;
 using HeroGuard.Game.data;
@@ -79,7 +80,7 @@ internal static class Program
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         var settings = SettingsStore.In(data, logs.Log);
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
-            () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings), logs.Log);
+            () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings), logs.Log) { Script = cmd.Input };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
         int failed = StartupFailed(host);
         return failed != 0 ? failed : StrictExit(cmd, host.Loop.ErrorCount);
@@ -92,7 +93,13 @@ internal static class Program
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, SettingsStore.In(data, logs.Log));
-        var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
+        // The same letterboxed viewport a window of --window's size would have, so scripted positions mean the same.
+        var vp = Viewport.Fit(cmd.WindowWidth, cmd.WindowHeight);
+        loop.Input.SetViewport(vp.Width, vp.Height);
+        var host = new HeadlessHost(loop);
+        if (cmd.Jitter) host.FrameTimes = HeadlessHost.Jitter;
+        if (cmd.Input is { } script) host.BeforeFrame = l => script.Feed(l.Time.FrameCount + 1, l.Input, vp.ToScreen);
+        var report = host.Simulate(cmd.Seconds);
         Console.Out.WriteLine(report.ToJson(w => RunSummary.WriteFields(w, loop.Scene)));
         return StrictExit(cmd, report.Errors);
     }
