@@ -145,6 +145,8 @@ public static class GameScene
 
         BannerAdExample.Build(scene, hud, SceneValues.BannerSwitchAnchor, SceneValues.BannerSwitchPosition);
         WeaponManager.Build(scene, hud, hero, SceneValues.WeaponBagAnchor, SceneValues.WeaponBagPosition);
+        SkillBar.Build(scene, hud, hero);
+        GoldCounter.Build(scene, hud, SceneValues.GoldPosition);
         FPS.Build(scene, hud);
         var setting = Setting.Build(scene, hud, intro.music, effects, settings);
         HudKit.Button(scene, "SettingButton", hud, new Vector2(0f, 1f), SceneValues.SettingButtonPosition,
