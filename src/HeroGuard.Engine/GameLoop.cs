@@ -157,6 +157,54 @@ public sealed class GameLoop
     }
 
     /// <summary>
+    /// Runs one per-frame callback (<typeparamref name="TCall"/>) of every component of a pass list that is active,
+    /// started and not destroyed, in list order. A callback that throws is reported like <see cref="Guard"/> does and
+    /// the pass goes on with the next component; the try block is entered once per failure, not once per call.
+    /// Components added to the list during the pass wait for the next one.
+    /// </summary>
+    internal void GuardEach<TCall>(List<Component> list) where TCall : struct, ICall
+    {
+        int n = list.Count, i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = list[i];
+                    if (c.Active && c.Started && !c.IsDestroyed) TCall.Run(c);
+                }
+            }
+            catch (Exception e) when (!ThrowOnError)
+            {
+                Report(list[i], e);
+                i++;
+            }
+        }
+    }
+
+    /// <summary>One of the declared per-frame callbacks, as a type so that the pass over a list calls it directly.</summary>
+    internal interface ICall
+    {
+        static abstract void Run(Component c);
+    }
+
+    internal struct StepCall : ICall
+    {
+        public static void Run(Component c) => ((IStepCallback)c).OnStep();
+    }
+
+    internal struct FrameCall : ICall
+    {
+        public static void Run(Component c) => ((IFrameCallback)c).OnFrame();
+    }
+
+    internal struct LateFrameCall : ICall
+    {
+        public static void Run(Component c) => ((ILateFrameCallback)c).OnLateFrame();
+    }
+
+    /// <summary>
     /// Logs a callback's exception: its stack trace the first time this component fails this way, then one short
     /// line at the 10th, 100th, 1000th… repeat, so a callback failing every frame does not flood the log.
     /// </summary>

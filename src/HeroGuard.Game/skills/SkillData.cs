@@ -12,7 +12,7 @@ namespace HeroGuard.Game.skills;
 /// packet. Every frame of a wave it checks cooldown, mana and its detection area and asks the catalogue to release
 /// the skill; sustained skills keep a routine of the slot running that drains mana or deals periodic damage.
 /// </summary>
-public sealed partial class SkillData : Component
+public sealed partial class SkillData : Component, IFrameCallback
 {
     /// <summary>Shortest cooldown a cast starts, in seconds.</summary>
     public const float MinCooldown = 0.1f;
@@ -126,7 +126,7 @@ public sealed partial class SkillData : Component
     }
 
     /// <summary>Every frame of a wave an idle filled slot tries to cast, then its cooldown runs down.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         var fight = Fight;
         if (fight == null || !fight.fightstate || id == -1 || Run != 0) return;
