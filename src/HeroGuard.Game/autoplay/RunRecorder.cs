@@ -9,7 +9,7 @@ namespace HeroGuard.Game.autoplay;
 /// level took from then, the largest crowd, the highest maximum health, and when and at which wave the hero died.
 /// Times are game seconds from the start of the first wave.
 /// </summary>
-public sealed class RunRecorder : Component
+public sealed class RunRecorder : Component, IFrameCallback
 {
     /// <summary>The hero watched.</summary>
     public Player? player;
@@ -41,7 +41,7 @@ public sealed class RunRecorder : Component
     private int _startLevel = -1;
 
     /// <summary>Each frame: takes the figures of this frame.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         var hero = player;
         var fight = Local.Of(FightManager.instance, Scene);

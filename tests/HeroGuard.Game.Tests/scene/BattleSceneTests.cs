@@ -15,19 +15,22 @@ public sealed class BattleSceneTests : IDisposable
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "heroguard-scene-test-" + Environment.ProcessId);
 
-    private GameLoop Start(int? character, int? autoplay = null)
+    private GameLoop Start(int? character, int? autoplay = null, bool stand = false)
     {
-        GameScene.AutoStartCharacter = character;
-        GameScene.AutoPlayDifficulty = autoplay;
-        _loop = new GameLoop(GameScene.Build, seed: 3, dataFolder: new HeroGuard.Engine.Services.DataFolder(_data)) { ThrowOnError = true };
+        _loop = new GameLoop(GameScene.Build, new GameOptions
+        {
+            Seed = 3,
+            DataFolder = new HeroGuard.Engine.Services.DataFolder(_data),
+            ThrowOnError = true,
+            StartCharacter = character,
+            AutoPlayDifficulty = autoplay,
+            AutoPlayStands = stand,
+        });
         return _loop;
     }
 
     public void Dispose()
     {
-        GameScene.AutoStartCharacter = null;
-        GameScene.AutoPlayDifficulty = null;
-        GameScene.AutoPlayStands = false;
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
         if (_loop == null) return;
         foreach (var root in _loop.Scene.Roots.ToArray()) root.Destroy();
@@ -99,8 +102,7 @@ public sealed class BattleSceneTests : IDisposable
     [Fact]
     public void TheStandingBotAnswersEveryWindowButNeverMovesAndTheRecorderTakesTheRunsFigures()
     {
-        GameScene.AutoPlayStands = true;
-        var loop = Start(2, autoplay: 0);
+        var loop = Start(2, autoplay: 0, stand: true);
         Run(loop, 1);
         var hero = loop.Scene.FindComponent<HeroGuard.Game.player.Player>()!;
         var start = hero.Transform.Position;
