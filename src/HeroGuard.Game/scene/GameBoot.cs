@@ -11,11 +11,13 @@ namespace HeroGuard.Game.scene;
 public static class GameBoot
 {
     /// <summary>
-    /// Creates the loop with the game's scene built and ready for its first frame. A missing or broken table stops
-    /// here with a <see cref="TableLoadException"/> naming table, record and field: the game never starts half-loaded.
+    /// Creates the loop with the game's scene built and ready for its first frame. Tables that fail any check of
+    /// --validate-content stop here with a <see cref="ContentException"/> (a <see cref="TableLoadException"/> naming
+    /// table, record and field when one does not load): the game never starts on content it would refuse to ship.
     /// </summary>
     public static GameLoop CreateLoop(int seed, DataFolder? dataFolder = null, Log? log = null, SettingsStore? settings = null)
     {
+        ContentValidator.Require(Info.FindTablesFolder());
         var loop = new GameLoop(scene => GameScene.Build(scene, settings), seed, dataFolder, log);
         // The seed goes first into the log, so that any run can be played again exactly.
         loop.Log.Write($"seed {seed}");
