@@ -1,4 +1,5 @@
 using HeroGuard.Engine.Hosting;
+using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
@@ -63,11 +64,8 @@ internal static class Program
     {
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : DataFolder.ForCurrentUser();
         logs.AddFile(data);
-        int seed = cmd.Seed ?? Environment.TickCount;
-        GameScene.AutoStartCharacter = cmd.Character;
-        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        var settings = SettingsStore.In(data, logs.Log);
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log, settings), logs.Log);
+        var options = Options(cmd, cmd.Seed ?? Environment.TickCount, data, logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
         host.Run();
         return StartupFailed(host, logs);
     }
@@ -76,11 +74,8 @@ internal static class Program
     {
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
-        GameScene.AutoStartCharacter = cmd.Character;
-        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        var settings = SettingsStore.In(data, logs.Log);
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
-            () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings), logs.Log);
+        var options = Options(cmd, cmd.Seed ?? 1, data, logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log) { Script = cmd.Input };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
         int failed = StartupFailed(host, logs);
         return failed != 0 ? failed : StrictExit(cmd, host.Loop.ErrorCount);
@@ -90,13 +85,28 @@ internal static class Program
     {
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
-        GameScene.AutoStartCharacter = cmd.Character;
-        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, SettingsStore.In(data, logs.Log));
-        var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
+        var loop = GameBoot.CreateLoop(Options(cmd, cmd.Seed ?? 1, data, logs.Log));
+        // The same letterboxed viewport a window of --window's size would have, so scripted positions mean the same.
+        var vp = Viewport.Fit(cmd.WindowWidth, cmd.WindowHeight);
+        loop.Input.SetViewport(vp.Width, vp.Height);
+        var host = new HeadlessHost(loop);
+        if (cmd.Jitter) host.FrameTimes = HeadlessHost.Jitter;
+        if (cmd.Input is { } script) host.BeforeFrame = l => script.Feed(l.Time.FrameCount + 1, l.Input, vp.ToScreen);
+        var report = host.Simulate(cmd.Seconds);
         Console.Out.WriteLine(report.ToJson(w => RunSummary.WriteFields(w, loop.Scene)));
         return StrictExit(cmd, report.Errors);
     }
+
+    /// <summary>The one place the command line becomes the run's options.</summary>
+    private static GameOptions Options(CommandLine cmd, int seed, DataFolder data, Log log) => new()
+    {
+        Seed = seed,
+        DataFolder = data,
+        Log = log,
+        StartCharacter = cmd.Character,
+        AutoPlayDifficulty = cmd.AutoPlay,
+        Settings = SettingsStore.In(data, log),
+    };
 
     /// <summary>1 when <c>--strict</c> was given and the run logged callback errors, else 0.</summary>
     private static int StrictExit(CommandLine cmd, int errors)

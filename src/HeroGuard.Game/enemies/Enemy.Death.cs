@@ -10,7 +10,7 @@ using HeroGuard.Game.meta;
 namespace HeroGuard.Game.enemies;
 
 // Death, the payouts of a kill and the monster's damage numbers.
-public sealed partial class Enemy
+public sealed partial class Enemy : IFrameCallback
 {
     /// <summary>Seconds a dead monster lies on the field before it goes back to its pool.</summary>
     public const float CorpseSeconds = 3f;
@@ -239,7 +239,7 @@ public sealed partial class Enemy
     }
 
     /// <summary>Every frame: the once-a-second status clock, the damage numbers, and the return to the pool of a monster dead for three seconds.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         SecondClock();
         NumberClock();

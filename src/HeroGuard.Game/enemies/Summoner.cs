@@ -17,7 +17,7 @@ namespace HeroGuard.Game.enemies;
 /// monster it touches, walks up to it and attacks it through the skill catalogue, and loses one point of life a
 /// second. A copy is half-transparent and hits for half.
 /// </summary>
-public sealed class Summoner : Component
+public sealed class Summoner : Component, IStepCallback
 {
     /// <summary>The skill slot that summoned it.</summary>
     public SkillData? sd;
@@ -167,7 +167,7 @@ public sealed class Summoner : Component
     }
 
     /// <summary>Every physics step: lets go of a dead monster, moves, and draws by its height on the field.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         if (enemy != null && enemy.hp <= 0)
         {

@@ -11,7 +11,7 @@ namespace HeroGuard.Game.meta;
 /// shows them and turns performance mode on below 50. While <see cref="fpsmode"/> is on, kills pay experience at
 /// once instead of dropping orbs and monsters hold their damage numbers back.
 /// </summary>
-public sealed class FPS : Component
+public sealed class FPS : Component, IFrameCallback
 {
     /// <summary>Below this many frames per second performance mode is on.</summary>
     public const float Threshold = 50f;
@@ -76,7 +76,7 @@ public sealed class FPS : Component
     }
 
     /// <summary>Counts the frame; once a second of real time has gathered, measures, resets and sets performance mode.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (!measure) return;
         time += Time.RealDelta;

@@ -17,7 +17,7 @@ namespace HeroGuard.Game.meta;
 /// sound-effect volumes, the comfort and window options, and the way to the ad test screen. What is chosen is kept
 /// in the settings store, applied when the scene is built and written when the panel closes.
 /// </summary>
-public sealed class Setting : Component
+public sealed class Setting : Component, IFrameCallback
 {
     private static Setting? _instance;
 
@@ -173,7 +173,7 @@ public sealed class Setting : Component
     /// Grows or shrinks the interface to the chosen size once the pointer is let go (a piece growing under a
     /// dragged slider would move the slider away from the pointer).
     /// </summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         float want = store.Values.UiScale;
         if (want == _uiScale || Scene.Loop.Input.PointerHeld || Transform.Parent is not { } canvas) return;

@@ -10,7 +10,7 @@ namespace HeroGuard.Game.meta;
 /// The talent-tree screen: its nodes and lines, which nodes are lit, the bonuses they add up to, the selected
 /// node's name and description, and the point balance. Hidden at creation; the menu shows it.
 /// </summary>
-public sealed class TalentTree : Component
+public sealed class TalentTree : Component, IFrameCallback
 {
     /// <summary>What the balance text starts with.</summary>
     public const string BalancePrefix = "当前成就点数:";
@@ -58,7 +58,7 @@ public sealed class TalentTree : Component
     }
 
     /// <summary>Every frame the balance text reads "当前成就点数:" and the points (rebuilt only when they change).</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         var achim = AchievementManager.instance;
         if (achim == null || talentnumText == null || achim.achievenum == _shownBalance) return;

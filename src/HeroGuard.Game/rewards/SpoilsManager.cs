@@ -13,7 +13,7 @@ namespace HeroGuard.Game.rewards;
 /// window frame (panel, title, card row, reroll and ad buttons), the entry points through which the battle asks for
 /// windows, and the code that applies a picked card. The window routines themselves live in the offers parts.
 /// </summary>
-public sealed partial class SpoilsManager : Component
+public sealed partial class SpoilsManager : Component, IFrameCallback
 {
     private static SpoilsManager? _instance;
 
@@ -190,7 +190,7 @@ public sealed partial class SpoilsManager : Component
     }
 
     /// <summary>Every frame: the keys 1–6 pick the matching card of an open window.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (!WindowShown) return;
         var input = Scene.Loop.Input;

@@ -14,7 +14,7 @@ namespace HeroGuard.Game.rewards;
 /// stock lasts from wave to wave until it is rerolled; every wave end grants one free reroll per tab, later rerolls
 /// cost 50 gold.
 /// </summary>
-public sealed class StoreManager : Component
+public sealed class StoreManager : Component, IFrameCallback
 {
     private static StoreManager? _instance;
 
@@ -106,7 +106,7 @@ public sealed class StoreManager : Component
     /// Every frame while the shop is open, the keys: 1–4 buy the matching card of the open tab, Tab switches tabs, R
     /// rerolls, Escape or Enter closes the shop.
     /// </summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (!IsOpen) return;
         var input = Scene.Loop.Input;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HeroGuard.Engine;
 using HeroGuard.Engine.Physics;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
@@ -8,10 +9,10 @@ using HeroGuard.Game.meta;
 namespace HeroGuard.Game.skills;
 
 // Movement by row type on the physics steps of a wave, and what a touch does.
-public sealed partial class Skill
+public sealed partial class Skill : IStepCallback
 {
     /// <summary>Every physics step of a wave: an area counts to its next tick, a straight body flies, a blade circles the hero.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         _boomerang?.Step();
         var fight = Local.Of(FightManager.instance, Scene);
