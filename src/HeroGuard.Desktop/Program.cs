@@ -44,8 +44,9 @@ internal static class Program
         }
         catch (Exception e)
         {
-            // The player sees one readable line; the whole story goes to the log file when there is one.
-            Console.Error.WriteLine($"HeroGuard: {e.Message}");
+            // The player sees one readable line (once: a failure the game logged is on standard error already);
+            // the whole story goes to the log file when there is one.
+            if (!logs.Printed(e.Message)) Console.Error.WriteLine($"HeroGuard: {e.Message}");
             if (logs.FilePath != null)
             {
                 logs.FileOnly("ERROR " + e);
@@ -68,7 +69,7 @@ internal static class Program
         var options = Options(cmd, cmd.Seed ?? Environment.TickCount, data, logs.Log);
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
         host.Run();
-        return StartupFailed(host);
+        return StartupFailed(host, logs);
     }
 
     private static int Screenshot(CommandLine cmd, LogSinks logs)
@@ -78,7 +79,7 @@ internal static class Program
         var options = Options(cmd, cmd.Seed ?? 1, data, logs.Log);
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log) { Script = cmd.Input };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
-        int failed = StartupFailed(host);
+        int failed = StartupFailed(host, logs);
         return failed != 0 ? failed : StrictExit(cmd, host.Loop.ErrorCount);
     }
 
@@ -120,10 +121,14 @@ internal static class Program
         return 1;
     }
 
-    private static int StartupFailed(WindowHost host)
+    private static int StartupFailed(WindowHost host, LogSinks logs)
     {
         if (host.StartupError == null) return 0;
-        Console.Error.WriteLine($"HeroGuard: {host.StartupError.Message}");
+        if (!logs.Printed(host.StartupError.Message))
+        {
+            Console.Error.WriteLine($"HeroGuard: {host.StartupError.Message}");
+            logs.FileOnly("ERROR " + host.StartupError.Message);
+        }
         return 1;
     }
 }

@@ -10,11 +10,13 @@ namespace HeroGuard.Game.scene;
 public static class GameBoot
 {
     /// <summary>
-    /// Creates the loop with the game's scene built and ready for its first frame. A missing or broken table stops
-    /// here with a <see cref="TableLoadException"/> naming table, record and field: the game never starts half-loaded.
+    /// Creates the loop with the game's scene built and ready for its first frame. Tables that fail any check of
+    /// --validate-content stop here with a <see cref="ContentException"/> (a <see cref="TableLoadException"/> naming
+    /// table, record and field when one does not load): the game never starts on content it would refuse to ship.
     /// </summary>
     public static GameLoop CreateLoop(GameOptions options, LoopServices? services = null)
     {
+        ContentValidator.Require(Info.FindTablesFolder());
         // The seed goes first into the log, before the scene's own lines, so that any run can be played again exactly.
         if (options.Log == null) options = options with { Log = new Log() };
         options.Log!.Write($"seed {options.Seed}");
