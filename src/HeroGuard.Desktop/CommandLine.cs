@@ -18,6 +18,7 @@ internal sealed class CommandLine
           --window WxH                              window size in pixels (default 1280x720)
           --seed S                                  seed of the shared random source (default: from the clock)
           --data-dir DIR                            keep the save file and the log in DIR instead of the user's data folder
+          --debug                                   developer screens: the ad test and ad debug screens in the settings
           --help                                    show this text
         """;
 
@@ -45,6 +46,9 @@ internal sealed class CommandLine
     /// <summary>The persistent data folder asked for on the command line, or null for the user's own.</summary>
     public string? DataDir { get; private init; }
 
+    /// <summary>True when the developer screens are reachable (the ad test and ad debug screens in the settings).</summary>
+    public bool Debug { get; private init; }
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; private init; } = 1280;
 
@@ -58,7 +62,7 @@ internal sealed class CommandLine
         int? frames = null, seed = null, character = null, difficulty = null;
         bool autoplay = false;
         float? seconds = null;
-        bool headless = false, validate = false, help = false;
+        bool headless = false, validate = false, help = false, debug = false;
         int width = 1280, height = 720;
 
         for (int i = 0; i < args.Count; i++)
@@ -83,6 +87,7 @@ internal sealed class CommandLine
                 case "--validate-content": validate = true; break;
                 case "--window": (width, height) = Size(a, Value()); break;
                 case "--data-dir": dataDir = Folder(a, Value()); break;
+                case "--debug": debug = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageException($"unknown argument: {a}");
             }
@@ -99,13 +104,13 @@ internal sealed class CommandLine
         {
             if (frames == null) throw new UsageException("--screenshot needs --frames N");
             if (seconds != null) throw new UsageException("--seconds belongs to --headless");
-            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, Debug = debug, WindowWidth = width, WindowHeight = height };
         }
         if (headless)
         {
             if (seconds == null) throw new UsageException("--headless needs --seconds N");
             if (frames != null) throw new UsageException("--frames belongs to --screenshot");
-            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir };
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, Debug = debug };
         }
         if (frames != null) throw new UsageException("--frames belongs to --screenshot");
         if (seconds != null) throw new UsageException("--seconds belongs to --headless");
@@ -114,7 +119,7 @@ internal sealed class CommandLine
             if (dataDir != null) throw new UsageException("--data-dir does not apply to --validate-content");
             return new CommandLine { Mode = CommandMode.ValidateContent };
         }
-        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
+        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, Debug = debug, WindowWidth = width, WindowHeight = height };
     }
 
     private static int Int(string name, string s) =>

@@ -64,6 +64,7 @@ internal static class Program
         int seed = cmd.Seed ?? Environment.TickCount;
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
+        GameScene.DeveloperScreens = cmd.Debug;
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log), logs.Log);
         host.Run();
         return StartupFailed(host);
@@ -75,6 +76,7 @@ internal static class Program
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
+        GameScene.DeveloperScreens = cmd.Debug;
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
             () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log), logs.Log);
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
@@ -87,6 +89,7 @@ internal static class Program
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
+        GameScene.DeveloperScreens = cmd.Debug;
         var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log);
         var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
         Console.Out.WriteLine(report.ToJson(RunSummary.JsonFields(loop.Scene)));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Audio;
@@ -7,12 +8,14 @@ using HeroGuard.Game.art;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.player;
 using HeroGuard.Game.rewards;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.meta;
 
 /// <summary>
-/// The settings panel: the game-speed slider (1× to 2×, the speed every closing window restores), the music and
-/// sound-effect volumes, and the way to the ad test screen. The settings last only while the scene lives.
+/// The settings panel: the game-speed slider (1× to 2×, the speed every closing window restores) and the music and
+/// sound-effect volumes; with the developer switch on, also the ways to the ad test screens. It is a modal panel:
+/// open, it is the only panel on screen and the battle waits. The settings last only while the scene lives.
 /// </summary>
 public sealed class Setting : Component
 {
@@ -48,11 +51,14 @@ public sealed class Setting : Component
     /// <summary>The ad debug panel, opened from the panel.</summary>
     public AdsDebugPanel? adsdebug;
 
+    private Action? _showValues;
+
     /// <summary>
     /// Builds the settings under <paramref name="parent"/>: an always-present holder with the hidden panel (three
-    /// labelled sliders, the ad test and ad debug buttons, the close control) and the two ad screens beside it.
+    /// labelled sliders and the close control) and, when <paramref name="developer"/> is set, the ad test and ad
+    /// debug buttons with the two ad screens beside it.
     /// </summary>
-    public static Setting Build(Scene scene, Transform parent, AudioSource? music, AudioSource? effects)
+    public static Setting Build(Scene scene, Transform parent, AudioSource? music, AudioSource? effects, bool developer = false)
     {
         var holder = scene.CreateObject("Setting", parent);
         holder.AddComponent<UiRect>().Stretch();
@@ -66,26 +72,39 @@ public sealed class Setting : Component
         s.panel = box;
         s.bgmas = music;
         s.mas = effects;
-        s.gamespeedslider = Slider(scene, box.Transform, 0, "游戏速度", s.GameSpeedUpdate);
-        s.bgmslider = Slider(scene, box.Transform, 1, "音乐音量", s.BGMMusicvolume);
-        s.musicslider = Slider(scene, box.Transform, 2, "音效音量", s.Musicvolume);
-        HudKit.Button(scene, "AdTest", box.Transform, new Vector2(0f, 0f), new Vector2(40, 50), new Vector2(260, 90), "广告测试", 34, s.OpenAdTest);
-        HudKit.Button(scene, "AdDebug", box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(260, 90), "广告调试", 34, s.OpenAdsDebug);
+        s.gamespeedslider = Slider(scene, box.Transform, 0, "游戏速度", s.GameSpeedUpdate, SpeedText, s);
+        s.bgmslider = Slider(scene, box.Transform, 1, "音乐音量", s.BGMMusicvolume, PercentText, s);
+        s.musicslider = Slider(scene, box.Transform, 2, "音效音量", s.Musicvolume, PercentText, s);
         HudKit.Button(scene, "Close", box.Transform, new Vector2(1f, 0f), new Vector2(-40, 50), new Vector2(260, 90), "返回", 40, s.Close);
-        s.adtest = AdNetworkStart.Build(scene, holder.Transform);
-        s.adsdebug = AdsDebugPanel.Build(scene, holder.Transform);
+        if (developer)
+        {
+            // Developer screens only: the player's settings hold nothing but the player's settings.
+            HudKit.Button(scene, "AdTest", box.Transform, new Vector2(0f, 0f), new Vector2(40, 50), new Vector2(260, 90), "广告测试", 34, s.OpenAdTest);
+            HudKit.Button(scene, "AdDebug", box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(260, 90), "广告调试", 34, s.OpenAdsDebug);
+            s.adtest = AdNetworkStart.Build(scene, holder.Transform);
+            s.adsdebug = AdsDebugPanel.Build(scene, holder.Transform);
+        }
+        ModalPanel.Make(box, holder.Transform);
         // The volumes are read from the players at creation, which has run already because the holder is active.
         s.ShowVolumes();
         return s;
     }
 
-    private static UiSlider Slider(Scene scene, Transform parent, int row, string caption, Action changed)
+    /// <summary>How the speed slider's value reads beside it: the speed, "1.5×".</summary>
+    public static string SpeedText(float value) => (1f + value).ToString("0.0", CultureInfo.InvariantCulture) + "×";
+
+    /// <summary>How a volume slider's value reads beside it: "45%".</summary>
+    public static string PercentText(float value) => MathF.Round(value * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+
+    private static UiSlider Slider(Scene scene, Transform parent, int row, string caption, Action changed, Func<float, string> shown, Setting owner)
     {
         float y = -170 - row * 130;
-        // Captions and tracks stay on the parchment, inside the panel's wooden frame.
-        var label = HudKit.Rect(scene, "Label" + row, parent, new Vector2(0f, 1f), new Vector2(110, y), new Vector2(240, 80));
+        // Captions, tracks and values stay on the parchment, inside the panel's wooden frame.
+        var label = HudKit.Rect(scene, "Label" + row, parent, new Vector2(0f, 1f), new Vector2(110, y), new Vector2(200, 80));
         HudKit.Label(scene, label.Transform, caption, 38, UiAlign.MiddleLeft, HudKit.Ink, outline: false);
-        var track = HudKit.Rect(scene, "Slider" + row, parent, new Vector2(1f, 1f), new Vector2(-120, y - 20), new Vector2(430, 40));
+        var value = HudKit.Rect(scene, "Value" + row, parent, new Vector2(1f, 1f), new Vector2(-110, y), new Vector2(110, 80));
+        var valueText = HudKit.Label(scene, value.Transform, "", 34, UiAlign.MiddleRight, HudKit.InkRed, outline: false);
+        var track = HudKit.Rect(scene, "Slider" + row, parent, new Vector2(1f, 1f), new Vector2(-250, y - 20), new Vector2(380, 40));
         track.AddComponent<UiImage>().Sprite = ArtIds.SliderTrack;
         var fill = scene.CreateObject("Fill", track.Transform);
         // Stretched over the track; the slider then moves its right anchor to the value.
@@ -93,14 +112,22 @@ public sealed class Setting : Component
         var fillImage = fill.AddComponent<UiImage>();
         fillImage.Sprite = ArtIds.BarFill("ex");
         fillImage.RaycastTarget = false;
+        // The knob is centred on the value, so at either end half of it still lies over the track; a press on the
+        // knob (taller than the track) reaches the slider too.
         var handle = HudKit.Rect(scene, "Handle", track.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(48, 64));
-        var handleImage = handle.AddComponent<UiImage>();
-        handleImage.Sprite = ArtIds.SliderHandle;
-        handleImage.RaycastTarget = false;
+        handle.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        handle.AddComponent<UiImage>().Sprite = ArtIds.SliderHandle;
         var slider = track.AddComponent<UiSlider>();
         slider.FillRect = fillRect;
         slider.HandleRect = handle.GetComponent<UiRect>();
-        slider.ValueChanged.AddListener(_ => changed());
+        slider.ValueChanged.AddListener(v =>
+        {
+            valueText.Text = shown(v);
+            changed();
+        });
+        void Show() => valueText.Text = shown(slider.Value);
+        Show();
+        owner._showValues += Show;
         return slider;
     }
 
@@ -122,13 +149,17 @@ public sealed class Setting : Component
     {
         if (bgmas != null) bgmslider?.SetValueWithoutNotify(bgmas.Volume);
         if (mas != null) musicslider?.SetValueWithoutNotify(mas.Volume);
+        _showValues?.Invoke();
     }
 
     /// <summary>Bound to the speed slider: the battle runs at 1 + the slider's value, and windows restore that speed.</summary>
     public void GameSpeedUpdate()
     {
         gamespeed = (gamespeedslider?.Value ?? 0f) + 1f;
-        Time.TimeScale = gamespeed;
+        // Moved while a panel holds the battle, the speed takes effect once the panel closes.
+        var modal = ModalLayer.Find(Scene);
+        if (modal?.Open != null) modal.ResumeAt(gamespeed);
+        else Time.TimeScale = gamespeed;
         var spoils = Local.Of(SpoilsManager.Instance, Scene);
         if (spoils != null) spoils.GameSpeed = gamespeed;
     }

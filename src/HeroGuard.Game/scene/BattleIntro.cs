@@ -97,7 +97,7 @@ public sealed class BattleIntro : Component
         music.Stop();
         music.Clip = clip;
         music.Loop = true;
-        music.Volume = MusicVolume;
+        // The volume is the settings' music slider's (the scene starts it at MusicVolume); a new theme keeps it.
         music.Play();
     }
 }

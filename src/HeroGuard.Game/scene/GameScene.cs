@@ -33,6 +33,9 @@ public static class GameScene
     /// </summary>
     public static int? AutoStartCharacter { get; set; }
 
+    /// <summary>When set, the settings panel also leads to the ad test and ad debug screens (the --debug switch).</summary>
+    public static bool DeveloperScreens { get; set; }
+
     /// <summary>When set, the autoplay bot plays the run and picks this difficulty; null leaves the play to the player.</summary>
     public static int? AutoPlayDifficulty { get; set; }
 
@@ -123,6 +126,9 @@ public static class GameScene
         // keeper reads the progress back before the first frame.
         var tree = TalentTreeScreen.Build(scene, hud);
         var achievements = AchievementPanel.Build(scene, hud);
+        // Between runs the tree and the list are modal too: one at a time, over the character screen.
+        ModalPanel.Make(tree.SceneObject);
+        ModalPanel.Make(achievements.SceneObject);
         var keeper = scene.CreateObject("SaveGame").AddComponent<SaveGame>();
         keeper.txtname1 = SceneValues.SaveName;
         keeper.gm = gm;
@@ -136,12 +142,13 @@ public static class GameScene
         var intro = scene.CreateObject("BattleIntro").AddComponent<BattleIntro>();
         intro.fight = fight;
         intro.music = intro.SceneObject.AddComponent<AudioSource>();
+        intro.music.Volume = BattleIntro.MusicVolume;
         var effects = intro.SceneObject.AddComponent<AudioSource>();
 
         BannerAdExample.Build(scene, hud, SceneValues.BannerSwitchAnchor, SceneValues.BannerSwitchPosition);
         WeaponManager.Build(scene, hud, hero, SceneValues.WeaponBagAnchor, SceneValues.WeaponBagPosition);
         FPS.Build(scene, hud);
-        var setting = Setting.Build(scene, hud, intro.music, effects);
+        var setting = Setting.Build(scene, hud, intro.music, effects, DeveloperScreens);
         HudKit.Button(scene, "SettingButton", hud, new Vector2(0f, 1f), SceneValues.SettingButtonPosition,
             new Vector2(150f, 56f), "设置", 28f, setting.Open);
 
@@ -150,7 +157,6 @@ public static class GameScene
         SimulatedAdNetwork.Build(scene);
         AdsManager.Build(scene);
         RewardedAdsButton.BuildRevive(scene, death);
-        if (spoils.adsebtn != null) RewardedAdsButton.Attach(spoils.adsebtn, RewardedAdsButton.Rerolls);
         // Reward windows and the shop cover the HUD (its buttons, banner switch and weapon bag); the between-run
         // screens cover everything; notices stay readable over every window.
         spoils.Spoilsmanagerobj?.Transform.SetAsLastSibling();
@@ -170,8 +176,10 @@ public static class GameScene
 
         if (AutoStartCharacter is int id && Info.dic_attribute.ContainsKey(id))
         {
-            screen.Show(id);
-            screen.OK();
+            // Made after the save keeper, so it starts after the save is read: the tree's bonuses reach the hero.
+            var auto = scene.CreateObject("AutoStartRun").AddComponent<AutoStartRun>();
+            auto.screen = screen;
+            auto.character = id;
         }
     }
 
