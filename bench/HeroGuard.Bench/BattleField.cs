@@ -50,6 +50,8 @@ internal sealed class BattleField
         public int SpawnFrames;
         /// <summary>Runs on the hero after its character is set up.</summary>
         public Action<Player>? Hero;
+        /// <summary>The wave the director stands at: it picks the monsters' kinds, ranks and statistics.</summary>
+        public int Wave = 1;
     }
 
     private readonly List<Enemy> _crowd = new();
@@ -133,7 +135,7 @@ internal sealed class BattleField
         director.SetActive(false);
         var fight = _fight = director.AddComponent<FightManager>();
         fight.player = _hero;
-        fight.checkpointV3 = new Vector3(1, 0, 0);
+        fight.checkpointV3 = new Vector3(_setup.Wave, 0, 0);
         director.SetActive(true);
         fight.fightstate = true;
 

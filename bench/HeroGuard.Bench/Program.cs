@@ -9,6 +9,7 @@ internal static class Program
         ["triggers"] = TriggerBench.Run,
         ["skills"] = SkillsBench.Run,
         ["combat"] = CombatBench.Run,
+        ["crowd"] = CrowdBench.Run,
     };
 
     private static int Main(string[] args)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HeroGuard.Engine.Hosting;
 
 namespace HeroGuard.Desktop;
 
@@ -12,10 +13,21 @@ internal sealed class CommandLine
           (no arguments)                            play in a window
           --screenshot FILE --frames N [--seed S]   render N frames at 1/60 s each, save the window as a PNG, exit
           --headless --seconds N [--seed S]         run without a window at 1/60 s per frame, print one JSON line
+          --strict                                  with --headless or --screenshot: exit 1 when a callback failed
           --validate-content                        check the tables in content/tables, exit 1 on a problem
           --character N                             start at once as starting character N (0-8), skipping its screen
           --autoplay [--difficulty D]               a bot plays the run (character 0 unless --character), difficulty D (0-2)
-          --window WxH                              window size in pixels (default 1280x720)
+          --window WxH                              window size in pixels (default 1280x720; headless runs map
+                                                    --input positions through a window of this size too)
+          --input "FRAME:ACTION;..."                with --screenshot or --headless: feed input at given frames
+                                                    (frames count from 1; positions in window pixels, y down):
+                                                      click X Y | press X Y | release X Y | move X Y
+                                                      drag X0 Y0 X1 Y1 N   (press, move over N frames, release)
+                                                      key K | keydown K | keyup K   (K: A-Z, 0-9, Up, Down, Left,
+                                                      Right, Space, Enter, Escape, Tab, Backspace, F1-F12)
+                                                    e.g. "60:click 640 400;90:key Escape;120:drag 600 400 500 400 30"
+          --jitter                                  with --headless: frame times vary between 1/120 and 1/20 s
+                                                    (the same every run) instead of 1/60 s
           --seed S                                  seed of the shared random source (default: from the clock)
           --data-dir DIR                            keep the save file and the log in DIR instead of the user's data folder
           --debug                                   developer screens: the ad test and ad debug screens in the settings
@@ -49,6 +61,15 @@ internal sealed class CommandLine
     /// <summary>True when the developer screens are reachable (the ad test and ad debug screens in the settings).</summary>
     public bool Debug { get; private init; }
 
+    /// <summary>True when a headless or screenshot run that logged callback errors must exit with an error.</summary>
+    public bool Strict { get; private init; }
+
+    /// <summary>Input fed at given frames in screenshot and headless runs, or null.</summary>
+    public InputScript? Input { get; private init; }
+
+    /// <summary>True when a headless run varies its frame times.</summary>
+    public bool Jitter { get; private init; }
+
     /// <summary>Window width in pixels.</summary>
     public int WindowWidth { get; private init; } = 1280;
 
@@ -62,8 +83,9 @@ internal sealed class CommandLine
         int? frames = null, seed = null, character = null, difficulty = null;
         bool autoplay = false;
         float? seconds = null;
-        bool headless = false, validate = false, help = false, debug = false;
+        bool headless = false, validate = false, help = false, strict = false, jitter = false, debug = false;
         int width = 1280, height = 720;
+        InputScript? input = null;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -84,8 +106,11 @@ internal sealed class CommandLine
                 case "--autoplay": autoplay = true; break;
                 case "--difficulty": difficulty = Difficulty(a, Value()); break;
                 case "--headless": headless = true; break;
+                case "--strict": strict = true; break;
                 case "--validate-content": validate = true; break;
                 case "--window": (width, height) = Size(a, Value()); break;
+                case "--input": input = Script(a, Value()); break;
+                case "--jitter": jitter = true; break;
                 case "--data-dir": dataDir = Folder(a, Value()); break;
                 case "--debug": debug = true; break;
                 case "--help" or "-h": help = true; break;
@@ -100,20 +125,24 @@ internal sealed class CommandLine
         int modes = (screenshot != null ? 1 : 0) + (headless ? 1 : 0) + (validate ? 1 : 0);
         if (modes > 1) throw new UsageException("--screenshot, --headless and --validate-content cannot be combined");
 
+        if (strict && screenshot == null && !headless) throw new UsageException("--strict belongs to --headless or --screenshot");
         if (screenshot != null)
         {
             if (frames == null) throw new UsageException("--screenshot needs --frames N");
             if (seconds != null) throw new UsageException("--seconds belongs to --headless");
-            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, Debug = debug, WindowWidth = width, WindowHeight = height };
+            if (jitter) throw new UsageException("--jitter belongs to --headless");
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Debug = debug };
         }
         if (headless)
         {
             if (seconds == null) throw new UsageException("--headless needs --seconds N");
             if (frames != null) throw new UsageException("--frames belongs to --screenshot");
-            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, Debug = debug };
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Jitter = jitter, Debug = debug };
         }
         if (frames != null) throw new UsageException("--frames belongs to --screenshot");
         if (seconds != null) throw new UsageException("--seconds belongs to --headless");
+        if (input != null) throw new UsageException("--input belongs to --screenshot or --headless");
+        if (jitter) throw new UsageException("--jitter belongs to --headless");
         if (validate)
         {
             if (dataDir != null) throw new UsageException("--data-dir does not apply to --validate-content");
@@ -124,6 +153,18 @@ internal sealed class CommandLine
 
     private static int Int(string name, string s) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : throw new UsageException($"{name} needs a whole number, not \"{s}\"");
+
+    private static InputScript Script(string name, string s)
+    {
+        try
+        {
+            return InputScript.Parse(s);
+        }
+        catch (FormatException e)
+        {
+            throw new UsageException($"{name}: {e.Message}");
+        }
+    }
 
     private static string Folder(string name, string s)
     {

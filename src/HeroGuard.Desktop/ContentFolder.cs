@@ -1,21 +1,15 @@
+using HeroGuard.Game.data;
+
 namespace HeroGuard.Desktop;
 
-/// <summary>Where the shipped content is: content/ beside the executable, else the source tree's (while developing).</summary>
+/// <summary>The shipped content the window needs: the folder, the font file and the texts whose characters are baked first.</summary>
 internal static class ContentFolder
 {
-    /// <summary>The content folder's path; the error names the place it looked first.</summary>
+    /// <summary>The content folder's path (the game's one search for it); the error names the place it looked first.</summary>
     public static string Find()
     {
-        var beside = Path.Combine(AppContext.BaseDirectory, "content");
-        if (Directory.Exists(Path.Combine(beside, "fonts"))) return beside;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "HeroGuard.sln"))) continue;
-            var tree = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(tree, "fonts"))) return tree;
-            break;
-        }
-        throw new DirectoryNotFoundException($"the game's content folder is missing (looked for {beside})");
+        var content = Info.FindContentFolder();
+        return Directory.Exists(content) ? content : throw new DirectoryNotFoundException($"the game's content folder is missing (looked for {content})");
     }
 
     /// <summary>The font file the game draws its text with.</summary>

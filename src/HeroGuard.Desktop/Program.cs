@@ -1,6 +1,8 @@
+using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Services;
 using HeroGuard.Game.data;
+using HeroGuard.Game.meta;
 using HeroGuard.Game.scene;
 
 namespace HeroGuard.Desktop;
@@ -65,7 +67,8 @@ internal static class Program
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         GameScene.DeveloperScreens = cmd.Debug;
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log), logs.Log);
+        var settings = SettingsStore.In(data, logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log, settings), logs.Log);
         host.Run();
         return StartupFailed(host);
     }
@@ -77,10 +80,12 @@ internal static class Program
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         GameScene.DeveloperScreens = cmd.Debug;
+        var settings = SettingsStore.In(data, logs.Log);
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
-            () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log), logs.Log);
+            () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings), logs.Log) { Script = cmd.Input };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
-        return StartupFailed(host);
+        int failed = StartupFailed(host);
+        return failed != 0 ? failed : StrictExit(cmd, host.Loop.ErrorCount);
     }
 
     private static int Headless(CommandLine cmd, LogSinks logs)
@@ -90,10 +95,24 @@ internal static class Program
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         GameScene.DeveloperScreens = cmd.Debug;
-        var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log);
-        var report = new HeadlessHost(loop).Simulate(cmd.Seconds);
-        Console.Out.WriteLine(report.ToJson(RunSummary.JsonFields(loop.Scene)));
-        return 0;
+        var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, SettingsStore.In(data, logs.Log));
+        // The same letterboxed viewport a window of --window's size would have, so scripted positions mean the same.
+        var vp = Viewport.Fit(cmd.WindowWidth, cmd.WindowHeight);
+        loop.Input.SetViewport(vp.Width, vp.Height);
+        var host = new HeadlessHost(loop);
+        if (cmd.Jitter) host.FrameTimes = HeadlessHost.Jitter;
+        if (cmd.Input is { } script) host.BeforeFrame = l => script.Feed(l.Time.FrameCount + 1, l.Input, vp.ToScreen);
+        var report = host.Simulate(cmd.Seconds);
+        Console.Out.WriteLine(report.ToJson(w => RunSummary.WriteFields(w, loop.Scene)));
+        return StrictExit(cmd, report.Errors);
+    }
+
+    /// <summary>1 when <c>--strict</c> was given and the run logged callback errors, else 0.</summary>
+    private static int StrictExit(CommandLine cmd, int errors)
+    {
+        if (!cmd.Strict || errors == 0) return 0;
+        Console.Error.WriteLine($"HeroGuard: {errors} callback error(s) were logged during the run (--strict)");
+        return 1;
     }
 
     private static int StartupFailed(WindowHost host)

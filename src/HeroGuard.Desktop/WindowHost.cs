@@ -2,10 +2,13 @@ using HeroGuard.Desktop.Platform;
 using HeroGuard.Desktop.Rendering;
 using HeroGuard.Desktop.Text;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Hosting;
+using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
 using HeroGuard.Game.scene;
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace HeroGuard.Desktop;
@@ -28,8 +31,6 @@ internal sealed class WindowHost : IDisposable
     private readonly FontBook _font;
     private readonly RaylibAudioOutput? _audio;
     private readonly bool _audioOpened;
-    private int _frameRate = int.MinValue;
-    private bool _uncapped;
 
     /// <summary>Opens the window, loads the font and the sound device, then builds the loop with <paramref name="createLoop"/>.</summary>
     public WindowHost(int width, int height, Func<GameLoop> createLoop, Log log)
@@ -72,14 +73,43 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The game's loop (a screen showing <see cref="StartupError"/> when the game could not start).</summary>
     public GameLoop Loop { get; }
 
+    /// <summary>Input fed at given frames on top of the mouse and keyboard (screenshot runs), or null.</summary>
+    public InputScript? Script { get; init; }
+
     /// <summary>Why the game could not start, or null; the window then shows the reason until it is closed.</summary>
     public Exception? StartupError { get; }
 
     /// <summary>Plays until the window is closed or the game quits.</summary>
     public void Run()
     {
+        // The host keeps the pace itself: while it waits for the next frame it polls the window every millisecond,
+        // so a press and a release that come within one frame are both seen, in order.
+        Raylib.SetTargetFPS(0);
+        long last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
-            Frame(Raylib.GetFrameTime(), null);
+        {
+            long start = Stopwatch.GetTimestamp();
+            float delta = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
+            last = start;
+            Frame(delta, null);
+            WaitForNextFrame(start);
+        }
+    }
+
+    private void WaitForNextFrame(long frameStart)
+    {
+        int fps = Loop.TargetFrameRate;
+        if (fps <= 0) return;
+        double frame = 1.0 / fps;
+        while (true)
+        {
+            double left = frame - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+            if (left <= 0) return;
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.Yield();
+            Raylib.PollInputEvents();
+            _input.Sample(Loop.Input, Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }
     }
 
     /// <summary>
@@ -89,7 +119,6 @@ internal sealed class WindowHost : IDisposable
     public void Screenshot(int frames, string file)
     {
         Raylib.SetTargetFPS(0);
-        _uncapped = true;
         var full = Path.GetFullPath(file);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         // The second half of the frames is measured: by then the atlas, the font and the pools have warmed up.
@@ -100,12 +129,12 @@ internal sealed class WindowHost : IDisposable
             if (i == measureFrom)
             {
                 bytes0 = GC.GetAllocatedBytesForCurrentThread();
-                ticks0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                ticks0 = Stopwatch.GetTimestamp();
             }
             Frame(1f / 60f, i == frames ? full : null);
         }
         int measured = frames - measureFrom + 1;
-        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(ticks0).TotalMilliseconds / measured;
+        double ms = Stopwatch.GetElapsedTime(ticks0).TotalMilliseconds / measured;
         double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)measured;
         _log.Write($"screenshot: {full} ({Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}); last {measured} frames: " +
             $"{ms:0.00} ms and {perFrame:0} bytes allocated per frame, {_world.SpritesDrawn} sprites, {_ui.WidgetsDrawn} widgets");
@@ -129,15 +158,11 @@ internal sealed class WindowHost : IDisposable
         var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Loop.Input.SetViewport(vp.Width, vp.Height);
         FitCamera(vp);
-        _input.Pump(Loop.Input, vp);
+        _input.Sample(Loop.Input, vp);
+        Script?.Feed(Loop.Time.FrameCount + 1, Loop.Input, vp.ToScreen);
 
         Loop.Frame(delta);
 
-        if (!_uncapped && Loop.TargetFrameRate != _frameRate)
-        {
-            _frameRate = Loop.TargetFrameRate;
-            Raylib.SetTargetFPS(Math.Max(0, _frameRate));
-        }
         // The frame may have reloaded the scene: its new camera gets the viewport too.
         FitCamera(vp);
         _atlas.Sync(Loop.Sprites);
@@ -161,7 +186,7 @@ internal sealed class WindowHost : IDisposable
         cam.ScreenHeight = vp.Height;
     }
 
-    private void Capture(string file)
+    private static void Capture(string file)
     {
         // Read back before the buffers swap, while the back buffer still holds this frame.
         Rlgl.DrawRenderBatchActive();

@@ -12,6 +12,8 @@ public sealed class GameLoop
 {
     private readonly Action<Scene> _buildScene;
     private bool _reloadRequested;
+    // How often each failing callback has failed: the first failure logs its stack trace, the repeats only a count.
+    private readonly Dictionary<(Component?, Type, System.Reflection.MethodBase?), int> _failures = new();
 
     /// <summary>Creates a loop whose scene is made by <paramref name="buildScene"/>; the scene is built at once.</summary>
     public GameLoop(Action<Scene> buildScene, int seed = 0, DataFolder? dataFolder = null, Log? log = null)
@@ -61,6 +63,9 @@ public sealed class GameLoop
     /// </summary>
     public bool ThrowOnError { get; set; }
 
+    /// <summary>Callback and routine exceptions reported so far (repeats included, though they are logged briefly).</summary>
+    public int ErrorCount { get; private set; }
+
     /// <summary>Set once a quit was asked for; the host ends after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -80,13 +85,16 @@ public sealed class GameLoop
         var t = Time;
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
         realDelta = MathF.Min(realDelta, GameTime.MaxFrameSeconds);
+        // Whole ticks, so that neither clock drifts from summing float seconds.
+        long realTicks = GameTime.ToTicks(realDelta);
+        long gameTicks = (long)Math.Round(realTicks * (double)t.TimeScale);
         t.FrameCount++;
-        t.RealDelta = realDelta;
-        t.RealSeconds += realDelta;
-        float gameDelta = realDelta * t.TimeScale;
+        t.RealDelta = (float)(realTicks / (double)GameTime.TicksPerSecond);
+        t.RealTicks += realTicks;
+        float gameDelta = (float)(gameTicks / (double)GameTime.TicksPerSecond);
         t.FrameDelta = gameDelta;
-        t.GameSeconds += gameDelta;
-        t.Accumulator += gameDelta;
+        t.GameTicks += gameTicks;
+        t.Accumulator += gameTicks;
 
         var scene = Scene;
         Input.BeginFrame();
@@ -95,10 +103,9 @@ public sealed class GameLoop
         scene.RunPendingStarts();
         t.StepsThisFrame = 0;
         t.InStep = true;
-        while (t.Accumulator >= GameTime.StepSeconds - 1e-9)
+        while (t.Accumulator >= GameTime.StepTicks)
         {
-            t.Accumulator -= GameTime.StepSeconds;
-            t.StepClock += GameTime.StepSeconds;
+            t.Accumulator -= GameTime.StepTicks;
             t.StepCount++;
             t.StepsThisFrame++;
             scene.StepCallbacks();
@@ -111,10 +118,10 @@ public sealed class GameLoop
         scene.RunPendingStarts();
         scene.FrameCallbacks();
         scene.Routines.FramePhase();
-        scene.Animators.Advance(gameDelta, realDelta);
+        scene.Animators.Advance(gameDelta, t.RealDelta);
         scene.LateFrameCallbacks();
         scene.Ui.LateUpdate();
-        Audio.Advance(realDelta);
+        Audio.Advance(t.RealDelta);
         scene.ApplyDestruction();
 
         if (_reloadRequested)
@@ -122,6 +129,7 @@ public sealed class GameLoop
             _reloadRequested = false;
             scene.Unload();
             Audio.StopAll();
+            _failures.Clear();
             Scene = new Scene(this);
             _buildScene(Scene);
         }
@@ -135,9 +143,73 @@ public sealed class GameLoop
         catch (Exception e) { Report(c, e); }
     }
 
+    /// <summary>
+    /// Runs one per-frame callback (<typeparamref name="TCall"/>) of every component of a pass list that is active,
+    /// started and not destroyed, in list order. A callback that throws is reported like <see cref="Guard"/> does and
+    /// the pass goes on with the next component; the try block is entered once per failure, not once per call.
+    /// Components added to the list during the pass wait for the next one.
+    /// </summary>
+    internal void GuardEach<TCall>(List<Component> list) where TCall : struct, ICall
+    {
+        int n = list.Count, i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = list[i];
+                    if (c.Active && c.Started && !c.IsDestroyed) TCall.Run(c);
+                }
+            }
+            catch (Exception e) when (!ThrowOnError)
+            {
+                Report(list[i], e);
+                i++;
+            }
+        }
+    }
+
+    /// <summary>One of the declared per-frame callbacks, as a type so that the pass over a list calls it directly.</summary>
+    internal interface ICall
+    {
+        static abstract void Run(Component c);
+    }
+
+    internal struct StepCall : ICall
+    {
+        public static void Run(Component c) => ((IStepCallback)c).OnStep();
+    }
+
+    internal struct FrameCall : ICall
+    {
+        public static void Run(Component c) => ((IFrameCallback)c).OnFrame();
+    }
+
+    internal struct LateFrameCall : ICall
+    {
+        public static void Run(Component c) => ((ILateFrameCallback)c).OnLateFrame();
+    }
+
+    /// <summary>
+    /// Logs a callback's exception: its stack trace the first time this component fails this way, then one short
+    /// line at the 10th, 100th, 1000th… repeat, so a callback failing every frame does not flood the log.
+    /// </summary>
     internal void Report(Component? c, Exception e)
     {
-        Log.Error($"{c?.GetType().Name ?? "engine"} on {c?.SceneObject?.ToString() ?? "-"}: {e}");
+        ErrorCount++;
+        var key = (c, e.GetType(), e.TargetSite);
+        _failures.TryGetValue(key, out int times);
+        _failures[key] = ++times;
+        string where = $"{c?.GetType().Name ?? "engine"} on {c?.SceneObject?.ToString() ?? "-"}";
+        if (times == 1) Log.Error($"{where}: {e}");
+        else if (IsPowerOfTen(times)) Log.Error($"{where}: failed again the same way, {times} times so far: {e.GetType().Name}: {e.Message}");
         if (ThrowOnError) throw new InvalidOperationException("callback failed: " + e.Message, e);
+    }
+
+    private static bool IsPowerOfTen(int n)
+    {
+        while (n >= 10 && n % 10 == 0) n /= 10;
+        return n == 1;
     }
 }

@@ -4,23 +4,27 @@ namespace HeroGuard.Engine;
 
 /// <summary>
 /// Keyboard and pointer state for the current frame. The host pushes events between frames
-/// (<see cref="EnqueuePointer"/>, <see cref="SetKey"/>, <see cref="SetViewport"/>); at the start of each frame they
-/// become this frame's state, which the game reads. Pointer positions are in screen space: pixels of the game
+/// (<see cref="EnqueuePointer"/>, <see cref="SetKey"/>, <see cref="Enqueue"/>, <see cref="SetViewport"/>); at the
+/// start of each frame they are applied in the order they came and become this frame's state, which the game
+/// reads. A key pressed and released between two frames is pressed in that frame and up after it; a pointer
+/// pressed and released between two frames is a click. Pointer positions are in screen space: pixels of the game
 /// viewport, origin at its bottom-left corner, y up (the desktop host converts mouse positions into it).
-/// Headless tests drive it exactly as the host does.
+/// Headless tests, scripted input and replays drive it exactly as the host does.
 /// </summary>
 public sealed class Input
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    private List<PointerEvent> _pending = new();
-    private List<PointerEvent> _frame = new();
+    private List<InputEvent> _pending = new();
+    private List<InputEvent> _frame = new();
+    private readonly List<PointerEvent> _framePointers = new();
     private readonly bool[] _keyDown = new bool[KeyCount];
-    private readonly bool[] _pressedPending = new bool[KeyCount];
-    private readonly bool[] _releasedPending = new bool[KeyCount];
+    private readonly bool[] _pendingDown = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
     private bool _held;
+    private bool _pendingHeld;
+    private Vector2 _pendingPosition;
 
     /// <summary>Width of the game viewport in pixels, as the host last reported it (1920 until then).</summary>
     public int ViewportWidth { get; private set; } = 1920;
@@ -44,7 +48,10 @@ public sealed class Input
     public bool PointerUp { get; private set; }
 
     /// <summary>The pointer events of this frame, in the order the host reported them.</summary>
-    public IReadOnlyList<PointerEvent> PointerEvents => _frame;
+    public IReadOnlyList<PointerEvent> PointerEvents => _framePointers;
+
+    /// <summary>Every event of this frame, pointers and keys, in the order the host reported them.</summary>
+    public IReadOnlyList<InputEvent> FrameEvents => _frame;
 
     /// <summary>Called by the host when the viewport's size changes; drives the camera and the UI canvas mapping.</summary>
     public void SetViewport(int width, int height)
@@ -56,23 +63,43 @@ public sealed class Input
 
     /// <summary>Called by the host between frames to report a pointer event at a screen position.</summary>
     public void EnqueuePointer(PointerEventKind kind, Vector2 screenPosition, int pointerId = 0) =>
-        _pending.Add(new PointerEvent(kind, screenPosition, pointerId));
+        Enqueue(InputEvent.Pointer(kind, screenPosition, pointerId));
 
-    /// <summary>Called by the host between frames when a key goes down or up.</summary>
+    /// <summary>Called by the host between frames when a key goes down or up; a report of the state it already has is ignored.</summary>
     public void SetKey(Key key, bool down)
     {
-        int k = (int)key;
-        if (_keyDown[k] == down) return;
-        _keyDown[k] = down;
-        if (down) _pressedPending[k] = true;
-        else _releasedPending[k] = true;
+        if (_pendingDown[(int)key] == down) return;
+        Enqueue(InputEvent.KeyChange(key, down));
+    }
+
+    /// <summary>Queues one event for the next frame, after those already queued.</summary>
+    public void Enqueue(in InputEvent e)
+    {
+        if ((uint)e.Key >= (uint)KeyCount) throw new ArgumentOutOfRangeException(nameof(e), "unknown key");
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown: _pendingDown[(int)e.Key] = true; break;
+            case InputEventKind.KeyUp: _pendingDown[(int)e.Key] = false; break;
+            case InputEventKind.PointerDown: _pendingHeld = true; _pendingPosition = e.Position; break;
+            case InputEventKind.PointerUp: _pendingHeld = false; _pendingPosition = e.Position; break;
+            case InputEventKind.PointerMove:
+                _pendingPosition = e.Position;
+                // Moves in a row make one: only where the pointer got to matters, not how often it was asked.
+                if (_pending.Count > 0 && _pending[^1] is { Kind: InputEventKind.PointerMove } last && last.PointerId == e.PointerId)
+                {
+                    _pending[^1] = e;
+                    return;
+                }
+                break;
+        }
+        _pending.Add(e);
     }
 
     /// <summary>Called by the host when the window loses focus: every key and the pointer are released.</summary>
     public void ReleaseAll()
     {
         for (int k = 0; k < KeyCount; k++) SetKey((Key)k, false);
-        if (PendingHeld(out var at)) EnqueuePointer(PointerEventKind.Up, at);
+        if (_pendingHeld) EnqueuePointer(PointerEventKind.Up, _pendingPosition);
     }
 
     /// <summary>True while the key is held.</summary>
@@ -89,37 +116,31 @@ public sealed class Input
     {
         (_pending, _frame) = (_frame, _pending);
         _pending.Clear();
+        _framePointers.Clear();
+        Array.Clear(_pressed);
+        Array.Clear(_released);
 
         PointerDown = false;
         PointerUp = false;
         for (int i = 0; i < _frame.Count; i++)
         {
             var e = _frame[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.KeyDown:
+                    _keyDown[(int)e.Key] = true;
+                    _pressed[(int)e.Key] = true;
+                    continue;
+                case InputEventKind.KeyUp:
+                    _keyDown[(int)e.Key] = false;
+                    _released[(int)e.Key] = true;
+                    continue;
+            }
+            _framePointers.Add(new PointerEvent(e.PointerKind, e.Position, e.PointerId));
             PointerPosition = e.Position;
             HasPointer = true;
-            if (e.Kind == PointerEventKind.Down) { PointerDown = true; _held = true; }
-            else if (e.Kind == PointerEventKind.Up) { PointerUp = true; _held = false; }
+            if (e.Kind == InputEventKind.PointerDown) { PointerDown = true; _held = true; }
+            else if (e.Kind == InputEventKind.PointerUp) { PointerUp = true; _held = false; }
         }
-
-        for (int k = 0; k < KeyCount; k++)
-        {
-            _pressed[k] = _pressedPending[k];
-            _released[k] = _releasedPending[k];
-            _pressedPending[k] = false;
-            _releasedPending[k] = false;
-        }
-    }
-
-    private bool PendingHeld(out Vector2 lastPosition)
-    {
-        bool held = _held;
-        lastPosition = PointerPosition;
-        for (int i = 0; i < _pending.Count; i++)
-        {
-            lastPosition = _pending[i].Position;
-            if (_pending[i].Kind == PointerEventKind.Down) held = true;
-            else if (_pending[i].Kind == PointerEventKind.Up) held = false;
-        }
-        return held;
     }
 }

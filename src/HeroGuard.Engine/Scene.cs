@@ -15,9 +15,9 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
-    // The components whose type has a step, frame or after-frame callback of its own, in registration order: most
-    // components (sprites, areas, UI pieces) have none, and walking a hundred thousand of them three times a frame
-    // only to call empty methods cost a late wave more than its monsters did.
+    // The components that declare a step, frame or after-frame callback, in registration order (the order among
+    // components written down on Component): most components (sprites, areas, UI pieces) declare none, and only
+    // these lists are walked.
     private readonly List<Component> _stepping = new(), _framing = new(), _lateFraming = new();
     private readonly List<Component> _pendingStart = new();
     private List<SceneObject> _destroyObjects = new(), _destroyingObjects = new();
@@ -144,10 +144,9 @@ public sealed class Scene
     internal void Register(Component c)
     {
         _components.Add(c);
-        var kinds = ComponentCallbacks.Of(c.GetType());
-        if ((kinds & CallbackKinds.Step) != 0) _stepping.Add(c);
-        if ((kinds & CallbackKinds.Frame) != 0) _framing.Add(c);
-        if ((kinds & CallbackKinds.LateFrame) != 0) _lateFraming.Add(c);
+        if (c is IStepCallback) _stepping.Add(c);
+        if (c is IFrameCallback) _framing.Add(c);
+        if (c is ILateFrameCallback) _lateFraming.Add(c);
     }
 
     internal void QueueStart(Component c) => _pendingStart.Add(c);
@@ -176,38 +175,11 @@ public sealed class Scene
         _pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
     }
 
-    internal void StepCallbacks()
-    {
-        var list = _stepping;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = list[i];
-            if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnStep());
-        }
-    }
+    internal void StepCallbacks() => Loop.GuardEach<GameLoop.StepCall>(_stepping);
 
-    internal void FrameCallbacks()
-    {
-        var list = _framing;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = list[i];
-            if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnFrame());
-        }
-    }
+    internal void FrameCallbacks() => Loop.GuardEach<GameLoop.FrameCall>(_framing);
 
-    internal void LateFrameCallbacks()
-    {
-        var list = _lateFraming;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = list[i];
-            if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnLateFrame());
-        }
-    }
+    internal void LateFrameCallbacks() => Loop.GuardEach<GameLoop.LateFrameCall>(_lateFraming);
 
     /// <summary>The end-of-frame point where destruction requested during the frame takes effect.</summary>
     internal void ApplyDestruction()

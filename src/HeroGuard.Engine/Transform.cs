@@ -4,7 +4,9 @@ namespace HeroGuard.Engine;
 
 /// <summary>
 /// Placement of a scene object: parent, ordered children, local position/rotation/scale and the world values derived
-/// from the parent chain. World values are cached and recomputed after any change above them.
+/// from the parent chain. World values are computed when read and cached: a transform remembers which version of
+/// its parent's world it was computed from, so a write touches only the written transform (no walk over the
+/// children) and a read brings the chain above it up to date.
 /// </summary>
 public sealed class Transform
 {
@@ -12,7 +14,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // Set when the local values or the parent changed since the world values were computed.
     private bool _dirty = true;
+    // Counts the recomputations of the world values; a child compares it with the one it was computed from.
+    private int _worldVersion;
+    private int _parentVersionSeen;
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
     private Vector3 _worldScale;
@@ -228,12 +234,7 @@ public sealed class Transform
         return MathF.Atan2(r.Y, r.X) * 180f / MathF.PI;
     }
 
-    internal void MarkDirty()
-    {
-        if (_dirty) return;
-        _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
-    }
+    private void MarkDirty() => _dirty = true;
 
     /// <summary>The world matrix, brought up to date, without copying it out.</summary>
     internal ref readonly Matrix4x4 World
@@ -255,21 +256,24 @@ public sealed class Transform
 
     private void Refresh()
     {
-        if (!_dirty) return;
-        if (Parent == null)
+        var parent = Parent;
+        if (parent == null)
         {
+            if (!_dirty) return;
             Compose(out _world);
             _worldRotation = _localRotation; _worldScale = _localScale;
         }
         else
         {
-            Compose(out var local);
-            var parent = Parent;
             parent.Refresh();
+            if (!_dirty && _parentVersionSeen == parent._worldVersion) return;
+            Compose(out var local);
             _world = local * parent._world;
             _worldRotation = parent._worldRotation * _localRotation;
             _worldScale = parent._worldScale * _localScale;
+            _parentVersionSeen = parent._worldVersion;
         }
+        _worldVersion++;
         _dirty = false;
     }
 

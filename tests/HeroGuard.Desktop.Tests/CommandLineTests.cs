@@ -17,8 +17,9 @@ public sealed class CommandLineTests
     [Fact]
     public void Headless_prints_one_json_report_of_the_run()
     {
-        var run = ProgramRun.Desktop(["--headless", "--seconds", "2", "--seed", "3"], Timeout, NoDisplay);
+        var run = ProgramRun.Desktop(["--headless", "--seconds", "2", "--seed", "3", "--strict"], Timeout, NoDisplay);
         Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("seed 3", run.Stderr);
         var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         using var json = JsonDocument.Parse(lines[0]);
@@ -28,6 +29,9 @@ public sealed class CommandLineTests
         foreach (var field in new[] { "wall_ms", "frame_ms_median", "frame_ms_p99", "bytes_per_frame" })
             Assert.True(r.GetProperty(field).GetDouble() >= 0, field);
         Assert.True(r.GetProperty("frame_ms_p99").GetDouble() >= r.GetProperty("frame_ms_median").GetDouble());
+        Assert.Equal(0, r.GetProperty("errors").GetInt32());
+        Assert.True(r.GetProperty("alive").GetBoolean());
+        Assert.Equal(JsonValueKind.Array, r.GetProperty("skills").ValueKind);
     }
 
     [Theory]
@@ -41,12 +45,34 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--seconds", "1", "--character", "9")]
     [InlineData("--headless", "--seconds", "1", "--data-dir")]
     [InlineData("--validate-content", "--data-dir", "saves")]
+    [InlineData("--strict")]
+    [InlineData("--headless", "--seconds", "1", "--input", "30:clik 1 2")]
+    [InlineData("--input", "30:click 1 2")]
+    [InlineData("--screenshot", "x.png", "--frames", "1", "--jitter")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var run = ProgramRun.Desktop(args, Timeout, NoDisplay);
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains("usage: HeroGuard", run.Stderr);
         Assert.DoesNotContain("   at ", run.Stderr);
+    }
+
+    [Fact]
+    public void Scripted_clicks_confirm_a_character_and_a_key_picks_a_card()
+    {
+        // 圣骑士's card, then 确定 in a 1280 x 720 window; the key 1 then picks the first starting talent.
+        string[] Run(string? script)
+        {
+            var args = new List<string> { "--headless", "--seconds", "3" };
+            if (script != null) args.AddRange(["--input", script]);
+            var run = ProgramRun.Desktop(args, Timeout, NoDisplay);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            using var json = JsonDocument.Parse(run.Stdout);
+            return json.RootElement.GetProperty("windows_by_kind").EnumerateObject().Select(p => p.Name).ToArray();
+        }
+        Assert.Empty(Run(null));
+        Assert.Equal(["1"], Run("30:click 300 380;60:click 945 530")); // the starting talent window opened
+        Assert.Contains("5", Run("30:click 300 380;60:click 945 530;120:key 1")); // the pick let the next window come
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text;
+using HeroGuard.Engine.Text;
 
 namespace HeroGuard.Desktop.Tests;
 
@@ -8,7 +9,7 @@ namespace HeroGuard.Desktop.Tests;
 /// </summary>
 public sealed class FontCoverageTests
 {
-    private static readonly Lazy<HashSet<int>> Cmap = new(() => FontCmap.Load(RepoPaths.Font));
+    private static readonly Lazy<FontMetrics> Font = new(() => FontMetrics.Load(RepoPaths.Font));
 
     [Fact]
     public void Every_character_of_the_content_files_is_in_the_font()
@@ -47,7 +48,7 @@ public sealed class FontCoverageTests
     [Fact]
     public void The_font_holds_ascii_the_common_punctuation_and_all_of_gb2312()
     {
-        var cmap = Cmap.Value;
+        var font = Font.Value;
         var expected = new List<int>();
         for (int c = 0x20; c <= 0x7E; c++) expected.Add(c);
         expected.AddRange("，。、；：？！“”‘’…—·《》【】（）×÷°％↑↓←→①★".Select(c => (int)c));
@@ -66,9 +67,9 @@ public sealed class FontCoverageTests
             }
         Assert.Equal(6763, hanzi);
 
-        var absent = expected.Where(c => !cmap.Contains(c)).Select(c => char.ConvertFromUtf32(c)).ToList();
+        var absent = expected.Where(c => !font.Has(c)).Select(c => char.ConvertFromUtf32(c)).ToList();
         Assert.True(absent.Count == 0, $"{absent.Count} expected characters are not in the font: {string.Concat(absent.Take(200))}");
-        Assert.DoesNotContain(0xD55C, cmap); // 한: Korean is no part of the subset, so the map really is the subset's
+        Assert.False(font.Has(0xD55C)); // 한: Korean is no part of the subset, so the map really is the subset's
     }
 
     /// <summary>Source snippets and the literal texts the scanner must find in them, one kind of literal each.</summary>
@@ -116,14 +117,14 @@ public sealed class FontCoverageTests
 
     private static void Collect(string text, string where, SortedDictionary<int, string> missing)
     {
-        var cmap = Cmap.Value;
+        var font = Font.Value;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 cp = char.ConvertToUtf32(text[i], text[++i]);
             // Line breaks, tabs and other controls are layout, not glyphs; a byte-order mark is invisible.
-            if (cp < 0x20 || cp == 0x7F || cp == 0xFEFF || cmap.Contains(cp)) continue;
+            if (cp < 0x20 || cp == 0x7F || cp == 0xFEFF || font.Has(cp)) continue;
             missing.TryAdd(cp, where);
         }
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using HeroGuard.Game.data;
 
 namespace HeroGuard.Desktop.Tests;
 
@@ -8,8 +9,8 @@ internal static class RepoPaths
     /// <summary>The folder holding HeroGuard.sln.</summary>
     public static string Root { get; } = FindRoot();
 
-    /// <summary>The repository's content folder.</summary>
-    public static string Content => Path.Combine(Root, "content");
+    /// <summary>The content folder, found the way the game finds it.</summary>
+    public static string Content => Info.FindContentFolder();
 
     /// <summary>The committed font subset.</summary>
     public static string Font => Path.Combine(Content, "fonts", "NotoSansSC-Subset.otf");

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace HeroGuard.Desktop.Tests;
 
 /// <summary>Runs the desktop program in a window on a virtual X display of a given size.</summary>
@@ -18,7 +19,7 @@ internal static class VirtualDisplay
         for (int attempt = 0; attempt < 5; attempt++)
         {
             if (attempt > 0) Thread.Sleep(500 * attempt);
-            var all = new List<string> { "-a", "-n", Random.Shared.Next(200, 900).ToString(), "-s", $"-screen 0 {screenWidth}x{screenHeight}x24",
+            var all = new List<string> { "-a", "-n", Random.Shared.Next(200, 900).ToString(CultureInfo.InvariantCulture), "-s", $"-screen 0 {screenWidth}x{screenHeight}x24",
                 ProgramRun.DotnetHost, RepoPaths.DesktopProgram };
             all.AddRange(args);
             run = ProgramRun.Start(XvfbRun!, all, timeout, env);

@@ -9,6 +9,18 @@ internal static class KeyMap
     /// <summary>Every game key with its raylib code.</summary>
     public static readonly (Key Key, KeyboardKey Raylib)[] Pairs = Build();
 
+    private static readonly Key?[] ByCode = Index();
+
+    /// <summary>The game key a raylib key code drives, or null for a key the game does not read.</summary>
+    public static Key? Find(int code) => (uint)code < (uint)ByCode.Length ? ByCode[code] : null;
+
+    private static Key?[] Index()
+    {
+        var byCode = new Key?[512];
+        foreach (var (key, code) in Pairs) byCode[(int)code] = key;
+        return byCode;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>();

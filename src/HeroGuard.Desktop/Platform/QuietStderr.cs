@@ -9,7 +9,7 @@ namespace HeroGuard.Desktop.Platform;
 internal sealed partial class QuietStderr : IDisposable
 {
     private const int StderrFd = 2;
-    private readonly int _saved = -1;
+    private int _saved = -1;
 
     /// <summary>Starts the quiet spell; nothing happens where it is not supported.</summary>
     public QuietStderr()
@@ -21,8 +21,14 @@ internal sealed partial class QuietStderr : IDisposable
             int devNull = Open("/dev/null", 1 /* O_WRONLY */);
             if (devNull < 0) return;
             _saved = Dup(StderrFd);
-            if (_saved >= 0) Dup2(devNull, StderrFd);
-            Close(devNull);
+            if (_saved >= 0 && Dup2(devNull, StderrFd) < 0)
+            {
+                // Standard error was not redirected, so there is nothing to give back.
+                _ = Close(_saved);
+                _saved = -1;
+            }
+            // Closing a descriptor of /dev/null that was just opened cannot lose anything.
+            _ = Close(devNull);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -34,8 +40,11 @@ internal sealed partial class QuietStderr : IDisposable
     public void Dispose()
     {
         if (_saved < 0) return;
-        Dup2(_saved, StderrFd);
-        Close(_saved);
+        bool restored = Dup2(_saved, StderrFd) >= 0;
+        _ = Close(_saved);
+        _saved = -1;
+        // Standard error still points at /dev/null, so the one place left to say so is standard output.
+        if (!restored) Console.Out.WriteLine("standard error could not be restored after opening the sound device");
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]

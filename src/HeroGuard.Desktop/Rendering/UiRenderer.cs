@@ -1,6 +1,8 @@
 using System.Numerics;
 using HeroGuard.Desktop.Text;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Rendering;
+using HeroGuard.Engine.Text;
 using HeroGuard.Engine.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Color = HeroGuard.Engine.Color;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Rendering;
 using Raylib_cs;
-using Color = HeroGuard.Engine.Color;
 
 namespace HeroGuard.Desktop.Rendering;
 
@@ -67,8 +67,10 @@ internal sealed class WorldRenderer
         float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         if (maxX < vp.X || minX > vp.X + vp.Width || maxY < vp.Y || minY > vp.Y + vp.Height) return;
 
-        Gpu.SetBlend(s.Blend == Blend.Additive);
-        Gpu.Quad(slot.Texture, Gpu.ToRl(s.Color),
+        bool additive = s.Blend == Blend.Additive;
+        Gpu.SetBlend(additive);
+        var tint = additive && cam.EffectOpacity < 1f ? s.Color.WithAlpha(s.Color.A * cam.EffectOpacity) : s.Color;
+        Gpu.Quad(slot.Texture, Gpu.ToRl(tint),
             a, slot.UvAt(0f, 0f), b, slot.UvAt(0f, 1f), c, slot.UvAt(1f, 1f), d, slot.UvAt(1f, 0f));
         SpritesDrawn++;
 
@@ -104,7 +106,7 @@ internal sealed class WorldRenderer
         bool additive = line.Blend == Blend.Additive;
         Gpu.SetBlend(additive);
         float width = MathF.Max(1f, line.Width * ppu);
-        var color = line.Color;
+        var color = additive ? line.Color.WithAlpha(line.Color.A * cam.EffectOpacity) : line.Color;
         if (additive)
         {
             // A soft wide glow, the coloured bolt, and a pale hot core.

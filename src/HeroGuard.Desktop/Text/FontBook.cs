@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroGuard.Desktop.Rendering;
+using HeroGuard.Engine.Text;
 using Raylib_cs;
 
 namespace HeroGuard.Desktop.Text;

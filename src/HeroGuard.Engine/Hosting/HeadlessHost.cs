@@ -3,11 +3,13 @@ using System.Diagnostics;
 namespace HeroGuard.Engine.Hosting;
 
 /// <summary>
-/// Drives a loop without a window at a fixed frame time (1/60 s unless told otherwise): tests, the benchmark and
-/// the simulation command use it.
+/// Drives a loop without a window, at a fixed frame time (1/60 s unless told otherwise) or at the frame times
+/// <see cref="FrameTimes"/> gives: tests, the benchmark and the simulation command use it.
 /// </summary>
 public sealed class HeadlessHost
 {
+    private long _frame;
+
     public HeadlessHost(GameLoop loop, float frameSeconds = 1f / 60f)
     {
         Loop = loop;
@@ -16,45 +18,72 @@ public sealed class HeadlessHost
 
     public GameLoop Loop { get; }
 
-    /// <summary>Real seconds per frame.</summary>
+    /// <summary>Real seconds per frame, unless <see cref="FrameTimes"/> is set.</summary>
     public float FrameSeconds { get; set; }
 
+    /// <summary>When set, the real seconds of each frame by its number (1 for the host's first): a varying frame rate.</summary>
+    public Func<long, float>? FrameTimes { get; set; }
+
+    /// <summary>Runs before each frame, after the previous one: scripted input is fed here.</summary>
+    public Action<GameLoop>? BeforeFrame { get; set; }
+
     /// <summary>Runs one frame.</summary>
-    public void Step() => Loop.Frame(FrameSeconds);
+    public void Step()
+    {
+        _frame++;
+        BeforeFrame?.Invoke(Loop);
+        Loop.Frame(FrameTimes?.Invoke(_frame) ?? FrameSeconds);
+    }
 
     /// <summary>Runs n frames.</summary>
     public void Frames(int n)
     {
-        for (int i = 0; i < n; i++) Loop.Frame(FrameSeconds);
+        for (int i = 0; i < n; i++) Step();
     }
 
     /// <summary>Runs frames until this many real seconds have passed (rounded to whole frames).</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameSeconds));
 
     /// <summary>
-    /// Runs for a number of real seconds, timing every frame, and reports frames, game seconds, wall milliseconds,
-    /// the median and 99th-percentile frame milliseconds and managed bytes allocated per frame.
+    /// A frame time that jumps about between 1/120 s and 1/20 s, the same for the same frame number every time:
+    /// a stand-in for a display whose frame rate varies.
     /// </summary>
-    public SimulationReport Simulate(float seconds)
+    public static float Jitter(long frame)
     {
-        int frames = Math.Max(1, (int)MathF.Round(seconds / FrameSeconds));
-        var times = new double[frames];
-        double game0 = Loop.Time.GameSeconds;
+        ulong x = (ulong)frame * 0x9E3779B97F4A7C15UL;
+        x = (x ^ (x >> 30)) * 0xBF58476D1CE4E5B9UL;
+        x ^= x >> 31;
+        return 1f / 120f + (1f / 20f - 1f / 120f) * (x >> 40) / (float)(1UL << 24);
+    }
+
+    /// <summary>
+    /// Runs for a number of real seconds (or until the loop quits or <paramref name="stop"/> says so), timing every
+    /// frame, and reports frames, game seconds, wall milliseconds, the median and 99th-percentile frame
+    /// milliseconds, managed bytes allocated per frame and the callback errors.
+    /// </summary>
+    public SimulationReport Simulate(float seconds, Func<bool>? stop = null)
+    {
+        int planned = FrameTimes == null ? Math.Max(1, (int)MathF.Round(seconds / FrameSeconds)) : int.MaxValue;
+        var times = new List<double>(FrameTimes == null ? planned : 1024);
+        double game0 = Loop.Time.GameSeconds, real0 = Loop.Time.RealSeconds;
+        int errors0 = Loop.ErrorCount;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         var wall = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < planned; i++)
         {
+            if (FrameTimes != null && Loop.Time.RealSeconds - real0 >= seconds) break;
+            if (stop != null && stop()) break;
             long t0 = Stopwatch.GetTimestamp();
-            Loop.Frame(FrameSeconds);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (Loop.QuitRequested) { frames = i + 1; break; }
+            Step();
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            if (Loop.QuitRequested) break;
         }
         wall.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        var sorted = times.AsSpan(0, frames).ToArray();
+        var sorted = times.ToArray();
         Array.Sort(sorted);
-        return new SimulationReport(frames, Loop.Time.GameSeconds - game0, wall.Elapsed.TotalMilliseconds,
-            Percentile(sorted, 0.5), Percentile(sorted, 0.99), (double)bytes / frames);
+        return new SimulationReport(sorted.Length, Loop.Time.GameSeconds - game0, wall.Elapsed.TotalMilliseconds,
+            Percentile(sorted, 0.5), Percentile(sorted, 0.99), (double)bytes / Math.Max(1, sorted.Length), Loop.ErrorCount - errors0);
     }
 
     private static double Percentile(double[] sorted, double p)

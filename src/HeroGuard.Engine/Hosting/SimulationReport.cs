@@ -1,12 +1,36 @@
-using System.Globalization;
+using System.Text;
+using System.Text.Json;
 
 namespace HeroGuard.Engine.Hosting;
 
-/// <summary>What a headless run measured.</summary>
+/// <summary>What a headless run measured; <see cref="Errors"/> counts the callback exceptions logged during it.</summary>
 public sealed record SimulationReport(int Frames, double GameSeconds, double WallMilliseconds,
-    double MedianFrameMilliseconds, double P99FrameMilliseconds, double BytesPerFrame)
+    double MedianFrameMilliseconds, double P99FrameMilliseconds, double BytesPerFrame, int Errors = 0)
 {
-    /// <summary>The report as one line of JSON; <paramref name="extraFields"/> (already JSON: "\"a\":1,\"b\":2") are appended.</summary>
-    public string ToJson(string? extraFields = null) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"frames\":{Frames},\"game_seconds\":{GameSeconds:0.###},\"wall_ms\":{WallMilliseconds:0.###},\"frame_ms_median\":{MedianFrameMilliseconds:0.####},\"frame_ms_p99\":{P99FrameMilliseconds:0.####},\"bytes_per_frame\":{BytesPerFrame:0.#}{(string.IsNullOrEmpty(extraFields) ? "" : "," + extraFields)}}}");
+    /// <summary>The report as one line of JSON; <paramref name="extraFields"/> writes further fields into the same object.</summary>
+    public string ToJson(Action<Utf8JsonWriter>? extraFields = null)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", Frames);
+            Number(w, "game_seconds", GameSeconds, 3);
+            Number(w, "wall_ms", WallMilliseconds, 3);
+            Number(w, "frame_ms_median", MedianFrameMilliseconds, 4);
+            Number(w, "frame_ms_p99", P99FrameMilliseconds, 4);
+            Number(w, "bytes_per_frame", BytesPerFrame, 1);
+            w.WriteNumber("errors", Errors);
+            extraFields?.Invoke(w);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    /// <summary>Writes a figure rounded to <paramref name="digits"/> decimals; one that is not a finite number is written as null.</summary>
+    public static void Number(Utf8JsonWriter w, string name, double value, int digits)
+    {
+        if (double.IsFinite(value)) w.WriteNumber(name, Math.Round(value, digits));
+        else w.WriteNull(name);
+    }
 }

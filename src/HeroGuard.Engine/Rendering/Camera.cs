@@ -55,6 +55,9 @@ public sealed class Camera : Component
     /// <summary>The colour the renderer clears the viewport with before drawing the world.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>Factor on the opacity of additive sprites and lines (bright effects), 0..1.</summary>
+    public float EffectOpacity { get; set; } = 1f;
+
     /// <summary>The world point at the view's centre (the object's world position, z dropped).</summary>
     public Vector2 Center => SceneObject != null ? Transform.Position2 : Vector2.Zero;
 

@@ -6,7 +6,7 @@ public sealed class RoutineHandle
     internal readonly Stack<IEnumerator<object?>> Frames = new();
     internal object? Waiting;
     internal long WaitFrame;
-    internal double WaitUntilTime;
+    internal long WaitUntilTicks;
     internal RoutineScheduler? Scheduler;
 
     internal RoutineHandle(Component owner, string? name)

@@ -81,8 +81,8 @@ public sealed class RoutineScheduler
             {
                 null => r.WaitFrame < frame,
                 WaitFrame => r.WaitFrame < frame,
-                WaitSeconds => r.WaitFrame < frame && time.GameSeconds >= r.WaitUntilTime - 1e-9,
-                WaitRealSeconds => r.WaitFrame < frame && time.RealSeconds >= r.WaitUntilTime - 1e-9,
+                WaitSeconds => r.WaitFrame < frame && time.GameTicks >= r.WaitUntilTicks,
+                WaitRealSeconds => r.WaitFrame < frame && time.RealTicks >= r.WaitUntilTicks,
                 WaitUntil u => r.WaitFrame < frame && u.Condition(),
                 RoutineHandle other => !other.IsRunning,
                 _ => false,
@@ -130,10 +130,10 @@ public sealed class RoutineScheduler
                     r.Frames.Push(nested);
                     continue;
                 case WaitSeconds s:
-                    r.WaitUntilTime = time.GameSeconds + s.Seconds;
+                    r.WaitUntilTicks = time.GameTicks + GameTime.WaitTicks(s.Seconds);
                     break;
                 case WaitRealSeconds s:
-                    r.WaitUntilTime = time.RealSeconds + s.Seconds;
+                    r.WaitUntilTicks = time.RealTicks + GameTime.WaitTicks(s.Seconds);
                     break;
                 case null or WaitFrame or WaitStep or WaitUntil or RoutineHandle:
                     break;

@@ -328,7 +328,7 @@ public sealed class UiSystem
         return r == null ? parent : r.PlaceIn(parent);
     }
 
-    private void DrawWalk(SceneObject o, in UiPlacement parent, float alpha, List<UiDrawItem> into, bool isRoot)
+    private static void DrawWalk(SceneObject o, in UiPlacement parent, float alpha, List<UiDrawItem> into, bool isRoot)
     {
         var place = PlaceChild(o, parent, isRoot);
         var comps = o.Components;

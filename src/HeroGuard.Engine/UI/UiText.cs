@@ -187,5 +187,5 @@ public sealed class UiText : UiGraphic
         _lines.Add(new TextLine(s, start, end - start, m.MeasureWidth(text.AsSpan(start, len), _fontSize)));
     }
 
-    private static bool IsNoLineStart(char c) => NoLineStart.IndexOf(c) >= 0;
+    private static bool IsNoLineStart(char c) => NoLineStart.Contains(c, StringComparison.Ordinal);
 }

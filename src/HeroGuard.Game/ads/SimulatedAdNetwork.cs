@@ -12,7 +12,7 @@ namespace HeroGuard.Game.ads;
 /// count runs out or as skipped when the viewer presses the skip button. The banner is a strip at its position
 /// code. It can be told to fail at starting, loading or showing, so the game's failure paths can be seen.
 /// </summary>
-public sealed class SimulatedAdNetwork : Component, IAdNetwork
+public sealed class SimulatedAdNetwork : Component, IAdNetwork, IFrameCallback
 {
     private static SimulatedAdNetwork? _instance;
 
@@ -180,7 +180,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     }
 
     /// <summary>Counts the playing video down in real seconds and ends it as completed at zero.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (_showing == null) return;
         _remaining -= Time.RealDelta;

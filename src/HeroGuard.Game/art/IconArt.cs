@@ -127,7 +127,7 @@ internal static class IconArt
     private static Shape Drop(float cx, float cy, float r) =>
         new CircleShape(cx, cy + r * 0.25f, r * 0.75f).Union(new PolygonShape(cx, cy - r, cx + r * 0.68f, cy, cx - r * 0.68f, cy));
 
-    private static Shape Bolt(float cx, float cy, float r) =>
+    private static PolygonShape Bolt(float cx, float cy, float r) =>
         new PolygonShape(cx + r * 0.2f, cy - r, cx - r * 0.6f, cy + r * 0.1f, cx - r * 0.05f, cy + r * 0.1f, cx - r * 0.3f, cy + r, cx + r * 0.6f, cy - r * 0.2f, cx + r * 0.05f, cy - r * 0.2f);
 
     private static void Flake(Canvas c, float x, float y, float r)

@@ -11,7 +11,7 @@ namespace HeroGuard.Game.autoplay;
 /// card of a reward window when there is one and else the first card (the chosen difficulty in the difficulty
 /// window), buys the first cards it can afford in the shop, skills before talents, and closes it. It decides on real time, so it also acts while a window pauses the game.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed class AutoPlayer : Component, IFrameCallback
 {
     /// <summary>Real seconds between two decisions in a window, as a quick player would click.</summary>
     public const float DecisionSeconds = 0.25f;
@@ -35,7 +35,7 @@ public sealed class AutoPlayer : Component
     private int _shopTries;
 
     /// <summary>Each frame: answers an open window or the shop, else steers the hero.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         _wait -= Time.RealDelta;
         var shop = StoreManager.instance;

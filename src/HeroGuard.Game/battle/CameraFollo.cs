@@ -9,7 +9,7 @@ namespace HeroGuard.Game.battle;
 /// The camera rig: a parent object whose child is the main camera, 10 units behind it. After every frame the rig
 /// eases toward its target, kept inside a rectangle; it can shake the camera and briefly slow the game.
 /// </summary>
-public sealed class CameraFollo : Component
+public sealed class CameraFollo : Component, ILateFrameCallback
 {
     /// <summary>Where the camera sits under the rig, and where a shake leaves it.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 0f, -10f);
@@ -65,7 +65,7 @@ public sealed class CameraFollo : Component
     }
 
     /// <summary>After every frame: moves 2 × frame time of the way to the target's point clamped into the rectangle (z 0).</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
         if (target == null || target.SceneObject.IsDestroyed) return;
         var here = Transform.Position;
@@ -80,7 +80,7 @@ public sealed class CameraFollo : Component
     /// <summary>Shakes the camera for <paramref name="duration"/> game seconds by up to <paramref name="strength"/> units; ignored while a shake runs.</summary>
     public void CameraShake(float duration, float strength)
     {
-        if (isShake) return;
+        if (isShake || !meta.Setting.ValuesOf(Scene).ScreenShake) return;
         var cam = Cam;
         if (cam == null) return;
         isShake = true;

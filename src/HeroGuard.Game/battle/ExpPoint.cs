@@ -12,7 +12,7 @@ namespace HeroGuard.Game.battle;
 /// and pays out. Unpaid orbs go back to their pool 20 seconds after their first drop or touch. The drop, the flight
 /// and the lifetime are stepped by the orb itself, so that hundreds of orbs landing and flying cost no allocation.
 /// </summary>
-public sealed class ExpPoint : Component
+public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
 {
     /// <summary>Seconds an orb stays on the field before it returns to its pool unpaid.</summary>
     public const float LifeSeconds = 20f;
@@ -52,7 +52,7 @@ public sealed class ExpPoint : Component
     private Transform? _flightTarget;
     // Every drop and touch starts a 20 s timer and the earliest one returns the orb, so one deadline is enough.
     private bool _timed;
-    private double _deadline;
+    private long _deadline;
 
     /// <summary>Each time the orb is taken from its pool it starts with nothing running.</summary>
     protected override void OnActivate()
@@ -95,9 +95,9 @@ public sealed class ExpPoint : Component
     /// Every frame: the drop is placed again (or ends one frame after landing), the lifetime is checked, and after the
     /// wave ended a resting orb starts flying to the hero four times as fast.
     /// </summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
-        if (_timed && Time.GameSeconds >= _deadline - 1e-9)
+        if (_timed && Time.GameTicks >= _deadline)
         {
             Recycle();
             return;
@@ -118,7 +118,7 @@ public sealed class ExpPoint : Component
     }
 
     /// <summary>Every physics step of a flight: the scaled time advances and the orb moves along the line to its target.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         if (!cor) return;
         var to = _flightTarget;
@@ -173,7 +173,7 @@ public sealed class ExpPoint : Component
     {
         if (_timed) return;
         _timed = true;
-        _deadline = Time.GameSeconds + LifeSeconds;
+        _deadline = Time.GameTicks + GameTime.WaitTicks(LifeSeconds);
     }
 
     private void BeginFlight(float factor)

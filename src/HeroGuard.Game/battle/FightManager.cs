@@ -18,7 +18,7 @@ namespace HeroGuard.Game.battle;
 /// monsters, pays the wave's gold at its end and asks for the between-wave windows. It also ends the run and revives
 /// the hero.
 /// </summary>
-public sealed partial class FightManager : Component
+public sealed partial class FightManager : Component, IStepCallback
 {
     private static FightManager? _instance;
     private static readonly WaitSeconds SweepGap = new(1f);
@@ -197,7 +197,7 @@ public sealed partial class FightManager : Component
     }
 
     /// <summary>Every physics step while the clock runs: counts the step off and shows the whole seconds left.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         if (freshlist.Count > 0) PruneFresh();
         if (fighttime <= 0) return;

@@ -18,7 +18,7 @@ public sealed class GameManager : Component
     public static GameManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
 
     /// <summary>Set in the scene; nothing reads it.</summary>
-    public static SceneObject? Player;
+    public static SceneObject? Player { get; set; }
 
     /// <summary>Monster models, indexed by monster id (set in the scene).</summary>
     public List<ObjectTemplate> Enemyobjlist = new();

@@ -3,19 +3,19 @@ namespace HeroGuard.Game.data;
 public sealed partial class Info
 {
     /// <summary>Cumulative weights of the skills.</summary>
-    public static List<Probability> probablitylist_skill = new();
+    public static List<Probability> probablitylist_skill { get; private set; } = new();
 
     /// <summary>Cumulative weights of the talents (not the skill talents).</summary>
-    public static List<Probability> probablitylist_talent = new();
+    public static List<Probability> probablitylist_talent { get; private set; } = new();
 
     /// <summary>Cumulative weights of the weapons.</summary>
-    public static List<Probability> probablitylist_weapon = new();
+    public static List<Probability> probablitylist_weapon { get; private set; } = new();
 
     /// <summary>Cumulative weights of the potions.</summary>
-    public static List<Probability> probablitylist_agentias = new();
+    public static List<Probability> probablitylist_agentias { get; private set; } = new();
 
     /// <summary>Cumulative weights of the potion upgrades.</summary>
-    public static List<Probability> probablitylist_agentiastrengthen = new();
+    public static List<Probability> probablitylist_agentiastrengthen { get; private set; } = new();
 
     /// <summary>
     /// Builds the five weight lists anew (once per load, after the tables): rows in table order, those with a

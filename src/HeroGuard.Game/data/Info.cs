@@ -225,21 +225,24 @@ public sealed partial class Info : Component
     }
 
     /// <summary>
-    /// Where the shipped tables are: content/tables next to the executable, else content/tables of the source tree
-    /// found by walking up to the folder holding HeroGuard.sln (tests, development). Returns the first path tried
-    /// when neither exists, so an error can name it.
+    /// Where the shipped content is (tables, font): content/ next to the executable, else content/ of the source
+    /// tree found by walking up to the folder holding HeroGuard.sln (tests, development). A folder counts when it
+    /// holds tables/. Returns the first path tried when neither exists, so an error can name it.
     /// </summary>
-    public static string FindTablesFolder()
+    public static string FindContentFolder()
     {
-        var beside = Path.Combine(AppContext.BaseDirectory, "content", "tables");
-        if (Directory.Exists(beside)) return beside;
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(Path.Combine(beside, "tables"))) return beside;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "HeroGuard.sln"))) continue;
-            var tree = Path.Combine(dir.FullName, "content", "tables");
-            if (Directory.Exists(tree)) return tree;
+            var tree = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(Path.Combine(tree, "tables"))) return tree;
             break;
         }
         return beside;
     }
+
+    /// <summary>The shipped tables: tables/ of <see cref="FindContentFolder"/>.</summary>
+    public static string FindTablesFolder() => Path.Combine(FindContentFolder(), "tables");
 }

@@ -6,7 +6,7 @@ namespace HeroGuard.Game.data;
 /// Writes the records of the binary object-graph format one by one: header, library, class records with member
 /// names and types, references, arrays and the end marker. The caller lays out the graph; this only encodes.
 /// </summary>
-internal sealed class NrbfWriter
+internal sealed class NrbfWriter : IDisposable
 {
     /// <summary>How one member's type is described in a class record.</summary>
     internal enum Kind : byte
@@ -131,6 +131,9 @@ internal sealed class NrbfWriter
         _out.Write((byte)11);
         _out.Flush();
     }
+
+    /// <summary>Flushes what was written and lets go of the stream (which stays open).</summary>
+    public void Dispose() => _out.Dispose();
 
     private void ClassInfo(int id, string name, Member[] members)
     {

@@ -35,7 +35,7 @@ public static class SaveCodec
     /// <summary>Writes <paramref name="save"/> as one record graph into <paramref name="output"/>.</summary>
     public static void Write(Save save, Stream output)
     {
-        var w = new NrbfWriter(output);
+        using var w = new NrbfWriter(output);
         const int lib = 2, root = 1, numlis = 3, tree = 4, weapon = 5, talents = 6, numItems = 7, treeItems = 8, talentItems = 9;
         var numList = save.numlis ?? new List<int>();
         var treeList = save.talenttreelist ?? new List<int>();
@@ -122,26 +122,32 @@ public static class SaveCodec
         w.End();
     }
 
-    /// <summary>Reads one record from the file's bytes; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
+    /// <summary>
+    /// Reads one record from the file's bytes. Every way the bytes can be wrong ends in an
+    /// <see cref="InvalidDataException"/> whose message says in Chinese what is wrong; nothing else is thrown.
+    /// </summary>
     public static Save Decode(byte[] bytes)
     {
         if (bytes.Length == 0) throw new InvalidDataException("存档文件是空的");
         if (bytes.Length > MaxFileBytes) throw new InvalidDataException("存档文件过大");
-        SerializationRecord top;
         try
         {
             using var ms = new MemoryStream(bytes, writable: false);
             if (!NrbfDecoder.StartsWithPayloadHeader(ms)) throw new InvalidDataException("不是存档文件");
-            top = NrbfDecoder.Decode(ms, new PayloadOptions(), leaveOpen: true);
+            return Read(NrbfDecoder.Decode(ms, new PayloadOptions(), leaveOpen: true));
         }
         catch (InvalidDataException) { throw; }
-        catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or EndOfStreamException
-                                       or NotSupportedException or ArgumentException or OverflowException
-                                       or System.Text.DecoderFallbackException or FormatException)
+        // The decoder resolves references and array items lazily, so its own exceptions (an invalid member
+        // reference, a wrong record kind, a count past the end) can come from any read of a record, not only from
+        // Decode; whatever it is, the player is told the file is damaged and the detail stays in the inner exception.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new InvalidDataException("存档已损坏(" + e.Message + ")", e);
+            throw new InvalidDataException("存档已损坏，无法解析", e);
         }
+    }
 
+    private static Save Read(SerializationRecord top)
+    {
         var root = Expect(top, "Save", "存档记录");
         var save = new Save
         {
@@ -173,7 +179,8 @@ public static class SaveCodec
     private static ClassRecord Expect(SerializationRecord? record, string className, string what)
     {
         if (record is not ClassRecord c) throw new InvalidDataException($"{what}不是对象记录");
-        if (c.TypeName.Name != className) throw new InvalidDataException($"{what}的类型是 {c.TypeName.FullName},应为 {className}");
+        if (c.TypeName.Name != className)
+            throw new InvalidDataException($"{what}的类型是 {SafeFile.OneLine(c.TypeName.FullName)},应为 {className}");
         return c;
     }
 

@@ -8,7 +8,8 @@ namespace HeroGuard.Game.data;
 /// <summary>
 /// Writes the meta progress (points, achievement counters, lit tree nodes, the tree's bonuses) to the save file
 /// and reads it back. A write goes to a temporary file that replaces the save only once it is complete, so a
-/// failed write keeps the previous save; a file that cannot be read changes nothing and is left as it is.
+/// failed write keeps the previous save; the last three good saves are kept as backups. A file that cannot be read
+/// is copied aside before anything writes over it, and its newest good backup is applied instead.
 /// </summary>
 public sealed class SaveGame : Component
 {
@@ -47,13 +48,23 @@ public sealed class SaveGame : Component
     /// <summary>The main save file's full path.</summary>
     public string SavePath => Path.Combine(Folder, txtname1 + ".txt");
 
+    /// <summary>The save file's backups, refused copies and write state.</summary>
+    public SaveFiles Files => _files != null && _files.Path == SavePath ? _files : _files = new SaveFiles(SavePath);
+
+    private SaveFiles? _files;
+
     /// <summary>Registers the keeper when its object is first active.</summary>
     protected override void OnCreate() => _live = this;
 
-    /// <summary>Reads an existing save before the first frame; a first start without a save stays silent.</summary>
+    /// <summary>
+    /// Before the first frame: removes a temporary file left by a killed write, then reads the save; a first start
+    /// without a save stays silent.
+    /// </summary>
     protected override void OnStart()
     {
-        if (loadAtStart && File.Exists(SavePath)) LoadByBin(SavePath);
+        if (!loadAtStart) return;
+        if (Files.RemoveStaleTemp()) Log.Write($"save: removed {SafeFile.OneLine(SafeFile.TempPath(SavePath))}, left by a write that did not finish");
+        Load(Files, silentWhenMissing: true);
     }
 
     /// <summary>Forgets the registration when the keeper goes with its scene.</summary>
@@ -65,13 +76,8 @@ public sealed class SaveGame : Component
     /// <summary>Writes the save file now (after an achievement completes and after a tree node changes).</summary>
     public void SavesGame() => SaveByBin();
 
-    /// <summary>Reads the save file if it exists, else says there is none.</summary>
-    public void LoadGame()
-    {
-        string path = SavePath;
-        if (File.Exists(path)) LoadByBin(path);
-        else ShowPanel(NoSave);
-    }
+    /// <summary>Reads the save file if it exists (or its newest good backup), else says there is none.</summary>
+    public void LoadGame() => Load(Files, silentWhenMissing: false);
 
     /// <summary>Gathers the record from the live objects; throws when the scene lacks the manager or the tree.</summary>
     public Save CreateSaveGo()
@@ -107,67 +113,70 @@ public sealed class SaveGame : Component
     }
 
     /// <summary>
-    /// The file writer: gathers the record and writes it to a temporary file beside the save, then puts that file
-    /// in the save's place. Any failure shows "存档时出错:" with the reason and leaves the previous save as it was.
+    /// The file writer: gathers the record and writes it whole to the save file (through a temporary file), keeping
+    /// the file it replaces as the newest backup when that one was good. Any failure shows "存档时出错:" with the
+    /// reason and leaves the previous save as it was; so does a save file that could not be read or copied aside,
+    /// which is never written over.
     /// </summary>
     public void SaveByBin()
     {
-        string? temp = null;
         try
         {
-            var record = CreateSaveGo();
-            string path = SavePath;
-            Directory.CreateDirectory(Folder);
-            temp = path + ".tmp";
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                SaveCodec.Write(record, fs);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            temp = null;
+            Files.Write(CreateSaveGo());
         }
         // Whatever goes wrong, play continues: a save problem is reported, never thrown into the frame.
         catch (Exception e)
         {
-            ShowPanel(SaveError + e.Message);
-        }
-        finally
-        {
-            if (temp != null) TryDelete(temp);
+            ShowPanel(SaveError + SafeFile.OneLine(e.Message));
         }
     }
 
     /// <summary>
     /// The file reader: reads the file <paramref name="name"/> (a full path, or a file name in the save folder),
-    /// decodes one record and applies it. A file that cannot be read or decoded shows "读档时出错:" with the reason,
-    /// changes no live value and is left untouched; a copy of it is kept as name + ".bad", so the next save does
-    /// not lose it.
+    /// decodes one record and applies it. A file that cannot be read or decoded shows "读档时出错:" with the file and
+    /// the reason and changes no live value; it is copied aside (name + ".bad") before anything may write over it,
+    /// and when it is the save file its newest good backup is applied instead.
     /// </summary>
     public void LoadByBin(string name)
     {
+        string path = Path.GetFullPath(Path.IsPathRooted(name) ? name : Path.Combine(Folder, name));
+        Load(path == Path.GetFullPath(SavePath) ? Files : new SaveFiles(path), silentWhenMissing: false);
+    }
+
+    private void Load(SaveFiles files, bool silentWhenMissing)
+    {
+        SaveLoad result;
         try
         {
-            string path = Path.IsPathRooted(name) ? name : Path.Combine(Folder, name);
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > SaveCodec.MaxFileBytes) throw new InvalidDataException("存档文件过大");
-            Save save;
-            try
-            {
-                save = SaveCodec.Decode(File.ReadAllBytes(path));
-            }
-            catch (Exception) when (File.Exists(path))
-            {
-                KeepRefused(path);
-                throw;
-            }
-            SetGame(save);
+            result = files.Load();
         }
-        // A hostile or damaged file may make the decoder throw anything; none of it may reach the frame.
+        // Reading never throws for what is in the file or the folder; anything else is still only a message.
         catch (Exception e)
         {
-            ShowPanel(LoadError + e.Message);
+            ShowPanel(LoadError + SafeFile.OneLine(e.Message));
+            return;
         }
+        if (result.Missing && result.Record == null)
+        {
+            if (!silentWhenMissing) ShowPanel(NoSave);
+            return;
+        }
+        string? message = result.Message == null ? null : (result.Missing ? "" : LoadError) + result.Message;
+        if (result.Record != null)
+        {
+            try
+            {
+                SetGame(result.Record);
+            }
+            catch (Exception e)
+            {
+                ShowPanel(LoadError + SafeFile.OneLine(e.Message));
+                return;
+            }
+            // A restored backup becomes the save file again, unless the refused file may not be written over.
+            if (result.Backup != null && files == Files && files.WriteBlocked == null) SaveByBin();
+        }
+        if (message != null) ShowPanel(message);
     }
 
     /// <summary>True when a slot file named base name + <paramref name="_id"/> + ".txt" lies anywhere under the save folder.</summary>
@@ -213,19 +222,6 @@ public sealed class SaveGame : Component
         Xinxi_ui._instance?.TextShow(message, MessageDuration);
     }
 
-    /// <summary>The name a refused save file is copied to, beside it, before a later save replaces it.</summary>
+    /// <summary>The name a refused save file is first copied to, beside it, before a later save replaces it.</summary>
     public static string RefusedCopy(string path) => path + ".bad";
-
-    // The next save will replace a file that could not be read; a copy keeps it for the player to recover.
-    private static void KeepRefused(string path)
-    {
-        try { File.Copy(path, RefusedCopy(path), overwrite: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
 }

@@ -109,6 +109,15 @@ public sealed class SoundManager : Component
         Play(audioName, DefaultGap);
     }
 
+    /// <summary>The volume every sound plays at (the settings' effect volume): the template's and every pooled source's.</summary>
+    public void SetVolume(float volume)
+    {
+        if (audioSource != null) audioSource.Volume = volume;
+        foreach (var pool in soundPools.Values)
+            for (int i = 0; i < pool.soundPool.Count; i++)
+                if (pool.soundPool[i].GetComponent<AudioSource>() is { } src) src.Volume = volume;
+    }
+
     /// <summary>Stops the template audio source.</summary>
     public void StopplayOne() => audioSource?.Stop();
 

@@ -10,7 +10,7 @@ using HeroGuard.Game.meta;
 namespace HeroGuard.Game.enemies;
 
 // Death, the payouts of a kill and the monster's damage numbers.
-public sealed partial class Enemy
+public sealed partial class Enemy : IFrameCallback
 {
     /// <summary>Seconds a dead monster lies on the field before it goes back to its pool.</summary>
     public const float CorpseSeconds = 3f;
@@ -23,8 +23,8 @@ public sealed partial class Enemy
     private List<SceneObject>? _exclusions, _nearby;
 
     private bool _dying;
-    private double _returnAt;
-    private double _nextNumber;
+    private long _returnAt;
+    private long _nextNumber;
 
     /// <summary>
     /// The monster dies: the death pose and its cry, the indicator handed back, burning and electrified ended, the
@@ -55,7 +55,7 @@ public sealed partial class Enemy
         electrification = false;
         Iceretardation = false;
         _dying = true;
-        _returnAt = Time.GameSeconds + CorpseSeconds;
+        _returnAt = Time.GameTicks + GameTime.WaitTicks(CorpseSeconds);
     }
 
     /// <summary>
@@ -123,7 +123,7 @@ public sealed partial class Enemy
 
         AddPotionCharge(PotionCharge);
 
-        if (h != null && h.HoldsTalent(126)) h.hp_max = h.Hp_max + 0.1f;
+        if (h != null && h.HoldsTalent(126)) h.hp_max += 0.1f;
     }
 
     // Skill 18's bodies jump from the dead monster to the nearest living ones not yet infected, then end.
@@ -212,13 +212,14 @@ public sealed partial class Enemy
     // Every half second: the damage gathered since the last number, shown over the monster.
     private void NumberClock()
     {
-        if (Time.GameSeconds < _nextNumber - 1e-6) return;
+        if (Time.GameTicks < _nextNumber) return;
         // In performance mode nothing is shown and the sum keeps growing until the mode ends.
         if (PerformanceMode()) return;
-        _nextNumber = Time.GameSeconds + NumberSeconds;
+        _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
         if (damageAccumulator == 0f) return;
         var pools = Local.Of(CreatManager.instance, Scene);
-        if (pools != null && pools.damageText != null)
+        // With damage numbers turned off in the settings the sum is dropped unseen.
+        if (pools != null && pools.damageText != null && meta.Setting.ValuesOf(Scene).DamageNumbers)
         {
             int whole = (int)MathF.Abs(damageAccumulator);
             pools.TextPop().GetComponent<UIDamageText>()?.Show(Transform, damageAccumulator > 0f ? 1 : 0, NumberText(whole));
@@ -238,11 +239,11 @@ public sealed partial class Enemy
     }
 
     /// <summary>Every frame: the once-a-second status clock, the damage numbers, and the return to the pool of a monster dead for three seconds.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         SecondClock();
         NumberClock();
-        if (_dying && Time.GameSeconds >= _returnAt - 1e-6)
+        if (_dying && Time.GameTicks >= _returnAt)
         {
             _dying = false;
             Destroy();
@@ -253,7 +254,7 @@ public sealed partial class Enemy
     private void StartClocks()
     {
         _dying = false;
-        _nextSecond = Time.GameSeconds + 1.0;
-        _nextNumber = Time.GameSeconds + NumberSeconds;
+        _nextSecond = Time.GameTicks + GameTime.TicksPerSecond;
+        _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class Enemy
     public const float ChillFactor = 0.6f;
 
     // Next game time the once-a-second clock ticks; it runs only while the monster is active.
-    private double _nextSecond;
+    private long _nextSecond;
 
     /// <summary>Starts a status: 0 burning, 1 chill, 2 electrified, 3 element-vulnerable; other numbers do nothing.</summary>
     public void AnomalyAdd(int type)
@@ -112,18 +112,20 @@ public sealed partial class Enemy
 
     /// <summary>
     /// Starts a timed change of armour or a resistance. A change from the same source replaces the running one's
-    /// amount and time without applying again; a new one is applied once now and undone when its time runs out.
+    /// amount and time without applying again; a new one is applied once now, and when its time runs out exactly
+    /// the change it made is taken back, so armour and resistances never drift.
     /// </summary>
     public void ResistAdd(Resist r)
     {
         for (int i = 0; i < resistlis.Count; i++)
         {
             if (resistlis[i].id != r.id) continue;
+            r.applied = resistlis[i].applied;
             resistlis[i] = r;
             return;
         }
-        resistlis.Add(r);
         int amount = (int)MathF.Truncate(r.resist);
+        int before = ResistValue(r.type);
         switch (r.type)
         {
             case 0: armor += (int)MathF.Truncate(r.resist * armor / 100f); break;
@@ -131,7 +133,12 @@ public sealed partial class Enemy
             case 2: Bresist = amount + bresist; break;
             case 3: Sresist = amount + sresist; break;
         }
+        r.applied = ResistValue(r.type) - before;
+        resistlis.Add(r);
     }
+
+    // The stored value a timed change of this type works on.
+    private int ResistValue(int type) => type switch { 0 => armor, 1 => Hresist, 2 => Bresist, 3 => Sresist, _ => 0 };
 
     /// <summary>Detonates the burning: one fire hit of the seconds left × 20 % of the hero's attack damage, then the fire is out.</summary>
     public void IgnitRemove()
@@ -146,8 +153,8 @@ public sealed partial class Enemy
     // every time one is taken from the pool.
     private void SecondClock()
     {
-        if (Time.GameSeconds < _nextSecond - 1e-6) return;
-        _nextSecond = Time.GameSeconds + 1.0;
+        if (Time.GameTicks < _nextSecond) return;
+        _nextSecond = Time.GameTicks + GameTime.TicksPerSecond;
         anomalyTimeEnd();
     }
 
@@ -203,13 +210,12 @@ public sealed partial class Enemy
                 resistlis[i] = r;
                 continue;
             }
-            int amount = (int)MathF.Truncate(r.resist);
             switch (r.type)
             {
-                case 0: armor -= amount; break;
-                case 1: Hresist = hresist - amount; break;
-                case 2: Bresist = bresist - amount; break;
-                case 3: Sresist = sresist - amount; break;
+                case 0: armor -= r.applied; break;
+                case 1: Hresist -= r.applied; break;
+                case 2: Bresist -= r.applied; break;
+                case 3: Sresist -= r.applied; break;
             }
             resistlis.RemoveAt(i);
         }

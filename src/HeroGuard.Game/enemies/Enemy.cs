@@ -15,7 +15,7 @@ namespace HeroGuard.Game.enemies;
 /// events call back through <see cref="EnemyAnimtor"/>. Hits, statuses and death with its payouts are in the
 /// partial files beside this one.
 /// </summary>
-public sealed partial class Enemy : Component, RenwuInst
+public sealed partial class Enemy : Component, RenwuInst, IStepCallback
 {
     /// <summary>The trigger layer of monster bodies.</summary>
     public const int TriggerLayer = 9;
@@ -183,7 +183,7 @@ public sealed partial class Enemy : Component, RenwuInst
     }
 
     /// <summary>Every physics step: walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         if (anim == null || state == 99) return;
         if (hero != null && hero.hp <= 0) return;

@@ -10,7 +10,7 @@ namespace HeroGuard.Game.enemies;
 /// height on the field and hands the clip events <c>State</c>, <c>Attack</c>, <c>Skill</c> and <c>SoundPlay</c> on
 /// to whoever owns the model.
 /// </summary>
-public sealed class EnemyAnimtor : Component
+public sealed class EnemyAnimtor : Component, ILateFrameCallback
 {
     /// <summary>The model's sorting group.</summary>
     public SortingGroup? sgp;
@@ -40,7 +40,7 @@ public sealed class EnemyAnimtor : Component
     protected override void OnStart() => FindOwner();
 
     /// <summary>Every frame: the sorting order from the model's height.</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
         if (sgp != null) sgp.Order = SortingOrder(Transform.Position.Y);
     }

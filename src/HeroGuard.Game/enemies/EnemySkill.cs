@@ -13,7 +13,7 @@ namespace HeroGuard.Game.enemies;
 /// A pooled monster skill: skill 16, a bone arrow flying where the hero stood, or skill 108, monster 5's rune circle
 /// laid under the hero. It strikes the hero once with its caster's packet and lives at most <see cref="Life"/> seconds.
 /// </summary>
-public sealed class EnemySkill : Component
+public sealed class EnemySkill : Component, IStepCallback
 {
     /// <summary>Seconds a skill object lives at most.</summary>
     public const float Life = 8f;
@@ -34,7 +34,7 @@ public sealed class EnemySkill : Component
     public Transform? target;
 
     private bool _spent;
-    private double _endAt;
+    private long _endAt;
 
     /// <summary>At creation: finds its animator and registers the clip event <c>Trans</c>.</summary>
     protected override void OnCreate()
@@ -51,7 +51,7 @@ public sealed class EnemySkill : Component
         Transform.LocalRotation = Quaternion.Identity;
         // The timer is a due time checked every step rather than a routine: arrows fly by the hundred and a
         // routine per shot would be garbage per shot.
-        _endAt = Time.GameSeconds + times;
+        _endAt = Time.GameTicks + GameTime.WaitTicks(times);
     }
 
     /// <summary>Called after placing: remembers skill <paramref name="_id"/> and its caster and shows the matching look.</summary>
@@ -64,9 +64,9 @@ public sealed class EnemySkill : Component
     }
 
     /// <summary>Every physics step: the object ends once its time is up; an arrow flies along its direction in its own frame.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
-        if (Time.GameSeconds >= _endAt - 1e-6)
+        if (Time.GameTicks >= _endAt)
         {
             TimeEnd();
             return;

@@ -11,4 +11,6 @@ public struct Resist
     public int type;
     /// <summary>Whole seconds left.</summary>
     public float time;
+    /// <summary>What applying it actually changed (set by the monster); its expiry takes back exactly this.</summary>
+    public int applied;
 }

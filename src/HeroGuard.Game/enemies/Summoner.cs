@@ -17,7 +17,7 @@ namespace HeroGuard.Game.enemies;
 /// monster it touches, walks up to it and attacks it through the skill catalogue, and loses one point of life a
 /// second. A copy is half-transparent and hits for half.
 /// </summary>
-public sealed class Summoner : Component
+public sealed class Summoner : Component, IStepCallback
 {
     /// <summary>The skill slot that summoned it.</summary>
     public SkillData? sd;
@@ -55,10 +55,7 @@ public sealed class Summoner : Component
     private bool _heroBonus;
     private float _bonusWave;
     private WaitUntil? _second, _attackWait;
-    private double _lifeDue, _attackDue;
-
-    // Game seconds add up frame by frame in floating point; a due time within this much counts as reached.
-    private const double DueSlack = 1e-6;
+    private long _lifeDue, _attackDue;
 
     /// <summary>The ally's state; leaving 0 stops the wandering, coming back to 0 starts it again.</summary>
     public int State
@@ -170,7 +167,7 @@ public sealed class Summoner : Component
     }
 
     /// <summary>Every physics step: lets go of a dead monster, moves, and draws by its height on the field.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         if (enemy != null && enemy.hp <= 0)
         {
@@ -235,8 +232,8 @@ public sealed class Summoner : Component
     /// <summary>One attack: after 1 / attack speed seconds, the kind's strike on the monster if it is still there.</summary>
     public IEnumerator<object?> Attack()
     {
-        _attackDue = Time.GameSeconds + 1.0 / MathF.Max(attackspeed, 1e-3f);
-        yield return _attackWait ??= new WaitUntil(() => Time.GameSeconds >= _attackDue - DueSlack);
+        _attackDue = Time.GameTicks + GameTime.WaitTicks(1.0 / MathF.Max(attackspeed, 1e-3f));
+        yield return _attackWait ??= new WaitUntil(() => Time.GameTicks >= _attackDue);
         var target = enemy;
         var slot = sd;
         var skills = Local.Of(SkillManager.instance, Scene);
@@ -311,11 +308,11 @@ public sealed class Summoner : Component
     public IEnumerator<object?> TimeEnd()
     {
         // Each second is counted from the summons, not from when the last one was noticed, so frames never add up.
-        _lifeDue = Time.GameSeconds;
-        var second = _second ??= new WaitUntil(() => Time.GameSeconds >= _lifeDue - DueSlack);
+        _lifeDue = Time.GameTicks;
+        var second = _second ??= new WaitUntil(() => Time.GameTicks >= _lifeDue);
         while (true)
         {
-            _lifeDue += 1.0;
+            _lifeDue += GameTime.TicksPerSecond;
             yield return second;
             hp -= 1;
             if (hp <= 0)

@@ -11,7 +11,7 @@ namespace HeroGuard.Game.meta;
 /// shows them and turns performance mode on below 50. While <see cref="fpsmode"/> is on, kills pay experience at
 /// once instead of dropping orbs and monsters hold their damage numbers back.
 /// </summary>
-public sealed class FPS : Component
+public sealed class FPS : Component, IFrameCallback
 {
     /// <summary>Below this many frames per second performance mode is on.</summary>
     public const float Threshold = 50f;
@@ -33,6 +33,9 @@ public sealed class FPS : Component
 
     /// <summary>Performance mode: the lighter paths of the battle are taken while it is on.</summary>
     public bool fpsmode;
+
+    /// <summary>Performance mode held on by the settings: the measurement cannot turn it off.</summary>
+    public bool held;
 
     /// <summary>True when the meter measures and sets the mode itself (the battle's meter from <see cref="Build"/>); a bare meter only holds the mode it is given.</summary>
     public bool measure;
@@ -73,7 +76,7 @@ public sealed class FPS : Component
     }
 
     /// <summary>Counts the frame; once a second of real time has gathered, measures, resets and sets performance mode.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (!measure) return;
         time += Time.RealDelta;
@@ -82,7 +85,7 @@ public sealed class FPS : Component
         float fps = frameCount / time;
         time = 0f;
         frameCount = 0;
-        fpsmode = fps < Threshold;
+        fpsmode = held || fps < Threshold;
         if (fpsText != null)
         {
             int shown = (int)MathF.Round(fps);

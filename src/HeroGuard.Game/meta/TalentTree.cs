@@ -10,7 +10,7 @@ namespace HeroGuard.Game.meta;
 /// The talent-tree screen: its nodes and lines, which nodes are lit, the bonuses they add up to, the selected
 /// node's name and description, and the point balance. Hidden at creation; the menu shows it.
 /// </summary>
-public sealed class TalentTree : Component
+public sealed class TalentTree : Component, IFrameCallback
 {
     /// <summary>What the balance text starts with.</summary>
     public const string BalancePrefix = "当前成就点数:";
@@ -58,7 +58,7 @@ public sealed class TalentTree : Component
     }
 
     /// <summary>Every frame the balance text reads "当前成就点数:" and the points (rebuilt only when they change).</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         var achim = AchievementManager.instance;
         if (achim == null || talentnumText == null || achim.achievenum == _shownBalance) return;
@@ -120,14 +120,15 @@ public sealed class TalentTree : Component
     public void ApplyTo(Player hero)
     {
         var a = attribute;
-        hero.hp_max = hero.Hp_max + a.hp;
-        hero.mp_max = hero.Mp_max + a.mp;
-        hero.armor = hero.Armor + a.armor;
-        hero.elementresist = hero.Elementresist + a.elementresist;
-        hero.dodge = hero.Dodge + a.dodge;
-        hero.speed = hero.Speed + hero.speed * a.movespeed / 100f;
-        hero.vitality = hero.Vitality + a.vitality / 100f;
-        hero.mvitality = hero.Mvitality + a.mvitality / 100f;
+        // Onto the base fields: reading the totals would count the starting talents' bonuses a second time.
+        hero.hp_max += a.hp;
+        hero.mp_max += a.mp;
+        hero.armor += a.armor;
+        hero.elementresist += a.elementresist;
+        hero.dodge += a.dodge;
+        hero.speed += hero.speed * a.movespeed / 100f;
+        hero.vitality += a.vitality / 100f;
+        hero.mvitality += a.mvitality / 100f;
         if (a.talent != null)
         {
             foreach (var t in a.talent)

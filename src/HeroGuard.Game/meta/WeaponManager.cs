@@ -121,24 +121,16 @@ public sealed class WeaponManager : Component
         WeaponAdd(incoming);
     }
 
-    // Adds (sign 1) or takes back (sign −1) a weapon's health, mana and damage; growth goes through the properties.
+    // Adds (sign 1) or takes back (sign −1) a weapon's health, mana and damage, on the base fields only: reading the
+    // totals instead would bake every talent and upgrade bonus into the base once more with each weapon.
     private void AddStats(int id, float sign)
     {
         var hero = player;
         if (hero == null || !Info.dic_weapon.ContainsKey(id)) return;
         var row = Info.GetWeapon(id);
-        if (sign > 0f)
-        {
-            hero.hp_max = row.hp + hero.Hp_max;
-            hero.mp_max = row.mp + hero.Mp_max;
-            hero.damage = row.damage + hero.Damage;
-        }
-        else
-        {
-            hero.hp_max -= row.hp;
-            hero.mp_max -= row.mp;
-            hero.damage -= row.damage;
-        }
+        hero.hp_max += sign * row.hp;
+        hero.mp_max += sign * row.mp;
+        hero.damage += (int)sign * row.damage;
     }
 
     private void ShowBag()

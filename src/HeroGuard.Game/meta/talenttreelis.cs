@@ -3,7 +3,11 @@ using HeroGuard.Engine;
 namespace HeroGuard.Game.meta;
 
 /// <summary>The tree's nodes and lines with the lit state of every node, in node order.</summary>
+// The save record's member type keeps the game's name, all lower case; the compiler's caution about such names is
+// answered here, once.
+#pragma warning disable CS8981
 public sealed class talenttreelis
+#pragma warning restore CS8981
 {
     /// <summary>One entry per node: 1 lit, 0 dark.</summary>
     public List<int> activate = new();

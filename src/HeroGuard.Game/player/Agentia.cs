@@ -17,7 +17,7 @@ namespace HeroGuard.Game.player;
 /// its bonus record <see cref="data"/> (times <see cref="damgedouble"/>) and, for potions of type 0, health and mana
 /// flow in. Potion-strengthen rewards raise <see cref="data"/> for good.
 /// </summary>
-public sealed class Agentia : Component
+public sealed class Agentia : Component, IFrameCallback
 {
     /// <summary>Potion table id in this slot; 0 = empty.</summary>
     public int id;
@@ -195,7 +195,7 @@ public sealed class Agentia : Component
     }
 
     /// <summary>Every frame while the slot holds a potion: enough potion experience raises its level and asks for a potion-strengthen window 2 s later.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (id == 0 || ex < ex_max) return;
         ex -= ex_max;

@@ -11,7 +11,7 @@ namespace HeroGuard.Game.player;
 /// The potion bag: the slots on the battle interface, the ids of the potions owned (at most four) and a potion that
 /// waits for a free slot. The keys 1 to 4 drink the potion of the slot with that number.
 /// </summary>
-public sealed class AgentiaManager : Component
+public sealed class AgentiaManager : Component, IFrameCallback
 {
     /// <summary>Most potions the bag holds.</summary>
     public const int BagSize = 4;
@@ -65,7 +65,7 @@ public sealed class AgentiaManager : Component
     }
 
     /// <summary>Every frame: a key 1 to 4 pressed drinks the potion of that slot.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         // While a reward window or the shop is shown the number keys pick its cards instead; a modal panel rests them.
         var spoils = SpoilsManager.instance;

@@ -10,7 +10,7 @@ using HeroGuard.Game.battle;
 namespace HeroGuard.Game.player;
 
 // Set-up from the chosen character, the 0.1-second tick, levels, the per-wave reset and the HUD.
-public sealed partial class Player
+public sealed partial class Player : IFrameCallback
 {
     /// <summary>Seconds between two ticks of <see cref="InvokeRepeat"/>.</summary>
     public const float TickSeconds = 0.1f;
@@ -21,7 +21,7 @@ public sealed partial class Player
     private static readonly WaitSeconds OneSecond = new(1f);
 
     private bool _ticking;
-    private double _nextTick;
+    private long _nextTick;
 
     /// <summary>Where the character model is placed when it is created, from the hero's origin (world units): feet half a unit down.</summary>
     public static readonly Vector3 ModelPosition = new(0f, -0.5f, 0f);
@@ -63,29 +63,29 @@ public sealed partial class Player
         switch (attribute.id)
         {
             case 0:
-                vitality = Vitality + 0.03f;
-                hp_max = Hp_max + 20f;
-                damage = Damage + 10;
+                vitality += 0.03f;
+                hp_max += 20f;
+                damage += 10;
                 StartRoutine(nameof(Talent68), Talent68());
                 break;
             case 1:
-                block = Block + 10f;
-                speed = Speed + 20f;
-                armor = Armor + 20f;
+                block += 10f;
+                speed += 20f;
+                armor += 20f;
                 break;
             case 2:
-                elementresist = Elementresist + 15f;
-                Elementresistmax = elementresistmax + 5f;
+                elementresist += 15f;
+                Elementresistmax += 5f;
                 break;
             case 3:
                 sp_max = 20;
-                mp_max = Mp_max + 30f;
-                mvitality = Mvitality + 0.05f;
+                mp_max += 30f;
+                mvitality += 0.05f;
                 break;
             case 4:
                 Talent.Add(new TaLent(0, 2));
-                speed = Speed + 10f;
-                dodge = Dodge + 10f;
+                speed += 10f;
+                dodge += 10f;
                 break;
             case 5:
                 if (agentia != null)
@@ -105,18 +105,18 @@ public sealed partial class Player
         StartRoutine(nameof(Vitalitying), Vitalitying());
         StartRoutine(nameof(CreateTextRoutine), CreateTextRoutine());
         _ticking = true;
-        _nextTick = Time.GameSeconds + TickSeconds;
+        _nextTick = Time.GameTicks + GameTime.ToTicks(TickSeconds);
         InvokeRepeat();
     }
 
     /// <summary>Every frame: runs the 0.1-second tick on the game clock (it stops while the time scale is 0).</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (!_ticking) return;
         // A schedule on absolute times keeps the tick at 10 a second whatever the frame length.
-        while (Time.GameSeconds >= _nextTick - 1e-6)
+        while (Time.GameTicks >= _nextTick)
         {
-            _nextTick += TickSeconds;
+            _nextTick += GameTime.ToTicks(TickSeconds);
             InvokeRepeat();
         }
     }
@@ -137,7 +137,7 @@ public sealed partial class Player
         lv += 1;
         Local.Of(AchievementManager.instance, Scene)?.LevelReached(lv);
         hp_max += attribute.hp;
-        mp_max = Mp_max + attribute.mp;
+        mp_max += attribute.mp;
         damage += attribute.damage;
 
         hp = Hp_max;
@@ -165,7 +165,7 @@ public sealed partial class Player
     public void AttributeAdd()
     {
         hp_max += attribute.hp;
-        mp_max = Mp_max + attribute.mp;
+        mp_max += attribute.mp;
         damage += attribute.damage;
     }
 

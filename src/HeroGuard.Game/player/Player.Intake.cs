@@ -78,7 +78,8 @@ public sealed partial class Player : RenwuInst
                 hormRoutine1.Stop();
                 hormRoutine1 = null;
             }
-            if (hormRoutine == null || !hormRoutine.IsRunning) hormRoutine = StartRoutine(nameof(HpImgUpdate), HpImgUpdate());
+            if ((hormRoutine == null || !hormRoutine.IsRunning) && meta.Setting.ValuesOf(Scene).HitFlashes)
+                hormRoutine = StartRoutine(nameof(HpImgUpdate), HpImgUpdate());
         }
         else
         {

@@ -10,7 +10,7 @@ namespace HeroGuard.Game.player;
 /// (<see cref="x"/>, <see cref="y"/>) that moves the hero every physics step. Its first child is the base, whose first
 /// child is the knob (a UI rectangle whose width is the knob size). WASD and the arrow keys move the hero too.
 /// </summary>
-public sealed class Yaogan : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class Yaogan : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IStepCallback
 {
     /// <summary>Knob travel in the knob's local units: knob width × <see cref="dis"/>, computed at creation.</summary>
     public float mradius;
@@ -120,7 +120,7 @@ public sealed class Yaogan : Component, IPointerDownHandler, IDragHandler, IPoin
     public bool Deflected => x * x + y * y > DeadZone * DeadZone;
 
     /// <summary>Every physics step: the joystick moves the hero when it is pushed outside the dead zone, else the keys do.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         if (player == null) return;
         // A straight drag (one component exactly 0) moves the hero too: with a mouse such drags are common.

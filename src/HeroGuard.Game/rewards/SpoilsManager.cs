@@ -14,7 +14,7 @@ namespace HeroGuard.Game.rewards;
 /// window frame (panel, title, card row, reroll and ad buttons), the entry points through which the battle asks for
 /// windows, and the code that applies a picked card. The window routines themselves live in the offers parts.
 /// </summary>
-public sealed partial class SpoilsManager : Component
+public sealed partial class SpoilsManager : Component, IFrameCallback
 {
     private static SpoilsManager? _instance;
 
@@ -194,7 +194,7 @@ public sealed partial class SpoilsManager : Component
     /// Every frame: the keys 1–6 pick the cards of an open window in the order they are shown. The keys belong to
     /// the window on top only: not while the shop or a modal panel covers it.
     /// </summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (!TakesKeys) return;
         var input = Scene.Loop.Input;

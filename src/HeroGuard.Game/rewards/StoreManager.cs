@@ -15,7 +15,7 @@ namespace HeroGuard.Game.rewards;
 /// stock lasts from wave to wave until it is rerolled; every wave end grants one free reroll per tab, later rerolls
 /// cost 50 gold.
 /// </summary>
-public sealed class StoreManager : Component
+public sealed class StoreManager : Component, IFrameCallback
 {
     private static StoreManager? _instance;
 
@@ -108,7 +108,7 @@ public sealed class StoreManager : Component
     /// are shown (a bought card leaves the row, and the keys follow the row), Tab switches tabs, R rerolls, Escape or
     /// Enter closes the shop.
     /// </summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (!IsOpen || ModalLayer.AnyOpen(Scene)) return;
         var input = Scene.Loop.Input;

@@ -13,9 +13,9 @@ namespace HeroGuard.Game.scene;
 /// The scene's own cues around a run: the calm theme while the character is chosen, the battle theme and the goal
 /// banner once the first wave begins.
 /// </summary>
-public sealed class BattleIntro : Component
+public sealed class BattleIntro : Component, IFrameCallback
 {
-    /// <summary>Music volume of the themes (the settings panel's music slider scales it later).</summary>
+    /// <summary>Music volume of the themes until the settings set their own.</summary>
     public const float MusicVolume = 0.45f;
 
     /// <summary>The wave director whose first wave starts the battle cues.</summary>
@@ -35,7 +35,7 @@ public sealed class BattleIntro : Component
     /// Watches for the first wave, then shows the goal banner and switches to the battle theme; during the run it
     /// reports the gold earned and the skills owned and maxed to the achievements.
     /// </summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (!_started)
         {
@@ -97,7 +97,6 @@ public sealed class BattleIntro : Component
         music.Stop();
         music.Clip = clip;
         music.Loop = true;
-        // The volume is the settings' music slider's (the scene starts it at MusicVolume); a new theme keeps it.
         music.Play();
     }
 }

@@ -3,6 +3,7 @@ using HeroGuard.Engine;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
+using HeroGuard.Game.meta;
 
 namespace HeroGuard.Game.scene;
 
@@ -13,9 +14,11 @@ public static class GameBoot
     /// Creates the loop with the game's scene built and ready for its first frame. A missing or broken table stops
     /// here with a <see cref="TableLoadException"/> naming table, record and field: the game never starts half-loaded.
     /// </summary>
-    public static GameLoop CreateLoop(int seed, DataFolder? dataFolder = null, Log? log = null)
+    public static GameLoop CreateLoop(int seed, DataFolder? dataFolder = null, Log? log = null, SettingsStore? settings = null)
     {
-        var loop = new GameLoop(GameScene.Build, seed, dataFolder, log);
+        var loop = new GameLoop(scene => GameScene.Build(scene, settings), seed, dataFolder, log);
+        // The seed goes first into the log, so that any run can be played again exactly.
+        loop.Log.Write($"seed {seed}");
         if (!Info.TablesLoaded)
             throw Info.LoadError ?? new TableLoadException("?", -1, 0, null, "the tables were not loaded");
         return loop;

@@ -39,8 +39,11 @@ public static class GameScene
     /// <summary>When set, the autoplay bot plays the run and picks this difficulty; null leaves the play to the player.</summary>
     public static int? AutoPlayDifficulty { get; set; }
 
-    /// <summary>Builds the scene's objects into an empty scene (called again on every reload).</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene's objects into an empty scene with settings kept in memory only.</summary>
+    public static void Build(Scene scene) => Build(scene, null);
+
+    /// <summary>Builds the scene's objects into an empty scene (called again on every reload) with the player's settings.</summary>
+    public static void Build(Scene scene, SettingsStore? settings)
     {
         var loop = scene.Loop;
         if (loop.Sprites.Count == 0) ArtBook.Register(loop.Sprites);
@@ -64,7 +67,7 @@ public static class GameScene
         CameraFollo.Build(scene, SceneValues.CameraMin, SceneValues.CameraMax, SceneValues.ViewHalfHeight, hero.Transform);
         hero.Transform.Position = SceneValues.HeroStart;
 
-        SoundManager.Build(scene);
+        var sounds = SoundManager.Build(scene);
 
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<UiCanvas>();
@@ -143,12 +146,15 @@ public static class GameScene
         intro.fight = fight;
         intro.music = intro.SceneObject.AddComponent<AudioSource>();
         intro.music.Volume = BattleIntro.MusicVolume;
-        var effects = intro.SceneObject.AddComponent<AudioSource>();
+        // The effect volume of the settings is the one every sound's source copies.
+        var effects = sounds.audioSource;
 
         BannerAdExample.Build(scene, hud, SceneValues.BannerSwitchAnchor, SceneValues.BannerSwitchPosition);
         WeaponManager.Build(scene, hud, hero, SceneValues.WeaponBagAnchor, SceneValues.WeaponBagPosition);
+        SkillBar.Build(scene, hud, hero);
+        GoldCounter.Build(scene, hud, SceneValues.GoldPosition);
         FPS.Build(scene, hud);
-        var setting = Setting.Build(scene, hud, intro.music, effects, DeveloperScreens);
+        var setting = Setting.Build(scene, hud, intro.music, effects, settings, DeveloperScreens);
         HudKit.Button(scene, "SettingButton", hud, new Vector2(0f, 1f), SceneValues.SettingButtonPosition,
             new Vector2(150f, 56f), "设置", 28f, setting.Open);
 

@@ -13,7 +13,7 @@ namespace HeroGuard.Game.skills;
 /// shown it strikes its monster with a packet of its own and jumps on to the nearest monster within 2.5 while jumps
 /// are left.
 /// </summary>
-public sealed class LightningSkill : Component
+public sealed class LightningSkill : Component, IFrameCallback
 {
     /// <summary>Seconds a lightning body is shown.</summary>
     public const float Life = 0.5f;
@@ -172,7 +172,7 @@ public sealed class LightningSkill : Component
     }
 
     /// <summary>Every frame the bolt's half second runs down; at its end the bolt dies.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (_left <= 0f) return;
         _left -= Time.DeltaTime;

@@ -1,16 +1,18 @@
 using System.Numerics;
+using HeroGuard.Engine;
 using HeroGuard.Engine.Physics;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
+using HeroGuard.Game.meta;
 
 namespace HeroGuard.Game.skills;
 
 // Movement by row type on the physics steps of a wave, and what a touch does.
-public sealed partial class Skill
+public sealed partial class Skill : IStepCallback
 {
     /// <summary>Every physics step of a wave: an area counts to its next tick, a straight body flies, a blade circles the hero.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         _boomerang?.Step();
         var fight = Local.Of(FightManager.instance, Scene);
@@ -166,11 +168,24 @@ public sealed partial class Skill
         }
     }
 
-    // Talent 120's coin. Orbs cannot be dropped by skills yet, so the coin is paid at once, as in performance mode.
+    // Talent 120's coin: a gold orb dropped from the body a unit away in a random direction; in performance mode,
+    // which drops no orbs, the coin is paid at once.
     private void DropGold()
     {
-        var game = Local.Of(GameManager.instance, Scene);
-        if (game != null) game.money += 1f;
+        var pools = Local.Of(CreatManager.instance, Scene);
+        if (Local.Of(FPS.instance, Scene)?.fpsmode == true || pools == null || pools.expoint == null)
+        {
+            var game = Local.Of(GameManager.instance, Scene);
+            if (game != null) game.money += 1f;
+            return;
+        }
+        float dx = Random.Range(-0.5f, 0.5f), dy = Random.Range(-0.5f, 0.5f);
+        float len = MathF.Sqrt(dx * dx + dy * dy);
+        var u = len > 0.00001f ? new Vector2(dx / len, dy / len) : Vector2.Zero;
+        var here = Transform.Position;
+        var orb = pools.ExpointPop();
+        orb.Transform.Position = new Vector3(here.X, here.Y, 0f);
+        orb.GetComponent<ExpPoint>()?.Show(2, new Vector2(here.X, here.Y) + u);
     }
 
     /// <summary>The <c>damage</c> of skill-upgrade row (<paramref name="skill"/>, <paramref name="upgrade"/>).</summary>

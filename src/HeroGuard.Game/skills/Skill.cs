@@ -16,7 +16,7 @@ namespace HeroGuard.Game.skills;
 /// goes back to the projectile pool when its lifetime ends, at its first hit unless it pierces, or when its slot
 /// resets.
 /// </summary>
-public sealed partial class Skill : Component
+public sealed partial class Skill : Component, IFrameCallback
 {
     /// <summary>Seconds a body lives when its release sets no lifetime.</summary>
     public const float DefaultLife = 5f;
@@ -386,7 +386,7 @@ public sealed partial class Skill : Component
     }
 
     /// <summary>Every frame: the lifetime runs down, an infection ticks, a body past its parabola flies on.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         float dt = Time.DeltaTime;
         _boomerang?.Frame(dt);

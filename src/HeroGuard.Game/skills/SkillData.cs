@@ -12,7 +12,7 @@ namespace HeroGuard.Game.skills;
 /// packet. Every frame of a wave it checks cooldown, mana and its detection area and asks the catalogue to release
 /// the skill; sustained skills keep a routine of the slot running that drains mana or deals periodic damage.
 /// </summary>
-public sealed partial class SkillData : Component
+public sealed partial class SkillData : Component, IFrameCallback
 {
     /// <summary>Shortest cooldown a cast starts, in seconds.</summary>
     public const float MinCooldown = 0.1f;
@@ -126,7 +126,7 @@ public sealed partial class SkillData : Component
     }
 
     /// <summary>Every frame of a wave an idle filled slot tries to cast, then its cooldown runs down.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         var fight = Fight;
         if (fight == null || !fight.fightstate || id == -1 || Run != 0) return;
@@ -164,8 +164,7 @@ public sealed partial class SkillData : Component
     {
         var hero = Hero;
         if (hero == null) return;
-        int cost = mp;
-        if (HasTag(1) && hero.HoldsTalent(38)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
+        int cost = CastCost(hero);
         if (time > 0f) return;
         if (hero.mp < cost) return;
         if (skillcollider != null && skillcollider.enemylist.Count == 0) return;
@@ -198,6 +197,14 @@ public sealed partial class SkillData : Component
         StartSustained(catalogue);
     }
 
+    /// <summary>The mana one cast takes from <paramref name="hero"/>: the slot's cost, and a fifth of the hero's maximum more for tag-1 skills under talent 38.</summary>
+    public int CastCost(Player hero)
+    {
+        int cost = mp;
+        if (HasTag(1) && hero.HoldsTalent(38)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
+        return cost;
+    }
+
     /// <summary>Cancels the current cast when it found no target: cooldown 0 and the mana back.</summary>
     public void Return()
     {
@@ -215,8 +222,10 @@ public sealed partial class SkillData : Component
             if (i >= skilllis.Count) continue;
             var go = skilllis[i];
             if (go == null || go.IsDestroyed) continue;
-            // Summons carry no body component and stay.
-            go.GetComponent<Skill>()?.Death();
+            // Projectiles and lightning bodies end; summons carry neither and stay.
+            var body = go.GetComponent<Skill>();
+            if (body != null) body.Death();
+            else go.GetComponent<LightningSkill>()?.Death();
         }
         skilllis.Clear();
         time = MathF.Max(Times, MinCooldown);

@@ -8,7 +8,7 @@ namespace HeroGuard.Game.skills;
 // They run on the catalogue, so a slot's reset leaves them going; the arrow stream and the vortex ring end only when
 // stopped by name. Casts start them many times a minute, so instead of a new routine each they are pooled steps that
 // the catalogue resumes every frame once their wait (game time) is over, and starting one allocates nothing.
-public sealed partial class SkillManager
+public sealed partial class SkillManager : IFrameCallback
 {
     private static readonly WaitSeconds FifthSecond = new(0.2f);
 
@@ -26,7 +26,7 @@ public sealed partial class SkillManager
         public int Step, Count;
         public float Gap, Radius, Scale;
         public Vector3 Centre;
-        public double Next;
+        public long Next;
         public long Frame;
         public bool Done;
     }
@@ -73,16 +73,16 @@ public sealed partial class SkillManager
     }
 
     /// <summary>Every frame: the timed releases whose wait is over take their next step.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
-        double now = Time.GameSeconds;
+        long now = Time.GameTicks;
         long frame = Time.FrameCount;
         // Releases begun during this pass take their first step at once and wait from there.
         int n = _timed.Count;
         for (int i = 0; i < n; i++)
         {
             var t = _timed[i];
-            if (t.Done || t.Frame >= frame || now < t.Next - 1e-9) continue;
+            if (t.Done || t.Frame >= frame || now < t.Next) continue;
             Resume(t);
         }
         Compact();
@@ -140,7 +140,7 @@ public sealed partial class SkillManager
             t.Done = true;
             return;
         }
-        t.Next = Time.GameSeconds + t.Gap;
+        t.Next = Time.GameTicks + GameTime.WaitTicks(t.Gap);
         t.Frame = Time.FrameCount;
     }
 
@@ -214,7 +214,7 @@ public sealed partial class SkillManager
     private bool Wait(Timed t, float seconds)
     {
         t.Gap = seconds;
-        t.Next = Time.GameSeconds + seconds;
+        t.Next = Time.GameTicks + GameTime.WaitTicks(seconds);
         t.Frame = Time.FrameCount;
         t.Step = -1;
         return true;

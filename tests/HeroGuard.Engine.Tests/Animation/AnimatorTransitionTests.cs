@@ -1,3 +1,4 @@
+using System.Globalization;
 using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Tests.Core;
 
@@ -58,7 +59,7 @@ public class AnimatorTransitionTests
         switch (p[0])
         {
             case "bool": anim.SetBool(p[1], bool.Parse(p[2])); break;
-            case "int": anim.SetInteger(p[1], int.Parse(p[2])); break;
+            case "int": anim.SetInteger(p[1], int.Parse(p[2], CultureInfo.InvariantCulture)); break;
             case "float": anim.SetFloat(p[1], float.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture)); break;
             case "trigger": anim.SetTrigger(p[1]); break;
         }

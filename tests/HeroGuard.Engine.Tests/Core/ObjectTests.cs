@@ -77,6 +77,37 @@ public class ObjectTests
     }
 
     [Fact]
+    public void AGrandchildFollowsEveryWriteAboveItWhetherOrNotItWasReadInBetween()
+    {
+        // World values are computed when read: a write above must still reach a grandchild read earlier, later,
+        // after several writes, and after its parent moved to another chain.
+        var loop = TestLoop.Create();
+        var root = loop.Scene.CreateObject("root").Transform;
+        var mid = loop.Scene.CreateObject("mid", root).Transform;
+        var leaf = loop.Scene.CreateObject("leaf", mid).Transform;
+        var other = loop.Scene.CreateObject("other").Transform;
+        mid.LocalPosition = new Vector3(1, 0, 0);
+        leaf.LocalPosition = new Vector3(0, 1, 0);
+        AssertNear(new Vector3(1, 1, 0), leaf.Position);
+
+        root.Position = new Vector3(5, 0, 0);
+        AssertNear(new Vector3(6, 1, 0), leaf.Position);
+        root.Position = new Vector3(0, 5, 0);
+        root.LocalScale = new Vector3(-2, 2, 1);
+        AssertNear(new Vector3(-2, 7, 0), leaf.Position);
+        _ = root.Position; // the root read alone, then written again
+        root.LocalScale = Vector3.One;
+        Assert.Equal(new Vector3(1, 1, 1), leaf.LossyScale);
+        AssertNear(new Vector3(1, 6, 0), leaf.Position);
+
+        other.Position = new Vector3(-10, 0, 0);
+        mid.SetParent(other, keepWorld: false);
+        AssertNear(new Vector3(-9, 1, 0), leaf.Position);
+        other.LocalAngle = 90;
+        AssertNear(new Vector3(-11, 1, 0), leaf.Position);
+    }
+
+    [Fact]
     public void RightAndUpAxesTurnAboutZ()
     {
         var loop = TestLoop.Create();

@@ -31,7 +31,7 @@ public class HearerChangeTests
 
         var holder = scene.CreateObject("holder");
         var logs = new Dictionary<string, TriggerLog> { ["holder"] = holder.AddComponent<TriggerLog>() };
-        var holderBody = change.StartsWith("destroy") ? holder.AddComponent<TriggerBody>() : null;
+        var holderBody = change.StartsWith("destroy", StringComparison.Ordinal) ? holder.AddComponent<TriggerBody>() : null;
         var mob = scene.CreateObject("mob", holder.Transform);
         mob.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
         mob.AddComponent<CircleArea>();

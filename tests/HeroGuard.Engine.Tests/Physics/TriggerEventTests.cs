@@ -72,7 +72,7 @@ public class TriggerEventTests
             case "disable and enable area": mob.area.Enabled = false; mob.area.Enabled = true; break;
         }
         // Destruction lands at the end of this frame, whose step still saw the pair: drop that step's stay.
-        if (change.StartsWith("destroy"))
+        if (change.StartsWith("destroy", StringComparison.Ordinal))
         {
             loop.Frame(Step);
             hero.log.Take();
@@ -84,7 +84,7 @@ public class TriggerEventTests
         Assert.Equal(heroHears, hero.log.Take());
         Assert.Equal(mobHears, mob.log.Take());
         loop.Frame(Step);
-        bool stillThere = change.EndsWith("reactivate") || change.EndsWith("enable area");
+        bool stillThere = change.EndsWith("reactivate", StringComparison.Ordinal) || change.EndsWith("enable area", StringComparison.Ordinal);
         Assert.Equal(stillThere ? new[] { "stay mob" } : Array.Empty<string>(), hero.log.Take());
     }
 

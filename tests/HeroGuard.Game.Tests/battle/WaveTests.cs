@@ -1,3 +1,4 @@
+using System.Globalization;
 using HeroGuard.Game.battle;
 
 namespace HeroGuard.Game.Tests.battle;
@@ -27,7 +28,7 @@ public class WaveTests : BattleRigTest
         Assert.Equal("第" + wave + "波", rig.Fight.wavetext!.Text);
         Assert.True(rig.Fight.timesTxt!.SceneObject.ActiveSelf);
         rig.RunSeconds(1.5f);
-        Assert.Equal(((int)(seconds - 1.5f)).ToString(), rig.Fight.timesTxt.Text);
+        Assert.Equal(((int)(seconds - 1.5f)).ToString(CultureInfo.InvariantCulture), rig.Fight.timesTxt.Text);
     }
 
     // Spawn ticks every second (both bounds 1) while more than two seconds are left of a 12.5-second clock: ticks at

@@ -64,9 +64,9 @@ public class ContentValidatorTests
 
         Assert.Contains("skill: 1 rows", output);
         Assert.Contains("talent: 1 talents, 0 skill talents", output);
-        Assert.Contains(problems, p => p.StartsWith("skill: missing id(s) 2, 3, 5"));
-        Assert.Contains(problems, p => p.StartsWith("talent: missing id(s) 0, 2, 3"));
-        Assert.Contains(problems, p => p.StartsWith("enemy: missing id(s) 1, 2, 3, 4, 5"));
+        Assert.Contains(problems, p => p.StartsWith("skill: missing id(s) 2, 3, 5", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("talent: missing id(s) 0, 2, 3", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("enemy: missing id(s) 1, 2, 3, 4, 5", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -157,6 +157,25 @@ public class EnemyDeathTests : BattleRigTest
     }
 
     [Fact]
+    public void Talent_126_adds_exactly_a_tenth_to_the_base_per_kill_whatever_the_other_health_bonuses()
+    {
+        var rig = new CombatRig();
+        rig.Give(126);
+        rig.Give(101); // +100 health
+        rig.Give(25);  // +10 % health
+        rig.Hero.basics.hp = 20;
+        rig.Hero.hp_max = 100;
+        for (int i = 0; i < 10; i++)
+        {
+            var m = rig.Monster(x: 4 + i * 0.1f, hp: 5);
+            m.HpUpdate(CombatRig.Physical(20), null, null);
+        }
+        // Reading the total and storing it back would add the 20, the 100 and the 10 % again with every kill.
+        Assert.Equal(101f, rig.Hero.hp_max, 3);
+        Assert.Equal((20f + 101f + 100f) * 1.1f, rig.Hero.Hp_max, 2);
+    }
+
+    [Fact]
     public void A_kill_by_a_slash_with_upgrade_2_sends_a_second_slash_to_the_nearest_monster_within_2()
     {
         var rig = new CombatRig();

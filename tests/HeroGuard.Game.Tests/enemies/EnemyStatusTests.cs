@@ -110,12 +110,15 @@ public class EnemyStatusTests : BattleRigTest
         Assert.True(e.Vulnerabilityelement);
     }
 
-    // Timed changes: (type, amount, value before) → value while it lasts; after four seconds it is the value before.
+    // Timed changes: (type, amount, value before) → value while it lasts; after four seconds exactly the change
+    // made is taken back, so the value before returns.
     [Theory]
     [InlineData(1, -20f, 50, 30)]
-    [InlineData(2, -20f, 90, 50)]  // frost 90 counts as 70 when changed: 50, then 50 + 20 = 70
+    [InlineData(1, -20f, 10, -10)] // read as 0 while it lasts; back to 10, not 0 + 20
+    [InlineData(2, -20f, 90, 50)]  // frost 90 counts as 70 when changed: 50 (−40), then back to 90
     [InlineData(3, 15f, 10, 25)]
     [InlineData(0, -20f, 100, 80)] // armour: a percentage when applied
+    [InlineData(0, -20f, 50, 40)]  // −10 applied, so +10 at the end: 50, not 60
     public void A_timed_resistance_change_lasts_four_seconds(int type, float amount, int before, int during)
     {
         var rig = new CombatRig();
@@ -126,7 +129,7 @@ public class EnemyStatusTests : BattleRigTest
         rig.RunSeconds(3.5f);
         Assert.Equal(during, Get(e, type));
         rig.RunSeconds(1f);
-        Assert.Equal(type == 2 ? 70 : before, Get(e, type));
+        Assert.Equal(before, Get(e, type));
         Assert.Empty(e.resistlis);
     }
 

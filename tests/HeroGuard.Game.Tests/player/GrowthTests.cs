@@ -29,6 +29,44 @@ public class GrowthTests
         Assert.Equal(1.1f, rig.Hero.attackspeed);
     }
 
+    // Starting talents whose bonuses sit on top of the base: the character bonus goes into the base once, so the
+    // totals count each talent once (reading the totals into the base would count them twice).
+    public static TheoryData<int, int[], Action<Player>> BonusesOverTalents => new()
+    {
+        // +100 health, +0.15 regeneration (101) and +10 % health (25): base 120, total (120 + 100) × 1.1.
+        { 0, [101, 25], p => { Assert.Equal(120f, p.hp_max); Assert.Equal(242f, p.Hp_max, 3); Assert.Equal(0.19f, p.Vitality, 5); } },
+        // +100 armour (97): base 30, total 130.
+        { 1, [97], p => { Assert.Equal(30f, p.armor); Assert.Equal(130f, p.Armor); } },
+        // +15 % mana (26): base 130, total 149.
+        { 3, [26], p => { Assert.Equal(130f, p.mp_max); Assert.Equal(149f, p.Mp_max); } },
+        // +7 to the element cap (104): base cap 5, cap 12.
+        { 2, [104], p => { Assert.Equal(5f, p.Elementresistmax); Assert.Equal(12f, p.elementresistmax); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BonusesOverTalents))]
+    public void CreatStart_adds_the_character_bonus_to_the_base_once(int id, int[] talents, Action<Player> check)
+    {
+        var rig = new HeroRig().Start(id, talents);
+        check(rig.Hero);
+    }
+
+    [Fact]
+    public void A_level_adds_the_rows_mana_to_the_base_so_a_mana_talent_does_not_compound()
+    {
+        var rig = new HeroRig().Start(8, 26);
+        var hero = rig.Hero;
+        for (int level = 1; level <= 10; level++)
+        {
+            hero.ex = hero.ex_max;
+            rig.Run(6);
+        }
+        Assert.Equal(11, hero.lv);
+        // 100 + 10 levels × 4, then +15 %.
+        Assert.Equal(140f, hero.mp_max);
+        Assert.Equal(161f, hero.Mp_max);
+    }
+
     [Fact]
     public void CreatStart_places_the_model_as_second_child_and_takes_its_animator()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HeroGuard.Engine;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
@@ -136,7 +137,7 @@ public sealed class PotionTests : BattleRigTest
         foreach (var f in typeof(Weapon).GetFields())
         {
             if (f.FieldType != typeof(float) && f.FieldType != typeof(int)) continue;
-            float v = Convert.ToSingle(f.GetValue(slot.data));
+            float v = Convert.ToSingle(f.GetValue(slot.data), CultureInfo.InvariantCulture);
             Assert.Equal(f.Name == field ? 2f * value : 0f, v);
         }
     }

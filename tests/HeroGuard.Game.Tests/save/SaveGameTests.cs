@@ -26,7 +26,7 @@ public class SaveGameTests
     }
 
     [Fact]
-    public void Saving_twice_leaves_one_file_holding_the_second_record()
+    public void Saving_twice_leaves_the_save_holding_the_second_record_and_the_first_as_its_backup()
     {
         using var f = new SaveFixture();
         f.Fill(1, [1], [1], new Weapon1 { hp = 1f, talent = [] });
@@ -34,7 +34,8 @@ public class SaveGameTests
         f.Fill(2, [2, 2], [1, 1], new Weapon1 { hp = 2f, talent = [new TaLent(123, 1)] });
         f.Keeper.SavesGame();
 
-        Assert.Equal([SaveFixture.BaseName + ".txt"], Directory.GetFiles(f.Folder).Select(Path.GetFileName));
+        Assert.Equal([SaveFixture.BaseName + ".txt", SaveFixture.BaseName + ".txt.bak1"], Directory.GetFiles(f.Folder).Select(Path.GetFileName).Order());
+        Assert.Equal(1, SaveCodec.Decode(File.ReadAllBytes(f.SavePath + ".bak1")).achievenum);
         var onDisk = SaveCodec.Decode(File.ReadAllBytes(f.SavePath));
         Assert.Equal(2, onDisk.achievenum);
         Assert.Equal([2, 2], onDisk.numlis);

@@ -13,7 +13,7 @@ namespace HeroGuard.Game.Tests.screens;
 /// <summary>The shipped scene's modal screens: the death screen, the attribute panel and the settings, as a player meets them mid-wave.</summary>
 public sealed class ModalScreenTests : IDisposable
 {
-    private readonly ShippedScene _s = new(character: 0);
+    private readonly ClickScene _s = new(character: 0);
 
     public void Dispose() => _s.Dispose();
 

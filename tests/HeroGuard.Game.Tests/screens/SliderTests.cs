@@ -9,7 +9,7 @@ namespace HeroGuard.Game.Tests.screens;
 /// <summary>The settings panel's sliders in the shipped scene, moved with the pointer as a player moves them.</summary>
 public sealed class SliderTests : IDisposable
 {
-    private readonly ShippedScene _s = new(character: 0);
+    private readonly ClickScene _s = new(character: 0);
 
     public void Dispose() => _s.Dispose();
 
@@ -35,7 +35,7 @@ public sealed class SliderTests : IDisposable
         var slider = track.GetComponent<UiSlider>()!;
         var r = track.GetComponent<UiRect>()!.Rect;
         float y = r.Y + r.Height / 2;
-        var knob = ShippedScene.Middle(s.Find($"Canvas/Setting/Panel/Slider{row}/Handle"));
+        var knob = ClickScene.Middle(s.Find($"Canvas/Setting/Panel/Slider{row}/Handle"));
         var at30 = new Vector2(r.X + r.Width * 0.3f, y);
         var at80 = new Vector2(r.X + r.Width * 0.8f, y);
         switch (gesture)
@@ -48,7 +48,7 @@ public sealed class SliderTests : IDisposable
         s.Drag(at30, at80);
         Assert.Equal(0.8f, slider.NormalizedValue, 2);
         // The knob is drawn where the value is, and the value is written beside the track.
-        Assert.Equal(at80.X, ShippedScene.Middle(s.Find($"Canvas/Setting/Panel/Slider{row}/Handle")).X, 1f);
+        Assert.Equal(at80.X, ClickScene.Middle(s.Find($"Canvas/Setting/Panel/Slider{row}/Handle")).X, 1f);
         var setting = s.Scene.FindComponent<Setting>()!;
         string shown = s.Find($"Canvas/Setting/Panel/Value{row}").GetComponentInChildren<UiText>()!.Text;
         Assert.Equal(row switch { 0 => "1.8×", _ => "80%" }, shown);

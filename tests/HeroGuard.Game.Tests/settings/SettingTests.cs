@@ -17,7 +17,7 @@ public sealed class SettingTests : BattleRigTest
         music.Volume = 0.4f;
         var effects = sounds.AddComponent<AudioSource>();
         effects.Volume = 0.7f;
-        var s = Setting.Build(rig.Scene, rig.Canvas, music, effects, developer);
+        var s = Setting.Build(rig.Scene, rig.Canvas, music, effects, developer: developer);
         return (rig, s, music, effects);
     }
 

@@ -18,15 +18,20 @@ public sealed class WeaponBagTests : BattleRigTest
     private static int[] WeaponIds(int n) => Info.dic_weapon.Keys.Take(n).ToArray();
 
     [Fact]
-    public void Six_weapons_fill_the_bag_and_each_adds_its_health_mana_and_damage_through_the_heros_stats()
+    public void Six_weapons_fill_the_bag_and_each_adds_its_health_mana_and_damage_to_the_heros_base_once()
     {
         var (rig, bag) = Open();
         var hero = rig.Hero;
+        // Bonuses on top of the base (an upgrade, +10 % health, +15 % mana) must not be stored into it with each weapon.
+        hero.basics.hp = 10;
+        hero.basics.mp = 10;
+        hero.Talent.Add(new TaLent(25, 1));
+        hero.Talent.Add(new TaLent(26, 1));
         foreach (int id in WeaponIds(6))
         {
             var row = Info.GetWeapon(id);
-            float hp = hero.Hp_max, mp = hero.Mp_max;
-            int damage = hero.Damage;
+            float hp = hero.hp_max, mp = hero.mp_max;
+            int damage = hero.damage;
             rig.Spoils.StateAdd(id, 2);
             Assert.Equal(row.hp + hp, hero.hp_max);
             Assert.Equal(row.mp + mp, hero.mp_max);

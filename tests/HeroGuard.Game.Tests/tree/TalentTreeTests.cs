@@ -1,3 +1,4 @@
+using System.Globalization;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
 using HeroGuard.Game.player;
@@ -160,7 +161,7 @@ public class TalentTreeTests
         if (expected.ContainsKey(field)) expected[field] = amount;
         Assert.Equal(expected, Fields(lit));
         var talents = new List<TaLent> { new(122, 1) };
-        if (field.StartsWith("talent ")) talents.Add(new TaLent(int.Parse(field[7..]), 1));
+        if (field.StartsWith("talent ", StringComparison.Ordinal)) talents.Add(new TaLent(int.Parse(field[7..], CultureInfo.InvariantCulture), 1));
         Assert.Equal(talents, litTalents);
         Assert.All(Fields(back).Values, v => Assert.Equal(0f, v));
         Assert.Equal([new TaLent(122, 1)], back.talent);
@@ -228,13 +229,14 @@ public class TalentTreeTests
         };
         var hero = new Player { hp_max = 100, mp_max = 50, armor = 5, speed = 100, dodge = 2, vitality = 0.01f, mvitality = 0.01f };
         hero.Talent.Add(new TaLent(124, 1));
+        hero.Talent.Add(new TaLent(101, 1)); // its +100 health and +0.15 regeneration stay out of the base
 
         tree.ApplyTo(hero);
 
         Assert.Equal((130f, 70f, 15f, 5f, 5f, 105f), (hero.hp_max, hero.mp_max, hero.armor, hero.elementresist, hero.dodge, hero.speed));
         Assert.Equal(0.02f, hero.vitality, 5);
         Assert.Equal(0.02f, hero.mvitality, 5);
-        Assert.Equal([new TaLent(124, 2), new TaLent(122, 1)], hero.Talent);
+        Assert.Equal([new TaLent(124, 2), new TaLent(101, 1), new TaLent(122, 1)], hero.Talent);
         Assert.Equal(hero.Hp_max, hero.hp);
         Assert.Equal(hero.Mp_max, hero.mp);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HeroGuard.Engine;
 using HeroGuard.Game.rewards;
 
@@ -64,7 +65,7 @@ public sealed class ShopTests : IDisposable
             Shop.Sfort();
             card.SceneObject.SetActive(true);
             prices.Add(card.money);
-            Assert.Equal(card.money.ToString(), card.spoilmoney!.Text);
+            Assert.Equal(card.money.ToString(CultureInfo.InvariantCulture), card.spoilmoney!.Text);
             card.Chick();
         }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HeroGuard.Game.data;
 using HeroGuard.Game.rewards;
 
@@ -67,7 +68,7 @@ public sealed class CardTests : IDisposable
         _card.Show(900, 0, 1, 0);
 
         Assert.Equal(price, _card.money);
-        Assert.Equal(price.ToString(), _card.spoilmoney!.Text);
+        Assert.Equal(price.ToString(CultureInfo.InvariantCulture), _card.spoilmoney!.Text);
         Assert.Equal("提高15%", _card.spoilbase!.Text);
         Assert.True(_card.spoilbase.SceneObject.ActiveSelf);
     }

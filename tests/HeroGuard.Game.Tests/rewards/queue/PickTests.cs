@@ -1,3 +1,4 @@
+using System.Globalization;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 using HeroGuard.Game.rewards;
@@ -78,7 +79,7 @@ public sealed class PickTests : IDisposable
         foreach (var name in changed)
         {
             var f = typeof(Weapon).GetField(name)!;
-            float gained = Convert.ToSingle(f.GetValue(after)) - Convert.ToSingle(f.GetValue(before));
+            float gained = Convert.ToSingle(f.GetValue(after), CultureInfo.InvariantCulture) - Convert.ToSingle(f.GetValue(before), CultureInfo.InvariantCulture);
             Assert.Equal(name == "sp" ? 2f : 2.5f, gained); // sp is whole: the value is truncated
         }
         Assert.True(_rig.Spoils.bol);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine.Physics;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.meta;
 using HeroGuard.Game.skills;
 
 namespace HeroGuard.Game.Tests.skills.bodies;
@@ -156,6 +158,39 @@ public sealed class BodyTests
         Assert.False(body.SceneObject.ActiveSelf);
         Assert.Empty(slot.skilllis);
         Assert.NotSame(victim.Transform, body.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Talent_120_drops_gold_orbs_a_unit_from_the_body_and_pays_directly_only_in_performance_mode(bool performance)
+    {
+        using var rig = new BodyRig();
+        rig.AddPickups();
+        rig.Scene.CreateObject("FPS").AddComponent<FPS>().fpsmode = performance;
+        rig.Give(120, 300, 0); // 300 draws of 2 %
+        var slot = rig.Slot(3);
+        var at = new Vector3(2f, 0f, 0f);
+        rig.Monster(at.X, at.Y - 0.35f);
+        var body = rig.TakeBody();
+        body.Transform.Position = at;
+        body.Show(slot, false, rig.Hero.SceneObject, null, 1f, 0f);
+
+        rig.Run(3);
+
+        var gold = rig.Active<ExpPoint>().Where(o => o.id == 2).ToList();
+        if (performance)
+        {
+            Assert.Empty(gold);
+            Assert.InRange(rig.Game.money, 1f, 30f);
+        }
+        else
+        {
+            Assert.Equal(0f, rig.Game.money);
+            Assert.InRange(gold.Count, 1, 30);
+            // A unit from where the body touched the monster, about where it was released.
+            Assert.All(gold, o => Assert.InRange(Vector2.Distance(o.postion, new Vector2(at.X, at.Y)), 0.85f, 1.15f));
+        }
     }
 
     [Theory]

@@ -41,6 +41,25 @@ public sealed class LightningTests
         slot.skilllis.Select(o => o.GetComponent<LightningSkill>()).OfType<LightningSkill>().ToList();
 
     [Fact]
+    public void Resetting_the_slot_ends_its_bolts_at_once()
+    {
+        using var rig = Rig();
+        var slot = rig.Slot(2);
+        Listed(rig, 1f, 0f);
+        Listed(rig, 1.5f, 0f);
+        rig.Run(2);
+        slot.leath = 2;
+        rig.Catalogue.SkillCreat(slot);
+        var bolts = Bolts(slot);
+        Assert.Equal(2, bolts.Count);
+
+        slot.SkillAgin();
+
+        Assert.Empty(slot.skilllis);
+        Assert.All(bolts, b => Assert.False(b.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void A_chain_of_count_one_strikes_once_and_does_not_jump()
     {
         using var rig = Rig();

@@ -1,12 +1,12 @@
 using HeroGuard.Engine.UI;
 
-namespace HeroGuard.Desktop.Text;
+namespace HeroGuard.Engine.Text;
 
 /// <summary>
 /// The UI's text metrics from the bundled font: each character's real advance, and a line of the font's
 /// typographic height plus a fifth of leading (1.2 em for the CJK font, the same as the headless measurer).
 /// </summary>
-internal sealed class FontTextMeasurer : ITextMeasurer
+public sealed class FontTextMeasurer : ITextMeasurer
 {
     /// <summary>Line height as a multiple of the font's typographic line.</summary>
     public const float Leading = 1.2f;

@@ -1,10 +1,10 @@
-namespace HeroGuard.Desktop.Rendering;
+namespace HeroGuard.Engine.Rendering;
 
 /// <summary>
 /// The 16:9 area of the window the game draws into, centred with black bars on the longer side. X and Y are the
 /// window pixel coordinates of its top-left corner (window y points down).
 /// </summary>
-internal readonly struct Viewport
+public readonly struct Viewport
 {
     /// <summary>Width over height of the game picture.</summary>
     public const float Aspect = 16f / 9f;

@@ -1,13 +1,13 @@
 using System.Buffers.Binary;
 
-namespace HeroGuard.Desktop.Text;
+namespace HeroGuard.Engine.Text;
 
 /// <summary>
 /// The metrics of an OpenType font read straight from its tables: which characters it has (cmap formats 4 and
 /// 12), each one's advance (hmtx), and the vertical metrics (head, hhea, OS/2). Text is measured with these exact
 /// advances, so a character can be measured before its glyph has been baked into the font texture.
 /// </summary>
-internal sealed class FontMetrics
+public sealed class FontMetrics
 {
     private readonly float[] _bmpAdvance = new float[0x10000];
     private readonly Dictionary<int, float> _otherAdvance = new();
