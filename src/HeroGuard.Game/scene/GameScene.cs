@@ -28,24 +28,13 @@ namespace HeroGuard.Game.scene;
 public static class GameScene
 {
     /// <summary>
-    /// When set, the starting-character screen confirms this character by itself as the scene is built (the
-    /// screenshot and simulation commands use it to show a running wave); null leaves the choice to the player.
+    /// Builds the scene's objects into an empty scene (called again on every reload), as the loop's
+    /// <see cref="GameOptions"/> ask: the player's settings, and a starting character or the autoplay bot when set.
     /// </summary>
-    public static int? AutoStartCharacter { get; set; }
-
-    /// <summary>When set, the settings panel also leads to the ad test and ad debug screens (the --debug switch).</summary>
-    public static bool DeveloperScreens { get; set; }
-
-    /// <summary>When set, the autoplay bot plays the run and picks this difficulty; null leaves the play to the player.</summary>
-    public static int? AutoPlayDifficulty { get; set; }
-
-    /// <summary>Builds the scene's objects into an empty scene with settings kept in memory only.</summary>
-    public static void Build(Scene scene) => Build(scene, null);
-
-    /// <summary>Builds the scene's objects into an empty scene (called again on every reload) with the player's settings.</summary>
-    public static void Build(Scene scene, SettingsStore? settings)
+    public static void Build(Scene scene)
     {
         var loop = scene.Loop;
+        var options = GameOptions.Of(loop);
         if (loop.Sprites.Count == 0) ArtBook.Register(loop.Sprites);
         if (loop.Audio.Clips.Count == 0) SoundBook.Register(loop.Audio);
 
@@ -154,7 +143,7 @@ public static class GameScene
         SkillBar.Build(scene, hud, hero);
         GoldCounter.Build(scene, hud, SceneValues.GoldPosition);
         FPS.Build(scene, hud);
-        var setting = Setting.Build(scene, hud, intro.music, effects, settings, DeveloperScreens);
+        var setting = Setting.Build(scene, hud, intro.music, effects, options.Settings, options.DeveloperScreens);
         HudKit.Button(scene, "SettingButton", hud, new Vector2(0f, 1f), SceneValues.SettingButtonPosition,
             new Vector2(150f, 56f), "设置", 28f, setting.Open);
 
@@ -173,14 +162,14 @@ public static class GameScene
         death.SceneObject.Transform.SetAsLastSibling();
         messages.SceneObject.Transform.SetAsLastSibling();
 
-        if (AutoPlayDifficulty is int difficulty)
+        if (options.AutoPlayDifficulty is int difficulty)
         {
             var bot = scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
             bot.player = hero;
             bot.difficulty = difficulty;
         }
 
-        if (AutoStartCharacter is int id && Info.dic_attribute.ContainsKey(id))
+        if (options.StartCharacter is int id && Info.dic_attribute.ContainsKey(id))
         {
             // Made after the save keeper, so it starts after the save is read: the tree's bonuses reach the hero.
             var auto = scene.CreateObject("AutoStartRun").AddComponent<AutoStartRun>();

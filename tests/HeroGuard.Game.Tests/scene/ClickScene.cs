@@ -28,18 +28,17 @@ internal sealed class ClickScene : IDisposable
     {
         _ownData = dataFolder == null;
         _data = dataFolder ?? Path.Combine(Path.GetTempPath(), "heroguard-shipped-" + Guid.NewGuid().ToString("N"));
-        GameScene.AutoStartCharacter = character;
-        GameScene.AutoPlayDifficulty = null;
-        try
+        var data = new DataFolder(_data);
+        var log = new Log();
+        Loop = GameBoot.CreateLoop(new GameOptions
         {
-            var data = new DataFolder(_data);
-            Loop = GameBoot.CreateLoop(seed, data, new Log(), SettingsStore.In(data, new Log()));
-            Loop.ThrowOnError = true;
-        }
-        finally
-        {
-            GameScene.AutoStartCharacter = null;
-        }
+            Seed = seed,
+            DataFolder = data,
+            Log = log,
+            ThrowOnError = true,
+            StartCharacter = character,
+            Settings = SettingsStore.In(data, log),
+        });
     }
 
     /// <summary>The loop that runs the scene.</summary>
