@@ -111,6 +111,7 @@ internal static class Program
         AutoPlayDifficulty = cmd.AutoPlay,
         AutoPlayStands = cmd.AutoPlayStands,
         Settings = SettingsStore.In(data, log),
+        DeveloperScreens = cmd.Debug,
     };
 
     /// <summary>1 when <c>--strict</c> was given and the run logged callback errors, else 0.</summary>
