@@ -114,6 +114,7 @@ internal static class Program
         StartCharacter = cmd.Character,
         AutoPlayDifficulty = cmd.AutoPlay,
         Settings = SettingsStore.In(data, log),
+        DeveloperScreens = cmd.Debug,
     };
 
     /// <summary>1 when <c>--strict</c> was given and the run logged callback errors, else 0.</summary>

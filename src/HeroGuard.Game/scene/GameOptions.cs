@@ -19,6 +19,9 @@ public sealed record GameOptions : LoopOptions
     /// <summary>The player's settings file; null keeps the settings in memory only.</summary>
     public SettingsStore? Settings { get; init; }
 
+    /// <summary>When set, the settings panel also leads to the ad test and ad debug screens (the --debug switch).</summary>
+    public bool DeveloperScreens { get; init; }
+
     /// <summary>The game options a loop was started with (the defaults for a loop started with the engine's own).</summary>
     public static GameOptions Of(GameLoop loop) => loop.Options as GameOptions ?? new GameOptions
     {
