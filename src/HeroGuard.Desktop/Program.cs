@@ -1,3 +1,4 @@
+using HeroGuard.Desktop.Platform;
 using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
@@ -65,7 +66,10 @@ internal static class Program
     private static int Play(CommandLine cmd, LogSinks logs)
     {
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : DataFolder.ForCurrentUser();
+        using var guard = DataFolderLock.TryAcquire(data, out var lockProblem);
+        if (guard == null) return FolderTaken(cmd, data, logs);
         logs.AddFile(data);
+        if (lockProblem != null) logs.Log.Write($"data folder: cannot lock {data.Path} ({lockProblem}); another copy would not be kept out");
         var options = Options(cmd, cmd.Seed ?? Environment.TickCount, data, logs.Log);
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
         host.Run();
@@ -76,6 +80,8 @@ internal static class Program
     {
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
+        using var guard = DataFolderLock.TryAcquire(data, out _);
+        if (guard == null) return FolderTaken(cmd, data, logs);
         var options = Options(cmd, cmd.Seed ?? 1, data, logs.Log);
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log) { Script = cmd.Input };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
@@ -87,6 +93,8 @@ internal static class Program
     {
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
+        using var guard = DataFolderLock.TryAcquire(data, out _);
+        if (guard == null) return FolderTaken(cmd, data, logs);
         var loop = GameBoot.CreateLoop(Options(cmd, cmd.Seed ?? 1, data, logs.Log));
         // The same letterboxed viewport a window of --window's size would have, so scripted positions mean the same.
         var vp = Viewport.Fit(cmd.WindowWidth, cmd.WindowHeight);
@@ -119,6 +127,22 @@ internal static class Program
     {
         if (!cmd.Strict || errors == 0) return 0;
         Console.Error.WriteLine($"HeroGuard: {errors} callback error(s) were logged during the run (--strict)");
+        return 1;
+    }
+
+    /// <summary>
+    /// Another copy plays on this data folder: says so on standard error and, when there is a display, in a window
+    /// (the screenshot of a screenshot run), then ends with 1. Nothing in the folder is touched.
+    /// </summary>
+    private static int FolderTaken(CommandLine cmd, DataFolder data, LogSinks logs)
+    {
+        var message = DataFolderLock.TakenMessage(data.Path);
+        Console.Error.WriteLine($"HeroGuard: another copy is running on the data folder {data.Path}; this one stops without touching it ({message})");
+        if (cmd.Mode == CommandMode.Headless || DisplayCheck.Problem() != null) return 1;
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
+            services => GameBoot.CreateErrorLoop(message, logs.Log, services, "游戏已经在运行"), logs.Log);
+        if (cmd.Mode == CommandMode.Screenshot) host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
+        else host.Run();
         return 1;
     }
 
