@@ -30,6 +30,7 @@ internal sealed class CommandLine
                                                     (the same every run) instead of 1/60 s
           --seed S                                  seed of the shared random source (default: from the clock)
           --data-dir DIR                            keep the save file and the log in DIR instead of the user's data folder
+          --debug                                   developer screens: the ad test and ad debug screens in the settings
           --help                                    show this text
         """;
 
@@ -57,6 +58,9 @@ internal sealed class CommandLine
     /// <summary>The persistent data folder asked for on the command line, or null for the user's own.</summary>
     public string? DataDir { get; private init; }
 
+    /// <summary>True when the developer screens are reachable (the ad test and ad debug screens in the settings).</summary>
+    public bool Debug { get; private init; }
+
     /// <summary>True when a headless or screenshot run that logged callback errors must exit with an error.</summary>
     public bool Strict { get; private init; }
 
@@ -79,7 +83,7 @@ internal sealed class CommandLine
         int? frames = null, seed = null, character = null, difficulty = null;
         bool autoplay = false;
         float? seconds = null;
-        bool headless = false, validate = false, help = false, strict = false, jitter = false;
+        bool headless = false, validate = false, help = false, strict = false, jitter = false, debug = false;
         int width = 1280, height = 720;
         InputScript? input = null;
 
@@ -108,6 +112,7 @@ internal sealed class CommandLine
                 case "--input": input = Script(a, Value()); break;
                 case "--jitter": jitter = true; break;
                 case "--data-dir": dataDir = Folder(a, Value()); break;
+                case "--debug": debug = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageException($"unknown argument: {a}");
             }
@@ -126,13 +131,13 @@ internal sealed class CommandLine
             if (frames == null) throw new UsageException("--screenshot needs --frames N");
             if (seconds != null) throw new UsageException("--seconds belongs to --headless");
             if (jitter) throw new UsageException("--jitter belongs to --headless");
-            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input };
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Debug = debug };
         }
         if (headless)
         {
             if (seconds == null) throw new UsageException("--headless needs --seconds N");
             if (frames != null) throw new UsageException("--frames belongs to --screenshot");
-            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Jitter = jitter };
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Jitter = jitter, Debug = debug };
         }
         if (frames != null) throw new UsageException("--frames belongs to --screenshot");
         if (seconds != null) throw new UsageException("--seconds belongs to --headless");
@@ -143,7 +148,7 @@ internal sealed class CommandLine
             if (dataDir != null) throw new UsageException("--data-dir does not apply to --validate-content");
             return new CommandLine { Mode = CommandMode.ValidateContent };
         }
-        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
+        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, Debug = debug, WindowWidth = width, WindowHeight = height };
     }
 
     private static int Int(string name, string s) =>

@@ -17,16 +17,19 @@ public sealed class BattleSceneTests : IDisposable
 
     private GameLoop Start(int? character, int? autoplay = null)
     {
-        GameScene.AutoStartCharacter = character;
-        GameScene.AutoPlayDifficulty = autoplay;
-        _loop = new GameLoop(GameScene.Build, seed: 3, dataFolder: new HeroGuard.Engine.Services.DataFolder(_data)) { ThrowOnError = true };
+        _loop = new GameLoop(GameScene.Build, new GameOptions
+        {
+            Seed = 3,
+            DataFolder = new HeroGuard.Engine.Services.DataFolder(_data),
+            ThrowOnError = true,
+            StartCharacter = character,
+            AutoPlayDifficulty = autoplay,
+        });
         return _loop;
     }
 
     public void Dispose()
     {
-        GameScene.AutoStartCharacter = null;
-        GameScene.AutoPlayDifficulty = null;
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
         if (_loop == null) return;
         foreach (var root in _loop.Scene.Roots.ToArray()) root.Destroy();
