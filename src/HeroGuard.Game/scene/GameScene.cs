@@ -63,7 +63,10 @@ public static class GameScene
         canvas.AddComponent<UiRect>().Stretch();
         var hud = canvas.Transform;
 
-        var pools = CreatManager.Build(scene, cos, uicos, hud);
+        // Floating numbers belong to the world: they draw on the canvas's first layer, under the HUD and every window.
+        var worldTexts = scene.CreateObject("WorldTexts", hud);
+        worldTexts.AddComponent<UiRect>().Stretch();
+        var pools = CreatManager.Build(scene, cos, uicos, worldTexts.Transform);
         pools.enemy = EnemyTemplate.Template;
         pools.skill = SkillTemplates.Body;
         pools.skill_2 = SkillTemplates.Lightning;
