@@ -53,7 +53,13 @@ public static class GameScene
 
         var hero = PlayerTemplate.Build(scene, SceneValues.HeroLayer, world.Transform);
         hero.Transform.Position = SceneValues.HeroStart;
-        CameraFollo.Build(scene, SceneValues.CameraMin, SceneValues.CameraMax, SceneValues.ViewHalfHeight, hero.Transform);
+        // The hero's walking bounds and the camera's agree: wherever the hero can go, the camera shows it clear of the HUD.
+        hero.bounded = true;
+        hero.moveMin = SceneValues.HeroMin;
+        hero.moveMax = SceneValues.HeroMax;
+        var rig = CameraFollo.Build(scene, SceneValues.CameraMin, SceneValues.CameraMax, SceneValues.ViewHalfHeight, hero.Transform);
+        rig.keepTargetInView = true;
+        rig.targetInsets = SceneValues.HeroViewInsets;
         hero.Transform.Position = SceneValues.HeroStart;
 
         var sounds = SoundManager.Build(scene);
