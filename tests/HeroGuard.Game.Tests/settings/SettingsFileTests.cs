@@ -97,7 +97,7 @@ public sealed class SettingsFileTests : IDisposable
         File.WriteAllText(FilePath, "{\"musicVolume\": 0.25," + new string(' ', SettingsStore.MaxBytes) + "}");
         (store, log) = Read();
         Assert.Equal(new GameSettings().MusicVolume, store.Values.MusicVolume);
-        Assert.Contains("over 64 KB", Assert.Single(log.Recent));
+        Assert.Contains("the whole file", Assert.Single(log.Recent));
     }
 
     [Fact]
