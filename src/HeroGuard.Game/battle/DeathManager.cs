@@ -20,7 +20,8 @@ public sealed class DeathManager : Component
         var screen = scene.CreateObject("DeathScreen", canvas);
         screen.AddComponent<UiRect>().Stretch();
         screen.AddComponent<UiImage>().Color = new Color(0.05f, 0.02f, 0.02f, 0.72f);
-        var panel = HudKit.Rect(scene, "Panel", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 440));
+        // The recap fills the left; the death panel, with the revive offer under it, stands on the right.
+        var panel = HudKit.Rect(scene, "Panel", screen.Transform, new Vector2(0.5f, 0.5f), new Vector2(480, 110), new Vector2(760, 440));
         HudKit.Panel(panel);
         var ribbon = HudKit.Rect(scene, "Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(620, 120));
         HudKit.Panel(ribbon, ArtIds.TitleRibbon).RaycastTarget = false;
@@ -28,9 +29,13 @@ public sealed class DeathManager : Component
         var line = HudKit.Rect(scene, "Line", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(640, 80));
         HudKit.Label(scene, line.Transform, "公主的基地还需要你的守护", 38, UiAlign.Middle, HudKit.Parchment);
         var d = screen.AddComponent<DeathManager>();
+        d.recapPanel = RecapPanel.Build(scene, screen.Transform, new Vector2(-450, 0), new Vector2(980, 1040));
         HudKit.Button(scene, "Restart", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(320, 100), "重新开始", 44, d.RestartGame);
         return d;
     }
+
+    /// <summary>The run's recap on the left of the screen, filled each time the screen opens.</summary>
+    public RecapPanel? recapPanel;
 
     /// <summary>Registers the screen and hides it when its object is first active.</summary>
     protected override void OnCreate()
@@ -46,7 +51,11 @@ public sealed class DeathManager : Component
     }
 
     /// <summary>Opens the death screen (called by the game-over).</summary>
-    public void Show() => SceneObject.SetActive(true);
+    public void Show()
+    {
+        if (recapPanel != null && Local.Of(FightManager.instance, Scene)?.recap is { } recap) recapPanel.Show(recap);
+        SceneObject.SetActive(true);
+    }
 
     /// <summary>Bound to the restart control: rebuilds the battle from scratch.</summary>
     public void RestartGame() => Scene.Loop.ReloadScene();

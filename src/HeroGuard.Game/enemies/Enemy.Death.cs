@@ -68,7 +68,11 @@ public sealed partial class Enemy
         var skills = Local.Of(SkillManager.instance, Scene);
         var h = hero;
         Local.Of(AchievementManager.instance, Scene)?.Kill(enemytype);
-        if (Local.Of(FightManager.instance, Scene) is { } director) director.kills++;
+        if (Local.Of(FightManager.instance, Scene) is { } director)
+        {
+            director.kills++;
+            director.recap?.Killed(enemytype);
+        }
 
         if (slot != null && slot.id == 13 && slot.HasUpgrade(2) && skills != null)
         {

@@ -112,6 +112,7 @@ public static class GameScene
         fight.wavetext = wavetext;
         fight.timesTxt = timesTxt;
         fight.basenum = SceneValues.BaseNum;
+        fight.recap = director.AddComponent<RunRecap>();
         director.SetActive(true);
 
         ArrorManager.Build(scene, hero.Transform);
