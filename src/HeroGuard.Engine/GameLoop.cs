@@ -31,6 +31,7 @@ public sealed class GameLoop
         Audio = new AudioSystem(this);
         if (Services.AudioOutput != null) Audio.Output = Services.AudioOutput;
         Scene = new Scene(this);
+        Scene.MakeCurrent();
         _buildScene(Scene);
     }
 
@@ -110,6 +111,7 @@ public sealed class GameLoop
         t.Accumulator += gameTicks;
 
         var scene = Scene;
+        scene.MakeCurrent();
         Input.BeginFrame();
         scene.Ui.DispatchPointer(Input);
 
@@ -144,6 +146,7 @@ public sealed class GameLoop
             Audio.StopAll();
             _failures.Clear();
             Scene = new Scene(this);
+            Scene.MakeCurrent();
             _buildScene(Scene);
         }
     }

@@ -9,10 +9,9 @@ namespace HeroGuard.Game.battle;
 /// <summary>The death screen: hidden at creation, shown by the game-over, and its restart control reloads the battle.</summary>
 public sealed class DeathManager : Component
 {
-    private static DeathManager? _instance;
 
     /// <summary>The battle's death screen; set when it is created, cleared when it is destroyed.</summary>
-    public static DeathManager? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static DeathManager? Instance => Scene.Current?.Get<DeathManager>();
 
     /// <summary>Builds the death screen over the whole canvas: a dim backdrop that keeps presses off the field, a panel with its title and the restart control. It hides itself at once.</summary>
     public static DeathManager Build(Scene scene, Transform canvas)
@@ -35,14 +34,14 @@ public sealed class DeathManager : Component
     /// <summary>Registers the screen and hides it when its object is first active.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         SceneObject.SetActive(false);
     }
 
     /// <summary>Forgets the registration when the screen goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Opens the death screen (called by the game-over).</summary>

@@ -105,7 +105,7 @@ public sealed class EnemySkill : Component, IStepCallback
     public void Death()
     {
         StopAllRoutines();
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.ESkillPush(SceneObject);
         else SceneObject.SetActive(false);
     }

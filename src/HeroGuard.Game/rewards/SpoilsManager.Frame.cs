@@ -17,7 +17,7 @@ public sealed partial class SpoilsManager
             if (!isWindowRunning && windowQueue.Count > 0)
             {
                 yield return Wait.RealSeconds(WindowGap);
-                Local.Of(SoundManager.instance, Scene)?.Play(SoundNames.Window, 0.1f);
+                Scene.Get<SoundManager>()?.Play(SoundNames.Window, 0.1f);
                 if (windowQueue.Count > 0)
                 {
                     var routine = windowQueue.Dequeue();
