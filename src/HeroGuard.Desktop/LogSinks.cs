@@ -36,6 +36,14 @@ internal sealed class LogSinks : IDisposable
         }
     }
 
+    /// <summary>True when a log line already on standard error ends with <paramref name="text"/>, so it need not be printed again.</summary>
+    public bool Printed(string text)
+    {
+        foreach (var line in Log.Recent)
+            if (line.EndsWith(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
     /// <summary>Writes a line to the log file only (the details of an error the player was told about in one line).</summary>
     public void FileOnly(string line) => _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
 

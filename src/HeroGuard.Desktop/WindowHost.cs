@@ -63,7 +63,7 @@ internal sealed class WindowHost : IDisposable
         {
             Loop = createLoop(services);
         }
-        catch (TableLoadException e)
+        catch (ContentException e)
         {
             // The game does not start half-loaded: the window shows why, and the program ends with an error.
             StartupError = e;

@@ -3,10 +3,14 @@ using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.art;
 using HeroGuard.Game.player;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.battle;
 
-/// <summary>The death screen: hidden at creation, shown by the game-over, and its restart control reloads the battle.</summary>
+/// <summary>
+/// The death screen: hidden at creation, shown by the game-over, and its restart control reloads the battle. It is
+/// a modal panel: while it shows the battle is paused, no window opens and nothing behind it takes input.
+/// </summary>
 public sealed class DeathManager : Component
 {
 
@@ -26,7 +30,9 @@ public sealed class DeathManager : Component
         HudKit.Label(scene, ribbon.Transform, "勇者倒下了", 60, UiAlign.Middle, HudKit.Gold);
         var line = HudKit.Rect(scene, "Line", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(640, 80));
         HudKit.Label(scene, line.Transform, "公主的基地还需要你的守护", 38, UiAlign.Middle, HudKit.Parchment);
+        // Hidden by its own creation, then modal: while it shows the battle is paused and nothing behind it answers.
         var d = screen.AddComponent<DeathManager>();
+        ModalPanel.Make(screen);
         HudKit.Button(scene, "Restart", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(320, 100), "重新开始", 44, d.RestartGame);
         return d;
     }

@@ -127,6 +127,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
     internal bool inFresh;
 
     private Vector3 _lastStepPosition;
+    private SceneObject? _model;
     private int _queryMark;
 
     /// <summary>At creation (once per pooled object): an empty list of resistance changes and the hero as target.</summary>
@@ -161,6 +162,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         SceneObject? model = null;
         if (game != null && _id >= 0 && _id < game.Enemyobjlist.Count)
             model = Scene.Instantiate(game.Enemyobjlist[_id], Transform);
+        _model = model;
         _tint = -1;
         if (model != null)
         {
@@ -290,6 +292,8 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
 
     private bool HasModel()
     {
+        // The model shown last is nearly always the one still there; the children are walked only when it is gone.
+        if (_model is { IsDestroyed: false }) return true;
         var kids = Transform.Children;
         for (int i = 0; i < kids.Count; i++)
             if (!kids[i].SceneObject.IsDestroyed) return true;

@@ -3,6 +3,7 @@ using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.art;
 using HeroGuard.Game.rewards;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.player;
 
@@ -65,9 +66,10 @@ public sealed class AgentiaManager : Component, IFrameCallback
     /// <summary>Every frame: a key 1 to 4 pressed drinks the potion of that slot.</summary>
     void IFrameCallback.OnFrame()
     {
-        // While a reward window is shown the number keys pick its cards instead.
+        // While a reward window or the shop is shown the number keys pick its cards instead; a modal panel rests them.
         var spoils = SpoilsManager.instance;
-        if (spoils != null && spoils.Scene == Scene && spoils.WindowShown) return;
+        if (spoils != null && spoils.Scene == Scene && (spoils.WindowShown || spoils.ShopShown)) return;
+        if (ModalLayer.AnyOpen(Scene)) return;
         var input = Scene.Loop.Input;
         int n = Math.Min(SlotKeys.Length, agentiaobj.Count);
         for (int i = 0; i < n; i++)

@@ -245,11 +245,8 @@ public sealed partial class SpoilsManager
         }
         while (!bol) yield return Wait.Frame;
         isWindowRunning = false;
-        if (windowQueue.Count == 0)
-        {
-            Spoilsmanagerobj?.SetActive(false);
-            Time.TimeScale = GameSpeed;
-        }
+        if (windowQueue.Count == 0 || NextIsFrameless) Spoilsmanagerobj?.SetActive(false);
+        if (windowQueue.Count == 0) Time.TimeScale = GameSpeed;
     }
 
     /// <summary>The skill level-up window (kind 8): the first four slots below the top level, each card at its slot's place; pauses.</summary>

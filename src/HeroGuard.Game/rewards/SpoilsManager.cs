@@ -5,6 +5,7 @@ using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 using HeroGuard.Game.sound;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.rewards;
 
@@ -188,18 +189,34 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
         Scene.Unregister(this);
     }
 
-    /// <summary>Every frame: the keys 1–6 pick the matching card of an open window.</summary>
+    /// <summary>
+    /// Every frame: the keys 1–6 pick the cards of an open window in the order they are shown. The keys belong to
+    /// the window on top only: not while the shop or a modal panel covers it.
+    /// </summary>
     void IFrameCallback.OnFrame()
     {
-        if (!WindowShown) return;
+        if (!TakesKeys) return;
         var input = Scene.Loop.Input;
-        for (int i = 0; i < 6 && i < spoilslist.Count; i++)
+        for (int i = 0; i < 6; i++)
         {
             if (!input.WasKeyPressed(Key.Digit1 + i)) continue;
-            var card = spoilslist[i];
-            if (card.ActiveInHierarchy) card.GetComponent<Spoils>()?.Chick();
+            ShownCard(i)?.Chick();
             return;
         }
+    }
+
+    /// <summary>True while the open window is the top screen, so the number keys are its.</summary>
+    public bool TakesKeys => WindowShown && !ShopShown && !ModalLayer.AnyOpen(Scene);
+
+    /// <summary>The <paramref name="k"/>-th card of the row that is shown (hidden ones skipped), or none.</summary>
+    public Spoils? ShownCard(int k)
+    {
+        for (int i = 0; i < spoilslist.Count; i++)
+        {
+            if (!spoilslist[i].ActiveInHierarchy) continue;
+            if (k-- == 0) return spoilslist[i].GetComponent<Spoils>();
+        }
+        return null;
     }
 
     /// <summary>Writes the reroll count into the text of the reroll button's first child.</summary>
@@ -221,7 +238,7 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
             return;
         }
         if (!Opens(kind)) return;
-        EnqueueWindow(WhenStarted(() => Routine(kind, stripe)), -1);
+        EnqueueWindow(kind == WaveUpKind ? WaveUpStep() : WhenStarted(() => Routine(kind, stripe)), -1);
     }
 
     // Kind 3 opens only at levels 5, 10 and 15; unlisted kinds open nothing.
@@ -234,6 +251,22 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
         }
         return kind >= -2 && kind <= 10;
     }
+
+    /// <summary>
+    /// The queue's wave-up step. It shows no cards, so the window frame is not kept up for it: the window before it
+    /// closes its frame at once instead of leaving an empty frame on screen until the wave fades in.
+    /// </summary>
+    public IEnumerator<object?> WaveUpStep()
+    {
+        var step = WhenStarted(GameWaveUp);
+        _frameless.Add(step);
+        return step;
+    }
+
+    private readonly HashSet<IEnumerator<object?>> _frameless = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>True when the routine at the head of the queue shows no window frame (the wave-up step).</summary>
+    public bool NextIsFrameless => windowQueue.Count > 0 && _frameless.Contains(windowQueue.Peek());
 
     /// <summary>
     /// A routine that makes the window routine of <paramref name="make"/> only when the queue starts it, so no part of a

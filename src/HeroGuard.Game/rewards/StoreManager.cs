@@ -6,6 +6,7 @@ using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 using HeroGuard.Game.skills;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.rewards;
 
@@ -102,20 +103,20 @@ public sealed class StoreManager : Component, IFrameCallback
     }
 
     /// <summary>
-    /// Every frame while the shop is open, the keys: 1–4 buy the matching card of the open tab, Tab switches tabs, R
-    /// rerolls, Escape or Enter closes the shop.
+    /// Every frame while the shop is open and on top, the keys: 1–4 buy the cards of the open tab in the order they
+    /// are shown (a bought card leaves the row, and the keys follow the row), Tab switches tabs, R rerolls, Escape or
+    /// Enter closes the shop.
     /// </summary>
     void IFrameCallback.OnFrame()
     {
-        if (!IsOpen) return;
+        if (!IsOpen || ModalLayer.AnyOpen(Scene)) return;
         var input = Scene.Loop.Input;
         int tab = type != 0 ? 1 : 0;
         int cards = tab == 0 ? TalentCards : SkillCards;
         for (int i = 0; i < cards; i++)
         {
             if (!input.WasKeyPressed(Key.Digit1 + i)) continue;
-            var card = Card(tab, i);
-            if (card != null && card.SceneObject.ActiveInHierarchy) card.Chick();
+            ShownCard(tab, i)?.Chick();
             return;
         }
         if (input.WasKeyPressed(Key.Tab)) StoreType(tab == 0 ? 1 : 0);
@@ -146,6 +147,19 @@ public sealed class StoreManager : Component, IFrameCallback
         if (tab >= kids.Count) return null;
         var cards = kids[tab].Children;
         return i >= 0 && i < cards.Count ? cards[i].SceneObject.GetComponent<Spoils>() : null;
+    }
+
+    /// <summary>The <paramref name="k"/>-th card of a tab that is shown (bought ones skipped), or none.</summary>
+    public Spoils? ShownCard(int tab, int k)
+    {
+        if (Store == null || tab >= Store.Transform.Children.Count) return null;
+        var cards = Store.Transform.Children[tab].Children;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            if (!cards[i].SceneObject.ActiveInHierarchy) continue;
+            if (k-- == 0) return cards[i].SceneObject.GetComponent<Spoils>();
+        }
+        return null;
     }
 
     /// <summary>Opens the shop on tab <paramref name="t"/> (0 talents, else skills); the tab buttons and the wave-end step call it.</summary>

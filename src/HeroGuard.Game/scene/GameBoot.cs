@@ -10,11 +10,13 @@ namespace HeroGuard.Game.scene;
 public static class GameBoot
 {
     /// <summary>
-    /// Creates the loop with the game's scene built and ready for its first frame. A missing or broken table stops
-    /// here with a <see cref="TableLoadException"/> naming table, record and field: the game never starts half-loaded.
+    /// Creates the loop with the game's scene built and ready for its first frame. Tables that fail any check of
+    /// --validate-content stop here with a <see cref="ContentException"/> (a <see cref="TableLoadException"/> naming
+    /// table, record and field when one does not load): the game never starts on content it would refuse to ship.
     /// </summary>
     public static GameLoop CreateLoop(GameOptions options, LoopServices? services = null)
     {
+        ContentValidator.Require(Info.FindTablesFolder());
         // The seed goes first into the log, before the scene's own lines, so that any run can be played again exactly.
         if (options.Log == null) options = options with { Log = new Log() };
         options.Log!.Write($"seed {options.Seed}");
@@ -24,8 +26,8 @@ public static class GameBoot
         return loop;
     }
 
-    /// <summary>A loop whose only scene is a screen telling the player why the game cannot start.</summary>
-    public static GameLoop CreateErrorLoop(string message, Log? log = null, LoopServices? services = null) => new(scene =>
+    /// <summary>A loop whose only scene is a screen telling the player why the game cannot start (under <paramref name="heading"/>).</summary>
+    public static GameLoop CreateErrorLoop(string message, Log? log = null, LoopServices? services = null, string heading = "游戏数据有误，无法开始") => new(scene =>
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<UiCanvas>();
@@ -36,7 +38,7 @@ public static class GameBoot
         var title = scene.CreateObject("Title", canvas.Transform);
         title.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(1600, 100));
         var t = title.AddComponent<UiText>();
-        t.Text = "游戏数据有误，无法开始";
+        t.Text = heading;
         t.FontSize = 64;
         t.Color = Color.FromHex("#F3D27A");
         t.Alignment = UiAlign.Middle;

@@ -118,6 +118,9 @@ public static class GameScene
         // keeper reads the progress back before the first frame.
         var tree = TalentTreeScreen.Build(scene, hud);
         var achievements = AchievementPanel.Build(scene, hud);
+        // Between runs the tree and the list are modal too: one at a time, over the character screen.
+        ModalPanel.Make(tree.SceneObject);
+        ModalPanel.Make(achievements.SceneObject);
         var keeper = scene.CreateObject("SaveGame").AddComponent<SaveGame>();
         keeper.txtname1 = SceneValues.SaveName;
         keeper.gm = gm;
@@ -140,7 +143,7 @@ public static class GameScene
         SkillBar.Build(scene, hud, hero);
         GoldCounter.Build(scene, hud, SceneValues.GoldPosition);
         FPS.Build(scene, hud);
-        var setting = Setting.Build(scene, hud, intro.music, effects, options.Settings);
+        var setting = Setting.Build(scene, hud, intro.music, effects, options.Settings, options.DeveloperScreens);
         HudKit.Button(scene, "SettingButton", hud, new Vector2(0f, 1f), SceneValues.SettingButtonPosition,
             new Vector2(150f, 56f), "设置", 28f, setting.Open);
 
@@ -149,7 +152,6 @@ public static class GameScene
         SimulatedAdNetwork.Build(scene);
         AdsManager.Build(scene);
         RewardedAdsButton.BuildRevive(scene, death);
-        if (spoils.adsebtn != null) RewardedAdsButton.Attach(spoils.adsebtn, RewardedAdsButton.Rerolls);
         // Reward windows and the shop cover the HUD (its buttons, banner switch and weapon bag); the between-run
         // screens cover everything; notices stay readable over every window.
         spoils.Spoilsmanagerobj?.Transform.SetAsLastSibling();
@@ -162,15 +164,20 @@ public static class GameScene
 
         if (options.AutoPlayDifficulty is int difficulty)
         {
-            var bot = scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+            var botObject = scene.CreateObject("AutoPlayer");
+            var bot = botObject.AddComponent<AutoPlayer>();
             bot.player = hero;
             bot.difficulty = difficulty;
+            bot.stand = options.AutoPlayStands;
+            botObject.AddComponent<RunRecorder>().player = hero;
         }
 
         if (options.StartCharacter is int id && Info.dic_attribute.ContainsKey(id))
         {
-            screen.Show(id);
-            screen.OK();
+            // Made after the save keeper, so it starts after the save is read: the tree's bonuses reach the hero.
+            var auto = scene.CreateObject("AutoStartRun").AddComponent<AutoStartRun>();
+            auto.screen = screen;
+            auto.character = id;
         }
     }
 

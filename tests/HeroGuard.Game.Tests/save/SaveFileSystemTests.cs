@@ -195,19 +195,19 @@ public class SaveFileSystemTests
 
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(temp, [1, 2, 3]);
-        using var writer = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        using var writer = new FileStream(Path.Combine(folder, SaveFixture.BaseName + ".txt.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         Assert.False(SafeFile.RemoveStaleTemp(Path.Combine(folder, SaveFixture.BaseName + ".txt")));
         Assert.True(File.Exists(temp));
     }
 
     [Fact]
-    public void While_another_writer_holds_the_temporary_file_a_save_is_refused_and_the_old_one_stays()
+    public void While_another_writer_holds_the_lock_a_save_is_refused_and_the_old_one_stays()
     {
         using var f = new SaveFixture();
         f.Fill(3, [1], [1], new Weapon1 { talent = [] });
         f.Keeper.SavesGame();
         var before = File.ReadAllBytes(f.SavePath);
-        using (new FileStream(SafeFile.TempPath(f.SavePath), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        using (new FileStream(SafeFile.LockPath(f.SavePath), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
         {
             f.Fill(4, [2], [0], new Weapon1 { talent = [] });
             f.Keeper.SavesGame();
