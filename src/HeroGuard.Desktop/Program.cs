@@ -138,7 +138,12 @@ internal static class Program
     {
         var message = DataFolderLock.TakenMessage(data.Path);
         Console.Error.WriteLine($"HeroGuard: another copy is running on the data folder {data.Path}; this one stops without touching it ({message})");
-        if (cmd.Mode == CommandMode.Headless || DisplayCheck.Problem() != null) return 1;
+        if (cmd.Mode == CommandMode.Headless) return 1;
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }) Console.Error.WriteLine($"HeroGuard: {problem}, so the message has no window");
+            return 1;
+        }
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
             services => GameBoot.CreateErrorLoop(message, logs.Log, services, "游戏已经在运行"), logs.Log);
         if (cmd.Mode == CommandMode.Screenshot) host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
