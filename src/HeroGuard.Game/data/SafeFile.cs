@@ -70,6 +70,10 @@ public static class SafeFile
     public static void WriteAtomic(string path, byte[] bytes, string? backup = null, Action? beforeReplace = null) =>
         WriteAtomic(path, s => s.Write(bytes), backup, beforeReplace);
 
+    /// <summary>True when <paramref name="path"/> is a regular file (a link is followed), which opening never blocks on.</summary>
+    public static bool IsRegularFile(string path) =>
+        UnixFiles.Available ? UnixFiles.Stat(path, follow: true, out _, out _) == UnixFiles.Kind.Regular : File.Exists(path);
+
     /// <summary>True when anything at all has the name <paramref name="path"/>: a file, a folder, a pipe, a link (even a dangling one).</summary>
     public static bool EntryExists(string path)
     {
