@@ -37,7 +37,8 @@ public static class SafeFile
     /// <summary>
     /// Writes a file whole or not at all: <paramref name="write"/> fills name + ".tmp", which is flushed to disk and
     /// then put in the file's place. With <paramref name="backup"/>, the file being replaced stays under that name
-    /// (a link, not a copy); <paramref name="beforeReplace"/> runs just before, still under the lock. Throws <see cref="IOException"/> naming the file when another writer holds it.
+    /// (a link, not a copy); <paramref name="beforeReplace"/> runs just before, still under the lock. Throws
+    /// <see cref="IOException"/> naming the file when another writer holds it.
     /// </summary>
     public static void WriteAtomic(string path, Action<Stream> write, string? backup = null, Action? beforeReplace = null)
     {

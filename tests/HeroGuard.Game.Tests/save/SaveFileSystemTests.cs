@@ -82,7 +82,7 @@ public class SaveFileSystemTests
                 Directory.CreateDirectory(Path.Combine(path, "inside"));
                 return null;
             case "fifo":
-                Assert.Equal(0, Process.Start("mkfifo", [path])!.WaitForExitAndCode());
+                Assert.Equal(0, MakeFifo(path));
                 return null;
             case "link to a device":
                 File.CreateSymbolicLink(path, "/dev/zero");
@@ -130,7 +130,7 @@ public class SaveFileSystemTests
         Directory.CreateDirectory(folder);
         try
         {
-            Assert.Equal(0, Process.Start("mkfifo", [Path.Combine(folder, HeroGuard.Game.meta.SettingsStore.FileName)])!.WaitForExitAndCode());
+            Assert.Equal(0, MakeFifo(Path.Combine(folder, HeroGuard.Game.meta.SettingsStore.FileName)));
             var log = new HeroGuard.Engine.Services.Log();
             var settings = HeroGuard.Game.meta.SettingsStore.In(new HeroGuard.Engine.Services.DataFolder(folder), log);
             Assert.Equal(HeroGuard.Game.meta.SettingsStore.InMemory().ToString(), settings.ToString());
@@ -275,20 +275,18 @@ public class SaveFileSystemTests
         }
     }
 
+    private static int MakeFifo(string path)
+    {
+        using var p = Process.Start("mkfifo", [path])!;
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
     private static int Points(string path) => SaveCodec.Decode(File.ReadAllBytes(path)).achievenum;
 
     private static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-    }
-}
-
-internal static class ProcessExtensions
-{
-    public static int WaitForExitAndCode(this Process p)
-    {
-        p.WaitForExit();
-        return p.ExitCode;
     }
 }
