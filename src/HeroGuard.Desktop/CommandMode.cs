@@ -12,6 +12,9 @@ internal enum CommandMode
     /// <summary>Run the scene without a window and print a one-line JSON report.</summary>
     Headless,
 
+    /// <summary>Run headless autoplay over every character, difficulty and seed and print the balance tables.</summary>
+    Balance,
+
     /// <summary>Check the shipped tables and report problems.</summary>
     ValidateContent,
 

@@ -13,7 +13,7 @@ namespace HeroGuard.Game.battle;
 /// earned and spent, the damage each skill dealt (health taken from monsters) and the damage the hero took by
 /// source. It lives beside the wave director; recording a hit allocates nothing once its skill or source is known.
 /// </summary>
-public sealed class RunRecap : Component
+public sealed class RunRecap : Component, ILateFrameCallback
 {
     /// <summary>Damage-taken source of the monsters' bone arrows.</summary>
     public const int Arrows = -1;
@@ -95,16 +95,16 @@ public sealed class RunRecap : Component
     public void Resume() => endedAt = -1;
 
     /// <summary>Every frame: notes the start of the first wave and the gold gained or paid since the last frame.</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
-        var fight = Local.Of(FightManager.instance, Scene);
+        var fight = Scene.Get<FightManager>();
         if (startedAt < 0 && fight != null && fight.fightstate) startedAt = Time.GameSeconds;
         WatchGold();
     }
 
     private void WatchGold()
     {
-        var game = Local.Of(GameManager.instance, Scene);
+        var game = Scene.Get<GameManager>();
         if (game == null) return;
         float money = game.money;
         if (float.IsNaN(_lastMoney)) _lastMoney = money;
@@ -143,9 +143,9 @@ public sealed class RunRecap : Component
     /// <summary>The figures of the run around the recap: wave, difficulty, character and level.</summary>
     public (int Wave, string Difficulty, string Character, int Level) Run()
     {
-        var fight = Local.Of(FightManager.instance, Scene);
+        var fight = Scene.Get<FightManager>();
         var hero = fight?.player;
-        int diff = Local.Of(MapbuffC.instance, Scene)?.mapdiffect ?? 0;
+        int diff = Scene.Get<MapbuffC>()?.mapdiffect ?? 0;
         string difficulty = Spoils.DifficultyNames[Math.Clamp(diff, 0, Spoils.DifficultyNames.Length - 1)];
         string character = hero != null && !string.IsNullOrEmpty(hero.attribute.name) ? hero.attribute.name : "-";
         return ((int)(fight?.Wave ?? 0), difficulty, character, hero?.lv ?? 0);
@@ -175,9 +175,9 @@ public sealed class RunRecap : Component
         w.WriteStartObject("recap");
         w.WriteNumber("wave", wave);
         w.WriteNumber("seconds_survived", Math.Round(Survived, 2));
-        w.WriteNumber("difficulty", Local.Of(MapbuffC.instance, Scene)?.mapdiffect ?? 0);
+        w.WriteNumber("difficulty", Scene.Get<MapbuffC>()?.mapdiffect ?? 0);
         w.WriteString("difficulty_name", difficulty);
-        w.WriteNumber("character", Local.Of(FightManager.instance, Scene)?.player?.attribute.id ?? -1);
+        w.WriteNumber("character", Scene.Get<FightManager>()?.player?.attribute.id ?? -1);
         w.WriteString("character_name", character);
         w.WriteNumber("level", level);
         w.WriteStartObject("kills");

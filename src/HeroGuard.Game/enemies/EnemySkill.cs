@@ -13,7 +13,7 @@ namespace HeroGuard.Game.enemies;
 /// A pooled monster skill: skill 16, a bone arrow flying where the hero stood, or skill 108, monster 5's rune circle
 /// laid under the hero. It strikes the hero once with its caster's packet and lives at most <see cref="Life"/> seconds.
 /// </summary>
-public sealed class EnemySkill : Component
+public sealed class EnemySkill : Component, IStepCallback
 {
     /// <summary>Seconds a skill object lives at most.</summary>
     public const float Life = 8f;
@@ -64,7 +64,7 @@ public sealed class EnemySkill : Component
     }
 
     /// <summary>Every physics step: the object ends once its time is up; an arrow flies along its direction in its own frame.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         if (Time.GameTicks >= _endAt)
         {
@@ -83,7 +83,7 @@ public sealed class EnemySkill : Component
         var hero = other.Body.GetComponent<Player>();
         if (hero == null) return;
         if (enemy == null) return;
-        var recap = Local.Of(FightManager.instance, Scene)?.recap;
+        var recap = Scene.Get<FightManager>()?.recap;
         recap?.Expect(id == 16 ? RunRecap.Arrows : RunRecap.Runes);
         hero.HpUpdate(enemy.damage, enemy.SceneObject, null);
         recap?.Expect(int.MinValue);
@@ -108,7 +108,7 @@ public sealed class EnemySkill : Component
     public void Death()
     {
         StopAllRoutines();
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.ESkillPush(SceneObject);
         else SceneObject.SetActive(false);
     }

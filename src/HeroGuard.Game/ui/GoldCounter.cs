@@ -9,7 +9,7 @@ using HeroGuard.Game.player;
 namespace HeroGuard.Game.ui;
 
 /// <summary>The run's gold on the battle interface: a coin and the game manager's money, rewritten only when it changes.</summary>
-public sealed class GoldCounter : Component
+public sealed class GoldCounter : Component, ILateFrameCallback
 {
     /// <summary>The number shown.</summary>
     public UiText? text;
@@ -32,9 +32,9 @@ public sealed class GoldCounter : Component
     }
 
     /// <summary>Shows the money when it changed.</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
-        var game = Local.Of(GameManager.instance, Scene);
+        var game = Scene.Get<GameManager>();
         int gold = game != null ? (int)MathF.Floor(game.money) : 0;
         if (gold == _shown || text == null) return;
         _shown = gold;

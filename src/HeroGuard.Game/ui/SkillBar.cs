@@ -14,7 +14,7 @@ namespace HeroGuard.Game.ui;
 /// while the hero lacks the mana for a cast. Slots are made as skills come and reused; the bar allocates nothing
 /// while the skills stay the same.
 /// </summary>
-public sealed class SkillBar : Component
+public sealed class SkillBar : Component, ILateFrameCallback
 {
     /// <summary>Width and height of a slot at its largest, in canvas units.</summary>
     public const float SlotSize = 84f;
@@ -44,9 +44,9 @@ public sealed class SkillBar : Component
     }
 
     /// <summary>Every frame: one slot per owned skill, each showing its icon, level, cooldown and mana state.</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
-        var catalogue = Local.Of(SkillManager.instance, Scene);
+        var catalogue = Scene.Get<SkillManager>();
         if (catalogue == null) return;
         var owned = catalogue.skilldata;
         int n = 0;

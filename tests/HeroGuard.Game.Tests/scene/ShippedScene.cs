@@ -16,12 +16,18 @@ internal sealed class ShippedScene : IDisposable
     public ShippedScene(int? character = 0, int? autoplay = 0, int seed = 3, string? data = null)
     {
         Data = data ?? Path.Combine(Path.GetTempPath(), "heroguard-shipped-" + Guid.NewGuid().ToString("N"));
-        GameScene.AutoStartCharacter = character;
-        GameScene.AutoPlayDifficulty = autoplay;
         Log = new Log();
         Settings = SettingsStore.In(new DataFolder(Data), Log);
-        Loop = GameBoot.CreateLoop(seed, new DataFolder(Data), Log, Settings);
-        Loop.ThrowOnError = true;
+        Loop = GameBoot.CreateLoop(new GameOptions
+        {
+            Seed = seed,
+            DataFolder = new DataFolder(Data),
+            Log = Log,
+            ThrowOnError = true,
+            StartCharacter = character,
+            AutoPlayDifficulty = autoplay,
+            Settings = Settings,
+        });
     }
 
     public string Data { get; }
@@ -51,8 +57,6 @@ internal sealed class ShippedScene : IDisposable
 
     public void Dispose()
     {
-        GameScene.AutoStartCharacter = null;
-        GameScene.AutoPlayDifficulty = null;
         foreach (var root in Loop.Scene.Roots.ToArray()) root.Destroy();
         Loop.Frame(0f);
         if (Directory.Exists(Data)) Directory.Delete(Data, recursive: true);
