@@ -1,8 +1,10 @@
 using HeroGuard.Engine.Rendering;
+using HeroGuard.Engine;
 using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Services;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
+using HeroGuard.Game.replay;
 using HeroGuard.Game.scene;
 
 namespace HeroGuard.Desktop;
@@ -37,6 +39,8 @@ internal static class Program
                 CommandMode.Headless => Headless(cmd, logs),
                 CommandMode.ValidateContent => ContentValidator.Run(Info.FindTablesFolder(), Console.Out),
                 CommandMode.Screenshot => Screenshot(cmd, logs),
+                CommandMode.ReplayHeadless => PlayReplayHeadless(cmd, logs),
+                CommandMode.Replay => PlayReplay(cmd, logs),
                 _ => Play(cmd, logs),
             };
         }
@@ -67,8 +71,16 @@ internal static class Program
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         var settings = SettingsStore.In(data, logs.Log);
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => GameBoot.CreateLoop(seed, data, logs.Log, settings), logs.Log);
-        host.Run();
+        var recorder = ReplayRecorder.IntoFolder(Path.Combine(data.Path, ReplaysFolder), settings);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => Recorded(recorder, GameBoot.CreateLoop(seed, data, logs.Log, settings, recorder.SceneStarting)), logs.Log);
+        try
+        {
+            host.Run();
+        }
+        finally
+        {
+            recorder.Finish(host.Loop);
+        }
         return StartupFailed(host);
     }
 
@@ -79,9 +91,11 @@ internal static class Program
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
         var settings = SettingsStore.In(data, logs.Log);
+        var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile, settings) : null;
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
-            () => GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings), logs.Log) { Script = cmd.Input };
+            () => Recorded(recorder, GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings, recorder == null ? null : recorder.SceneStarting)), logs.Log) { Script = cmd.Input };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
+        recorder?.Finish(host.Loop);
         int failed = StartupFailed(host);
         return failed != 0 ? failed : StrictExit(cmd, host.Loop.ErrorCount);
     }
@@ -92,7 +106,9 @@ internal static class Program
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         GameScene.AutoStartCharacter = cmd.Character;
         GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        var loop = GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, SettingsStore.In(data, logs.Log));
+        var settings = SettingsStore.In(data, logs.Log);
+        var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile, settings) : null;
+        var loop = Recorded(recorder, GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings, recorder == null ? null : recorder.SceneStarting));
         // The same letterboxed viewport a window of --window's size would have, so scripted positions mean the same.
         var vp = Viewport.Fit(cmd.WindowWidth, cmd.WindowHeight);
         loop.Input.SetViewport(vp.Width, vp.Height);
@@ -100,8 +116,92 @@ internal static class Program
         if (cmd.Jitter) host.FrameTimes = HeadlessHost.Jitter;
         if (cmd.Input is { } script) host.BeforeFrame = l => script.Feed(l.Time.FrameCount + 1, l.Input, vp.ToScreen);
         var report = host.Simulate(cmd.Seconds);
+        recorder?.Finish(loop);
         Console.Out.WriteLine(report.ToJson(w => RunSummary.WriteFields(w, loop.Scene)));
         return StrictExit(cmd, report.Errors);
+    }
+
+    /// <summary>The folder of the data folder that keeps the replays of played runs.</summary>
+    public const string ReplaysFolder = "replays";
+
+    private static GameLoop Recorded(ReplayRecorder? recorder, GameLoop loop)
+    {
+        loop.Observer = recorder;
+        return loop;
+    }
+
+    private static int PlayReplayHeadless(CommandLine cmd, LogSinks logs)
+    {
+        var file = LoadReplay(cmd.ReplayFile!);
+        using var scratch = new ScratchFolder();
+        ReplayHeadless.Result result;
+        try
+        {
+            result = ReplayHeadless.Play(file, scratch.Folder, logs.Log);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"HeroGuard: cannot play {cmd.ReplayFile}: {e.Message}");
+            return 1;
+        }
+        var player = result.Player;
+        Console.Out.WriteLine(result.Report.ToJson(w =>
+        {
+            RunSummary.WriteFields(w, result.Loop.Scene);
+            if (result.Matches) w.WriteString("replay", "match");
+            else
+            {
+                w.WriteStartObject("replay");
+                if (player.DifferentFrame != 0)
+                {
+                    w.WriteNumber("differs_at_frame", player.DifferentFrame);
+                    w.WriteNumber("second", player.DifferentSecond);
+                    w.WriteNumber("last_matching_frame", player.LastMatchingFrame);
+                }
+                else w.WriteString("differs", "the report at the end");
+                w.WriteEndObject();
+            }
+        }));
+        return result.Matches ? 0 : 1;
+    }
+
+    private static int PlayReplay(CommandLine cmd, LogSinks logs)
+    {
+        var file = LoadReplay(cmd.ReplayFile!);
+        var player = new ReplayPlayer(file);
+        if (player.Refusal(ReplayRecorder.GameVersion, ReplayRecorder.TableFingerprints(Info.FindTablesFolder())) is { } why)
+        {
+            Console.Error.WriteLine($"HeroGuard: cannot play {cmd.ReplayFile}: {why}");
+            return 1;
+        }
+        using var scratch = new ScratchFolder();
+        player.WriteDataFiles(scratch.Folder);
+        var settings = player.Settings(scratch.Folder);
+        player.ApplySceneSwitches();
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () =>
+        {
+            var loop = GameBoot.CreateLoop(file.Seed, scratch.Folder, logs.Log, settings, player.SceneStarting);
+            loop.Observer = player;
+            return loop;
+        }, logs.Log);
+        host.Replay(player);
+        return StartupFailed(host);
+    }
+
+    private static ReplayFile LoadReplay(string path)
+    {
+        try
+        {
+            return ReplayFile.Load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot read the replay {path}: {e.Message}", e);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new IOException($"cannot play {path}: {e.Message}", e);
+        }
     }
 
     /// <summary>1 when <c>--strict</c> was given and the run logged callback errors, else 0.</summary>

@@ -54,6 +54,9 @@ public sealed class GameLoop
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as possible.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Watches every frame and every scene change (the replay recorder and player), or null.</summary>
+    public IFrameObserver? Observer { get; set; }
+
     /// <summary>The active scene.</summary>
     public Scene Scene { get; private set; }
 
@@ -84,6 +87,7 @@ public sealed class GameLoop
     {
         var t = Time;
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        t.HostDelta = realDelta;
         realDelta = MathF.Min(realDelta, GameTime.MaxFrameSeconds);
         // Whole ticks, so that neither clock drifts from summing float seconds.
         long realTicks = GameTime.ToTicks(realDelta);
@@ -98,6 +102,7 @@ public sealed class GameLoop
 
         var scene = Scene;
         Input.BeginFrame();
+        Observer?.FrameStarted(this);
         scene.Ui.DispatchPointer(Input);
 
         scene.RunPendingStarts();
@@ -123,10 +128,12 @@ public sealed class GameLoop
         scene.Ui.LateUpdate();
         Audio.Advance(t.RealDelta);
         scene.ApplyDestruction();
+        Observer?.FrameEnded(this);
 
         if (_reloadRequested)
         {
             _reloadRequested = false;
+            Observer?.SceneEnding(this);
             scene.Unload();
             Audio.StopAll();
             _failures.Clear();

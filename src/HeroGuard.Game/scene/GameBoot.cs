@@ -14,9 +14,15 @@ public static class GameBoot
     /// Creates the loop with the game's scene built and ready for its first frame. A missing or broken table stops
     /// here with a <see cref="TableLoadException"/> naming table, record and field: the game never starts half-loaded.
     /// </summary>
-    public static GameLoop CreateLoop(int seed, DataFolder? dataFolder = null, Log? log = null, SettingsStore? settings = null)
+    /// <param name="beforeScene">Runs just before each scene is built (a replay's recorder or player), or null.</param>
+    public static GameLoop CreateLoop(int seed, DataFolder? dataFolder = null, Log? log = null, SettingsStore? settings = null,
+        Action<GameLoop>? beforeScene = null)
     {
-        var loop = new GameLoop(scene => GameScene.Build(scene, settings), seed, dataFolder, log);
+        var loop = new GameLoop(scene =>
+        {
+            beforeScene?.Invoke(scene.Loop);
+            GameScene.Build(scene, settings);
+        }, seed, dataFolder, log);
         // The seed goes first into the log, so that any run can be played again exactly.
         loop.Log.Write($"seed {seed}");
         if (!Info.TablesLoaded)
