@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Hosting;
@@ -73,6 +74,7 @@ internal static class Program
         var settings = SettingsStore.In(data, logs.Log);
         var recorder = ReplayRecorder.IntoFolder(Path.Combine(data.Path, ReplaysFolder), settings);
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => Recorded(recorder, GameBoot.CreateLoop(seed, data, logs.Log, settings, recorder.SceneStarting)), logs.Log);
+        using var closing = CloseOnSignal(host.Loop);
         try
         {
             host.Run();
@@ -184,8 +186,29 @@ internal static class Program
             loop.Observer = player;
             return loop;
         }, logs.Log);
+        using var closing = CloseOnSignal(host.Loop);
         host.Replay(player);
         return StartupFailed(host);
+    }
+
+    /// <summary>A terminal's Ctrl+C or a polite kill ends the program as closing the window does, so the run's replay is kept.</summary>
+    private static Registrations CloseOnSignal(GameLoop loop)
+    {
+        void Close(PosixSignalContext c)
+        {
+            c.Cancel = true;
+            loop.Quit();
+        }
+        var registrations = new[] { PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close), PosixSignalRegistration.Create(PosixSignal.SIGINT, Close) };
+        return new Registrations(registrations);
+    }
+
+    private sealed class Registrations(PosixSignalRegistration[] all) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in all) r.Dispose();
+        }
     }
 
     private static ReplayFile LoadReplay(string path)

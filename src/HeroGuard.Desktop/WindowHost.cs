@@ -199,7 +199,7 @@ internal sealed class WindowHost : IDisposable
         bool paused = false;
         double owed = 0;
         long last = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
             long start = Stopwatch.GetTimestamp();
             double wall = Math.Min(Stopwatch.GetElapsedTime(last, start).TotalSeconds, GameTime.MaxFrameSeconds);
@@ -252,10 +252,12 @@ internal sealed class WindowHost : IDisposable
 
     private void DrawStatus(in Viewport vp, string status)
     {
-        float em = MathF.Max(12f, vp.Height / 40f), line = em * 1.6f;
-        float top = vp.Y + vp.Height - line;
-        Raylib.DrawRectangle(vp.X, (int)top, vp.Width, (int)MathF.Ceiling(line), new Raylib_cs.Color(20, 12, 6, 200));
-        _font.DrawLine(status, vp.X + em * 0.6f, top, em, line, new Raylib_cs.Color(243, 210, 122, 255));
+        // A small box at the top edge, clear of the HUD's bars and the wave caption.
+        float em = MathF.Max(11f, vp.Height / 48f), line = em * 1.5f, width = em;
+        foreach (var ch in status) width += _font.Metrics.Advance(ch) * em;
+        float left = vp.X + (vp.Width - width) * 0.5f;
+        Raylib.DrawRectangle((int)left, vp.Y, (int)MathF.Ceiling(width), (int)MathF.Ceiling(line), new Raylib_cs.Color(20, 12, 6, 210));
+        _font.DrawLine(status, left + em * 0.5f, vp.Y, em, line, new Raylib_cs.Color(243, 210, 122, 255));
     }
 
     private void FitCamera(in Viewport vp)

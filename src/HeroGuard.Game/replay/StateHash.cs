@@ -64,17 +64,14 @@ public sealed class StateHash
                 }
             }
         }
-        if (_pools?.cos is { } field)
+        if (_pools != null)
         {
-            var kids = field.Children;
-            for (int i = 0; i < kids.Count; i++)
+            var lit = _pools.List_lit;
+            for (int i = 0; i < lit.Count; i++)
             {
-                var o = kids[i].SceneObject;
-                if (!o.ActiveInHierarchy) continue;
-                int id;
-                if (o.GetComponent<ExpPoint>() is { } orb) id = orb.id;
-                else if (o.GetComponent<Chest>() is { } chest) id = 1000 + chest.id;
-                else continue;
+                var o = lit[i];
+                if (o.IsDestroyed || !o.ActiveSelf) continue;
+                int id = o.GetComponent<ExpPoint>() is { } orb ? orb.id : 1000 + (o.GetComponent<Chest>()?.id ?? 0);
                 var at = o.Transform.Position;
                 Mix(ref h, (ulong)id); Mix(ref h, at.X); Mix(ref h, at.Y);
             }
@@ -84,12 +81,10 @@ public sealed class StateHash
 
     private static void Mix(ref ulong h, float v) => Mix(ref h, (ulong)(uint)BitConverter.SingleToInt32Bits(v));
 
+    // A word at a time: multiply and fold, so every bit of every value reaches the whole hash.
     private static void Mix(ref ulong h, ulong v)
     {
-        for (int i = 0; i < 8; i++)
-        {
-            h ^= (byte)(v >> (i * 8));
-            h *= Prime;
-        }
+        h = (h ^ v) * Prime;
+        h ^= h >> 29;
     }
 }

@@ -137,6 +137,32 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void PlayingKeepsTheLastTwentyRunsAndSkipsOnesShorterThanASecond()
+    {
+        var data = NewFolder();
+        string folder = Path.Combine(data.Path, "replays");
+        GameScene.AutoStartCharacter = 0;
+        var recorder = ReplayRecorder.IntoFolder(folder, null);
+        var loop = GameBoot.CreateLoop(1, data, null, null, recorder.SceneStarting);
+        loop.Observer = recorder;
+        var written = new List<string>();
+        for (int run = 0; run < ReplayRecorder.Kept + 2; run++)
+        {
+            for (int i = 0; i < ReplayRecorder.MinFrames; i++) loop.Frame(1f / 60f);
+            loop.ReloadScene();
+            loop.Frame(1f / 60f); // the restart ends the run: its replay is written
+            written.Add(recorder.LastWritten!);
+        }
+        for (int i = 0; i < 10; i++) loop.Frame(1f / 60f);
+        recorder.Finish(loop); // the program closes after a few frames: too short to keep
+
+        var kept = Directory.GetFiles(folder).Order().ToArray();
+        Assert.Equal(ReplayRecorder.Kept, kept.Length);
+        Assert.Equal(written.Skip(2).Order(), kept);
+        Assert.True(ReplayFile.Load(kept[0]).Frames.Count == ReplayRecorder.MinFrames + 1);
+    }
+
+    [Fact]
     public void ADamagedReplayFileIsRefusedWithAReason()
     {
         var (file, _) = Record(seed: 1, seconds: 2, character: 0, autoplay: 0);
