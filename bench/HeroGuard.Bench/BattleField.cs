@@ -83,7 +83,7 @@ internal sealed class BattleField
     {
         _setup = setup;
         Random = new GameRandom(setup.Seed);
-        Loop = new GameLoop(Build, setup.Seed) { ThrowOnError = true };
+        Loop = new GameLoop(Build, new LoopOptions { Seed = setup.Seed, ThrowOnError = true });
     }
 
     private void Build(Scene scene)

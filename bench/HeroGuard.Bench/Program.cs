@@ -11,6 +11,7 @@ internal static class Program
         ["combat"] = CombatBench.Run,
         ["crowd"] = CrowdBench.Run,
         ["replay"] = ReplayBench.Run,
+        ["savefuzz"] = SaveFuzz.Run,
     };
 
     private static int Main(string[] args)

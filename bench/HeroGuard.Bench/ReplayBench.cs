@@ -40,18 +40,20 @@ internal static class ReplayBench
         {
             var data = new DataFolder(Path.Combine(root, "data"));
             string file = Path.Combine(root, "run" + ReplayRecorder.Extension);
-            GameScene.AutoStartCharacter = 0;
-            GameScene.AutoPlayDifficulty = 1;
-            var settings = SettingsStore.In(data, null);
-            var recorder = new Timed(ReplayRecorder.ToFile(file, settings));
-            var loop = GameBoot.CreateLoop(seed, data, null, settings, recorder.Inner.SceneStarting);
-            loop.Observer = recorder;
+            var recorder = new Timed(ReplayRecorder.ToFile(file));
+            var loop = GameBoot.CreateLoop(new GameOptions
+            {
+                Seed = seed,
+                DataFolder = data,
+                StartCharacter = 0,
+                AutoPlayDifficulty = 1,
+                Settings = SettingsStore.In(data, null),
+                Observer = recorder,
+            });
             var report = new HeadlessHost(loop).Simulate(seconds);
             long w0 = Stopwatch.GetTimestamp();
             recorder.Inner.Finish(loop);
             double writeMs = Stopwatch.GetElapsedTime(w0).TotalMilliseconds;
-            GameScene.AutoStartCharacter = null;
-            GameScene.AutoPlayDifficulty = null;
 
             var replay = ReplayFile.Load(file);
             var played = ReplayHeadless.Play(replay, new DataFolder(Path.Combine(root, "play")));
@@ -92,6 +94,8 @@ internal static class ReplayBench
             Inner.FrameEnded(loop);
             Ticks += Stopwatch.GetTimestamp() - t;
         }
+
+        public void SceneStarting(GameLoop loop) => Inner.SceneStarting(loop);
 
         public void SceneEnding(GameLoop loop) => Inner.SceneEnding(loop);
     }

@@ -22,7 +22,7 @@ internal sealed class TriggerBenchScene
 
     public TriggerBenchScene(int monsters, int seed)
     {
-        Loop = new GameLoop(_ => { }, seed);
+        Loop = new GameLoop(_ => { }, new LoopOptions { Seed = seed });
         var scene = Loop.Scene;
         BenchLayers.Apply(scene.Triggers.Matrix);
         var rng = new Random(seed);

@@ -16,7 +16,11 @@ internal sealed class CommandLine
           --strict                                  with --headless or --screenshot: exit 1 when a callback failed
           --validate-content                        check the tables in content/tables, exit 1 on a problem
           --character N                             start at once as starting character N (0-8), skipping its screen
-          --autoplay [--difficulty D]               a bot plays the run (character 0 unless --character), difficulty D (0-2)
+          --autoplay [stand] [--difficulty D]       a bot plays the run (character 0 unless --character), difficulty D (0-2);
+                                                    "stand" never moves the hero. Headless, the run ends when the hero dies
+          --balance [--seconds N] [--seeds K] [--out FILE]
+                                                    headless autoplay of every character x difficulty x K seeds (default
+                                                    1800 s, 3 seeds) on all cores; prints the balance tables, CSV to FILE
           --window WxH                              window size in pixels (default 1280x720; headless runs map
                                                     --input positions through a window of this size too)
           --input "FRAME:ACTION;..."                with --screenshot or --headless: feed input at given frames
@@ -36,6 +40,7 @@ internal sealed class CommandLine
                                                     (the same every run) instead of 1/60 s
           --seed S                                  seed of the shared random source (default: from the clock)
           --data-dir DIR                            keep the save file and the log in DIR instead of the user's data folder
+          --debug                                   developer screens: the ad test and ad debug screens in the settings
           --help                                    show this text
         """;
 
@@ -60,8 +65,20 @@ internal sealed class CommandLine
     /// <summary>The difficulty the autoplay bot picks, or null when the player plays.</summary>
     public int? AutoPlay { get; private init; }
 
+    /// <summary>True when the autoplay bot never moves the hero.</summary>
+    public bool AutoPlayStands { get; private init; }
+
+    /// <summary>Seeds per character and difficulty in balance mode.</summary>
+    public int Seeds { get; private init; } = 3;
+
+    /// <summary>The CSV file balance mode writes its tables to, or null.</summary>
+    public string? OutFile { get; private init; }
+
     /// <summary>The persistent data folder asked for on the command line, or null for the user's own.</summary>
     public string? DataDir { get; private init; }
+
+    /// <summary>True when the developer screens are reachable (the ad test and ad debug screens in the settings).</summary>
+    public bool Debug { get; private init; }
 
     /// <summary>True when a headless or screenshot run that logged callback errors must exit with an error.</summary>
     public bool Strict { get; private init; }
@@ -87,11 +104,11 @@ internal sealed class CommandLine
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first one it cannot use.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        string? screenshot = null, dataDir = null, record = null, replay = null;
-        int? frames = null, seed = null, character = null, difficulty = null;
-        bool autoplay = false;
+        string? screenshot = null, dataDir = null, outFile = null, record = null, replay = null;
+        int? frames = null, seed = null, character = null, difficulty = null, seeds = null;
+        bool autoplay = false, stand = false, balance = false;
         float? seconds = null;
-        bool headless = false, validate = false, help = false, strict = false, jitter = false;
+        bool headless = false, validate = false, help = false, strict = false, jitter = false, debug = false;
         int width = 1280, height = 720;
         InputScript? input = null;
 
@@ -111,7 +128,13 @@ internal sealed class CommandLine
                 case "--seconds": seconds = PositiveFloat(a, Value()); break;
                 case "--seed": seed = Int(a, Value()); break;
                 case "--character": character = CharacterId(a, Value()); break;
-                case "--autoplay": autoplay = true; break;
+                case "--autoplay":
+                    autoplay = true;
+                    if (i + 1 < args.Count && args[i + 1] is "stand" or "move") stand = args[++i] == "stand";
+                    break;
+                case "--balance": balance = true; break;
+                case "--seeds": seeds = PositiveInt(a, Value()); break;
+                case "--out": outFile = Value(); break;
                 case "--difficulty": difficulty = Difficulty(a, Value()); break;
                 case "--headless": headless = true; break;
                 case "--strict": strict = true; break;
@@ -122,6 +145,7 @@ internal sealed class CommandLine
                 case "--record": record = FullPath(a, Value(), "a file path"); break;
                 case "--replay": replay = Value(); break;
                 case "--data-dir": dataDir = FullPath(a, Value(), "a folder path"); break;
+                case "--debug": debug = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageException($"unknown argument: {a}");
             }
@@ -137,11 +161,19 @@ internal sealed class CommandLine
                 (frames != null, "--frames"), (seed != null, "--seed"), (character != null, "--character"),
                 (autoplay, "--autoplay"), (difficulty != null, "--difficulty"), (input != null, "--input"),
                 (jitter, "--jitter"), (record != null, "--record"), (dataDir != null, "--data-dir"), (strict, "--strict"),
+                (balance, "--balance"), (seeds != null, "--seeds"), (outFile != null, "--out"), (debug, "--debug"),
             };
             foreach (var (given, name) in other)
                 if (given) throw new UsageException($"{name} does not apply to --replay");
             return new CommandLine { Mode = headless ? CommandMode.ReplayHeadless : CommandMode.Replay, ReplayFile = replay, WindowWidth = width, WindowHeight = height };
         }
+        if (balance)
+        {
+            if (screenshot != null || headless || validate || frames != null || character != null || difficulty != null || seed != null || dataDir != null)
+                throw new UsageException("--balance runs every character, difficulty and seed itself: it takes only --seconds, --seeds, --out and --autoplay stand");
+            return new CommandLine { Mode = CommandMode.Balance, Seconds = seconds ?? 1800f, Seeds = seeds ?? 3, OutFile = outFile, AutoPlayStands = stand, Strict = strict };
+        }
+        if (seeds != null || outFile != null) throw new UsageException("--seeds and --out belong to --balance");
         if (difficulty != null && !autoplay) throw new UsageException("--difficulty belongs to --autoplay");
         int? auto = autoplay ? difficulty ?? 0 : null;
         if (autoplay) character ??= 0;
@@ -154,13 +186,13 @@ internal sealed class CommandLine
             if (frames == null) throw new UsageException("--screenshot needs --frames N");
             if (seconds != null) throw new UsageException("--seconds belongs to --headless");
             if (jitter) throw new UsageException("--jitter belongs to --headless");
-            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, RecordFile = record };
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Debug = debug, RecordFile = record };
         }
         if (headless)
         {
             if (seconds == null) throw new UsageException("--headless needs --seconds N");
             if (frames != null) throw new UsageException("--frames belongs to --screenshot");
-            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Jitter = jitter, RecordFile = record };
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Jitter = jitter, Debug = debug, RecordFile = record };
         }
         if (frames != null) throw new UsageException("--frames belongs to --screenshot");
         if (seconds != null) throw new UsageException("--seconds belongs to --headless");
@@ -172,7 +204,7 @@ internal sealed class CommandLine
             if (dataDir != null) throw new UsageException("--data-dir does not apply to --validate-content");
             return new CommandLine { Mode = CommandMode.ValidateContent };
         }
-        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height };
+        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, Debug = debug, WindowWidth = width, WindowHeight = height };
     }
 
     private static int Int(string name, string s) =>

@@ -18,6 +18,9 @@ internal enum CommandMode
     /// <summary>Play a replay back without a window as fast as possible and report whether it matched.</summary>
     ReplayHeadless,
 
+    /// <summary>Run headless autoplay over every character, difficulty and seed and print the balance tables.</summary>
+    Balance,
+
     /// <summary>Check the shipped tables and report problems.</summary>
     ValidateContent,
 

@@ -1,8 +1,10 @@
 using System.Runtime.InteropServices;
-using HeroGuard.Engine.Rendering;
+using HeroGuard.Desktop.Platform;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Hosting;
+using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
+using HeroGuard.Game.autoplay;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
 using HeroGuard.Game.replay;
@@ -38,6 +40,7 @@ internal static class Program
             {
                 CommandMode.Help => Help(),
                 CommandMode.Headless => Headless(cmd, logs),
+                CommandMode.Balance => BalanceRunner.Run(cmd, Console.Out),
                 CommandMode.ValidateContent => ContentValidator.Run(Info.FindTablesFolder(), Console.Out),
                 CommandMode.Screenshot => Screenshot(cmd, logs),
                 CommandMode.ReplayHeadless => PlayReplayHeadless(cmd, logs),
@@ -47,8 +50,9 @@ internal static class Program
         }
         catch (Exception e)
         {
-            // The player sees one readable line; the whole story goes to the log file when there is one.
-            Console.Error.WriteLine($"HeroGuard: {e.Message}");
+            // The player sees one readable line (once: a failure the game logged is on standard error already);
+            // the whole story goes to the log file when there is one.
+            if (!logs.Printed(e.Message)) Console.Error.WriteLine($"HeroGuard: {e.Message}");
             if (logs.FilePath != null)
             {
                 logs.FileOnly("ERROR " + e);
@@ -67,13 +71,13 @@ internal static class Program
     private static int Play(CommandLine cmd, LogSinks logs)
     {
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : DataFolder.ForCurrentUser();
+        using var guard = DataFolderLock.TryAcquire(data, out var lockProblem);
+        if (guard == null) return FolderTaken(cmd, data, logs);
         logs.AddFile(data);
-        int seed = cmd.Seed ?? Environment.TickCount;
-        GameScene.AutoStartCharacter = cmd.Character;
-        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        var settings = SettingsStore.In(data, logs.Log);
-        var recorder = ReplayRecorder.IntoFolder(Path.Combine(data.Path, ReplaysFolder), settings);
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () => Recorded(recorder, GameBoot.CreateLoop(seed, data, logs.Log, settings, recorder.SceneStarting)), logs.Log);
+        if (lockProblem != null) logs.Log.Write($"data folder: cannot lock {data.Path} ({lockProblem}); another copy would not be kept out");
+        var recorder = ReplayRecorder.IntoFolder(Path.Combine(data.Path, ReplaysFolder));
+        var options = Options(cmd, cmd.Seed ?? Environment.TickCount, data, logs.Log) with { Observer = recorder };
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
         using var closing = CloseOnSignal(host.Loop);
         try
         {
@@ -83,22 +87,21 @@ internal static class Program
         {
             recorder.Finish(host.Loop);
         }
-        return StartupFailed(host);
+        return StartupFailed(host, logs);
     }
 
     private static int Screenshot(CommandLine cmd, LogSinks logs)
     {
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
-        GameScene.AutoStartCharacter = cmd.Character;
-        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        var settings = SettingsStore.In(data, logs.Log);
-        var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile, settings) : null;
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
-            () => Recorded(recorder, GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings, recorder == null ? null : recorder.SceneStarting)), logs.Log) { Script = cmd.Input };
+        using var guard = DataFolderLock.TryAcquire(data, out _);
+        if (guard == null) return FolderTaken(cmd, data, logs);
+        var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile) : null;
+        var options = Options(cmd, cmd.Seed ?? 1, data, logs.Log) with { Observer = recorder };
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log) { Script = cmd.Input };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
         recorder?.Finish(host.Loop);
-        int failed = StartupFailed(host);
+        int failed = StartupFailed(host, logs);
         return failed != 0 ? failed : StrictExit(cmd, host.Loop.ErrorCount);
     }
 
@@ -106,14 +109,15 @@ internal static class Program
     {
         using var scratch = new ScratchFolder();
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
-        GameScene.AutoStartCharacter = cmd.Character;
-        GameScene.AutoPlayDifficulty = cmd.AutoPlay;
-        var settings = SettingsStore.In(data, logs.Log);
-        var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile, settings) : null;
-        var loop = Recorded(recorder, GameBoot.CreateLoop(cmd.Seed ?? 1, data, logs.Log, settings, recorder == null ? null : recorder.SceneStarting));
+        using var guard = DataFolderLock.TryAcquire(data, out _);
+        if (guard == null) return FolderTaken(cmd, data, logs);
+        var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile) : null;
+        var loop = GameBoot.CreateLoop(Options(cmd, cmd.Seed ?? 1, data, logs.Log) with { Observer = recorder });
         // The same letterboxed viewport a window of --window's size would have, so scripted positions mean the same.
         var vp = Viewport.Fit(cmd.WindowWidth, cmd.WindowHeight);
         loop.Input.SetViewport(vp.Width, vp.Height);
+        // A bot's run is over when its hero dies: the report then tells when.
+        if (loop.Scene.FindComponent<RunRecorder>() is { } bot) bot.endRunOnDeath = true;
         var host = new HeadlessHost(loop);
         if (cmd.Jitter) host.FrameTimes = HeadlessHost.Jitter;
         if (cmd.Input is { } script) host.BeforeFrame = l => script.Feed(l.Time.FrameCount + 1, l.Input, vp.ToScreen);
@@ -125,12 +129,6 @@ internal static class Program
 
     /// <summary>The folder of the data folder that keeps the replays of played runs.</summary>
     public const string ReplaysFolder = "replays";
-
-    private static GameLoop Recorded(ReplayRecorder? recorder, GameLoop loop)
-    {
-        loop.Observer = recorder;
-        return loop;
-    }
 
     private static int PlayReplayHeadless(CommandLine cmd, LogSinks logs)
     {
@@ -178,17 +176,11 @@ internal static class Program
         }
         using var scratch = new ScratchFolder();
         player.WriteDataFiles(scratch.Folder);
-        var settings = player.Settings(scratch.Folder);
-        player.ApplySceneSwitches();
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, () =>
-        {
-            var loop = GameBoot.CreateLoop(file.Seed, scratch.Folder, logs.Log, settings, player.SceneStarting);
-            loop.Observer = player;
-            return loop;
-        }, logs.Log);
+        var options = player.Options(scratch.Folder, logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
         using var closing = CloseOnSignal(host.Loop);
         host.Replay(player);
-        return StartupFailed(host);
+        return StartupFailed(host, logs);
     }
 
     /// <summary>A terminal's Ctrl+C or a polite kill ends the program as closing the window does, so the run's replay is kept.</summary>
@@ -226,6 +218,18 @@ internal static class Program
             throw new IOException($"cannot play {path}: {e.Message}", e);
         }
     }
+    /// <summary>The one place the command line becomes the run's options.</summary>
+    private static GameOptions Options(CommandLine cmd, int seed, DataFolder data, Log log) => new()
+    {
+        Seed = seed,
+        DataFolder = data,
+        Log = log,
+        StartCharacter = cmd.Character,
+        AutoPlayDifficulty = cmd.AutoPlay,
+        AutoPlayStands = cmd.AutoPlayStands,
+        Settings = SettingsStore.In(data, log),
+        DeveloperScreens = cmd.Debug,
+    };
 
     /// <summary>1 when <c>--strict</c> was given and the run logged callback errors, else 0.</summary>
     private static int StrictExit(CommandLine cmd, int errors)
@@ -235,10 +239,35 @@ internal static class Program
         return 1;
     }
 
-    private static int StartupFailed(WindowHost host)
+    /// <summary>
+    /// Another copy plays on this data folder: says so on standard error and, when there is a display, in a window
+    /// (the screenshot of a screenshot run), then ends with 1. Nothing in the folder is touched.
+    /// </summary>
+    private static int FolderTaken(CommandLine cmd, DataFolder data, LogSinks logs)
+    {
+        var message = DataFolderLock.TakenMessage(data.Path);
+        Console.Error.WriteLine($"HeroGuard: another copy is running on the data folder {data.Path}; this one stops without touching it ({message})");
+        if (cmd.Mode == CommandMode.Headless) return 1;
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }) Console.Error.WriteLine($"HeroGuard: {problem}, so the message has no window");
+            return 1;
+        }
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
+            services => GameBoot.CreateErrorLoop(message, logs.Log, services, "游戏已经在运行"), logs.Log);
+        if (cmd.Mode == CommandMode.Screenshot) host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
+        else host.Run();
+        return 1;
+    }
+
+    private static int StartupFailed(WindowHost host, LogSinks logs)
     {
         if (host.StartupError == null) return 0;
-        Console.Error.WriteLine($"HeroGuard: {host.StartupError.Message}");
+        if (!logs.Printed(host.StartupError.Message))
+        {
+            Console.Error.WriteLine($"HeroGuard: {host.StartupError.Message}");
+            logs.FileOnly("ERROR " + host.StartupError.Message);
+        }
         return 1;
     }
 }

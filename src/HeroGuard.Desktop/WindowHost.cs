@@ -33,8 +33,11 @@ internal sealed class WindowHost : IDisposable
     private readonly RaylibAudioOutput? _audio;
     private readonly bool _audioOpened;
 
-    /// <summary>Opens the window, loads the font and the sound device, then builds the loop with <paramref name="createLoop"/>.</summary>
-    public WindowHost(int width, int height, Func<GameLoop> createLoop, Log log)
+    /// <summary>
+    /// Opens the window, loads the font and the sound device, then builds the loop with <paramref name="createLoop"/>,
+    /// handing it the window's services (clipboard, sound output, the font's text metrics).
+    /// </summary>
+    public WindowHost(int width, int height, Func<LoopServices, GameLoop> createLoop, Log log)
     {
         _log = log;
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"{problem}; {DisplayCheck.Hint}");
@@ -48,7 +51,6 @@ internal sealed class WindowHost : IDisposable
 
         var content = ContentFolder.Find();
         _font = new FontBook(ContentFolder.FontFile(content), ContentFolder.Texts(content));
-        UiSystem.DefaultTextMeasurer = _font.Measurer;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using (new QuietStderr()) Raylib.InitAudioDevice();
@@ -57,18 +59,17 @@ internal sealed class WindowHost : IDisposable
         if (_audioOpened) _audio = new RaylibAudioOutput();
         else log.Write("audio: no sound device, the game runs silent");
 
+        var services = new LoopServices { Clipboard = new RaylibClipboard(), AudioOutput = _audio, TextMeasurer = _font.Measurer };
         try
         {
-            Loop = createLoop();
+            Loop = createLoop(services);
         }
-        catch (TableLoadException e)
+        catch (ContentException e)
         {
             // The game does not start half-loaded: the window shows why, and the program ends with an error.
             StartupError = e;
-            Loop = GameBoot.CreateErrorLoop(e.Message, log);
+            Loop = GameBoot.CreateErrorLoop(e.Message, log, services);
         }
-        Loop.Clipboard = new RaylibClipboard();
-        if (_audio != null) Loop.Audio.Output = _audio;
     }
 
     /// <summary>The game's loop (a screen showing <see cref="StartupError"/> when the game could not start).</summary>
@@ -151,7 +152,6 @@ internal sealed class WindowHost : IDisposable
         if (_audioOpened) Raylib.CloseAudioDevice();
         _atlas.Dispose();
         _font.Dispose();
-        UiSystem.DefaultTextMeasurer = new HeadlessTextMeasurer();
         Raylib.CloseWindow();
     }
 

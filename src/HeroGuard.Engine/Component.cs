@@ -10,13 +10,23 @@ namespace HeroGuard.Engine;
 /// <item><see cref="OnCreate"/> — once, the first time its object is active in the hierarchy (even when disabled).</item>
 /// <item><see cref="OnActivate"/> — each time it becomes active and enabled.</item>
 /// <item><see cref="OnStart"/> — once, before its first physics step or frame callback.</item>
-/// <item>Each frame, in the frame order of <see cref="GameLoop.Frame"/>: <see cref="OnStep"/> per physics step and the
-/// trigger callbacks, then <see cref="OnFrame"/>, then routines resume, animators fire events, then <see cref="OnLateFrame"/>.</item>
+/// <item>Each frame, in the frame order of <see cref="GameLoop.Frame"/>: <see cref="IStepCallback.OnStep"/> per physics
+/// step and the trigger callbacks, then <see cref="IFrameCallback.OnFrame"/>, then routines resume, animators fire
+/// events, then <see cref="ILateFrameCallback.OnLateFrame"/>.</item>
 /// <item><see cref="OnDeactivate"/> — each time it stops being active and enabled; deactivating the object also
 /// stops every routine the component runs.</item>
 /// <item><see cref="OnDestroyed"/> — once, at the end of the frame in which destruction was asked for (only if created).</item>
 /// </list>
-/// Frame, step and after-frame callbacks run only while the component is active and enabled.
+/// The step, frame and after-frame callbacks are declared, not found: a component has one only when it implements
+/// <see cref="IStepCallback"/>, <see cref="IFrameCallback"/> or <see cref="ILateFrameCallback"/>, and runs it only
+/// while it is active, enabled and started.
+/// <para>
+/// Order among components: within each of these three passes, components are called in the order they were added
+/// to the scene (<see cref="SceneObject.AddComponent{T}(T)"/>, so a template's components in the order it adds them,
+/// an object built before another before it), whatever their objects' places in the hierarchy. A component added
+/// during a pass is first called in the next pass of its kind. Pooled objects keep their place when they are
+/// deactivated and taken again.
+/// </para>
 /// </summary>
 public abstract class Component
 {
@@ -72,15 +82,6 @@ public abstract class Component
 
     /// <summary>Called once before the first step or frame callback.</summary>
     protected internal virtual void OnStart() { }
-
-    /// <summary>Called every frame.</summary>
-    protected internal virtual void OnFrame() { }
-
-    /// <summary>Called every physics step (0.02 s of game time), before the trigger pass of that step.</summary>
-    protected internal virtual void OnStep() { }
-
-    /// <summary>Called every frame after routines and animators.</summary>
-    protected internal virtual void OnLateFrame() { }
 
     /// <summary>Called each time the component stops being active and enabled.</summary>
     protected internal virtual void OnDeactivate() { }

@@ -15,17 +15,33 @@ public sealed class GameLoop
     // How often each failing callback has failed: the first failure logs its stack trace, the repeats only a count.
     private readonly Dictionary<(Component?, Type, System.Reflection.MethodBase?), int> _failures = new();
 
-    /// <summary>Creates a loop whose scene is made by <paramref name="buildScene"/>; the scene is built at once.</summary>
-    public GameLoop(Action<Scene> buildScene, int seed = 0, DataFolder? dataFolder = null, Log? log = null)
+    /// <summary>
+    /// Creates a loop from its options and the platform's services (headless ones when null), then builds its scene
+    /// with <paramref name="buildScene"/>: everything the scene may ask for exists before its first object does.
+    /// </summary>
+    public GameLoop(Action<Scene> buildScene, LoopOptions? options = null, LoopServices? services = null)
     {
         _buildScene = buildScene;
-        Random = new GameRandom(seed);
-        Log = log ?? new Log();
-        DataFolder = dataFolder ?? new DataFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "HeroGuard-" + Environment.ProcessId));
+        Options = options ?? new LoopOptions();
+        Services = services ?? LoopServices.Headless;
+        Random = new GameRandom(Options.Seed);
+        Log = Options.Log ?? new Log();
+        DataFolder = Options.DataFolder ?? new DataFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "HeroGuard-" + Environment.ProcessId));
+        ThrowOnError = Options.ThrowOnError;
         Audio = new AudioSystem(this);
+        if (Services.AudioOutput != null) Audio.Output = Services.AudioOutput;
+        Observer = Options.Observer;
         Scene = new Scene(this);
+        Scene.MakeCurrent();
+        Observer?.SceneStarting(this);
         _buildScene(Scene);
     }
+
+    /// <summary>What the loop was started with (a game's derived options record, as it was given).</summary>
+    public LoopOptions Options { get; }
+
+    /// <summary>The platform's services the loop was given.</summary>
+    public LoopServices Services { get; }
 
     /// <summary>The clocks.</summary>
     public GameTime Time { get; } = new();
@@ -39,8 +55,8 @@ public sealed class GameLoop
     /// <summary>The persistent per-user data folder.</summary>
     public DataFolder DataFolder { get; }
 
-    /// <summary>The clipboard; the desktop host swaps in the system one.</summary>
-    public Clipboard Clipboard { get; set; } = new();
+    /// <summary>The clipboard of <see cref="Services"/>.</summary>
+    public Clipboard Clipboard => Services.Clipboard;
 
     /// <summary>Keyboard and pointer state of the current frame.</summary>
     public Input Input { get; } = new();
@@ -54,15 +70,15 @@ public sealed class GameLoop
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as possible.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>Watches every frame and every scene change (the replay recorder and player), or null.</summary>
-    public IFrameObserver? Observer { get; set; }
+    /// <summary>Watches every frame and every scene change (the replay recorder and player): <see cref="LoopOptions.Observer"/>.</summary>
+    public IFrameObserver? Observer { get; }
 
     /// <summary>The active scene.</summary>
     public Scene Scene { get; private set; }
 
     /// <summary>
     /// When true, an exception thrown by a callback or routine is rethrown (tests); when false it is logged and the
-    /// loop goes on, as a shipped game should.
+    /// loop goes on, as a shipped game should. Starts as <see cref="LoopOptions.ThrowOnError"/>.
     /// </summary>
     public bool ThrowOnError { get; set; }
 
@@ -101,6 +117,7 @@ public sealed class GameLoop
         t.Accumulator += gameTicks;
 
         var scene = Scene;
+        scene.MakeCurrent();
         Input.BeginFrame();
         Observer?.FrameStarted(this);
         scene.Ui.DispatchPointer(Input);
@@ -138,6 +155,8 @@ public sealed class GameLoop
             Audio.StopAll();
             _failures.Clear();
             Scene = new Scene(this);
+            Scene.MakeCurrent();
+            Observer?.SceneStarting(this);
             _buildScene(Scene);
         }
     }
@@ -148,6 +167,54 @@ public sealed class GameLoop
         if (ThrowOnError) { call(c); return; }
         try { call(c); }
         catch (Exception e) { Report(c, e); }
+    }
+
+    /// <summary>
+    /// Runs one per-frame callback (<typeparamref name="TCall"/>) of every component of a pass list that is active,
+    /// started and not destroyed, in list order. A callback that throws is reported like <see cref="Guard"/> does and
+    /// the pass goes on with the next component; the try block is entered once per failure, not once per call.
+    /// Components added to the list during the pass wait for the next one.
+    /// </summary>
+    internal void GuardEach<TCall>(List<Component> list) where TCall : struct, ICall
+    {
+        int n = list.Count, i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    var c = list[i];
+                    if (c.Active && c.Started && !c.IsDestroyed) TCall.Run(c);
+                }
+            }
+            catch (Exception e) when (!ThrowOnError)
+            {
+                Report(list[i], e);
+                i++;
+            }
+        }
+    }
+
+    /// <summary>One of the declared per-frame callbacks, as a type so that the pass over a list calls it directly.</summary>
+    internal interface ICall
+    {
+        static abstract void Run(Component c);
+    }
+
+    internal struct StepCall : ICall
+    {
+        public static void Run(Component c) => ((IStepCallback)c).OnStep();
+    }
+
+    internal struct FrameCall : ICall
+    {
+        public static void Run(Component c) => ((IFrameCallback)c).OnFrame();
+    }
+
+    internal struct LateFrameCall : ICall
+    {
+        public static void Run(Component c) => ((ILateFrameCallback)c).OnLateFrame();
     }
 
     /// <summary>

@@ -3,6 +3,9 @@ namespace HeroGuard.Engine;
 /// <summary>Watches a loop's frames from outside the scene: what came in, and the state each frame left.</summary>
 public interface IFrameObserver
 {
+    /// <summary>Runs just before each scene is built (the first, and every reload): a new run begins from the loop's state as it stands.</summary>
+    void SceneStarting(GameLoop loop);
+
     /// <summary>Runs once the frame's clocks have advanced and its input events are applied, before anything reads them.</summary>
     void FrameStarted(GameLoop loop);
 

@@ -8,16 +8,25 @@ namespace HeroGuard.Engine;
 
 /// <summary>
 /// The active scene: its objects, the component lists the frame loop walks, the routine scheduler, the trigger
-/// world, the animators, the UI and the main camera. Structural changes (destruction, reload) are applied at one
-/// point: the end of the frame (<see cref="ApplyDestruction"/>).
+/// world, the animators, the UI, the main camera and its singletons and services by type (<see cref="Get{T}"/>).
+/// Structural changes (destruction, reload) are applied at one point: the end of the frame (<see cref="ApplyDestruction"/>).
 /// </summary>
+/// <remarks>
+/// A component reaches its scene through its object (<see cref="Component.Scene"/>). Code that has no object in
+/// hand — the game's static <c>instance</c> forwarders — asks <see cref="Current"/>: the scene of the loop that last
+/// was built or started a frame on this thread. Each loop is driven from one thread at a time, so loops on
+/// different threads (tests in parallel) never see each other's scene; two loops on one thread each set it again
+/// at the entry of their every frame, so callbacks always see their own.
+/// </remarks>
 public sealed class Scene
 {
+    [ThreadStatic] private static Scene? _current;
+    private readonly SceneSingletons _singletons = new();
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
-    // The components whose type has a step, frame or after-frame callback of its own, in registration order: most
-    // components (sprites, areas, UI pieces) have none, and walking a hundred thousand of them three times a frame
-    // only to call empty methods cost a late wave more than its monsters did.
+    // The components that declare a step, frame or after-frame callback, in registration order (the order among
+    // components written down on Component): most components (sprites, areas, UI pieces) declare none, and only
+    // these lists are walked.
     private readonly List<Component> _stepping = new(), _framing = new(), _lateFraming = new();
     private readonly List<Component> _pendingStart = new();
     private List<SceneObject> _destroyObjects = new(), _destroyingObjects = new();
@@ -33,6 +42,21 @@ public sealed class Scene
         Animators = new AnimatorSystem(this);
         Ui = new UiSystem(this);
     }
+
+    /// <summary>The scene of the loop that last was built or started a frame on this thread, or null (see the remarks).</summary>
+    public static Scene? Current => _current;
+
+    /// <summary>Makes this the thread's <see cref="Current"/> scene; the loop does it as it builds a scene and at every frame's entry.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Makes <paramref name="single"/> this scene's T (a singleton registers itself at creation).</summary>
+    public void Register<T>(T single) where T : class => _singletons.Set(single);
+
+    /// <summary>Lets go of <paramref name="single"/> as this scene's T, unless another has taken its place.</summary>
+    public void Unregister<T>(T single) where T : class => _singletons.Clear(single);
+
+    /// <summary>This scene's T, or null when none is registered or it was destroyed.</summary>
+    public T? Get<T>() where T : class => _singletons.Get<T>();
 
     /// <summary>The loop that runs this scene and owns the shared services.</summary>
     public GameLoop Loop { get; }
@@ -141,13 +165,12 @@ public sealed class Scene
 
     internal int NextObjectId() => _nextId++;
 
-    internal void Register(Component c)
+    internal void AddComponentToLists(Component c)
     {
         _components.Add(c);
-        var kinds = ComponentCallbacks.Of(c.GetType());
-        if ((kinds & CallbackKinds.Step) != 0) _stepping.Add(c);
-        if ((kinds & CallbackKinds.Frame) != 0) _framing.Add(c);
-        if ((kinds & CallbackKinds.LateFrame) != 0) _lateFraming.Add(c);
+        if (c is IStepCallback) _stepping.Add(c);
+        if (c is IFrameCallback) _framing.Add(c);
+        if (c is ILateFrameCallback) _lateFraming.Add(c);
     }
 
     internal void QueueStart(Component c) => _pendingStart.Add(c);
@@ -176,38 +199,11 @@ public sealed class Scene
         _pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
     }
 
-    internal void StepCallbacks()
-    {
-        var list = _stepping;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = list[i];
-            if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnStep());
-        }
-    }
+    internal void StepCallbacks() => Loop.GuardEach<GameLoop.StepCall>(_stepping);
 
-    internal void FrameCallbacks()
-    {
-        var list = _framing;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = list[i];
-            if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnFrame());
-        }
-    }
+    internal void FrameCallbacks() => Loop.GuardEach<GameLoop.FrameCall>(_framing);
 
-    internal void LateFrameCallbacks()
-    {
-        var list = _lateFraming;
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = list[i];
-            if (c.Active && c.Started && !c.IsDestroyed) Loop.Guard(c, static x => x.OnLateFrame());
-        }
-    }
+    internal void LateFrameCallbacks() => Loop.GuardEach<GameLoop.LateFrameCall>(_lateFraming);
 
     /// <summary>The end-of-frame point where destruction requested during the frame takes effect.</summary>
     internal void ApplyDestruction()

@@ -34,6 +34,28 @@ public sealed class CommandLineTests
         Assert.Equal(JsonValueKind.Array, r.GetProperty("skills").ValueKind);
     }
 
+    [Fact]
+    public void Balance_runs_every_character_and_difficulty_and_ends_with_the_summary_line()
+    {
+        string csv = Path.Combine(Path.GetTempPath(), "heroguard-balance-" + Environment.ProcessId + ".csv");
+        try
+        {
+            var run = ProgramRun.Desktop(["--balance", "--seconds", "15", "--seeds", "1", "--out", csv], TimeSpan.FromMinutes(3), NoDisplay);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Matches(@"^balance: easy [0-9.]+ \([0-9]/9 died\), normal [0-9.]+ \([0-9]/9 died\), hard [0-9.]+ \([0-9]/9 died\)$", lines[^1]);
+            Assert.Contains(lines, l => l.StartsWith("by character:", StringComparison.Ordinal));
+            var rows = File.ReadAllLines(csv);
+            Assert.StartsWith("group,name,runs,deaths,median_wave", rows[0]);
+            Assert.Equal(27, rows.Count(r => r.StartsWith("run,", StringComparison.Ordinal)));
+            Assert.Equal(3, rows.Count(r => r.StartsWith("difficulty,", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            File.Delete(csv);
+        }
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--screenshot", "out.png")]
@@ -46,6 +68,10 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--seconds", "1", "--data-dir")]
     [InlineData("--validate-content", "--data-dir", "saves")]
     [InlineData("--strict")]
+    [InlineData("--balance", "--character", "1")]
+    [InlineData("--balance", "--seeds", "0")]
+    [InlineData("--headless", "--seconds", "1", "--seeds", "2")]
+    [InlineData("--headless", "--seconds", "1", "--out", "b.csv")]
     [InlineData("--headless", "--seconds", "1", "--input", "30:clik 1 2")]
     [InlineData("--input", "30:click 1 2")]
     [InlineData("--screenshot", "x.png", "--frames", "1", "--jitter")]
@@ -152,7 +178,34 @@ public sealed class BrokenContentTests : IDisposable
     [Fact]
     public void A_broken_table_stops_the_program_with_one_readable_line()
     {
-        // A copy of the built program (without the native window libraries, not needed headless) with one bad id.
+        var run = RunWithTable("skill", text =>
+        {
+            int firstValue = text.IndexOf(':') + 1;
+            return text[..firstValue] + "x" + text[firstValue..];
+        });
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("table \"skill\"", run.Stderr);
+        Assert.Contains("record 0", run.Stderr);
+        Assert.Contains("field 0", run.Stderr);
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains("table \"skill\""));
+        Assert.DoesNotContain("   at ", run.Stderr);
+        Assert.Equal("", run.Stdout);
+    }
+
+    [Fact]
+    public void A_table_that_loads_but_fails_the_content_check_stops_the_program_too()
+    {
+        var run = RunWithTable("enemy", text => text.Replace("经验:1;#", "经验:1;多余:1;#"));
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Single(run.Stderr.Split('\n'), l => l.Contains("fields where the table has 15 columns"));
+        Assert.DoesNotContain("   at ", run.Stderr);
+        Assert.Equal("", run.Stdout);
+    }
+
+    // A copy of the built program (without the native window libraries, not needed headless) with one table changed,
+    // run headless.
+    private ProgramRun RunWithTable(string table, Func<string, string> change)
+    {
         var built = Path.GetDirectoryName(RepoPaths.DesktopProgram)!;
         Directory.CreateDirectory(_copy);
         foreach (var f in Directory.GetFiles(built)) File.Copy(f, Path.Combine(_copy, Path.GetFileName(f)));
@@ -162,18 +215,13 @@ public sealed class BrokenContentTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(f, to);
         }
-        var skills = Path.Combine(_copy, "content", "tables", "skill.txt");
-        var text = File.ReadAllText(skills);
-        int firstValue = text.IndexOf(':') + 1;
-        File.WriteAllText(skills, text[..firstValue] + "x" + text[firstValue..]);
+        var path = Path.Combine(_copy, "content", "tables", table + ".txt");
+        var text = File.ReadAllText(path);
+        var changed = change(text);
+        Assert.NotEqual(text, changed);
+        File.WriteAllText(path, changed);
 
-        var run = ProgramRun.Start(ProgramRun.DotnetHost, [Path.Combine(_copy, Path.GetFileName(RepoPaths.DesktopProgram)), "--headless", "--seconds", "1"],
+        return ProgramRun.Start(ProgramRun.DotnetHost, [Path.Combine(_copy, Path.GetFileName(RepoPaths.DesktopProgram)), "--headless", "--seconds", "1"],
             TimeSpan.FromMinutes(1), new Dictionary<string, string?> { ["DISPLAY"] = null });
-        Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Contains("table \"skill\"", run.Stderr);
-        Assert.Contains("record 0", run.Stderr);
-        Assert.Contains("field 0", run.Stderr);
-        Assert.DoesNotContain("   at ", run.Stderr);
-        Assert.Equal("", run.Stdout);
     }
 }

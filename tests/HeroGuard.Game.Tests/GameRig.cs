@@ -71,7 +71,7 @@ internal abstract class GameRig : IDisposable
             Scene = scene;
             _canvas = null;
             build(scene);
-        }, seed, data) { ThrowOnError = true };
+        }, new LoopOptions { Seed = seed, DataFolder = data, ThrowOnError = true });
         Alive.Add(this);
     }
 

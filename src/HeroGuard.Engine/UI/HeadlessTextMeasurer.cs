@@ -6,6 +6,9 @@ namespace HeroGuard.Engine.UI;
 /// </summary>
 public sealed class HeadlessTextMeasurer : ITextMeasurer
 {
+    /// <summary>One shared measurer: it holds no state.</summary>
+    public static readonly HeadlessTextMeasurer Instance = new();
+
     /// <summary>Width of a narrow character as a fraction of the font size.</summary>
     public const float NarrowWidth = 0.55f;
 

@@ -47,13 +47,10 @@ public sealed class UiSystem
 
     internal UiSystem(Scene scene) => _scene = scene;
 
-    /// <summary>The metrics every scene's texts use unless a scene sets its own; the desktop host installs the font's at start-up.</summary>
-    public static ITextMeasurer DefaultTextMeasurer { get; set; } = new HeadlessTextMeasurer();
-
-    /// <summary>The metrics this scene's texts are laid out with.</summary>
+    /// <summary>The metrics this scene's texts are laid out with: the loop's text measurer unless the scene sets its own.</summary>
     public ITextMeasurer TextMeasurer
     {
-        get => _measurer ?? DefaultTextMeasurer;
+        get => _measurer ?? _scene.Loop.Services.TextMeasurer;
         set => _measurer = value;
     }
 

@@ -110,7 +110,7 @@ public sealed class UiText : UiGraphic
         return new Vector2(x, top - index * lh);
     }
 
-    private ITextMeasurer Measurer => SceneObject != null ? Scene.Ui.TextMeasurer : UiSystem.DefaultTextMeasurer;
+    private ITextMeasurer Measurer => SceneObject != null ? Scene.Ui.TextMeasurer : HeadlessTextMeasurer.Instance;
 
     private void EnsureLayout()
     {

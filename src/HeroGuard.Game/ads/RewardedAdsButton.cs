@@ -38,8 +38,16 @@ public sealed class RewardedAdsButton : Component, IAdsLoadListener, IAdsShowLis
     /// <summary>Shown once an ad is loaded.</summary>
     public const string ReadyText = "广告已就绪";
 
+    /// <summary>Shown while the network has no ad to give; the button keeps asking now and then.</summary>
+    public const string NoneText = "暂无可用广告";
+
+    /// <summary>Shown on the greyed button once its video has paid out, until the button appears again.</summary>
+    public const string UsedText = "奖励已领取";
+
     private static readonly WaitRealSeconds Retry = new(0.2f);
+    private static readonly WaitRealSeconds RetryAfterFailure = new(1f);
     private readonly Action _showAd;
+    private bool _showing, _used, _loadFailed;
 
     /// <summary>The reward: 1 revive, 2 gold, 3 rerolls; other ids pay nothing (set in the scene).</summary>
     public int id;
@@ -66,10 +74,13 @@ public sealed class RewardedAdsButton : Component, IAdsLoadListener, IAdsShowLis
     public RewardedAdsButton() => _showAd = ShowAd;
 
     /// <summary>The network in use now, or null when the scene has none.</summary>
-    public IAdNetwork? Network => network ?? Local.Of(SimulatedAdNetwork.Instance, Scene);
+    public IAdNetwork? Network => network ?? Scene.Get<SimulatedAdNetwork>();
 
     /// <summary>True while a loaded ad waits to be watched.</summary>
     public bool Ready => _showAdButton != null && _showAdButton.Interactable;
+
+    /// <summary>True from a click that started this button's video until the video ends.</summary>
+    public bool Showing => _showing;
 
     /// <summary>Builds a reward button under <paramref name="parent"/>: a gold button with the video glyph as its first child and the search text as its second.</summary>
     public static RewardedAdsButton Build(Scene scene, Transform parent, int id, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = 34f)
@@ -133,35 +144,62 @@ public sealed class RewardedAdsButton : Component, IAdsLoadListener, IAdsShowLis
     /// <summary>Each time the button appears: disabled, searching, and looking for an ad until one is loaded.</summary>
     protected override void OnActivate()
     {
-        if (_showAdButton != null) _showAdButton.Interactable = false;
-        SetText(SearchingText);
-        StartRoutine(nameof(LookForAd), LookForAd());
+        _used = false;
+        _showing = false;
+        Search(afterShow: false);
     }
 
     /// <summary>Takes the click action off the button when the component goes.</summary>
     protected override void OnDestroyed() => _showAdButton?.RemoveAllListeners();
 
-    // Real seconds, so that a button inside a window that pauses the battle still finds its ad.
-    private IEnumerator<object?> LookForAd()
+    // Disabled and saying so, then asking the network until it has an ad. After a spent show the first ask waits a
+    // moment, so the player sees the button look for the next ad.
+    private void Search(bool afterShow = true)
     {
-        while (_showAdButton != null && !_showAdButton.Interactable)
+        if (_showAdButton != null) _showAdButton.Interactable = false;
+        SetText(SearchingText);
+        StopRoutine(nameof(LookForAd));
+        StartRoutine(nameof(LookForAd), LookForAd(afterShow));
+    }
+
+    // Real seconds, so that a button inside a window that pauses the battle still finds its ad. A network with no
+    // ad to give is asked again now and then, not every frame.
+    private IEnumerator<object?> LookForAd(bool waitFirst)
+    {
+        if (waitFirst) yield return Retry;
+        while (_showAdButton != null && !_showAdButton.Interactable && !_used)
         {
+            _loadFailed = false;
             LoadAd();
             if (_showAdButton.Interactable) yield break;
-            yield return Retry;
+            yield return _loadFailed ? RetryAfterFailure : Retry;
         }
     }
 
-    /// <summary>Asks the network for the unit and counts it as loaded at once.</summary>
+    /// <summary>Asks the network for the unit; the button becomes clickable when the network reports it loaded.</summary>
     public void LoadAd()
     {
         var unit = _adUnitId ?? _androidAdUnitId;
-        Network?.Load(unit, this);
-        OnAdsAdLoaded(unit);
+        var network = Network;
+        if (network == null)
+        {
+            OnAdsFailedToLoad(unit, AdsLoadError.Initialize, "no ad network");
+            return;
+        }
+        network.Load(unit, this);
     }
 
-    /// <summary>Bound to the button once an ad is loaded: plays it.</summary>
-    public void ShowAd() => Network?.Show(_adUnitId ?? _androidAdUnitId, this);
+    /// <summary>
+    /// Bound to the button once an ad is loaded: plays it. The button is greyed while the video plays, so one click
+    /// starts one show however the click reaches it.
+    /// </summary>
+    public void ShowAd()
+    {
+        if (_showing || _showAdButton == null || !_showAdButton.Interactable) return;
+        _showing = true;
+        _showAdButton.Interactable = false;
+        Network?.Show(_adUnitId ?? _androidAdUnitId, this);
+    }
 
     /// <summary>Network callback: this button's unit is loaded, so the button becomes clickable; another unit leaves it searching.</summary>
     public void OnAdsAdLoaded(string adUnitId)
@@ -171,43 +209,66 @@ public sealed class RewardedAdsButton : Component, IAdsLoadListener, IAdsShowLis
             SetText(SearchingText);
             return;
         }
-        // The network and the button both report the load; the click action is kept once.
+        if (_used || _showing) return;
+        // The click action is kept once, however many loads are reported.
         _showAdButton.RemoveListener(_showAd);
         _showAdButton.AddListener(_showAd);
         _showAdButton.Interactable = true;
         SetText(ReadyText);
     }
 
-    /// <summary>Network callback: a video of this button's unit watched to the end pays the reward once.</summary>
+    /// <summary>
+    /// Network callback: a video of this button's unit watched to the end pays the reward once; a skipped one pays
+    /// nothing and the button looks for a new ad, since the one shown is spent.
+    /// </summary>
     public void OnAdsShowComplete(string adUnitId, AdsShowCompletionState showCompletionState)
     {
-        if (adUnitId != _adUnitId || showCompletionState != AdsShowCompletionState.Completed) return;
-        if (_showAdButton == null || !_showAdButton.Interactable) return;
+        if (adUnitId != _adUnitId || _showAdButton == null || _used) return;
+        bool live = _showing || _showAdButton.Interactable;
+        _showing = false;
+        if (!live) return;
+        if (showCompletionState != AdsShowCompletionState.Completed)
+        {
+            Search();
+            return;
+        }
         switch (id)
         {
             case Revive:
-                Local.Of(FightManager.instance, Scene)?.Fuhuo();
+                Scene.Get<FightManager>()?.Fuhuo();
                 break;
             case Gold:
-                var game = Local.Of(GameManager.instance, Scene);
+                var game = Scene.Get<GameManager>();
                 if (game != null) game.money += GoldReward;
                 break;
             case Rerolls:
-                var spoils = Local.Of(SpoilsManager.Instance, Scene);
+                var spoils = Scene.Get<SpoilsManager>();
                 if (spoils != null) spoils.retrievenum += RerollReward;
                 break;
         }
+        _used = true;
         _showAdButton.Interactable = false;
-        Local.Of(Xinxi_ui._instance, Scene)?.TextShow(AdsManager.ThanksText, 1.5f);
+        SetText(UsedText);
+        Scene.Get<Xinxi_ui>()?.TextShow(AdsManager.ThanksText, 1.5f);
     }
 
-    /// <summary>Network callback: the unit could not be loaded; only logged.</summary>
-    public void OnAdsFailedToLoad(string adUnitId, AdsLoadError error, string message) =>
+    /// <summary>Network callback: the unit could not be loaded; logged, and the button says no ad is ready.</summary>
+    public void OnAdsFailedToLoad(string adUnitId, AdsLoadError error, string message)
+    {
         Log.Write("Error loading Ad Unit " + adUnitId + ": " + error + " - " + message);
+        if (adUnitId != _adUnitId || _used || _showing) return;
+        _loadFailed = true;
+        SetText(NoneText);
+    }
 
-    /// <summary>Network callback: the video could not be shown; only logged, nothing is paid.</summary>
-    public void OnAdsShowFailure(string adUnitId, AdsShowError error, string message) =>
+    /// <summary>Network callback: the video could not be shown; logged, nothing is paid, and the button looks for a new ad.</summary>
+    public void OnAdsShowFailure(string adUnitId, AdsShowError error, string message)
+    {
         Log.Write("Error showing Ad Unit " + adUnitId + ": " + error + " - " + message);
+        if (adUnitId != _adUnitId || _used || !_showing) return;
+        _showing = false;
+        Search();
+    }
 
     /// <summary>Network callback: the video started; nothing to do.</summary>
     public void OnAdsShowStart(string adUnitId) { }

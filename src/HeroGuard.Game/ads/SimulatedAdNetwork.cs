@@ -12,9 +12,8 @@ namespace HeroGuard.Game.ads;
 /// count runs out or as skipped when the viewer presses the skip button. The banner is a strip at its position
 /// code. It can be told to fail at starting, loading or showing, so the game's failure paths can be seen.
 /// </summary>
-public sealed class SimulatedAdNetwork : Component, IAdNetwork
+public sealed class SimulatedAdNetwork : Component, IAdNetwork, IFrameCallback
 {
-    private static SimulatedAdNetwork? _instance;
 
     private readonly HashSet<string> _loaded = new();
     private IAdsShowListener? _listener;
@@ -25,7 +24,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     private Action? _bannerClicked, _bannerHidden;
 
     /// <summary>The scene's simulated network; set when it is created, cleared when it is destroyed.</summary>
-    public static SimulatedAdNetwork? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static SimulatedAdNetwork? Instance => Scene.Current?.Get<SimulatedAdNetwork>();
 
     /// <summary>Real seconds a video plays before it counts as watched.</summary>
     public float videoSeconds = 5f;
@@ -113,12 +112,12 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     }
 
     /// <summary>Registers the network when its object is first active.</summary>
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the network goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <inheritdoc />
@@ -180,7 +179,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork
     }
 
     /// <summary>Counts the playing video down in real seconds and ends it as completed at zero.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (_showing == null) return;
         _remaining -= Time.RealDelta;

@@ -11,7 +11,7 @@ namespace HeroGuard.Game.autoplay;
 /// card of a reward window when there is one and else the first card (the chosen difficulty in the difficulty
 /// window), buys the first cards it can afford in the shop, skills before talents, and closes it. It decides on real time, so it also acts while a window pauses the game.
 /// </summary>
-public sealed class AutoPlayer : Component
+public sealed class AutoPlayer : Component, IFrameCallback
 {
     /// <summary>Real seconds between two decisions in a window, as a quick player would click.</summary>
     public const float DecisionSeconds = 0.25f;
@@ -25,6 +25,9 @@ public sealed class AutoPlayer : Component
     /// <summary>The hero it steers.</summary>
     public Player? player;
 
+    /// <summary>When set, the bot never moves the hero (it still answers windows and the shop): a yardstick for how much steering is worth.</summary>
+    public bool stand;
+
     /// <summary>Windows answered so far.</summary>
     public int picks;
 
@@ -35,7 +38,7 @@ public sealed class AutoPlayer : Component
     private int _shopTries;
 
     /// <summary>Each frame: answers an open window or the shop, else steers the hero.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         _wait -= Time.RealDelta;
         var shop = StoreManager.instance;
@@ -77,7 +80,7 @@ public sealed class AutoPlayer : Component
         choice.Chick();
         picks++;
         // The difficulty window offers only the harder settings; a bot told to play easy keeps easy.
-        if (difficultyCard && Local.Of(MapbuffC.instance, Scene) is { } buffs) buffs.mapdiffect = difficulty;
+        if (difficultyCard && Scene.Get<MapbuffC>() is { } buffs) buffs.mapdiffect = difficulty;
     }
 
     private void Shop(StoreManager shop)
@@ -105,7 +108,7 @@ public sealed class AutoPlayer : Component
     {
         var hero = player;
         var fight = FightManager.instance;
-        if (hero == null || fight == null || hero.state == 99) return;
+        if (stand || hero == null || fight == null || hero.state == 99) return;
         Vector2 me = hero.Transform.Position2, push = Vector2.Zero;
         var list = fight.enemylist;
         for (int i = 0; i < list.Count; i++)

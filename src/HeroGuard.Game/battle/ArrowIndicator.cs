@@ -9,7 +9,7 @@ namespace HeroGuard.Game.battle;
 /// An arrow at the screen edge pointing from the hero toward a monster that is out of view; hidden while the
 /// monster is on screen.
 /// </summary>
-public sealed class ArrowIndicator : Component
+public sealed class ArrowIndicator : Component, ILateFrameCallback
 {
     /// <summary>The hero's position (set in the template).</summary>
     public Transform? character;
@@ -40,7 +40,7 @@ public sealed class ArrowIndicator : Component
     public void Show(Transform? _monster) => monster = _monster;
 
     /// <summary>After the camera has moved: hides the arrow for a monster on screen, else puts it at the clamped screen edge.</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
         var img = arrowImage;
         if (img == null) return;

@@ -12,7 +12,7 @@ namespace HeroGuard.Game.battle;
 /// and pays out. Unpaid orbs go back to their pool 20 seconds after their first drop or touch. The drop, the flight
 /// and the lifetime are stepped by the orb itself, so that hundreds of orbs landing and flying cost no allocation.
 /// </summary>
-public sealed class ExpPoint : Component
+public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
 {
     /// <summary>Seconds an orb stays on the field before it returns to its pool unpaid.</summary>
     public const float LifeSeconds = 20f;
@@ -95,7 +95,7 @@ public sealed class ExpPoint : Component
     /// Every frame: the drop is placed again (or ends one frame after landing), the lifetime is checked, and after the
     /// wave ended a resting orb starts flying to the hero four times as fast.
     /// </summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (_timed && Time.GameTicks >= _deadline)
         {
@@ -112,13 +112,13 @@ public sealed class ExpPoint : Component
             else PlaceOnDrop();
         }
         if (cor) return;
-        var fight = Local.Of(FightManager.instance, Scene);
+        var fight = Scene.Get<FightManager>();
         if (fight == null || fight.fightstate) return;
         BeginFlight(WaveEndFactor);
     }
 
     /// <summary>Every physics step of a flight: the scaled time advances and the orb moves along the line to its target.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         if (!cor) return;
         var to = _flightTarget;
@@ -153,7 +153,7 @@ public sealed class ExpPoint : Component
         }
         else
         {
-            var game = Local.Of(GameManager.instance, Scene);
+            var game = Scene.Get<GameManager>();
             if (game != null) game.money += 1;
         }
     }
@@ -164,7 +164,7 @@ public sealed class ExpPoint : Component
         cor = false;
         _dropping = false;
         _timed = false;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.ExpointPush(SceneObject);
         else SceneObject.SetActive(false);
     }
@@ -195,7 +195,7 @@ public sealed class ExpPoint : Component
     {
         cor = false;
         _flightTarget = null;
-        Local.Of(SoundManager.instance, Scene)?.Play(ArriveSound, 0.1f);
+        Scene.Get<SoundManager>()?.Play(ArriveSound, 0.1f);
         Rewards();
         Recycle();
     }
@@ -232,14 +232,14 @@ public sealed class ExpPoint : Component
 
     private Player? Hero()
     {
-        var fight = Local.Of(FightManager.instance, Scene);
+        var fight = Scene.Get<FightManager>();
         if (fight?.player != null) return fight.player;
         return target?.SceneObject.GetComponent<Player>();
     }
 
     private SkillData? OwnedSlot(int skillId)
     {
-        var manager = Local.Of(SkillManager.instance, Scene);
+        var manager = Scene.Get<SkillManager>();
         if (manager == null) return null;
         var slots = manager.skilldata;
         for (int i = 0; i < slots.Count; i++)

@@ -14,9 +14,21 @@ public static class ContentValidator
     public static int Run(string tablesFolder, TextWriter output)
     {
         var problems = Check(tablesFolder, output);
-        foreach (var p in problems) output.WriteLine("problem: " + p);
+        foreach (var p in problems) output.WriteLine("problem: " + SafeFile.OneLine(p));
         output.WriteLine(problems.Count == 0 ? "content OK" : $"{problems.Count} problem(s) found");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The check the game makes before it starts: the same as <see cref="Run"/>, silent when the content is sound,
+    /// else a <see cref="ContentException"/> (the <see cref="TableLoadException"/> itself when a table does not load).
+    /// </summary>
+    public static void Require(string tablesFolder)
+    {
+        var problems = Check(tablesFolder, TextWriter.Null);
+        if (problems.Count == 0) return;
+        if (Info.LoadError is { } broken) throw broken;
+        throw new ContentException(Path.GetFullPath(tablesFolder), problems);
     }
 
     /// <summary>

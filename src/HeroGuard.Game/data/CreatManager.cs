@@ -10,7 +10,6 @@ namespace HeroGuard.Game.data;
 /// </summary>
 public sealed class CreatManager : Component
 {
-    private static CreatManager? _instance;
 
     /// <summary>Most floating texts kept at rest.</summary>
     public const int TextLimit = 6;
@@ -22,7 +21,7 @@ public sealed class CreatManager : Component
     public const int OtherLimit = 30;
 
     /// <summary>The battle's pool keeper; set when it is created, cleared when it is destroyed.</summary>
-    public static CreatManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static CreatManager? instance => Scene.Current?.Get<CreatManager>();
 
     /// <summary>Container of pooled world objects (set in the scene).</summary>
     public Transform? cos;
@@ -107,12 +106,12 @@ public sealed class CreatManager : Component
     }
 
     /// <summary>Registers this keeper as the battle's pools when its object is first active.</summary>
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the keeper goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Takes a floating text.</summary>

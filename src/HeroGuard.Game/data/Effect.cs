@@ -14,7 +14,7 @@ namespace HeroGuard.Game.data;
 /// <see cref="Destory"/> (the end of every other one-shot). Id 15 is an orbiting copy that circles its owner until
 /// its skill returns it.
 /// </summary>
-public sealed class Effect : Component
+public sealed class Effect : Component, IFrameCallback, ILateFrameCallback
 {
     /// <summary>Effect id of a monster spawn.</summary>
     public const int SpawnId = -1;
@@ -108,7 +108,7 @@ public sealed class Effect : Component
     }
 
     /// <summary>Every frame an orbiting copy keeps radius 1 about its owner and turns 1.2° clockwise.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (id != OrbitId || castertrans == null || castertrans.SceneObject.IsDestroyed) return;
         var c = castertrans.Position + new Vector3(0f, 0.3f, 0f);
@@ -124,7 +124,7 @@ public sealed class Effect : Component
     }
 
     /// <summary>After the animator has advanced, poses the sprite from the clip's progress.</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
         if (_look == null || anim == null) return;
         float t = anim.NormalizedTime;

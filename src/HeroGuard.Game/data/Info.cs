@@ -205,21 +205,22 @@ public sealed partial class Info : Component
     }
 
     /// <summary>
-    /// Reads the thirteen UTF-8 table files (skill.txt, talent.txt, …) of a folder into the text fields; a missing
-    /// file is a <see cref="TableLoadException"/> for that table. Returns this Info for chaining.
+    /// Reads the thirteen UTF-8 table files (skill.txt, talent.txt, …) of a folder into the text fields; a missing,
+    /// unreadable or over-size file, or text that is not UTF-8, is a <see cref="TableLoadException"/> for that table. Returns this Info for chaining.
     /// </summary>
     public Info LoadTexts(string folder)
     {
         foreach (var table in TableNames)
         {
-            var path = Path.Combine(folder, table + ".txt");
-            if (!File.Exists(path))
+            try
             {
-                var e = new TableLoadException(table, -1, 0, null, "the table file is missing: " + Path.GetFullPath(path));
-                LoadError = e;
-                throw e;
+                SetText(table, TableFile.Read(table, Path.Combine(folder, table + ".txt")));
             }
-            SetText(table, File.ReadAllText(path, Encoding.UTF8));
+            catch (TableLoadException e)
+            {
+                LoadError = e;
+                throw;
+            }
         }
         return this;
     }

@@ -6,13 +6,16 @@ namespace HeroGuard.Game.data;
 /// <summary>
 /// Reading and writing the player's files without ever blocking, filling memory or leaving half a file. Reads open
 /// only regular files (a link is followed and its target checked), never wait on a named pipe and stop at a size
-/// limit whatever length the file claims. Writes go to name + ".tmp", held under an exclusive lock until it has
-/// replaced the file, so two writers never mix their bytes and a killed write leaves the old file whole.
+/// limit whatever length the file claims. Writes go to name + ".tmp" and replace the file when complete, all under an
+/// exclusive lock on name + ".lock", so two writers never mix their bytes and a killed write leaves the old file whole.
 /// </summary>
 public static class SafeFile
 {
     /// <summary>The temporary file a write of <paramref name="path"/> goes to before it replaces it.</summary>
     public static string TempPath(string path) => path + ".tmp";
+
+    /// <summary>The file whose exclusive lock a writer of <paramref name="path"/> holds from the first byte to the replace.</summary>
+    public static string LockPath(string path) => path + ".lock";
 
     /// <summary>
     /// Reads the whole file at <paramref name="path"/> when it is a regular file of at most <paramref name="maxBytes"/>
@@ -34,21 +37,25 @@ public static class SafeFile
     /// <summary>
     /// Writes a file whole or not at all: <paramref name="write"/> fills name + ".tmp", which is flushed to disk and
     /// then put in the file's place. With <paramref name="backup"/>, the file being replaced stays under that name
-    /// (a link, not a copy); <paramref name="beforeReplace"/> runs just before, still under the lock. Throws <see cref="IOException"/> naming the file when another writer holds it.
+    /// (a link, not a copy); <paramref name="beforeReplace"/> runs just before, still under the lock. Throws
+    /// <see cref="IOException"/> naming the file when another writer holds it.
     /// </summary>
     public static void WriteAtomic(string path, Action<Stream> write, string? backup = null, Action? beforeReplace = null)
     {
         var temp = TempPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
-        using var fs = OpenExclusive(temp, FileMode.OpenOrCreate)
-            ?? throw new IOException($"{path} 正由另一个程序写入");
+        // The lock lives on a file of its own: a lock on the temporary file would move with it onto the save, where
+        // a reader would find the save locked.
+        using var gate = OpenExclusive(LockPath(path), FileMode.OpenOrCreate)
+            ?? throw new IOException($"{OneLine(path)} 正由另一个程序写入");
         bool replaced = false;
         try
         {
-            // Truncated only now that the lock is ours: another writer's half-written file is never cut short.
-            fs.SetLength(0);
-            write(fs);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(fs);
+                fs.Flush(flushToDisk: true);
+            }
             beforeReplace?.Invoke();
             if (backup != null && File.Exists(path)) File.Replace(temp, path, backup, ignoreMetadataErrors: true);
             else File.Move(temp, path, overwrite: true);
@@ -63,6 +70,10 @@ public static class SafeFile
     /// <summary>Writes <paramref name="bytes"/> as the whole file, atomically, like the overload that takes a writer.</summary>
     public static void WriteAtomic(string path, byte[] bytes, string? backup = null, Action? beforeReplace = null) =>
         WriteAtomic(path, s => s.Write(bytes), backup, beforeReplace);
+
+    /// <summary>True when <paramref name="path"/> is a regular file (a link is followed), which opening never blocks on.</summary>
+    public static bool IsRegularFile(string path) =>
+        UnixFiles.Available ? UnixFiles.Stat(path, follow: true, out _, out _) == UnixFiles.Kind.Regular : File.Exists(path);
 
     /// <summary>True when anything at all has the name <paramref name="path"/>: a file, a folder, a pipe, a link (even a dangling one).</summary>
     public static bool EntryExists(string path)
@@ -81,8 +92,8 @@ public static class SafeFile
         if (!File.Exists(temp)) return false;
         try
         {
-            using var fs = OpenExclusive(temp, FileMode.Open);
-            if (fs == null) return false;
+            using var gate = OpenExclusive(LockPath(path), FileMode.OpenOrCreate, attempts: 1);
+            if (gate == null) return false;
             File.Delete(temp);
             return true;
         }

@@ -180,7 +180,7 @@ public sealed partial class Enemy
     // The hero's skill slot with skill id, or none.
     private SkillData? OwnedSlot(int skillId)
     {
-        var manager = Local.Of(SkillManager.instance, Scene);
+        var manager = Scene.Get<SkillManager>();
         if (manager == null) return null;
         var slots = manager.skilldata;
         for (int i = 0; i < slots.Count; i++)

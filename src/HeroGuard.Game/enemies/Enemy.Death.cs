@@ -10,7 +10,7 @@ using HeroGuard.Game.meta;
 namespace HeroGuard.Game.enemies;
 
 // Death, the payouts of a kill and the monster's damage numbers.
-public sealed partial class Enemy
+public sealed partial class Enemy : IFrameCallback
 {
     /// <summary>Seconds a dead monster lies on the field before it goes back to its pool.</summary>
     public const float CorpseSeconds = 3f;
@@ -35,11 +35,11 @@ public sealed partial class Enemy
         if (anim != null)
         {
             anim.SetBool("Death", true);
-            Local.Of(SoundManager.instance, Scene)?.Play(id == 2 ? "马叫" : "骷髅散架", SoundManager.DefaultGap);
+            Scene.Get<SoundManager>()?.Play(id == 2 ? "马叫" : "骷髅散架", SoundManager.DefaultGap);
         }
         if (arrowobj != null)
         {
-            Local.Of(ArrorManager.instance, Scene)?.ArrowPush(arrowobj);
+            Scene.Get<ArrorManager>()?.ArrowPush(arrowobj);
             arrowobj = null;
         }
         ignite = false;
@@ -65,10 +65,10 @@ public sealed partial class Enemy
     /// </summary>
     public void DeathUP(SkillData? slot)
     {
-        var skills = Local.Of(SkillManager.instance, Scene);
+        var skills = Scene.Get<SkillManager>();
         var h = hero;
-        Local.Of(AchievementManager.instance, Scene)?.Kill(enemytype);
-        if (Local.Of(FightManager.instance, Scene) is { } director) director.kills++;
+        Scene.Get<AchievementManager>()?.Kill(enemytype);
+        if (Scene.Get<FightManager>() is { } director) director.kills++;
 
         if (slot != null && slot.id == 13 && slot.HasUpgrade(2) && skills != null)
         {
@@ -90,7 +90,7 @@ public sealed partial class Enemy
             nearby.Clear();
         }
 
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         var here = Transform.Position;
         if (enemytype == 2)
         {
@@ -116,7 +116,7 @@ public sealed partial class Enemy
         else
         {
             if (h != null) h.ex += ex * x;
-            var game = Local.Of(GameManager.instance, Scene);
+            var game = Scene.Get<GameManager>();
             for (int i = 0; i < goldDraws; i++)
                 if (Random.Range(0, 100) < 10 && game != null) game.money += 1;
         }
@@ -143,7 +143,7 @@ public sealed partial class Enemy
 
         var exclusions = _exclusions ??= new List<SceneObject>();
         exclusions.Clear();
-        var director = Local.Of(FightManager.instance, Scene);
+        var director = Scene.Get<FightManager>();
         if (director != null)
         {
             var list = director.enemylist;
@@ -217,7 +217,7 @@ public sealed partial class Enemy
         if (PerformanceMode()) return;
         _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
         if (damageAccumulator == 0f) return;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         // With damage numbers turned off in the settings the sum is dropped unseen.
         if (pools != null && pools.damageText != null && meta.Setting.ValuesOf(Scene).DamageNumbers)
         {
@@ -239,7 +239,7 @@ public sealed partial class Enemy
     }
 
     /// <summary>Every frame: the once-a-second status clock, the damage numbers, and the return to the pool of a monster dead for three seconds.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         SecondClock();
         NumberClock();

@@ -10,7 +10,7 @@ namespace HeroGuard.Game.enemies;
 /// height on the field and hands the clip events <c>State</c>, <c>Attack</c>, <c>Skill</c> and <c>SoundPlay</c> on
 /// to whoever owns the model.
 /// </summary>
-public sealed class EnemyAnimtor : Component
+public sealed class EnemyAnimtor : Component, ILateFrameCallback
 {
     /// <summary>The model's sorting group.</summary>
     public SortingGroup? sgp;
@@ -40,9 +40,13 @@ public sealed class EnemyAnimtor : Component
     protected override void OnStart() => FindOwner();
 
     /// <summary>Every frame: the sorting order from the model's height.</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
-        if (sgp != null) sgp.Order = SortingOrder(Transform.Position.Y);
+        if (sgp == null) return;
+        // A monster's model stands at its monster's origin and nothing moves it there, so the monster's height is the
+        // model's; reading it leaves the model's own world placement alone until something draws it.
+        float y = (enemy != null ? enemy.Transform : Transform).Position.Y;
+        sgp.Order = SortingOrder(y);
     }
 
     /// <summary>Clip event: on the hero's model sets the hero's state; on a monster's sets its state unless dead, and 0 restarts its attack cooldown.</summary>

@@ -13,7 +13,7 @@ namespace HeroGuard.Game.enemies;
 /// A pooled monster skill: skill 16, a bone arrow flying where the hero stood, or skill 108, monster 5's rune circle
 /// laid under the hero. It strikes the hero once with its caster's packet and lives at most <see cref="Life"/> seconds.
 /// </summary>
-public sealed class EnemySkill : Component
+public sealed class EnemySkill : Component, IStepCallback
 {
     /// <summary>Seconds a skill object lives at most.</summary>
     public const float Life = 8f;
@@ -64,7 +64,7 @@ public sealed class EnemySkill : Component
     }
 
     /// <summary>Every physics step: the object ends once its time is up; an arrow flies along its direction in its own frame.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         if (Time.GameTicks >= _endAt)
         {
@@ -105,7 +105,7 @@ public sealed class EnemySkill : Component
     public void Death()
     {
         StopAllRoutines();
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.ESkillPush(SceneObject);
         else SceneObject.SetActive(false);
     }

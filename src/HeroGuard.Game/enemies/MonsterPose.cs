@@ -9,7 +9,7 @@ namespace HeroGuard.Game.enemies;
 /// Poses a monster model from its animator after every frame: a breath at rest, a bob while walking, a lunge and
 /// weapon swing while attacking, a shake while staggered, a swell while casting, and a fall and fade in death.
 /// </summary>
-public sealed class MonsterPose : Component
+public sealed class MonsterPose : Component, ILateFrameCallback
 {
     private Animator? _anim;
     private SpriteRenderer? _body;
@@ -25,7 +25,7 @@ public sealed class MonsterPose : Component
     }
 
     /// <summary>After the animators have advanced: poses the sprites from the clip and its progress.</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
         if (_anim == null || _body == null) return;
         var state = _anim.CurrentStateInfo;

@@ -5,7 +5,7 @@ using HeroGuard.Engine.Rendering;
 namespace HeroGuard.Game.enemies;
 
 /// <summary>Makes a status visual live after every frame: flames sway and pulse, sparks jitter and blink.</summary>
-public sealed class StatusFlicker : Component
+public sealed class StatusFlicker : Component, ILateFrameCallback
 {
     /// <summary>True for the electrified sparks, false for the flames.</summary>
     public bool electric;
@@ -20,7 +20,7 @@ public sealed class StatusFlicker : Component
     protected override void OnActivate() => _phase = Random.Range(0f, MathF.Tau);
 
     /// <summary>After every frame: the pose of this moment on the real clock, so the flicker goes on while the game is paused.</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
         if (_look == null) return;
         float t = (float)Time.RealSeconds * (electric ? 19f : 7f) + _phase;

@@ -9,20 +9,22 @@ using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 using HeroGuard.Game.rewards;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.meta;
 
 /// <summary>
 /// The settings panel: the game-speed slider (1× to 2×, the speed every closing window restores), the music and
-/// sound-effect volumes, the comfort and window options, and the way to the ad test screen. What is chosen is kept
-/// in the settings store, applied when the scene is built and written when the panel closes.
+/// sound-effect volumes, the comfort and window options (each slider with its value written beside it), and, with
+/// the developer switch on, the ways to the ad test screens. What is chosen is kept in the settings store, applied
+/// when the scene is built and written when the panel closes. It is a modal panel: open, it is the only panel on
+/// screen and the battle waits.
 /// </summary>
-public sealed class Setting : Component
+public sealed class Setting : Component, IFrameCallback
 {
-    private static Setting? _instance;
 
     /// <summary>The battle's settings; set when they are created, cleared when they are destroyed.</summary>
-    public static Setting? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static Setting? Instance => Scene.Current?.Get<Setting>();
 
     /// <summary>The time scale the battle runs at; 1 until the speed slider moves.</summary>
     public float gamespeed = 1f;
@@ -65,18 +67,21 @@ public sealed class Setting : Component
 
     private bool _dirty;
     private float _uiScale = 1f;
+    private Action? _showValues;
 
     /// <summary>The settings of this scene's panel, or the defaults when there is none.</summary>
-    public static GameSettings ValuesOf(Scene scene) => Local.Of(Instance, scene)?.store.Values ?? Defaults;
+    public static GameSettings ValuesOf(Scene scene) => scene.Get<Setting>()?.store.Values ?? Defaults;
 
     private static readonly GameSettings Defaults = new();
 
     /// <summary>
     /// Builds the settings under <paramref name="parent"/>: an always-present holder with the hidden panel (the
-    /// sliders on the left, the options on the right, the ad test and ad debug buttons, the close control) and the
-    /// two ad screens beside it. The values of <paramref name="settings"/> are applied at once.
+    /// sliders on the left, the options on the right, the close control) and, when <paramref name="developer"/> is
+    /// set, the ad test and ad debug buttons with the two ad screens beside it. The values of
+    /// <paramref name="settings"/> are applied at once.
     /// </summary>
-    public static Setting Build(Scene scene, Transform parent, AudioSource? music, AudioSource? effects, SettingsStore? settings = null)
+    public static Setting Build(Scene scene, Transform parent, AudioSource? music, AudioSource? effects, SettingsStore? settings = null,
+        bool developer = false)
     {
         var holder = scene.CreateObject("Setting", parent);
         holder.AddComponent<UiRect>().Stretch();
@@ -91,17 +96,22 @@ public sealed class Setting : Component
         s.panel = box;
         s.bgmas = music;
         s.mas = effects;
-        s.gamespeedslider = Slider(scene, box.Transform, 0, "游戏速度", s.GameSpeedUpdate);
-        s.bgmslider = Slider(scene, box.Transform, 1, "音乐音量", s.BGMMusicvolume);
-        s.musicslider = Slider(scene, box.Transform, 2, "音效音量", s.Musicvolume);
-        s.opacityslider = Slider(scene, box.Transform, 3, "特效浓度", s.EffectOpacityUpdate, GameSettings.MinEffectOpacity);
-        s.uiscaleslider = Slider(scene, box.Transform, 4, "界面大小", s.UiScaleUpdate, GameSettings.MinUiScale, GameSettings.MaxUiScale);
+        s.gamespeedslider = Slider(scene, box.Transform, 0, "游戏速度", s.GameSpeedUpdate, SpeedText, s);
+        s.bgmslider = Slider(scene, box.Transform, 1, "音乐音量", s.BGMMusicvolume, PercentText, s);
+        s.musicslider = Slider(scene, box.Transform, 2, "音效音量", s.Musicvolume, PercentText, s);
+        s.opacityslider = Slider(scene, box.Transform, 3, "特效浓度", s.EffectOpacityUpdate, PercentText, s, GameSettings.MinEffectOpacity);
+        s.uiscaleslider = Slider(scene, box.Transform, 4, "界面大小", s.UiScaleUpdate, ScaleText, s, GameSettings.MinUiScale, GameSettings.MaxUiScale);
         s.AddOptions(scene, box.Transform);
-        HudKit.Button(scene, "AdTest", box.Transform, new Vector2(0f, 0f), new Vector2(60, 50), new Vector2(260, 90), "广告测试", 34, s.OpenAdTest);
-        HudKit.Button(scene, "AdDebug", box.Transform, new Vector2(0f, 0f), new Vector2(340, 50), new Vector2(260, 90), "广告调试", 34, s.OpenAdsDebug);
         HudKit.Button(scene, "Close", box.Transform, new Vector2(1f, 0f), new Vector2(-60, 50), new Vector2(260, 90), "返回", 40, s.Close);
-        s.adtest = AdNetworkStart.Build(scene, holder.Transform);
-        s.adsdebug = AdsDebugPanel.Build(scene, holder.Transform);
+        if (developer)
+        {
+            // Developer screens only: the player's settings hold nothing but the player's settings.
+            HudKit.Button(scene, "AdTest", box.Transform, new Vector2(0f, 0f), new Vector2(60, 50), new Vector2(260, 90), "广告测试", 34, s.OpenAdTest);
+            HudKit.Button(scene, "AdDebug", box.Transform, new Vector2(0f, 0f), new Vector2(340, 50), new Vector2(260, 90), "广告调试", 34, s.OpenAdsDebug);
+            s.adtest = AdNetworkStart.Build(scene, holder.Transform);
+            s.adsdebug = AdsDebugPanel.Build(scene, holder.Transform);
+        }
+        ModalPanel.Make(box, holder.Transform);
         // Creation has run already because the holder is active; the stored values go to the players now.
         s.Apply();
         return s;
@@ -130,13 +140,25 @@ public sealed class Setting : Component
     /// <summary>The caption of a frame cap: the rate, or 不限 for none.</summary>
     public static string FrameCapText(int cap) => cap <= 0 ? "不限" : cap.ToString(CultureInfo.InvariantCulture);
 
-    private static UiSlider Slider(Scene scene, Transform parent, int row, string caption, Action changed, float min = 0f, float max = 1f)
+    /// <summary>How the speed slider's value reads beside it: the speed, "1.5×".</summary>
+    public static string SpeedText(float value) => (1f + value).ToString("0.0", CultureInfo.InvariantCulture) + "×";
+
+    /// <summary>How a slider of a share reads beside it: "45%".</summary>
+    public static string PercentText(float value) => MathF.Round(value * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+
+    /// <summary>How the interface-size slider reads beside it: "1.2×".</summary>
+    public static string ScaleText(float value) => value.ToString("0.0", CultureInfo.InvariantCulture) + "×";
+
+    private static UiSlider Slider(Scene scene, Transform parent, int row, string caption, Action changed, Func<float, string> shown,
+        Setting owner, float min = 0f, float max = 1f)
     {
         float y = -190 - row * 120;
         // Captions and tracks stay on the parchment, inside the panel's wooden frame.
         var label = HudKit.Rect(scene, "Label" + row, parent, new Vector2(0f, 1f), new Vector2(110, y), new Vector2(220, 80));
         HudKit.Label(scene, label.Transform, caption, 38, UiAlign.MiddleLeft, HudKit.Ink, outline: false);
         var track = HudKit.Rect(scene, "Slider" + row, parent, new Vector2(0f, 1f), new Vector2(350, y - 20), new Vector2(400, 40));
+        var value = HudKit.Rect(scene, "Value" + row, parent, new Vector2(0f, 1f), new Vector2(770, y), new Vector2(100, 80));
+        var valueText = HudKit.Label(scene, value.Transform, "", 32, UiAlign.MiddleRight, HudKit.InkRed, outline: false);
         track.AddComponent<UiImage>().Sprite = ArtIds.SliderTrack;
         var fill = scene.CreateObject("Fill", track.Transform);
         // Stretched over the track; the slider then moves its right anchor to the value.
@@ -144,24 +166,32 @@ public sealed class Setting : Component
         var fillImage = fill.AddComponent<UiImage>();
         fillImage.Sprite = ArtIds.BarFill("ex");
         fillImage.RaycastTarget = false;
+        // The knob is centred on the value, so at either end half of it still lies over the track; a press on the
+        // knob (taller than the track) reaches the slider too.
         var handle = HudKit.Rect(scene, "Handle", track.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(48, 64));
-        var handleImage = handle.AddComponent<UiImage>();
-        handleImage.Sprite = ArtIds.SliderHandle;
-        handleImage.RaycastTarget = false;
+        handle.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        handle.AddComponent<UiImage>().Sprite = ArtIds.SliderHandle;
         var slider = track.AddComponent<UiSlider>();
         slider.FillRect = fillRect;
         slider.HandleRect = handle.GetComponent<UiRect>();
         // The range is set before anyone listens: clamping into it is not the player's choice.
         slider.Max = max;
         slider.Min = min;
-        slider.ValueChanged.AddListener(_ => changed());
+        slider.ValueChanged.AddListener(v =>
+        {
+            valueText.Text = shown(v);
+            changed();
+        });
+        void Show() => valueText.Text = shown(slider.Value);
+        Show();
+        owner._showValues += Show;
         return slider;
     }
 
     /// <summary>Registers the settings and starts at normal speed with the sliders at the players' volumes.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         gamespeed = 1f;
         Apply();
     }
@@ -173,7 +203,7 @@ public sealed class Setting : Component
     /// Grows or shrinks the interface to the chosen size once the pointer is let go (a piece growing under a
     /// dragged slider would move the slider away from the pointer).
     /// </summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         float want = store.Values.UiScale;
         if (want == _uiScale || Scene.Loop.Input.PointerHeld || Transform.Parent is not { } canvas) return;
@@ -185,7 +215,7 @@ public sealed class Setting : Component
     protected override void OnDestroyed()
     {
         if (_dirty) Save();
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>
@@ -204,6 +234,7 @@ public sealed class Setting : Component
         if (mas != null) musicslider?.SetValueWithoutNotify(mas.Volume);
         opacityslider?.SetValueWithoutNotify(v.EffectOpacity);
         uiscaleslider?.SetValueWithoutNotify(v.UiScale);
+        _showValues?.Invoke();
         if (gamespeedslider != null && v.GameSpeed > 0f)
         {
             gamespeedslider.SetValueWithoutNotify(v.GameSpeed);
@@ -216,7 +247,7 @@ public sealed class Setting : Component
     {
         var v = store.Values;
         Scene.Loop.TargetFrameRate = v.FrameCap;
-        var meter = Local.Of(FPS.instance, Scene);
+        var meter = Scene.Get<FPS>();
         if (meter != null) meter.held = v.PerformanceMode;
         if (Scene.MainCamera is { } cam) cam.EffectOpacity = v.EffectOpacity;
 
@@ -233,8 +264,11 @@ public sealed class Setting : Component
     public void GameSpeedUpdate()
     {
         gamespeed = (gamespeedslider?.Value ?? 0f) + 1f;
-        Time.TimeScale = gamespeed;
-        var spoils = Local.Of(SpoilsManager.Instance, Scene);
+        // Moved while a panel holds the battle, the speed takes effect once the panel closes.
+        var modal = ModalLayer.Find(Scene);
+        if (modal?.Open != null) modal.ResumeAt(gamespeed);
+        else Time.TimeScale = gamespeed;
+        var spoils = Scene.Get<SpoilsManager>();
         if (spoils != null) spoils.GameSpeed = gamespeed;
         store.Values.GameSpeed = gamespeed - 1f;
         _dirty = true;
@@ -261,7 +295,7 @@ public sealed class Setting : Component
     private void SetEffectVolume(float volume)
     {
         if (mas != null) mas.Volume = volume;
-        Local.Of(SoundManager.instance, Scene)?.SetVolume(volume);
+        Scene.Get<SoundManager>()?.SetVolume(volume);
     }
 
     /// <summary>Bound to the effect-opacity slider: how much the bright skill effects cover the monsters.</summary>

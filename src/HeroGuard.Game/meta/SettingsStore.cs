@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using HeroGuard.Engine.Services;
+using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.meta;
 
@@ -131,13 +132,12 @@ public sealed class SettingsStore
         return s;
     }
 
+    // Never waits (a named pipe in the file's place) and never reads past the limit (a link to a device).
     private static byte[]? ReadBounded(string path)
     {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[MaxBytes + 1];
-        int total = 0, n;
-        while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-        return total > MaxBytes ? null : buffer.AsSpan(0, total).ToArray();
+        var read = SafeFile.Read(path, MaxBytes);
+        if (read.Problem == FileProblem.TooLarge) return null;
+        return read.Bytes ?? throw new IOException(read.Reason);
     }
 
     private static float Float(JsonElement e)

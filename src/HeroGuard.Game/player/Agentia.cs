@@ -17,7 +17,7 @@ namespace HeroGuard.Game.player;
 /// its bonus record <see cref="data"/> (times <see cref="damgedouble"/>) and, for potions of type 0, health and mana
 /// flow in. Potion-strengthen rewards raise <see cref="data"/> for good.
 /// </summary>
-public sealed class Agentia : Component
+public sealed class Agentia : Component, IFrameCallback
 {
     /// <summary>Potion table id in this slot; 0 = empty.</summary>
     public int id;
@@ -149,7 +149,7 @@ public sealed class Agentia : Component
         // Only the drink's own routines restart: character 5's charge and a pending level window go on.
         StopRoutine(nameof(Continue));
         StopRoutine(nameof(TimeEnd));
-        Local.Of(SoundManager.instance, Scene)?.Play(DrinkSound, 0.1f);
+        Scene.Get<SoundManager>()?.Play(DrinkSound, 0.1f);
         numnow = numnow - expendnum;
         Use = true;
         time = times = timedouble * agentia.time;
@@ -195,12 +195,12 @@ public sealed class Agentia : Component
     }
 
     /// <summary>Every frame while the slot holds a potion: enough potion experience raises its level and asks for a potion-strengthen window 2 s later.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (id == 0 || ex < ex_max) return;
         ex -= ex_max;
         lv += 1;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null && pools.effect != null)
             pools.EffectPop().GetComponent<Effect>()?.Show(Effect.LevelUpId, Transform, 0);
         StartRoutine(nameof(Spoilstart), Spoilstart());
@@ -243,7 +243,7 @@ public sealed class Agentia : Component
     private IEnumerator<object?> Spoilstart()
     {
         yield return LevelWindowWait;
-        Local.Of(SpoilsManager.instance, Scene)?.SpoilStart(6, 1);
+        Scene.Get<SpoilsManager>()?.SpoilStart(6, 1);
     }
 
     private void SetShown(bool on)

@@ -3,6 +3,7 @@ using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.art;
 using HeroGuard.Game.rewards;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.player;
 
@@ -10,18 +11,17 @@ namespace HeroGuard.Game.player;
 /// The potion bag: the slots on the battle interface, the ids of the potions owned (at most four) and a potion that
 /// waits for a free slot. The keys 1 to 4 drink the potion of the slot with that number.
 /// </summary>
-public sealed class AgentiaManager : Component
+public sealed class AgentiaManager : Component, IFrameCallback
 {
     /// <summary>Most potions the bag holds.</summary>
     public const int BagSize = 4;
     /// <summary>Side of a slot on the canvas, in canvas units.</summary>
     public const float SlotSize = 104f;
 
-    private static AgentiaManager? _instance;
     private static readonly Key[] SlotKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
     /// <summary>The battle's potion bag; set when it is created, cleared when it is destroyed.</summary>
-    public static AgentiaManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static AgentiaManager? instance => Scene.Current?.Get<AgentiaManager>();
 
     /// <summary>Potion icons by potion id.</summary>
     public List<string> spritelis = new();
@@ -47,12 +47,12 @@ public sealed class AgentiaManager : Component
     }
 
     /// <summary>Registers this bag when its object is first active.</summary>
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the bag goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Before the first frame, the potions the slots started with count as owned.</summary>
@@ -64,11 +64,12 @@ public sealed class AgentiaManager : Component
     }
 
     /// <summary>Every frame: a key 1 to 4 pressed drinks the potion of that slot.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
-        // While a reward window is shown the number keys pick its cards instead.
+        // While a reward window or the shop is shown the number keys pick its cards instead; a modal panel rests them.
         var spoils = SpoilsManager.instance;
-        if (spoils != null && spoils.Scene == Scene && spoils.WindowShown) return;
+        if (spoils != null && spoils.Scene == Scene && (spoils.WindowShown || spoils.ShopShown)) return;
+        if (ModalLayer.AnyOpen(Scene)) return;
         var input = Scene.Loop.Input;
         int n = Math.Min(SlotKeys.Length, agentiaobj.Count);
         for (int i = 0; i < n; i++)

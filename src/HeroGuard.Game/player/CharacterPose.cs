@@ -9,7 +9,7 @@ namespace HeroGuard.Game.player;
 /// Poses a character model from its animator after every frame: a slow breath while idle, a bobbing stride with a
 /// swinging weapon while running, and a fall with a fade while dead.
 /// </summary>
-public sealed class CharacterPose : Component
+public sealed class CharacterPose : Component, ILateFrameCallback
 {
     /// <summary>The figure's sprite.</summary>
     public SpriteRenderer? figure;
@@ -26,7 +26,7 @@ public sealed class CharacterPose : Component
     protected override void OnCreate() => _anim = GetComponent<Animator>();
 
     /// <summary>After every frame: sets the pose offsets of the state the animator is in.</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
         if (_anim == null || figure == null) return;
         float t = _anim.NormalizedTime;

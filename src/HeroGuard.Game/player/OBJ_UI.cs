@@ -10,7 +10,7 @@ namespace HeroGuard.Game.player;
 /// An overhead widget that follows a target in the world and returns itself to its pool once the target is gone.
 /// No part of the battle takes one from its pool yet; the pool and this behaviour are ready for effects that do.
 /// </summary>
-public sealed class OBJ_UI : Component
+public sealed class OBJ_UI : Component, IFrameCallback
 {
     /// <summary>The scene object to follow.</summary>
     public SceneObject? target;
@@ -21,7 +21,7 @@ public sealed class OBJ_UI : Component
     protected override void OnCreate() => SceneObject.AddEventHandler(nameof(Death), Death);
 
     /// <summary>Every frame: takes the target's world position while it lives, else goes back to the overhead-widget pool.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (target != null && !target.IsDestroyed && target.ActiveInHierarchy)
         {

@@ -10,7 +10,7 @@ using HeroGuard.Game.battle;
 namespace HeroGuard.Game.player;
 
 // Set-up from the chosen character, the 0.1-second tick, levels, the per-wave reset and the HUD.
-public sealed partial class Player
+public sealed partial class Player : IFrameCallback
 {
     /// <summary>Seconds between two ticks of <see cref="InvokeRepeat"/>.</summary>
     public const float TickSeconds = 0.1f;
@@ -110,7 +110,7 @@ public sealed partial class Player
     }
 
     /// <summary>Every frame: runs the 0.1-second tick on the game clock (it stops while the time scale is 0).</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (!_ticking) return;
         // A schedule on absolute times keeps the tick at 10 a second whatever the frame length.
@@ -135,7 +135,7 @@ public sealed partial class Player
         if (ex < ex_max) return;
         ex -= ex_max;
         lv += 1;
-        Local.Of(AchievementManager.instance, Scene)?.LevelReached(lv);
+        Scene.Get<AchievementManager>()?.LevelReached(lv);
         hp_max += attribute.hp;
         mp_max += attribute.mp;
         damage += attribute.damage;

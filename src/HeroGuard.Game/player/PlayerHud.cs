@@ -70,16 +70,10 @@ public static class PlayerHud
     }
 
     /// <summary>
-    /// Opens the attribute panel above the rest of the HUD: it is built before the banner, the board and the slots,
-    /// so in its place it would draw under them. Only the message line stays above it.
+    /// Opens the attribute panel. It is a modal panel, so it goes above the rest of the HUD (it is built before the
+    /// banner, the board and the slots) with only the message line above it, and the battle waits while it is read.
     /// </summary>
-    public static void ShowOnTop(Roleattribute panel)
-    {
-        panel.Transform.SetAsLastSibling();
-        var line = Xinxi_ui._instance;
-        if (line != null && line.Scene == panel.Scene) line.Transform.SetAsLastSibling();
-        panel.Show();
-    }
+    public static void ShowOnTop(Roleattribute panel) => panel.Show();
 
     /// <summary>Builds the attribute panel (hidden) with its 14 option texts, the talent header and the row template.</summary>
     public static Roleattribute BuildPanel(Scene scene, Transform canvas, Player player)
@@ -107,6 +101,7 @@ public static class PlayerHud
         var close = HudKit.Button(scene, "Close", go.Transform, new Vector2(1f, 1f), new Vector2(-40f, -18f), new Vector2(120f, 52f), "关闭", 26f, () => go.SetActive(false));
         close.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
 
+        ModalPanel.Make(go);
         var panel = go.AddComponent<Roleattribute>();
         panel.player = player;
         panel.sxcos = options.Transform;

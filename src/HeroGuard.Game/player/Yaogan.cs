@@ -10,7 +10,7 @@ namespace HeroGuard.Game.player;
 /// (<see cref="x"/>, <see cref="y"/>) that moves the hero every physics step. Its first child is the base, whose first
 /// child is the knob (a UI rectangle whose width is the knob size). WASD and the arrow keys move the hero too.
 /// </summary>
-public sealed class Yaogan : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class Yaogan : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IStepCallback
 {
     /// <summary>Knob travel in the knob's local units: knob width × <see cref="dis"/>, computed at creation.</summary>
     public float mradius;
@@ -22,6 +22,12 @@ public sealed class Yaogan : Component, IPointerDownHandler, IDragHandler, IPoin
     public float y;
     /// <summary>The hero to move.</summary>
     public Player? player;
+
+    /// <summary>
+    /// Input length (1 = full deflection) at or below which the knob is at rest: a touch that barely moves does not
+    /// walk the hero. Outside it any direction moves the hero, straight along an axis included.
+    /// </summary>
+    public const float DeadZone = 0.1f;
 
     private Vector2 _baseScreen;
     private float _localPerWorld = 1f;
@@ -110,11 +116,15 @@ public sealed class Yaogan : Component, IPointerDownHandler, IDragHandler, IPoin
         player?.anim?.SetBool("Run", false);
     }
 
-    /// <summary>Every physics step: the joystick moves the hero when both input components are non-zero, else the keys do.</summary>
-    protected override void OnStep()
+    /// <summary>True when the knob is pushed outside the dead zone, so it moves the hero.</summary>
+    public bool Deflected => x * x + y * y > DeadZone * DeadZone;
+
+    /// <summary>Every physics step: the joystick moves the hero when it is pushed outside the dead zone, else the keys do.</summary>
+    void IStepCallback.OnStep()
     {
         if (player == null) return;
-        if (x != 0f && y != 0f)
+        // A straight drag (one component exactly 0) moves the hero too: with a mouse such drags are common.
+        if (Deflected)
         {
             if (player.state != Player.StateDead) player.Move(x, y);
             _keysMoved = false;

@@ -60,6 +60,12 @@ public sealed class ReplayFile
     /// <summary>The autoplay bot's difficulty, or null when a person played.</summary>
     public int? AutoPlay { get; set; }
 
+    /// <summary>True when the autoplay bot never moved the hero.</summary>
+    public bool AutoPlayStands { get; set; }
+
+    /// <summary>True when the settings led to the developer screens (--debug).</summary>
+    public bool DeveloperScreens { get; set; }
+
     /// <summary>True when texts were measured with the game font's metrics (a window), false with the plain headless ones.</summary>
     public bool FontMetrics { get; set; }
 
@@ -95,6 +101,8 @@ public sealed class ReplayFile
         w.Write(PerformanceMode);
         w.Write(Character ?? -1);
         w.Write(AutoPlay ?? -1);
+        w.Write(AutoPlayStands);
+        w.Write(DeveloperScreens);
         w.Write(FontMetrics);
         w.Write(Frames.Count);
         foreach (var f in Frames)
@@ -227,6 +235,8 @@ public sealed class ReplayFile
         int character = r.ReadInt32(), autoplay = r.ReadInt32();
         f.Character = character >= 0 ? character : null;
         f.AutoPlay = autoplay >= 0 ? autoplay : null;
+        f.AutoPlayStands = r.ReadBoolean();
+        f.DeveloperScreens = r.ReadBoolean();
         f.FontMetrics = r.ReadBoolean();
 
         int frames = Count(16, "frames");

@@ -29,32 +29,21 @@ public static class ReplayHeadless
         if (player.Refusal(ReplayRecorder.GameVersion, ReplayRecorder.TableFingerprints(Info.FindTablesFolder())) is { } why)
             throw new InvalidDataException(why);
         player.WriteDataFiles(scratch);
-        var settings = player.Settings(scratch);
-        var (character, autoplay) = (GameScene.AutoStartCharacter, GameScene.AutoPlayDifficulty);
-        var measurer = UiSystem.DefaultTextMeasurer;
-        try
+        // Texts are laid out as they were in the run, so every button is where it was.
+        var services = new LoopServices
         {
-            // Texts are laid out as they were in the run, so every button is where it was.
-            if (file.FontMetrics && measurer is HeadlessTextMeasurer)
-                UiSystem.DefaultTextMeasurer = new FontTextMeasurer(FontMetrics.Load(Path.Combine(Info.FindContentFolder(), "fonts", "NotoSansSC-Subset.otf")));
-            else if (!file.FontMetrics)
-                UiSystem.DefaultTextMeasurer = new HeadlessTextMeasurer();
-            player.ApplySceneSwitches();
-            var loop = GameBoot.CreateLoop(file.Seed, scratch, log, settings, player.SceneStarting);
-            loop.Observer = player;
-            float next = 0;
-            var host = new HeadlessHost(loop)
-            {
-                BeforeFrame = l => player.Next(l, out next),
-                FrameTimes = _ => next,
-            };
-            var report = host.Simulate(float.MaxValue, () => player.Done);
-            return new Result(report, ReplayRecorder.SummaryJson(loop.Scene), player, loop);
-        }
-        finally
+            TextMeasurer = file.FontMetrics
+                ? new FontTextMeasurer(FontMetrics.Load(Path.Combine(Info.FindContentFolder(), "fonts", "NotoSansSC-Subset.otf")))
+                : HeadlessTextMeasurer.Instance,
+        };
+        var loop = GameBoot.CreateLoop(player.Options(scratch, log), services);
+        float next = 0;
+        var host = new HeadlessHost(loop)
         {
-            UiSystem.DefaultTextMeasurer = measurer;
-            (GameScene.AutoStartCharacter, GameScene.AutoPlayDifficulty) = (character, autoplay);
-        }
+            BeforeFrame = l => player.Next(l, out next),
+            FrameTimes = _ => next,
+        };
+        var report = host.Simulate(float.MaxValue, () => player.Done);
+        return new Result(report, ReplayRecorder.SummaryJson(loop.Scene), player, loop);
     }
 }

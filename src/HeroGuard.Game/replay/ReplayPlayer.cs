@@ -68,20 +68,27 @@ public sealed class ReplayPlayer : IFrameObserver
             System.IO.File.WriteAllBytes(Path.Combine(folder.Path, name), bytes);
     }
 
-    /// <summary>The settings the run was recorded with, read from its data files, with the rule-changing ones as recorded.</summary>
-    public SettingsStore Settings(DataFolder folder)
+    /// <summary>
+    /// The options the run was started with, on <paramref name="folder"/> (after <see cref="WriteDataFiles"/>): its
+    /// seed, start switches and settings, the rule-changing ones as recorded, and this player watching every frame.
+    /// </summary>
+    public GameOptions Options(DataFolder folder, Log? log)
     {
-        var store = SettingsStore.In(folder, null);
-        store.Values.GameSpeed = File.GameSpeed;
-        store.Values.PerformanceMode = File.PerformanceMode;
-        return store;
-    }
-
-    /// <summary>Sets the scene's start-up switches (the character confirmed at once, the autoplay bot) as the run had them.</summary>
-    public void ApplySceneSwitches()
-    {
-        GameScene.AutoStartCharacter = File.Character;
-        GameScene.AutoPlayDifficulty = File.AutoPlay;
+        var settings = SettingsStore.In(folder, null);
+        settings.Values.GameSpeed = File.GameSpeed;
+        settings.Values.PerformanceMode = File.PerformanceMode;
+        return new GameOptions
+        {
+            Seed = File.Seed,
+            DataFolder = folder,
+            Log = log,
+            StartCharacter = File.Character,
+            AutoPlayDifficulty = File.AutoPlay,
+            AutoPlayStands = File.AutoPlayStands,
+            DeveloperScreens = File.DeveloperScreens,
+            Settings = settings,
+            Observer = this,
+        };
     }
 
     /// <summary>Runs just before a scene is built: the first one starts from the recorded random, clock and input state.</summary>

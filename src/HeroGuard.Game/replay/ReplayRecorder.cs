@@ -28,24 +28,22 @@ public sealed class ReplayRecorder : IFrameObserver
     public const int MinFrames = 60;
 
     private readonly string? _folder, _file;
-    private readonly SettingsStore? _settings;
     private readonly StateHash _hash = new();
     private ReplayFile? _run;
     private long _startTicks;
     private long _nextSecond;
 
-    private ReplayRecorder(string? folder, string? file, SettingsStore? settings)
+    private ReplayRecorder(string? folder, string? file)
     {
         _folder = folder;
         _file = file;
-        _settings = settings;
     }
 
     /// <summary>A recorder writing each run into <paramref name="folder"/> (the data folder's replays/), keeping the newest <see cref="Kept"/>.</summary>
-    public static ReplayRecorder IntoFolder(string folder, SettingsStore? settings) => new(folder, null, settings);
+    public static ReplayRecorder IntoFolder(string folder) => new(folder, null);
 
     /// <summary>A recorder writing each run to <paramref name="file"/> (the last run wins).</summary>
-    public static ReplayRecorder ToFile(string file, SettingsStore? settings) => new(null, file, settings);
+    public static ReplayRecorder ToFile(string file) => new(null, file);
 
     /// <summary>The run being recorded, or null before the first scene.</summary>
     public ReplayFile? Current => _run;
@@ -70,9 +68,11 @@ public sealed class ReplayRecorder : IFrameObserver
         return list;
     }
 
-    /// <summary>Runs just before each scene is built: the new run starts from the loop's state as it stands.</summary>
+    /// <inheritdoc/>
     public void SceneStarting(GameLoop loop)
     {
+        var options = GameOptions.Of(loop);
+        var settings = options.Settings;
         var run = new ReplayFile
         {
             Version = GameVersion,
@@ -80,18 +80,21 @@ public sealed class ReplayRecorder : IFrameObserver
             Random = loop.Random.State,
             Clock = loop.Time.Capture(),
             Input = loop.Input.Capture(),
-            GameSpeed = _settings?.Values.GameSpeed ?? 0f,
-            PerformanceMode = _settings?.Values.PerformanceMode ?? false,
-            Character = GameScene.AutoStartCharacter,
-            AutoPlay = GameScene.AutoPlayDifficulty,
-            FontMetrics = UiSystem.DefaultTextMeasurer is not HeadlessTextMeasurer,
+            GameSpeed = settings?.Values.GameSpeed ?? 0f,
+            PerformanceMode = settings?.Values.PerformanceMode ?? false,
+            Character = options.StartCharacter,
+            AutoPlay = options.AutoPlayDifficulty,
+            AutoPlayStands = options.AutoPlayStands,
+            DeveloperScreens = options.DeveloperScreens,
+            FontMetrics = loop.Services.TextMeasurer is not HeadlessTextMeasurer,
         };
         run.Tables.AddRange(TableFingerprints(Info.FindTablesFolder()));
         AddDataFiles(run, loop.DataFolder.Path);
-        if (_settings != null)
+        if (settings != null)
         {
+            // The settings as the run has them, which may be newer than the file.
             run.DataFiles.RemoveAll(f => f.Name == SettingsStore.FileName);
-            run.DataFiles.Add((SettingsStore.FileName, Encoding.UTF8.GetBytes(_settings.ToString())));
+            run.DataFiles.Add((SettingsStore.FileName, Encoding.UTF8.GetBytes(settings.ToString())));
         }
         _run = run;
         _startTicks = loop.Time.RealTicks;

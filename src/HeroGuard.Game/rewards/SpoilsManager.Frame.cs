@@ -3,6 +3,7 @@ using HeroGuard.Engine.Routines;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.sound;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.rewards;
 
@@ -14,13 +15,15 @@ public sealed partial class SpoilsManager
     {
         while (true)
         {
-            if (!isWindowRunning && windowQueue.Count > 0)
+            // A modal panel (the death screen, the settings, the attribute panel) holds the queue until it closes.
+            if (!isWindowRunning && windowQueue.Count > 0 && !ModalLayer.AnyOpen(Scene))
             {
                 yield return Wait.RealSeconds(WindowGap);
-                Local.Of(SoundManager.instance, Scene)?.Play(SoundNames.Window, 0.1f);
-                if (windowQueue.Count > 0)
+                if (windowQueue.Count > 0 && !ModalLayer.AnyOpen(Scene))
                 {
+                    Scene.Get<SoundManager>()?.Play(SoundNames.Window, 0.1f);
                     var routine = windowQueue.Dequeue();
+                    _frameless.Remove(routine);
                     // Marked before the start: a routine runs to its first wait inside the start itself.
                     isWindowRunning = true;
                     StartRoutine("Window", routine);
@@ -57,12 +60,15 @@ public sealed partial class SpoilsManager
         for (int i = 0; i < spoilslist.Count; i++) spoilslist[i].SetActive(false);
     }
 
-    /// <summary>Closes a window: its cards hidden, the runner free again, and the panel hidden when nothing is queued.</summary>
+    /// <summary>
+    /// Closes a window: its cards hidden, the runner free again, and the panel hidden when no other window is queued
+    /// (nothing, or only the wave-up step, which shows no cards).
+    /// </summary>
     public void CloseFrame()
     {
         HideCards();
         isWindowRunning = false;
-        if (windowQueue.Count == 0) Spoilsmanagerobj?.SetActive(false);
+        if (windowQueue.Count == 0 || NextIsFrameless) Spoilsmanagerobj?.SetActive(false);
     }
 
     /// <summary>Counts one opened window of <paramref name="kind"/> (−2 … 10) for the run's report.</summary>

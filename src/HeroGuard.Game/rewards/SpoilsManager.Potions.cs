@@ -8,7 +8,7 @@ namespace HeroGuard.Game.rewards;
 public sealed partial class SpoilsManager
 {
     /// <summary>Queues the wave-up step at the back of the queue (a difficulty pick does this).</summary>
-    public void WaveUp() => EnqueueWindow(WhenStarted(GameWaveUp), -1);
+    public void WaveUp() => EnqueueWindow(WaveUpStep(), -1);
 
     private AgentiaManager? Bag => AgentiaManager.Of(Scene);
 

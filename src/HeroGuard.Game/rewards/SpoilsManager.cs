@@ -5,6 +5,7 @@ using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 using HeroGuard.Game.sound;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.rewards;
 
@@ -13,9 +14,8 @@ namespace HeroGuard.Game.rewards;
 /// window frame (panel, title, card row, reroll and ad buttons), the entry points through which the battle asks for
 /// windows, and the code that applies a picked card. The window routines themselves live in the offers parts.
 /// </summary>
-public sealed partial class SpoilsManager : Component
+public sealed partial class SpoilsManager : Component, IFrameCallback
 {
-    private static SpoilsManager? _instance;
 
     /// <summary>Window kind of the wave-up step that starts the next wave.</summary>
     public const int WaveUpKind = -2;
@@ -24,7 +24,7 @@ public sealed partial class SpoilsManager : Component
     public const float WindowGap = 0.2f;
 
     /// <summary>The battle's reward keeper; set when it is created, cleared when it is destroyed.</summary>
-    public static SpoilsManager? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static SpoilsManager? Instance => Scene.Current?.Get<SpoilsManager>();
 
     /// <summary>Same as <see cref="Instance"/>, under the name the battle code uses.</summary>
     public static SpoilsManager? instance => Instance;
@@ -118,12 +118,12 @@ public sealed partial class SpoilsManager : Component
     /// <summary>The game speed of the settings, which a last pick restores: the settings panel's when the scene has one, else the value set here (1 at first).</summary>
     public float GameSpeed
     {
-        get => Local.Of(meta.Setting.Instance, Scene)?.gamespeed ?? _gameSpeed;
+        get => Scene.Get<meta.Setting>()?.gamespeed ?? _gameSpeed;
         set => _gameSpeed = value;
     }
 
     /// <summary>The shop panel: <see cref="Store"/>, or the shop's own panel when the scene linked none.</summary>
-    public SceneObject? ShopPanel => Store ?? Local.Of(StoreManager.instance, Scene)?.Store;
+    public SceneObject? ShopPanel => Store ?? Scene.Get<StoreManager>()?.Store;
 
     /// <summary>True while the shop panel is shown.</summary>
     public bool ShopShown
@@ -179,28 +179,44 @@ public sealed partial class SpoilsManager : Component
     /// <summary>Registers this keeper and hides the window panel when its object is first active.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         Spoilsmanagerobj?.SetActive(false);
     }
 
     /// <summary>Forgets the registration when the keeper goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
-    /// <summary>Every frame: the keys 1–6 pick the matching card of an open window.</summary>
-    protected override void OnFrame()
+    /// <summary>
+    /// Every frame: the keys 1–6 pick the cards of an open window in the order they are shown. The keys belong to
+    /// the window on top only: not while the shop or a modal panel covers it.
+    /// </summary>
+    void IFrameCallback.OnFrame()
     {
-        if (!WindowShown) return;
+        if (!TakesKeys) return;
         var input = Scene.Loop.Input;
-        for (int i = 0; i < 6 && i < spoilslist.Count; i++)
+        for (int i = 0; i < 6; i++)
         {
             if (!input.WasKeyPressed(Key.Digit1 + i)) continue;
-            var card = spoilslist[i];
-            if (card.ActiveInHierarchy) card.GetComponent<Spoils>()?.Chick();
+            ShownCard(i)?.Chick();
             return;
         }
+    }
+
+    /// <summary>True while the open window is the top screen, so the number keys are its.</summary>
+    public bool TakesKeys => WindowShown && !ShopShown && !ModalLayer.AnyOpen(Scene);
+
+    /// <summary>The <paramref name="k"/>-th card of the row that is shown (hidden ones skipped), or none.</summary>
+    public Spoils? ShownCard(int k)
+    {
+        for (int i = 0; i < spoilslist.Count; i++)
+        {
+            if (!spoilslist[i].ActiveInHierarchy) continue;
+            if (k-- == 0) return spoilslist[i].GetComponent<Spoils>();
+        }
+        return null;
     }
 
     /// <summary>Writes the reroll count into the text of the reroll button's first child.</summary>
@@ -218,11 +234,11 @@ public sealed partial class SpoilsManager : Component
         if (kind == WaveUpKind && !QueueRunning)
         {
             // A battle begun without the run-start windows has no queue runner: the next wave fades in at once.
-            Local.Of(GameManager.instance, Scene)?.Black(true);
+            Scene.Get<GameManager>()?.Black(true);
             return;
         }
         if (!Opens(kind)) return;
-        EnqueueWindow(WhenStarted(() => Routine(kind, stripe)), -1);
+        EnqueueWindow(kind == WaveUpKind ? WaveUpStep() : WhenStarted(() => Routine(kind, stripe)), -1);
     }
 
     // Kind 3 opens only at levels 5, 10 and 15; unlisted kinds open nothing.
@@ -235,6 +251,22 @@ public sealed partial class SpoilsManager : Component
         }
         return kind >= -2 && kind <= 10;
     }
+
+    /// <summary>
+    /// The queue's wave-up step. It shows no cards, so the window frame is not kept up for it: the window before it
+    /// closes its frame at once instead of leaving an empty frame on screen until the wave fades in.
+    /// </summary>
+    public IEnumerator<object?> WaveUpStep()
+    {
+        var step = WhenStarted(GameWaveUp);
+        _frameless.Add(step);
+        return step;
+    }
+
+    private readonly HashSet<IEnumerator<object?>> _frameless = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>True when the routine at the head of the queue shows no window frame (the wave-up step).</summary>
+    public bool NextIsFrameless => windowQueue.Count > 0 && _frameless.Contains(windowQueue.Peek());
 
     /// <summary>
     /// A routine that makes the window routine of <paramref name="make"/> only when the queue starts it, so no part of a

@@ -6,6 +6,7 @@ using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 using HeroGuard.Game.skills;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.rewards;
 
@@ -14,9 +15,8 @@ namespace HeroGuard.Game.rewards;
 /// stock lasts from wave to wave until it is rerolled; every wave end grants one free reroll per tab, later rerolls
 /// cost 50 gold.
 /// </summary>
-public sealed class StoreManager : Component
+public sealed class StoreManager : Component, IFrameCallback
 {
-    private static StoreManager? _instance;
 
     /// <summary>Gold a reroll costs once the free one is spent.</summary>
     public const int RerollPrice = 50;
@@ -34,7 +34,7 @@ public sealed class StoreManager : Component
     public static readonly Color OtherTabColor = new(0.55f, 0.4f, 0.2f, 1f);
 
     /// <summary>The battle's shop; set when it is created, cleared when it is destroyed.</summary>
-    public static StoreManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static StoreManager? instance => Scene.Current?.Get<StoreManager>();
 
     /// <summary>Same as <see cref="instance"/>.</summary>
     public static StoreManager? Instance => instance;
@@ -90,7 +90,7 @@ public sealed class StoreManager : Component
     /// <summary>Registers this shop and hides its panel when its object is first active.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         Store?.SetActive(false);
     }
 
@@ -103,20 +103,20 @@ public sealed class StoreManager : Component
     }
 
     /// <summary>
-    /// Every frame while the shop is open, the keys: 1–4 buy the matching card of the open tab, Tab switches tabs, R
-    /// rerolls, Escape or Enter closes the shop.
+    /// Every frame while the shop is open and on top, the keys: 1–4 buy the cards of the open tab in the order they
+    /// are shown (a bought card leaves the row, and the keys follow the row), Tab switches tabs, R rerolls, Escape or
+    /// Enter closes the shop.
     /// </summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
-        if (!IsOpen) return;
+        if (!IsOpen || ModalLayer.AnyOpen(Scene)) return;
         var input = Scene.Loop.Input;
         int tab = type != 0 ? 1 : 0;
         int cards = tab == 0 ? TalentCards : SkillCards;
         for (int i = 0; i < cards; i++)
         {
             if (!input.WasKeyPressed(Key.Digit1 + i)) continue;
-            var card = Card(tab, i);
-            if (card != null && card.SceneObject.ActiveInHierarchy) card.Chick();
+            ShownCard(tab, i)?.Chick();
             return;
         }
         if (input.WasKeyPressed(Key.Tab)) StoreType(tab == 0 ? 1 : 0);
@@ -127,14 +127,14 @@ public sealed class StoreManager : Component
     /// <summary>Forgets the registration when the shop goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
-    private Player? Hero => player ?? Local.Of(FightManager.instance, Scene)?.player;
+    private Player? Hero => player ?? Scene.Get<FightManager>()?.player;
 
-    private SkillManager? Skills => Local.Of(SkillManager.instance, Scene);
+    private SkillManager? Skills => Scene.Get<SkillManager>();
 
-    private GameManager? Game => Local.Of(GameManager.instance, Scene);
+    private GameManager? Game => Scene.Get<GameManager>();
 
     /// <summary>True while the shop panel is open.</summary>
     public bool IsOpen => Store != null && Store.ActiveSelf;
@@ -147,6 +147,19 @@ public sealed class StoreManager : Component
         if (tab >= kids.Count) return null;
         var cards = kids[tab].Children;
         return i >= 0 && i < cards.Count ? cards[i].SceneObject.GetComponent<Spoils>() : null;
+    }
+
+    /// <summary>The <paramref name="k"/>-th card of a tab that is shown (bought ones skipped), or none.</summary>
+    public Spoils? ShownCard(int tab, int k)
+    {
+        if (Store == null || tab >= Store.Transform.Children.Count) return null;
+        var cards = Store.Transform.Children[tab].Children;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            if (!cards[i].SceneObject.ActiveInHierarchy) continue;
+            if (k-- == 0) return cards[i].SceneObject.GetComponent<Spoils>();
+        }
+        return null;
     }
 
     /// <summary>Opens the shop on tab <paramref name="t"/> (0 talents, else skills); the tab buttons and the wave-end step call it.</summary>
@@ -252,7 +265,7 @@ public sealed class StoreManager : Component
     private void Show()
     {
         if (Store == null) return;
-        var window = Local.Of(SpoilsManager.Instance, Scene)?.Spoilsmanagerobj;
+        var window = Scene.Get<SpoilsManager>()?.Spoilsmanagerobj;
         if (window != null && window.Transform.Parent == Store.Transform.Parent
             && window.Transform.SiblingIndex > Store.Transform.SiblingIndex)
             Store.Transform.SiblingIndex = window.Transform.SiblingIndex;

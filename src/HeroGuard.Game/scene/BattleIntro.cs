@@ -13,7 +13,7 @@ namespace HeroGuard.Game.scene;
 /// The scene's own cues around a run: the calm theme while the character is chosen, the battle theme and the goal
 /// banner once the first wave begins.
 /// </summary>
-public sealed class BattleIntro : Component
+public sealed class BattleIntro : Component, IFrameCallback
 {
     /// <summary>Music volume of the themes until the settings set their own.</summary>
     public const float MusicVolume = 0.45f;
@@ -35,7 +35,7 @@ public sealed class BattleIntro : Component
     /// Watches for the first wave, then shows the goal banner and switches to the battle theme; during the run it
     /// reports the gold earned and the skills owned and maxed to the achievements.
     /// </summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (!_started)
         {

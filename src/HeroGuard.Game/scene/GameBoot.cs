@@ -3,7 +3,6 @@ using HeroGuard.Engine;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
-using HeroGuard.Game.meta;
 
 namespace HeroGuard.Game.scene;
 
@@ -11,27 +10,24 @@ namespace HeroGuard.Game.scene;
 public static class GameBoot
 {
     /// <summary>
-    /// Creates the loop with the game's scene built and ready for its first frame. A missing or broken table stops
-    /// here with a <see cref="TableLoadException"/> naming table, record and field: the game never starts half-loaded.
+    /// Creates the loop with the game's scene built and ready for its first frame. Tables that fail any check of
+    /// --validate-content stop here with a <see cref="ContentException"/> (a <see cref="TableLoadException"/> naming
+    /// table, record and field when one does not load): the game never starts on content it would refuse to ship.
     /// </summary>
-    /// <param name="beforeScene">Runs just before each scene is built (a replay's recorder or player), or null.</param>
-    public static GameLoop CreateLoop(int seed, DataFolder? dataFolder = null, Log? log = null, SettingsStore? settings = null,
-        Action<GameLoop>? beforeScene = null)
+    public static GameLoop CreateLoop(GameOptions options, LoopServices? services = null)
     {
-        var loop = new GameLoop(scene =>
-        {
-            beforeScene?.Invoke(scene.Loop);
-            GameScene.Build(scene, settings);
-        }, seed, dataFolder, log);
-        // The seed goes first into the log, so that any run can be played again exactly.
-        loop.Log.Write($"seed {seed}");
+        ContentValidator.Require(Info.FindTablesFolder());
+        // The seed goes first into the log, before the scene's own lines, so that any run can be played again exactly.
+        if (options.Log == null) options = options with { Log = new Log() };
+        options.Log!.Write($"seed {options.Seed}");
+        var loop = new GameLoop(GameScene.Build, options, services);
         if (!Info.TablesLoaded)
             throw Info.LoadError ?? new TableLoadException("?", -1, 0, null, "the tables were not loaded");
         return loop;
     }
 
-    /// <summary>A loop whose only scene is a screen telling the player why the game cannot start.</summary>
-    public static GameLoop CreateErrorLoop(string message, Log? log = null) => new(scene =>
+    /// <summary>A loop whose only scene is a screen telling the player why the game cannot start (under <paramref name="heading"/>).</summary>
+    public static GameLoop CreateErrorLoop(string message, Log? log = null, LoopServices? services = null, string heading = "游戏数据有误，无法开始") => new(scene =>
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<UiCanvas>();
@@ -42,7 +38,7 @@ public static class GameBoot
         var title = scene.CreateObject("Title", canvas.Transform);
         title.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(1600, 100));
         var t = title.AddComponent<UiText>();
-        t.Text = "游戏数据有误，无法开始";
+        t.Text = heading;
         t.FontSize = 64;
         t.Color = Color.FromHex("#F3D27A");
         t.Alignment = UiAlign.Middle;
@@ -55,5 +51,5 @@ public static class GameBoot
         m.Wrap = true;
         m.Color = new Color(0.95f, 0.9f, 0.8f);
         m.Alignment = UiAlign.Top;
-    }, 0, null, log);
+    }, new LoopOptions { Log = log }, services);
 }

@@ -28,21 +28,13 @@ namespace HeroGuard.Game.scene;
 public static class GameScene
 {
     /// <summary>
-    /// When set, the starting-character screen confirms this character by itself as the scene is built (the
-    /// screenshot and simulation commands use it to show a running wave); null leaves the choice to the player.
+    /// Builds the scene's objects into an empty scene (called again on every reload), as the loop's
+    /// <see cref="GameOptions"/> ask: the player's settings, and a starting character or the autoplay bot when set.
     /// </summary>
-    public static int? AutoStartCharacter { get; set; }
-
-    /// <summary>When set, the autoplay bot plays the run and picks this difficulty; null leaves the play to the player.</summary>
-    public static int? AutoPlayDifficulty { get; set; }
-
-    /// <summary>Builds the scene's objects into an empty scene with settings kept in memory only.</summary>
-    public static void Build(Scene scene) => Build(scene, null);
-
-    /// <summary>Builds the scene's objects into an empty scene (called again on every reload) with the player's settings.</summary>
-    public static void Build(Scene scene, SettingsStore? settings)
+    public static void Build(Scene scene)
     {
         var loop = scene.Loop;
+        var options = GameOptions.Of(loop);
         if (loop.Sprites.Count == 0) ArtBook.Register(loop.Sprites);
         if (loop.Audio.Clips.Count == 0) SoundBook.Register(loop.Audio);
 
@@ -126,6 +118,9 @@ public static class GameScene
         // keeper reads the progress back before the first frame.
         var tree = TalentTreeScreen.Build(scene, hud);
         var achievements = AchievementPanel.Build(scene, hud);
+        // Between runs the tree and the list are modal too: one at a time, over the character screen.
+        ModalPanel.Make(tree.SceneObject);
+        ModalPanel.Make(achievements.SceneObject);
         var keeper = scene.CreateObject("SaveGame").AddComponent<SaveGame>();
         keeper.txtname1 = SceneValues.SaveName;
         keeper.gm = gm;
@@ -145,8 +140,10 @@ public static class GameScene
 
         BannerAdExample.Build(scene, hud, SceneValues.BannerSwitchAnchor, SceneValues.BannerSwitchPosition);
         WeaponManager.Build(scene, hud, hero, SceneValues.WeaponBagAnchor, SceneValues.WeaponBagPosition);
+        SkillBar.Build(scene, hud, hero);
+        GoldCounter.Build(scene, hud, SceneValues.GoldPosition);
         FPS.Build(scene, hud);
-        var setting = Setting.Build(scene, hud, intro.music, effects, settings);
+        var setting = Setting.Build(scene, hud, intro.music, effects, options.Settings, options.DeveloperScreens);
         HudKit.Button(scene, "SettingButton", hud, new Vector2(0f, 1f), SceneValues.SettingButtonPosition,
             new Vector2(150f, 56f), "设置", 28f, setting.Open);
 
@@ -155,7 +152,6 @@ public static class GameScene
         SimulatedAdNetwork.Build(scene);
         AdsManager.Build(scene);
         RewardedAdsButton.BuildRevive(scene, death);
-        if (spoils.adsebtn != null) RewardedAdsButton.Attach(spoils.adsebtn, RewardedAdsButton.Rerolls);
         // Reward windows and the shop cover the HUD (its buttons, banner switch and weapon bag); the between-run
         // screens cover everything; notices stay readable over every window.
         spoils.Spoilsmanagerobj?.Transform.SetAsLastSibling();
@@ -166,17 +162,22 @@ public static class GameScene
         death.SceneObject.Transform.SetAsLastSibling();
         messages.SceneObject.Transform.SetAsLastSibling();
 
-        if (AutoPlayDifficulty is int difficulty)
+        if (options.AutoPlayDifficulty is int difficulty)
         {
-            var bot = scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+            var botObject = scene.CreateObject("AutoPlayer");
+            var bot = botObject.AddComponent<AutoPlayer>();
             bot.player = hero;
             bot.difficulty = difficulty;
+            bot.stand = options.AutoPlayStands;
+            botObject.AddComponent<RunRecorder>().player = hero;
         }
 
-        if (AutoStartCharacter is int id && Info.dic_attribute.ContainsKey(id))
+        if (options.StartCharacter is int id && Info.dic_attribute.ContainsKey(id))
         {
-            screen.Show(id);
-            screen.OK();
+            // Made after the save keeper, so it starts after the save is read: the tree's bonuses reach the hero.
+            var auto = scene.CreateObject("AutoStartRun").AddComponent<AutoStartRun>();
+            auto.screen = screen;
+            auto.character = id;
         }
     }
 

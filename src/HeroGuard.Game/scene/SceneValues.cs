@@ -65,6 +65,9 @@ public static class SceneValues
     /// <summary>The settings button: beside the attribute button, in the row under the bars.</summary>
     public static readonly Vector2 SettingButtonPosition = PlayerHud.ButtonPosition(1);
 
+    /// <summary>The run's gold counter: beside the 设置 button, where the eye goes for the hero's state.</summary>
+    public static readonly Vector2 GoldPosition = PlayerHud.ButtonPosition(2) + new Vector2(10f, 0f);
+
     /// <summary>Base name of the save file in the data folder (heroguard.txt).</summary>
     public const string SaveName = "heroguard";
 

@@ -7,7 +7,7 @@ using HeroGuard.Game.data;
 namespace HeroGuard.Game.skills;
 
 /// <summary>The third pool's burst (a burning monster set off by the fire aura): it swells, fades and goes back to its pool.</summary>
-internal sealed class BurstLife : Component
+internal sealed class BurstLife : Component, IFrameCallback
 {
     /// <summary>Seconds the burst is shown.</summary>
     public const float Life = 0.6f;
@@ -22,7 +22,7 @@ internal sealed class BurstLife : Component
     protected override void OnActivate() => _age = 0f;
 
     /// <summary>Every frame: swell and fade; at the end back to the third pool.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         _age += Time.DeltaTime;
         float k = MathF.Min(_age / Life, 1f);
@@ -32,7 +32,7 @@ internal sealed class BurstLife : Component
             _look.Color = Color.White.WithAlpha(k < 0.5f ? 1f : (1f - k) * 2f);
         }
         if (_age < Life) return;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.SkillPush3(SceneObject);
         else SceneObject.SetActive(false);
     }

@@ -6,7 +6,7 @@ using HeroGuard.Game.art;
 namespace HeroGuard.Game.skills;
 
 // The body's look: its sprite by id, and a pose each frame from the time since its release.
-public sealed partial class Skill
+public sealed partial class Skill : ILateFrameCallback
 {
     private float _age;
 
@@ -39,7 +39,7 @@ public sealed partial class Skill
     }
 
     /// <summary>After each frame: poses the sprite (spin, pulse, fall, fade) for the time since release.</summary>
-    protected override void OnLateFrame()
+    void ILateFrameCallback.OnLateFrame()
     {
         var look = _look;
         if (look == null) return;

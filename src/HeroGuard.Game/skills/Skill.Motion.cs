@@ -1,4 +1,5 @@
 using System.Numerics;
+using HeroGuard.Engine;
 using HeroGuard.Engine.Physics;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
@@ -8,13 +9,13 @@ using HeroGuard.Game.meta;
 namespace HeroGuard.Game.skills;
 
 // Movement by row type on the physics steps of a wave, and what a touch does.
-public sealed partial class Skill
+public sealed partial class Skill : IStepCallback
 {
     /// <summary>Every physics step of a wave: an area counts to its next tick, a straight body flies, a blade circles the hero.</summary>
-    protected override void OnStep()
+    void IStepCallback.OnStep()
     {
         _boomerang?.Step();
-        var fight = Local.Of(FightManager.instance, Scene);
+        var fight = Scene.Get<FightManager>();
         if (fight == null || !fight.fightstate) return;
         float dt = Time.DeltaTime;
         switch (skillManage.type)
@@ -69,7 +70,7 @@ public sealed partial class Skill
                     if (!Triget) Death();
                     return;
                 case 6:
-                    if (HasUpgrade(2)) Local.Of(SkillManager.Instance, Scene)?.Skill_101(Transform);
+                    if (HasUpgrade(2)) Scene.Get<SkillManager>()?.Skill_101(Transform);
                     if (HasUpgrade(1) && sd != null) sd.time -= 0.1f;
                     if (hero != null && hero.HoldsTalent(53))
                         enemy.ResistAdd(new Resist { id = 6, resist = -(T(53) * hero.TalentNum(53)), type = 2, time = 4f });
@@ -156,7 +157,7 @@ public sealed partial class Skill
         previousAngle = z;
         if (rotationCount < 1f) return;
         rotationCount = 0f;
-        var catalogue = Local.Of(SkillManager.Instance, Scene);
+        var catalogue = Scene.Get<SkillManager>();
         if (wave && catalogue != null && sd != null)
             catalogue.Skill_103(catalogue.Detached(103, sd.lv), Transform);
         if (shield && caster != null)
@@ -171,10 +172,10 @@ public sealed partial class Skill
     // which drops no orbs, the coin is paid at once.
     private void DropGold()
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
-        if (Local.Of(FPS.instance, Scene)?.fpsmode == true || pools == null || pools.expoint == null)
+        var pools = Scene.Get<CreatManager>();
+        if (Scene.Get<FPS>()?.fpsmode == true || pools == null || pools.expoint == null)
         {
-            var game = Local.Of(GameManager.instance, Scene);
+            var game = Scene.Get<GameManager>();
             if (game != null) game.money += 1f;
             return;
         }

@@ -10,7 +10,7 @@ namespace HeroGuard.Game.skills;
 /// monsters inside. The slot casts only while the list holds someone, and the catalogue aims at its entries, nearest
 /// first after <see cref="EnemydistancelistUpdate"/>.
 /// </summary>
-public sealed class SkillCollider : Component
+public sealed class SkillCollider : Component, IStepCallback
 {
     /// <summary>The slot this area serves.</summary>
     public SkillData? sd;
@@ -48,7 +48,7 @@ public sealed class SkillCollider : Component
     public void Coid(float radius) => SceneObject.AddComponent<CircleArea>().Radius = radius;
 
     /// <summary>Every physics step, before the trigger pass: stand where the hero stands.</summary>
-    protected override void OnStep() => Follow();
+    void IStepCallback.OnStep() => Follow();
 
     /// <summary>A living monster coming in joins the list.</summary>
     protected override void OnTriggerEnter(TriggerArea other) => Note(other, false);

@@ -12,7 +12,7 @@ namespace HeroGuard.Game.skills;
 /// packet. Every frame of a wave it checks cooldown, mana and its detection area and asks the catalogue to release
 /// the skill; sustained skills keep a routine of the slot running that drains mana or deals periodic damage.
 /// </summary>
-public sealed partial class SkillData : Component
+public sealed partial class SkillData : Component, IFrameCallback
 {
     /// <summary>Shortest cooldown a cast starts, in seconds.</summary>
     public const float MinCooldown = 0.1f;
@@ -84,7 +84,7 @@ public sealed partial class SkillData : Component
     }
 
     /// <summary>The wave director of this slot's scene, or none.</summary>
-    public FightManager? Fight => Own(FightManager.instance);
+    public FightManager? Fight => Scene.Get<FightManager>();
 
     /// <summary>The hero, through the wave director.</summary>
     public Player? Hero => Fight?.player;
@@ -126,7 +126,7 @@ public sealed partial class SkillData : Component
     }
 
     /// <summary>Every frame of a wave an idle filled slot tries to cast, then its cooldown runs down.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         var fight = Fight;
         if (fight == null || !fight.fightstate || id == -1 || Run != 0) return;
@@ -164,8 +164,7 @@ public sealed partial class SkillData : Component
     {
         var hero = Hero;
         if (hero == null) return;
-        int cost = mp;
-        if (HasTag(1) && hero.HoldsTalent(38)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
+        int cost = CastCost(hero);
         if (time > 0f) return;
         if (hero.mp < cost) return;
         if (skillcollider != null && skillcollider.enemylist.Count == 0) return;
@@ -196,6 +195,14 @@ public sealed partial class SkillData : Component
         if (!running) return;
         Run = 1;
         StartSustained(catalogue);
+    }
+
+    /// <summary>The mana one cast takes from <paramref name="hero"/>: the slot's cost, and a fifth of the hero's maximum more for tag-1 skills under talent 38.</summary>
+    public int CastCost(Player hero)
+    {
+        int cost = mp;
+        if (HasTag(1) && hero.HoldsTalent(38)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
+        return cost;
     }
 
     /// <summary>Cancels the current cast when it found no target: cooldown 0 and the mana back.</summary>
@@ -251,7 +258,7 @@ public sealed partial class SkillData : Component
         if (lv >= MaxLevel) return;
         lv += 1;
         if (id == 17) skillcollider?.Coid(At(skill.number, lv));
-        var spoils = Own(SpoilsManager.instance);
+        var spoils = Scene.Get<SpoilsManager>();
         if (spoils == null) return;
         if (lv != MaxLevel)
         {
@@ -275,7 +282,7 @@ public sealed partial class SkillData : Component
             }
             return;
         }
-        var pools = Own(CreatManager.instance);
+        var pools = Scene.Get<CreatManager>();
         var hero = Hero;
         if (pools == null || hero == null) return;
         for (int i = 0; i < num; i++)
@@ -294,10 +301,8 @@ public sealed partial class SkillData : Component
     }
 
     /// <summary>The catalogue of this slot's scene, or none.</summary>
-    private SkillManager? Catalogue => Own(SkillManager.Instance);
+    private SkillManager? Catalogue => Scene.Get<SkillManager>();
 
-    /// <summary>A battle singleton when it belongs to this slot's scene; one left by another scene is not ours.</summary>
-    private T? Own<T>(T? single) where T : Component => single != null && single.Scene == Scene ? single : null;
 
     /// <summary>The catalogue's slots, or none without a catalogue.</summary>
     private List<SkillData>? Slots => Catalogue?.skilldata;

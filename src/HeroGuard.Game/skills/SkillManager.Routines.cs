@@ -8,7 +8,7 @@ namespace HeroGuard.Game.skills;
 // They run on the catalogue, so a slot's reset leaves them going; the arrow stream and the vortex ring end only when
 // stopped by name. Casts start them many times a minute, so instead of a new routine each they are pooled steps that
 // the catalogue resumes every frame once their wait (game time) is over, and starting one allocates nothing.
-public sealed partial class SkillManager
+public sealed partial class SkillManager : IFrameCallback
 {
     private static readonly WaitSeconds FifthSecond = new(0.2f);
 
@@ -73,7 +73,7 @@ public sealed partial class SkillManager
     }
 
     /// <summary>Every frame: the timed releases whose wait is over take their next step.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         long now = Time.GameTicks;
         long frame = Time.FrameCount;

@@ -4,7 +4,7 @@ using HeroGuard.Engine;
 namespace HeroGuard.Game.skills;
 
 /// <summary>A plain mover for object templates: its object flies at a set velocity.</summary>
-public sealed class ThrowObject : Component
+public sealed class ThrowObject : Component, IFrameCallback
 {
     /// <summary>Velocity in world units a second.</summary>
     public Vector3 velocity;
@@ -13,5 +13,5 @@ public sealed class ThrowObject : Component
     public void SetVelocity(Vector3 v) => velocity = v;
 
     /// <summary>Every frame: the object moves by its velocity.</summary>
-    protected override void OnFrame() => Transform.Position += velocity * Time.DeltaTime;
+    void IFrameCallback.OnFrame() => Transform.Position += velocity * Time.DeltaTime;
 }

@@ -10,7 +10,7 @@ namespace HeroGuard.Game.ui;
 /// top offset, its laid-out lines and the bottom margin. A line count of '\n' breaks alone undercounts a text
 /// that wraps, so the text's own measured height is what counts here.
 /// </summary>
-public sealed class TextBackdrop : Component
+public sealed class TextBackdrop : Component, ILateFrameCallback
 {
     /// <summary>The text the backdrop surrounds.</summary>
     public UiText? text;
@@ -31,7 +31,7 @@ public sealed class TextBackdrop : Component
     protected override void OnActivate() => Fit();
 
     /// <summary>After every frame's updates: refits the backdrop when the text or its layout changed.</summary>
-    protected override void OnLateFrame() => Fit();
+    void ILateFrameCallback.OnLateFrame() => Fit();
 
     /// <summary>Sizes <see cref="backdrop"/> to the text's width plus <see cref="side"/> margins and its laid-out height plus the top and bottom margins.</summary>
     public void Fit()

@@ -8,7 +8,7 @@ namespace HeroGuard.Game.ui;
 /// Pins an object where it stands: after <see cref="Buju"/> it is put back there every frame, whatever moves it.
 /// A UI object is pinned by its anchored position, any other by its world x and y (z 0).
 /// </summary>
-public sealed class TextShow : Component
+public sealed class TextShow : Component, IFrameCallback
 {
     private bool _pinned;
     private UiRect? _rect;
@@ -37,7 +37,7 @@ public sealed class TextShow : Component
     }
 
     /// <summary>Every frame, once pinned, the object goes back to its pin.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         if (!_pinned) return;
         if (_rect != null) _rect.AnchoredPosition = new Vector2(x, y);

@@ -9,7 +9,7 @@ namespace HeroGuard.Game.ui;
 /// A floating text from the text pool: it appears over a world target, rises one world unit per second of game
 /// time and goes back to the pool when its life is down to 0.1 s (about 0.9 s after it appeared).
 /// </summary>
-public sealed class UIDamageText : Component
+public sealed class UIDamageText : Component, IFrameCallback, ILateFrameCallback
 {
     /// <summary>Life a floating text starts with each time it is taken, in seconds.</summary>
     public const float Life = 1f;
@@ -84,7 +84,7 @@ public sealed class UIDamageText : Component
     }
 
     /// <summary>Every frame: life runs down, the text rises, and near the end it returns itself.</summary>
-    protected override void OnFrame()
+    void IFrameCallback.OnFrame()
     {
         float dt = Time.DeltaTime;
         Alany -= dt;
@@ -93,7 +93,7 @@ public sealed class UIDamageText : Component
     }
 
     /// <summary>After the camera has moved, the text is placed over its world point on the canvas.</summary>
-    protected override void OnLateFrame() => Place();
+    void ILateFrameCallback.OnLateFrame() => Place();
 
     private void Place()
     {

@@ -82,10 +82,10 @@ public class AudioSourceTests
         Assert.False(s.IsPlaying);
     }
 
-    private sealed class Starter : Component
+    private sealed class Starter : Component, IFrameCallback
     {
         public AudioSource? Source;
-        protected internal override void OnFrame()
+        void IFrameCallback.OnFrame()
         {
             if (Time.FrameCount == 1) Source!.Play();
         }

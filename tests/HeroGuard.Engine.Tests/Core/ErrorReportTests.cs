@@ -39,8 +39,8 @@ public sealed class ErrorReportTests
         Assert.Equal("a \"quoted\" line\n", r.GetProperty("note").GetString());
     }
 
-    private sealed class FailsEveryFrame : Component
+    private sealed class FailsEveryFrame : Component, IFrameCallback
     {
-        protected internal override void OnFrame() => throw new InvalidOperationException("still broken");
+        void IFrameCallback.OnFrame() => throw new InvalidOperationException("still broken");
     }
 }

@@ -5,15 +5,15 @@ namespace HeroGuard.Engine.Tests.Core;
 
 public class FrameOrderTests
 {
-    private sealed class Recorder : Component
+    private sealed class Recorder : Component, IStepCallback, IFrameCallback, ILateFrameCallback
     {
         public readonly List<string> Calls = new();
         protected internal override void OnCreate() => Calls.Add("create");
         protected internal override void OnActivate() => Calls.Add("activate");
         protected internal override void OnStart() => Calls.Add("start");
-        protected internal override void OnStep() => Calls.Add("step");
-        protected internal override void OnFrame() => Calls.Add("frame");
-        protected internal override void OnLateFrame() => Calls.Add("late");
+        void IStepCallback.OnStep() => Calls.Add("step");
+        void IFrameCallback.OnFrame() => Calls.Add("frame");
+        void ILateFrameCallback.OnLateFrame() => Calls.Add("late");
         protected internal override void OnDeactivate() => Calls.Add("deactivate");
         protected internal override void OnDestroyed() => Calls.Add("destroyed");
 
@@ -64,27 +64,27 @@ public class FrameOrderTests
         Assert.Equal(new[] { "create", "activate", "start", "step", "frame", "late" }, late.Calls);
     }
 
-    private sealed class Spawner : Component
+    private sealed class Spawner : Component, IFrameCallback
     {
         public Action? OnSpawn;
-        protected internal override void OnFrame()
+        void IFrameCallback.OnFrame()
         {
             OnSpawn?.Invoke();
             OnSpawn = null;
         }
     }
 
-    // Only the frame callback of its own; the step and after-frame ones come from a base below Component.
-    private class Stepper : Component
+    // Declares the step and after-frame callbacks; the class below adds the frame one.
+    private class Stepper : Component, IStepCallback, ILateFrameCallback
     {
         public readonly List<string> Calls = new();
-        protected internal override void OnStep() => Calls.Add("step " + SceneObject.Name);
-        protected internal override void OnLateFrame() => Calls.Add("late " + SceneObject.Name);
+        void IStepCallback.OnStep() => Calls.Add("step " + SceneObject.Name);
+        void ILateFrameCallback.OnLateFrame() => Calls.Add("late " + SceneObject.Name);
     }
 
-    private sealed class FramingStepper : Stepper
+    private sealed class FramingStepper : Stepper, IFrameCallback
     {
-        protected internal override void OnFrame() => Calls.Add("frame " + SceneObject.Name);
+        void IFrameCallback.OnFrame() => Calls.Add("frame " + SceneObject.Name);
     }
 
     [Fact]
@@ -107,5 +107,30 @@ public class FrameOrderTests
         loop.Frame(GameTime.StepSeconds);
         Assert.Empty(comps[1].Calls);
         Assert.Equal(2, comps[0].Calls.Count(c => c.StartsWith("frame", StringComparison.Ordinal)));
+    }
+
+    private sealed class Thrower : Component, IStepCallback, IFrameCallback
+    {
+        public int Calls;
+        void IStepCallback.OnStep() { Calls++; throw new InvalidOperationException("step"); }
+        void IFrameCallback.OnFrame() { Calls++; throw new InvalidOperationException("frame"); }
+    }
+
+    [Fact]
+    public void ACallbackThatThrowsIsReportedAndTheRestOfItsPassStillRuns()
+    {
+        var loop = TestLoop.Create();
+        loop.ThrowOnError = false;
+        var before = loop.Scene.CreateObject("a").AddComponent<FramingStepper>();
+        var bad = new List<Thrower>();
+        for (int i = 0; i < 2; i++) bad.Add(loop.Scene.CreateObject("bad" + i).AddComponent<Thrower>());
+        var after = loop.Scene.CreateObject("b").AddComponent<FramingStepper>();
+
+        loop.Frame(GameTime.StepSeconds);
+
+        Assert.Equal(new[] { "step a", "frame a", "late a" }, before.Calls);
+        Assert.Equal(new[] { "step b", "frame b", "late b" }, after.Calls);
+        Assert.All(bad, b => Assert.Equal(2, b.Calls));
+        Assert.Equal(4, loop.ErrorCount);
     }
 }

@@ -9,8 +9,7 @@ internal static class TestLoop
 
     public static GameLoop Create(Action<Scene>? build = null)
     {
-        var loop = new GameLoop(build ?? (_ => { }), seed: 1) { ThrowOnError = true };
-        return loop;
+        return new GameLoop(build ?? (_ => { }), new LoopOptions { Seed = 1, ThrowOnError = true });
     }
 
     public static void Run(this GameLoop loop, int frames, float dt = Frame)

@@ -7,7 +7,7 @@ namespace HeroGuard.Game.Tests.ads;
 
 /// <summary>
 /// A battle rig with the ads in place: the message line, the simulated network, the ad manager, the death screen's
-/// revive button and a gold button on the canvas. The first frame has run, so the network is initialised.
+/// revive button and a gold button on the canvas. The first frames have run, so the network is initialised and the gold button has found its ad.
 /// </summary>
 internal sealed class AdsRig
 {
@@ -33,6 +33,8 @@ internal sealed class AdsRig
             GoldButton = RewardedAdsButton.Build(scene, Canvas, RewardedAdsButton.Gold, new(0.5f, 0.5f), default, new(420, 96));
         });
         Battle.Run(1);
+        // The gold button appeared before the network was initialised; its next ask finds the ad.
+        RunReal(1.2f);
     }
 
     public Scene Scene => Battle.Scene;

@@ -17,9 +17,11 @@ public sealed class RerollAdWindowTests : IDisposable
         var rig = _rig;
         var network = SimulatedAdNetwork.Build(rig.Scene);
         AdsManager.Build(rig.Scene);
-        var ad = RewardedAdsButton.Attach(rig.Spoils.adsebtn!, RewardedAdsButton.Rerolls);
+        // The window's own ad button, as the window builds it: one reward component, one click action.
+        var ad = rig.Spoils.adsebtn!.GetComponent<RewardedAdsButton>()!;
+        Assert.Single(rig.Spoils.adsebtn!.Components.OfType<RewardedAdsButton>());
         rig.Open(rig.Spoils.GameTalent(0));
-        rig.Run(1);
+        rig.Run(90); // the button may have asked before the network was initialised; its next ask finds the ad
         Assert.Equal(0f, rig.Loop.Time.TimeScale);
         Assert.True(rig.Spoils.adsebtn!.ActiveInHierarchy);
         Assert.True(ad.Ready);
@@ -37,5 +39,7 @@ public sealed class RerollAdWindowTests : IDisposable
         Assert.Equal(0f, rig.Loop.Time.TimeScale);
         Assert.Equal(AdsManager.ThanksText, Xinxi_ui._instance!.text!.Text);
         Assert.False(ad._showAdButton.Click());
+        Assert.Equal(RewardedAdsButton.UsedText, ad.text!.Text);
+        Assert.DoesNotContain(rig.Loop.Log.Recent, l => l.Contains("AlreadyShowing", StringComparison.Ordinal));
     }
 }

@@ -73,12 +73,16 @@ public sealed class RewardedAdsButtonTests : BattleRigTest
             n.failLoad = outcome == Outcome.LoadFails;
         });
         float before = rig.Battle.Game.money;
-        // The button counts its unit as loaded even when the network had none, as the player sees "ready" either way.
-        Assert.True(AdsRig.Press(rig.GoldButton));
+        // A network with nothing to give leaves the button greyed and saying so; otherwise it is ready.
+        Assert.Equal(outcome != Outcome.LoadFails, AdsRig.Press(rig.GoldButton));
+        if (outcome == Outcome.LoadFails) Assert.Equal(RewardedAdsButton.NoneText, AdsRig.Caption(rig.GoldButton));
         if (outcome == Outcome.Skipped)
         {
             rig.RunReal(2f);
             rig.Network.Skip();
+            // The skipped ad is spent: the button says it is looking for the next one, then finds it.
+            Assert.False(rig.GoldButton.Ready);
+            Assert.Equal(RewardedAdsButton.SearchingText, AdsRig.Caption(rig.GoldButton));
         }
         rig.RunReal(6f);
 
@@ -87,8 +91,51 @@ public sealed class RewardedAdsButtonTests : BattleRigTest
         Assert.Equal(1f, rig.Loop.Time.TimeScale);
         Assert.Equal(outcome == Outcome.Watched ? AdsManager.ThanksText : null, rig.Message);
         if (logged != null) Assert.True(rig.Logged(logged));
-        // An unpaid show leaves the button usable for another try.
-        Assert.Equal(outcome != Outcome.Watched, rig.GoldButton.Ready);
+        // An unpaid show leaves the button usable for another try, with an ad the network really has.
+        Assert.Equal(outcome is Outcome.Skipped or Outcome.ShowFails, rig.GoldButton.Ready);
+        Assert.Equal(outcome switch
+        {
+            Outcome.Watched => RewardedAdsButton.UsedText,
+            Outcome.LoadFails => RewardedAdsButton.NoneText,
+            _ => RewardedAdsButton.ReadyText,
+        }, AdsRig.Caption(rig.GoldButton));
+        if (outcome == Outcome.Skipped)
+        {
+            Assert.True(AdsRig.Press(rig.GoldButton));
+            Assert.Equal("rewardedVideo", rig.Network.Showing);
+        }
+    }
+
+    [Fact]
+    public void Revive_after_a_skipped_ad_plays_a_fresh_ad_and_revives()
+    {
+        var rig = new AdsRig();
+        var hero = rig.Battle.Hero;
+        hero.state = 99;
+        rig.Battle.Fight.Gameover();
+        rig.Battle.Run(1);
+        Assert.True(AdsRig.Press(rig.Revive));
+        rig.RunReal(1f);
+        rig.Network.Skip();
+        Assert.Equal(RewardedAdsButton.SearchingText, AdsRig.Caption(rig.Revive));
+        rig.RunReal(0.5f);
+        Assert.Equal(RewardedAdsButton.ReadyText, AdsRig.Caption(rig.Revive));
+        Assert.True(AdsRig.Press(rig.Revive));
+        Assert.Equal("rewardedVideo", rig.Network.Showing);
+        rig.RunReal(5.2f);
+        Assert.Equal(0, hero.state);
+        Assert.False(rig.Logged("NotReady"));
+    }
+
+    [Fact]
+    public void One_press_is_one_show_however_often_the_click_arrives_while_the_video_plays()
+    {
+        var rig = new AdsRig();
+        Assert.True(AdsRig.Press(rig.GoldButton));
+        Assert.False(AdsRig.Press(rig.GoldButton));
+        rig.GoldButton.ShowAd();
+        Assert.False(rig.Logged("AlreadyShowing"));
+        Assert.True(rig.GoldButton.Showing);
     }
 
     [Fact]

@@ -41,6 +41,8 @@ public class WaveTests : BattleRigTest
     public void Each_spawn_pass_makes_one_point_and_a_second_by_difficulty(int difficulty, int least, int most)
     {
         var rig = new BattleRig(1, difficulty);
+        // The monsters must not end the run: a death screen would pause the wave clock.
+        rig.Hero.hp_max = rig.Hero.hp = 1e9f;
         rig.Fight.minInterval = rig.Fight.maxInterval = 1f;
         rig.Fight.StartGameUpdate();
         rig.Fight.FightTime = 12.5f;

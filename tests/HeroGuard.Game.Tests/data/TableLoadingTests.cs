@@ -172,7 +172,7 @@ public class TableLoadingTests
     [Fact]
     public void Info_created_in_a_scene_loads_the_tables_with_the_loops_random_source()
     {
-        var loop = new GameLoop(scene => scene.CreateObject("Info").AddComponent(TableFixture.Make()), seed: 3);
+        var loop = new GameLoop(scene => scene.CreateObject("Info").AddComponent(TableFixture.Make()), new LoopOptions { Seed = 3 });
 
         Assert.True(Info.TablesLoaded);
         Assert.Same(loop.Random, Info.SharedRandom);
@@ -182,7 +182,7 @@ public class TableLoadingTests
     [Fact]
     public void A_broken_table_in_a_running_game_is_kept_for_the_program_to_report()
     {
-        var loop = new GameLoop(scene => scene.CreateObject("Info").AddComponent(TableFixture.Make(("level", ":1;:1;"))), seed: 3);
+        var loop = new GameLoop(scene => scene.CreateObject("Info").AddComponent(TableFixture.Make(("level", ":1;:1;"))), new LoopOptions { Seed = 3 });
 
         Assert.False(Info.TablesLoaded);
         Assert.Equal("level", Info.LoadError?.Table);

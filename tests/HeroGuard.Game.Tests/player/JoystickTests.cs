@@ -21,11 +21,14 @@ public class JoystickTests
     }
 
     [Theory]
-    [InlineData(0.4f, 0f, false)]
-    [InlineData(0f, -0.4f, false)]
+    [InlineData(0.4f, 0f, true)]     // straight right
+    [InlineData(0f, -0.4f, true)]    // straight down
+    [InlineData(-0.8f, 0f, true)]    // straight left, full deflection
     [InlineData(0.4f, 0.3f, true)]
     [InlineData(-0.4f, 0.3f, true)]
-    public void The_hero_moves_only_when_both_input_components_are_non_zero(float dx, float dy, bool moves)
+    [InlineData(0.05f, 0f, false)]   // inside the dead zone
+    [InlineData(0.04f, 0.05f, false)]
+    public void The_hero_moves_for_any_input_outside_the_dead_zone(float dx, float dy, bool moves)
     {
         var rig = new HeroRig().Start();
         var hero = rig.Hero;
@@ -44,7 +47,7 @@ public class JoystickTests
         Assert.Equal(steps * FullStep * dx / 0.8f, moved.X, 1e-4f);
         Assert.Equal(steps * FullStep * dy / 0.8f, moved.Y, 1e-4f);
         Assert.True(hero.anim!.GetBool("Run"));
-        // The model faces the way it goes: unmirrored to the left, mirrored to the right.
+        // The model faces the way it goes: unmirrored to the left, mirrored to the right (a straight vertical drag counts as right).
         Assert.Equal(dx < 0 ? 1f : -1f, hero.uniRoot!.LocalScale.X);
         Assert.Equal(new Vector3(rig.Joystick.x, rig.Joystick.y, 0f), hero.targetPosition);
     }

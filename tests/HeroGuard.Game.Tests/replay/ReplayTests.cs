@@ -15,8 +15,6 @@ public sealed class ReplayTests : IDisposable
 
     public void Dispose()
     {
-        GameScene.AutoStartCharacter = null;
-        GameScene.AutoPlayDifficulty = null;
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 
@@ -28,12 +26,16 @@ public sealed class ReplayTests : IDisposable
     {
         var data = NewFolder();
         string path = Path.Combine(_root, $"r{_folders}.hgreplay");
-        GameScene.AutoStartCharacter = character;
-        GameScene.AutoPlayDifficulty = autoplay;
-        var settings = SettingsStore.In(data, null);
-        var recorder = ReplayRecorder.ToFile(path, settings);
-        var loop = GameBoot.CreateLoop(seed, data, null, settings, recorder.SceneStarting);
-        loop.Observer = recorder;
+        var recorder = ReplayRecorder.ToFile(path);
+        var loop = GameBoot.CreateLoop(new GameOptions
+        {
+            Seed = seed,
+            DataFolder = data,
+            StartCharacter = character,
+            AutoPlayDifficulty = autoplay,
+            Settings = SettingsStore.In(data, null),
+            Observer = recorder,
+        });
         loop.Input.SetViewport(1280, 720);
         var host = new HeadlessHost(loop) { FrameTimes = frameTimes };
         if (script != null)
@@ -44,8 +46,6 @@ public sealed class ReplayTests : IDisposable
         host.Simulate(seconds);
         during?.Invoke(host);
         recorder.Finish(loop);
-        GameScene.AutoStartCharacter = null;
-        GameScene.AutoPlayDifficulty = null;
         Assert.Equal(0, loop.ErrorCount);
         return (ReplayFile.Load(path), ReplayRecorder.SummaryJson(loop.Scene));
     }
@@ -141,10 +141,8 @@ public sealed class ReplayTests : IDisposable
     {
         var data = NewFolder();
         string folder = Path.Combine(data.Path, "replays");
-        GameScene.AutoStartCharacter = 0;
-        var recorder = ReplayRecorder.IntoFolder(folder, null);
-        var loop = GameBoot.CreateLoop(1, data, null, null, recorder.SceneStarting);
-        loop.Observer = recorder;
+        var recorder = ReplayRecorder.IntoFolder(folder);
+        var loop = GameBoot.CreateLoop(new GameOptions { Seed = 1, DataFolder = data, StartCharacter = 0, Observer = recorder });
         var written = new List<string>();
         for (int run = 0; run < ReplayRecorder.Kept + 2; run++)
         {

@@ -34,7 +34,8 @@ public class SaveGameTests
         f.Fill(2, [2, 2], [1, 1], new Weapon1 { hp = 2f, talent = [new TaLent(123, 1)] });
         f.Keeper.SavesGame();
 
-        Assert.Equal([SaveFixture.BaseName + ".txt", SaveFixture.BaseName + ".txt.bak1"], Directory.GetFiles(f.Folder).Select(Path.GetFileName).Order());
+        Assert.Equal([SaveFixture.BaseName + ".txt", SaveFixture.BaseName + ".txt.bak1", SaveFixture.BaseName + ".txt.lock"],
+            Directory.GetFiles(f.Folder).Select(Path.GetFileName).Order());
         Assert.Equal(1, SaveCodec.Decode(File.ReadAllBytes(f.SavePath + ".bak1")).achievenum);
         var onDisk = SaveCodec.Decode(File.ReadAllBytes(f.SavePath));
         Assert.Equal(2, onDisk.achievenum);

@@ -1,4 +1,5 @@
 using HeroGuard.Engine.Audio;
+using HeroGuard.Engine.UI;
 using HeroGuard.Game.meta;
 using HeroGuard.Game.ui;
 using HeroGuard.Game.Tests.ads;
@@ -8,7 +9,7 @@ namespace HeroGuard.Game.Tests.settings;
 
 public sealed class SettingTests : BattleRigTest
 {
-    private static (AdsRig Rig, Setting Settings, AudioSource Music, AudioSource Effects) Open()
+    private static (AdsRig Rig, Setting Settings, AudioSource Music, AudioSource Effects) Open(bool developer = false)
     {
         var rig = new AdsRig();
         var sounds = rig.Scene.CreateObject("Sounds");
@@ -16,7 +17,7 @@ public sealed class SettingTests : BattleRigTest
         music.Volume = 0.4f;
         var effects = sounds.AddComponent<AudioSource>();
         effects.Volume = 0.7f;
-        var s = Setting.Build(rig.Scene, rig.Canvas, music, effects);
+        var s = Setting.Build(rig.Scene, rig.Canvas, music, effects, developer: developer);
         return (rig, s, music, effects);
     }
 
@@ -52,9 +53,20 @@ public sealed class SettingTests : BattleRigTest
     }
 
     [Fact]
-    public void The_panel_opens_the_ad_test_screen_and_the_ad_debug_panel_and_closing_hides_them_all()
+    public void The_players_panel_has_no_developer_screens()
     {
-        var (rig, s, _, _) = Open();
+        var (_, s, _, _) = Open();
+        Assert.Null(s.adtest);
+        Assert.Null(s.adsdebug);
+        var captions = new List<UiText>();
+        s.panel!.GetComponentsInChildren(captions, includeInactive: true);
+        Assert.DoesNotContain(captions, t => t.Text is "广告测试" or "广告调试");
+    }
+
+    [Fact]
+    public void With_the_developer_switch_the_panel_opens_the_ad_test_screen_and_the_ad_debug_panel_and_closing_hides_them_all()
+    {
+        var (rig, s, _, _) = Open(developer: true);
         s.Open();
         Assert.True(s.panel!.ActiveSelf);
         s.OpenAdTest();

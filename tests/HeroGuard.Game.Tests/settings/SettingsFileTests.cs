@@ -28,7 +28,7 @@ public sealed class SettingsFileTests : IDisposable
     public void What_the_panel_sets_is_written_on_close_and_applied_by_the_next_launch_without_touching_the_save()
     {
         var (store, _) = Read();
-        var loop = GameBoot.CreateLoop(1, new DataFolder(_dir), new Log(), store);
+        var loop = GameBoot.CreateLoop(new GameOptions { Seed = 1, DataFolder = new DataFolder(_dir), Settings = store });
         loop.Frame(1f / 60f);
         var s = Setting.Instance!;
         s.Open();
@@ -49,7 +49,7 @@ public sealed class SettingsFileTests : IDisposable
 
         var (again, log) = Read();
         Assert.Empty(log.Recent);
-        var next = GameBoot.CreateLoop(1, new DataFolder(_dir), log, again);
+        var next = GameBoot.CreateLoop(new GameOptions { Seed = 1, DataFolder = new DataFolder(_dir), Log = log, Settings = again });
         next.Frame(1f / 60f);
         var t = Setting.Instance!;
         Assert.Equal(1.5f, t.gamespeed, 3);

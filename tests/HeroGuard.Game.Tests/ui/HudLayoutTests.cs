@@ -15,14 +15,18 @@ public sealed class HudLayoutTests : IDisposable
 
     public HudLayoutTests()
     {
-        GameScene.AutoStartCharacter = 0;
-        _loop = new GameLoop(GameScene.Build, seed: 5, dataFolder: new HeroGuard.Engine.Services.DataFolder(_data)) { ThrowOnError = true };
+        _loop = new GameLoop(GameScene.Build, new GameOptions
+        {
+            Seed = 5,
+            DataFolder = new HeroGuard.Engine.Services.DataFolder(_data),
+            ThrowOnError = true,
+            StartCharacter = 0,
+        });
         _loop.Frame(1f / 60f);
     }
 
     public void Dispose()
     {
-        GameScene.AutoStartCharacter = null;
         foreach (var root in _loop.Scene.Roots.ToArray()) root.Destroy();
         _loop.Frame(0f);
         if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);

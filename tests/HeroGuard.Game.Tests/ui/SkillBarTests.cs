@@ -1,0 +1,64 @@
+using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.player;
+using HeroGuard.Game.skills;
+using HeroGuard.Game.Tests.scene;
+using HeroGuard.Game.ui;
+
+namespace HeroGuard.Game.Tests.ui;
+
+public sealed class SkillBarTests
+{
+    [Fact]
+    public void The_bar_shows_every_owned_skill_with_its_icon_level_cooldown_and_mana_state_and_the_hud_shows_the_gold()
+    {
+        using var run = new ShippedScene();
+        var fight = run.Find<FightManager>();
+        Assert.True(run.RunUntil(() => fight.fightstate, 30));
+        var catalogue = run.Find<SkillManager>();
+        var hero = run.Find<Player>();
+        foreach (int id in new[] { 1, 3, 5 })
+        {
+            if (catalogue.skilldata.Any(s => s.id == id)) continue;
+            var skill = new Skilllv(id);
+            catalogue.SkillDataAdd(skill);
+            catalogue.skilldata[^1].Show(skill);
+        }
+        var owned = catalogue.skilldata.Where(s => s.id >= 0).ToList();
+        owned[^1].lv = SkillData.MaxLevel;
+        run.Run(0.1f);
+
+        var bar = run.Find<SkillBar>();
+        var shown = bar.slots.Where(s => s.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(owned.Select(s => s.id), shown.Select(s => s.id));
+        Assert.Equal(owned.Select(s => ArtIds.SkillIcon(s.id)), shown.Select(s => s.icon!.Sprite));
+        Assert.Equal("Lv.Max", shown[^1].level!.Text);
+        Assert.Equal("Lv." + (owned[0].lv + 1), shown[0].level!.Text);
+
+        // A cooldown just begun covers the icon; one run out leaves it clear.
+        int a = owned.FindIndex(s => s.Run == 0), b = owned.FindLastIndex(s => s.Run == 0);
+        Assert.NotEqual(a, b);
+        owned[a].time = owned[a].Times;
+        owned[b].time = 0f;
+        hero.mp = 0f;
+        run.Loop.Frame(0f);
+        Assert.InRange(shown[a].sweep!.FillAmount, 0.99f, 1f);
+        Assert.Equal(0f, shown[b].sweep!.FillAmount);
+        Assert.Equal(owned.Select(s => s.mp > 0), shown.Select(s => s.lacking));
+        hero.mp = hero.Mp_max;
+        run.Loop.Frame(0f);
+        Assert.All(shown, s => Assert.False(s.lacking));
+
+        // The slots sit side by side inside the bar, clear of each other.
+        var rects = shown.Select(s => s.SceneObject.GetComponent<UiRect>()!.Rect).ToList();
+        for (int i = 1; i < rects.Count; i++) Assert.True(rects[i].X >= rects[i - 1].X + rects[i - 1].Width);
+        var barRect = bar.SceneObject.GetComponent<UiRect>()!.Rect;
+        Assert.True(rects[0].X >= barRect.X && rects[^1].X + rects[^1].Width <= barRect.X + barRect.Width);
+
+        var gold = run.Find<GoldCounter>();
+        run.Find<GameManager>().money = 1234.7f;
+        run.Loop.Frame(0f);
+        Assert.Equal("1234", gold.text!.Text);
+    }
+}
