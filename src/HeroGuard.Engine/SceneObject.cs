@@ -64,7 +64,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         Scene.Triggers.StructureChanged();
-        Scene.Register(component);
+        Scene.AddComponentToLists(component);
         if (ActiveInHierarchy) component.BecameActive();
         return component;
     }

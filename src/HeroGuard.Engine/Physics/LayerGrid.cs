@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace HeroGuard.Engine.Physics;
@@ -155,24 +154,21 @@ internal sealed class LayerGrid
     private Vector128<float> Sort(Vector128<float>[] boxes, int[] members, int start, int count, Vector128<float> origin,
         Vector128<float> scale, Vector128<float> last, float bigSide)
     {
-        // Every index stays within the arrays Build sized: members[start..start + count) and count entries each.
-        ref int member0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(members), start);
-        ref var box0 = ref MemoryMarshal.GetArrayDataReference(boxes);
-        ref int cellOf = ref MemoryMarshal.GetArrayDataReference(_cellOf);
-        ref int counts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
+        var cellOf = _cellOf;
+        var counts = _cellStart;
         var widest = Vector128<float>.Zero;
         int bigCount = 0, cols = _cols;
         for (int k = 0; k < count; k++)
         {
-            int member = Unsafe.Add(ref member0, k);
-            var b = Unsafe.Add(ref box0, member);
+            int member = members[start + k];
+            var b = boxes[member];
             // Width and height: -(-MaxX) - MinX, -(-MaxY) - MinY.
             var size = -Vector128.Shuffle(b, Vector128.Create(2, 3, 0, 1)) - b;
             if (size.GetElement(0) > bigSide || size.GetElement(1) > bigSide)
             {
                 _bigBoxes[bigCount] = b;
                 _bigIndex[bigCount++] = member;
-                Unsafe.Add(ref cellOf, k) = -1;
+                cellOf[k] = -1;
                 continue;
             }
             widest = Vector128.MaxNative(widest, size);
@@ -181,8 +177,8 @@ internal sealed class LayerGrid
             var f = Vector128.MinNative(Vector128.MaxNative((b - origin) * scale, Vector128<float>.Zero), last);
             var xy = Vector128.ConvertToInt32Native(Vector128.Floor(f));
             int c = xy.GetElement(1) * cols + xy.GetElement(0);
-            Unsafe.Add(ref cellOf, k) = c;
-            Unsafe.Add(ref counts, c + 1)++;
+            cellOf[k] = c;
+            counts[c + 1]++;
         }
         BigCount = bigCount;
         return widest;
@@ -192,21 +188,18 @@ internal sealed class LayerGrid
     [MethodImpl(MethodImplOptions.NoInlining)] // a small loop of its own keeps its values in registers
     private void Scatter(Vector128<float>[] boxes, int[] members, int start, int count)
     {
-        // Every index stays within the arrays Build sized; each cell's cursor runs within its cell's run.
-        ref int member0 = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(members), start);
-        ref var box0 = ref MemoryMarshal.GetArrayDataReference(boxes);
-        ref int cellOf = ref MemoryMarshal.GetArrayDataReference(_cellOf);
-        ref int cursor = ref MemoryMarshal.GetArrayDataReference(_cursor);
-        ref var entryBox = ref MemoryMarshal.GetArrayDataReference(_boxes);
-        ref int entryIndex = ref MemoryMarshal.GetArrayDataReference(_index);
+        var cellOf = _cellOf;
+        var cursor = _cursor;
+        var entryBox = _boxes;
+        var entryIndex = _index;
         for (int k = 0; k < count; k++)
         {
-            int c = Unsafe.Add(ref cellOf, k);
+            int c = cellOf[k];
             if (c < 0) continue;
-            int e = Unsafe.Add(ref cursor, c)++;
-            int member = Unsafe.Add(ref member0, k);
-            Unsafe.Add(ref entryBox, e) = Unsafe.Add(ref box0, member);
-            Unsafe.Add(ref entryIndex, e) = member;
+            int e = cursor[c]++;
+            int member = members[start + k];
+            entryBox[e] = boxes[member];
+            entryIndex[e] = member;
         }
     }
 

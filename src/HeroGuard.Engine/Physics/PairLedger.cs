@@ -82,7 +82,7 @@ internal sealed class PairLedger
         p.Key = key;
         p.A = a;
         p.B = b;
-        _foundCount += Unsafe.BitCast<bool, byte>(keep);
+        _foundCount += keep ? 1 : 0;
     }
 
     /// <summary>Compares the found pairs with the held ones, lists the events (exits first), and holds the found pairs.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace HeroGuard.Engine.Physics;
@@ -80,7 +79,7 @@ public sealed class TriggerWorld
     public bool IsTouching(TriggerArea a, TriggerArea b)
     {
         if (a.Serial == 0 || b.Serial == 0 || a == b) return false;
-        return _ledger.IsHeld(KeyOf(a.Serial, b.Serial));
+        return _ledger.IsHeld(PairOf(a.Serial, 0, b.Serial, 0, out _, out _));
     }
 
     /// <summary>
@@ -326,8 +325,7 @@ public sealed class TriggerWorld
 
     /// <summary>
     /// Tests area i against the grid's areas with an index above <paramref name="above"/>: first gathers the entries
-    /// whose bounds meet its bounds, then tests those exactly. Both passes keep or drop without a jump, since either
-    /// outcome is about as likely as the other.
+    /// whose bounds meet its bounds, then tests those exactly.
     /// </summary>
     private void Query(int i, LayerGrid grid, int above)
     {
@@ -338,36 +336,15 @@ public sealed class TriggerWorld
             return;
         }
         var reach = ReachOf(q);
-        // The buffer holds every area of the step (see PlaceAreas), so no query can outgrow it.
-        ref int found = ref MemoryMarshal.GetArrayDataReference(_candidates);
         int n = 0;
         if (grid.Range(q.MinX, q.MinY, q.MaxX, q.MaxY, out int x0, out int y0, out int x1, out int y1))
         {
             var starts = grid.CellStart;
-            ref var boxes = ref MemoryMarshal.GetArrayDataReference(grid.Boxes);
-            ref int index = ref MemoryMarshal.GetArrayDataReference(grid.Index);
             int cols = grid.Cols;
             for (int y = y0; y <= y1; y++)
-            {
-                // The grid's cell starts lie within its entry arrays, which it sized to its areas.
-                for (int e = starts[y * cols + x0], end = starts[y * cols + x1 + 1]; e < end; e++)
-                {
-                    int j = Unsafe.Add(ref index, e);
-                    Unsafe.Add(ref found, n) = j;
-                    n += Unsafe.BitCast<bool, byte>(Vector128.LessThanOrEqualAll(Unsafe.Add(ref boxes, e), reach)) &
-                         Unsafe.BitCast<bool, byte>(j > above);
-                }
-            }
+                n = Gather(grid.Boxes, grid.Index, starts[y * cols + x0], starts[y * cols + x1 + 1], reach, above, n);
         }
-        var bigBoxes = grid.BigBoxes;
-        var bigIndex = grid.BigIndex;
-        for (int e = 0, big = grid.BigCount; e < big; e++)
-        {
-            int j = bigIndex[e];
-            Unsafe.Add(ref found, n) = j;
-            n += Unsafe.BitCast<bool, byte>(Vector128.LessThanOrEqualAll(bigBoxes[e], reach)) &
-                 Unsafe.BitCast<bool, byte>(j > above);
-        }
+        n = Gather(grid.BigBoxes, grid.BigIndex, 0, grid.BigCount, reach, above, n);
         if (n > 0) TestAll(i, n);
     }
 
@@ -380,14 +357,12 @@ public sealed class TriggerWorld
     {
         ref readonly var q = ref _shapes[i];
         var reach = ReachOf(q);
-        ref int found = ref MemoryMarshal.GetArrayDataReference(_candidates);
-        ref int sure = ref MemoryMarshal.GetArrayDataReference(_certain);
         int n = 0, m = 0;
         if (grid.Range(q.MinX, q.MinY, q.MaxX, q.MaxY, out int x0, out int y0, out int x1, out int y1))
         {
             var starts = grid.CellStart;
-            ref var boxes = ref MemoryMarshal.GetArrayDataReference(grid.Boxes);
-            ref int index = ref MemoryMarshal.GetArrayDataReference(grid.Index);
+            var index = grid.Index;
+            var sure = _certain;
             int cols = grid.Cols;
             // An area in cell (x, y) has its lower-left corner in that cell, up to the grid's slack, and reaches at
             // most the grid's widest and tallest beyond it: it lies within [ox + x c - s, ox + (x + 1) c + widest + s]
@@ -415,40 +390,40 @@ public sealed class TriggerWorld
                 }
                 if (ix0 > ix1) { ix0 = x1 + 1; ix1 = x1; }
                 // Rim cells left of the inner run, the inner run itself, then rim cells right of it.
-                for (int e = starts[row + x0], end = starts[row + ix0]; e < end; e++)
-                {
-                    int j = Unsafe.Add(ref index, e);
-                    Unsafe.Add(ref found, n) = j;
-                    n += Unsafe.BitCast<bool, byte>(Vector128.LessThanOrEqualAll(Unsafe.Add(ref boxes, e), reach)) &
-                         Unsafe.BitCast<bool, byte>(j > above);
-                }
+                n = Gather(grid.Boxes, index, starts[row + x0], starts[row + ix0], reach, above, n);
                 for (int e = starts[row + ix0], end = starts[row + ix1 + 1]; e < end; e++)
                 {
-                    int j = Unsafe.Add(ref index, e);
-                    Unsafe.Add(ref sure, m) = j;
-                    m += Unsafe.BitCast<bool, byte>(j > above);
+                    int j = index[e];
+                    sure[m] = j;
+                    m += One(j > above);
                 }
-                for (int e = starts[row + ix1 + 1], end = starts[row + x1 + 1]; e < end; e++)
-                {
-                    int j = Unsafe.Add(ref index, e);
-                    Unsafe.Add(ref found, n) = j;
-                    n += Unsafe.BitCast<bool, byte>(Vector128.LessThanOrEqualAll(Unsafe.Add(ref boxes, e), reach)) &
-                         Unsafe.BitCast<bool, byte>(j > above);
-                }
+                n = Gather(grid.Boxes, index, starts[row + ix1 + 1], starts[row + x1 + 1], reach, above, n);
             }
         }
-        var bigBoxes = grid.BigBoxes;
-        var bigIndex = grid.BigIndex;
-        for (int e = 0, big = grid.BigCount; e < big; e++)
-        {
-            int j = bigIndex[e];
-            Unsafe.Add(ref found, n) = j;
-            n += Unsafe.BitCast<bool, byte>(Vector128.LessThanOrEqualAll(bigBoxes[e], reach)) &
-                 Unsafe.BitCast<bool, byte>(j > above);
-        }
+        n = Gather(grid.BigBoxes, grid.BigIndex, 0, grid.BigCount, reach, above, n);
         if (n > 0) TestAll(i, n);
         if (m > 0) TakeAll(i, m);
     }
+
+    /// <summary>
+    /// Appends to the candidates, from position <paramref name="n"/>, the areas of entries [e0, e1) whose bounds meet
+    /// <paramref name="reach"/> and whose index is above <paramref name="above"/>; returns the new count. Every entry
+    /// is written and the count moves on only for a keeper, without a jump, since either outcome is about as likely
+    /// as the other. The candidate buffer holds every area of the step (see PlaceAreas), so it cannot overflow.
+    /// </summary>
+    private int Gather(Vector128<float>[] boxes, int[] index, int e0, int e1, Vector128<float> reach, int above, int n)
+    {
+        var found = _candidates;
+        for (int e = e0; e < e1; e++)
+        {
+            int j = index[e];
+            found[n] = j;
+            n += One(Vector128.LessThanOrEqualAll(boxes[e], reach)) & One(j > above);
+        }
+        return n;
+    }
+
+    private static int One(bool b) => b ? 1 : 0;
 
     /// <summary>Pairs area i with the first <paramref name="n"/> areas of the sure list, which are known to touch it.</summary>
     private void TakeAll(int i, int n)
@@ -459,14 +434,12 @@ public sealed class TriggerWorld
         var bodies = _hearers.Bodies;
         var sure = _certain;
         int body = bodies[i];
-        ulong serial = shapes[i].Serial;
+        uint serial = shapes[i].Serial;
         for (int c = 0; c < n; c++)
         {
             int j = sure[c];
-            ulong other = shapes[j].Serial;
-            bool first = serial < other;
-            ulong key = first ? (serial << 32) | other : (other << 32) | serial;
-            _ledger.Put(bodies[j] != body, key, first ? i : j, first ? j : i);
+            ulong key = PairOf(serial, i, shapes[j].Serial, j, out int a, out int b);
+            _ledger.Put(bodies[j] != body, key, a, b);
         }
     }
 
@@ -480,18 +453,15 @@ public sealed class TriggerWorld
         var found = _candidates;
         ref readonly var q = ref shapes[i];
         int body = bodies[i];
-        ulong serial = q.Serial;
+        uint serial = q.Serial;
         for (int c = 0; c < n; c++)
         {
             int j = found[c];
             ref readonly var s = ref shapes[j];
             bool touch = q.IsBox ? (s.IsBox ? AreaShape.BoxBox(q, s) : AreaShape.CircleBox(s, q))
                                  : (s.IsBox ? AreaShape.CircleBox(q, s) : AreaShape.CircleCircle(q, s));
-            // Serials differ, so one of the two orders is the pair's: the lower serial first.
-            ulong other = s.Serial;
-            bool first = serial < other;
-            ulong key = first ? (serial << 32) | other : (other << 32) | serial;
-            _ledger.Put(touch & (bodies[j] != body), key, first ? i : j, first ? j : i);
+            ulong key = PairOf(serial, i, s.Serial, j, out int a, out int b);
+            _ledger.Put(touch & (bodies[j] != body), key, a, b);
         }
     }
 
@@ -510,8 +480,8 @@ public sealed class TriggerWorld
         if (!AreaShape.Overlap(a, b)) return;
         var bodies = _hearers.Bodies;
         if (bodies[i] == bodies[j]) return;
-        if (a.Serial < b.Serial) _ledger.Add(((ulong)a.Serial << 32) | b.Serial, i, j);
-        else _ledger.Add(((ulong)b.Serial << 32) | a.Serial, j, i);
+        ulong key = PairOf(a.Serial, i, b.Serial, j, out int first, out int second);
+        _ledger.Add(key, first, second);
     }
 
     private LayerGrid GridOf(int layer)
@@ -530,7 +500,17 @@ public sealed class TriggerWorld
         return grid;
     }
 
-    private static ulong KeyOf(uint a, uint b) => a < b ? ((ulong)a << 32) | b : ((ulong)b << 32) | a;
+    /// <summary>
+    /// The key of the pair of areas i and j, whose serials differ: the lower serial in the high half. The two areas
+    /// come back in the key's order, lower serial first.
+    /// </summary>
+    private static ulong PairOf(uint si, int i, uint sj, int j, out int first, out int second)
+    {
+        bool lower = si < sj;
+        first = lower ? i : j;
+        second = lower ? j : i;
+        return lower ? ((ulong)si << 32) | sj : ((ulong)sj << 32) | si;
+    }
 
     private void Deliver() => _hearers.Deliver(_ledger, _stepAreas, _lastAreas, _scene.Loop);
 }

@@ -127,13 +127,14 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
     internal bool inFresh;
 
     private Vector3 _lastStepPosition;
+    private SceneObject? _model;
     private int _queryMark;
 
     /// <summary>At creation (once per pooled object): an empty list of resistance changes and the hero as target.</summary>
     protected override void OnCreate()
     {
         resistlis = new List<Resist>();
-        hero = Local.Of(FightManager.instance, Scene)?.player ?? Scene.FindComponent<Player>();
+        hero = Scene.Get<FightManager>()?.player ?? Scene.FindComponent<Player>();
         target = hero?.Transform;
     }
 
@@ -157,10 +158,11 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
     {
         id = _id;
         enemytype = _enemytype;
-        var game = Local.Of(GameManager.instance, Scene);
+        var game = Scene.Get<GameManager>();
         SceneObject? model = null;
         if (game != null && _id >= 0 && _id < game.Enemyobjlist.Count)
             model = Scene.Instantiate(game.Enemyobjlist[_id], Transform);
+        _model = model;
         _tint = -1;
         if (model != null)
         {
@@ -179,7 +181,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         StopRoutine(nameof(Skill_108));
         if (_id == 5) StartRoutine(nameof(Skill_108), Skill_108());
         _lastStepPosition = Transform.Position;
-        Local.Of(FightManager.instance, Scene)?.NoteFresh(this);
+        Scene.Get<FightManager>()?.NoteFresh(this);
     }
 
     /// <summary>Every physics step: walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
@@ -283,13 +285,15 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         electrification = false;
         var kids = Transform.Children;
         for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.EnemyPush(SceneObject);
         else SceneObject.SetActive(false);
     }
 
     private bool HasModel()
     {
+        // The model shown last is nearly always the one still there; the children are walked only when it is gone.
+        if (_model is { IsDestroyed: false }) return true;
         var kids = Transform.Children;
         for (int i = 0; i < kids.Count; i++)
             if (!kids[i].SceneObject.IsDestroyed) return true;

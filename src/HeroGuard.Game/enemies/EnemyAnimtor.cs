@@ -42,7 +42,11 @@ public sealed class EnemyAnimtor : Component, ILateFrameCallback
     /// <summary>Every frame: the sorting order from the model's height.</summary>
     void ILateFrameCallback.OnLateFrame()
     {
-        if (sgp != null) sgp.Order = SortingOrder(Transform.Position.Y);
+        if (sgp == null) return;
+        // A monster's model stands at its monster's origin and nothing moves it there, so the monster's height is the
+        // model's; reading it leaves the model's own world placement alone until something draws it.
+        float y = (enemy != null ? enemy.Transform : Transform).Position.Y;
+        sgp.Order = SortingOrder(y);
     }
 
     /// <summary>Clip event: on the hero's model sets the hero's state; on a monster's sets its state unless dead, and 0 restarts its attack cooldown.</summary>

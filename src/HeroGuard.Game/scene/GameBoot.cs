@@ -26,8 +26,8 @@ public static class GameBoot
         return loop;
     }
 
-    /// <summary>A loop whose only scene is a screen telling the player why the game cannot start.</summary>
-    public static GameLoop CreateErrorLoop(string message, Log? log = null, LoopServices? services = null) => new(scene =>
+    /// <summary>A loop whose only scene is a screen telling the player why the game cannot start (under <paramref name="heading"/>).</summary>
+    public static GameLoop CreateErrorLoop(string message, Log? log = null, LoopServices? services = null, string heading = "游戏数据有误，无法开始") => new(scene =>
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<UiCanvas>();
@@ -38,7 +38,7 @@ public static class GameBoot
         var title = scene.CreateObject("Title", canvas.Transform);
         title.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(1600, 100));
         var t = title.AddComponent<UiText>();
-        t.Text = "游戏数据有误，无法开始";
+        t.Text = heading;
         t.FontSize = 64;
         t.Color = Color.FromHex("#F3D27A");
         t.Alignment = UiAlign.Middle;
