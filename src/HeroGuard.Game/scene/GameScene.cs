@@ -182,6 +182,8 @@ public static class GameScene
             botObject.AddComponent<RunRecorder>().player = hero;
         }
 
+        if (options.DeveloperScreens) scene.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().player = hero;
+
         if (options.StartCharacter is int id && Info.dic_attribute.ContainsKey(id))
         {
             // Made after the save keeper, so it starts after the save is read: the tree's bonuses reach the hero.
