@@ -10,6 +10,8 @@ internal static class Program
         ["skills"] = SkillsBench.Run,
         ["combat"] = CombatBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["replay"] = ReplayBench.Run,
+        ["savefuzz"] = SaveFuzz.Run,
     };
 
     private static int Main(string[] args)

@@ -30,8 +30,10 @@ public sealed class GameLoop
         ThrowOnError = Options.ThrowOnError;
         Audio = new AudioSystem(this);
         if (Services.AudioOutput != null) Audio.Output = Services.AudioOutput;
+        Observer = Options.Observer;
         Scene = new Scene(this);
         Scene.MakeCurrent();
+        Observer?.SceneStarting(this);
         _buildScene(Scene);
     }
 
@@ -68,6 +70,9 @@ public sealed class GameLoop
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as possible.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Watches every frame and every scene change (the replay recorder and player): <see cref="LoopOptions.Observer"/>.</summary>
+    public IFrameObserver? Observer { get; }
+
     /// <summary>The active scene.</summary>
     public Scene Scene { get; private set; }
 
@@ -98,6 +103,7 @@ public sealed class GameLoop
     {
         var t = Time;
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        t.HostDelta = realDelta;
         realDelta = MathF.Min(realDelta, GameTime.MaxFrameSeconds);
         // Whole ticks, so that neither clock drifts from summing float seconds.
         long realTicks = GameTime.ToTicks(realDelta);
@@ -113,6 +119,7 @@ public sealed class GameLoop
         var scene = Scene;
         scene.MakeCurrent();
         Input.BeginFrame();
+        Observer?.FrameStarted(this);
         scene.Ui.DispatchPointer(Input);
 
         scene.RunPendingStarts();
@@ -138,15 +145,18 @@ public sealed class GameLoop
         scene.Ui.LateUpdate();
         Audio.Advance(t.RealDelta);
         scene.ApplyDestruction();
+        Observer?.FrameEnded(this);
 
         if (_reloadRequested)
         {
             _reloadRequested = false;
+            Observer?.SceneEnding(this);
             scene.Unload();
             Audio.StopAll();
             _failures.Clear();
             Scene = new Scene(this);
             Scene.MakeCurrent();
+            Observer?.SceneStarting(this);
             _buildScene(Scene);
         }
     }

@@ -87,6 +87,8 @@ public sealed class CreatManager : Component
     public readonly List<SceneObject> List_expoint = new();
     /// <summary>Resting chests.</summary>
     public readonly List<SceneObject> List_chest = new();
+    /// <summary>Orbs and chests taken and not given back yet, in the order they were taken (the replay's state hash reads them).</summary>
+    public readonly List<SceneObject> List_lit = new();
 
     /// <summary>
     /// Builds the pool keeper on an object of its own, with the containers the scene made and the templates of the
@@ -170,14 +172,26 @@ public sealed class CreatManager : Component
         Give(abnum == 0 ? List_abnormal0 : List_abnormal2, go, cos, OtherLimit);
 
     /// <summary>Takes an orb.</summary>
-    public SceneObject ExpointPop() => Take(List_expoint, expoint, cos, nameof(expoint));
+    public SceneObject ExpointPop() => Lit(Take(List_expoint, expoint, cos, nameof(expoint)));
     /// <summary>Returns an orb.</summary>
-    public void ExpointPush(SceneObject? go) => Give(List_expoint, go, cos, OtherLimit);
+    public void ExpointPush(SceneObject? go) => Give(List_expoint, Unlit(go), cos, OtherLimit);
 
     /// <summary>Takes a chest.</summary>
-    public SceneObject ChestPop() => Take(List_chest, chest, cos, nameof(chest));
+    public SceneObject ChestPop() => Lit(Take(List_chest, chest, cos, nameof(chest)));
     /// <summary>Returns a chest.</summary>
-    public void ChestPush(SceneObject? go) => Give(List_chest, go, cos, OtherLimit);
+    public void ChestPush(SceneObject? go) => Give(List_chest, Unlit(go), cos, OtherLimit);
+
+    private SceneObject Lit(SceneObject go)
+    {
+        List_lit.Add(go);
+        return go;
+    }
+
+    private SceneObject? Unlit(SceneObject? go)
+    {
+        if (go != null) List_lit.Remove(go);
+        return go;
+    }
 
     /// <summary>
     /// Fills the pools of skill bodies, effects, status visuals and orbs with resting objects up to their limits, so

@@ -222,5 +222,5 @@ public sealed class SaveGame : Component
     }
 
     /// <summary>The name a refused save file is first copied to, beside it, before a later save replaces it.</summary>
-    public static string RefusedCopy(string path) => path + ".bad";
+    public static string RefusedCopy(string path) => new SaveFiles(path).RefusedPath(1);
 }
