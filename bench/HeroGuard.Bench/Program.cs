@@ -10,6 +10,7 @@ internal static class Program
         ["skills"] = SkillsBench.Run,
         ["combat"] = CombatBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["draw"] = DrawBench.Run,
     };
 
     private static int Main(string[] args)
