@@ -11,6 +11,8 @@ internal static class Program
         ["combat"] = CombatBench.Run,
         ["crowd"] = CrowdBench.Run,
         ["draw"] = DrawBench.Run,
+        ["replay"] = ReplayBench.Run,
+        ["savefuzz"] = SaveFuzz.Run,
     };
 
     private static int Main(string[] args)

@@ -16,7 +16,11 @@ internal sealed class CommandLine
           --strict                                  with --headless or --screenshot: exit 1 when a callback failed
           --validate-content                        check the tables in content/tables, exit 1 on a problem
           --character N                             start at once as starting character N (0-8), skipping its screen
-          --autoplay [--difficulty D]               a bot plays the run (character 0 unless --character), difficulty D (0-2)
+          --autoplay [stand] [--difficulty D]       a bot plays the run (character 0 unless --character), difficulty D (0-2);
+                                                    "stand" never moves the hero. Headless, the run ends when the hero dies
+          --balance [--seconds N] [--seeds K] [--out FILE]
+                                                    headless autoplay of every character x difficulty x K seeds (default
+                                                    1800 s, 3 seeds) on all cores; prints the balance tables, CSV to FILE
           --window WxH                              window size in pixels (default 1280x720; headless runs map
                                                     --input positions through a window of this size too)
           --input "FRAME:ACTION;..."                with --screenshot or --headless: feed input at given frames
@@ -26,6 +30,12 @@ internal sealed class CommandLine
                                                       key K | keydown K | keyup K   (K: A-Z, 0-9, Up, Down, Left,
                                                       Right, Space, Enter, Escape, Tab, Backspace, F1-F12)
                                                     e.g. "60:click 640 400;90:key Escape;120:drag 600 400 500 400 30"
+          --record FILE                             with --screenshot or --headless: write the run's replay to FILE
+                                                    (playing always keeps the last 20 in the data folder's replays/)
+          --replay FILE [--headless]                play a replay back in a window at its recorded pace (Space
+                                                    pauses, Right steps a frame, 1-4 speed x0.5-x4); with
+                                                    --headless as fast as possible, printing the run's report and
+                                                    "replay": "match" or the first frame whose state differs
           --jitter                                  with --headless: frame times vary between 1/120 and 1/20 s
                                                     (the same every run) instead of 1/60 s
           --seed S                                  seed of the shared random source (default: from the clock)
@@ -55,6 +65,15 @@ internal sealed class CommandLine
     /// <summary>The difficulty the autoplay bot picks, or null when the player plays.</summary>
     public int? AutoPlay { get; private init; }
 
+    /// <summary>True when the autoplay bot never moves the hero.</summary>
+    public bool AutoPlayStands { get; private init; }
+
+    /// <summary>Seeds per character and difficulty in balance mode.</summary>
+    public int Seeds { get; private init; } = 3;
+
+    /// <summary>The CSV file balance mode writes its tables to, or null.</summary>
+    public string? OutFile { get; private init; }
+
     /// <summary>The persistent data folder asked for on the command line, or null for the user's own.</summary>
     public string? DataDir { get; private init; }
 
@@ -66,6 +85,12 @@ internal sealed class CommandLine
 
     /// <summary>Input fed at given frames in screenshot and headless runs, or null.</summary>
     public InputScript? Input { get; private init; }
+
+    /// <summary>Where a screenshot or headless run writes its replay, or null.</summary>
+    public string? RecordFile { get; private init; }
+
+    /// <summary>The replay to play back, or null.</summary>
+    public string? ReplayFile { get; private init; }
 
     /// <summary>True when a headless run varies its frame times.</summary>
     public bool Jitter { get; private init; }
@@ -79,9 +104,9 @@ internal sealed class CommandLine
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first one it cannot use.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        string? screenshot = null, dataDir = null;
-        int? frames = null, seed = null, character = null, difficulty = null;
-        bool autoplay = false;
+        string? screenshot = null, dataDir = null, outFile = null, record = null, replay = null;
+        int? frames = null, seed = null, character = null, difficulty = null, seeds = null;
+        bool autoplay = false, stand = false, balance = false;
         float? seconds = null;
         bool headless = false, validate = false, help = false, strict = false, jitter = false, debug = false;
         int width = 1280, height = 720;
@@ -103,7 +128,13 @@ internal sealed class CommandLine
                 case "--seconds": seconds = PositiveFloat(a, Value()); break;
                 case "--seed": seed = Int(a, Value()); break;
                 case "--character": character = CharacterId(a, Value()); break;
-                case "--autoplay": autoplay = true; break;
+                case "--autoplay":
+                    autoplay = true;
+                    if (i + 1 < args.Count && args[i + 1] is "stand" or "move") stand = args[++i] == "stand";
+                    break;
+                case "--balance": balance = true; break;
+                case "--seeds": seeds = PositiveInt(a, Value()); break;
+                case "--out": outFile = Value(); break;
                 case "--difficulty": difficulty = Difficulty(a, Value()); break;
                 case "--headless": headless = true; break;
                 case "--strict": strict = true; break;
@@ -111,7 +142,9 @@ internal sealed class CommandLine
                 case "--window": (width, height) = Size(a, Value()); break;
                 case "--input": input = Script(a, Value()); break;
                 case "--jitter": jitter = true; break;
-                case "--data-dir": dataDir = Folder(a, Value()); break;
+                case "--record": record = FullPath(a, Value(), "a file path"); break;
+                case "--replay": replay = Value(); break;
+                case "--data-dir": dataDir = FullPath(a, Value(), "a folder path"); break;
                 case "--debug": debug = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageException($"unknown argument: {a}");
@@ -119,6 +152,28 @@ internal sealed class CommandLine
         }
 
         if (help) return new CommandLine { Mode = CommandMode.Help };
+        if (replay != null)
+        {
+            // A replay brings its own seed, character, settings and input.
+            var other = new (bool Given, string Name)[]
+            {
+                (screenshot != null, "--screenshot"), (validate, "--validate-content"), (seconds != null, "--seconds"),
+                (frames != null, "--frames"), (seed != null, "--seed"), (character != null, "--character"),
+                (autoplay, "--autoplay"), (difficulty != null, "--difficulty"), (input != null, "--input"),
+                (jitter, "--jitter"), (record != null, "--record"), (dataDir != null, "--data-dir"), (strict, "--strict"),
+                (balance, "--balance"), (seeds != null, "--seeds"), (outFile != null, "--out"), (debug, "--debug"),
+            };
+            foreach (var (given, name) in other)
+                if (given) throw new UsageException($"{name} does not apply to --replay");
+            return new CommandLine { Mode = headless ? CommandMode.ReplayHeadless : CommandMode.Replay, ReplayFile = replay, WindowWidth = width, WindowHeight = height };
+        }
+        if (balance)
+        {
+            if (screenshot != null || headless || validate || frames != null || character != null || difficulty != null || seed != null || dataDir != null)
+                throw new UsageException("--balance runs every character, difficulty and seed itself: it takes only --seconds, --seeds, --out and --autoplay stand");
+            return new CommandLine { Mode = CommandMode.Balance, Seconds = seconds ?? 1800f, Seeds = seeds ?? 3, OutFile = outFile, AutoPlayStands = stand, Strict = strict };
+        }
+        if (seeds != null || outFile != null) throw new UsageException("--seeds and --out belong to --balance");
         if (difficulty != null && !autoplay) throw new UsageException("--difficulty belongs to --autoplay");
         int? auto = autoplay ? difficulty ?? 0 : null;
         if (autoplay) character ??= 0;
@@ -131,24 +186,25 @@ internal sealed class CommandLine
             if (frames == null) throw new UsageException("--screenshot needs --frames N");
             if (seconds != null) throw new UsageException("--seconds belongs to --headless");
             if (jitter) throw new UsageException("--jitter belongs to --headless");
-            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Debug = debug };
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Debug = debug, RecordFile = record };
         }
         if (headless)
         {
             if (seconds == null) throw new UsageException("--headless needs --seconds N");
             if (frames != null) throw new UsageException("--frames belongs to --screenshot");
-            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Jitter = jitter, Debug = debug };
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Jitter = jitter, Debug = debug, RecordFile = record };
         }
         if (frames != null) throw new UsageException("--frames belongs to --screenshot");
         if (seconds != null) throw new UsageException("--seconds belongs to --headless");
         if (input != null) throw new UsageException("--input belongs to --screenshot or --headless");
         if (jitter) throw new UsageException("--jitter belongs to --headless");
+        if (record != null) throw new UsageException("--record belongs to --screenshot or --headless (playing always records)");
         if (validate)
         {
             if (dataDir != null) throw new UsageException("--data-dir does not apply to --validate-content");
             return new CommandLine { Mode = CommandMode.ValidateContent };
         }
-        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, DataDir = dataDir, Debug = debug, WindowWidth = width, WindowHeight = height };
+        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, Debug = debug, WindowWidth = width, WindowHeight = height };
     }
 
     private static int Int(string name, string s) =>
@@ -166,7 +222,7 @@ internal sealed class CommandLine
         }
     }
 
-    private static string Folder(string name, string s)
+    private static string FullPath(string name, string s, string what)
     {
         try
         {
@@ -174,7 +230,7 @@ internal sealed class CommandLine
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new UsageException($"{name} needs a folder path, not \"{s}\"");
+            throw new UsageException($"{name} needs {what}, not \"{s}\"");
         }
     }
 

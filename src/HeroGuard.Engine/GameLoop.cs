@@ -30,7 +30,10 @@ public sealed class GameLoop
         ThrowOnError = Options.ThrowOnError;
         Audio = new AudioSystem(this);
         if (Services.AudioOutput != null) Audio.Output = Services.AudioOutput;
+        Observer = Options.Observer;
         Scene = new Scene(this);
+        Scene.MakeCurrent();
+        Observer?.SceneStarting(this);
         _buildScene(Scene);
     }
 
@@ -67,6 +70,9 @@ public sealed class GameLoop
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as possible.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Watches every frame and every scene change (the replay recorder and player): <see cref="LoopOptions.Observer"/>.</summary>
+    public IFrameObserver? Observer { get; }
+
     /// <summary>The active scene.</summary>
     public Scene Scene { get; private set; }
 
@@ -97,6 +103,7 @@ public sealed class GameLoop
     {
         var t = Time;
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        t.HostDelta = realDelta;
         realDelta = MathF.Min(realDelta, GameTime.MaxFrameSeconds);
         // Whole ticks, so that neither clock drifts from summing float seconds.
         long realTicks = GameTime.ToTicks(realDelta);
@@ -110,7 +117,9 @@ public sealed class GameLoop
         t.Accumulator += gameTicks;
 
         var scene = Scene;
+        scene.MakeCurrent();
         Input.BeginFrame();
+        Observer?.FrameStarted(this);
         scene.Ui.DispatchPointer(Input);
 
         scene.RunPendingStarts();
@@ -136,14 +145,18 @@ public sealed class GameLoop
         scene.Ui.LateUpdate();
         Audio.Advance(t.RealDelta);
         scene.ApplyDestruction();
+        Observer?.FrameEnded(this);
 
         if (_reloadRequested)
         {
             _reloadRequested = false;
+            Observer?.SceneEnding(this);
             scene.Unload();
             Audio.StopAll();
             _failures.Clear();
             Scene = new Scene(this);
+            Scene.MakeCurrent();
+            Observer?.SceneStarting(this);
             _buildScene(Scene);
         }
     }

@@ -13,7 +13,9 @@ namespace HeroGuard.Engine;
 /// </summary>
 public sealed class Input
 {
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length <= 64
+        ? Enum.GetValues<Key>().Length
+        : throw new InvalidOperationException("the held keys are kept as the bits of one 64-bit word");
 
     private List<InputEvent> _pending = new();
     private List<InputEvent> _frame = new();
@@ -100,6 +102,26 @@ public sealed class Input
     {
         for (int k = 0; k < KeyCount; k++) SetKey((Key)k, false);
         if (_pendingHeld) EnqueuePointer(PointerEventKind.Up, _pendingPosition);
+    }
+
+    /// <summary>The state between frames, with nothing queued (a replay starts from it).</summary>
+    public InputState Capture()
+    {
+        ulong keys = 0;
+        for (int k = 0; k < KeyCount; k++)
+            if (_keyDown[k]) keys |= 1UL << k;
+        return new InputState(keys, _held, HasPointer, PointerPosition, ViewportWidth, ViewportHeight);
+    }
+
+    /// <summary>Sets the state between frames to one <see cref="Capture"/> took; anything queued is dropped.</summary>
+    public void Restore(in InputState s)
+    {
+        _pending.Clear();
+        for (int k = 0; k < KeyCount; k++) _keyDown[k] = _pendingDown[k] = (s.KeysDown & (1UL << k)) != 0;
+        _held = _pendingHeld = s.PointerHeld;
+        HasPointer = s.HasPointer;
+        PointerPosition = _pendingPosition = s.PointerPosition;
+        SetViewport(s.ViewportWidth, s.ViewportHeight);
     }
 
     /// <summary>True while the key is held.</summary>

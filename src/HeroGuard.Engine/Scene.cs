@@ -8,11 +8,20 @@ namespace HeroGuard.Engine;
 
 /// <summary>
 /// The active scene: its objects, the component lists the frame loop walks, the routine scheduler, the trigger
-/// world, the animators, the UI and the main camera. Structural changes (destruction, reload) are applied at one
-/// point: the end of the frame (<see cref="ApplyDestruction"/>).
+/// world, the animators, the UI, the main camera and its singletons and services by type (<see cref="Get{T}"/>).
+/// Structural changes (destruction, reload) are applied at one point: the end of the frame (<see cref="ApplyDestruction"/>).
 /// </summary>
+/// <remarks>
+/// A component reaches its scene through its object (<see cref="Component.Scene"/>). Code that has no object in
+/// hand — the game's static <c>instance</c> forwarders — asks <see cref="Current"/>: the scene of the loop that last
+/// was built or started a frame on this thread. Each loop is driven from one thread at a time, so loops on
+/// different threads (tests in parallel) never see each other's scene; two loops on one thread each set it again
+/// at the entry of their every frame, so callbacks always see their own.
+/// </remarks>
 public sealed class Scene
 {
+    [ThreadStatic] private static Scene? _current;
+    private readonly SceneSingletons _singletons = new();
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
     // The components that declare a step, frame or after-frame callback, in registration order (the order among
@@ -36,6 +45,21 @@ public sealed class Scene
         Animators = new AnimatorSystem(this);
         Ui = new UiSystem(this);
     }
+
+    /// <summary>The scene of the loop that last was built or started a frame on this thread, or null (see the remarks).</summary>
+    public static Scene? Current => _current;
+
+    /// <summary>Makes this the thread's <see cref="Current"/> scene; the loop does it as it builds a scene and at every frame's entry.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Makes <paramref name="single"/> this scene's T (a singleton registers itself at creation).</summary>
+    public void Register<T>(T single) where T : class => _singletons.Set(single);
+
+    /// <summary>Lets go of <paramref name="single"/> as this scene's T, unless another has taken its place.</summary>
+    public void Unregister<T>(T single) where T : class => _singletons.Clear(single);
+
+    /// <summary>This scene's T, or null when none is registered or it was destroyed.</summary>
+    public T? Get<T>() where T : class => _singletons.Get<T>();
 
     /// <summary>The loop that runs this scene and owns the shared services.</summary>
     public GameLoop Loop { get; }
@@ -144,7 +168,7 @@ public sealed class Scene
 
     internal int NextObjectId() => _nextId++;
 
-    internal void Register(Component c)
+    internal void AddComponentToLists(Component c)
     {
         _components.Add(c);
         if (c is Drawable d) d.Serial = _nextDrawSerial++;

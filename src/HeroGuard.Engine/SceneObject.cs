@@ -65,7 +65,7 @@ public sealed class SceneObject
         _components.Add(component);
         if (component is Rendering.SortingGroup) Scene.ForgetGroups(this);
         Scene.Triggers.StructureChanged();
-        Scene.Register(component);
+        Scene.AddComponentToLists(component);
         if (ActiveInHierarchy) component.BecameActive();
         return component;
     }

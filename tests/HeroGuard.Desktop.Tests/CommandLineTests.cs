@@ -34,6 +34,28 @@ public sealed class CommandLineTests
         Assert.Equal(JsonValueKind.Array, r.GetProperty("skills").ValueKind);
     }
 
+    [Fact]
+    public void Balance_runs_every_character_and_difficulty_and_ends_with_the_summary_line()
+    {
+        string csv = Path.Combine(Path.GetTempPath(), "heroguard-balance-" + Environment.ProcessId + ".csv");
+        try
+        {
+            var run = ProgramRun.Desktop(["--balance", "--seconds", "15", "--seeds", "1", "--out", csv], TimeSpan.FromMinutes(3), NoDisplay);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var lines = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Matches(@"^balance: easy [0-9.]+ \([0-9]/9 died\), normal [0-9.]+ \([0-9]/9 died\), hard [0-9.]+ \([0-9]/9 died\)$", lines[^1]);
+            Assert.Contains(lines, l => l.StartsWith("by character:", StringComparison.Ordinal));
+            var rows = File.ReadAllLines(csv);
+            Assert.StartsWith("group,name,runs,deaths,median_wave", rows[0]);
+            Assert.Equal(27, rows.Count(r => r.StartsWith("run,", StringComparison.Ordinal)));
+            Assert.Equal(3, rows.Count(r => r.StartsWith("difficulty,", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            File.Delete(csv);
+        }
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--screenshot", "out.png")]
@@ -46,9 +68,16 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--seconds", "1", "--data-dir")]
     [InlineData("--validate-content", "--data-dir", "saves")]
     [InlineData("--strict")]
+    [InlineData("--balance", "--character", "1")]
+    [InlineData("--balance", "--seeds", "0")]
+    [InlineData("--headless", "--seconds", "1", "--seeds", "2")]
+    [InlineData("--headless", "--seconds", "1", "--out", "b.csv")]
     [InlineData("--headless", "--seconds", "1", "--input", "30:clik 1 2")]
     [InlineData("--input", "30:click 1 2")]
     [InlineData("--screenshot", "x.png", "--frames", "1", "--jitter")]
+    [InlineData("--record", "run.hgreplay")]
+    [InlineData("--replay", "run.hgreplay", "--seed", "2")]
+    [InlineData("--replay", "run.hgreplay", "--headless", "--seconds", "5")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var run = ProgramRun.Desktop(args, Timeout, NoDisplay);
@@ -73,6 +102,41 @@ public sealed class CommandLineTests
         Assert.Empty(Run(null));
         Assert.Equal(["1"], Run("30:click 300 380;60:click 945 530")); // the starting talent window opened
         Assert.Contains("5", Run("30:click 300 380;60:click 945 530;120:key 1")); // the pick let the next window come
+    }
+
+    [Fact]
+    public void A_recorded_headless_run_replays_with_the_same_report_and_a_match()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "heroguard-cli-replay-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string file = Path.Combine(dir, "run.hgreplay");
+            var run = ProgramRun.Desktop(["--headless", "--seconds", "20", "--autoplay", "--seed", "4", "--jitter", "--record", file], Timeout, NoDisplay);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var replay = ProgramRun.Desktop(["--replay", file, "--headless"], Timeout, NoDisplay);
+            Assert.True(replay.ExitCode == 0, replay.ToString());
+
+            using var a = JsonDocument.Parse(run.Stdout);
+            using var b = JsonDocument.Parse(replay.Stdout);
+            Assert.Equal("match", b.RootElement.GetProperty("replay").GetString());
+            var timings = new[] { "wall_ms", "frame_ms_median", "frame_ms_p99", "bytes_per_frame", "replay" };
+            string Fields(JsonDocument d) => string.Join(",", d.RootElement.EnumerateObject().Where(p => !timings.Contains(p.Name)).Select(p => p.Name + "=" + p.Value.GetRawText()));
+            Assert.Equal(Fields(a), Fields(b));
+
+            File.WriteAllText(Path.Combine(dir, "bad.hgreplay"), "not a replay");
+            foreach (var bad in new[] { Path.Combine(dir, "bad.hgreplay"), Path.Combine(dir, "missing.hgreplay") })
+            {
+                var refused = ProgramRun.Desktop(["--replay", bad, "--headless"], Timeout, NoDisplay);
+                Assert.True(refused.ExitCode == 1, refused.ToString());
+                Assert.Contains(bad, refused.Stderr);
+                Assert.DoesNotContain("   at ", refused.Stderr);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

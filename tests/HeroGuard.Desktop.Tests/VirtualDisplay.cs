@@ -23,7 +23,8 @@ internal static class VirtualDisplay
                 ProgramRun.DotnetHost, RepoPaths.DesktopProgram };
             all.AddRange(args);
             run = ProgramRun.Start(XvfbRun!, all, timeout, env);
-            if (run.ExitCode == 0 || !(run.Stdout + run.Stderr).Contains("open display", StringComparison.Ordinal)) break;
+            var said = run.Stdout + run.Stderr;
+            if (run.ExitCode == 0 || !(said.Contains("open display", StringComparison.Ordinal) || said.Contains("open the display", StringComparison.Ordinal))) break;
         }
         return run;
     }

@@ -25,6 +25,9 @@ public sealed class AutoPlayer : Component, IFrameCallback
     /// <summary>The hero it steers.</summary>
     public Player? player;
 
+    /// <summary>When set, the bot never moves the hero (it still answers windows and the shop): a yardstick for how much steering is worth.</summary>
+    public bool stand;
+
     /// <summary>Windows answered so far.</summary>
     public int picks;
 
@@ -77,7 +80,7 @@ public sealed class AutoPlayer : Component, IFrameCallback
         choice.Chick();
         picks++;
         // The difficulty window offers only the harder settings; a bot told to play easy keeps easy.
-        if (difficultyCard && Local.Of(MapbuffC.instance, Scene) is { } buffs) buffs.mapdiffect = difficulty;
+        if (difficultyCard && Scene.Get<MapbuffC>() is { } buffs) buffs.mapdiffect = difficulty;
     }
 
     private void Shop(StoreManager shop)
@@ -105,7 +108,7 @@ public sealed class AutoPlayer : Component, IFrameCallback
     {
         var hero = player;
         var fight = FightManager.instance;
-        if (hero == null || fight == null || hero.state == 99) return;
+        if (stand || hero == null || fight == null || hero.state == 99) return;
         Vector2 me = hero.Transform.Position2, push = Vector2.Zero;
         var list = fight.enemylist;
         for (int i = 0; i < list.Count; i++)

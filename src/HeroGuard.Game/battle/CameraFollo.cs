@@ -17,10 +17,9 @@ public sealed class CameraFollo : Component, ILateFrameCallback
     /// <summary>Game speed during a hit pause.</summary>
     public const float PauseScale = 0.3f;
 
-    private static CameraFollo? _live;
 
     /// <summary>The scene's camera rig; set when it is created, cleared when it is destroyed.</summary>
-    public static CameraFollo? instance => _live != null && !_live.IsDestroyed ? _live : null;
+    public static CameraFollo? instance => Scene.Current?.Get<CameraFollo>();
 
     /// <summary>What the rig follows (the hero; set in the scene).</summary>
     public Transform? target;
@@ -56,12 +55,12 @@ public sealed class CameraFollo : Component, ILateFrameCallback
     public Camera? Cam => GetComponentInChildren<Camera>(includeInactive: true) ?? Scene.MainCamera;
 
     /// <summary>Registers the rig when it is first active.</summary>
-    protected override void OnCreate() => _live = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the rig goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>After every frame: moves 2 × frame time of the way to the target's point clamped into the rectangle (z 0).</summary>

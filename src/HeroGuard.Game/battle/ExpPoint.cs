@@ -112,7 +112,7 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
             else PlaceOnDrop();
         }
         if (cor) return;
-        var fight = Local.Of(FightManager.instance, Scene);
+        var fight = Scene.Get<FightManager>();
         if (fight == null || fight.fightstate) return;
         BeginFlight(WaveEndFactor);
     }
@@ -153,7 +153,7 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
         }
         else
         {
-            var game = Local.Of(GameManager.instance, Scene);
+            var game = Scene.Get<GameManager>();
             if (game != null) game.money += 1;
         }
     }
@@ -164,7 +164,7 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
         cor = false;
         _dropping = false;
         _timed = false;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.ExpointPush(SceneObject);
         else SceneObject.SetActive(false);
     }
@@ -195,7 +195,7 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
     {
         cor = false;
         _flightTarget = null;
-        Local.Of(SoundManager.instance, Scene)?.Play(ArriveSound, 0.1f);
+        Scene.Get<SoundManager>()?.Play(ArriveSound, 0.1f);
         Rewards();
         Recycle();
     }
@@ -232,14 +232,14 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
 
     private Player? Hero()
     {
-        var fight = Local.Of(FightManager.instance, Scene);
+        var fight = Scene.Get<FightManager>();
         if (fight?.player != null) return fight.player;
         return target?.SceneObject.GetComponent<Player>();
     }
 
     private SkillData? OwnedSlot(int skillId)
     {
-        var manager = Local.Of(SkillManager.instance, Scene);
+        var manager = Scene.Get<SkillManager>();
         if (manager == null) return null;
         var slots = manager.skilldata;
         for (int i = 0; i < slots.Count; i++)

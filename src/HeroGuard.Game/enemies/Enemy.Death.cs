@@ -35,11 +35,11 @@ public sealed partial class Enemy : IFrameCallback
         if (anim != null)
         {
             anim.SetBool("Death", true);
-            Local.Of(SoundManager.instance, Scene)?.Play(id == 2 ? "马叫" : "骷髅散架", SoundManager.DefaultGap);
+            Scene.Get<SoundManager>()?.Play(id == 2 ? "马叫" : "骷髅散架", SoundManager.DefaultGap);
         }
         if (arrowobj != null)
         {
-            Local.Of(ArrorManager.instance, Scene)?.ArrowPush(arrowobj);
+            Scene.Get<ArrorManager>()?.ArrowPush(arrowobj);
             arrowobj = null;
         }
         ignite = false;
@@ -65,10 +65,14 @@ public sealed partial class Enemy : IFrameCallback
     /// </summary>
     public void DeathUP(SkillData? slot)
     {
-        var skills = Local.Of(SkillManager.instance, Scene);
+        var skills = Scene.Get<SkillManager>();
         var h = hero;
-        Local.Of(AchievementManager.instance, Scene)?.Kill(enemytype);
-        if (Local.Of(FightManager.instance, Scene) is { } director) director.kills++;
+        Scene.Get<AchievementManager>()?.Kill(enemytype);
+        if (Scene.Get<FightManager>() is { } director)
+        {
+            director.kills++;
+            director.recap?.Killed(enemytype);
+        }
 
         if (slot != null && slot.id == 13 && slot.HasUpgrade(2) && skills != null)
         {
@@ -90,7 +94,7 @@ public sealed partial class Enemy : IFrameCallback
             nearby.Clear();
         }
 
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         var here = Transform.Position;
         if (enemytype == 2)
         {
@@ -116,7 +120,7 @@ public sealed partial class Enemy : IFrameCallback
         else
         {
             if (h != null) h.ex += ex * x;
-            var game = Local.Of(GameManager.instance, Scene);
+            var game = Scene.Get<GameManager>();
             for (int i = 0; i < goldDraws; i++)
                 if (Random.Range(0, 100) < 10 && game != null) game.money += 1;
         }
@@ -143,7 +147,7 @@ public sealed partial class Enemy : IFrameCallback
 
         var exclusions = _exclusions ??= new List<SceneObject>();
         exclusions.Clear();
-        var director = Local.Of(FightManager.instance, Scene);
+        var director = Scene.Get<FightManager>();
         if (director != null)
         {
             var list = director.enemylist;
@@ -217,7 +221,7 @@ public sealed partial class Enemy : IFrameCallback
         if (PerformanceMode()) return;
         _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
         if (damageAccumulator == 0f) return;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         // With damage numbers turned off in the settings the sum is dropped unseen.
         if (pools != null && pools.damageText != null && meta.Setting.ValuesOf(Scene).DamageNumbers)
         {

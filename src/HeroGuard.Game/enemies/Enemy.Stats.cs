@@ -63,9 +63,9 @@ public sealed partial class Enemy
     public void SetData()
     {
         var row = Info.GetEnemyData(id);
-        var buffs = Local.Of(MapbuffC.instance, Scene);
+        var buffs = Scene.Get<MapbuffC>();
         int diff = buffs?.mapdiffect ?? 0;
-        float w = Local.Of(FightManager.instance, Scene)?.Wave ?? 0f;
+        float w = Scene.Get<FightManager>()?.Wave ?? 0f;
 
         Hresist = row.hresist;
         Bresist = row.bresist;
@@ -150,7 +150,7 @@ public sealed partial class Enemy
     /// </summary>
     public Damagetype Horm(float d)
     {
-        var buffs = Local.Of(MapbuffC.instance, Scene);
+        var buffs = Scene.Get<MapbuffC>();
         float F = 0, I = 0, L = 0, C = 0;
         bool chaosOnly = false;
         if (buffs != null)
@@ -186,7 +186,7 @@ public sealed partial class Enemy
     {
         if (Abnormal[2] is { } elec)
         {
-            Local.Of(CreatManager.instance, Scene)?.AbnormalPush(elec, 2);
+            Scene.Get<CreatManager>()?.AbnormalPush(elec, 2);
             Abnormal[2] = null;
         }
         Electrification = false;
@@ -195,7 +195,7 @@ public sealed partial class Enemy
         iceretardationtime = 0;
         if (Abnormal[0] is { } fire)
         {
-            Local.Of(CreatManager.instance, Scene)?.AbnormalPush(fire, 0);
+            Scene.Get<CreatManager>()?.AbnormalPush(fire, 0);
             Abnormal[0] = null;
         }
         Ignite = false;

@@ -225,7 +225,7 @@ public sealed partial class Enemy
     private void AttachVisual(int abnum, float size)
     {
         if (Abnormal[abnum] != null) return;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null || (abnum == 0 ? pools.ignor : pools.elecre) == null) return;
         var fx = pools.AbnormalPop(abnum);
         fx.Transform.SetParent(Transform, keepWorld: false);
@@ -244,7 +244,7 @@ public sealed partial class Enemy
         var fx = Abnormal[abnum];
         if (fx == null) return;
         Abnormal[abnum] = null;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.AbnormalPush(fx, abnum);
         else if (!fx.IsDestroyed) fx.SetActive(false);
     }

@@ -134,7 +134,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
     protected override void OnCreate()
     {
         resistlis = new List<Resist>();
-        hero = Local.Of(FightManager.instance, Scene)?.player ?? Scene.FindComponent<Player>();
+        hero = Scene.Get<FightManager>()?.player ?? Scene.FindComponent<Player>();
         target = hero?.Transform;
     }
 
@@ -158,7 +158,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
     {
         id = _id;
         enemytype = _enemytype;
-        var game = Local.Of(GameManager.instance, Scene);
+        var game = Scene.Get<GameManager>();
         SceneObject? model = null;
         if (game != null && _id >= 0 && _id < game.Enemyobjlist.Count)
             model = Scene.Instantiate(game.Enemyobjlist[_id], Transform);
@@ -181,7 +181,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         StopRoutine(nameof(Skill_108));
         if (_id == 5) StartRoutine(nameof(Skill_108), Skill_108());
         _lastStepPosition = Transform.Position;
-        Local.Of(FightManager.instance, Scene)?.NoteFresh(this);
+        Scene.Get<FightManager>()?.NoteFresh(this);
     }
 
     /// <summary>Every physics step: walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
@@ -285,7 +285,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         electrification = false;
         var kids = Transform.Children;
         for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.EnemyPush(SceneObject);
         else SceneObject.SetActive(false);
     }

@@ -79,7 +79,7 @@ public sealed class Summoner : Component, IStepCallback
         attackspeed = 1f;
     }
 
-    private Player? Hero => master?.GetComponent<Player>() ?? Local.Of(FightManager.instance, Scene)?.player;
+    private Player? Hero => master?.GetComponent<Player>() ?? Scene.Get<FightManager>()?.player;
 
     /// <summary>Starts the ally for slot <paramref name="_sd"/>: base values of its kind, the hero's talents, its packet, life and wandering.</summary>
     public void Show(SkillData _sd, bool _copy)
@@ -152,7 +152,7 @@ public sealed class Summoner : Component, IStepCallback
             d.sd *= m;
         }
         // A running lightning aura (skill 9) lends the ally lightning as it does the hero's own skills.
-        var slots = Local.Of(SkillManager.instance, Scene)?.skilldata;
+        var slots = Scene.Get<SkillManager>()?.skilldata;
         if (slots != null)
         {
             for (int i = 0; i < slots.Count; i++)
@@ -236,7 +236,7 @@ public sealed class Summoner : Component, IStepCallback
         yield return _attackWait ??= new WaitUntil(() => Time.GameTicks >= _attackDue);
         var target = enemy;
         var slot = sd;
-        var skills = Local.Of(SkillManager.instance, Scene);
+        var skills = Scene.Get<SkillManager>();
         if (target != null && !target.IsDestroyed && target.SceneObject.ActiveInHierarchy && slot != null && skills != null)
         {
             var at = Transform;
@@ -263,7 +263,7 @@ public sealed class Summoner : Component, IStepCallback
     public void AttackSound()
     {
         if (sd == null || sd.id != 8) return;
-        Local.Of(SoundManager.instance, Scene)?.Play("乌鸦", SoundManager.DefaultGap);
+        Scene.Get<SoundManager>()?.Play("乌鸦", SoundManager.DefaultGap);
     }
 
     /// <summary>Wandering until a monster is locked on: short whole-number steps, back toward the hero when far from it.</summary>
@@ -340,15 +340,15 @@ public sealed class Summoner : Component, IStepCallback
         }
         _heroBonus = false;
         if (hero != null && slot != null && hero.HoldsTalent(115) && Random.Range(0, 100) <= 20)
-            Local.Of(SkillManager.instance, Scene)?.SkillCreat_SummCopy(slot);
+            Scene.Get<SkillManager>()?.SkillCreat_SummCopy(slot);
         enemy = null;
         state = 0;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.SummonerPush(SceneObject);
         else SceneObject.SetActive(false);
     }
 
-    private float Wave => Local.Of(FightManager.instance, Scene)?.Wave ?? 0f;
+    private float Wave => Scene.Get<FightManager>()?.Wave ?? 0f;
 
     private void BeginPatrol()
     {

@@ -15,10 +15,9 @@ public sealed class AchievementManager : Component
     /// <summary>What a completed row shows.</summary>
     public const string Done = "已完成";
 
-    private static AchievementManager? _live;
 
     /// <summary>The scene's achievement manager; set when it is created, cleared when it is destroyed.</summary>
-    public static AchievementManager? instance => _live != null && !_live.IsDestroyed ? _live : null;
+    public static AchievementManager? instance => Scene.Current?.Get<AchievementManager>();
 
     /// <summary>Template of one achievement row: three texts as its first three children (name, description, progress).</summary>
     public ObjectTemplate? achieveobj;
@@ -37,7 +36,7 @@ public sealed class AchievementManager : Component
     /// </summary>
     protected override void OnCreate()
     {
-        _live = this;
+        Scene.Register(this);
         Counters();
         if (achieveobj != null && achievetrans != null)
         {
@@ -50,7 +49,7 @@ public sealed class AchievementManager : Component
     /// <summary>Forgets the registration when the manager goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Each time the list is shown, every row reads its achievement.</summary>

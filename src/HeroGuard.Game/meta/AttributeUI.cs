@@ -81,7 +81,7 @@ public sealed class AttributeUI : Component
         if (player != null && attributeid >= 0 && attributeid < attribute_lis.Count)
             player.CreatStart(attribute_lis[attributeid], attribute);
         // The talent tree's bought bonuses reach the hero as the run begins.
-        if (player != null) Local.Of(TalentTree.instance, Scene)?.ApplyTo(player);
+        if (player != null) Scene.Get<TalentTree>()?.ApplyTo(player);
         StartRun();
         SceneObject.SetActive(false);
     }

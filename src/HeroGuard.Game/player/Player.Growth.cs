@@ -135,7 +135,7 @@ public sealed partial class Player : IFrameCallback
         if (ex < ex_max) return;
         ex -= ex_max;
         lv += 1;
-        Local.Of(AchievementManager.instance, Scene)?.LevelReached(lv);
+        Scene.Get<AchievementManager>()?.LevelReached(lv);
         hp_max += attribute.hp;
         mp_max += attribute.mp;
         damage += attribute.damage;

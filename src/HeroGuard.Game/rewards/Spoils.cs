@@ -94,7 +94,7 @@ public sealed class Spoils : Component
         fieldNames["talent"] = "效果";
     }
 
-    private SpoilsManager? Keeper => Local.Of(SpoilsManager.Instance, Scene);
+    private SpoilsManager? Keeper => Scene.Get<SpoilsManager>();
 
     /// <summary>True while the shop panel is open.</summary>
     public bool ShopOpen => Keeper?.ShopShown ?? false;
@@ -105,7 +105,7 @@ public sealed class Spoils : Component
         get
         {
             if (!ShopOpen) return false;
-            var shop = Local.Of(StoreManager.instance, Scene);
+            var shop = Scene.Get<StoreManager>();
             return shop != null && shop.type != 0;
         }
     }
@@ -292,7 +292,7 @@ public sealed class Spoils : Component
         Visible(spoilbase, true);
         Badge(ShopOpen);
         SkillData? slot = null;
-        var catalogue = Local.Of(SkillManager.instance, Scene);
+        var catalogue = Scene.Get<SkillManager>();
         if (catalogue != null)
             for (int i = 0; i < catalogue.skilldata.Count; i++)
                 if (catalogue.skilldata[i].id == id) { slot = catalogue.skilldata[i]; break; }
@@ -390,7 +390,7 @@ public sealed class Spoils : Component
                 Message("技能已满级");
                 return;
             }
-            var game = Local.Of(GameManager.instance, Scene);
+            var game = Scene.Get<GameManager>();
             float gold = game?.money ?? 0f;
             if (gold < money)
             {
@@ -418,7 +418,7 @@ public sealed class Spoils : Component
                     keeper.StateAdd(id, type);
                     if (type == 5)
                     {
-                        var buffs = Local.Of(MapbuffC.instance, Scene);
+                        var buffs = Scene.Get<MapbuffC>();
                         if (buffs != null) buffs.mapdiffect = id;
                         keeper.WaveUp();
                     }
@@ -434,5 +434,5 @@ public sealed class Spoils : Component
         SceneObject.SetActive(false);
     }
 
-    private void Message(string text) => Local.Of(Xinxi_ui._instance, Scene)?.TextShow(text, 3f);
+    private void Message(string text) => Scene.Get<Xinxi_ui>()?.TextShow(text, 3f);
 }

@@ -21,7 +21,7 @@ public sealed partial class SpoilsManager
                 yield return Wait.RealSeconds(WindowGap);
                 if (windowQueue.Count > 0 && !ModalLayer.AnyOpen(Scene))
                 {
-                    Local.Of(SoundManager.instance, Scene)?.Play(SoundNames.Window, 0.1f);
+                    Scene.Get<SoundManager>()?.Play(SoundNames.Window, 0.1f);
                     var routine = windowQueue.Dequeue();
                     _frameless.Remove(routine);
                     // Marked before the start: a routine runs to its first wait inside the start itself.

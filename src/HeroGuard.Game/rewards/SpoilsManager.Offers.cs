@@ -21,11 +21,11 @@ public sealed partial class SpoilsManager
     private readonly List<int> _tags = new();
     private readonly List<int> _picked = new();
 
-    private SkillManager? Skills => Local.Of(SkillManager.instance, Scene);
+    private SkillManager? Skills => Scene.Get<SkillManager>();
 
-    private List<int>? OnceTalents => Local.Of(StoreManager.instance, Scene)?.oncetalentlis;
+    private List<int>? OnceTalents => Scene.Get<StoreManager>()?.oncetalentlis;
 
-    private void Message(string text) => Local.Of(Xinxi_ui._instance, Scene)?.TextShow(text, 3f);
+    private void Message(string text) => Scene.Get<Xinxi_ui>()?.TextShow(text, 3f);
 
     // Sets the reroll count to `value` when the window kind changes.
     private void ResetRerolls(int kind, int value)
@@ -130,7 +130,7 @@ public sealed partial class SpoilsManager
         _picked.Clear();
         if (bo == 1)
         {
-            _picked.AddRange(Local.Of(meta.WeaponManager.Instance, Scene)?.weaponlist ?? weaponbaglist);
+            _picked.AddRange(Scene.Get<meta.WeaponManager>()?.weaponlist ?? weaponbaglist);
             ShowRow(_picked, 2, -99);
         }
         else
@@ -229,7 +229,7 @@ public sealed partial class SpoilsManager
         CountShown(7);
         type = 7;
         Stripe = stripe;
-        var map = Local.Of(MapbuffC.instance, Scene);
+        var map = Scene.Get<MapbuffC>();
         mapbufflist = map != null ? map.Show() : new List<int>();
         if (map != null)
         {
@@ -293,7 +293,7 @@ public sealed partial class SpoilsManager
         Time.TimeScale = 0f;
         type = 9;
         Stripe = stripe;
-        var shop = Local.Of(StoreManager.instance, Scene);
+        var shop = Scene.Get<StoreManager>();
         storeOpen = true;
         shop?.StoreType(0);
         var panel = shop?.Store ?? Store;
@@ -450,9 +450,9 @@ public sealed partial class SpoilsManager
     public IEnumerator<object?> GameWaveUp()
     {
         CountShown(-2);
-        var map = Local.Of(MapbuffC.instance, Scene);
+        var map = Scene.Get<MapbuffC>();
         if (map != null) map.MapSet();
-        else Local.Of(GameManager.instance, Scene)?.Black(true);
+        else Scene.Get<GameManager>()?.Black(true);
         // Half a second of game time; while a window before this one keeps the game paused, game time stands still
         // and the wait would never end (the queue froze with the panel up), so paused frames count in real time.
         for (float waited = 0f; waited < WaveUpSeconds;)

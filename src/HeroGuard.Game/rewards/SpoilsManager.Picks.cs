@@ -60,7 +60,7 @@ public sealed partial class SpoilsManager
         if (windowQueue.Count == 0 && !ShopShown) Time.TimeScale = GameSpeed;
     }
 
-    private SkillManager? Catalogue => Local.Of(SkillManager.instance, Scene);
+    private SkillManager? Catalogue => Scene.Get<SkillManager>();
 
     private void AddSkill(int id)
     {

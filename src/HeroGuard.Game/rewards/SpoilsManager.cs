@@ -16,7 +16,6 @@ namespace HeroGuard.Game.rewards;
 /// </summary>
 public sealed partial class SpoilsManager : Component, IFrameCallback
 {
-    private static SpoilsManager? _instance;
 
     /// <summary>Window kind of the wave-up step that starts the next wave.</summary>
     public const int WaveUpKind = -2;
@@ -25,7 +24,7 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     public const float WindowGap = 0.2f;
 
     /// <summary>The battle's reward keeper; set when it is created, cleared when it is destroyed.</summary>
-    public static SpoilsManager? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static SpoilsManager? Instance => Scene.Current?.Get<SpoilsManager>();
 
     /// <summary>Same as <see cref="Instance"/>, under the name the battle code uses.</summary>
     public static SpoilsManager? instance => Instance;
@@ -119,12 +118,12 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     /// <summary>The game speed of the settings, which a last pick restores: the settings panel's when the scene has one, else the value set here (1 at first).</summary>
     public float GameSpeed
     {
-        get => Local.Of(meta.Setting.Instance, Scene)?.gamespeed ?? _gameSpeed;
+        get => Scene.Get<meta.Setting>()?.gamespeed ?? _gameSpeed;
         set => _gameSpeed = value;
     }
 
     /// <summary>The shop panel: <see cref="Store"/>, or the shop's own panel when the scene linked none.</summary>
-    public SceneObject? ShopPanel => Store ?? Local.Of(StoreManager.instance, Scene)?.Store;
+    public SceneObject? ShopPanel => Store ?? Scene.Get<StoreManager>()?.Store;
 
     /// <summary>True while the shop panel is shown.</summary>
     public bool ShopShown
@@ -180,14 +179,14 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     /// <summary>Registers this keeper and hides the window panel when its object is first active.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         Spoilsmanagerobj?.SetActive(false);
     }
 
     /// <summary>Forgets the registration when the keeper goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>
@@ -235,7 +234,7 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
         if (kind == WaveUpKind && !QueueRunning)
         {
             // A battle begun without the run-start windows has no queue runner: the next wave fades in at once.
-            Local.Of(GameManager.instance, Scene)?.Black(true);
+            Scene.Get<GameManager>()?.Black(true);
             return;
         }
         if (!Opens(kind)) return;

@@ -16,6 +16,9 @@ public sealed record GameOptions : LoopOptions
     /// <summary>The difficulty the autoplay bot picks when it plays the run; null leaves the play to the player.</summary>
     public int? AutoPlayDifficulty { get; init; }
 
+    /// <summary>When set, the autoplay bot never moves the hero (it still answers windows and the shop).</summary>
+    public bool AutoPlayStands { get; init; }
+
     /// <summary>The player's settings file; null keeps the settings in memory only.</summary>
     public SettingsStore? Settings { get; init; }
 

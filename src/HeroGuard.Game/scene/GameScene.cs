@@ -104,6 +104,7 @@ public static class GameScene
         fight.wavetext = wavetext;
         fight.timesTxt = timesTxt;
         fight.basenum = SceneValues.BaseNum;
+        fight.recap = director.AddComponent<RunRecap>();
         director.SetActive(true);
 
         ArrorManager.Build(scene, hero.Transform);
@@ -164,9 +165,12 @@ public static class GameScene
 
         if (options.AutoPlayDifficulty is int difficulty)
         {
-            var bot = scene.CreateObject("AutoPlayer").AddComponent<AutoPlayer>();
+            var botObject = scene.CreateObject("AutoPlayer");
+            var bot = botObject.AddComponent<AutoPlayer>();
             bot.player = hero;
             bot.difficulty = difficulty;
+            bot.stand = options.AutoPlayStands;
+            botObject.AddComponent<RunRecorder>().player = hero;
         }
 
         if (options.StartCharacter is int id && Info.dic_attribute.ContainsKey(id))

@@ -37,7 +37,7 @@ public sealed class LightningSkill : Component, IFrameCallback
     public void Show(SkillData _sd, SceneObject? _player, SceneObject _enemy, int num)
     {
         _left = Life;
-        Local.Of(SoundManager.instance, Scene)?.Play(SoundNames.Current, SoundManager.DefaultGap);
+        Scene.Get<SoundManager>()?.Play(SoundNames.Current, SoundManager.DefaultGap);
         player = _player;
         enemy = _enemy;
         sd = _sd;
@@ -63,7 +63,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         var next = target.ClosestEnemy(JumpRange, _exclude);
         if (next == null) return;
         if (!_sd.HasUpgrade(1) || Random.Range(0, 100) > 30) num -= 1;
-        Local.Of(SkillManager.Instance, Scene)?.Skill_2(_sd, _enemy, next, num);
+        Scene.Get<SkillManager>()?.Skill_2(_sd, _enemy, next, num);
     }
 
     /// <summary>The packet of one strike on <see cref="enemy"/>, worked out afresh from the hero, row 2 and the slot's level, times <paramref name="_double"/>.</summary>
@@ -85,7 +85,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         SkillData.AddTagDamage(hero, physical, spell, d, ref P, ref F, ref C, ref L);
 
         // Only the lightning aura lends its element to the chain.
-        var slots = Local.Of(SkillManager.Instance, Scene)?.skilldata;
+        var slots = Scene.Get<SkillManager>()?.skilldata;
         if (slots != null)
         {
             for (int i = 0; i < slots.Count; i++)
@@ -166,7 +166,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         StopAllRoutines();
         _left = 0f;
         sd?.skilllis.Remove(SceneObject);
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.SkillPush2(SceneObject);
         else SceneObject.SetActive(false);
     }

@@ -285,7 +285,7 @@ public sealed partial class Skill : Component, IFrameCallback
             // A body riding on this one (a blade's wave) ends as a body; only what is neither goes to the third pool.
             var body = child.GetComponent<Skill>();
             if (body != null && body != this) body.Death();
-            else Local.Of(CreatManager.instance, Scene)?.SkillPush3(child);
+            else Scene.Get<CreatManager>()?.SkillPush3(child);
         }
 
         slot?.skilllis.Remove(SceneObject);
@@ -300,7 +300,7 @@ public sealed partial class Skill : Component, IFrameCallback
         _timeEnd = false;
         _transition = false;
         skill18 = false;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.SkillPush(SceneObject);
         else SceneObject.SetActive(false);
     }
@@ -352,7 +352,7 @@ public sealed partial class Skill : Component, IFrameCallback
     /// <summary>Clip event: shows effect <paramref name="effectId"/> where the body stands.</summary>
     public void EffectCreat(int effectId)
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null || pools.effect == null) return;
         var fx = pools.EffectPop();
         var p = Transform.Position;
@@ -362,10 +362,10 @@ public sealed partial class Skill : Component, IFrameCallback
     }
 
     /// <summary>Clip event: plays a sound, at most once per 0.1 s.</summary>
-    public void SoundPlay(string soundName) => Local.Of(SoundManager.instance, Scene)?.Play(soundName, SoundManager.DefaultGap);
+    public void SoundPlay(string soundName) => Scene.Get<SoundManager>()?.Play(soundName, SoundManager.DefaultGap);
 
     /// <summary>Clip event: shakes the camera for 0.1 s with strength <paramref name="strength"/>.</summary>
-    public void CameraShake(float strength) => Local.Of(CameraFollo.instance, Scene)?.CameraShake(0.1f, strength);
+    public void CameraShake(float strength) => Scene.Get<CameraFollo>()?.CameraShake(0.1f, strength);
 
     /// <summary>Meteor clip event: the stone lands, and its impact area (the first child's) starts touching.</summary>
     public void Impact() => SetImpactArea(true);

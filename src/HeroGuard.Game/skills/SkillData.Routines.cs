@@ -154,7 +154,7 @@ public sealed partial class SkillData
         while (true)
         {
             yield return OneSecond;
-            var pools = Own(CreatManager.instance);
+            var pools = Scene.Get<CreatManager>();
             if (pools == null || skillcollider == null) continue;
             CopyTargets();
             for (int i = 0; i < _targets.Count; i++)

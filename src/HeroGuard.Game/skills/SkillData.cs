@@ -84,7 +84,7 @@ public sealed partial class SkillData : Component, IFrameCallback
     }
 
     /// <summary>The wave director of this slot's scene, or none.</summary>
-    public FightManager? Fight => Own(FightManager.instance);
+    public FightManager? Fight => Scene.Get<FightManager>();
 
     /// <summary>The hero, through the wave director.</summary>
     public Player? Hero => Fight?.player;
@@ -258,7 +258,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         if (lv >= MaxLevel) return;
         lv += 1;
         if (id == 17) skillcollider?.Coid(At(skill.number, lv));
-        var spoils = Own(SpoilsManager.instance);
+        var spoils = Scene.Get<SpoilsManager>();
         if (spoils == null) return;
         if (lv != MaxLevel)
         {
@@ -282,7 +282,7 @@ public sealed partial class SkillData : Component, IFrameCallback
             }
             return;
         }
-        var pools = Own(CreatManager.instance);
+        var pools = Scene.Get<CreatManager>();
         var hero = Hero;
         if (pools == null || hero == null) return;
         for (int i = 0; i < num; i++)
@@ -301,10 +301,8 @@ public sealed partial class SkillData : Component, IFrameCallback
     }
 
     /// <summary>The catalogue of this slot's scene, or none.</summary>
-    private SkillManager? Catalogue => Own(SkillManager.Instance);
+    private SkillManager? Catalogue => Scene.Get<SkillManager>();
 
-    /// <summary>A battle singleton when it belongs to this slot's scene; one left by another scene is not ours.</summary>
-    private T? Own<T>(T? single) where T : Component => single != null && single.Scene == Scene ? single : null;
 
     /// <summary>The catalogue's slots, or none without a catalogue.</summary>
     private List<SkillData>? Slots => Catalogue?.skilldata;

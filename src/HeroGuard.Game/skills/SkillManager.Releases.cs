@@ -47,7 +47,7 @@ public sealed partial class SkillManager
 
     private void Bolt(SkillData sd, SceneObject? from, SceneObject to, int length)
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null || pools.skill_2 == null) return;
         var go = pools.SkillPop2();
         var p = to.Transform.Position;
@@ -386,7 +386,7 @@ public sealed partial class SkillManager
             return;
         }
         int n = Holds(114) ? cap - c : 1;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null || pools.summoner == null) return;
         for (int i = 0; i < n; i++)
         {

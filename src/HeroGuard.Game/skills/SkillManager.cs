@@ -15,10 +15,9 @@ namespace HeroGuard.Game.skills;
 /// </summary>
 public sealed partial class SkillManager : Component
 {
-    private static SkillManager? _instance;
 
     /// <summary>The battle's catalogue; set when it is created, cleared when it is destroyed.</summary>
-    public static SkillManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static SkillManager? instance => Scene.Current?.Get<SkillManager>();
 
     /// <summary>The battle's catalogue (the same as <see cref="instance"/>).</summary>
     public static SkillManager? Instance => instance;
@@ -55,12 +54,12 @@ public sealed partial class SkillManager : Component
     }
 
     /// <summary>Registers the catalogue when its object is first active.</summary>
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the catalogue goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Makes a new empty slot under <see cref="cos"/> and appends it; the reward code then fills the first slot whose id is −1.</summary>
@@ -162,7 +161,7 @@ public sealed partial class SkillManager : Component
     }
 
     /// <summary>The hero: the catalogue's own link, else the wave director's.</summary>
-    private Player? Hero => player ?? Local.Of(FightManager.instance, Scene)?.player;
+    private Player? Hero => player ?? Scene.Get<FightManager>()?.player;
 
     /// <summary>The hero's scene object, handed to every body as its caster.</summary>
     private SceneObject? HeroObject => Hero?.SceneObject;
@@ -204,7 +203,7 @@ public sealed partial class SkillManager : Component
     /// <summary>A body from the projectile pool, or none without pools.</summary>
     private Skill? Take()
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null || pools.skill == null) return null;
         return pools.SkillPop().GetComponent<Skill>();
     }
@@ -236,7 +235,7 @@ public sealed partial class SkillManager : Component
         body.Show(sd, pierce, HeroObject, target, animSpeed, speed);
 
     /// <summary>Plays a sound at most once per 0.1 s.</summary>
-    private void Play(string sound) => Local.Of(SoundManager.instance, Scene)?.Play(sound, SoundManager.DefaultGap);
+    private void Play(string sound) => Scene.Get<SoundManager>()?.Play(sound, SoundManager.DefaultGap);
 
     /// <summary>The scale (±1.5, 1.5, 1): x positive when <paramref name="at"/> lies right of the hero.</summary>
     private Vector3 SideScale(Vector3 at) => new(at.X > HeroPosition.X ? 1.5f : -1.5f, 1.5f, 1f);

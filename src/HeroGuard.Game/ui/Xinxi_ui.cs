@@ -17,10 +17,9 @@ public sealed class Xinxi_ui : Component
     /// <summary>What the count grows by each frame.</summary>
     public const float CountPerFrame = 0.01f;
 
-    private static Xinxi_ui? _live;
 
     /// <summary>The scene's message line; set when it is created, cleared when it is destroyed.</summary>
-    public static Xinxi_ui? _instance => _live != null && !_live.IsDestroyed ? _live : null;
+    public static Xinxi_ui? _instance => Scene.Current?.Get<Xinxi_ui>();
 
     /// <summary>The message text (set in the scene).</summary>
     public UiText? text;
@@ -60,7 +59,7 @@ public sealed class Xinxi_ui : Component
     /// <summary>Registers the line, remembers its rectangle and animator, and hides it.</summary>
     protected override void OnCreate()
     {
-        _live = this;
+        Scene.Register(this);
         recttrans = GetComponent<UiRect>();
         anim = GetComponent<Animator>();
         SceneObject.SetActive(false);
@@ -69,7 +68,7 @@ public sealed class Xinxi_ui : Component
     /// <summary>Forgets the registration when the line goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Each time the line is shown, the count starts running.</summary>

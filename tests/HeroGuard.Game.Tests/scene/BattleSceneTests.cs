@@ -15,7 +15,7 @@ public sealed class BattleSceneTests : IDisposable
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "heroguard-scene-test-" + Environment.ProcessId);
 
-    private GameLoop Start(int? character, int? autoplay = null)
+    private GameLoop Start(int? character, int? autoplay = null, bool stand = false)
     {
         _loop = new GameLoop(GameScene.Build, new GameOptions
         {
@@ -24,6 +24,7 @@ public sealed class BattleSceneTests : IDisposable
             ThrowOnError = true,
             StartCharacter = character,
             AutoPlayDifficulty = autoplay,
+            AutoPlayStands = stand,
         });
         return _loop;
     }
@@ -96,6 +97,39 @@ public sealed class BattleSceneTests : IDisposable
         var after = monsters.Select(m => Vector3.Distance(m.Transform.Position, hero.Transform.Position)).ToList();
         int closer = before.Zip(after).Count(p => p.Second < p.First - 0.1f || p.Second < 1.5f);
         Assert.True(closer * 2 > monsters.Count, $"{closer} of {monsters.Count} monsters came closer");
+    }
+
+    [Fact]
+    public void TheStandingBotAnswersEveryWindowButNeverMovesAndTheRecorderTakesTheRunsFigures()
+    {
+        var loop = Start(2, autoplay: 0, stand: true);
+        Run(loop, 1);
+        var hero = loop.Scene.FindComponent<HeroGuard.Game.player.Player>()!;
+        var start = hero.Transform.Position;
+        var bot = loop.Scene.FindComponent<HeroGuard.Game.autoplay.AutoPlayer>()!;
+        var rec = loop.Scene.FindComponent<HeroGuard.Game.autoplay.RunRecorder>()!;
+        rec.endRunOnDeath = true;
+
+        Run(loop, 120);
+
+        Assert.Equal(start, hero.Transform.Position);
+        Assert.True(bot.picks >= 3, $"{bot.picks} windows answered");
+        Assert.NotNull(rec.firstWaveAt);
+        Assert.NotNull(rec.firstKill);
+        Assert.NotNull(rec.firstLevel);
+        Assert.True(rec.maxCrowd > 0);
+        Assert.True(rec.maxHp >= hero.Hp_max);
+
+        // A hero that never dodges may already have fallen; else it falls now.
+        if (rec.diedAt == null)
+        {
+            Assert.False(loop.QuitRequested);
+            hero.Death();
+            loop.Frame(1f / 60f);
+        }
+        Assert.NotNull(rec.diedAt);
+        Assert.Equal((int)FightManager.instance!.Wave, rec.diedInWave);
+        Assert.True(loop.QuitRequested);
     }
 
     [Fact]
