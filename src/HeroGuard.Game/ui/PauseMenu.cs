@@ -15,7 +15,7 @@ namespace HeroGuard.Game.ui;
 /// while a run is under way, 返回角色选择 ends the run at the character screen. The battle also pauses here when
 /// the window loses focus (a setting) or is minimised. Escape over another panel closes that panel instead.
 /// </summary>
-public sealed class PauseMenu : Component, IFrameCallback
+public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
 {
     /// <summary>Handed to the next scene by 返回角色选择: that scene shows the character screen even when a starting character was given.</summary>
     public static readonly object ToCharacterScreen = new();
@@ -45,7 +45,7 @@ public sealed class PauseMenu : Component, IFrameCallback
     public AttributeUI? characterScreen;
 
     private Action? _onYes;
-    private bool _fromMenu, _focused = true, _minimised;
+    private bool _fromMenu, _focused = true, _minimised, _shopWasOpen;
 
     /// <summary>Builds the hidden menu under <paramref name="hud"/>.</summary>
     public static PauseMenu Build(Scene scene, Transform hud, Setting? setting, AttributeUI? characterScreen)
@@ -211,8 +211,11 @@ public sealed class PauseMenu : Component, IFrameCallback
             else open.Close();
             return;
         }
-        // The shop takes Escape as its own close.
-        if (Scene.Get<StoreManager>() is { IsOpen: true }) return;
+        // The shop takes Escape as its own close, whichever of the two hears the key first.
+        if (_shopWasOpen || Scene.Get<StoreManager>() is { IsOpen: true }) return;
         Open();
     }
+
+    /// <summary>After every frame: whether the shop is open, so that the Escape that closes it next frame does not also pause.</summary>
+    void ILateFrameCallback.OnLateFrame() => _shopWasOpen = Scene.Get<StoreManager>() is { IsOpen: true };
 }
