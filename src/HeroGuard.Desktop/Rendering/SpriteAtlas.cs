@@ -37,6 +37,8 @@ internal sealed class SpriteAtlas : IDisposable
 
     private readonly List<Page> _pages = new();
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    // The same entries by image, for the world renderer: hashing a reference costs less than hashing an id.
+    private readonly Dictionary<SpriteImage, Entry> _byImage = new(ReferenceEqualityComparer.Instance);
     private readonly List<SpriteImage> _pending = new();
     private int _syncedVersion = -1;
     private byte[] _scratch = Array.Empty<byte>();
@@ -72,12 +74,25 @@ internal sealed class SpriteAtlas : IDisposable
         return false;
     }
 
+    /// <summary>The slot of an image of the library, if it has been uploaded.</summary>
+    public bool TryGet(SpriteImage image, out AtlasSlot slot)
+    {
+        if (_byImage.TryGetValue(image, out var e))
+        {
+            slot = e.Slot;
+            return true;
+        }
+        slot = default;
+        return false;
+    }
+
     /// <summary>Frees every page.</summary>
     public void Dispose()
     {
         foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
         _pages.Clear();
         _entries.Clear();
+        _byImage.Clear();
         _syncedVersion = -1;
     }
 
@@ -92,18 +107,51 @@ internal sealed class SpriteAtlas : IDisposable
             e.W = w; e.H = h;
             _entries[image.Id] = e;
         }
+        _byImage.Remove(e.Image ?? image);
         e.Image = image;
+        _byImage[image] = e;
         var page = _pages[e.Page];
         float s = page.Size;
         e.Slot = new AtlasSlot(page.Texture.Id,
             new Vector2((e.X + Pad) / s, (e.Y + Pad) / s),
-            new Vector2((e.X + Pad + image.Width) / s, (e.Y + Pad + image.Height) / s));
+            new Vector2((e.X + Pad + image.Width) / s, (e.Y + Pad + image.Height) / s),
+            OpaqueBounds(image));
 
         int bytes = w * h * 4;
         if (_scratch.Length < bytes) _scratch = new byte[bytes];
         var buffer = _scratch.AsSpan(0, bytes);
         Pack(image, buffer, w, h);
         Raylib.UpdateTextureRec(page.Texture, new Rectangle(e.X, e.Y, w, h), buffer);
+    }
+
+    /// <summary>
+    /// The rectangle of an image's pixels that are not fully clear, grown by one pixel on each side (what bilinear
+    /// filtering reads around them), as fractions: left, bottom, right, top from the left and bottom edges.
+    /// </summary>
+    internal static Vector4 OpaqueBounds(SpriteImage image)
+    {
+        int w = image.Width, h = image.Height;
+        var px = image.Rgba;
+        int left = w, right = -1, top = h, bottom = -1;
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * w * 4;
+            for (int x = 0; x < w; x++)
+            {
+                if (px[row + x * 4 + 3] == 0) continue;
+                if (x < left) left = x;
+                if (x > right) right = x;
+                if (y < top) top = y;
+                if (y > bottom) bottom = y;
+            }
+        }
+        if (right < 0) return Vector4.Zero;
+        left = Math.Max(0, left - 1);
+        right = Math.Min(w, right + 2);
+        top = Math.Max(0, top - 1);
+        bottom = Math.Min(h, bottom + 2);
+        // Rows count from the top; the fractions from the bottom.
+        return new Vector4(left / (float)w, (h - bottom) / (float)h, right / (float)w, (h - top) / (float)h);
     }
 
     private (int page, int x, int y) Allocate(int w, int h)

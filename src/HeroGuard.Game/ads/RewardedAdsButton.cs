@@ -183,7 +183,9 @@ public sealed class RewardedAdsButton : Component, IAdsLoadListener, IAdsShowLis
         var network = Network;
         if (network == null)
         {
-            OnAdsFailedToLoad(unit, AdsLoadError.Initialize, "no ad network");
+            // Not yet in the scene (the button was built before it): nothing to ask, nothing to log.
+            _loadFailed = true;
+            SetText(NoneText);
             return;
         }
         network.Load(unit, this);

@@ -31,6 +31,13 @@ public sealed class CameraFollo : Component, ILateFrameCallback
     public bool isShake;
     /// <summary>Kept from the rig's set-up; the follow rate is twice the frame time, not this.</summary>
     public float speed;
+    /// <summary>
+    /// When set, the rig never lets the target come closer to the view's edges than <see cref="targetInsets"/>
+    /// (left, right, bottom, top, in world units), however fast it moves: the eased follow lags, this does not.
+    /// </summary>
+    public bool keepTargetInView;
+    /// <summary>Room the target keeps from the view's left, right, bottom and top edges while <see cref="keepTargetInView"/> is set.</summary>
+    public Vector4 targetInsets;
 
     /// <summary>
     /// Builds the rig at the origin with the main camera under it, sets that camera as the scene's, and bounds the
@@ -73,7 +80,17 @@ public sealed class CameraFollo : Component, ILateFrameCallback
         float px = Math.Clamp(goal.X, minPosition.X, Math.Max(minPosition.X, maxPosition.X));
         float py = Math.Clamp(goal.Y, minPosition.Y, Math.Max(minPosition.Y, maxPosition.Y));
         float t = Math.Clamp(2f * Time.DeltaTime, 0f, 1f);
-        Transform.Position = new Vector3(here.X + (px - here.X) * t, here.Y + (py - here.Y) * t, 0f);
+        float x = here.X + (px - here.X) * t, y = here.Y + (py - here.Y) * t;
+        if (keepTargetInView && Cam is { } cam)
+        {
+            // The target stays inside the view less its insets, and the rig inside its rectangle.
+            float hw = cam.HalfWidth, hh = cam.OrthographicSize;
+            x = Math.Clamp(x, goal.X - (hw - targetInsets.Y), Math.Max(goal.X - (hw - targetInsets.Y), goal.X + (hw - targetInsets.X)));
+            y = Math.Clamp(y, goal.Y - (hh - targetInsets.W), Math.Max(goal.Y - (hh - targetInsets.W), goal.Y + (hh - targetInsets.Z)));
+            x = Math.Clamp(x, minPosition.X, Math.Max(minPosition.X, maxPosition.X));
+            y = Math.Clamp(y, minPosition.Y, Math.Max(minPosition.Y, maxPosition.Y));
+        }
+        Transform.Position = new Vector3(x, y, 0f);
     }
 
     /// <summary>Shakes the camera for <paramref name="duration"/> game seconds by up to <paramref name="strength"/> units; ignored while a shake runs.</summary>

@@ -23,7 +23,8 @@ public sealed class DeathManager : Component
         var screen = scene.CreateObject("DeathScreen", canvas);
         screen.AddComponent<UiRect>().Stretch();
         screen.AddComponent<UiImage>().Color = new Color(0.05f, 0.02f, 0.02f, 0.72f);
-        var panel = HudKit.Rect(scene, "Panel", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 440));
+        // The recap fills the left; the death panel, with the revive offer under it, stands on the right.
+        var panel = HudKit.Rect(scene, "Panel", screen.Transform, new Vector2(0.5f, 0.5f), new Vector2(480, 110), new Vector2(760, 440));
         HudKit.Panel(panel);
         var ribbon = HudKit.Rect(scene, "Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(620, 120));
         HudKit.Panel(ribbon, ArtIds.TitleRibbon).RaycastTarget = false;
@@ -33,9 +34,13 @@ public sealed class DeathManager : Component
         // Hidden by its own creation, then modal: while it shows the battle is paused and nothing behind it answers.
         var d = screen.AddComponent<DeathManager>();
         ModalPanel.Make(screen);
+        d.recapPanel = RecapPanel.Build(scene, screen.Transform, new Vector2(-450, 0), new Vector2(980, 1040));
         HudKit.Button(scene, "Restart", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(320, 100), "重新开始", 44, d.RestartGame);
         return d;
     }
+
+    /// <summary>The run's recap on the left of the screen, filled each time the screen opens.</summary>
+    public RecapPanel? recapPanel;
 
     /// <summary>Registers the screen and hides it when its object is first active.</summary>
     protected override void OnCreate()
@@ -51,7 +56,11 @@ public sealed class DeathManager : Component
     }
 
     /// <summary>Opens the death screen (called by the game-over).</summary>
-    public void Show() => SceneObject.SetActive(true);
+    public void Show()
+    {
+        if (recapPanel != null && Scene.Get<FightManager>()?.recap is { } recap) recapPanel.Show(recap);
+        SceneObject.SetActive(true);
+    }
 
     /// <summary>Bound to the restart control: rebuilds the battle from scratch.</summary>
     public void RestartGame() => Scene.Loop.ReloadScene();

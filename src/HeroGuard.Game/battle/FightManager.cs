@@ -36,6 +36,9 @@ public sealed partial class FightManager : Component, IStepCallback
     /// <summary>Monsters killed in this battle (for the run's report).</summary>
     public int kills;
 
+    /// <summary>What happened in the run, for the death screen's recap; none in rigs that do not keep one.</summary>
+    public RunRecap? recap;
+
     /// <summary>The spawn field: x between entries 0 and 2, y between entries 0 and 1 (set in the scene).</summary>
     public List<Vector3> corners = new();
 
@@ -235,6 +238,11 @@ public sealed partial class FightManager : Component, IStepCallback
     /// <summary>Ends the run: opens the death screen.</summary>
     public void Gameover()
     {
+        if (recap != null && recap.endedAt < 0)
+        {
+            recap.End();
+            Log.Write(recap.LogLine());
+        }
         Scene.Get<DeathManager>()?.Show();
         // The run's achievement progress is kept even when no achievement completed during it.
         Scene.Get<SaveGame>()?.SavesGame();
@@ -243,6 +251,7 @@ public sealed partial class FightManager : Component, IStepCallback
     /// <summary>Revives the hero: the revive light, full pools, state 0, the death pose cleared, the screen closed, a short invulnerability and the chime.</summary>
     public void Fuhuo()
     {
+        recap?.Resume();
         var hero = player;
         if (hero == null) return;
         var pools = Scene.Get<CreatManager>();

@@ -39,7 +39,10 @@ public sealed partial class Enemy
             if (striker.attribute.id == ExecutionerCharacter) T = MathF.Truncate(0.1f * Hp_max);
             if (Electrification) S *= 1.2f;
         }
+        float before = hp;
         hp -= S;
+        // The recap counts the health a hit took, not what it would have taken from a fuller monster.
+        if (before > 0f) Scene.Get<FightManager>()?.recap?.Dealt(slot != null ? slot.id : RunRecap.NoSkill, MathF.Min(S, before));
 
         if (enemytype == 0 && slot != null && S >= 0.1f * Hp_max && !slot.HasTag(3)) anim?.SetTrigger("Stun");
         damageAccumulator += S;

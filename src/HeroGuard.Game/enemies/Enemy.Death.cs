@@ -68,7 +68,11 @@ public sealed partial class Enemy : IFrameCallback
         var skills = Scene.Get<SkillManager>();
         var h = hero;
         Scene.Get<AchievementManager>()?.Kill(enemytype);
-        if (Scene.Get<FightManager>() is { } director) director.kills++;
+        if (Scene.Get<FightManager>() is { } director)
+        {
+            director.kills++;
+            director.recap?.Killed(enemytype);
+        }
 
         if (slot != null && slot.id == 13 && slot.HasUpgrade(2) && skills != null)
         {

@@ -55,7 +55,7 @@ public sealed class AchievementManager : Component
     /// <summary>Each time the list is shown, every row reads its achievement.</summary>
     protected override void OnActivate() => ShowRows();
 
-    /// <summary>Fills row id − 1 of every achievement: name, description, and "已完成" or "progress/target".</summary>
+    /// <summary>Fills row id − 1 of every achievement: name, description, "已完成" or "progress/target", and the points it gives.</summary>
     public void ShowRows()
     {
         if (achievetrans == null) return;
@@ -70,8 +70,12 @@ public sealed class AchievementManager : Component
             SetText(texts, 0, a.name);
             SetText(texts, 1, a.describe);
             SetText(texts, 2, ProgressText(a, progress));
+            SetText(texts, 3, PointsText(a));
         }
     }
+
+    /// <summary>What an achievement gives toward the talent tree: "+5点".</summary>
+    public static string PointsText(Achievement a) => "+" + a.talentnum.ToString(CultureInfo.InvariantCulture) + "点";
 
     /// <summary>"已完成" when <paramref name="progress"/> reaches the target, else "progress/target".</summary>
     public static string ProgressText(Achievement a, int progress) =>

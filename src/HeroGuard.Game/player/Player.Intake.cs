@@ -27,6 +27,7 @@ public sealed partial class Player : RenwuInst
     public bool HpUpdate(Damagetype damage, SceneObject? source, SkillData? slot)
     {
         if (talent117 == 1) return hp > 0f;
+        float before = hp + sp;
         int d = (int)damage.Sum();
         var monster = source != null ? MonsterOf(source) : null;
         if (monster != null)
@@ -93,6 +94,7 @@ public sealed partial class Player : RenwuInst
             hp -= left;
             if (left != 0f) damageAccumulator += left;
         }
+        Scene.Get<FightManager>()?.recap?.Took(monster != null ? monster.id : -1, before - MathF.Max(hp, 0f) - sp);
         // A hit arriving after death (a projectile already in flight) must not end the run a second time.
         if (hp <= 0f && state != StateDead) Death();
         return hp > 0f;

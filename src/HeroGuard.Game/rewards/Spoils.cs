@@ -361,9 +361,18 @@ public sealed class Spoils : Component
         return sb.ToString();
     }
 
+    /// <summary>Smallest font size a card's name or description shrinks to so that it stays inside its box.</summary>
+    public const float MinFontSize = 16f;
+
+    private float _nameSize, _describeSize;
+
     private void Name(string? text)
     {
-        if (spoilsname != null) spoilsname.Text = text ?? "";
+        if (spoilsname == null) return;
+        spoilsname.Text = text ?? "";
+        // Long names and descriptions shrink to fit the card; the template's size is the largest used.
+        if (_nameSize == 0f) _nameSize = spoilsname.FontSize;
+        DynamicFontSize.FitInto(spoilsname, _nameSize, MinFontSize);
     }
 
     private void Describe(string text)
@@ -371,6 +380,8 @@ public sealed class Spoils : Component
         if (spoilbase == null) return;
         spoilbase.Text = text;
         spoilbase.SceneObject.SetActive(type != 2);
+        if (_describeSize == 0f) _describeSize = spoilbase.FontSize;
+        DynamicFontSize.FitInto(spoilbase, _describeSize, MinFontSize);
     }
 
     private void Price(string text)

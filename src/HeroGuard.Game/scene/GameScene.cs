@@ -53,7 +53,13 @@ public static class GameScene
 
         var hero = PlayerTemplate.Build(scene, SceneValues.HeroLayer, world.Transform);
         hero.Transform.Position = SceneValues.HeroStart;
-        CameraFollo.Build(scene, SceneValues.CameraMin, SceneValues.CameraMax, SceneValues.ViewHalfHeight, hero.Transform);
+        // The hero's walking bounds and the camera's agree: wherever the hero can go, the camera shows it clear of the HUD.
+        hero.bounded = true;
+        hero.moveMin = SceneValues.HeroMin;
+        hero.moveMax = SceneValues.HeroMax;
+        var rig = CameraFollo.Build(scene, SceneValues.CameraMin, SceneValues.CameraMax, SceneValues.ViewHalfHeight, hero.Transform);
+        rig.keepTargetInView = true;
+        rig.targetInsets = SceneValues.HeroViewInsets;
         hero.Transform.Position = SceneValues.HeroStart;
 
         var sounds = SoundManager.Build(scene);
@@ -63,7 +69,10 @@ public static class GameScene
         canvas.AddComponent<UiRect>().Stretch();
         var hud = canvas.Transform;
 
-        var pools = CreatManager.Build(scene, cos, uicos, hud);
+        // Floating numbers belong to the world: they draw on the canvas's first layer, under the HUD and every window.
+        var worldTexts = scene.CreateObject("WorldTexts", hud);
+        worldTexts.AddComponent<UiRect>().Stretch();
+        var pools = CreatManager.Build(scene, cos, uicos, worldTexts.Transform);
         pools.enemy = EnemyTemplate.Template;
         pools.skill = SkillTemplates.Body;
         pools.skill_2 = SkillTemplates.Lightning;
@@ -104,6 +113,7 @@ public static class GameScene
         fight.wavetext = wavetext;
         fight.timesTxt = timesTxt;
         fight.basenum = SceneValues.BaseNum;
+        fight.recap = director.AddComponent<RunRecap>();
         director.SetActive(true);
 
         ArrorManager.Build(scene, hero.Transform);

@@ -89,9 +89,30 @@ public sealed class Xinxi_ui : Component
         if (label != null)
         {
             label.Text = text;
+            // Font size × (characters + 1), or wider when the font's letters need it: the words stay inside the box.
             if (recttrans != null)
-                recttrans.SizeDelta = new Vector2(label.FontSize * ((text?.Length ?? 0) + 1), recttrans.SizeDelta.Y);
+                recttrans.SizeDelta = new Vector2(MathF.Max(label.FontSize * ((text?.Length ?? 0) + 1), label.PreferredWidth + label.FontSize), recttrans.SizeDelta.Y);
         }
+        Place();
+    }
+
+    /// <summary>Frames between two checks that the line still covers nothing (windows open and close under it).</summary>
+    public const int PlaceEvery = 10;
+
+    private readonly MessageSpot _spot = new();
+
+    /// <summary>
+    /// Puts the line where it covers no control and no text of what is on screen now (the upper middle when that is
+    /// free, as it usually is during a wave).
+    /// </summary>
+    public void Place()
+    {
+        if (recttrans == null || SceneObject.Transform.Parent == null) return;
+        int k = _spot.Choose(Scene, recttrans.SizeDelta, SceneObject);
+        var a = new Vector2(0.5f, MessageSpot.Heights[k]);
+        recttrans.AnchorMin = recttrans.AnchorMax = a;
+        recttrans.Pivot = new Vector2(0.5f, 0.5f);
+        recttrans.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>Appends to the second text.</summary>
@@ -106,10 +127,13 @@ public sealed class Xinxi_ui : Component
         {
             yield return Wait.Frame;
             time += CountPerFrame;
+            if (Time.FrameCount % PlaceEvery == 0) Place();
             if (time > time_s)
             {
                 time = 0f;
                 SceneObject.SetActive(false);
+                // Hidden, the line waits at its usual spot for the next notice.
+                if (recttrans != null) recttrans.AnchorMin = recttrans.AnchorMax = new Vector2(0.5f, MessageSpot.Heights[0]);
                 yield break;
             }
         }
