@@ -15,9 +15,9 @@ public sealed partial class Info
         if (dic_skill.TryGetValue(_id, out var row)) return row;
         var error = new KeyNotFoundException($"The skill id {_id} is not in the skill table.");
         error.Data["id"] = _id;
-        SharedLog.Write(_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SharedLog.Write(DescribeData(error.Data));
-        SharedLog.Write(error.Message);
+        CurrentLog.Write(_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CurrentLog.Write(DescribeData(error.Data));
+        CurrentLog.Write(error.Message);
         return default;
     }
 

@@ -39,7 +39,7 @@ public static class GameScene
         if (loop.Audio.Clips.Count == 0) SoundBook.Register(loop.Audio);
 
         // The tables come first: the director builds its schedule from them when it is created.
-        scene.CreateObject("Info").AddComponent(new Info().LoadTexts(Info.FindTablesFolder()));
+        scene.CreateObject("Info").AddComponent(Info.Shipped());
         if (!Info.TablesLoaded) return; // the host shows Info.LoadError and stops
 
         ConfigureLayers(scene.Triggers.Matrix);

@@ -44,9 +44,8 @@ public class LookupTests
     [Fact]
     public void GetSkill_of_a_missing_id_logs_three_lines_and_gives_an_empty_record()
     {
-        TableFixture.Load();
         var log = new Log();
-        Info.SharedLog = log;
+        TableFixture.Load(log);
 
         var s = Info.GetSkill(42);
 
