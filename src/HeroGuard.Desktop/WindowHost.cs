@@ -153,6 +153,7 @@ internal sealed class WindowHost : IDisposable
         if (_audio != null) Loop.Audio.Output = null!;
         _audio?.Dispose();
         if (_audioOpened) Raylib.CloseAudioDevice();
+        _input.Dispose();
         _atlas.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();
