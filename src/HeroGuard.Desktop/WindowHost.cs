@@ -93,6 +93,9 @@ internal sealed class WindowHost : IDisposable
             long start = Stopwatch.GetTimestamp();
             float delta = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
+            // Only a played window tells the game about focus: a screenshot's virtual display has no window manager.
+            Loop.Input.HasFocus = Raylib.IsWindowFocused();
+            Loop.Input.IsMinimised = Raylib.IsWindowMinimized();
             Frame(delta, null);
             WaitForNextFrame(start);
         }
@@ -150,6 +153,7 @@ internal sealed class WindowHost : IDisposable
         if (_audio != null) Loop.Audio.Output = null!;
         _audio?.Dispose();
         if (_audioOpened) Raylib.CloseAudioDevice();
+        _input.Dispose();
         _atlas.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();
