@@ -93,6 +93,9 @@ internal sealed class WindowHost : IDisposable
             long start = Stopwatch.GetTimestamp();
             float delta = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
+            // Only a played window tells the game about focus: a screenshot's virtual display has no window manager.
+            Loop.Input.HasFocus = Raylib.IsWindowFocused();
+            Loop.Input.IsMinimised = Raylib.IsWindowMinimized();
             Frame(delta, null);
             WaitForNextFrame(start);
         }
