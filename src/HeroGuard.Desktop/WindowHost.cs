@@ -93,6 +93,9 @@ internal sealed class WindowHost : IDisposable
             long start = Stopwatch.GetTimestamp();
             float delta = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
+            // Only a played window tells the game about focus: a screenshot's virtual display has no window manager.
+            Loop.Input.HasFocus = Raylib.IsWindowFocused();
+            Loop.Input.IsMinimised = Raylib.IsWindowMinimized();
             Frame(delta, null);
             WaitForNextFrame(start);
         }
@@ -150,6 +153,7 @@ internal sealed class WindowHost : IDisposable
         if (_audio != null) Loop.Audio.Output = null!;
         _audio?.Dispose();
         if (_audioOpened) Raylib.CloseAudioDevice();
+        _input.Dispose();
         _atlas.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();
@@ -254,7 +258,7 @@ internal sealed class WindowHost : IDisposable
         string where = string.Create(inv, $"第 {player.Frame}/{player.File.Frames.Count} 帧");
         if (player.DifferentFrame != 0)
             return string.Create(inv, $"回放：第 {player.DifferentFrame} 帧（第 {player.DifferentSecond} 秒）起与记录不同 · {where}");
-        if (player.Done) return "回放结束：与记录一致 · " + where;
+        if (player.Done) return (player.Matches ? "回放结束：与记录一致 · " : "回放结束：结局与记录不同 · ") + where;
         return string.Create(inv, $"回放 ×{speed:0.#}{(paused ? " · 已暂停" : "")} · {where} · 空格 暂停 · → 单步 · 1–4 速度");
     }
 

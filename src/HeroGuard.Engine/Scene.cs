@@ -62,6 +62,9 @@ public sealed class Scene
     /// <summary>This scene's T, or null when none is registered or it was destroyed.</summary>
     public T? Get<T>() where T : class => _singletons.Get<T>();
 
+    /// <summary>What the scene before this one asked to hand over when it reloaded (<see cref="GameLoop.ReloadScene"/>), or null.</summary>
+    public object? Handoff { get; internal init; }
+
     /// <summary>The loop that runs this scene and owns the shared services.</summary>
     public GameLoop Loop { get; }
 
