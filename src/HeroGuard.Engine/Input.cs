@@ -31,9 +31,6 @@ public sealed class Input
     /// <summary>Width of the game viewport in pixels, as the host last reported it (1920 until then).</summary>
     public int ViewportWidth { get; private set; } = 1920;
 
-    /// <summary>False while the window has lost the keyboard focus (the host keeps it up to date; true without a window).</summary>
-    public bool HasFocus { get; set; } = true;
-
     /// <summary>True while the window is minimised (the host keeps it up to date).</summary>
     public bool IsMinimised { get; set; }
 
