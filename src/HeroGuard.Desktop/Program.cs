@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text.Json;
 using HeroGuard.Desktop.Platform;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Hosting;
@@ -156,7 +157,8 @@ internal static class Program
         var player = result.Player;
         Console.Out.WriteLine(result.Report.ToJson(w =>
         {
-            RunSummary.WriteFields(w, result.Loop.Scene);
+            using (var fields = JsonDocument.Parse(result.Summary))
+                foreach (var field in fields.RootElement.EnumerateObject()) field.WriteTo(w);
             if (result.Matches) w.WriteString("replay", "match");
             else
             {

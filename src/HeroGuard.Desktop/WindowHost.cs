@@ -96,8 +96,8 @@ internal sealed class WindowHost : IDisposable
             long start = Stopwatch.GetTimestamp();
             float delta = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
-            // Only a played window tells the game about focus: a screenshot's virtual display has no window manager.
-            Loop.Input.HasFocus = Raylib.IsWindowFocused();
+            // Focus arrives as input events (the input pump's); minimising is asked here, as only a played window
+            // has a window manager to minimise it.
             Loop.Input.IsMinimised = Raylib.IsWindowMinimized();
             Frame(delta, null);
             WaitForNextFrame(start);
@@ -255,7 +255,7 @@ internal sealed class WindowHost : IDisposable
         string where = string.Create(inv, $"第 {player.Frame}/{player.File.Frames.Count} 帧");
         if (player.DifferentFrame != 0)
             return string.Create(inv, $"回放：第 {player.DifferentFrame} 帧（第 {player.DifferentSecond} 秒）起与记录不同 · {where}");
-        if (player.Done) return "回放结束：与记录一致 · " + where;
+        if (player.Done) return (player.Matches ? "回放结束：与记录一致 · " : "回放结束：结局与记录不同 · ") + where;
         return string.Create(inv, $"回放 ×{speed:0.#}{(paused ? " · 已暂停" : "")} · {where} · 空格 暂停 · → 单步 · 1–4 速度");
     }
 

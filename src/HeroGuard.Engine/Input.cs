@@ -31,9 +31,6 @@ public sealed class Input
     /// <summary>Width of the game viewport in pixels, as the host last reported it (1920 until then).</summary>
     public int ViewportWidth { get; private set; } = 1920;
 
-    /// <summary>False while the window has lost the keyboard focus (the host keeps it up to date; true without a window).</summary>
-    public bool HasFocus { get; set; } = true;
-
     /// <summary>True while the window is minimised (the host keeps it up to date).</summary>
     public bool IsMinimised { get; set; }
 
@@ -54,6 +51,12 @@ public sealed class Input
 
     /// <summary>True in a frame in which the pointer was released.</summary>
     public bool PointerUp { get; private set; }
+
+    /// <summary>True while the window has the keyboard focus (after this frame's events).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True in a frame in which the window lost the focus.</summary>
+    public bool FocusLost { get; private set; }
 
     /// <summary>The pointer events of this frame, in the order the host reported them.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => _framePointers;
@@ -103,9 +106,13 @@ public sealed class Input
         _pending.Add(e);
     }
 
+    /// <summary>Called by the host when the window gains the focus back.</summary>
+    public void FocusGained() => Enqueue(InputEvent.Focus(true));
+
     /// <summary>Called by the host when the window loses focus: every key and the pointer are released.</summary>
     public void ReleaseAll()
     {
+        Enqueue(InputEvent.Focus(false));
         for (int k = 0; k < KeyCount; k++) SetKey((Key)k, false);
         if (_pendingHeld) EnqueuePointer(PointerEventKind.Up, _pendingPosition);
     }
@@ -116,7 +123,7 @@ public sealed class Input
         ulong keys = 0;
         for (int k = 0; k < KeyCount; k++)
             if (_keyDown[k]) keys |= 1UL << k;
-        return new InputState(keys, _held, HasPointer, PointerPosition, ViewportWidth, ViewportHeight);
+        return new InputState(keys, _held, HasPointer, PointerPosition, ViewportWidth, ViewportHeight, HasFocus);
     }
 
     /// <summary>Sets the state between frames to one <see cref="Capture"/> took; anything queued is dropped.</summary>
@@ -128,6 +135,7 @@ public sealed class Input
         HasPointer = s.HasPointer;
         PointerPosition = _pendingPosition = s.PointerPosition;
         SetViewport(s.ViewportWidth, s.ViewportHeight);
+        HasFocus = s.HasFocus;
     }
 
     /// <summary>True while the key is held.</summary>
@@ -150,6 +158,7 @@ public sealed class Input
 
         PointerDown = false;
         PointerUp = false;
+        FocusLost = false;
         for (int i = 0; i < _frame.Count; i++)
         {
             var e = _frame[i];
@@ -162,6 +171,13 @@ public sealed class Input
                 case InputEventKind.KeyUp:
                     _keyDown[(int)e.Key] = false;
                     _released[(int)e.Key] = true;
+                    continue;
+                case InputEventKind.FocusLost:
+                    HasFocus = false;
+                    FocusLost = true;
+                    continue;
+                case InputEventKind.FocusGained:
+                    HasFocus = true;
                     continue;
             }
             _framePointers.Add(new PointerEvent(e.PointerKind, e.Position, e.PointerId));

@@ -1,6 +1,6 @@
 namespace HeroGuard.Engine;
 
-/// <summary>What one input event reports: a pointer pressed, moved or released, or a key going down or up.</summary>
+/// <summary>What one input event reports: a pointer pressed, moved or released, a key going down or up, or the window losing or gaining focus.</summary>
 public enum InputEventKind : byte
 {
     PointerDown,
@@ -8,4 +8,6 @@ public enum InputEventKind : byte
     PointerUp,
     KeyDown,
     KeyUp,
+    FocusLost,
+    FocusGained,
 }

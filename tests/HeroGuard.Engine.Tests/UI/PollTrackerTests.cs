@@ -91,8 +91,11 @@ public class PollTrackerTests
         loop.Frame(TestLoop.Frame);
         Assert.False(loop.Input.IsKeyDown(Key.W));
         Assert.True(loop.Input.PointerUp);
+        Assert.True(loop.Input.FocusLost && !loop.Input.HasFocus); // an event like the others, so replays see it
+        loop.Input.FocusGained();
         tracker.Keys(loop.Input, [Key.W], Held(Key.W));
         loop.Frame(TestLoop.Frame);
         Assert.True(loop.Input.WasKeyPressed(Key.W));
+        Assert.True(loop.Input.HasFocus && !loop.Input.FocusLost);
     }
 }

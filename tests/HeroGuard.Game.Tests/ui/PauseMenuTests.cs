@@ -64,7 +64,7 @@ public sealed class PauseMenuTests
         using var run = InWave();
         run.Settings.Values.PauseOnFocusLoss = onFocusLoss;
         var input = run.Loop.Input;
-        input.HasFocus = false;
+        input.ReleaseAll(); // what the host does when the window loses focus
         input.IsMinimised = minimise;
         run.Run(0.1f);
         Assert.Equal(paused, run.Find<PauseMenu>().IsOpen);
