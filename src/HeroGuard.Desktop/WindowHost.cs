@@ -94,8 +94,8 @@ internal sealed class WindowHost : IDisposable
             float delta = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
             // Only a played window tells the game about focus: a screenshot's virtual display has no window manager.
-            Loop.Input.HasFocus = Raylib.IsWindowFocused();
-            Loop.Input.IsMinimised = Raylib.IsWindowMinimized();
+            Loop.Input.SetFocus(Raylib.IsWindowFocused());
+            Loop.Input.SetMinimised(Raylib.IsWindowMinimized());
             Frame(delta, null);
             WaitForNextFrame(start);
         }
