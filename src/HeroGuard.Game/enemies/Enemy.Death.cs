@@ -105,7 +105,7 @@ public sealed partial class Enemy : IFrameCallback
         else if (enemytype == 1) ex *= 2;
 
         float x = 1f;
-        var tenth = OwnedSlot(10);
+        var tenth = Scene.Get<SkillManager>()?.OwnedSlot(10);
         if (tenth != null) x *= 1f + SkillValue(10, tenth.lv) / 100f;
         if (h != null && h.HoldsTalent(127)) x *= 1.2f;
         int goldDraws = h?.TalentNum(121) ?? 0;

@@ -134,7 +134,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
     protected override void OnCreate()
     {
         resistlis = new List<Resist>();
-        hero = Scene.Get<FightManager>()?.player ?? Scene.FindComponent<Player>();
+        hero = FightManager.HeroOf(Scene) ?? Scene.FindComponent<Player>();
         target = hero?.Transform;
     }
 
