@@ -6,6 +6,7 @@ using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Game.autoplay;
+using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
 using HeroGuard.Game.replay;
@@ -119,7 +120,12 @@ internal static class Program
         loop.Input.SetViewport(vp.Width, vp.Height);
         // A bot's run is over when its hero dies: the report then tells when.
         if (loop.Scene.FindComponent<RunRecorder>() is { } bot) bot.endRunOnDeath = true;
-        var host = new HeadlessHost(loop);
+        // The report's longest collection pause during a wave asks the director every frame: looked up once per scene.
+        FightManager? fight = null;
+        var host = new HeadlessHost(loop)
+        {
+            Busy = () => (fight is { IsDestroyed: false } ? fight : fight = loop.Scene.FindComponent<FightManager>())?.fightstate == true,
+        };
         if (cmd.Jitter) host.FrameTimes = HeadlessHost.Jitter;
         if (cmd.Input is { } script) host.BeforeFrame = l => script.Feed(l.Time.FrameCount + 1, l.Input, vp.ToScreen);
         var report = host.Simulate(cmd.Seconds);

@@ -188,7 +188,15 @@ internal sealed class WindowHost : IDisposable
         Raylib.EndScissorMode();
         if (screenshot != null) Capture(screenshot);
         Raylib.EndDrawing();
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            _log.Write($"first frame drawn {since.TotalMilliseconds:0} ms after the program started");
+        }
     }
+
+    private bool _firstFrameLogged;
 
     /// <summary>
     /// Plays a replay back at its recorded pace until the window is closed: Space pauses and resumes, → steps one

@@ -31,6 +31,7 @@ public sealed class Scene
     private readonly List<Component> _pendingStart = new();
     // The active and enabled sprites and lines, in the drawing order of the last drawn frame (see WorldDrawList).
     private readonly List<Drawable?> _drawables = new();
+    private readonly List<int> _freeDrawSlots = new();
     private long _nextDrawSerial = 1;
     private List<SceneObject> _destroyObjects = new(), _destroyingObjects = new();
     private List<Component> _destroyComponents = new(), _destroyingComponents = new();
@@ -191,6 +192,16 @@ public sealed class Scene
     internal void AddDrawable(Drawable d)
     {
         if (d.DrawSlot >= 0) return;
+        // A gap left by one that went is reused, so the list stays as long as the most ever active at once even when
+        // nothing draws (headless) and closes the gaps.
+        int n = _freeDrawSlots.Count;
+        if (n > 0)
+        {
+            d.DrawSlot = _freeDrawSlots[n - 1];
+            _freeDrawSlots.RemoveAt(n - 1);
+            _drawables[d.DrawSlot] = d;
+            return;
+        }
         d.DrawSlot = _drawables.Count;
         _drawables.Add(d);
     }
@@ -200,8 +211,12 @@ public sealed class Scene
         int i = d.DrawSlot;
         if (i < 0) return;
         _drawables[i] = null;
+        _freeDrawSlots.Add(i);
         d.DrawSlot = -1;
     }
+
+    /// <summary>Called by the draw list after it closed every gap of <see cref="Drawables"/>.</summary>
+    internal void DrawablesCompacted() => _freeDrawSlots.Clear();
 
     /// <summary>
     /// Forgets the sorting group found for every sprite and line of an object's subtree: the object was re-parented,

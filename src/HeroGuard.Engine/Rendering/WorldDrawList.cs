@@ -119,6 +119,7 @@ public sealed class WorldDrawList
         }
         Sort();
         Reorder(drawables, listed);
+        scene.DrawablesCompacted();
     }
 
     /// <summary>

@@ -101,4 +101,15 @@ public sealed class WorldDrawListTests
         loop.Frame(TestLoop.Frame);
         Assert.Equal(new[] { "plain", "hidden" }, Drawn(loop));
     }
+
+    [Fact]
+    public void WithNothingDrawingTheSceneKeepsNoMoreThanTheMostEverActive()
+    {
+        var (loop, _) = World();
+        var sprites = Enumerable.Range(0, 50).Select(i => Sprite(loop, "s" + i)).ToList();
+        for (int round = 0; round < 20; round++)
+            foreach (var s in sprites) { s.SceneObject.SetActive(false); s.SceneObject.SetActive(true); }
+        Assert.Equal(50, loop.Scene.Drawables.Count);
+        Assert.Equal(50, Drawn(loop).Length);
+    }
 }
