@@ -75,6 +75,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The game's loop (a screen showing <see cref="StartupError"/> when the game could not start).</summary>
     public GameLoop Loop { get; }
 
+    /// <summary>The window's placement and modes kept in the settings (F11 and Alt+Enter), or null.</summary>
+    public WindowPlacement? Placement { get; init; }
+
     /// <summary>Input fed at given frames on top of the mouse and keyboard (screenshot runs), or null.</summary>
     public InputScript? Script { get; init; }
 
@@ -99,6 +102,7 @@ internal sealed class WindowHost : IDisposable
             Frame(delta, null);
             WaitForNextFrame(start);
         }
+        Placement?.Finish();
     }
 
     private void WaitForNextFrame(long frameStart, bool poll = true)
@@ -161,6 +165,7 @@ internal sealed class WindowHost : IDisposable
 
     private void Frame(float delta, string? screenshot)
     {
+        Placement?.Update(Loop.Input);
         var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Loop.Input.SetViewport(vp.Width, vp.Height);
         FitCamera(vp);
