@@ -1,10 +1,12 @@
 using System.Runtime.InteropServices;
+using System.Text.Json;
 using HeroGuard.Desktop.Platform;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Game.autoplay;
+using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
 using HeroGuard.Game.replay;
@@ -77,10 +79,14 @@ internal static class Program
         if (lockProblem != null) logs.Log.Write($"data folder: cannot lock {data.Path} ({lockProblem}); another copy would not be kept out");
         var recorder = ReplayRecorder.IntoFolder(Path.Combine(data.Path, ReplaysFolder));
         var options = Options(cmd, cmd.Seed ?? Environment.TickCount, data, logs.Log) with { Observer = recorder };
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log)
+        {
+            Placement = new WindowPlacement(options.Settings!),
+        };
         using var closing = CloseOnSignal(host.Loop);
         try
         {
+            host.Placement.Restore(size: !cmd.WindowGiven);
             host.Run();
         }
         finally
@@ -98,7 +104,12 @@ internal static class Program
         if (guard == null) return FolderTaken(cmd, data, logs);
         var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile) : null;
         var options = Options(cmd, cmd.Seed ?? 1, data, logs.Log) with { Observer = recorder };
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log) { Script = cmd.Input };
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log)
+        {
+            Script = cmd.Input,
+            // The screenshot keeps its size; F11 and Alt+Enter in a script switch fullscreen as in play.
+            Placement = new WindowPlacement(options.Settings!),
+        };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
         recorder?.Finish(host.Loop);
         int failed = StartupFailed(host, logs);
@@ -118,7 +129,12 @@ internal static class Program
         loop.Input.SetViewport(vp.Width, vp.Height);
         // A bot's run is over when its hero dies: the report then tells when.
         if (loop.Scene.FindComponent<RunRecorder>() is { } bot) bot.endRunOnDeath = true;
-        var host = new HeadlessHost(loop);
+        // The report's longest collection pause during a wave asks the director every frame: looked up once per scene.
+        FightManager? fight = null;
+        var host = new HeadlessHost(loop)
+        {
+            Busy = () => (fight is { IsDestroyed: false } ? fight : fight = loop.Scene.FindComponent<FightManager>())?.fightstate == true,
+        };
         if (cmd.Jitter) host.FrameTimes = HeadlessHost.Jitter;
         if (cmd.Input is { } script) host.BeforeFrame = l => script.Feed(l.Time.FrameCount + 1, l.Input, vp.ToScreen);
         var report = host.Simulate(cmd.Seconds);
@@ -147,7 +163,8 @@ internal static class Program
         var player = result.Player;
         Console.Out.WriteLine(result.Report.ToJson(w =>
         {
-            RunSummary.WriteFields(w, result.Loop.Scene);
+            using (var fields = JsonDocument.Parse(result.Summary))
+                foreach (var field in fields.RootElement.EnumerateObject()) field.WriteTo(w);
             if (result.Matches) w.WriteString("replay", "match");
             else
             {

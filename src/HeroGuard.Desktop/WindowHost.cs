@@ -75,6 +75,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The game's loop (a screen showing <see cref="StartupError"/> when the game could not start).</summary>
     public GameLoop Loop { get; }
 
+    /// <summary>The window's placement and modes kept in the settings (F11 and Alt+Enter), or null.</summary>
+    public WindowPlacement? Placement { get; init; }
+
     /// <summary>Input fed at given frames on top of the mouse and keyboard (screenshot runs), or null.</summary>
     public InputScript? Script { get; init; }
 
@@ -93,9 +96,13 @@ internal sealed class WindowHost : IDisposable
             long start = Stopwatch.GetTimestamp();
             float delta = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
+            // Only a played window tells the game about focus: a screenshot's virtual display has no window manager.
+            Loop.Input.SetFocus(Raylib.IsWindowFocused());
+            Loop.Input.SetMinimised(Raylib.IsWindowMinimized());
             Frame(delta, null);
             WaitForNextFrame(start);
         }
+        Placement?.Finish();
     }
 
     private void WaitForNextFrame(long frameStart, bool poll = true)
@@ -151,6 +158,7 @@ internal sealed class WindowHost : IDisposable
         if (_audio != null) Loop.Audio.Output = null!;
         _audio?.Dispose();
         if (_audioOpened) Raylib.CloseAudioDevice();
+        _input.Dispose();
         _atlas.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();
@@ -158,6 +166,7 @@ internal sealed class WindowHost : IDisposable
 
     private void Frame(float delta, string? screenshot)
     {
+        Placement?.Update(Loop.Input);
         var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Loop.Input.SetViewport(vp.Width, vp.Height);
         FitCamera(vp);
@@ -185,7 +194,15 @@ internal sealed class WindowHost : IDisposable
         Raylib.EndScissorMode();
         if (screenshot != null) Capture(screenshot);
         Raylib.EndDrawing();
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            _log.Write($"first frame drawn {since.TotalMilliseconds:0} ms after the program started");
+        }
     }
+
+    private bool _firstFrameLogged;
 
     /// <summary>
     /// Plays a replay back at its recorded pace until the window is closed: Space pauses and resumes, → steps one
@@ -247,7 +264,7 @@ internal sealed class WindowHost : IDisposable
         string where = string.Create(inv, $"第 {player.Frame}/{player.File.Frames.Count} 帧");
         if (player.DifferentFrame != 0)
             return string.Create(inv, $"回放：第 {player.DifferentFrame} 帧（第 {player.DifferentSecond} 秒）起与记录不同 · {where}");
-        if (player.Done) return "回放结束：与记录一致 · " + where;
+        if (player.Done) return (player.Matches ? "回放结束：与记录一致 · " : "回放结束：结局与记录不同 · ") + where;
         return string.Create(inv, $"回放 ×{speed:0.#}{(paused ? " · 已暂停" : "")} · {where} · 空格 暂停 · → 单步 · 1–4 速度");
     }
 

@@ -12,6 +12,7 @@ public sealed class GameLoop
 {
     private readonly Action<Scene> _buildScene;
     private bool _reloadRequested;
+    private object? _handoff;
     // How often each failing callback has failed: the first failure logs its stack trace, the repeats only a count.
     private readonly Dictionary<(Component?, Type, System.Reflection.MethodBase?), int> _failures = new();
 
@@ -91,8 +92,12 @@ public sealed class GameLoop
     /// <summary>Asks the host to end after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Asks for the active scene to be rebuilt from its builder at the end of this frame.</summary>
-    public void ReloadScene() => _reloadRequested = true;
+    /// <summary>Asks for the active scene to be rebuilt from its builder at the end of this frame; the new scene finds <paramref name="handoff"/> as its <see cref="Scene.Handoff"/>.</summary>
+    public void ReloadScene(object? handoff = null)
+    {
+        _reloadRequested = true;
+        _handoff = handoff;
+    }
 
     /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> real seconds, in this order: input events → physics steps
@@ -154,7 +159,8 @@ public sealed class GameLoop
             scene.Unload();
             Audio.StopAll();
             _failures.Clear();
-            Scene = new Scene(this);
+            Scene = new Scene(this) { Handoff = _handoff };
+            _handoff = null;
             Scene.MakeCurrent();
             Observer?.SceneStarting(this);
             _buildScene(Scene);

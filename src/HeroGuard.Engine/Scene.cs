@@ -29,6 +29,10 @@ public sealed class Scene
     // these lists are walked.
     private readonly List<Component> _stepping = new(), _framing = new(), _lateFraming = new();
     private readonly List<Component> _pendingStart = new();
+    // The active and enabled sprites and lines, in the drawing order of the last drawn frame (see WorldDrawList).
+    private readonly List<Drawable?> _drawables = new();
+    private readonly List<int> _freeDrawSlots = new();
+    private long _nextDrawSerial = 1;
     private List<SceneObject> _destroyObjects = new(), _destroyingObjects = new();
     private List<Component> _destroyComponents = new(), _destroyingComponents = new();
     private int _nextId = 1;
@@ -57,6 +61,9 @@ public sealed class Scene
 
     /// <summary>This scene's T, or null when none is registered or it was destroyed.</summary>
     public T? Get<T>() where T : class => _singletons.Get<T>();
+
+    /// <summary>What the scene before this one asked to hand over when it reloaded (<see cref="GameLoop.ReloadScene"/>), or null.</summary>
+    public object? Handoff { get; internal init; }
 
     /// <summary>The loop that runs this scene and owns the shared services.</summary>
     public GameLoop Loop { get; }
@@ -168,12 +175,61 @@ public sealed class Scene
     internal void AddComponentToLists(Component c)
     {
         _components.Add(c);
+        if (c is Drawable d) d.Serial = _nextDrawSerial++;
         if (c is IStepCallback) _stepping.Add(c);
         if (c is IFrameCallback) _framing.Add(c);
         if (c is ILateFrameCallback) _lateFraming.Add(c);
     }
 
     internal void QueueStart(Component c) => _pendingStart.Add(c);
+
+    /// <summary>
+    /// The active and enabled sprites and lines, with null where one left since the draw list last walked them;
+    /// the draw list closes the gaps and keeps them in its last drawing order.
+    /// </summary>
+    internal List<Drawable?> Drawables => _drawables;
+
+    internal void AddDrawable(Drawable d)
+    {
+        if (d.DrawSlot >= 0) return;
+        // A gap left by one that went is reused, so the list stays as long as the most ever active at once even when
+        // nothing draws (headless) and closes the gaps.
+        int n = _freeDrawSlots.Count;
+        if (n > 0)
+        {
+            d.DrawSlot = _freeDrawSlots[n - 1];
+            _freeDrawSlots.RemoveAt(n - 1);
+            _drawables[d.DrawSlot] = d;
+            return;
+        }
+        d.DrawSlot = _drawables.Count;
+        _drawables.Add(d);
+    }
+
+    internal void RemoveDrawable(Drawable d)
+    {
+        int i = d.DrawSlot;
+        if (i < 0) return;
+        _drawables[i] = null;
+        _freeDrawSlots.Add(i);
+        d.DrawSlot = -1;
+    }
+
+    /// <summary>Called by the draw list after it closed every gap of <see cref="Drawables"/>.</summary>
+    internal void DrawablesCompacted() => _freeDrawSlots.Clear();
+
+    /// <summary>
+    /// Forgets the sorting group found for every sprite and line of an object's subtree: the object was re-parented,
+    /// or got or lost a sorting group.
+    /// </summary>
+    internal static void ForgetGroups(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Drawable d) d.GroupKnown = false;
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) ForgetGroups(kids[i].SceneObject);
+    }
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
@@ -276,6 +332,7 @@ public sealed class Scene
         if (c.IsDestroyed) return;
         Routines.StopAll(c);
         c.IsDestroyed = true;
+        if (c is SortingGroup) ForgetGroups(c.SceneObject);
         if (c.Created) Loop.Guard(c, static x => x.OnDestroyed());
         _destroyedSinceCompaction++;
     }

@@ -120,7 +120,8 @@ public sealed class CommandLineTests
             using var a = JsonDocument.Parse(run.Stdout);
             using var b = JsonDocument.Parse(replay.Stdout);
             Assert.Equal("match", b.RootElement.GetProperty("replay").GetString());
-            var timings = new[] { "wall_ms", "frame_ms_median", "frame_ms_p99", "bytes_per_frame", "replay" };
+            var timings = new[] { "wall_ms", "frame_ms_median", "frame_ms_p99", "bytes_per_frame", "window_ms_median_max",
+                "gc_gen0", "gc_gen1", "gc_gen2", "gc_pause_max_ms", "gc_pause_max_wave_ms", "replay" };
             string Fields(JsonDocument d) => string.Join(",", d.RootElement.EnumerateObject().Where(p => !timings.Contains(p.Name)).Select(p => p.Name + "=" + p.Value.GetRawText()));
             Assert.Equal(Fields(a), Fields(b));
 

@@ -135,6 +135,8 @@ public sealed class CameraFollo : Component, ILateFrameCallback
     private IEnumerator<object?> Pause(float realSeconds)
     {
         yield return Wait.RealSeconds(realSeconds);
-        Time.TimeScale = 1f;
+        // A panel opened meanwhile keeps the battle stopped: normal speed waits for it to close.
+        if (ui.ModalLayer.Find(Scene) is { Open: not null } modal) modal.ResumeAt(1f);
+        else Time.TimeScale = 1f;
     }
 }

@@ -146,7 +146,7 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
             var hero = Hero();
             if (hero == null) return;
             float x = 1f;
-            var tenth = OwnedSlot(10);
+            var tenth = Scene.Get<SkillManager>()?.OwnedSlot(10);
             if (tenth != null) x = 1f + SkillValue(10, tenth.lv) / 100f;
             if (hero.HoldsTalent(127)) x *= 1.2f;
             hero.ex += x;
@@ -230,22 +230,8 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
         return Hero()?.Transform;
     }
 
-    private Player? Hero()
-    {
-        var fight = Scene.Get<FightManager>();
-        if (fight?.player != null) return fight.player;
-        return target?.SceneObject.GetComponent<Player>();
-    }
+    private Player? Hero() => FightManager.HeroOf(Scene) ?? target?.SceneObject.GetComponent<Player>();
 
-    private SkillData? OwnedSlot(int skillId)
-    {
-        var manager = Scene.Get<SkillManager>();
-        if (manager == null) return null;
-        var slots = manager.skilldata;
-        for (int i = 0; i < slots.Count; i++)
-            if (slots[i] != null && slots[i].id == skillId) return slots[i];
-        return null;
-    }
 
     private static float SkillValue(int skillId, int lv)
     {

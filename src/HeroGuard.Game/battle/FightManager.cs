@@ -30,6 +30,9 @@ public sealed partial class FightManager : Component, IStepCallback
     /// <summary>The battle's wave director; set when it is created, cleared when it is destroyed.</summary>
     public static FightManager? instance => Scene.Current?.Get<FightManager>();
 
+    /// <summary>The hero of <paramref name="scene"/>: its wave director's, or none (the one place parts without a hero of their own ask).</summary>
+    public static Player? HeroOf(Scene scene) => scene.Get<FightManager>()?.player;
+
     /// <summary>Living monsters the director spawned, in order of spawning; other parts walk it to find targets.</summary>
     public List<SceneObject> enemylist = new();
 

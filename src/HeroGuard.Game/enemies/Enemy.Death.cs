@@ -1,11 +1,12 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
+using HeroGuard.Game.meta;
 using HeroGuard.Game.skills;
 using HeroGuard.Game.ui;
-using HeroGuard.Game.meta;
 
 namespace HeroGuard.Game.enemies;
 
@@ -104,7 +105,7 @@ public sealed partial class Enemy : IFrameCallback
         else if (enemytype == 1) ex *= 2;
 
         float x = 1f;
-        var tenth = OwnedSlot(10);
+        var tenth = Scene.Get<SkillManager>()?.OwnedSlot(10);
         if (tenth != null) x *= 1f + SkillValue(10, tenth.lv) / 100f;
         if (h != null && h.HoldsTalent(127)) x *= 1.2f;
         int goldDraws = h?.TalentNum(121) ?? 0;
@@ -231,21 +232,22 @@ public sealed partial class Enemy : IFrameCallback
         damageAccumulator = 0f;
     }
 
-    // Number texts are made once per value, so a steady fight allocates nothing for them.
-    private static readonly Dictionary<int, string> Numbers = new();
+    // Number texts are made once per value for the whole process (every scene reads them, on any thread), so a
+    // steady fight allocates nothing for them.
+    private static readonly ConcurrentDictionary<int, string> Numbers = new();
 
     private static string NumberText(int value)
     {
         if (Numbers.TryGetValue(value, out var s)) return s;
         s = value.ToString(CultureInfo.InvariantCulture);
-        if (Numbers.Count < 100000) Numbers[value] = s;
+        if (Numbers.Count < 100000) Numbers.TryAdd(value, s);
         return s;
     }
 
     /// <summary>Every frame: the once-a-second status clock, the damage numbers, and the return to the pool of a monster dead for three seconds.</summary>
     void IFrameCallback.OnFrame()
     {
-        SecondClock();
+        Statuses.Clock();
         NumberClock();
         if (_dying && Time.GameTicks >= _returnAt)
         {
@@ -258,7 +260,7 @@ public sealed partial class Enemy : IFrameCallback
     private void StartClocks()
     {
         _dying = false;
-        _nextSecond = Time.GameTicks + GameTime.TicksPerSecond;
+        Statuses.RestartClock();
         _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
     }
 }

@@ -14,8 +14,12 @@ public sealed partial class Enemy
     // A monster displaced further than this between two steps is checked directly until the grid has caught up.
     private const float JumpLimit = 0.5f;
 
-    private static readonly List<TriggerArea> AreaScratch = new();
-    private static readonly List<Neighbour> Found = new();
+    // Scratch of one query at a time; each thread has its own, as each loop runs on one thread (tests in parallel).
+    [ThreadStatic] private static List<TriggerArea>? _areaScratch;
+    [ThreadStatic] private static List<Neighbour>? _found;
+
+    private static List<TriggerArea> AreaScratch => _areaScratch ??= new List<TriggerArea>();
+    private static List<Neighbour> Found => _found ??= new List<Neighbour>();
 
     private struct Neighbour
     {

@@ -50,7 +50,7 @@ public sealed class EnemySkillManager : Component
         Scene.Unregister(this);
     }
 
-    private Player? Hero => player ?? Scene.Get<FightManager>()?.player;
+    private Player? Hero => player ?? FightManager.HeroOf(Scene);
 
     /// <summary>A ranged monster's blow: an arrow from 0.3 above it toward where the hero stands now.</summary>
     public void Skill_16(Enemy enemy)

@@ -79,7 +79,7 @@ public sealed class Summoner : Component, IStepCallback
         attackspeed = 1f;
     }
 
-    private Player? Hero => master?.GetComponent<Player>() ?? Scene.Get<FightManager>()?.player;
+    private Player? Hero => master?.GetComponent<Player>() ?? FightManager.HeroOf(Scene);
 
     /// <summary>Starts the ally for slot <paramref name="_sd"/>: base values of its kind, the hero's talents, its packet, life and wandering.</summary>
     public void Show(SkillData _sd, bool _copy)
@@ -111,10 +111,10 @@ public sealed class Summoner : Component, IStepCallback
                 _heroBonus = true;
                 _bonusWave = Wave;
             }
-            if (hero.HoldsTalent(43)) speed += speed * T(43) / 100f * hero.TalentNum(43);
+            if (hero.HoldsTalent(43)) speed += speed * Info.T(43) / 100f * hero.TalentNum(43);
             int t = kind switch { 8 => 57, 20 => 86, 21 => 89, 22 => 92, _ => -1 };
-            if (t >= 0 && hero.HoldsTalent(t)) attackspeed += attackspeed * T(t) * hero.TalentNum(t) / 100f;
-            if (hero.HoldsTalent(43)) attackspeed += attackspeed * T(43) * hero.TalentNum(43) / 100f;
+            if (t >= 0 && hero.HoldsTalent(t)) attackspeed += attackspeed * Info.T(t) * hero.TalentNum(t) / 100f;
+            if (hero.HoldsTalent(43)) attackspeed += attackspeed * Info.T(43) * hero.TalentNum(43) / 100f;
         }
         Damage();
 
@@ -145,7 +145,7 @@ public sealed class Summoner : Component, IStepCallback
             0f);
         if (hero.HoldsTalent(41))
         {
-            float m = 1f + T(41) / 100f * hero.TalentNum(41);
+            float m = 1f + Info.T(41) / 100f * hero.TalentNum(41);
             d.wd *= m;
             d.hd *= m;
             d.bd *= m;
@@ -159,7 +159,7 @@ public sealed class Summoner : Component, IStepCallback
             {
                 var a = slots[i];
                 if (a.Run != 1 || a.id != 9 || !a.HasTag(9)) continue;
-                d.sd += At(a.skill.damage, a.lv) * At(slot.skill.damage, slot.lv) / 100f;
+                d.sd += Info.At(a.skill.damage, a.lv) * Info.At(slot.skill.damage, slot.lv) / 100f;
             }
         }
         if (copy) d *= 0.5f;
@@ -364,7 +364,5 @@ public sealed class Summoner : Component, IStepCallback
 
     private static bool Has(List<int>? tags, int tag) => tags != null && tags.Contains(tag);
 
-    private static int At(List<int>? list, int i) => list != null && i >= 0 && i < list.Count ? list[i] : 0;
 
-    private static int T(int talent) => Info.GetTalent(talent).damage;
 }

@@ -321,6 +321,9 @@ public sealed class Setting : Component, IFrameCallback
         store.Save();
     }
 
+    /// <summary>True while the panel shows.</summary>
+    public bool IsOpen => panel != null && panel.ActiveInHierarchy;
+
     /// <summary>Shows the panel.</summary>
     public void Open()
     {

@@ -11,11 +11,11 @@ namespace HeroGuard.Game.replay;
 /// <summary>Plays a replay without a window, as fast as it goes, and says whether it matched.</summary>
 public static class ReplayHeadless
 {
-    /// <summary>What a headless replay gave: the run's report, its fields, and the player with the comparison.</summary>
-    public sealed record Result(SimulationReport Report, string Summary, ReplayPlayer Player, GameLoop Loop)
+    /// <summary>What a headless replay gave: the run's report, its fields (JSON), and the player with the comparison.</summary>
+    public sealed record Result(SimulationReport Report, string Summary, ReplayPlayer Player)
     {
         /// <summary>True when every state hash and the report matched the recording's.</summary>
-        public bool Matches => Player.Matches(Summary);
+        public bool Matches => Player.Matches;
     }
 
     /// <summary>
@@ -44,6 +44,6 @@ public static class ReplayHeadless
             FrameTimes = _ => next,
         };
         var report = host.Simulate(float.MaxValue, () => player.Done);
-        return new Result(report, ReplayRecorder.SummaryJson(loop.Scene), player, loop);
+        return new Result(report, player.EndSummary ?? ReplayRecorder.SummaryJson(loop.Scene), player);
     }
 }

@@ -126,6 +126,8 @@ public sealed class ReplayPlayer : IFrameObserver
     /// <inheritdoc/>
     public void FrameEnded(GameLoop loop)
     {
+        // The report is taken from the scene the run ended in, before a restart at the end of the frame replaces it.
+        if (_frame == File.Frames.Count) EndSummary = ReplayRecorder.SummaryJson(loop.Scene);
         var hashes = File.Hashes;
         if (_nextHash >= hashes.Count || hashes[_nextHash].Frame != _frame) return;
         var (frame, hash) = hashes[_nextHash++];
@@ -146,10 +148,14 @@ public sealed class ReplayPlayer : IFrameObserver
         {
             DifferentFrame = _frame;
             DifferentSecond = _nextHash + 1;
+            EndSummary = ReplayRecorder.SummaryJson(loop.Scene);
         }
         _frame = File.Frames.Count;
     }
 
-    /// <summary>True when every hash agreed and the run ended with the recorded report (<paramref name="summary"/> is the replayed run's).</summary>
-    public bool Matches(string summary) => DifferentFrame == 0 && Done && (File.Summary.Length == 0 || summary == File.Summary);
+    /// <summary>The replayed run's report fields (JSON) from the scene it ended in, once its last frame has run.</summary>
+    public string? EndSummary { get; private set; }
+
+    /// <summary>True when every hash agreed and the run ended with the recorded report.</summary>
+    public bool Matches => DifferentFrame == 0 && Done && EndSummary != null && (File.Summary.Length == 0 || EndSummary == File.Summary);
 }

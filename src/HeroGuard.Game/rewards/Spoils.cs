@@ -118,11 +118,6 @@ public sealed class Spoils : Component
 
     private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static int At(List<int>? list, int i)
-    {
-        if (list == null || list.Count == 0) return 0;
-        return list[Math.Clamp(i, 0, list.Count - 1)];
-    }
 
     private static string Put(string? text, string letter, string value) =>
         Info.Replace1(text ?? "", letter, value);
@@ -308,23 +303,23 @@ public sealed class Spoils : Component
         {
             int lv = slot.lv;
             money = SkillPrice(lv, row.money);
-            d = Put(d, "D", N(At(row.damage, lv)) + "(" + N(At(row.damage, lv + 1)) + "↑)");
-            d = Put(d, "N", N(At(row.number, lv)) + "(" + N(At(row.number, lv + 1)) + "↑)");
+            d = Put(d, "D", N(Info.At(row.damage, lv)) + "(" + N(Info.At(row.damage, lv + 1)) + "↑)");
+            d = Put(d, "N", N(Info.At(row.number, lv)) + "(" + N(Info.At(row.number, lv + 1)) + "↑)");
             Price(N(money));
         }
         else if (slot != null)
         {
             int lv = slot.lv;
             money = SkillPrice(lv, row.money);
-            d = Put(d, "D", N(At(row.damage, lv)));
-            d = Put(d, "N", N(At(row.number, lv)));
+            d = Put(d, "D", N(Info.At(row.damage, lv)));
+            d = Put(d, "N", N(Info.At(row.number, lv)));
             Price("已满级");
         }
         else
         {
             money = row.money;
-            d = Put(d, "D", N(At(row.damage, 0)));
-            d = Put(d, "N", N(At(row.number, 0)));
+            d = Put(d, "D", N(Info.At(row.damage, 0)));
+            d = Put(d, "N", N(Info.At(row.number, 0)));
             Price(N(money));
         }
         Describe(d);

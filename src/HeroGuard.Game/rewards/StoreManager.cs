@@ -130,7 +130,7 @@ public sealed class StoreManager : Component, IFrameCallback
         Scene.Unregister(this);
     }
 
-    private Player? Hero => player ?? Scene.Get<FightManager>()?.player;
+    private Player? Hero => player ?? FightManager.HeroOf(Scene);
 
     private SkillManager? Skills => Scene.Get<SkillManager>();
 

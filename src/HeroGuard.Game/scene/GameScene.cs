@@ -39,7 +39,7 @@ public static class GameScene
         if (loop.Audio.Clips.Count == 0) SoundBook.Register(loop.Audio);
 
         // The tables come first: the director builds its schedule from them when it is created.
-        scene.CreateObject("Info").AddComponent(new Info().LoadTexts(Info.FindTablesFolder()));
+        scene.CreateObject("Info").AddComponent(Info.Shipped());
         if (!Info.TablesLoaded) return; // the host shows Info.LoadError and stops
 
         ConfigureLayers(scene.Triggers.Matrix);
@@ -158,6 +158,7 @@ public static class GameScene
             new Vector2(150f, 56f), "设置", 28f, setting.Open);
 
         var death = DeathManager.Build(scene, hud);
+        PauseMenu.Build(scene, hud, setting, screen);
         // The stand-in ad network draws its video on a canvas of its own above everything; the manager starts it.
         SimulatedAdNetwork.Build(scene);
         AdsManager.Build(scene);
@@ -184,7 +185,8 @@ public static class GameScene
 
         if (options.DeveloperScreens) scene.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().player = hero;
 
-        if (options.StartCharacter is int id && Info.dic_attribute.ContainsKey(id))
+        // 返回角色选择 hands the next scene over to the player's own choice, even when a character was given.
+        if (options.StartCharacter is int id && Info.dic_attribute.ContainsKey(id) && scene.Handoff != PauseMenu.ToCharacterScreen)
         {
             // Made after the save keeper, so it starts after the save is read: the tree's bonuses reach the hero.
             var auto = scene.CreateObject("AutoStartRun").AddComponent<AutoStartRun>();

@@ -73,7 +73,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         var slot = sd;
         if (hero == null || slot == null) return default;
         var row = skillManage;
-        int d = At(row.damage, slot.lv);
+        int d = Info.At(row.damage, slot.lv);
         float r = d / 100f * hero.Damage;
         bool physical = Has(0), spell = Has(1);
         float P = physical ? r : 0f;
@@ -91,11 +91,11 @@ public sealed class LightningSkill : Component, IFrameCallback
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
-                if (a.id == 9 && a.Run == 1 && a.HasTag(9)) L += At(a.skill.damage, a.lv) * d / 100f;
+                if (a.id == 9 && a.Run == 1 && a.HasTag(9)) L += Info.At(a.skill.damage, a.lv) * d / 100f;
             }
         }
         if (spell && hero.HoldsTalent(38)) L += hero.TalentNum(38) * 0.2f * hero.Mp_max * d / 100f;
-        if (spell) P += P * T(1) * hero.TalentNum(1) / 100f;
+        if (spell) P += P * Info.T(1) * hero.TalentNum(1) / 100f;
 
         if (hero.HoldsTalent(46)) Convert(hero, 46, ref P, ref F);
         if (hero.HoldsTalent(8)) Convert(hero, 8, ref P, ref F);
@@ -123,7 +123,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         {
             rF = MathF.Min(struck.hresist - hero.Hpierce, 70f);
             rC = MathF.Min(struck.bresist - hero.Bpierce, 70f);
-            rL = MathF.Min(struck.sresist - (hero.Spierce + hero.TalentNum(132) * T(132)), 70f);
+            rL = MathF.Min(struck.sresist - (hero.Spierce + hero.TalentNum(132) * Info.T(132)), 70f);
         }
 
         X *= 1f + Share(hero, 64);
@@ -199,7 +199,5 @@ public sealed class LightningSkill : Component, IFrameCallback
 
     private static float Share(Player hero, int talent) => SkillData.Share(hero, talent);
 
-    private static int At(List<int>? list, int i) => SkillData.At(list, i);
 
-    private static int T(int talent) => SkillData.T(talent);
 }

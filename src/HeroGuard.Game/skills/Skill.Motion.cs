@@ -73,11 +73,11 @@ public sealed partial class Skill : IStepCallback
                     if (HasUpgrade(2)) Scene.Get<SkillManager>()?.Skill_101(Transform);
                     if (HasUpgrade(1) && sd != null) sd.time -= 0.1f;
                     if (hero != null && hero.HoldsTalent(53))
-                        enemy.ResistAdd(new Resist { id = 6, resist = -(T(53) * hero.TalentNum(53)), type = 2, time = 4f });
+                        enemy.ResistAdd(new Resist { id = 6, resist = -(Info.T(53) * hero.TalentNum(53)), type = 2, time = 4f });
                     if (!Triget) Death();
                     return;
                 case 15 when hero != null && hero.HoldsTalent(143):
-                    enemy.ResistAdd(new Resist { id = 15, resist = -(T(143) * hero.TalentNum(143)), type = 0, time = 4f });
+                    enemy.ResistAdd(new Resist { id = 15, resist = -(Info.T(143) * hero.TalentNum(143)), type = 0, time = 4f });
                     break;
                 case 5:
                     SoundPlay("击打");

@@ -30,6 +30,15 @@ public sealed partial class SkillManager : Component
     public Transform? cos;
     /// <summary>Every skill slot, in creation order.</summary>
     public List<SkillData> skilldata = new();
+
+    /// <summary>The hero's slot holding skill <paramref name="skillId"/>, or none.</summary>
+    public SkillData? OwnedSlot(int skillId)
+    {
+        var slots = skilldata;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i] != null && slots[i].id == skillId) return slots[i];
+        return null;
+    }
     /// <summary>Sprite ids of the skill icons (scene data; the catalogue does not read them).</summary>
     public List<string> skillimg = new();
 
@@ -116,15 +125,15 @@ public sealed partial class SkillManager : Component
             int t = list[i].id, n = list[i].num;
             switch (t)
             {
-                case 0 when projectile: length += n * T(0); break;
-                case 40 when summon: length += n * T(40); break;
-                case 83 when summon: length += n * T(83); break;
-                case 114 when summon: length += T(114); break;
-                case 51 when row.id == 6: length += n * T(51); break;
-                case 56 when row.id == 8: length += n * T(56); break;
-                case 85 when row.id == 20: length += n * T(85); break;
-                case 88 when row.id == 21: length += n * T(88); break;
-                case 91 when row.id == 22: length += n * T(91); break;
+                case 0 when projectile: length += n * Info.T(0); break;
+                case 40 when summon: length += n * Info.T(40); break;
+                case 83 when summon: length += n * Info.T(83); break;
+                case 114 when summon: length += Info.T(114); break;
+                case 51 when row.id == 6: length += n * Info.T(51); break;
+                case 56 when row.id == 8: length += n * Info.T(56); break;
+                case 85 when row.id == 20: length += n * Info.T(85); break;
+                case 88 when row.id == 21: length += n * Info.T(88); break;
+                case 91 when row.id == 22: length += n * Info.T(91); break;
                 case 119 when projectile: length *= 2; break;
             }
         }
@@ -161,7 +170,7 @@ public sealed partial class SkillManager : Component
     }
 
     /// <summary>The hero: the catalogue's own link, else the wave director's.</summary>
-    private Player? Hero => player ?? Scene.Get<FightManager>()?.player;
+    private Player? Hero => player ?? FightManager.HeroOf(Scene);
 
     /// <summary>The hero's scene object, handed to every body as its caster.</summary>
     private SceneObject? HeroObject => Hero?.SceneObject;
@@ -246,11 +255,10 @@ public sealed partial class SkillManager : Component
     /// <summary>True when the hero holds talent <paramref name="t"/>.</summary>
     private bool Holds(int t) => Hero?.HoldsTalent(t) ?? false;
 
-    /// <summary>1 + n(t) × T(t) / 100, or 1 without the talent.</summary>
-    private float Raise(int t) => Holds(t) ? 1f + N(t) * T(t) / 100f : 1f;
+    /// <summary>1 + n(t) × Info.T(t) / 100, or 1 without the talent.</summary>
+    private float Raise(int t) => Holds(t) ? 1f + N(t) * Info.T(t) / 100f : 1f;
 
     private static bool Has(SKILL row, int tag) => row.stype != null && row.stype.Contains(tag);
 
     /// <summary>The <c>damage</c> column of talent row <paramref name="talent"/>.</summary>
-    private static int T(int talent) => Info.GetTalent(talent).damage;
 }

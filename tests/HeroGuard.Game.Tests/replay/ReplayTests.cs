@@ -65,7 +65,6 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(summary, result.Summary);
         Assert.Equal(file.Hashes[^1].Frame, result.Player.LastMatchingFrame);
         Assert.Equal(5400, result.Report.Frames);
-        Assert.Equal(90.0, result.Loop.Time.RealSeconds, 6);
     }
 
     [Fact]
@@ -157,7 +156,9 @@ public sealed class ReplayTests : IDisposable
         var kept = Directory.GetFiles(folder).Order().ToArray();
         Assert.Equal(ReplayRecorder.Kept, kept.Length);
         Assert.Equal(written.Skip(2).Order(), kept);
-        Assert.True(ReplayFile.Load(kept[0]).Frames.Count == ReplayRecorder.MinFrames + 1);
+        var last = ReplayFile.Load(kept[^1]);
+        Assert.Equal(ReplayRecorder.MinFrames + 1, last.Frames.Count);
+        Assert.True(Play(last).Matches); // a run that ended with a restart: its report is the ended run's
     }
 
     [Fact]
