@@ -101,6 +101,9 @@ internal sealed class CommandLine
     /// <summary>Window height in pixels.</summary>
     public int WindowHeight { get; private init; } = 720;
 
+    /// <summary>True when --window gave the size; playing otherwise opens the window at the size it was last left.</summary>
+    public bool WindowGiven { get; private init; }
+
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first one it cannot use.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -110,6 +113,7 @@ internal sealed class CommandLine
         float? seconds = null;
         bool headless = false, validate = false, help = false, strict = false, jitter = false, debug = false;
         int width = 1280, height = 720;
+        bool windowGiven = false;
         InputScript? input = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -139,7 +143,7 @@ internal sealed class CommandLine
                 case "--headless": headless = true; break;
                 case "--strict": strict = true; break;
                 case "--validate-content": validate = true; break;
-                case "--window": (width, height) = Size(a, Value()); break;
+                case "--window": (width, height) = Size(a, Value()); windowGiven = true; break;
                 case "--input": input = Script(a, Value()); break;
                 case "--jitter": jitter = true; break;
                 case "--record": record = FullPath(a, Value(), "a file path"); break;
@@ -204,7 +208,7 @@ internal sealed class CommandLine
             if (dataDir != null) throw new UsageException("--data-dir does not apply to --validate-content");
             return new CommandLine { Mode = CommandMode.ValidateContent };
         }
-        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, Debug = debug, WindowWidth = width, WindowHeight = height };
+        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, Debug = debug, WindowWidth = width, WindowHeight = height, WindowGiven = windowGiven };
     }
 
     private static int Int(string name, string s) =>

@@ -79,10 +79,14 @@ internal static class Program
         if (lockProblem != null) logs.Log.Write($"data folder: cannot lock {data.Path} ({lockProblem}); another copy would not be kept out");
         var recorder = ReplayRecorder.IntoFolder(Path.Combine(data.Path, ReplaysFolder));
         var options = Options(cmd, cmd.Seed ?? Environment.TickCount, data, logs.Log) with { Observer = recorder };
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log)
+        {
+            Placement = new WindowPlacement(options.Settings!),
+        };
         using var closing = CloseOnSignal(host.Loop);
         try
         {
+            host.Placement.Restore(size: !cmd.WindowGiven);
             host.Run();
         }
         finally
@@ -100,7 +104,12 @@ internal static class Program
         if (guard == null) return FolderTaken(cmd, data, logs);
         var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile) : null;
         var options = Options(cmd, cmd.Seed ?? 1, data, logs.Log) with { Observer = recorder };
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log) { Script = cmd.Input };
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log)
+        {
+            Script = cmd.Input,
+            // The screenshot keeps its size; F11 and Alt+Enter in a script switch fullscreen as in play.
+            Placement = new WindowPlacement(options.Settings!),
+        };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
         recorder?.Finish(host.Loop);
         int failed = StartupFailed(host, logs);

@@ -75,6 +75,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The game's loop (a screen showing <see cref="StartupError"/> when the game could not start).</summary>
     public GameLoop Loop { get; }
 
+    /// <summary>The window's placement and modes kept in the settings (F11 and Alt+Enter), or null.</summary>
+    public WindowPlacement? Placement { get; init; }
+
     /// <summary>Input fed at given frames on top of the mouse and keyboard (screenshot runs), or null.</summary>
     public InputScript? Script { get; init; }
 
@@ -93,12 +96,13 @@ internal sealed class WindowHost : IDisposable
             long start = Stopwatch.GetTimestamp();
             float delta = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
-            // Focus arrives as input events (the input pump's); minimising is asked here, as only a played window
-            // has a window manager to minimise it.
-            Loop.Input.IsMinimised = Raylib.IsWindowMinimized();
+            // Only a played window tells the game about focus: a screenshot's virtual display has no window manager.
+            Loop.Input.SetFocus(Raylib.IsWindowFocused());
+            Loop.Input.SetMinimised(Raylib.IsWindowMinimized());
             Frame(delta, null);
             WaitForNextFrame(start);
         }
+        Placement?.Finish();
     }
 
     private void WaitForNextFrame(long frameStart, bool poll = true)
@@ -161,6 +165,7 @@ internal sealed class WindowHost : IDisposable
 
     private void Frame(float delta, string? screenshot)
     {
+        Placement?.Update(Loop.Input);
         var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Loop.Input.SetViewport(vp.Width, vp.Height);
         FitCamera(vp);
