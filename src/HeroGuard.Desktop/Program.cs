@@ -133,11 +133,13 @@ internal static class Program
         loop.Input.SetViewport(vp.Width, vp.Height);
         // A bot's run is over when its hero dies: the report then tells when.
         if (loop.Scene.FindComponent<RunRecorder>() is { } bot) bot.endRunOnDeath = true;
-        // The report's longest collection pause during a wave asks the director every frame: looked up once per scene.
+        // The report's longest collection pause during play in a wave (its clock running, no window stopping it) asks
+        // the director every frame: looked up once per scene.
         FightManager? fight = null;
         var host = new HeadlessHost(loop)
         {
-            Busy = () => (fight is { IsDestroyed: false } ? fight : fight = loop.Scene.FindComponent<FightManager>())?.fightstate == true,
+            Busy = () => loop.Time.TimeScale > 0f &&
+                         (fight is { IsDestroyed: false } ? fight : fight = loop.Scene.FindComponent<FightManager>())?.fightstate == true,
         };
         if (cmd.Jitter) host.FrameTimes = HeadlessHost.Jitter;
         if (cmd.Input is { } script) host.BeforeFrame = l => script.Feed(l.Time.FrameCount + 1, l.Input, vp.ToScreen);

@@ -101,9 +101,9 @@ internal sealed class WindowHost : IDisposable
             long start = Stopwatch.GetTimestamp();
             float delta = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
-            // Focus arrives as input events (the input pump's); minimising is asked here, as only a played window
-            // has a window manager to minimise it.
-            Loop.Input.IsMinimised = Raylib.IsWindowMinimized();
+            // Only a played window tells the game about focus: a screenshot's virtual display has no window manager.
+            Loop.Input.SetFocus(Raylib.IsWindowFocused());
+            Loop.Input.SetMinimised(Raylib.IsWindowMinimized());
             Frame(delta, null);
             WaitForNextFrame(start);
         }

@@ -150,6 +150,7 @@ public sealed class GameLoop
         scene.Ui.LateUpdate();
         Audio.Advance(t.RealDelta);
         scene.ApplyDestruction();
+        CollectIfPlayStopped(t);
         Observer?.FrameEnded(this);
 
         if (_reloadRequested)
@@ -165,6 +166,32 @@ public sealed class GameLoop
             Observer?.SceneStarting(this);
             _buildScene(Scene);
         }
+    }
+
+    /// <summary>
+    /// When true, the runtime's collector is run at the end of a frame in which play stopped (the time scale became
+    /// 0: a reward window, the shop, the pause menu), so that a fight starts with a clean young generation and does
+    /// not stall for a collection mid-wave. The shipped game turns it on; tests leave it off.
+    /// </summary>
+    public bool CollectWhenPlayStops { get; set; }
+
+    /// <summary>Real seconds between two full collections at stops; the stops between them collect the young generations only.</summary>
+    public const double FullCollectionSeconds = 60;
+
+    private bool _wasStopped;
+    private long _lastFullCollection = long.MinValue;
+
+    private void CollectIfPlayStopped(GameTime t)
+    {
+        bool stopped = t.TimeScale == 0f;
+        bool justStopped = stopped && !_wasStopped;
+        _wasStopped = stopped;
+        if (!justStopped || !CollectWhenPlayStops) return;
+        // Collecting changes nothing the game computes; only when the pause falls.
+        bool full = _lastFullCollection == long.MinValue
+            || (t.RealTicks - _lastFullCollection) / (double)GameTime.TicksPerSecond >= FullCollectionSeconds;
+        if (full) _lastFullCollection = t.RealTicks;
+        GC.Collect(full ? GC.MaxGeneration : 1, GCCollectionMode.Forced, blocking: true, compacting: full);
     }
 
     /// <summary>Runs a component callback, reporting an exception instead of ending the frame.</summary>

@@ -26,13 +26,14 @@ public sealed class Input
     private readonly bool[] _released = new bool[KeyCount];
     private bool _held;
     private bool _pendingHeld;
+    private bool _pendingFocus = true, _pendingMinimised;
     private Vector2 _pendingPosition;
 
     /// <summary>Width of the game viewport in pixels, as the host last reported it (1920 until then).</summary>
     public int ViewportWidth { get; private set; } = 1920;
 
-    /// <summary>True while the window is minimised (the host keeps it up to date).</summary>
-    public bool IsMinimised { get; set; }
+    /// <summary>True while the window is minimised (after this frame's events; the host reports it with <see cref="SetMinimised"/>).</summary>
+    public bool IsMinimised { get; private set; }
 
     /// <summary>Height of the game viewport in pixels, as the host last reported it (1080 until then).</summary>
     public int ViewportHeight { get; private set; } = 1080;
@@ -52,7 +53,10 @@ public sealed class Input
     /// <summary>True in a frame in which the pointer was released.</summary>
     public bool PointerUp { get; private set; }
 
-    /// <summary>True while the window has the keyboard focus (after this frame's events).</summary>
+    /// <summary>
+    /// True while the window has the keyboard focus (after this frame's events; the host reports it with
+    /// <see cref="SetFocus"/>, and it stays true without a window).
+    /// </summary>
     public bool HasFocus { get; private set; } = true;
 
     /// <summary>True in a frame in which the window lost the focus.</summary>
@@ -91,6 +95,8 @@ public sealed class Input
         {
             case InputEventKind.KeyDown: _pendingDown[(int)e.Key] = true; break;
             case InputEventKind.KeyUp: _pendingDown[(int)e.Key] = false; break;
+            case InputEventKind.FocusLost or InputEventKind.FocusGained: _pendingFocus = e.Kind == InputEventKind.FocusGained; break;
+            case InputEventKind.Minimised or InputEventKind.Restored: _pendingMinimised = e.Kind == InputEventKind.Minimised; break;
             case InputEventKind.PointerDown: _pendingHeld = true; _pendingPosition = e.Position; break;
             case InputEventKind.PointerUp: _pendingHeld = false; _pendingPosition = e.Position; break;
             case InputEventKind.PointerMove:
@@ -106,13 +112,21 @@ public sealed class Input
         _pending.Add(e);
     }
 
-    /// <summary>Called by the host when the window gains the focus back.</summary>
-    public void FocusGained() => Enqueue(InputEvent.Focus(true));
+    /// <summary>Called by the host between frames with whether the window has the focus; a report of the state it already has is ignored.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (_pendingFocus != focused) Enqueue(InputEvent.Focus(focused));
+    }
+
+    /// <summary>Called by the host between frames with whether the window is minimised; a report of the state it already has is ignored.</summary>
+    public void SetMinimised(bool minimised)
+    {
+        if (_pendingMinimised != minimised) Enqueue(InputEvent.Minimise(minimised));
+    }
 
     /// <summary>Called by the host when the window loses focus: every key and the pointer are released.</summary>
     public void ReleaseAll()
     {
-        Enqueue(InputEvent.Focus(false));
         for (int k = 0; k < KeyCount; k++) SetKey((Key)k, false);
         if (_pendingHeld) EnqueuePointer(PointerEventKind.Up, _pendingPosition);
     }
@@ -123,7 +137,7 @@ public sealed class Input
         ulong keys = 0;
         for (int k = 0; k < KeyCount; k++)
             if (_keyDown[k]) keys |= 1UL << k;
-        return new InputState(keys, _held, HasPointer, PointerPosition, ViewportWidth, ViewportHeight, HasFocus);
+        return new InputState(keys, _held, HasPointer, PointerPosition, ViewportWidth, ViewportHeight, HasFocus, IsMinimised);
     }
 
     /// <summary>Sets the state between frames to one <see cref="Capture"/> took; anything queued is dropped.</summary>
@@ -135,7 +149,8 @@ public sealed class Input
         HasPointer = s.HasPointer;
         PointerPosition = _pendingPosition = s.PointerPosition;
         SetViewport(s.ViewportWidth, s.ViewportHeight);
-        HasFocus = s.HasFocus;
+        HasFocus = _pendingFocus = s.HasFocus;
+        IsMinimised = _pendingMinimised = s.IsMinimised;
     }
 
     /// <summary>True while the key is held.</summary>
@@ -178,6 +193,9 @@ public sealed class Input
                     continue;
                 case InputEventKind.FocusGained:
                     HasFocus = true;
+                    continue;
+                case InputEventKind.Minimised or InputEventKind.Restored:
+                    IsMinimised = e.Kind == InputEventKind.Minimised;
                     continue;
             }
             _framePointers.Add(new PointerEvent(e.PointerKind, e.Position, e.PointerId));

@@ -25,6 +25,10 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, 
     public static InputEvent Focus(bool gained) =>
         new(gained ? InputEventKind.FocusGained : InputEventKind.FocusLost, default, default, 0);
 
+    /// <summary>The window being minimised (true) or restored (false).</summary>
+    public static InputEvent Minimise(bool minimised) =>
+        new(minimised ? InputEventKind.Minimised : InputEventKind.Restored, default, default, 0);
+
     /// <summary>True for the pointer kinds.</summary>
     public bool IsPointer => Kind <= InputEventKind.PointerUp;
 

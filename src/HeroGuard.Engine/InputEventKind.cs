@@ -1,6 +1,6 @@
 namespace HeroGuard.Engine;
 
-/// <summary>What one input event reports: a pointer pressed, moved or released, a key going down or up, or the window losing or gaining focus.</summary>
+/// <summary>What one input event reports: a pointer pressed, moved or released, a key going down or up, the window losing or gaining focus, or being minimised or restored.</summary>
 public enum InputEventKind : byte
 {
     PointerDown,
@@ -10,4 +10,6 @@ public enum InputEventKind : byte
     KeyUp,
     FocusLost,
     FocusGained,
+    Minimised,
+    Restored,
 }

@@ -7,6 +7,9 @@ internal static class VirtualDisplay
     /// <summary>The xvfb-run script, or null when it is not on the PATH.</summary>
     public static string? XvfbRun { get; } = Find("xvfb-run");
 
+    /// <summary>The xdotool program, or null when it is not on the PATH.</summary>
+    public static string? Xdotool { get; } = Find("xdotool");
+
     /// <summary>Runs the program with arguments under xvfb-run on a screen of the given size.</summary>
     public static ProgramRun RunDesktop(int screenWidth, int screenHeight, IEnumerable<string> args, TimeSpan timeout)
     {

@@ -44,7 +44,6 @@ internal sealed class InputPump : IDisposable
     {
         bool focused = Raylib.IsWindowFocused();
         if (_focused && !focused) _tracker.ReleaseAll(input);
-        else if (!_focused && focused) input.FocusGained();
         _focused = focused;
 
         var at = vp.ToScreen(Raylib.GetMousePosition());

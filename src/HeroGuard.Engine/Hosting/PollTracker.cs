@@ -65,7 +65,7 @@ public sealed class PollTracker
         }
     }
 
-    /// <summary>The window lost focus: every key and the pointer are released (the game sees the focus go too).</summary>
+    /// <summary>The window lost focus: every key and the pointer are released.</summary>
     public void ReleaseAll(Input input)
     {
         input.ReleaseAll();

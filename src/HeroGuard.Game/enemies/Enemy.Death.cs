@@ -247,7 +247,7 @@ public sealed partial class Enemy : IFrameCallback
     /// <summary>Every frame: the once-a-second status clock, the damage numbers, and the return to the pool of a monster dead for three seconds.</summary>
     void IFrameCallback.OnFrame()
     {
-        SecondClock();
+        Statuses.Clock();
         NumberClock();
         if (_dying && Time.GameTicks >= _returnAt)
         {
@@ -260,7 +260,7 @@ public sealed partial class Enemy : IFrameCallback
     private void StartClocks()
     {
         _dying = false;
-        _nextSecond = Time.GameTicks + GameTime.TicksPerSecond;
+        Statuses.RestartClock();
         _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
     }
 }

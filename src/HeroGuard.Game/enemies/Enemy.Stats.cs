@@ -75,7 +75,7 @@ public sealed partial class Enemy
         scope = row.scope;
         times = row.attackspeed;
 
-        ClearStatus();
+        Statuses.Clear();
 
         skill.Clear();
         if (row.skill != null)
@@ -179,26 +179,5 @@ public sealed partial class Enemy
             I * (100f - MathF.Max(br - bpierce, 0f)) / 100f,
             L * (100f - MathF.Max(sr - spierce, 0f)) / 100f,
             C * (100f - sod) / 100f);
-    }
-
-    // Burning, electrified and chill end; their visuals go back to their pools. Freeze and vulnerability stay.
-    private void ClearStatus()
-    {
-        if (Abnormal[2] is { } elec)
-        {
-            Scene.Get<CreatManager>()?.AbnormalPush(elec, 2);
-            Abnormal[2] = null;
-        }
-        Electrification = false;
-        electrificationtime = 0;
-        Iceretardation = false;
-        iceretardationtime = 0;
-        if (Abnormal[0] is { } fire)
-        {
-            Scene.Get<CreatManager>()?.AbnormalPush(fire, 0);
-            Abnormal[0] = null;
-        }
-        Ignite = false;
-        ignitetime = 0;
     }
 }

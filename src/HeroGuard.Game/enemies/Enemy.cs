@@ -126,9 +126,67 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
     /// <summary>True while the monster is in the director's fresh list.</summary>
     internal bool inFresh;
 
+    private EnemyStatus? _statusKeeper;
     private Vector3 _lastStepPosition;
     private SceneObject? _model;
     private int _queryMark;
+
+    /// <summary>Whole seconds every status lasts when it starts.</summary>
+    public const float StatusSeconds = 4f;
+    /// <summary>Share of the hero's attack damage one second of burning deals.</summary>
+    public const float BurnShare = 0.2f;
+    /// <summary>Walk and attack factor while chilled.</summary>
+    public const float ChillFactor = 0.6f;
+
+    // The statuses, their visuals and the timed resistance changes are kept by a collaborator of their own.
+    private EnemyStatus Statuses => _statusKeeper ??= new EnemyStatus(this);
+
+    /// <summary>Starts a status: 0 burning, 1 chill, 2 electrified, 3 element-vulnerable; other numbers do nothing.</summary>
+    public void AnomalyAdd(int type) => Statuses.Start(type);
+
+    /// <summary>Writing true sets the monster burning for four seconds unless it already burns or is dead; false puts it out.</summary>
+    public bool ignite
+    {
+        get => Ignite;
+        set => Statuses.SetBurning(value);
+    }
+
+    /// <summary>Writing true chills the monster for four seconds, refreshing a running chill; false only clears the flag.</summary>
+    public bool iceretardation
+    {
+        get => Iceretardation;
+        set => Statuses.SetChilled(value);
+    }
+
+    /// <summary>Writing true electrifies the monster for four seconds unless it already is; false ends it.</summary>
+    public bool electrification
+    {
+        get => Electrification;
+        set => Statuses.SetElectrified(value);
+    }
+
+    /// <summary>Writing true freezes the monster for four seconds (nothing in the battle does); false thaws it.</summary>
+    public bool freeze
+    {
+        get => Freeze;
+        set => Statuses.SetFrozen(value);
+    }
+
+    /// <summary>Writing true makes fire, frost and lightning hit 20 % harder for four seconds, refreshing; false ends it.</summary>
+    public bool vulnerabilityelement
+    {
+        get => Vulnerabilityelement;
+        set => Statuses.SetVulnerable(value);
+    }
+
+    /// <summary>Starts a timed change of armour or a resistance (see <see cref="EnemyStatus.AddResist"/>).</summary>
+    public void ResistAdd(Resist r) => Statuses.AddResist(r);
+
+    /// <summary>Detonates the burning: one fire hit of the seconds left × 20 % of the hero's attack damage, then the fire is out.</summary>
+    public void IgnitRemove() => Statuses.Detonate();
+
+    /// <summary>One tick of the once-a-second clock: statuses count down, burning deals its fire, timed resistance changes expire.</summary>
+    public void anomalyTimeEnd() => Statuses.Tick();
 
     /// <summary>At creation (once per pooled object): an empty list of resistance changes and the hero as target.</summary>
     protected override void OnCreate()

@@ -92,7 +92,7 @@ public sealed class ReplayFile
         w.Write(c.GameTicks); w.Write(c.RealTicks); w.Write(c.FrameCount); w.Write(c.StepCount); w.Write(c.Accumulator); w.Write(c.TimeScale);
         var i = Input;
         w.Write(i.KeysDown); w.Write(i.PointerHeld); w.Write(i.HasPointer); w.Write(i.PointerPosition.X); w.Write(i.PointerPosition.Y);
-        w.Write(i.ViewportWidth); w.Write(i.ViewportHeight); w.Write(i.HasFocus);
+        w.Write(i.ViewportWidth); w.Write(i.ViewportHeight); w.Write(i.HasFocus); w.Write(i.IsMinimised);
         w.Write(Tables.Count);
         foreach (var (name, hash) in Tables) { w.Write(name); w.Write(hash); }
         w.Write(DataFiles.Count);
@@ -212,7 +212,7 @@ public sealed class ReplayFile
             Seed = r.ReadInt32(),
             Random = (r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32()),
             Clock = new ClockState(r.ReadInt64(), r.ReadInt64(), r.ReadInt64(), r.ReadInt64(), r.ReadInt64(), r.ReadSingle()),
-            Input = new InputState(r.ReadUInt64(), r.ReadBoolean(), r.ReadBoolean(), new Vector2(r.ReadSingle(), r.ReadSingle()), r.ReadInt32(), r.ReadInt32(), r.ReadBoolean()),
+            Input = new InputState(r.ReadUInt64(), r.ReadBoolean(), r.ReadBoolean(), new Vector2(r.ReadSingle(), r.ReadSingle()), r.ReadInt32(), r.ReadInt32(), r.ReadBoolean(), r.ReadBoolean()),
         };
         if ((f.Random.S0 | f.Random.S1 | f.Random.S2 | f.Random.S3) == 0) throw new InvalidDataException("the replay's random state is all zero");
         if (f.Clock.GameTicks < 0 || f.Clock.RealTicks < 0 || f.Clock.FrameCount < 0 || f.Clock.StepCount < 0 || f.Clock.Accumulator < 0 || !float.IsFinite(f.Clock.TimeScale))
@@ -254,7 +254,7 @@ public sealed class ReplayFile
             for (int j = 0; j < n; j++)
             {
                 byte kind = r.ReadByte();
-                if (kind > (byte)InputEventKind.FocusGained) throw new InvalidDataException($"frame {i + 1} has an event of unknown kind {kind}");
+                if (kind > (byte)InputEventKind.Restored) throw new InvalidDataException($"frame {i + 1} has an event of unknown kind {kind}");
                 var k = (InputEventKind)kind;
                 if (k <= InputEventKind.PointerUp)
                 {

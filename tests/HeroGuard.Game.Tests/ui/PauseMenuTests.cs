@@ -64,8 +64,8 @@ public sealed class PauseMenuTests
         using var run = InWave();
         run.Settings.Values.PauseOnFocusLoss = onFocusLoss;
         var input = run.Loop.Input;
-        input.ReleaseAll(); // what the host does when the window loses focus
-        input.IsMinimised = minimise;
+        input.SetFocus(false);
+        input.SetMinimised(minimise);
         run.Run(0.1f);
         Assert.Equal(paused, run.Find<PauseMenu>().IsOpen);
         Assert.Equal(paused, run.Loop.Time.TimeScale == 0f);
