@@ -175,7 +175,9 @@ public sealed class ReplayRecorder : IFrameObserver
         foreach (var path in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
         {
             string name = Path.GetFileName(path);
-            if (name.EndsWith(".log", StringComparison.Ordinal) || name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+            // Logs, half-written files and the one-copy lock are no part of what the run read.
+            if (name.EndsWith(".log", StringComparison.Ordinal) || name.EndsWith(".tmp", StringComparison.Ordinal) ||
+                name.EndsWith(".lock", StringComparison.Ordinal)) continue;
             try
             {
                 var info = new FileInfo(path);
