@@ -33,7 +33,7 @@ public sealed class PlayedRunTests : IDisposable
         xdotool mousemove --window "$win" 945 530 click 1
         sleep 1.5
         xdotool key --window "$win" 1
-        sleep 1.5
+        sleep 2
         kill -TERM $game
         wait $game
         """;
