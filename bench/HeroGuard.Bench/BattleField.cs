@@ -91,7 +91,7 @@ internal sealed class BattleField
         var loop = scene.Loop;
         if (loop.Sprites.Count == 0) ArtBook.Register(loop.Sprites);
         if (loop.Audio.Clips.Count == 0) SoundBook.Register(loop.Audio);
-        scene.CreateObject("Info").AddComponent(new Info().LoadTexts(Info.FindTablesFolder()));
+        scene.CreateObject("Info").AddComponent(Info.Shipped());
         GameScene.ConfigureLayers(scene.Triggers.Matrix);
         scene.Triggers.Reserve(SceneValues.TriggerAreaReserve);
 

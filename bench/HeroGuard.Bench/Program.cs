@@ -10,6 +10,9 @@ internal static class Program
         ["skills"] = SkillsBench.Run,
         ["combat"] = CombatBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["draw"] = DrawBench.Run,
+        ["replay"] = ReplayBench.Run,
+        ["savefuzz"] = SaveFuzz.Run,
     };
 
     private static int Main(string[] args)

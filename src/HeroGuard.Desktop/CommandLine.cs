@@ -30,11 +30,19 @@ internal sealed class CommandLine
                                                       key K | keydown K | keyup K   (K: A-Z, 0-9, Up, Down, Left,
                                                       Right, Space, Enter, Escape, Tab, Backspace, F1-F12)
                                                     e.g. "60:click 640 400;90:key Escape;120:drag 600 400 500 400 30"
+          --record FILE                             with --screenshot or --headless: write the run's replay to FILE
+          --audio-out FILE.wav                      with --screenshot or --headless: write what the mixer plays to a WAV file
+                                                    (playing always keeps the last 20 in the data folder's replays/)
+          --replay FILE [--headless]                play a replay back in a window at its recorded pace (Space
+                                                    pauses, Right steps a frame, 1-4 speed x0.5-x4); with
+                                                    --headless as fast as possible, printing the run's report and
+                                                    "replay": "match" or the first frame whose state differs
           --jitter                                  with --headless: frame times vary between 1/120 and 1/20 s
                                                     (the same every run) instead of 1/60 s
           --seed S                                  seed of the shared random source (default: from the clock)
           --data-dir DIR                            keep the save file and the log in DIR instead of the user's data folder
-          --debug                                   developer screens: the ad test and ad debug screens in the settings
+          --debug                                   developer screens and keys: the ad test and ad debug screens in the
+                                                    settings, F9 fells the hero
           --help                                    show this text
         """;
 
@@ -80,6 +88,15 @@ internal sealed class CommandLine
     /// <summary>Input fed at given frames in screenshot and headless runs, or null.</summary>
     public InputScript? Input { get; private init; }
 
+    /// <summary>Where a screenshot or headless run writes its replay, or null.</summary>
+    public string? RecordFile { get; private init; }
+
+    /// <summary>The WAV file the mixer's output goes to in a screenshot or headless run, or null.</summary>
+    public string? AudioOut { get; private init; }
+
+    /// <summary>The replay to play back, or null.</summary>
+    public string? ReplayFile { get; private init; }
+
     /// <summary>True when a headless run varies its frame times.</summary>
     public bool Jitter { get; private init; }
 
@@ -89,15 +106,19 @@ internal sealed class CommandLine
     /// <summary>Window height in pixels.</summary>
     public int WindowHeight { get; private init; } = 720;
 
+    /// <summary>True when --window gave the size; playing otherwise opens the window at the size it was last left.</summary>
+    public bool WindowGiven { get; private init; }
+
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first one it cannot use.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        string? screenshot = null, dataDir = null, outFile = null;
+        string? screenshot = null, dataDir = null, outFile = null, record = null, replay = null, audioOut = null;
         int? frames = null, seed = null, character = null, difficulty = null, seeds = null;
         bool autoplay = false, stand = false, balance = false;
         float? seconds = null;
         bool headless = false, validate = false, help = false, strict = false, jitter = false, debug = false;
         int width = 1280, height = 720;
+        bool windowGiven = false;
         InputScript? input = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -127,10 +148,13 @@ internal sealed class CommandLine
                 case "--headless": headless = true; break;
                 case "--strict": strict = true; break;
                 case "--validate-content": validate = true; break;
-                case "--window": (width, height) = Size(a, Value()); break;
+                case "--window": (width, height) = Size(a, Value()); windowGiven = true; break;
                 case "--input": input = Script(a, Value()); break;
                 case "--jitter": jitter = true; break;
-                case "--data-dir": dataDir = Folder(a, Value()); break;
+                case "--record": record = FullPath(a, Value(), "a file path"); break;
+                case "--audio-out": audioOut = FullPath(a, Value(), "a file path"); break;
+                case "--replay": replay = Value(); break;
+                case "--data-dir": dataDir = FullPath(a, Value(), "a folder path"); break;
                 case "--debug": debug = true; break;
                 case "--help" or "-h": help = true; break;
                 default: throw new UsageException($"unknown argument: {a}");
@@ -138,6 +162,21 @@ internal sealed class CommandLine
         }
 
         if (help) return new CommandLine { Mode = CommandMode.Help };
+        if (replay != null)
+        {
+            // A replay brings its own seed, character, settings and input.
+            var other = new (bool Given, string Name)[]
+            {
+                (screenshot != null, "--screenshot"), (validate, "--validate-content"), (seconds != null, "--seconds"),
+                (frames != null, "--frames"), (seed != null, "--seed"), (character != null, "--character"),
+                (autoplay, "--autoplay"), (difficulty != null, "--difficulty"), (input != null, "--input"),
+                (jitter, "--jitter"), (record != null, "--record"), (audioOut != null, "--audio-out"), (dataDir != null, "--data-dir"), (strict, "--strict"),
+                (balance, "--balance"), (seeds != null, "--seeds"), (outFile != null, "--out"), (debug, "--debug"),
+            };
+            foreach (var (given, name) in other)
+                if (given) throw new UsageException($"{name} does not apply to --replay");
+            return new CommandLine { Mode = headless ? CommandMode.ReplayHeadless : CommandMode.Replay, ReplayFile = replay, WindowWidth = width, WindowHeight = height };
+        }
         if (balance)
         {
             if (screenshot != null || headless || validate || frames != null || character != null || difficulty != null || seed != null || dataDir != null)
@@ -157,24 +196,26 @@ internal sealed class CommandLine
             if (frames == null) throw new UsageException("--screenshot needs --frames N");
             if (seconds != null) throw new UsageException("--seconds belongs to --headless");
             if (jitter) throw new UsageException("--jitter belongs to --headless");
-            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Debug = debug };
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Debug = debug, RecordFile = record, AudioOut = audioOut };
         }
         if (headless)
         {
             if (seconds == null) throw new UsageException("--headless needs --seconds N");
             if (frames != null) throw new UsageException("--frames belongs to --screenshot");
-            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Jitter = jitter, Debug = debug };
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Jitter = jitter, Debug = debug, RecordFile = record, AudioOut = audioOut };
         }
         if (frames != null) throw new UsageException("--frames belongs to --screenshot");
         if (seconds != null) throw new UsageException("--seconds belongs to --headless");
         if (input != null) throw new UsageException("--input belongs to --screenshot or --headless");
         if (jitter) throw new UsageException("--jitter belongs to --headless");
+        if (record != null) throw new UsageException("--record belongs to --screenshot or --headless (playing always records)");
+        if (audioOut != null) throw new UsageException("--audio-out belongs to --screenshot or --headless");
         if (validate)
         {
             if (dataDir != null) throw new UsageException("--data-dir does not apply to --validate-content");
             return new CommandLine { Mode = CommandMode.ValidateContent };
         }
-        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, Debug = debug, WindowWidth = width, WindowHeight = height };
+        return new CommandLine { Mode = CommandMode.Play, Seed = seed, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, Debug = debug, WindowWidth = width, WindowHeight = height, WindowGiven = windowGiven };
     }
 
     private static int Int(string name, string s) =>
@@ -192,7 +233,7 @@ internal sealed class CommandLine
         }
     }
 
-    private static string Folder(string name, string s)
+    private static string FullPath(string name, string s, string what)
     {
         try
         {
@@ -200,7 +241,7 @@ internal sealed class CommandLine
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new UsageException($"{name} needs a folder path, not \"{s}\"");
+            throw new UsageException($"{name} needs {what}, not \"{s}\"");
         }
     }
 

@@ -12,6 +12,12 @@ internal enum CommandMode
     /// <summary>Run the scene without a window and print a one-line JSON report.</summary>
     Headless,
 
+    /// <summary>Play a replay back in a window at its recorded pace.</summary>
+    Replay,
+
+    /// <summary>Play a replay back without a window as fast as possible and report whether it matched.</summary>
+    ReplayHeadless,
+
     /// <summary>Run headless autoplay over every character, difficulty and seed and print the balance tables.</summary>
     Balance,
 

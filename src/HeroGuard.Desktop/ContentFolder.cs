@@ -26,9 +26,9 @@ internal static class ContentFolder
         {
             var rel = Path.GetRelativePath(content, file);
             if (rel.StartsWith("fonts", StringComparison.Ordinal)) continue;
-            string text;
-            try { text = File.ReadAllText(file); }
-            catch (IOException) { continue; }
+            var read = SafeFile.Read(file, TableFile.MaxBytes);
+            if (!read.Ok) continue;
+            var text = System.Text.Encoding.UTF8.GetString(read.Bytes!);
             if (text.Contains('\0')) continue;
             yield return text;
         }

@@ -1,4 +1,5 @@
 using HeroGuard.Engine.Services;
+using HeroGuard.Game.data;
 
 namespace HeroGuard.Desktop;
 
@@ -25,7 +26,15 @@ internal sealed class LogSinks : IDisposable
         try
         {
             var path = folder.File("heroguard.log");
-            if (File.Exists(path)) File.Copy(path, folder.File("heroguard.old.log"), overwrite: true);
+            var old = folder.File("heroguard.old.log");
+            // A pipe or a device in the log's place would block the start or fill the disk: no log file then.
+            foreach (var file in new[] { path, old })
+                if (SafeFile.EntryExists(file) && !SafeFile.IsRegularFile(file))
+                {
+                    Console.Error.WriteLine($"HeroGuard: {file} is not a regular file, so this run keeps no log file");
+                    return;
+                }
+            if (File.Exists(path)) File.Copy(path, old, overwrite: true);
             _file = new StreamWriter(path, append: false) { AutoFlush = true };
             FilePath = path;
             Log.AddSink(line => _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"));

@@ -1,10 +1,16 @@
+using HeroGuard.Engine.Audio;
+using System.Runtime.InteropServices;
+using System.Text.Json;
 using HeroGuard.Desktop.Platform;
+using HeroGuard.Engine;
 using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Game.autoplay;
+using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
+using HeroGuard.Game.replay;
 using HeroGuard.Game.scene;
 
 namespace HeroGuard.Desktop;
@@ -40,6 +46,8 @@ internal static class Program
                 CommandMode.Balance => BalanceRunner.Run(cmd, Console.Out),
                 CommandMode.ValidateContent => ContentValidator.Run(Info.FindTablesFolder(), Console.Out),
                 CommandMode.Screenshot => Screenshot(cmd, logs),
+                CommandMode.ReplayHeadless => PlayReplayHeadless(cmd, logs),
+                CommandMode.Replay => PlayReplay(cmd, logs),
                 _ => Play(cmd, logs),
             };
         }
@@ -70,9 +78,22 @@ internal static class Program
         if (guard == null) return FolderTaken(cmd, data, logs);
         logs.AddFile(data);
         if (lockProblem != null) logs.Log.Write($"data folder: cannot lock {data.Path} ({lockProblem}); another copy would not be kept out");
-        var options = Options(cmd, cmd.Seed ?? Environment.TickCount, data, logs.Log);
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
-        host.Run();
+        var recorder = ReplayRecorder.IntoFolder(Path.Combine(data.Path, ReplaysFolder));
+        var options = Options(cmd, cmd.Seed ?? Environment.TickCount, data, logs.Log) with { Observer = recorder };
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log)
+        {
+            Placement = new WindowPlacement(options.Settings!),
+        };
+        using var closing = CloseOnSignal(host.Loop);
+        try
+        {
+            host.Placement.Restore(size: !cmd.WindowGiven);
+            host.Run();
+        }
+        finally
+        {
+            recorder.Finish(host.Loop);
+        }
         return StartupFailed(host, logs);
     }
 
@@ -82,9 +103,17 @@ internal static class Program
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         using var guard = DataFolderLock.TryAcquire(data, out _);
         if (guard == null) return FolderTaken(cmd, data, logs);
-        var options = Options(cmd, cmd.Seed ?? 1, data, logs.Log);
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log) { Script = cmd.Input };
+        var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile) : null;
+        var options = Options(cmd, cmd.Seed ?? 1, data, logs.Log) with { Observer = recorder };
+        using var mixer = cmd.AudioOut != null ? WavMixerOutput.ToFile(cmd.AudioOut) : null;
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log, mixer)
+        {
+            Script = cmd.Input,
+            // The screenshot keeps its size; F11 and Alt+Enter in a script switch fullscreen as in play.
+            Placement = new WindowPlacement(options.Settings!),
+        };
         host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);
+        recorder?.Finish(host.Loop);
         int failed = StartupFailed(host, logs);
         return failed != 0 ? failed : StrictExit(cmd, host.Loop.ErrorCount);
     }
@@ -95,20 +124,123 @@ internal static class Program
         var data = cmd.DataDir != null ? new DataFolder(cmd.DataDir) : scratch.Folder;
         using var guard = DataFolderLock.TryAcquire(data, out _);
         if (guard == null) return FolderTaken(cmd, data, logs);
-        var loop = GameBoot.CreateLoop(Options(cmd, cmd.Seed ?? 1, data, logs.Log));
+        var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile) : null;
+        using var mixer = cmd.AudioOut != null ? WavMixerOutput.ToFile(cmd.AudioOut) : null;
+        var loop = GameBoot.CreateLoop(Options(cmd, cmd.Seed ?? 1, data, logs.Log) with { Observer = recorder },
+            mixer != null ? new LoopServices { AudioOutput = mixer } : null);
         // The same letterboxed viewport a window of --window's size would have, so scripted positions mean the same.
         var vp = Viewport.Fit(cmd.WindowWidth, cmd.WindowHeight);
         loop.Input.SetViewport(vp.Width, vp.Height);
         // A bot's run is over when its hero dies: the report then tells when.
-        if (loop.Scene.FindComponent<RunRecorder>() is { } recorder) recorder.endRunOnDeath = true;
-        var host = new HeadlessHost(loop);
+        if (loop.Scene.FindComponent<RunRecorder>() is { } bot) bot.endRunOnDeath = true;
+        // The report's longest collection pause during play in a wave (its clock running, no window stopping it) asks
+        // the director every frame: looked up once per scene.
+        FightManager? fight = null;
+        var host = new HeadlessHost(loop)
+        {
+            Busy = () => loop.Time.TimeScale > 0f &&
+                         (fight is { IsDestroyed: false } ? fight : fight = loop.Scene.FindComponent<FightManager>())?.fightstate == true,
+        };
         if (cmd.Jitter) host.FrameTimes = HeadlessHost.Jitter;
         if (cmd.Input is { } script) host.BeforeFrame = l => script.Feed(l.Time.FrameCount + 1, l.Input, vp.ToScreen);
         var report = host.Simulate(cmd.Seconds);
+        recorder?.Finish(loop);
         Console.Out.WriteLine(report.ToJson(w => RunSummary.WriteFields(w, loop.Scene)));
         return StrictExit(cmd, report.Errors);
     }
 
+    /// <summary>The folder of the data folder that keeps the replays of played runs.</summary>
+    public const string ReplaysFolder = "replays";
+
+    private static int PlayReplayHeadless(CommandLine cmd, LogSinks logs)
+    {
+        var file = LoadReplay(cmd.ReplayFile!);
+        using var scratch = new ScratchFolder();
+        ReplayHeadless.Result result;
+        try
+        {
+            result = ReplayHeadless.Play(file, scratch.Folder, logs.Log);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"HeroGuard: cannot play {cmd.ReplayFile}: {e.Message}");
+            return 1;
+        }
+        var player = result.Player;
+        Console.Out.WriteLine(result.Report.ToJson(w =>
+        {
+            using (var fields = JsonDocument.Parse(result.Summary))
+                foreach (var field in fields.RootElement.EnumerateObject()) field.WriteTo(w);
+            if (result.Matches) w.WriteString("replay", "match");
+            else
+            {
+                w.WriteStartObject("replay");
+                if (player.DifferentFrame != 0)
+                {
+                    w.WriteNumber("differs_at_frame", player.DifferentFrame);
+                    w.WriteNumber("second", player.DifferentSecond);
+                    w.WriteNumber("last_matching_frame", player.LastMatchingFrame);
+                }
+                else w.WriteString("differs", "the report at the end");
+                w.WriteEndObject();
+            }
+        }));
+        return result.Matches ? 0 : 1;
+    }
+
+    private static int PlayReplay(CommandLine cmd, LogSinks logs)
+    {
+        var file = LoadReplay(cmd.ReplayFile!);
+        var player = new ReplayPlayer(file);
+        if (player.Refusal(ReplayRecorder.GameVersion, ReplayRecorder.TableFingerprints(Info.FindTablesFolder())) is { } why)
+        {
+            Console.Error.WriteLine($"HeroGuard: cannot play {cmd.ReplayFile}: {why}");
+            return 1;
+        }
+        using var scratch = new ScratchFolder();
+        player.WriteDataFiles(scratch.Folder);
+        var options = player.Options(scratch.Folder, logs.Log);
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
+        using var closing = CloseOnSignal(host.Loop);
+        host.Replay(player);
+        return StartupFailed(host, logs);
+    }
+
+    /// <summary>A terminal's Ctrl+C or a polite kill ends the program as closing the window does, so the run's replay is kept.</summary>
+    private static Registrations CloseOnSignal(GameLoop loop)
+    {
+        void Close(PosixSignalContext c)
+        {
+            c.Cancel = true;
+            loop.Quit();
+        }
+        var registrations = new[] { PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close), PosixSignalRegistration.Create(PosixSignal.SIGINT, Close) };
+        return new Registrations(registrations);
+    }
+
+    private sealed class Registrations(PosixSignalRegistration[] all) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in all) r.Dispose();
+        }
+    }
+
+    private static ReplayFile LoadReplay(string path)
+    {
+        try
+        {
+            return ReplayFile.Load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot read the replay {path}: {e.Message}", e);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new IOException($"cannot play {path}: {e.Message}", e);
+        }
+    }
     /// <summary>The one place the command line becomes the run's options.</summary>
     private static GameOptions Options(CommandLine cmd, int seed, DataFolder data, Log log) => new()
     {
@@ -138,7 +270,12 @@ internal static class Program
     {
         var message = DataFolderLock.TakenMessage(data.Path);
         Console.Error.WriteLine($"HeroGuard: another copy is running on the data folder {data.Path}; this one stops without touching it ({message})");
-        if (cmd.Mode == CommandMode.Headless || DisplayCheck.Problem() != null) return 1;
+        if (cmd.Mode == CommandMode.Headless) return 1;
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }) Console.Error.WriteLine($"HeroGuard: {problem}, so the message has no window");
+            return 1;
+        }
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight,
             services => GameBoot.CreateErrorLoop(message, logs.Log, services, "游戏已经在运行"), logs.Log);
         if (cmd.Mode == CommandMode.Screenshot) host.Screenshot(cmd.Frames, cmd.ScreenshotFile!);

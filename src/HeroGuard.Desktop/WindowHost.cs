@@ -2,11 +2,13 @@ using HeroGuard.Desktop.Platform;
 using HeroGuard.Desktop.Rendering;
 using HeroGuard.Desktop.Text;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Audio;
 using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
+using HeroGuard.Game.replay;
 using HeroGuard.Game.scene;
 using System.Diagnostics;
 using Raylib_cs;
@@ -36,7 +38,7 @@ internal sealed class WindowHost : IDisposable
     /// Opens the window, loads the font and the sound device, then builds the loop with <paramref name="createLoop"/>,
     /// handing it the window's services (clipboard, sound output, the font's text metrics).
     /// </summary>
-    public WindowHost(int width, int height, Func<LoopServices, GameLoop> createLoop, Log log)
+    public WindowHost(int width, int height, Func<LoopServices, GameLoop> createLoop, Log log, IAudioOutput? audioOut = null)
     {
         _log = log;
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"{problem}; {DisplayCheck.Hint}");
@@ -51,14 +53,18 @@ internal sealed class WindowHost : IDisposable
         var content = ContentFolder.Find();
         _font = new FontBook(ContentFolder.FontFile(content), ContentFolder.Texts(content));
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        using (new QuietStderr()) Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        _audioOpened = Raylib.IsAudioDeviceReady();
-        if (_audioOpened) _audio = new RaylibAudioOutput();
-        else log.Write("audio: no sound device, the game runs silent");
+        // Sound asked to go to a file is mixed by the game itself: the device is left alone.
+        if (audioOut == null)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            using (new QuietStderr()) Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            _audioOpened = Raylib.IsAudioDeviceReady();
+            if (_audioOpened) _audio = new RaylibAudioOutput();
+            else log.Write("audio: no sound device, the game runs silent");
+        }
 
-        var services = new LoopServices { Clipboard = new RaylibClipboard(), AudioOutput = _audio, TextMeasurer = _font.Measurer };
+        var services = new LoopServices { Clipboard = new RaylibClipboard(), AudioOutput = audioOut ?? _audio, TextMeasurer = _font.Measurer };
         try
         {
             Loop = createLoop(services);
@@ -73,6 +79,9 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>The game's loop (a screen showing <see cref="StartupError"/> when the game could not start).</summary>
     public GameLoop Loop { get; }
+
+    /// <summary>The window's placement and modes kept in the settings (F11 and Alt+Enter), or null.</summary>
+    public WindowPlacement? Placement { get; init; }
 
     /// <summary>Input fed at given frames on top of the mouse and keyboard (screenshot runs), or null.</summary>
     public InputScript? Script { get; init; }
@@ -92,12 +101,16 @@ internal sealed class WindowHost : IDisposable
             long start = Stopwatch.GetTimestamp();
             float delta = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
+            // Only a played window tells the game about focus: a screenshot's virtual display has no window manager.
+            Loop.Input.SetFocus(Raylib.IsWindowFocused());
+            Loop.Input.SetMinimised(Raylib.IsWindowMinimized());
             Frame(delta, null);
             WaitForNextFrame(start);
         }
+        Placement?.Finish();
     }
 
-    private void WaitForNextFrame(long frameStart)
+    private void WaitForNextFrame(long frameStart, bool poll = true)
     {
         int fps = Loop.TargetFrameRate;
         if (fps <= 0) return;
@@ -108,6 +121,7 @@ internal sealed class WindowHost : IDisposable
             if (left <= 0) return;
             if (left > 0.0015) Thread.Sleep(1);
             else Thread.Yield();
+            if (!poll) continue;
             Raylib.PollInputEvents();
             _input.Sample(Loop.Input, Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         }
@@ -138,7 +152,8 @@ internal sealed class WindowHost : IDisposable
         double ms = Stopwatch.GetElapsedTime(ticks0).TotalMilliseconds / measured;
         double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)measured;
         _log.Write($"screenshot: {full} ({Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}); last {measured} frames: " +
-            $"{ms:0.00} ms and {perFrame:0} bytes allocated per frame, {_world.SpritesDrawn} sprites, {_ui.WidgetsDrawn} widgets");
+            $"{ms:0.00} ms and {perFrame:0} bytes allocated per frame, {_world.SpritesDrawn} sprites, {_ui.WidgetsDrawn} widgets; " +
+            ScreenReport.Describe(Loop.Scene));
         if (!File.Exists(full)) throw new IOException($"could not write the screenshot {full}");
     }
 
@@ -148,6 +163,7 @@ internal sealed class WindowHost : IDisposable
         if (_audio != null) Loop.Audio.Output = null!;
         _audio?.Dispose();
         if (_audioOpened) Raylib.CloseAudioDevice();
+        _input.Dispose();
         _atlas.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();
@@ -155,6 +171,7 @@ internal sealed class WindowHost : IDisposable
 
     private void Frame(float delta, string? screenshot)
     {
+        Placement?.Update(Loop.Input);
         var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Loop.Input.SetViewport(vp.Width, vp.Height);
         FitCamera(vp);
@@ -162,10 +179,15 @@ internal sealed class WindowHost : IDisposable
         Script?.Feed(Loop.Time.FrameCount + 1, Loop.Input, vp.ToScreen);
 
         Loop.Frame(delta);
+        Draw(vp, screenshot, null);
+    }
 
+    private void Draw(in Viewport vp, string? screenshot, string? status)
+    {
         // The frame may have reloaded the scene: its new camera gets the viewport too.
         FitCamera(vp);
         _atlas.Sync(Loop.Sprites);
+        if (status != null) _font.Request(status);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -173,9 +195,92 @@ internal sealed class WindowHost : IDisposable
         Raylib.BeginScissorMode(vp.X, vp.Y, vp.Width, vp.Height);
         _world.Draw(Loop, _atlas, vp);
         _ui.Draw(Loop, _atlas, _font, vp);
+        if (status != null) DrawStatus(vp, status);
         Raylib.EndScissorMode();
         if (screenshot != null) Capture(screenshot);
         Raylib.EndDrawing();
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            _log.Write($"first frame drawn {since.TotalMilliseconds:0} ms after the program started");
+        }
+    }
+
+    private bool _firstFrameLogged;
+
+    /// <summary>
+    /// Plays a replay back at its recorded pace until the window is closed: Space pauses and resumes, → steps one
+    /// frame, 1–4 set the speed to ×0.5, ×1, ×2 or ×4. The game sees only the recorded input; a line along the
+    /// bottom says where the replay is and, at its end, whether it matched the recording.
+    /// </summary>
+    public void Replay(ReplayPlayer player)
+    {
+        Raylib.SetTargetFPS(0);
+        var speeds = new[] { 0.5f, 1f, 2f, 4f };
+        int speed = 1;
+        bool paused = false;
+        double owed = 0;
+        long last = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
+        {
+            long start = Stopwatch.GetTimestamp();
+            double wall = Math.Min(Stopwatch.GetElapsedTime(last, start).TotalSeconds, GameTime.MaxFrameSeconds);
+            last = start;
+            bool step = false;
+            for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            {
+                if (code == (int)KeyboardKey.Space) paused = !paused;
+                else if (code == (int)KeyboardKey.Right) step = true;
+                else if (code >= (int)KeyboardKey.One && code <= (int)KeyboardKey.Four) speed = code - (int)KeyboardKey.One;
+            }
+            if (!paused) owed += wall * speeds[speed];
+            // Whole recorded frames as the wall clock owes them, a few at most per drawing at high speed.
+            for (int ran = 0; !player.Done && ran < 16; ran++)
+            {
+                float next = MathF.Min(player.File.Frames[player.Frame].Seconds, GameTime.MaxFrameSeconds);
+                if (step) step = false;
+                else if (paused || owed < next) break;
+                else owed -= next;
+                ReplayFrame(player);
+            }
+            if (player.Done || paused) owed = 0;
+            Draw(Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), null, ReplayStatus(player, paused, speeds[speed]));
+            WaitForNextFrame(start, poll: false);
+        }
+    }
+
+    private void ReplayFrame(ReplayPlayer player)
+    {
+        player.Next(Loop, out float seconds);
+        // The game runs on the recorded viewport, whatever size the window has now; drawing fits it to the window.
+        var cam = Loop.Scene.MainCamera;
+        if (cam != null)
+        {
+            cam.ScreenWidth = Loop.Input.ViewportWidth;
+            cam.ScreenHeight = Loop.Input.ViewportHeight;
+        }
+        Loop.Frame(seconds);
+    }
+
+    private static string ReplayStatus(ReplayPlayer player, bool paused, float speed)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string where = string.Create(inv, $"第 {player.Frame}/{player.File.Frames.Count} 帧");
+        if (player.DifferentFrame != 0)
+            return string.Create(inv, $"回放：第 {player.DifferentFrame} 帧（第 {player.DifferentSecond} 秒）起与记录不同 · {where}");
+        if (player.Done) return (player.Matches ? "回放结束：与记录一致 · " : "回放结束：结局与记录不同 · ") + where;
+        return string.Create(inv, $"回放 ×{speed:0.#}{(paused ? " · 已暂停" : "")} · {where} · 空格 暂停 · → 单步 · 1–4 速度");
+    }
+
+    private void DrawStatus(in Viewport vp, string status)
+    {
+        // A small box at the top edge, clear of the HUD's bars and the wave caption.
+        float em = MathF.Max(11f, vp.Height / 48f), line = em * 1.5f, width = em;
+        foreach (var ch in status) width += _font.Metrics.Advance(ch) * em;
+        float left = vp.X + (vp.Width - width) * 0.5f;
+        Raylib.DrawRectangle((int)left, vp.Y, (int)MathF.Ceiling(width), (int)MathF.Ceiling(line), new Raylib_cs.Color(20, 12, 6, 210));
+        _font.DrawLine(status, left + em * 0.5f, vp.Y, em, line, new Raylib_cs.Color(243, 210, 122, 255));
     }
 
     private void FitCamera(in Viewport vp)

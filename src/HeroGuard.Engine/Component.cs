@@ -139,6 +139,7 @@ public abstract class Component
         }
         if (!_enabled || Active || !SceneObject.ActiveInHierarchy) return;
         Active = true;
+        if (this is Rendering.Drawable d) Scene.AddDrawable(d);
         Scene.Loop.Guard(this, static c => c.OnActivate());
         if (!Started) Scene.QueueStart(this);
     }
@@ -150,6 +151,7 @@ public abstract class Component
         if (stopRoutines) Scene.Routines.StopAll(this);
         if (!Active) return;
         Active = false;
+        if (this is Rendering.Drawable d) Scene.RemoveDrawable(d);
         Scene.Loop.Guard(this, static c => c.OnDeactivate());
     }
 }

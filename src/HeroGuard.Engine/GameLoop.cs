@@ -12,6 +12,7 @@ public sealed class GameLoop
 {
     private readonly Action<Scene> _buildScene;
     private bool _reloadRequested;
+    private object? _handoff;
     // How often each failing callback has failed: the first failure logs its stack trace, the repeats only a count.
     private readonly Dictionary<(Component?, Type, System.Reflection.MethodBase?), int> _failures = new();
 
@@ -30,7 +31,10 @@ public sealed class GameLoop
         ThrowOnError = Options.ThrowOnError;
         Audio = new AudioSystem(this);
         if (Services.AudioOutput != null) Audio.Output = Services.AudioOutput;
+        Observer = Options.Observer;
         Scene = new Scene(this);
+        Scene.MakeCurrent();
+        Observer?.SceneStarting(this);
         _buildScene(Scene);
     }
 
@@ -67,6 +71,9 @@ public sealed class GameLoop
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as possible.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Watches every frame and every scene change (the replay recorder and player): <see cref="LoopOptions.Observer"/>.</summary>
+    public IFrameObserver? Observer { get; }
+
     /// <summary>The active scene.</summary>
     public Scene Scene { get; private set; }
 
@@ -85,8 +92,12 @@ public sealed class GameLoop
     /// <summary>Asks the host to end after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Asks for the active scene to be rebuilt from its builder at the end of this frame.</summary>
-    public void ReloadScene() => _reloadRequested = true;
+    /// <summary>Asks for the active scene to be rebuilt from its builder at the end of this frame; the new scene finds <paramref name="handoff"/> as its <see cref="Scene.Handoff"/>.</summary>
+    public void ReloadScene(object? handoff = null)
+    {
+        _reloadRequested = true;
+        _handoff = handoff;
+    }
 
     /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> real seconds, in this order: input events → physics steps
@@ -97,6 +108,7 @@ public sealed class GameLoop
     {
         var t = Time;
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        t.HostDelta = realDelta;
         realDelta = MathF.Min(realDelta, GameTime.MaxFrameSeconds);
         // Whole ticks, so that neither clock drifts from summing float seconds.
         long realTicks = GameTime.ToTicks(realDelta);
@@ -110,7 +122,9 @@ public sealed class GameLoop
         t.Accumulator += gameTicks;
 
         var scene = Scene;
+        scene.MakeCurrent();
         Input.BeginFrame();
+        Observer?.FrameStarted(this);
         scene.Ui.DispatchPointer(Input);
 
         scene.RunPendingStarts();
@@ -136,16 +150,48 @@ public sealed class GameLoop
         scene.Ui.LateUpdate();
         Audio.Advance(t.RealDelta);
         scene.ApplyDestruction();
+        CollectIfPlayStopped(t);
+        Observer?.FrameEnded(this);
 
         if (_reloadRequested)
         {
             _reloadRequested = false;
+            Observer?.SceneEnding(this);
             scene.Unload();
             Audio.StopAll();
             _failures.Clear();
-            Scene = new Scene(this);
+            Scene = new Scene(this) { Handoff = _handoff };
+            _handoff = null;
+            Scene.MakeCurrent();
+            Observer?.SceneStarting(this);
             _buildScene(Scene);
         }
+    }
+
+    /// <summary>
+    /// When true, the runtime's collector is run at the end of a frame in which play stopped (the time scale became
+    /// 0: a reward window, the shop, the pause menu), so that a fight starts with a clean young generation and does
+    /// not stall for a collection mid-wave. The shipped game turns it on; tests leave it off.
+    /// </summary>
+    public bool CollectWhenPlayStops { get; set; }
+
+    /// <summary>Real seconds between two full collections at stops; the stops between them collect the young generations only.</summary>
+    public const double FullCollectionSeconds = 60;
+
+    private bool _wasStopped;
+    private long _lastFullCollection = long.MinValue;
+
+    private void CollectIfPlayStopped(GameTime t)
+    {
+        bool stopped = t.TimeScale == 0f;
+        bool justStopped = stopped && !_wasStopped;
+        _wasStopped = stopped;
+        if (!justStopped || !CollectWhenPlayStops) return;
+        // Collecting changes nothing the game computes; only when the pause falls.
+        bool full = _lastFullCollection == long.MinValue
+            || (t.RealTicks - _lastFullCollection) / (double)GameTime.TicksPerSecond >= FullCollectionSeconds;
+        if (full) _lastFullCollection = t.RealTicks;
+        GC.Collect(full ? GC.MaxGeneration : 1, GCCollectionMode.Forced, blocking: true, compacting: full);
     }
 
     /// <summary>Runs a component callback, reporting an exception instead of ending the frame.</summary>

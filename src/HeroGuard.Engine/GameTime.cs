@@ -48,6 +48,9 @@ public sealed class GameTime
     /// <summary>Game seconds of the physics clock (advanced by each step).</summary>
     public double StepClock => StepCount * StepTicks / (double)TicksPerSecond;
 
+    /// <summary>The real seconds the host gave the current frame, before the clamp: fed again, it gives the same frame.</summary>
+    public float HostDelta { get; internal set; }
+
     /// <summary>Real seconds of the current frame.</summary>
     public float RealDelta { get; internal set; }
 
@@ -77,6 +80,20 @@ public sealed class GameTime
 
     /// <summary>Game ticks not yet spent on physics steps.</summary>
     internal long Accumulator;
+
+    /// <summary>The clocks as they stand, between two frames.</summary>
+    public ClockState Capture() => new(GameTicks, RealTicks, FrameCount, StepCount, Accumulator, TimeScale);
+
+    /// <summary>Sets the clocks to a state <see cref="Capture"/> took, between two frames.</summary>
+    public void Restore(in ClockState c)
+    {
+        GameTicks = c.GameTicks;
+        RealTicks = c.RealTicks;
+        FrameCount = c.FrameCount;
+        StepCount = c.StepCount;
+        Accumulator = c.Accumulator;
+        TimeScale = c.TimeScale;
+    }
 
     /// <summary>The nearest whole number of ticks to <paramref name="seconds"/>.</summary>
     public static long ToTicks(double seconds) => (long)Math.Round(seconds * TicksPerSecond);

@@ -13,7 +13,9 @@ namespace HeroGuard.Engine;
 /// </summary>
 public sealed class Input
 {
-    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length <= 64
+        ? Enum.GetValues<Key>().Length
+        : throw new InvalidOperationException("the held keys are kept as the bits of one 64-bit word");
 
     private List<InputEvent> _pending = new();
     private List<InputEvent> _frame = new();
@@ -24,10 +26,14 @@ public sealed class Input
     private readonly bool[] _released = new bool[KeyCount];
     private bool _held;
     private bool _pendingHeld;
+    private bool _pendingFocus = true, _pendingMinimised;
     private Vector2 _pendingPosition;
 
     /// <summary>Width of the game viewport in pixels, as the host last reported it (1920 until then).</summary>
     public int ViewportWidth { get; private set; } = 1920;
+
+    /// <summary>True while the window is minimised (after this frame's events; the host reports it with <see cref="SetMinimised"/>).</summary>
+    public bool IsMinimised { get; private set; }
 
     /// <summary>Height of the game viewport in pixels, as the host last reported it (1080 until then).</summary>
     public int ViewportHeight { get; private set; } = 1080;
@@ -46,6 +52,15 @@ public sealed class Input
 
     /// <summary>True in a frame in which the pointer was released.</summary>
     public bool PointerUp { get; private set; }
+
+    /// <summary>
+    /// True while the window has the keyboard focus (after this frame's events; the host reports it with
+    /// <see cref="SetFocus"/>, and it stays true without a window).
+    /// </summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>True in a frame in which the window lost the focus.</summary>
+    public bool FocusLost { get; private set; }
 
     /// <summary>The pointer events of this frame, in the order the host reported them.</summary>
     public IReadOnlyList<PointerEvent> PointerEvents => _framePointers;
@@ -80,6 +95,8 @@ public sealed class Input
         {
             case InputEventKind.KeyDown: _pendingDown[(int)e.Key] = true; break;
             case InputEventKind.KeyUp: _pendingDown[(int)e.Key] = false; break;
+            case InputEventKind.FocusLost or InputEventKind.FocusGained: _pendingFocus = e.Kind == InputEventKind.FocusGained; break;
+            case InputEventKind.Minimised or InputEventKind.Restored: _pendingMinimised = e.Kind == InputEventKind.Minimised; break;
             case InputEventKind.PointerDown: _pendingHeld = true; _pendingPosition = e.Position; break;
             case InputEventKind.PointerUp: _pendingHeld = false; _pendingPosition = e.Position; break;
             case InputEventKind.PointerMove:
@@ -95,11 +112,45 @@ public sealed class Input
         _pending.Add(e);
     }
 
+    /// <summary>Called by the host between frames with whether the window has the focus; a report of the state it already has is ignored.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (_pendingFocus != focused) Enqueue(InputEvent.Focus(focused));
+    }
+
+    /// <summary>Called by the host between frames with whether the window is minimised; a report of the state it already has is ignored.</summary>
+    public void SetMinimised(bool minimised)
+    {
+        if (_pendingMinimised != minimised) Enqueue(InputEvent.Minimise(minimised));
+    }
+
     /// <summary>Called by the host when the window loses focus: every key and the pointer are released.</summary>
     public void ReleaseAll()
     {
         for (int k = 0; k < KeyCount; k++) SetKey((Key)k, false);
         if (_pendingHeld) EnqueuePointer(PointerEventKind.Up, _pendingPosition);
+    }
+
+    /// <summary>The state between frames, with nothing queued (a replay starts from it).</summary>
+    public InputState Capture()
+    {
+        ulong keys = 0;
+        for (int k = 0; k < KeyCount; k++)
+            if (_keyDown[k]) keys |= 1UL << k;
+        return new InputState(keys, _held, HasPointer, PointerPosition, ViewportWidth, ViewportHeight, HasFocus, IsMinimised);
+    }
+
+    /// <summary>Sets the state between frames to one <see cref="Capture"/> took; anything queued is dropped.</summary>
+    public void Restore(in InputState s)
+    {
+        _pending.Clear();
+        for (int k = 0; k < KeyCount; k++) _keyDown[k] = _pendingDown[k] = (s.KeysDown & (1UL << k)) != 0;
+        _held = _pendingHeld = s.PointerHeld;
+        HasPointer = s.HasPointer;
+        PointerPosition = _pendingPosition = s.PointerPosition;
+        SetViewport(s.ViewportWidth, s.ViewportHeight);
+        HasFocus = _pendingFocus = s.HasFocus;
+        IsMinimised = _pendingMinimised = s.IsMinimised;
     }
 
     /// <summary>True while the key is held.</summary>
@@ -122,6 +173,7 @@ public sealed class Input
 
         PointerDown = false;
         PointerUp = false;
+        FocusLost = false;
         for (int i = 0; i < _frame.Count; i++)
         {
             var e = _frame[i];
@@ -134,6 +186,16 @@ public sealed class Input
                 case InputEventKind.KeyUp:
                     _keyDown[(int)e.Key] = false;
                     _released[(int)e.Key] = true;
+                    continue;
+                case InputEventKind.FocusLost:
+                    HasFocus = false;
+                    FocusLost = true;
+                    continue;
+                case InputEventKind.FocusGained:
+                    HasFocus = true;
+                    continue;
+                case InputEventKind.Minimised or InputEventKind.Restored:
+                    IsMinimised = e.Kind == InputEventKind.Minimised;
                     continue;
             }
             _framePointers.Add(new PointerEvent(e.PointerKind, e.Position, e.PointerId));

@@ -21,6 +21,14 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, 
     public static InputEvent KeyChange(Key key, bool down) =>
         new(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, default, key, 0);
 
+    /// <summary>The window losing (false) or gaining (true) the keyboard focus.</summary>
+    public static InputEvent Focus(bool gained) =>
+        new(gained ? InputEventKind.FocusGained : InputEventKind.FocusLost, default, default, 0);
+
+    /// <summary>The window being minimised (true) or restored (false).</summary>
+    public static InputEvent Minimise(bool minimised) =>
+        new(minimised ? InputEventKind.Minimised : InputEventKind.Restored, default, default, 0);
+
     /// <summary>True for the pointer kinds.</summary>
     public bool IsPointer => Kind <= InputEventKind.PointerUp;
 

@@ -1,6 +1,6 @@
 namespace HeroGuard.Engine;
 
-/// <summary>What one input event reports: a pointer pressed, moved or released, or a key going down or up.</summary>
+/// <summary>What one input event reports: a pointer pressed, moved or released, a key going down or up, the window losing or gaining focus, or being minimised or restored.</summary>
 public enum InputEventKind : byte
 {
     PointerDown,
@@ -8,4 +8,8 @@ public enum InputEventKind : byte
     PointerUp,
     KeyDown,
     KeyUp,
+    FocusLost,
+    FocusGained,
+    Minimised,
+    Restored,
 }

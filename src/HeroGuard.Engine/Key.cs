@@ -8,4 +8,7 @@ public enum Key
     Up, Down, Left, Right,
     Space, Enter, Escape, Tab, Backspace,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    /// <summary>The gamepad's Start button (its D-pad reads as the arrow keys, A as Enter and B as Escape).</summary>
+    PadStart,
 }

@@ -23,4 +23,7 @@ public record LoopOptions
     /// loop goes on, as a shipped game should.
     /// </summary>
     public bool ThrowOnError { get; init; }
+
+    /// <summary>Watches every scene start and every frame from outside the scene (a replay's recorder or player), or null.</summary>
+    public IFrameObserver? Observer { get; init; }
 }

@@ -8,11 +8,20 @@ namespace HeroGuard.Engine;
 
 /// <summary>
 /// The active scene: its objects, the component lists the frame loop walks, the routine scheduler, the trigger
-/// world, the animators, the UI and the main camera. Structural changes (destruction, reload) are applied at one
-/// point: the end of the frame (<see cref="ApplyDestruction"/>).
+/// world, the animators, the UI, the main camera and its singletons and services by type (<see cref="Get{T}"/>).
+/// Structural changes (destruction, reload) are applied at one point: the end of the frame (<see cref="ApplyDestruction"/>).
 /// </summary>
+/// <remarks>
+/// A component reaches its scene through its object (<see cref="Component.Scene"/>). Code that has no object in
+/// hand — the game's static <c>instance</c> forwarders — asks <see cref="Current"/>: the scene of the loop that last
+/// was built or started a frame on this thread. Each loop is driven from one thread at a time, so loops on
+/// different threads (tests in parallel) never see each other's scene; two loops on one thread each set it again
+/// at the entry of their every frame, so callbacks always see their own.
+/// </remarks>
 public sealed class Scene
 {
+    [ThreadStatic] private static Scene? _current;
+    private readonly SceneSingletons _singletons = new();
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
     // The components that declare a step, frame or after-frame callback, in registration order (the order among
@@ -20,6 +29,10 @@ public sealed class Scene
     // these lists are walked.
     private readonly List<Component> _stepping = new(), _framing = new(), _lateFraming = new();
     private readonly List<Component> _pendingStart = new();
+    // The active and enabled sprites and lines, in the drawing order of the last drawn frame (see WorldDrawList).
+    private readonly List<Drawable?> _drawables = new();
+    private readonly List<int> _freeDrawSlots = new();
+    private long _nextDrawSerial = 1;
     private List<SceneObject> _destroyObjects = new(), _destroyingObjects = new();
     private List<Component> _destroyComponents = new(), _destroyingComponents = new();
     private int _nextId = 1;
@@ -33,6 +46,24 @@ public sealed class Scene
         Animators = new AnimatorSystem(this);
         Ui = new UiSystem(this);
     }
+
+    /// <summary>The scene of the loop that last was built or started a frame on this thread, or null (see the remarks).</summary>
+    public static Scene? Current => _current;
+
+    /// <summary>Makes this the thread's <see cref="Current"/> scene; the loop does it as it builds a scene and at every frame's entry.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Makes <paramref name="single"/> this scene's T (a singleton registers itself at creation).</summary>
+    public void Register<T>(T single) where T : class => _singletons.Set(single);
+
+    /// <summary>Lets go of <paramref name="single"/> as this scene's T, unless another has taken its place.</summary>
+    public void Unregister<T>(T single) where T : class => _singletons.Clear(single);
+
+    /// <summary>This scene's T, or null when none is registered or it was destroyed.</summary>
+    public T? Get<T>() where T : class => _singletons.Get<T>();
+
+    /// <summary>What the scene before this one asked to hand over when it reloaded (<see cref="GameLoop.ReloadScene"/>), or null.</summary>
+    public object? Handoff { get; internal init; }
 
     /// <summary>The loop that runs this scene and owns the shared services.</summary>
     public GameLoop Loop { get; }
@@ -141,15 +172,64 @@ public sealed class Scene
 
     internal int NextObjectId() => _nextId++;
 
-    internal void Register(Component c)
+    internal void AddComponentToLists(Component c)
     {
         _components.Add(c);
+        if (c is Drawable d) d.Serial = _nextDrawSerial++;
         if (c is IStepCallback) _stepping.Add(c);
         if (c is IFrameCallback) _framing.Add(c);
         if (c is ILateFrameCallback) _lateFraming.Add(c);
     }
 
     internal void QueueStart(Component c) => _pendingStart.Add(c);
+
+    /// <summary>
+    /// The active and enabled sprites and lines, with null where one left since the draw list last walked them;
+    /// the draw list closes the gaps and keeps them in its last drawing order.
+    /// </summary>
+    internal List<Drawable?> Drawables => _drawables;
+
+    internal void AddDrawable(Drawable d)
+    {
+        if (d.DrawSlot >= 0) return;
+        // A gap left by one that went is reused, so the list stays as long as the most ever active at once even when
+        // nothing draws (headless) and closes the gaps.
+        int n = _freeDrawSlots.Count;
+        if (n > 0)
+        {
+            d.DrawSlot = _freeDrawSlots[n - 1];
+            _freeDrawSlots.RemoveAt(n - 1);
+            _drawables[d.DrawSlot] = d;
+            return;
+        }
+        d.DrawSlot = _drawables.Count;
+        _drawables.Add(d);
+    }
+
+    internal void RemoveDrawable(Drawable d)
+    {
+        int i = d.DrawSlot;
+        if (i < 0) return;
+        _drawables[i] = null;
+        _freeDrawSlots.Add(i);
+        d.DrawSlot = -1;
+    }
+
+    /// <summary>Called by the draw list after it closed every gap of <see cref="Drawables"/>.</summary>
+    internal void DrawablesCompacted() => _freeDrawSlots.Clear();
+
+    /// <summary>
+    /// Forgets the sorting group found for every sprite and line of an object's subtree: the object was re-parented,
+    /// or got or lost a sorting group.
+    /// </summary>
+    internal static void ForgetGroups(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Drawable d) d.GroupKnown = false;
+        var kids = o.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) ForgetGroups(kids[i].SceneObject);
+    }
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
@@ -252,6 +332,7 @@ public sealed class Scene
         if (c.IsDestroyed) return;
         Routines.StopAll(c);
         c.IsDestroyed = true;
+        if (c is SortingGroup) ForgetGroups(c.SceneObject);
         if (c.Created) Loop.Guard(c, static x => x.OnDestroyed());
         _destroyedSinceCompaction++;
     }

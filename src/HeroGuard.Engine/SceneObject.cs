@@ -63,8 +63,9 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("component already belongs to an object");
         component.Attach(this);
         _components.Add(component);
+        if (component is Rendering.SortingGroup) Scene.ForgetGroups(this);
         Scene.Triggers.StructureChanged();
-        Scene.Register(component);
+        Scene.AddComponentToLists(component);
         if (ActiveInHierarchy) component.BecameActive();
         return component;
     }
@@ -172,6 +173,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component c)
     {
         _components.Remove(c);
+        if (c is Rendering.SortingGroup) Scene.ForgetGroups(this);
         Scene.Triggers.StructureChanged();
     }
 

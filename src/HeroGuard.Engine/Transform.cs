@@ -193,6 +193,7 @@ public sealed class Transform
         else SceneObject.Scene.AddRoot(SceneObject);
         MarkDirty();
         SceneObject.Scene.Triggers.StructureChanged();
+        Scene.ForgetGroups(SceneObject);
 
         if (keepWorld)
         {

@@ -35,6 +35,32 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Audio_out_writes_what_the_mixer_played_as_a_wav_file_of_the_run_s_length()
+    {
+        var wav = Path.Combine(Path.GetTempPath(), $"heroguard-audio-out-{Environment.ProcessId}.wav");
+        File.Delete(wav);
+        try
+        {
+            var run = ProgramRun.Desktop(["--headless", "--seconds", "3", "--autoplay", "--audio-out", wav], Timeout, NoDisplay);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var bytes = File.ReadAllBytes(wav);
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+            Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
+            int rate = BitConverter.ToInt32(bytes, 24), data = BitConverter.ToInt32(bytes, 40);
+            Assert.Equal(bytes.Length - 44, data);
+            Assert.Equal(3.0, data / 2.0 / rate, 2);
+            // The character screen's theme plays from the first frame.
+            double sum = 0;
+            for (int i = 44; i < bytes.Length; i += 2) sum += Math.Pow(BitConverter.ToInt16(bytes, i) / 32767.0, 2);
+            Assert.True(Math.Sqrt(sum / (data / 2)) > 0.01);
+        }
+        finally
+        {
+            File.Delete(wav);
+        }
+    }
+
+    [Fact]
     public void Balance_runs_every_character_and_difficulty_and_ends_with_the_summary_line()
     {
         string csv = Path.Combine(Path.GetTempPath(), "heroguard-balance-" + Environment.ProcessId + ".csv");
@@ -75,6 +101,10 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--seconds", "1", "--input", "30:clik 1 2")]
     [InlineData("--input", "30:click 1 2")]
     [InlineData("--screenshot", "x.png", "--frames", "1", "--jitter")]
+    [InlineData("--record", "run.hgreplay")]
+    [InlineData("--audio-out", "play.wav")]
+    [InlineData("--replay", "run.hgreplay", "--seed", "2")]
+    [InlineData("--replay", "run.hgreplay", "--headless", "--seconds", "5")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         var run = ProgramRun.Desktop(args, Timeout, NoDisplay);
@@ -99,6 +129,42 @@ public sealed class CommandLineTests
         Assert.Empty(Run(null));
         Assert.Equal(["1"], Run("30:click 300 380;60:click 945 530")); // the starting talent window opened
         Assert.Contains("5", Run("30:click 300 380;60:click 945 530;120:key 1")); // the pick let the next window come
+    }
+
+    [Fact]
+    public void A_recorded_headless_run_replays_with_the_same_report_and_a_match()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "heroguard-cli-replay-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string file = Path.Combine(dir, "run.hgreplay");
+            var run = ProgramRun.Desktop(["--headless", "--seconds", "20", "--autoplay", "--seed", "4", "--jitter", "--record", file], Timeout, NoDisplay);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var replay = ProgramRun.Desktop(["--replay", file, "--headless"], Timeout, NoDisplay);
+            Assert.True(replay.ExitCode == 0, replay.ToString());
+
+            using var a = JsonDocument.Parse(run.Stdout);
+            using var b = JsonDocument.Parse(replay.Stdout);
+            Assert.Equal("match", b.RootElement.GetProperty("replay").GetString());
+            var timings = new[] { "wall_ms", "frame_ms_median", "frame_ms_p99", "bytes_per_frame", "window_ms_median_max",
+                "gc_gen0", "gc_gen1", "gc_gen2", "gc_pause_max_ms", "gc_pause_max_wave_ms", "replay" };
+            string Fields(JsonDocument d) => string.Join(",", d.RootElement.EnumerateObject().Where(p => !timings.Contains(p.Name)).Select(p => p.Name + "=" + p.Value.GetRawText()));
+            Assert.Equal(Fields(a), Fields(b));
+
+            File.WriteAllText(Path.Combine(dir, "bad.hgreplay"), "not a replay");
+            foreach (var bad in new[] { Path.Combine(dir, "bad.hgreplay"), Path.Combine(dir, "missing.hgreplay") })
+            {
+                var refused = ProgramRun.Desktop(["--replay", bad, "--headless"], Timeout, NoDisplay);
+                Assert.True(refused.ExitCode == 1, refused.ToString());
+                Assert.Contains(bad, refused.Stderr);
+                Assert.DoesNotContain("   at ", refused.Stderr);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

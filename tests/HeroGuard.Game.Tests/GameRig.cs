@@ -16,19 +16,27 @@ namespace HeroGuard.Game.Tests;
 /// <summary>
 /// The base of the game's test rigs: one headless loop stepped at a fixed frame time, whose scene a rig builds from
 /// the pieces below. Each piece comes from the factory the battle scene uses for it, set up as the scene sets it
-/// up; a rig takes only the pieces its tests talk to. Tables a rig keeps are put back, and the whole scene torn
-/// down, when the rig is disposed.
+/// up; a rig takes only the pieces its tests talk to. The rig's tables are a copy of its own, first on the scene,
+/// so a test may change rows freely; tests run in parallel, each rig on its own scene. The scene is torn down when
+/// the rig is disposed (by <see cref="battle.BattleRigTest"/> after each test of such a class).
 /// </summary>
 internal abstract class GameRig : IDisposable
 {
-    /// <summary>Rigs built and not yet disposed; tests run one at a time, and <see cref="battle.BattleRigTest"/> closes them after each.</summary>
-    internal static readonly List<GameRig> Alive = new();
+    /// <summary>
+    /// The rigs of the running test, when its class is a <see cref="battle.BattleRigTest"/>: a list of that test's
+    /// own, reached through the test's flow of execution, so parallel tests never see each other's rigs.
+    /// </summary>
+    internal static readonly AsyncLocal<List<GameRig>?> OfThisTest = new();
 
     private readonly List<Action> _afterDispose = new();
+    private bool _disposed;
     private Transform? _canvas;
 
     /// <summary>A rig whose <see cref="Run(int)"/> advances <paramref name="frame"/> seconds a frame; its scene is built by <see cref="Build"/>.</summary>
     protected GameRig(float frame) => FrameTime = frame;
+
+    /// <summary>The rig's own copy of the shipped tables, on the scene's first "Info" object (other tables a rig adds take its place).</summary>
+    public GameContent Tables { get; } = Info.Shipped().content.Copy();
 
     /// <summary>The time one frame of <see cref="Run(int)"/> lasts.</summary>
     public float FrameTime { get; }
@@ -70,9 +78,12 @@ internal abstract class GameRig : IDisposable
         {
             Scene = scene;
             _canvas = null;
+            var tables = Info.Shipped();
+            tables.content = Tables;
+            scene.CreateObject("Info").AddComponent(tables);
             build(scene);
         }, new LoopOptions { Seed = seed, DataFolder = data, ThrowOnError = true });
-        Alive.Add(this);
+        OfThisTest.Value?.Add(this);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of the rig's frame time.</summary>
@@ -87,10 +98,12 @@ internal abstract class GameRig : IDisposable
     /// <summary>Runs whole frames for about <paramref name="seconds"/> of game time.</summary>
     public void RunSeconds(float seconds) => Run((int)MathF.Round(seconds / FrameTime));
 
-    /// <summary>Destroys the whole scene, so that its singletons let go of their static registration, then puts back what the rig kept.</summary>
+    /// <summary>Destroys the whole scene, then runs the steps added with <see cref="AfterDispose"/>.</summary>
     public void Dispose()
     {
-        if (!Alive.Remove(this)) return;
+        if (_disposed || Loop == null) return;
+        _disposed = true;
+        OfThisTest.Value?.Remove(this);
         foreach (var root in Scene.Roots.ToArray()) root.Destroy();
         Loop.Frame(0f);
         foreach (var undo in _afterDispose) undo();
@@ -98,17 +111,6 @@ internal abstract class GameRig : IDisposable
 
     /// <summary>Runs <paramref name="undo"/> after the scene is gone, in the order such steps were added.</summary>
     protected void AfterDispose(Action undo) => _afterDispose.Add(undo);
-
-    /// <summary>Copies <paramref name="table"/>'s rows now and puts exactly them back, in order, when the rig is disposed.</summary>
-    protected void Keep<TKey, TValue>(OrderedDictionary<TKey, TValue> table) where TKey : notnull
-    {
-        var rows = new List<KeyValuePair<TKey, TValue>>(table);
-        AfterDispose(() =>
-        {
-            table.Clear();
-            foreach (var (k, v) in rows) table.Add(k, v);
-        });
-    }
 
     /// <summary>A fresh folder path under the temporary folder's <paramref name="group"/>; nothing is made yet.</summary>
     protected static string FreshFolder(string group) => Path.Combine(Path.GetTempPath(), group, Guid.NewGuid().ToString("N"));
@@ -127,13 +129,22 @@ internal abstract class GameRig : IDisposable
 
     // The pieces, each as the battle scene makes it; a rig built around another rig adds its pieces through that one.
 
-    /// <summary>The shipped tables on the scene's "Info" object, made first as in the scene; <paramref name="replaced"/> swaps whole table texts.</summary>
+    /// <summary>
+    /// The shipped tables with <paramref name="replaced"/> swapping whole table texts, parsed on a further "Info"
+    /// object that takes the place of <see cref="Tables"/>; without replacements the rig keeps <see cref="Tables"/>.
+    /// </summary>
     public void AddTables(params (string table, string text)[] replaced)
     {
-        var info = new Info().LoadTexts(Info.FindTablesFolder());
+        if (replaced.Length == 0) return;
+        var shipped = Info.Shipped();
+        var info = new Info();
+        foreach (var table in Info.TableNames) info.SetText(table, shipped.GetText(table));
         foreach (var (table, text) in replaced) info.SetText(table, text);
         Scene.CreateObject("Info").AddComponent(info);
     }
+
+    /// <summary>Small tables of a test's own (see <c>TableFixture.Make</c>) on the scene's "Info" object, made first as in the scene.</summary>
+    public void AddTables(Info tables) => Scene.CreateObject("Info").AddComponent(tables);
 
     /// <summary>The trigger layer matrix the scene sets: monsters, pickups, skill bodies, monster skills and allies each touch only what they should.</summary>
     public void SceneLayers() => GameScene.ConfigureLayers(Scene.Triggers.Matrix);

@@ -6,10 +6,16 @@ namespace HeroGuard.Desktop.Rendering;
 internal readonly struct AtlasSlot
 {
     /// <summary>Creates a slot.</summary>
-    public AtlasSlot(uint texture, Vector2 uvMin, Vector2 uvMax)
+    public AtlasSlot(uint texture, Vector2 uvMin, Vector2 uvMax, Vector4 trim)
     {
-        Texture = texture; UvMin = uvMin; UvMax = uvMax;
+        Texture = texture; UvMin = uvMin; UvMax = uvMax; Trim = trim;
     }
+
+    /// <summary>
+    /// The part of the image that is not fully clear, with a pixel of margin for filtering, as fractions of the image:
+    /// left, bottom, right, top (from its left and bottom edges). Drawing only this part looks the same and fills less.
+    /// </summary>
+    public Vector4 Trim { get; }
 
     /// <summary>The page's GPU texture id.</summary>
     public uint Texture { get; }

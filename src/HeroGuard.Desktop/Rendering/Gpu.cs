@@ -24,6 +24,13 @@ internal static class Gpu
     public static void Quad(uint texture, RlColor tint,
         Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc, Vector2 d, Vector2 ud)
     {
+        // Counted as raylib's batch splits them: a new texture, a full batch (after a blend change, see SetBlend).
+        if (texture != _lastTexture || ++_batchQuads >= BatchQuads)
+        {
+            DrawCalls++;
+            _lastTexture = texture;
+            _batchQuads = 0;
+        }
         Rlgl.CheckRenderBatchLimit(4);
         // Starting a batch entry of another mode resets its texture, so the texture is set again after Begin;
         // with nothing changed all three calls leave the batch as it is and the quads share one draw call.
@@ -57,6 +64,7 @@ internal static class Gpu
     {
         if (additive == _additive) return;
         _additive = additive;
+        _lastTexture = uint.MaxValue;
         Raylib.EndBlendMode();
         if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
     }
@@ -65,6 +73,17 @@ internal static class Gpu
     public static void ResetBlend() => SetBlend(false);
 
     private static bool _additive;
+
+    // Quads raylib's default batch holds before it draws (its vertex buffer of 8,192 quads).
+    private const int BatchQuads = 8192;
+    private static uint _lastTexture = uint.MaxValue;
+    private static int _batchQuads;
+
+    /// <summary>
+    /// Draw calls made since the counter was last cleared, as raylib's batch makes them: one per run of quads on one
+    /// texture and blend mode, and one per full batch. The benchmark clears it before a frame.
+    /// </summary>
+    public static int DrawCalls { get; set; }
 
     private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 }

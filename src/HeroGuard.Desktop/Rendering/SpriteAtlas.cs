@@ -7,8 +7,9 @@ namespace HeroGuard.Desktop.Rendering;
 /// <summary>
 /// Keeps the sprite library on the GPU: images packed on shelves into 2048 × 2048 pages, each with a two-pixel
 /// border that repeats its edge pixels (so bilinear filtering never picks up a neighbour) and transparent pixels
-/// tinted with their neighbours' colour (so soft edges do not darken). <see cref="Sync"/> uploads only images that
-/// are new or replaced since the library's last version.
+/// tinted with their neighbours' colour (so soft edges do not darken). <see cref="Sync"/> places the images that are
+/// new or replaced since the library's last version and has their pixels made on worker threads; each is uploaded
+/// when its pixels are ready, or at once when it is asked for first, so the first frame waits only for what it shows.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -33,38 +34,75 @@ internal sealed class SpriteAtlas : IDisposable
         public SpriteImage Image = null!;
         public int Page, X, Y, W, H;
         public AtlasSlot Slot;
+        public bool Uploaded;
     }
 
     private readonly List<Page> _pages = new();
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    // The same entries by image, for the world renderer: hashing a reference costs less than hashing an id.
+    private readonly Dictionary<SpriteImage, Entry> _byImage = new(ReferenceEqualityComparer.Instance);
     private readonly List<SpriteImage> _pending = new();
+    // Placed but not yet uploaded, oldest first.
+    private readonly List<Entry> _waiting = new();
     private int _syncedVersion = -1;
     private byte[] _scratch = Array.Empty<byte>();
 
     /// <summary>Number of GPU pages in use.</summary>
     public int PageCount => _pages.Count;
 
-    /// <summary>Uploads what changed in the library since the last call; cheap when nothing did.</summary>
+    /// <summary>
+    /// Places what changed in the library since the last call and starts making its pixels in the background; then
+    /// uploads every placed image whose pixels are ready. Cheap when nothing changed.
+    /// </summary>
     public void Sync(SpriteLibrary library)
     {
-        if (library.Version == _syncedVersion) return;
-        _syncedVersion = library.Version;
-
-        _pending.Clear();
-        foreach (var image in library.Images)
-            if (!_entries.TryGetValue(image.Id, out var e) || !ReferenceEquals(e.Image, image))
-                _pending.Add(image);
-        // Tallest first packs shelves tightly.
-        _pending.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Id, b.Id));
-        foreach (var image in _pending) Upload(image);
-        _pending.Clear();
+        if (library.Version != _syncedVersion)
+        {
+            _syncedVersion = library.Version;
+            _pending.Clear();
+            foreach (var image in library.Images)
+                if (!_entries.TryGetValue(image.Id, out var e) || !ReferenceEquals(e.Image, image))
+                    _pending.Add(image);
+            // Tallest first packs shelves tightly.
+            _pending.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Id, b.Id));
+            var bake = new List<SpriteImage>();
+            foreach (var image in _pending)
+            {
+                _waiting.Add(Place(image));
+                if (!image.IsBaked) bake.Add(image);
+            }
+            _pending.Clear();
+            // Making pixels touches nothing but the image itself; an image asked for before its turn is made at once
+            // on the main thread (and only once: the image guards its own making).
+            if (bake.Count > 0) Task.Run(() => Parallel.ForEach(bake, static image => _ = image.Rgba));
+        }
+        for (int i = 0; i < _waiting.Count; i++)
+        {
+            var e = _waiting[i];
+            if (e.Image.IsBaked) Upload(e);
+        }
+        _waiting.RemoveAll(static e => e.Uploaded);
     }
 
-    /// <summary>The slot of a sprite id, if that image has been uploaded.</summary>
+    /// <summary>The slot of a sprite id, if that image has been placed (its pixels are uploaded now if they were not yet).</summary>
     public bool TryGet(string id, out AtlasSlot slot)
     {
         if (_entries.TryGetValue(id, out var e))
         {
+            if (!e.Uploaded) Upload(e);
+            slot = e.Slot;
+            return true;
+        }
+        slot = default;
+        return false;
+    }
+
+    /// <summary>The slot of an image of the library, if it has been placed (its pixels are uploaded now if they were not yet).</summary>
+    public bool TryGet(SpriteImage image, out AtlasSlot slot)
+    {
+        if (_byImage.TryGetValue(image, out var e))
+        {
+            if (!e.Uploaded) Upload(e);
             slot = e.Slot;
             return true;
         }
@@ -78,10 +116,13 @@ internal sealed class SpriteAtlas : IDisposable
         foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
         _pages.Clear();
         _entries.Clear();
+        _byImage.Clear();
+        _waiting.Clear();
         _syncedVersion = -1;
     }
 
-    private void Upload(SpriteImage image)
+    /// <summary>Finds an image its place (a replacement of the same size keeps the old one) and its slot; no pixels yet.</summary>
+    private Entry Place(SpriteImage image)
     {
         int w = image.Width + 2 * Pad, h = image.Height + 2 * Pad;
         if (!_entries.TryGetValue(image.Id, out var e) || e.W != w || e.H != h)
@@ -92,18 +133,62 @@ internal sealed class SpriteAtlas : IDisposable
             e.W = w; e.H = h;
             _entries[image.Id] = e;
         }
+        if (e.Image != null) _byImage.Remove(e.Image);
         e.Image = image;
+        e.Uploaded = false;
+        _byImage[image] = e;
         var page = _pages[e.Page];
         float s = page.Size;
         e.Slot = new AtlasSlot(page.Texture.Id,
             new Vector2((e.X + Pad) / s, (e.Y + Pad) / s),
-            new Vector2((e.X + Pad + image.Width) / s, (e.Y + Pad + image.Height) / s));
+            new Vector2((e.X + Pad + image.Width) / s, (e.Y + Pad + image.Height) / s),
+            Vector4.Zero);
+        return e;
+    }
 
+    /// <summary>Copies an entry's pixels (made now if they are not yet) into its page and sets its opaque bounds.</summary>
+    private void Upload(Entry e)
+    {
+        if (e.Uploaded) return;
+        var image = e.Image;
+        int w = e.W, h = e.H;
+        e.Slot = new AtlasSlot(e.Slot.Texture, e.Slot.UvMin, e.Slot.UvMax, OpaqueBounds(image));
         int bytes = w * h * 4;
         if (_scratch.Length < bytes) _scratch = new byte[bytes];
         var buffer = _scratch.AsSpan(0, bytes);
         Pack(image, buffer, w, h);
-        Raylib.UpdateTextureRec(page.Texture, new Rectangle(e.X, e.Y, w, h), buffer);
+        Raylib.UpdateTextureRec(_pages[e.Page].Texture, new Rectangle(e.X, e.Y, w, h), buffer);
+        e.Uploaded = true;
+    }
+
+    /// <summary>
+    /// The rectangle of an image's pixels that are not fully clear, grown by one pixel on each side (what bilinear
+    /// filtering reads around them), as fractions: left, bottom, right, top from the left and bottom edges.
+    /// </summary>
+    internal static Vector4 OpaqueBounds(SpriteImage image)
+    {
+        int w = image.Width, h = image.Height;
+        var px = image.Rgba;
+        int left = w, right = -1, top = h, bottom = -1;
+        for (int y = 0; y < h; y++)
+        {
+            int row = y * w * 4;
+            for (int x = 0; x < w; x++)
+            {
+                if (px[row + x * 4 + 3] == 0) continue;
+                if (x < left) left = x;
+                if (x > right) right = x;
+                if (y < top) top = y;
+                if (y > bottom) bottom = y;
+            }
+        }
+        if (right < 0) return Vector4.Zero;
+        left = Math.Max(0, left - 1);
+        right = Math.Min(w, right + 2);
+        top = Math.Max(0, top - 1);
+        bottom = Math.Min(h, bottom + 2);
+        // Rows count from the top; the fractions from the bottom.
+        return new Vector4(left / (float)w, (h - bottom) / (float)h, right / (float)w, (h - top) / (float)h);
     }
 
     private (int page, int x, int y) Allocate(int w, int h)

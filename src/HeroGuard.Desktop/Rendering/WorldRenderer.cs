@@ -19,6 +19,9 @@ internal sealed class WorldRenderer
     /// <summary>Number of sprites drawn in the last frame (those on screen).</summary>
     public int SpritesDrawn { get; private set; }
 
+    /// <summary>Window pixels covered by the sprite quads of the last frame, counted once per quad (the overdraw's numerator).</summary>
+    public double PixelsCovered { get; private set; }
+
     /// <summary>Draws the scene's world; call inside the viewport's scissor.</summary>
     public void Draw(GameLoop loop, SpriteAtlas atlas, in Viewport vp)
     {
@@ -27,59 +30,45 @@ internal sealed class WorldRenderer
         var bg = cam != null ? Gpu.ToRl(cam.BackgroundColor) : new Raylib_cs.Color(0, 0, 0, 255);
         Raylib.DrawRectangle(vp.X, vp.Y, vp.Width, vp.Height, bg);
         SpritesDrawn = 0;
+        PixelsCovered = 0;
         if (cam == null) return;
 
         _list.Gather(scene);
+        float ppu = cam.PixelsPerUnit;
+        var centre = cam.Center;
+        // World to window: x right, y down, the camera's centre at the viewport's centre.
+        var scale = new Vector2(ppu, -ppu);
+        var origin = new Vector2(vp.X + vp.Width * 0.5f, vp.Y + vp.Height * 0.5f) - centre * scale;
         for (int i = 0; i < _list.Count; i++)
         {
             ref readonly var item = ref _list[i];
-            if (item.Sprite != null) DrawSprite(item.Sprite, loop.Sprites, atlas, cam, vp);
+            if (item.Sprite != null) DrawSprite(item, atlas, cam, origin, scale);
             else if (item.Line != null) DrawLine(item.Line, loop.Time.RealSeconds, cam, vp);
         }
         Gpu.ResetBlend();
     }
 
-    private void DrawSprite(SpriteRenderer s, SpriteLibrary sprites, SpriteAtlas atlas, Camera cam, in Viewport vp)
+    private void DrawSprite(in WorldDrawList.DrawItem item, SpriteAtlas atlas, Camera cam, Vector2 origin, Vector2 scale)
     {
-        var id = s.Sprite!;
-        var image = sprites.Get(id);
-        if (image == null || !atlas.TryGet(id, out var slot)) return;
-
-        float w = s.Size.X > 0 ? s.Size.X : image.WorldWidth;
-        float h = s.Size.Y > 0 ? s.Size.Y : image.WorldHeight;
-        float x0 = -image.PivotX * w, x1 = (1f - image.PivotX) * w;
-        float y0 = -image.PivotY * h, y1 = (1f - image.PivotY) * h;
-        // Flips mirror about the pivot, as a negative scale does.
-        float fx = s.FlipX ? -1f : 1f, fy = s.FlipY ? -1f : 1f;
-
-        var pose = s.PoseScale;
-        float rad = s.PoseAngle * (MathF.PI / 180f);
-        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-        var offset = s.PoseOffset;
-        var world = s.Transform.LocalToWorld;
-
-        var a = ToWindow(Corner(x0, y0), cam, vp);
-        var b = ToWindow(Corner(x0, y1), cam, vp);
-        var c = ToWindow(Corner(x1, y1), cam, vp);
-        var d = ToWindow(Corner(x1, y0), cam, vp);
-
-        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        if (maxX < vp.X || minX > vp.X + vp.Width || maxY < vp.Y || minY > vp.Y + vp.Height) return;
+        var s = item.Sprite!;
+        if (!atlas.TryGet(item.Image!, out var slot)) return;
+        // The quad shrunk to the image's opaque part: the corners are an affine image of the image's rectangle.
+        var a = item.A * scale + origin;
+        var right = (item.D - item.A) * scale;
+        var up = (item.B - item.A) * scale;
+        var t = slot.Trim;
+        var p00 = a + right * t.X + up * t.Y;
+        var p01 = a + right * t.X + up * t.W;
+        var p11 = a + right * t.Z + up * t.W;
+        var p10 = a + right * t.Z + up * t.Y;
 
         bool additive = s.Blend == Blend.Additive;
         Gpu.SetBlend(additive);
         var tint = additive && cam.EffectOpacity < 1f ? s.Color.WithAlpha(s.Color.A * cam.EffectOpacity) : s.Color;
         Gpu.Quad(slot.Texture, Gpu.ToRl(tint),
-            a, slot.UvAt(0f, 0f), b, slot.UvAt(0f, 1f), c, slot.UvAt(1f, 1f), d, slot.UvAt(1f, 0f));
+            p00, slot.UvAt(t.X, t.Y), p01, slot.UvAt(t.X, t.W), p11, slot.UvAt(t.Z, t.W), p10, slot.UvAt(t.Z, t.Y));
         SpritesDrawn++;
-
-        Vector3 Corner(float x, float y)
-        {
-            float px = x * fx * pose.X, py = y * fy * pose.Y;
-            var local = new Vector3(px * cos - py * sin + offset.X, px * sin + py * cos + offset.Y, 0f);
-            return Vector3.Transform(local, world);
-        }
+        PixelsCovered += MathF.Abs((p11.X - p00.X) * (p10.Y - p01.Y) - (p10.X - p01.X) * (p11.Y - p00.Y)) * 0.5f;
     }
 
     private void DrawLine(ObjectLine line, double realSeconds, Camera cam, in Viewport vp)

@@ -24,6 +24,15 @@ public sealed class HeadlessHost
     /// <summary>When set, the real seconds of each frame by its number (1 for the host's first): a varying frame rate.</summary>
     public Func<long, float>? FrameTimes { get; set; }
 
+    /// <summary>
+    /// True while the game is in play that must not stall (a wave runs); the report's longest collection pause
+    /// "while busy" counts only collections that ended in such frames. Null counts none.
+    /// </summary>
+    public Func<bool>? Busy { get; set; }
+
+    /// <summary>Real seconds of one window of the report's largest window median.</summary>
+    public const float WindowSeconds = 15f;
+
     /// <summary>Runs before each frame, after the previous one: scripted input is fed here.</summary>
     public Action<GameLoop>? BeforeFrame { get; set; }
 
@@ -59,7 +68,8 @@ public sealed class HeadlessHost
     /// <summary>
     /// Runs for a number of real seconds (or until the loop quits or <paramref name="stop"/> says so), timing every
     /// frame, and reports frames, game seconds, wall milliseconds, the median and 99th-percentile frame
-    /// milliseconds, managed bytes allocated per frame and the callback errors.
+    /// milliseconds, the largest median of a 15-second window (consecutive windows of real time), managed bytes
+    /// allocated per frame, the collections of each generation and their longest pause, and the callback errors.
     /// </summary>
     public SimulationReport Simulate(float seconds, Func<bool>? stop = null)
     {
@@ -68,6 +78,12 @@ public sealed class HeadlessHost
         double game0 = Loop.Time.GameSeconds, real0 = Loop.Time.RealSeconds;
         int errors0 = Loop.ErrorCount;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
+        int seenCollections = gc0;
+        double pauseMax = 0, pauseMaxBusy = 0;
+        // Frames of the window being filled, and the largest median of a finished window.
+        var window = new List<double>();
+        double windowMedianMax = 0, windowStart = real0;
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < planned; i++)
         {
@@ -75,7 +91,24 @@ public sealed class HeadlessHost
             if (stop != null && stop()) break;
             long t0 = Stopwatch.GetTimestamp();
             Step();
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            times.Add(ms);
+            window.Add(ms);
+            if (Loop.Time.RealSeconds - windowStart >= WindowSeconds - 1e-6)
+            {
+                windowMedianMax = Math.Max(windowMedianMax, MedianOf(window));
+                window.Clear();
+                windowStart = Loop.Time.RealSeconds;
+            }
+            int collections = GC.CollectionCount(0);
+            if (collections != seenCollections)
+            {
+                seenCollections = collections;
+                // The last collection's pause; with a blocking collector that is all of it.
+                double pause = GC.GetGCMemoryInfo(GCKind.Any).PauseDurations[0].TotalMilliseconds;
+                pauseMax = Math.Max(pauseMax, pause);
+                if (Busy?.Invoke() == true) pauseMaxBusy = Math.Max(pauseMaxBusy, pause);
+            }
             if (Loop.QuitRequested) break;
         }
         wall.Stop();
@@ -83,7 +116,20 @@ public sealed class HeadlessHost
         var sorted = times.ToArray();
         Array.Sort(sorted);
         return new SimulationReport(sorted.Length, Loop.Time.GameSeconds - game0, wall.Elapsed.TotalMilliseconds,
-            Percentile(sorted, 0.5), Percentile(sorted, 0.99), (double)bytes / Math.Max(1, sorted.Length), Loop.ErrorCount - errors0);
+            Percentile(sorted, 0.5), Percentile(sorted, 0.99), (double)bytes / Math.Max(1, sorted.Length), Loop.ErrorCount - errors0)
+        {
+            WindowMedianMax = windowMedianMax,
+            Collections = (GC.CollectionCount(0) - gc0, GC.CollectionCount(1) - gc1, GC.CollectionCount(2) - gc2),
+            PauseMax = pauseMax,
+            PauseMaxBusy = pauseMaxBusy,
+        };
+    }
+
+    private static double MedianOf(List<double> values)
+    {
+        var a = values.ToArray();
+        Array.Sort(a);
+        return Percentile(a, 0.5);
     }
 
     private static double Percentile(double[] sorted, double p)

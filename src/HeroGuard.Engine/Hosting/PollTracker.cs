@@ -19,15 +19,27 @@ public sealed class PollTracker
     /// <summary>Reports the pointer after a poll: its position, whether the button went down or up since the last poll, and whether it is down now.</summary>
     public void Pointer(Input input, Vector2 at, bool pressed, bool released, bool down)
     {
-        if (!_hasPointer || at != _last)
-        {
-            input.EnqueuePointer(PointerEventKind.Move, at);
-            _last = at;
-            _hasPointer = true;
-        }
-        if (pressed && !_pointerDown) SetPointer(input, at, true);
-        if (released && _pointerDown) SetPointer(input, at, false);
-        if (down != _pointerDown) SetPointer(input, at, down);
+        Move(input, at);
+        if (pressed) Button(input, at, true);
+        if (released) Button(input, at, false);
+        if (down != _pointerDown) Button(input, at, down);
+    }
+
+    /// <summary>Reports where the pointer is (a move when it changed).</summary>
+    public void Move(Input input, Vector2 at)
+    {
+        if (_hasPointer && at == _last) return;
+        input.EnqueuePointer(PointerEventKind.Move, at);
+        _last = at;
+        _hasPointer = true;
+    }
+
+    /// <summary>Reports one press (true) or release (false) of the button as the device saw it; one that changes nothing is ignored.</summary>
+    public void Button(Input input, Vector2 at, bool down)
+    {
+        if (down == _pointerDown) return;
+        input.EnqueuePointer(down ? PointerEventKind.Down : PointerEventKind.Up, at);
+        _pointerDown = down;
     }
 
     /// <summary>
@@ -61,9 +73,4 @@ public sealed class PollTracker
         _pointerDown = false;
     }
 
-    private void SetPointer(Input input, Vector2 at, bool down)
-    {
-        input.EnqueuePointer(down ? PointerEventKind.Down : PointerEventKind.Up, at);
-        _pointerDown = down;
-    }
 }

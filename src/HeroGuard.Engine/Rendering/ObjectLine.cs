@@ -3,8 +3,11 @@ using System.Numerics;
 namespace HeroGuard.Engine.Rendering;
 
 /// <summary>A line drawn between two objects' world positions (the lightning bolt), optionally jagged.</summary>
-public sealed class ObjectLine : Component
+public sealed class ObjectLine : Drawable
 {
+    /// <summary>A line on the "Effect" layer at order 0.</summary>
+    public ObjectLine() : base("Effect") { }
+
     /// <summary>Start object; the line is hidden while it is null or inactive.</summary>
     public SceneObject? From { get; set; }
 
@@ -23,10 +26,6 @@ public sealed class ObjectLine : Component
     public float Jitter { get; set; }
 
     public Blend Blend { get; set; } = Blend.Additive;
-
-    public string SortingLayer { get; set; } = "Effect";
-
-    public int Order { get; set; }
 
     /// <summary>True when both ends are set and active.</summary>
     public bool Visible => From is { ActiveInHierarchy: true } && To is { ActiveInHierarchy: true };

@@ -3,19 +3,21 @@ using System.Numerics;
 namespace HeroGuard.Engine.Rendering;
 
 /// <summary>Draws a sprite image at its object's world placement, sorted by layer and order.</summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Drawable
 {
+    /// <summary>A sprite on the "Default" layer at order 0.</summary>
+    public SpriteRenderer() : base("Default") { }
+
     /// <summary>Sprite id in the loop's <see cref="SpriteLibrary"/>; null draws nothing.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>The image last found for <see cref="Sprite"/>, with the id and library version it was found for.</summary>
+    internal SpriteImage? Image;
+    internal string? ImageId;
+    internal int ImageVersion = -1;
+
     /// <summary>Tint and alpha.</summary>
     public Color Color { get; set; } = Color.White;
-
-    /// <summary>Sorting layer name (see <see cref="SortingLayers"/>).</summary>
-    public string SortingLayer { get; set; } = "Default";
-
-    /// <summary>Order inside the layer; higher draws in front.</summary>
-    public int Order { get; set; }
 
     /// <summary>Mirrors the image horizontally (in addition to a negative x scale).</summary>
     public bool FlipX { get; set; }

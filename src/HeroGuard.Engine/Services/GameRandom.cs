@@ -32,6 +32,17 @@ public sealed class GameRandom
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>The generator's four words: the same state gives the same sequence from here on.</summary>
+    public (uint S0, uint S1, uint S2, uint S3) State
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0) throw new ArgumentException("an all-zero state never changes", nameof(value));
+            (_s0, _s1, _s2, _s3) = value;
+        }
+    }
+
     /// <summary>A uniformly distributed 32-bit value.</summary>
     public uint NextUInt()
     {

@@ -110,6 +110,28 @@ public sealed class UiText : UiGraphic
         return new Vector2(x, top - index * lh);
     }
 
+    /// <summary>
+    /// The canvas rectangle the laid-out lines cover when the text is drawn in <paramref name="rect"/> at
+    /// <paramref name="scale"/> (a draw item's), or an empty rectangle when nothing is written.
+    /// </summary>
+    public CanvasRect InkRect(CanvasRect rect, Vector2 scale)
+    {
+        EnsureLayout();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        float lh = LineHeight;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            if (_lines[i].Width <= 0f) continue;
+            var o = LineOffset(i);
+            float left = rect.X + scale.X * o.X, top = rect.Y + scale.Y * o.Y;
+            x0 = MathF.Min(x0, left);
+            x1 = MathF.Max(x1, left + scale.X * _lines[i].Width);
+            y1 = MathF.Max(y1, top);
+            y0 = MathF.Min(y0, top - scale.Y * lh);
+        }
+        return x0 > x1 ? default : new CanvasRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     private ITextMeasurer Measurer => SceneObject != null ? Scene.Ui.TextMeasurer : HeadlessTextMeasurer.Instance;
 
     private void EnsureLayout()

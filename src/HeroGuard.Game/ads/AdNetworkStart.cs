@@ -77,7 +77,7 @@ public sealed class AdNetworkStart : Component
     /// <summary>Wires the four buttons when the screen is first shown.</summary>
     protected override void OnCreate()
     {
-        network ??= new SimulatedRewardVideoNetwork(() => Local.Of(SimulatedAdNetwork.Instance, Scene));
+        network ??= new SimulatedRewardVideoNetwork(() => Scene.Get<SimulatedAdNetwork>());
         permissionButton?.AddListener(RequestPermission);
         initButton?.AddListener(Init);
         loadButton?.AddListener(VeivoLoad);
@@ -137,5 +137,5 @@ public sealed class AdNetworkStart : Component
         rewardVideoAd.Show();
     }
 
-    private void Say(string text) => Local.Of(Xinxi_ui._instance, Scene)?.TextShow(text, 3f);
+    private void Say(string text) => Scene.Get<Xinxi_ui>()?.TextShow(text, 3f);
 }

@@ -29,7 +29,7 @@ public sealed class AdsDebugPanel : Component
     /// <summary>Makes the panel, with its log listener made once.</summary>
     public AdsDebugPanel() => _append = Append;
 
-    private AdsManager? Manager => manager ?? Local.Of(AdsManager.instance, Scene);
+    private AdsManager? Manager => manager ?? Scene.Get<AdsManager>();
 
     /// <summary>Builds the panel under <paramref name="parent"/>, hidden: seven buttons in a column and the test-mode switch on the left, the log and the close control on the right.</summary>
     public static AdsDebugPanel Build(Scene scene, Transform parent, AdsManager? adsManager = null)

@@ -11,7 +11,6 @@ namespace HeroGuard.Game.ads;
 /// </summary>
 public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoadListener, IAdsShowListener
 {
-    private static AdsManager? _instance;
     private bool _started;
 
     /// <summary>Placement of the banner strip.</summary>
@@ -27,10 +26,37 @@ public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoad
     public const string ThanksText = "感谢观看！您的观看就是对作者最大的支持！";
 
     /// <summary>The battle's ad manager; set when it is created, cleared when it is destroyed.</summary>
-    public static AdsManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static AdsManager? instance => Scene.Current?.Get<AdsManager>();
 
-    /// <summary>Raised with every log line of the manager (the debug panel listens).</summary>
-    public static event Action<string>? OnDebugLog;
+    /// <summary>
+    /// Raised with every log line of the current scene's manager (the debug panel listens). The listeners belong to
+    /// the scene they were added in, so a panel only ever hears the manager of its own scene.
+    /// </summary>
+    public static event Action<string>? OnDebugLog
+    {
+        add
+        {
+            if (DebugListeners.Of(Scene.Current) is { } l) l.Handlers += value;
+        }
+        remove
+        {
+            if (DebugListeners.Of(Scene.Current) is { } l) l.Handlers -= value;
+        }
+    }
+
+    // The scene's listeners of OnDebugLog, kept in the scene's registry.
+    private sealed class DebugListeners
+    {
+        public Action<string>? Handlers;
+
+        public static DebugListeners? Of(Scene? scene)
+        {
+            if (scene == null) return null;
+            var l = scene.Get<DebugListeners>();
+            if (l == null) scene.Register(l = new DebugListeners());
+            return l;
+        }
+    }
 
     /// <summary>The network's game identifier; comes from <see cref="AdSettings"/>, the debug panel can change it.</summary>
     public string GAME_ID = AdSettings.GameId;
@@ -48,7 +74,7 @@ public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoad
     public IAdNetwork? network;
 
     /// <summary>The network in use now, or null when the scene has none.</summary>
-    public IAdNetwork? Network => network ?? Local.Of(SimulatedAdNetwork.Instance, Scene);
+    public IAdNetwork? Network => network ?? Scene.Get<SimulatedAdNetwork>();
 
     /// <summary>Builds the manager on its own object, talking to <paramref name="adNetwork"/> (or the scene's simulated one, which must be built first); it starts the network at once.</summary>
     public static AdsManager Build(Scene scene, IAdNetwork? adNetwork = null)
@@ -61,7 +87,7 @@ public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoad
     /// <summary>Registers the manager and starts the network when its object is first active, so buttons built after it find their ads.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         if (Network != null) Initialize();
     }
 
@@ -74,7 +100,7 @@ public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoad
     /// <summary>Forgets the registration when the manager goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Starts the network with <see cref="GAME_ID"/> and <see cref="testMode"/>, logging the platform when it is supported.</summary>
@@ -124,7 +150,7 @@ public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoad
     /// <summary>Hands <paramref name="text"/> to whoever listens to <see cref="OnDebugLog"/> and writes it to the log.</summary>
     public void DebugLog(string text)
     {
-        OnDebugLog?.Invoke(text);
+        DebugListeners.Of(Scene)?.Handlers?.Invoke(text);
         Log.Write(text);
     }
 
@@ -157,6 +183,6 @@ public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoad
     {
         DebugLog($"Show Complete: {placementId} {state}");
         if (placementId == REWARDED_VIDEO_PLACEMENT && state == AdsShowCompletionState.Completed)
-            Local.Of(Xinxi_ui._instance, Scene)?.TextShow(ThanksText, 3f);
+            Scene.Get<Xinxi_ui>()?.TextShow(ThanksText, 3f);
     }
 }

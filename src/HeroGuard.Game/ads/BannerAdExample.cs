@@ -38,7 +38,7 @@ public sealed class BannerAdExample : Component
     public IAdNetwork? network;
 
     /// <summary>The network in use now, or null when the scene has none.</summary>
-    public IAdNetwork? Network => network ?? Local.Of(SimulatedAdNetwork.Instance, Scene);
+    public IAdNetwork? Network => network ?? Scene.Get<SimulatedAdNetwork>();
 
     /// <summary>Builds the switch under <paramref name="parent"/>: a toggle box with its check mark and the caption "广告横幅 +10金币/秒".</summary>
     public static BannerAdExample Build(Scene scene, Transform parent, Vector2 anchor, Vector2 position)
@@ -115,7 +115,7 @@ public sealed class BannerAdExample : Component
         while (true)
         {
             yield return PayGap;
-            var game = Local.Of(GameManager.instance, Scene);
+            var game = Scene.Get<GameManager>();
             if (game != null) game.money += GoldPerSecond;
         }
     }

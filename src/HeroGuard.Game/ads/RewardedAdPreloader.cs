@@ -7,5 +7,5 @@ namespace HeroGuard.Game.ads;
 public sealed class RewardedAdPreloader : Component
 {
     /// <summary>Runs when the screen opens.</summary>
-    protected override void OnActivate() => Local.Of(AdsManager.instance, Scene)?.LoadRewardedAd();
+    protected override void OnActivate() => Scene.Get<AdsManager>()?.LoadRewardedAd();
 }

@@ -74,7 +74,7 @@ public sealed class RewardedAdsButton : Component, IAdsLoadListener, IAdsShowLis
     public RewardedAdsButton() => _showAd = ShowAd;
 
     /// <summary>The network in use now, or null when the scene has none.</summary>
-    public IAdNetwork? Network => network ?? Local.Of(SimulatedAdNetwork.Instance, Scene);
+    public IAdNetwork? Network => network ?? Scene.Get<SimulatedAdNetwork>();
 
     /// <summary>True while a loaded ad waits to be watched.</summary>
     public bool Ready => _showAdButton != null && _showAdButton.Interactable;
@@ -183,7 +183,9 @@ public sealed class RewardedAdsButton : Component, IAdsLoadListener, IAdsShowLis
         var network = Network;
         if (network == null)
         {
-            OnAdsFailedToLoad(unit, AdsLoadError.Initialize, "no ad network");
+            // Not yet in the scene (the button was built before it): nothing to ask, nothing to log.
+            _loadFailed = true;
+            SetText(NoneText);
             return;
         }
         network.Load(unit, this);
@@ -235,21 +237,21 @@ public sealed class RewardedAdsButton : Component, IAdsLoadListener, IAdsShowLis
         switch (id)
         {
             case Revive:
-                Local.Of(FightManager.instance, Scene)?.Fuhuo();
+                Scene.Get<FightManager>()?.Fuhuo();
                 break;
             case Gold:
-                var game = Local.Of(GameManager.instance, Scene);
+                var game = Scene.Get<GameManager>();
                 if (game != null) game.money += GoldReward;
                 break;
             case Rerolls:
-                var spoils = Local.Of(SpoilsManager.Instance, Scene);
+                var spoils = Scene.Get<SpoilsManager>();
                 if (spoils != null) spoils.retrievenum += RerollReward;
                 break;
         }
         _used = true;
         _showAdButton.Interactable = false;
         SetText(UsedText);
-        Local.Of(Xinxi_ui._instance, Scene)?.TextShow(AdsManager.ThanksText, 1.5f);
+        Scene.Get<Xinxi_ui>()?.TextShow(AdsManager.ThanksText, 1.5f);
     }
 
     /// <summary>Network callback: the unit could not be loaded; logged, and the button says no ad is ready.</summary>

@@ -14,7 +14,6 @@ namespace HeroGuard.Game.ads;
 /// </summary>
 public sealed class SimulatedAdNetwork : Component, IAdNetwork, IFrameCallback
 {
-    private static SimulatedAdNetwork? _instance;
 
     private readonly HashSet<string> _loaded = new();
     private IAdsShowListener? _listener;
@@ -25,7 +24,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork, IFrameCallback
     private Action? _bannerClicked, _bannerHidden;
 
     /// <summary>The scene's simulated network; set when it is created, cleared when it is destroyed.</summary>
-    public static SimulatedAdNetwork? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static SimulatedAdNetwork? Instance => Scene.Current?.Get<SimulatedAdNetwork>();
 
     /// <summary>Real seconds a video plays before it counts as watched.</summary>
     public float videoSeconds = 5f;
@@ -113,12 +112,12 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork, IFrameCallback
     }
 
     /// <summary>Registers the network when its object is first active.</summary>
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the network goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <inheritdoc />

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using HeroGuard.Engine.Rendering;
 
@@ -18,26 +17,23 @@ public static class ArtBook
     /// <summary>Every sprite id the book draws, in drawing order.</summary>
     public static IReadOnlyList<string> Ids { get; } = Recipes.Select(r => r.Id).ToArray();
 
-    /// <summary>How long the first full rendering took (zero until it ran).</summary>
-    public static TimeSpan BuildTime { get; private set; }
-
-    /// <summary>Adds every sprite of the book to <paramref name="library"/> (rendering them on first use).</summary>
+    /// <summary>Adds every sprite of the book to <paramref name="library"/>; pixels are made when a renderer first reads them.</summary>
     public static void Register(SpriteLibrary library)
     {
         foreach (var image in Images()) library.Add(image);
     }
 
-    /// <summary>Every image of the book, rendered on first call and kept for the process.</summary>
+    /// <summary>
+    /// Every image of the book, made on first call and kept for the process. Their sizes and pivots come from the
+    /// recipes; their pixels are rasterised the first time they are read (the headless host never reads them).
+    /// </summary>
     public static IReadOnlyList<SpriteImage> Images()
     {
         lock (Gate)
         {
             if (_images != null) return _images;
-            var clock = Stopwatch.StartNew();
             var images = new SpriteImage[Recipes.Length];
-            // Recipes are independent and draw into their own canvases, so the order of work does not matter.
-            Parallel.For(0, Recipes.Length, i => images[i] = Recipes[i].Render());
-            BuildTime = clock.Elapsed;
+            for (int i = 0; i < Recipes.Length; i++) images[i] = Recipes[i].Deferred();
             _images = images;
             return images;
         }

@@ -55,11 +55,16 @@ internal sealed class ArtRecipe
     };
 
     /// <summary>Rasterises the recipe into a sprite image.</summary>
-    public SpriteImage Render()
+    public SpriteImage Render() => new(Id, PixelWidth, PixelHeight, Bake(), PixelsPerUnit, PivotX, PivotY);
+
+    /// <summary>The recipe's sprite image, rasterised only when its pixels are first read.</summary>
+    public SpriteImage Deferred() => new(Id, PixelWidth, PixelHeight, Bake, PixelsPerUnit, PivotX, PivotY);
+
+    private byte[] Bake()
     {
         var canvas = new Canvas(PixelWidth, PixelHeight, Scale);
         Draw(canvas);
         if (Mirror) canvas.FlipX();
-        return canvas.ToSprite(Id, PixelsPerUnit, PivotX, PivotY);
+        return canvas.ToRgba();
     }
 }

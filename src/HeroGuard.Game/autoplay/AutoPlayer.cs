@@ -80,7 +80,7 @@ public sealed class AutoPlayer : Component, IFrameCallback
         choice.Chick();
         picks++;
         // The difficulty window offers only the harder settings; a bot told to play easy keeps easy.
-        if (difficultyCard && Local.Of(MapbuffC.instance, Scene) is { } buffs) buffs.mapdiffect = difficulty;
+        if (difficultyCard && Scene.Get<MapbuffC>() is { } buffs) buffs.mapdiffect = difficulty;
     }
 
     private void Shop(StoreManager shop)

@@ -44,7 +44,7 @@ public sealed class RunRecorder : Component, IFrameCallback
     void IFrameCallback.OnFrame()
     {
         var hero = player;
-        var fight = Local.Of(FightManager.instance, Scene);
+        var fight = Scene.Get<FightManager>();
         if (hero == null || fight == null) return;
         if (_startLevel < 0 && hero.SceneObject.ActiveSelf) _startLevel = hero.lv;
         if (firstWaveAt == null)

@@ -8,10 +8,9 @@ public sealed class ArrorManager : Component
     /// <summary>Most indicators kept at rest.</summary>
     public const int Limit = 30;
 
-    private static ArrorManager? _live;
 
     /// <summary>The scene's indicator pool; set when it is created, cleared when it is destroyed.</summary>
-    public static ArrorManager? instance => _live != null && !_live.IsDestroyed ? _live : null;
+    public static ArrorManager? instance => Scene.Current?.Get<ArrorManager>();
 
     /// <summary>The indicator template (set in the scene).</summary>
     public ObjectTemplate? arrow;
@@ -27,12 +26,12 @@ public sealed class ArrorManager : Component
     }
 
     /// <summary>Registers the pool when it is first active.</summary>
-    protected override void OnCreate() => _live = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the pool goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Takes an indicator: the one resting longest, or a new one from the template.</summary>

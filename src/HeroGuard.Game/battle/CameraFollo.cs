@@ -17,10 +17,9 @@ public sealed class CameraFollo : Component, ILateFrameCallback
     /// <summary>Game speed during a hit pause.</summary>
     public const float PauseScale = 0.3f;
 
-    private static CameraFollo? _live;
 
     /// <summary>The scene's camera rig; set when it is created, cleared when it is destroyed.</summary>
-    public static CameraFollo? instance => _live != null && !_live.IsDestroyed ? _live : null;
+    public static CameraFollo? instance => Scene.Current?.Get<CameraFollo>();
 
     /// <summary>What the rig follows (the hero; set in the scene).</summary>
     public Transform? target;
@@ -32,6 +31,13 @@ public sealed class CameraFollo : Component, ILateFrameCallback
     public bool isShake;
     /// <summary>Kept from the rig's set-up; the follow rate is twice the frame time, not this.</summary>
     public float speed;
+    /// <summary>
+    /// When set, the rig never lets the target come closer to the view's edges than <see cref="targetInsets"/>
+    /// (left, right, bottom, top, in world units), however fast it moves: the eased follow lags, this does not.
+    /// </summary>
+    public bool keepTargetInView;
+    /// <summary>Room the target keeps from the view's left, right, bottom and top edges while <see cref="keepTargetInView"/> is set.</summary>
+    public Vector4 targetInsets;
 
     /// <summary>
     /// Builds the rig at the origin with the main camera under it, sets that camera as the scene's, and bounds the
@@ -56,12 +62,12 @@ public sealed class CameraFollo : Component, ILateFrameCallback
     public Camera? Cam => GetComponentInChildren<Camera>(includeInactive: true) ?? Scene.MainCamera;
 
     /// <summary>Registers the rig when it is first active.</summary>
-    protected override void OnCreate() => _live = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the rig goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>After every frame: moves 2 × frame time of the way to the target's point clamped into the rectangle (z 0).</summary>
@@ -74,7 +80,17 @@ public sealed class CameraFollo : Component, ILateFrameCallback
         float px = Math.Clamp(goal.X, minPosition.X, Math.Max(minPosition.X, maxPosition.X));
         float py = Math.Clamp(goal.Y, minPosition.Y, Math.Max(minPosition.Y, maxPosition.Y));
         float t = Math.Clamp(2f * Time.DeltaTime, 0f, 1f);
-        Transform.Position = new Vector3(here.X + (px - here.X) * t, here.Y + (py - here.Y) * t, 0f);
+        float x = here.X + (px - here.X) * t, y = here.Y + (py - here.Y) * t;
+        if (keepTargetInView && Cam is { } cam)
+        {
+            // The target stays inside the view less its insets, and the rig inside its rectangle.
+            float hw = cam.HalfWidth, hh = cam.OrthographicSize;
+            x = Math.Clamp(x, goal.X - (hw - targetInsets.Y), Math.Max(goal.X - (hw - targetInsets.Y), goal.X + (hw - targetInsets.X)));
+            y = Math.Clamp(y, goal.Y - (hh - targetInsets.W), Math.Max(goal.Y - (hh - targetInsets.W), goal.Y + (hh - targetInsets.Z)));
+            x = Math.Clamp(x, minPosition.X, Math.Max(minPosition.X, maxPosition.X));
+            y = Math.Clamp(y, minPosition.Y, Math.Max(minPosition.Y, maxPosition.Y));
+        }
+        Transform.Position = new Vector3(x, y, 0f);
     }
 
     /// <summary>Shakes the camera for <paramref name="duration"/> game seconds by up to <paramref name="strength"/> units; ignored while a shake runs.</summary>
@@ -119,6 +135,8 @@ public sealed class CameraFollo : Component, ILateFrameCallback
     private IEnumerator<object?> Pause(float realSeconds)
     {
         yield return Wait.RealSeconds(realSeconds);
-        Time.TimeScale = 1f;
+        // A panel opened meanwhile keeps the battle stopped: normal speed waits for it to close.
+        if (ui.ModalLayer.Find(Scene) is { Open: not null } modal) modal.ResumeAt(1f);
+        else Time.TimeScale = 1f;
     }
 }

@@ -64,7 +64,7 @@ public sealed class Chest : Component
     /// <summary>Returns the chest to the chest pool.</summary>
     public void Destory()
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.ChestPush(SceneObject);
         else SceneObject.SetActive(false);
     }
@@ -75,8 +75,8 @@ public sealed class Chest : Component
         if (open || other.Body.Tag != "Player") return;
         open = true;
         ShowSprite(spritebglis);
-        Local.Of(SoundManager.instance, Scene)?.Play(OpenSound, 0.1f);
-        var spoils = Local.Of(SpoilsManager.instance, Scene);
+        Scene.Get<SoundManager>()?.Play(OpenSound, 0.1f);
+        var spoils = Scene.Get<SpoilsManager>();
         switch (id)
         {
             case 0: _burst = StartRoutine(nameof(Expoint), Expoint(0)); break;
@@ -117,7 +117,7 @@ public sealed class Chest : Component
         {
             int m = type == 0 ? Random.Range(40, 80) : Random.Range(20, 50);
             if (n >= m) yield break;
-            var pools = Local.Of(CreatManager.instance, Scene);
+            var pools = Scene.Get<CreatManager>();
             if (pools == null || pools.expoint == null) yield break;
             var here = Transform.Position;
             Vector2 d = type == 0

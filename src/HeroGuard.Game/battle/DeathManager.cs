@@ -13,10 +13,9 @@ namespace HeroGuard.Game.battle;
 /// </summary>
 public sealed class DeathManager : Component
 {
-    private static DeathManager? _instance;
 
     /// <summary>The battle's death screen; set when it is created, cleared when it is destroyed.</summary>
-    public static DeathManager? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static DeathManager? Instance => Scene.Current?.Get<DeathManager>();
 
     /// <summary>Builds the death screen over the whole canvas: a dim backdrop that keeps presses off the field, a panel with its title and the restart control. It hides itself at once.</summary>
     public static DeathManager Build(Scene scene, Transform canvas)
@@ -24,7 +23,8 @@ public sealed class DeathManager : Component
         var screen = scene.CreateObject("DeathScreen", canvas);
         screen.AddComponent<UiRect>().Stretch();
         screen.AddComponent<UiImage>().Color = new Color(0.05f, 0.02f, 0.02f, 0.72f);
-        var panel = HudKit.Rect(scene, "Panel", screen.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 440));
+        // The recap fills the left; the death panel, with the revive offer under it, stands on the right.
+        var panel = HudKit.Rect(scene, "Panel", screen.Transform, new Vector2(0.5f, 0.5f), new Vector2(480, 110), new Vector2(760, 440));
         HudKit.Panel(panel);
         var ribbon = HudKit.Rect(scene, "Title", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(620, 120));
         HudKit.Panel(ribbon, ArtIds.TitleRibbon).RaycastTarget = false;
@@ -34,25 +34,33 @@ public sealed class DeathManager : Component
         // Hidden by its own creation, then modal: while it shows the battle is paused and nothing behind it answers.
         var d = screen.AddComponent<DeathManager>();
         ModalPanel.Make(screen);
+        d.recapPanel = RecapPanel.Build(scene, screen.Transform, new Vector2(-450, 0), new Vector2(980, 1040));
         HudKit.Button(scene, "Restart", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(320, 100), "重新开始", 44, d.RestartGame);
         return d;
     }
 
+    /// <summary>The run's recap on the left of the screen, filled each time the screen opens.</summary>
+    public RecapPanel? recapPanel;
+
     /// <summary>Registers the screen and hides it when its object is first active.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         SceneObject.SetActive(false);
     }
 
     /// <summary>Forgets the registration when the screen goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Opens the death screen (called by the game-over).</summary>
-    public void Show() => SceneObject.SetActive(true);
+    public void Show()
+    {
+        if (recapPanel != null && Scene.Get<FightManager>()?.recap is { } recap) recapPanel.Show(recap);
+        SceneObject.SetActive(true);
+    }
 
     /// <summary>Bound to the restart control: rebuilds the battle from scratch.</summary>
     public void RestartGame() => Scene.Loop.ReloadScene();

@@ -112,7 +112,7 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
             else PlaceOnDrop();
         }
         if (cor) return;
-        var fight = Local.Of(FightManager.instance, Scene);
+        var fight = Scene.Get<FightManager>();
         if (fight == null || fight.fightstate) return;
         BeginFlight(WaveEndFactor);
     }
@@ -146,14 +146,14 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
             var hero = Hero();
             if (hero == null) return;
             float x = 1f;
-            var tenth = OwnedSlot(10);
+            var tenth = Scene.Get<SkillManager>()?.OwnedSlot(10);
             if (tenth != null) x = 1f + SkillValue(10, tenth.lv) / 100f;
             if (hero.HoldsTalent(127)) x *= 1.2f;
             hero.ex += x;
         }
         else
         {
-            var game = Local.Of(GameManager.instance, Scene);
+            var game = Scene.Get<GameManager>();
             if (game != null) game.money += 1;
         }
     }
@@ -164,7 +164,7 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
         cor = false;
         _dropping = false;
         _timed = false;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.ExpointPush(SceneObject);
         else SceneObject.SetActive(false);
     }
@@ -195,7 +195,7 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
     {
         cor = false;
         _flightTarget = null;
-        Local.Of(SoundManager.instance, Scene)?.Play(ArriveSound, 0.1f);
+        Scene.Get<SoundManager>()?.Play(ArriveSound, 0.1f);
         Rewards();
         Recycle();
     }
@@ -230,22 +230,8 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
         return Hero()?.Transform;
     }
 
-    private Player? Hero()
-    {
-        var fight = Local.Of(FightManager.instance, Scene);
-        if (fight?.player != null) return fight.player;
-        return target?.SceneObject.GetComponent<Player>();
-    }
+    private Player? Hero() => FightManager.HeroOf(Scene) ?? target?.SceneObject.GetComponent<Player>();
 
-    private SkillData? OwnedSlot(int skillId)
-    {
-        var manager = Local.Of(SkillManager.instance, Scene);
-        if (manager == null) return null;
-        var slots = manager.skilldata;
-        for (int i = 0; i < slots.Count; i++)
-            if (slots[i] != null && slots[i].id == skillId) return slots[i];
-        return null;
-    }
 
     private static float SkillValue(int skillId, int lv)
     {

@@ -37,7 +37,7 @@ public sealed partial class FightManager
     /// </summary>
     public int EliteBar()
     {
-        var buffs = Local.Of(MapbuffC.instance, Scene);
+        var buffs = Scene.Get<MapbuffC>();
         if (buffs == null || !buffs.HoldsBuff(2)) return 80;
         int m = buffs.BuffNum(2);
         float v = buffs.BuffValue(2);
@@ -62,7 +62,7 @@ public sealed partial class FightManager
     {
         float x = Wave;
         int id = ChooseEnemyId(x);
-        if (Local.Of(CreatManager.instance, Scene) == null) return;
+        if (Scene.Get<CreatManager>() == null) return;
         var enemy = TakeEnemy(trans.Position);
         int rank = ChooseRank(x, enemytype);
         enemy?.Show(id, rank);
@@ -71,7 +71,7 @@ public sealed partial class FightManager
     /// <summary>Takes a monster from the enemy pool, appends it to <see cref="enemylist"/> and moves it to <paramref name="position"/>.</summary>
     internal Enemy? TakeEnemy(Vector3 position)
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null) return null;
         var go = pools.EnemyPop();
         var enemy = go.GetComponent<Enemy>();

@@ -20,7 +20,6 @@ namespace HeroGuard.Game.battle;
 /// </summary>
 public sealed partial class FightManager : Component, IStepCallback
 {
-    private static FightManager? _instance;
     private static readonly WaitSeconds SweepGap = new(1f);
     private static readonly WaitSeconds WaveEndPause = new(2f);
     private static readonly WaitSeconds GoldDropGap = new(0.15f);
@@ -29,13 +28,19 @@ public sealed partial class FightManager : Component, IStepCallback
     private long _listStamp;
 
     /// <summary>The battle's wave director; set when it is created, cleared when it is destroyed.</summary>
-    public static FightManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static FightManager? instance => Scene.Current?.Get<FightManager>();
+
+    /// <summary>The hero of <paramref name="scene"/>: its wave director's, or none (the one place parts without a hero of their own ask).</summary>
+    public static Player? HeroOf(Scene scene) => scene.Get<FightManager>()?.player;
 
     /// <summary>Living monsters the director spawned, in order of spawning; other parts walk it to find targets.</summary>
     public List<SceneObject> enemylist = new();
 
     /// <summary>Monsters killed in this battle (for the run's report).</summary>
     public int kills;
+
+    /// <summary>What happened in the run, for the death screen's recap; none in rigs that do not keep one.</summary>
+    public RunRecap? recap;
 
     /// <summary>The spawn field: x between entries 0 and 2, y between entries 0 and 1 (set in the scene).</summary>
     public List<Vector3> corners = new();
@@ -94,6 +99,9 @@ public sealed partial class FightManager : Component, IStepCallback
     /// <summary>Monsters set up since the last trigger pass, so the neighbour queries see them before the grid does.</summary>
     internal readonly List<Enemy> freshlist = new();
 
+    /// <summary>The number of the latest neighbour query among this battle's monsters.</summary>
+    internal int neighbourQuery;
+
     /// <summary>True while a wave runs (the same flag as <see cref="fightstate"/>).</summary>
     public bool fightState
     {
@@ -127,7 +135,7 @@ public sealed partial class FightManager : Component, IStepCallback
     /// <summary>At creation: registers the director, builds the wave schedule and writes the wave number into the caption.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         BuildSchedule();
         if (wavetext != null) wavetext.Text = WaveNumberText();
     }
@@ -135,7 +143,7 @@ public sealed partial class FightManager : Component, IStepCallback
     /// <summary>Forgets the registration when the director goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Groups the level table into <see cref="checkpointslist"/>: one entry per level, its rows in table order.</summary>
@@ -184,10 +192,10 @@ public sealed partial class FightManager : Component, IStepCallback
         bool waveRunning = fighttime > 0;
         fightstate = true;
         FightTime = WaveSeconds(Wave);
-        var spoils = Local.Of(SpoilsManager.instance, Scene);
+        var spoils = Scene.Get<SpoilsManager>();
         if (spoils != null) spoils.storeOpen = false;
         player?.DateDefalt();
-        Local.Of(AchievementManager.instance, Scene)?.WaveReached((int)Wave, Local.Of(MapbuffC.instance, Scene)?.mapdiffect ?? 0);
+        Scene.Get<AchievementManager>()?.WaveReached((int)Wave, Scene.Get<MapbuffC>()?.mapdiffect ?? 0);
         WaveTextShow();
         // A wave started while another runs (a difficulty picked at the portal mid-wave) restarts the clock but keeps
         // one wave loop: two loops would spawn twice over and each would end the wave, skipping wave numbers.
@@ -233,17 +241,23 @@ public sealed partial class FightManager : Component, IStepCallback
     /// <summary>Ends the run: opens the death screen.</summary>
     public void Gameover()
     {
-        Local.Of(DeathManager.Instance, Scene)?.Show();
+        if (recap != null && recap.endedAt < 0)
+        {
+            recap.End();
+            Log.Write(recap.LogLine());
+        }
+        Scene.Get<DeathManager>()?.Show();
         // The run's achievement progress is kept even when no achievement completed during it.
-        Local.Of(SaveGame._instance, Scene)?.SavesGame();
+        Scene.Get<SaveGame>()?.SavesGame();
     }
 
     /// <summary>Revives the hero: the revive light, full pools, state 0, the death pose cleared, the screen closed, a short invulnerability and the chime.</summary>
     public void Fuhuo()
     {
+        recap?.Resume();
         var hero = player;
         if (hero == null) return;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null)
             pools.EffectPop().GetComponent<Effect>()?.Show(Effect.ReviveId, hero.Transform, 0);
         hero.hp = hero.Hp_max;
@@ -251,9 +265,9 @@ public sealed partial class FightManager : Component, IStepCallback
         hero.mp = hero.Mp_max;
         hero.state = 0;
         hero.anim?.SetBool("Death", false);
-        Local.Of(DeathManager.Instance, Scene)?.SceneObject.SetActive(false);
+        Scene.Get<DeathManager>()?.SceneObject.SetActive(false);
         hero.Talent117Start();
-        Local.Of(SoundManager.instance, Scene)?.Play("复活", 0.1f);
+        Scene.Get<SoundManager>()?.Play("复活", 0.1f);
     }
 
     /// <summary>Wave-end bookkeeping: next wave number, faster spawns, the wave's gold, free shop picks and the between-wave windows.</summary>
@@ -265,15 +279,15 @@ public sealed partial class FightManager : Component, IStepCallback
         WaveTextShow();
         minInterval *= 0.875f;
         maxInterval *= 0.875f;
-        var game = Local.Of(GameManager.instance, Scene);
+        var game = Scene.Get<GameManager>();
         if (game != null) game.money += checkpointV3.X + 50;
-        var store = Local.Of(StoreManager.instance, Scene);
+        var store = Scene.Get<StoreManager>();
         if (store != null)
         {
             store.free_talent = true;
             store.free_skill = true;
         }
-        var spoils = Local.Of(SpoilsManager.instance, Scene);
+        var spoils = Scene.Get<SpoilsManager>();
         if (spoils != null)
         {
             spoils.SpoilStart(9, 0);
@@ -328,7 +342,7 @@ public sealed partial class FightManager : Component, IStepCallback
                     yield return GoldDropGap;
                 }
             }
-            var spoils = Local.Of(SpoilsManager.instance, Scene);
+            var spoils = Scene.Get<SpoilsManager>();
             if (x == 10 || x == 30 || x == 50) spoils?.TalentStrong();
             else spoils?.SpoilStart(1, 0);
             yield return WaveEndPause;
@@ -366,12 +380,12 @@ public sealed partial class FightManager : Component, IStepCallback
         if (keep < list.Count) list.RemoveRange(keep, list.Count - keep);
     }
 
-    private int Difficulty => Local.Of(MapbuffC.instance, Scene)?.mapdiffect ?? 0;
+    private int Difficulty => Scene.Get<MapbuffC>()?.mapdiffect ?? 0;
 
     // A spawn point: a spawn effect at a random place of the field, which calls CreatEnemy1 when its clip says so.
     private void SpawnPoint()
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null || corners.Count < 3) return;
         var fx = pools.EffectPop();
         float px = Random.Range(corners[0].X, corners[2].X);
@@ -383,7 +397,7 @@ public sealed partial class FightManager : Component, IStepCallback
     // Talent 128's chest at the origin, its kind drawn from chest source n.
     private void DropChest(int kind)
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null || pools.chest == null) return;
         var chest = pools.ChestPop();
         chest.Transform.Position = Vector3.Zero;
@@ -393,7 +407,7 @@ public sealed partial class FightManager : Component, IStepCallback
     // Talent 130's gold orb dropped at the origin, landing one unit away along the direction.
     private void DropGold(Vector2 direction)
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null || pools.expoint == null) return;
         var orb = pools.ExpointPop();
         orb.Transform.Position = Vector3.Zero;

@@ -11,14 +11,22 @@ namespace HeroGuard.Game.battle;
 /// </summary>
 public sealed class GameManager : Component
 {
-    private static GameManager? _instance;
     private static readonly WaitSeconds FadeHold = new(1f);
 
     /// <summary>The battle's game manager; set when it is created, cleared when it is destroyed.</summary>
-    public static GameManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static GameManager? instance => Scene.Current?.Get<GameManager>();
 
-    /// <summary>Set in the scene; nothing reads it.</summary>
-    public static SceneObject? Player { get; set; }
+    private SceneObject? _player;
+
+    /// <summary>The current scene's game manager's hero object: set in the scene; nothing reads it.</summary>
+    public static SceneObject? Player
+    {
+        get => instance?._player;
+        set
+        {
+            if (instance is { } gm) gm._player = value;
+        }
+    }
 
     /// <summary>Monster models, indexed by monster id (set in the scene).</summary>
     public List<ObjectTemplate> Enemyobjlist = new();
@@ -57,12 +65,12 @@ public sealed class GameManager : Component
     }
 
     /// <summary>Registers this manager when its object is first active.</summary>
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the manager goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Bound to a control: stores <paramref name="_id"/>.</summary>
@@ -77,7 +85,7 @@ public sealed class GameManager : Component
 
     private IEnumerator<object?> BlackStart()
     {
-        Local.Of(FightManager.instance, Scene)?.StartGameUpdate();
+        Scene.Get<FightManager>()?.StartGameUpdate();
         yield return FadeHold;
         Black(false);
     }

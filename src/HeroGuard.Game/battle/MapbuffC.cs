@@ -11,10 +11,9 @@ namespace HeroGuard.Game.battle;
 /// </summary>
 public sealed class MapbuffC : Component
 {
-    private static MapbuffC? _instance;
 
     /// <summary>The battle's map-buff holder; set when it is created, cleared when it is destroyed.</summary>
-    public static MapbuffC? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static MapbuffC? instance => Scene.Current?.Get<MapbuffC>();
 
     /// <summary>Difficulty: 0 easy, 1 normal, 2 hard.</summary>
     public int mapdiffect;
@@ -23,12 +22,12 @@ public sealed class MapbuffC : Component
     public List<TaLent> mapbufflist = new();
 
     /// <summary>Registers this holder when its object is first active.</summary>
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the holder goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>The count of map buff <paramref name="id"/>: its first entry's count, 0 when absent.</summary>
@@ -67,7 +66,7 @@ public sealed class MapbuffC : Component
     /// </summary>
     public List<int> Show()
     {
-        float wave = Local.Of(FightManager.instance, Scene)?.checkpointV3.X ?? 0f;
+        float wave = Scene.Get<FightManager>()?.checkpointV3.X ?? 0f;
         int c = wave < 10 ? 1 : wave < 20 ? 2 : wave < 40 ? 3 : wave < 60 ? 4 : wave < 80 ? 5 : 6;
         int available = 0;
         for (int k = 0; k <= 12; k++)
@@ -100,6 +99,6 @@ public sealed class MapbuffC : Component
         // The board shows only once there is a buff to list.
         auto?.SceneObject.SetActive(summary.Length > 0);
         auto?.ResizeBackground();
-        Local.Of(GameManager.instance, Scene)?.Black(true);
+        Scene.Get<GameManager>()?.Black(true);
     }
 }

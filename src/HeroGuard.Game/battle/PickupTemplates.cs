@@ -131,10 +131,14 @@ public static class PickupTemplates
     /// </summary>
     public static readonly Vector2 BoardCorner = new(-20f, -62f);
 
+    /// <summary>The most height the map-buff summary takes, in canvas units (about ten lines at full size).</summary>
+    public const float BoardMaxTextHeight = 10f * 1.2f * BoardFontSize;
+
     /// <summary>
     /// The map-buff summary board at the top right of <paramref name="canvas"/>, linked into <paramref name="buffs"/>:
-    /// a dark box that grows with the summary's lines, wrapped ones included, hidden while no map buff is taken.
-    /// The box hangs in a fixed holder under the frame-rate meter, so resizing it at its own corner keeps it there.
+    /// a dark box that grows with the summary's lines, wrapped ones included, up to a cap past which the summary
+    /// is set smaller; hidden while no map buff is taken. The box hangs in a fixed holder under the frame-rate meter,
+    /// so resizing it at its own corner keeps it there.
     /// </summary>
     public static AutoResizeTextBackground MapBoard(Scene scene, Transform canvas, MapbuffC buffs)
     {
@@ -170,6 +174,9 @@ public static class PickupTemplates
         fit.side = BoardMargin;
         fit.top = BoardMargin;
         fit.bottom = BoardMargin;
+        // However many buffs, the board stays above the potion slots and clear of the field's middle.
+        fit.maxTextHeight = BoardMaxTextHeight;
+        fit.minFontSize = 12f;
 
         var auto = box.AddComponent<AutoResizeTextBackground>();
         auto.background = rect;

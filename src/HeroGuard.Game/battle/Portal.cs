@@ -34,7 +34,7 @@ public sealed class Portal : Component
     protected override void OnTriggerEnter(TriggerArea other)
     {
         if (other.Body.Tag != "Player") return;
-        var spoils = Local.Of(SpoilsManager.instance, Scene);
+        var spoils = Scene.Get<SpoilsManager>();
         if (spoils == null || WindowOpen(spoils)) return;
         spoils.SpoilStart(5, 0);
     }

@@ -11,7 +11,7 @@ public sealed class Store : Component
     protected override void OnTriggerEnter(TriggerArea other)
     {
         if (other.Body.Tag != "Player") return;
-        var spoils = Local.Of(SpoilsManager.instance, Scene);
+        var spoils = Scene.Get<SpoilsManager>();
         if (spoils == null || Portal.WindowOpen(spoils)) return;
         spoils.SpoilStart(3, 0);
     }

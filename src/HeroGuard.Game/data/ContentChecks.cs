@@ -46,13 +46,13 @@ internal sealed partial class ContentChecks
 
     private void CheckSkills()
     {
-        Require(Info.dic_skill, R.CastableSkills, "skill", "castable skills");
-        Require(Info.dic_skill, R.FollowUpSkills, "skill", "follow-up bodies released by other skills");
+        Require(_info.content.dic_skill, R.CastableSkills, "skill", "castable skills");
+        Require(_info.content.dic_skill, R.FollowUpSkills, "skill", "follow-up bodies released by other skills");
         foreach (int id in R.FollowUpSkills)
-            if (Info.dic_skill.TryGetValue(id, out var body) && body.probability >= 1)
+            if (_info.content.dic_skill.TryGetValue(id, out var body) && body.probability >= 1)
                 Problem($"skill {id}: a follow-up body must have weight 0 so it is never offered (has {body.probability})");
         int drawable = 0;
-        foreach (var s in Info.dic_skill.Values)
+        foreach (var s in _info.content.dic_skill.Values)
         {
             string where = $"skill {s.id}";
             if (s.probability >= 1) drawable++;
@@ -71,14 +71,14 @@ internal sealed partial class ContentChecks
 
     private void CheckTalents()
     {
-        Require(Info.dic_talent, R.Talents, "talent", "talents the game reads by id");
+        Require(_info.content.dic_talent, R.Talents, "talent", "talents the game reads by id");
         int general = 0;
-        foreach (var t in Info.dic_talent.Values)
+        foreach (var t in _info.content.dic_talent.Values)
         {
             string where = $"talent {t.id}";
             CheckName(where, t.sname);
             CheckText(where, t.describe, R.ValuePlaceholder);
-            if (t.type != -1 && !Info.dic_skill.ContainsKey(t.type))
+            if (t.type != -1 && !_info.content.dic_skill.ContainsKey(t.type))
                 Problem($"{where}: type {t.type} is neither -1 nor a skill id");
             if (t.stype != -1 && (t.stype < 0 || t.stype > R.MaxSkillTag))
                 Problem($"{where}: stype {t.stype} is neither -1 nor a skill tag (0 to {R.MaxSkillTag})");
@@ -86,7 +86,7 @@ internal sealed partial class ContentChecks
         }
         if (general < R.CardsPerWindow)
             Problem($"talent: only {general} drawable talent(s) need no skill or tag; the talent window needs {R.CardsPerWindow} it can always offer");
-        foreach (var t in Info.dic_skilltalent.Values)
+        foreach (var t in _info.content.dic_skilltalent.Values)
         {
             string where = $"skill talent {t.id}";
             CheckName(where, t.sname);
@@ -97,8 +97,8 @@ internal sealed partial class ContentChecks
 
     private void CheckMonsters()
     {
-        Require(Info.dic_enemy, R.Monsters, "enemy", "monsters of the wave ladder");
-        foreach (var e in Info.dic_enemy.Values)
+        Require(_info.content.dic_enemy, R.Monsters, "enemy", "monsters of the wave ladder");
+        foreach (var e in _info.content.dic_enemy.Values)
         {
             if (e.hp <= 0) Problem($"enemy {e.id}: hp {e.hp} must be above 0");
             CheckName($"enemy {e.id}", e.sname);
@@ -108,12 +108,12 @@ internal sealed partial class ContentChecks
     private void CheckWeapons()
     {
         int drawable = 0;
-        foreach (var w in Info.dic_weapon.Values)
+        foreach (var w in _info.content.dic_weapon.Values)
         {
             string where = $"weapon {w.id}";
             if (w.probability >= 1) drawable++;
             CheckName(where, w.name);
-            if (!Info.dic_skilltalent.ContainsKey(w.talent))
+            if (!_info.content.dic_skilltalent.ContainsKey(w.talent))
                 Problem($"{where}: its skill talent {w.talent} is not a talent row of type -2");
         }
         if (drawable < R.CardsPerWindow)
@@ -122,8 +122,8 @@ internal sealed partial class ContentChecks
 
     private void CheckMapBuffs()
     {
-        Require(Info.dic_mapbuff, R.MapBuffs, "mapbuff", "map buffs with an effect");
-        foreach (var m in Info.dic_mapbuff.Values)
+        Require(_info.content.dic_mapbuff, R.MapBuffs, "mapbuff", "map buffs with an effect");
+        foreach (var m in _info.content.dic_mapbuff.Values)
         {
             string where = $"mapbuff {m.id}";
             if (m.id >= 0 && m.id <= R.MaxDrawnMapBuff && Array.IndexOf(R.MapBuffs, m.id) < 0)
@@ -137,7 +137,7 @@ internal sealed partial class ContentChecks
     {
         var closed = new HashSet<int>();
         int previous = int.MinValue;
-        foreach (var (position, l) in Info.dic_level)
+        foreach (var (position, l) in _info.content.dic_level)
         {
             string where = $"level record {position} (level {l.levelid}, wave {l.wave})";
             if (l.levelid != previous)
@@ -148,7 +148,7 @@ internal sealed partial class ContentChecks
             if (l.enemylis.Count != l.numlis.Count)
                 Problem($"{where}: enemylis has {l.enemylis.Count} entries but numlis {l.numlis.Count}");
             foreach (int id in l.enemylis)
-                if (!Info.dic_enemy.ContainsKey(id)) Problem($"{where}: monster {id} is not in the monster table");
+                if (!_info.content.dic_enemy.ContainsKey(id)) Problem($"{where}: monster {id} is not in the monster table");
             foreach (int n in l.numlis)
                 if (n < 0) Problem($"{where}: a count of {n} is below 0");
         }
@@ -157,7 +157,7 @@ internal sealed partial class ContentChecks
     private void CheckPotions()
     {
         int drawable = 0;
-        foreach (var a in Info.dic_agentia.Values)
+        foreach (var a in _info.content.dic_agentia.Values)
         {
             string where = $"agentias {a.id}";
             if (a.probability >= 1) drawable++;
@@ -170,8 +170,8 @@ internal sealed partial class ContentChecks
 
     private void CheckAchievements()
     {
-        CheckRunFrom(Info.dic_achievement, 1, "achievement", "achievement k shows in row k - 1 and counts at index k - 1");
-        foreach (var a in Info.dic_achievement.Values)
+        CheckRunFrom(_info.content.dic_achievement, 1, "achievement", "achievement k shows in row k - 1 and counts at index k - 1");
+        foreach (var a in _info.content.dic_achievement.Values)
         {
             string where = $"achievement {a.id}";
             CheckName(where, a.name);
@@ -183,9 +183,9 @@ internal sealed partial class ContentChecks
 
     private void CheckPotionUpgrades()
     {
-        Require(Info.dic_agentiastrengthen, R.PotionUpgrades, "agentiastrengthen", "each raises one potion statistic");
+        Require(_info.content.dic_agentiastrengthen, R.PotionUpgrades, "agentiastrengthen", "each raises one potion statistic");
         int drawable = 0;
-        foreach (var u in Info.dic_agentiastrengthen.Values)
+        foreach (var u in _info.content.dic_agentiastrengthen.Values)
         {
             string where = $"agentiastrengthen {u.id}";
             CheckName(where, u.name);
@@ -201,10 +201,10 @@ internal sealed partial class ContentChecks
 
     private void CheckBasics()
     {
-        CheckRunFrom(Info.dic_basics, 0, "basics", "the draw returns 0 … rows - 1 as an id");
-        if (Info.dic_basics.Count != R.BasicUpgrades)
-            Problem($"basics: {Info.dic_basics.Count} rows, but exactly ids 0 to {R.BasicUpgrades - 1} each raise a statistic");
-        foreach (var b in Info.dic_basics.Values)
+        CheckRunFrom(_info.content.dic_basics, 0, "basics", "the draw returns 0 … rows - 1 as an id");
+        if (_info.content.dic_basics.Count != R.BasicUpgrades)
+            Problem($"basics: {_info.content.dic_basics.Count} rows, but exactly ids 0 to {R.BasicUpgrades - 1} each raise a statistic");
+        foreach (var b in _info.content.dic_basics.Values)
         {
             CheckName($"basics {b.id}", b.name);
             CheckText($"basics {b.id}", b.describe, R.ValuePlaceholder);
@@ -213,14 +213,14 @@ internal sealed partial class ContentChecks
 
     private void CheckCharacters()
     {
-        Require(Info.dic_attribute, R.Characters, "attributes", "starting characters");
-        foreach (var c in Info.dic_attribute.Values)
+        Require(_info.content.dic_attribute, R.Characters, "attributes", "starting characters");
+        foreach (var c in _info.content.dic_attribute.Values)
         {
             string where = $"attributes {c.id}";
             CheckName(where, c.name);
             foreach (int t in c.talent)
             {
-                if (!Info.dic_talent.TryGetValue(t, out var talent))
+                if (!_info.content.dic_talent.TryGetValue(t, out var talent))
                 {
                     Problem($"{where}: starting talent {t} is not in the talent table");
                     continue;
@@ -234,28 +234,28 @@ internal sealed partial class ContentChecks
     private void CheckSkillUpgrades()
     {
         var counts = new Dictionary<int, int>();
-        foreach (var u in Info.dic_skillstrengthen.Values)
+        foreach (var u in _info.content.dic_skillstrengthen.Values)
         {
             string where = $"skillstrengthen ({u.fid}, {u.id})";
-            if (!Info.dic_skill.ContainsKey(u.fid)) Problem($"{where}: fid {u.fid} is not a skill");
+            if (!_info.content.dic_skill.ContainsKey(u.fid)) Problem($"{where}: fid {u.fid} is not a skill");
             counts[u.fid] = counts.GetValueOrDefault(u.fid) + 1;
             CheckName(where, u.name);
             CheckText(where, u.describe, R.ValuePlaceholder);
         }
         foreach (var (fid, n) in counts)
             for (int k = 1; k <= n; k++)
-                if (!Info.dic_skillstrengthen.ContainsKey(new Vector2(fid, k)))
+                if (!_info.content.dic_skillstrengthen.ContainsKey(new Vector2(fid, k)))
                     Problem($"skillstrengthen: skill {fid} has {n} upgrade(s), so they must be numbered 1 to {n}; {k} is missing");
         foreach (var (skill, upgrades) in R.SkillUpgrades)
             for (int k = 1; k <= upgrades; k++)
-                if (!Info.dic_skillstrengthen.ContainsKey(new Vector2(skill, k)))
+                if (!_info.content.dic_skillstrengthen.ContainsKey(new Vector2(skill, k)))
                     Problem($"skillstrengthen: skill {skill} lacks upgrade {k}, which the skill code reads");
     }
 
     private void CheckTalentTree()
     {
-        Require(Info.dic_talenttree, R.TreeNodes, "talenttree", "nodes of the tree");
-        foreach (var n in Info.dic_talenttree.Values)
+        Require(_info.content.dic_talenttree, R.TreeNodes, "talenttree", "nodes of the tree");
+        foreach (var n in _info.content.dic_talenttree.Values)
         {
             string where = $"talenttree {n.id}";
             CheckName(where, n.name);

@@ -25,18 +25,21 @@ public static class ContentValidator
     /// </summary>
     public static void Require(string tablesFolder)
     {
-        var problems = Check(tablesFolder, TextWriter.Null);
+        var problems = Check(tablesFolder, TextWriter.Null, out var broken);
         if (problems.Count == 0) return;
-        if (Info.LoadError is { } broken) throw broken;
+        if (broken != null) throw broken;
         throw new ContentException(Path.GetFullPath(tablesFolder), problems);
     }
 
     /// <summary>
-    /// Loads the tables of a folder into <see cref="Info"/>'s dictionaries, writes their row counts and returns the
+    /// Loads the tables of a folder into an <see cref="Info"/> of its own, writes their row counts and returns the
     /// problems found (empty when none). A table that does not load is the only problem reported.
     /// </summary>
-    public static List<string> Check(string tablesFolder, TextWriter output)
+    public static List<string> Check(string tablesFolder, TextWriter output) => Check(tablesFolder, output, out _);
+
+    private static List<string> Check(string tablesFolder, TextWriter output, out TableLoadException? broken)
     {
+        broken = null;
         var problems = new List<string>();
         var info = new Info();
         output.WriteLine("tables: " + Path.GetFullPath(tablesFolder));
@@ -47,28 +50,29 @@ public static class ContentValidator
         }
         catch (TableLoadException e)
         {
+            broken = e;
             problems.Add(e.Message);
             return problems;
         }
-        WriteCounts(output);
+        WriteCounts(output, info.content);
         new ContentChecks(info, problems).Run();
         return problems;
     }
 
-    private static void WriteCounts(TextWriter output)
+    private static void WriteCounts(TextWriter output, GameContent t)
     {
-        output.WriteLine($"skill: {Info.dic_skill.Count} rows");
-        output.WriteLine($"talent: {Info.dic_talent.Count} talents, {Info.dic_skilltalent.Count} skill talents");
-        output.WriteLine($"enemy: {Info.dic_enemy.Count} rows");
-        output.WriteLine($"weapon: {Info.dic_weapon.Count} rows");
-        output.WriteLine($"mapbuff: {Info.dic_mapbuff.Count} rows");
-        output.WriteLine($"level: {Info.dic_level.Count} rows");
-        output.WriteLine($"agentias: {Info.dic_agentia.Count} rows");
-        output.WriteLine($"achievement: {Info.dic_achievement.Count} rows");
-        output.WriteLine($"agentiastrengthen: {Info.dic_agentiastrengthen.Count} rows");
-        output.WriteLine($"basics: {Info.dic_basics.Count} rows");
-        output.WriteLine($"attributes: {Info.dic_attribute.Count} rows");
-        output.WriteLine($"skillstrengthen: {Info.dic_skillstrengthen.Count} rows");
-        output.WriteLine($"talenttree: {Info.dic_talenttree.Count} rows");
+        output.WriteLine($"skill: {t.dic_skill.Count} rows");
+        output.WriteLine($"talent: {t.dic_talent.Count} talents, {t.dic_skilltalent.Count} skill talents");
+        output.WriteLine($"enemy: {t.dic_enemy.Count} rows");
+        output.WriteLine($"weapon: {t.dic_weapon.Count} rows");
+        output.WriteLine($"mapbuff: {t.dic_mapbuff.Count} rows");
+        output.WriteLine($"level: {t.dic_level.Count} rows");
+        output.WriteLine($"agentias: {t.dic_agentia.Count} rows");
+        output.WriteLine($"achievement: {t.dic_achievement.Count} rows");
+        output.WriteLine($"agentiastrengthen: {t.dic_agentiastrengthen.Count} rows");
+        output.WriteLine($"basics: {t.dic_basics.Count} rows");
+        output.WriteLine($"attributes: {t.dic_attribute.Count} rows");
+        output.WriteLine($"skillstrengthen: {t.dic_skillstrengthen.Count} rows");
+        output.WriteLine($"talenttree: {t.dic_talenttree.Count} rows");
     }
 }

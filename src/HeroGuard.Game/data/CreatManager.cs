@@ -10,7 +10,6 @@ namespace HeroGuard.Game.data;
 /// </summary>
 public sealed class CreatManager : Component
 {
-    private static CreatManager? _instance;
 
     /// <summary>Most floating texts kept at rest.</summary>
     public const int TextLimit = 6;
@@ -22,7 +21,7 @@ public sealed class CreatManager : Component
     public const int OtherLimit = 30;
 
     /// <summary>The battle's pool keeper; set when it is created, cleared when it is destroyed.</summary>
-    public static CreatManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static CreatManager? instance => Scene.Current?.Get<CreatManager>();
 
     /// <summary>Container of pooled world objects (set in the scene).</summary>
     public Transform? cos;
@@ -88,6 +87,8 @@ public sealed class CreatManager : Component
     public readonly List<SceneObject> List_expoint = new();
     /// <summary>Resting chests.</summary>
     public readonly List<SceneObject> List_chest = new();
+    /// <summary>Orbs and chests taken and not given back yet, in the order they were taken (the replay's state hash reads them).</summary>
+    public readonly List<SceneObject> List_lit = new();
 
     /// <summary>
     /// Builds the pool keeper on an object of its own, with the containers the scene made and the templates of the
@@ -105,12 +106,12 @@ public sealed class CreatManager : Component
     }
 
     /// <summary>Registers this keeper as the battle's pools when its object is first active.</summary>
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the keeper goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Takes a floating text.</summary>
@@ -171,14 +172,26 @@ public sealed class CreatManager : Component
         Give(abnum == 0 ? List_abnormal0 : List_abnormal2, go, cos, OtherLimit);
 
     /// <summary>Takes an orb.</summary>
-    public SceneObject ExpointPop() => Take(List_expoint, expoint, cos, nameof(expoint));
+    public SceneObject ExpointPop() => Lit(Take(List_expoint, expoint, cos, nameof(expoint)));
     /// <summary>Returns an orb.</summary>
-    public void ExpointPush(SceneObject? go) => Give(List_expoint, go, cos, OtherLimit);
+    public void ExpointPush(SceneObject? go) => Give(List_expoint, Unlit(go), cos, OtherLimit);
 
     /// <summary>Takes a chest.</summary>
-    public SceneObject ChestPop() => Take(List_chest, chest, cos, nameof(chest));
+    public SceneObject ChestPop() => Lit(Take(List_chest, chest, cos, nameof(chest)));
     /// <summary>Returns a chest.</summary>
-    public void ChestPush(SceneObject? go) => Give(List_chest, go, cos, OtherLimit);
+    public void ChestPush(SceneObject? go) => Give(List_chest, Unlit(go), cos, OtherLimit);
+
+    private SceneObject Lit(SceneObject go)
+    {
+        List_lit.Add(go);
+        return go;
+    }
+
+    private SceneObject? Unlit(SceneObject? go)
+    {
+        if (go != null) List_lit.Remove(go);
+        return go;
+    }
 
     /// <summary>
     /// Fills the pools of skill bodies, effects, status visuals and orbs with resting objects up to their limits, so

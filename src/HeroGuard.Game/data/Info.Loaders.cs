@@ -41,7 +41,7 @@ public sealed partial class Info
     /// <summary>Clears and fills <see cref="dic_skill"/> from <see cref="skillText"/>.</summary>
     public void InitItemInfoDict()
     {
-        dic_skill.Clear();
+        content.dic_skill.Clear();
         foreach (var r in TableRecord.Read(skillText, "skill", SkillColumns))
         {
             var row = new SKILL
@@ -50,15 +50,15 @@ public sealed partial class Info
                 offset = r.Pair(6), damage = r.IntList(7), number = r.IntList(8), stype = r.IntList(9), collidertype = r.Int(10),
                 colliderxy = r.FloatList(11), probability = r.Int(12), money = r.Int(13),
             };
-            AddUnique(dic_skill, row.id, row, r);
+            AddUnique(content.dic_skill, row.id, row, r);
         }
     }
 
     /// <summary>Clears both talent dictionaries and fills them from <see cref="talentText"/>: type −2 rows are skill talents.</summary>
     public void InittalentInfoDict()
     {
-        dic_talent.Clear();
-        dic_skilltalent.Clear();
+        content.dic_talent.Clear();
+        content.dic_skilltalent.Clear();
         foreach (var r in TableRecord.Read(talentText, "talent", TalentColumns))
         {
             var row = new TALENT
@@ -66,14 +66,14 @@ public sealed partial class Info
                 id = r.Int(0), sname = r.Str(1), describe = r.Str(2), mp = r.Int(3), type = r.Int(4), stype = r.Int(5),
                 damage = r.Int(6), money = r.Int(7), probability = r.Int(8),
             };
-            AddUnique(row.type == -2 ? dic_skilltalent : dic_talent, row.id, row, r);
+            AddUnique(row.type == -2 ? content.dic_skilltalent : content.dic_talent, row.id, row, r);
         }
     }
 
     /// <summary>Clears and fills <see cref="dic_enemy"/> from <see cref="enemyText"/>.</summary>
     public void InitenemyInfoDict()
     {
-        dic_enemy.Clear();
+        content.dic_enemy.Clear();
         foreach (var r in TableRecord.Read(enemyText, "enemy", EnemyColumns))
         {
             var row = new EnemyData
@@ -82,7 +82,7 @@ public sealed partial class Info
                 bresist = r.Int(6), sresist = r.Int(7), armor = r.Int(8), speed = r.Int(9), attackspeed = r.Float(10),
                 scope = r.Float(11), skill = r.IntList(12), type = r.Int(13), ex = r.Int(14),
             };
-            AddUnique(dic_enemy, row.id, row, r);
+            AddUnique(content.dic_enemy, row.id, row, r);
         }
     }
 
@@ -92,7 +92,7 @@ public sealed partial class Info
     /// </summary>
     public void InitweaponInfoDict()
     {
-        dic_weapon.Clear();
+        content.dic_weapon.Clear();
         foreach (var (text, position, line) in TableRecord.Split(weaponText))
         {
             var weapon = new Weapon { name = "", describe = "" };
@@ -107,38 +107,38 @@ public sealed partial class Info
                 string value = second < 0 ? field[(colon + 1)..] : field[(colon + 1)..second];
                 weapon = SetValueInStruct(weapon, name, ConvertWeaponValue(entry.Kind, value, name, position, line));
             }
-            if (dic_weapon.ContainsKey(weapon.id))
-                throw TableRecord.Error("weapon", position, line, "\"id\"", $"weapon id {weapon.id} is used twice (first at record {dic_weapon.IndexOf(weapon.id)})");
-            dic_weapon.Add(weapon.id, weapon);
+            if (content.dic_weapon.ContainsKey(weapon.id))
+                throw TableRecord.Error("weapon", position, line, "\"id\"", $"weapon id {weapon.id} is used twice (first at record {content.dic_weapon.IndexOf(weapon.id)})");
+            content.dic_weapon.Add(weapon.id, weapon);
         }
     }
 
     /// <summary>Clears and fills <see cref="dic_mapbuff"/> from <see cref="mapbuffText"/>.</summary>
     public void InitmapbuffInfoDict()
     {
-        dic_mapbuff.Clear();
+        content.dic_mapbuff.Clear();
         foreach (var r in TableRecord.Read(mapbuffText, "mapbuff", MapBuffColumns))
         {
             var row = new MapBuff { id = r.Int(0), describe = r.Str(1), damage = r.IntList(2) };
-            AddUnique(dic_mapbuff, row.id, row, r);
+            AddUnique(content.dic_mapbuff, row.id, row, r);
         }
     }
 
     /// <summary>Clears and fills <see cref="dic_level"/> from <see cref="levelText"/>, keyed by record position.</summary>
     public void InitlevelInfoDict()
     {
-        dic_level.Clear();
+        content.dic_level.Clear();
         foreach (var r in TableRecord.Read(levelText, "level", LevelColumns))
         {
             var row = new Levellis { levelid = r.Int(0), wave = r.Int(1), enemylis = r.IntList(2), numlis = r.IntList(3), time = r.Int(4) };
-            dic_level.Add(r.Position, row);
+            content.dic_level.Add(r.Position, row);
         }
     }
 
     /// <summary>Clears and fills <see cref="dic_agentia"/> from <see cref="agentiasText"/>.</summary>
     public void InitAgentiasInfoDict()
     {
-        dic_agentia.Clear();
+        content.dic_agentia.Clear();
         foreach (var r in TableRecord.Read(agentiasText, "agentias", AgentiasColumns))
         {
             var row = new Agentias
@@ -147,47 +147,47 @@ public sealed partial class Info
                 fresis = r.Int(7), iresis = r.Int(8), lresis = r.Int(9), num = r.Int(10), numMax = r.Int(11), time = r.Int(12),
                 money = r.Int(13), lv = r.Int(14), type = r.Int(15), probability = r.Int(16),
             };
-            AddUnique(dic_agentia, row.id, row, r);
+            AddUnique(content.dic_agentia, row.id, row, r);
         }
     }
 
     /// <summary>Clears and fills <see cref="dic_achievement"/> from <see cref="achievementText"/>.</summary>
     public void InitachievementInfoDict()
     {
-        dic_achievement.Clear();
+        content.dic_achievement.Clear();
         foreach (var r in TableRecord.Read(achievementText, "achievement", AchievementColumns))
         {
             var row = new Achievement { id = r.Int(0), name = r.Str(1), describe = r.Str(2), damage = r.WholeAsFloat(3), talentnum = r.Int(4) };
-            AddUnique(dic_achievement, row.id, row, r);
+            AddUnique(content.dic_achievement, row.id, row, r);
         }
     }
 
     /// <summary>Clears and fills <see cref="dic_agentiastrengthen"/> from <see cref="agentiastrengthenText"/>.</summary>
     public void InitagentiastrengthenInfoDict()
     {
-        dic_agentiastrengthen.Clear();
+        content.dic_agentiastrengthen.Clear();
         foreach (var r in TableRecord.Read(agentiastrengthenText, "agentiastrengthen", AgentiaStrengthenColumns))
         {
             var row = new AgentiaStrengthen { id = r.Int(0), name = r.Str(1), describe = r.Str(2), damage = r.Int(3), probability = r.Int(4) };
-            AddUnique(dic_agentiastrengthen, row.id, row, r);
+            AddUnique(content.dic_agentiastrengthen, row.id, row, r);
         }
     }
 
     /// <summary>Clears and fills <see cref="dic_basics"/> from <see cref="basicsText"/>.</summary>
     public void InitBasicsInfoDict()
     {
-        dic_basics.Clear();
+        content.dic_basics.Clear();
         foreach (var r in TableRecord.Read(basicsText, "basics", BasicsColumns))
         {
             var row = new Basics { id = r.Int(0), name = r.Str(1), describe = r.Str(2), damage = r.Float(3) };
-            AddUnique(dic_basics, row.id, row, r);
+            AddUnique(content.dic_basics, row.id, row, r);
         }
     }
 
     /// <summary>Clears and fills <see cref="dic_attribute"/> from <see cref="attributesText"/>; <c>mana</c> is always 0.</summary>
     public void InitattributesInfoDict()
     {
-        dic_attribute.Clear();
+        content.dic_attribute.Clear();
         foreach (var r in TableRecord.Read(attributesText, "attributes", AttributesColumns))
         {
             var row = new Attributes
@@ -195,32 +195,32 @@ public sealed partial class Info
                 id = r.Int(0), name = r.Str(1), describe = r.Str(2), hp = r.Int(3), mp = r.Int(4), damage = r.Int(5), mana = 0,
                 attackspeed = r.Float(6), talent = r.IntList(7),
             };
-            AddUnique(dic_attribute, row.id, row, r);
+            AddUnique(content.dic_attribute, row.id, row, r);
         }
     }
 
     /// <summary>Clears and fills <see cref="dic_skillstrengthen"/> from <see cref="skillstrengthenText"/>, keyed by (fid, id).</summary>
     public void InitSkillStrengthenInfoDict()
     {
-        dic_skillstrengthen.Clear();
+        content.dic_skillstrengthen.Clear();
         foreach (var r in TableRecord.Read(skillstrengthenText, "skillstrengthen", SkillStrengthenColumns))
         {
             var row = new SkillStrengthen { fid = r.Int(0), name = r.Str(1), describe = r.Str(2), id = r.Int(3), damage = r.WholeAsFloat(4) };
             var key = new Vector2(row.fid, row.id);
-            if (dic_skillstrengthen.ContainsKey(key))
-                throw r.Error(3, $"upgrade ({row.fid}, {row.id}) is listed twice (first at record {dic_skillstrengthen.IndexOf(key)})");
-            dic_skillstrengthen.Add(key, row);
+            if (content.dic_skillstrengthen.ContainsKey(key))
+                throw r.Error(3, $"upgrade ({row.fid}, {row.id}) is listed twice (first at record {content.dic_skillstrengthen.IndexOf(key)})");
+            content.dic_skillstrengthen.Add(key, row);
         }
     }
 
     /// <summary>Clears and fills <see cref="dic_talenttree"/> from <see cref="talenttreeText"/>.</summary>
     public void InitTalentTreeInfoDict()
     {
-        dic_talenttree.Clear();
+        content.dic_talenttree.Clear();
         foreach (var r in TableRecord.Read(talenttreeText, "talenttree", TalentTreeColumns))
         {
             var row = new Talenttree { id = r.Int(0), name = r.Str(1), describe = r.Str(2), type = r.Int(3), damage = r.WholeAsFloat(4) };
-            AddUnique(dic_talenttree, row.id, row, r);
+            AddUnique(content.dic_talenttree, row.id, row, r);
         }
     }
 

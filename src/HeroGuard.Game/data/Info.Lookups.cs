@@ -15,10 +15,27 @@ public sealed partial class Info
         if (dic_skill.TryGetValue(_id, out var row)) return row;
         var error = new KeyNotFoundException($"The skill id {_id} is not in the skill table.");
         error.Data["id"] = _id;
-        SharedLog.Write(_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SharedLog.Write(DescribeData(error.Data));
-        SharedLog.Write(error.Message);
+        CurrentLog.Write(_id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CurrentLog.Write(DescribeData(error.Data));
+        CurrentLog.Write(error.Message);
         return default;
+    }
+
+    /// <summary>
+    /// T(t): the damage column of talent row <paramref name="talent"/>, the value its effects are measured by; 0 when
+    /// the tables have no such row (no one can hold it then, so its count is 0 too).
+    /// </summary>
+    public static int T(int talent) => dic_talent.TryGetValue(talent, out var row) ? row.damage : 0;
+
+    /// <summary>
+    /// The entry of a per-level list (a skill's damage, count or cost by level) at index <paramref name="i"/>, held
+    /// within the list: an index past its end reads the last entry, one before its start the first; 0 for a missing
+    /// or empty list.
+    /// </summary>
+    public static int At(List<int>? list, int i)
+    {
+        if (list == null || list.Count == 0) return 0;
+        return list[Math.Clamp(i, 0, list.Count - 1)];
     }
 
     /// <summary>The talent row of an id (general and skill-bound talents; not the skill talents).</summary>

@@ -6,9 +6,10 @@ using HeroGuard.Engine.Services;
 namespace HeroGuard.Game.data;
 
 /// <summary>
-/// The game's content: holds the thirteen table texts and, when created, parses them into the static dictionaries
-/// and builds the weight lists. The tables then live for the whole process; every other component reads content
-/// through the dictionaries and the static lookups and draws of this class.
+/// The game's content in a scene: holds the thirteen table texts and the tables parsed from them
+/// (<see cref="GameContent"/>), which it registers as its scene's at creation. The shipped tables are parsed once
+/// per process and shared read-only (<see cref="Shipped"/>). Every other component reads content through the static
+/// dictionaries, lookups and draws of this class, which read the current scene's tables.
 /// </summary>
 public sealed partial class Info : Component
 {
@@ -51,59 +52,78 @@ public sealed partial class Info : Component
     /// <summary>Text of the potion-upgrade table.</summary>
     public string agentiastrengthenText = "";
 
-    /// <summary>Skill rows by id.</summary>
-    public static readonly OrderedDictionary<int, SKILL> dic_skill = new();
+    /// <summary>Skill rows by id (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, SKILL> dic_skill => Current.dic_skill;
 
-    /// <summary>Starting-character rows by id.</summary>
-    public static readonly OrderedDictionary<int, Attributes> dic_attribute = new();
+    /// <summary>Starting-character rows by id (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, Attributes> dic_attribute => Current.dic_attribute;
 
-    /// <summary>Talent rows by id (every row whose type is not −2).</summary>
-    public static readonly OrderedDictionary<int, TALENT> dic_talent = new();
+    /// <summary>Talent rows by id (every row whose type is not −2) (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, TALENT> dic_talent => Current.dic_talent;
 
-    /// <summary>Skill-talent rows by id (the rows of type −2).</summary>
-    public static readonly OrderedDictionary<int, TALENT> dic_skilltalent = new();
+    /// <summary>Skill-talent rows by id (the rows of type −2) (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, TALENT> dic_skilltalent => Current.dic_skilltalent;
 
-    /// <summary>Weapon rows by id.</summary>
-    public static readonly OrderedDictionary<int, Weapon> dic_weapon = new();
+    /// <summary>Weapon rows by id (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, Weapon> dic_weapon => Current.dic_weapon;
 
-    /// <summary>Monster rows by id.</summary>
-    public static readonly OrderedDictionary<int, EnemyData> dic_enemy = new();
+    /// <summary>Monster rows by id (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, EnemyData> dic_enemy => Current.dic_enemy;
 
-    /// <summary>Map-buff rows by id.</summary>
-    public static readonly OrderedDictionary<int, MapBuff> dic_mapbuff = new();
+    /// <summary>Map-buff rows by id (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, MapBuff> dic_mapbuff => Current.dic_mapbuff;
 
-    /// <summary>Level rows by their position in the level table, from 0.</summary>
-    public static readonly OrderedDictionary<int, Levellis> dic_level = new();
+    /// <summary>Level rows by their position in the level table, from 0 (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, Levellis> dic_level => Current.dic_level;
 
-    /// <summary>Potion rows by id.</summary>
-    public static readonly OrderedDictionary<int, Agentias> dic_agentia = new();
+    /// <summary>Potion rows by id (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, Agentias> dic_agentia => Current.dic_agentia;
 
-    /// <summary>Basic-upgrade rows by id.</summary>
-    public static readonly OrderedDictionary<int, Basics> dic_basics = new();
+    /// <summary>Basic-upgrade rows by id (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, Basics> dic_basics => Current.dic_basics;
 
-    /// <summary>Achievement rows by id.</summary>
-    public static readonly OrderedDictionary<int, Achievement> dic_achievement = new();
+    /// <summary>Achievement rows by id (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, Achievement> dic_achievement => Current.dic_achievement;
 
-    /// <summary>Talent-tree nodes by id.</summary>
-    public static readonly OrderedDictionary<int, Talenttree> dic_talenttree = new();
+    /// <summary>Talent-tree nodes by id (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, Talenttree> dic_talenttree => Current.dic_talenttree;
 
-    /// <summary>Potion-upgrade rows by id.</summary>
-    public static readonly OrderedDictionary<int, AgentiaStrengthen> dic_agentiastrengthen = new();
+    /// <summary>Potion-upgrade rows by id (of the current scene's tables).</summary>
+    public static OrderedDictionary<int, AgentiaStrengthen> dic_agentiastrengthen => Current.dic_agentiastrengthen;
 
-    /// <summary>Skill-upgrade rows by (skill id, upgrade number).</summary>
-    public static readonly OrderedDictionary<Vector2, SkillStrengthen> dic_skillstrengthen = new();
+    /// <summary>Skill-upgrade rows by (skill id, upgrade number) (of the current scene's tables).</summary>
+    public static OrderedDictionary<Vector2, SkillStrengthen> dic_skillstrengthen => Current.dic_skillstrengthen;
 
-    /// <summary>The random source of the draws: the loop's shared one, taken when Info is created.</summary>
-    public static GameRandom SharedRandom { get; set; } = new(0);
+    // The shipped tables, read and parsed once for the whole process (or the error that stopped them).
+    private static readonly Lazy<(Info? Texts, TableLoadException? Error)> ShippedTables = new(LoadShipped);
 
-    /// <summary>The log that lookups write to: the loop's, taken when Info is created.</summary>
-    public static Log SharedLog { get; set; } = new();
+    private bool _loaded;
+    private TableLoadException? _error;
 
-    /// <summary>True once every table and weight list loaded without error.</summary>
-    public static bool TablesLoaded { get; private set; }
+    /// <summary>This Info's tables: parsed at creation, or the shipped ones shared by every scene (read them only).</summary>
+    public GameContent content = GameContent.Empty;
 
-    /// <summary>The error of the last load when it failed; null after a complete load.</summary>
-    public static TableLoadException? LoadError { get; private set; }
+    /// <summary>The current scene's tables (see <see cref="Scene.Current"/>); empty when it has no Info.</summary>
+    public static GameContent Current => Scene.Current?.Get<Info>()?.content ?? GameContent.Empty;
+
+    /// <summary>The random source of the draws: the current scene's loop's.</summary>
+    private static GameRandom CurrentRandom =>
+        Scene.Current?.Loop.Random ?? throw new InvalidOperationException("a draw needs a scene whose loop runs it");
+
+    /// <summary>The log that lookups write to: the current scene's loop's (a throw-away one outside any scene).</summary>
+    private static Log CurrentLog => Scene.Current?.Loop.Log ?? new Log();
+
+    /// <summary>True once every table and weight list of the current scene's Info loaded without error.</summary>
+    public static bool TablesLoaded => Scene.Current?.Get<Info>()?._loaded ?? false;
+
+    /// <summary>The error of the current scene's Info when its tables failed to load; null after a complete load.</summary>
+    public static TableLoadException? LoadError => Scene.Current?.Get<Info>()?._error;
+
+    /// <summary>True once this Info's tables and weight lists loaded without error.</summary>
+    public bool Loaded => _loaded;
+
+    /// <summary>Why this Info's tables did not load, or null.</summary>
+    public TableLoadException? Error => _error;
 
     /// <summary>The thirteen tables in loading order, by name (the file name without ".txt").</summary>
     public static readonly IReadOnlyList<string> TableNames =
@@ -113,20 +133,63 @@ public sealed partial class Info : Component
     ];
 
     /// <summary>
-    /// At creation: takes the loop's random source and log, then loads every table. A broken table is logged as
-    /// one line (table, record, field) and kept in <see cref="LoadError"/> for the host, which refuses to start.
+    /// At creation: becomes its scene's tables, then loads them unless they came loaded (<see cref="Shipped"/>). A
+    /// broken table is logged as one line (table, record, field) and kept in <see cref="LoadError"/> for the host,
+    /// which refuses to start.
     /// </summary>
     protected override void OnCreate()
     {
-        SharedRandom = Random;
-        SharedLog = Log;
+        Scene.Register(this);
         try
         {
-            LoadTables();
+            if (_error != null) throw _error;
+            if (!_loaded) LoadTables();
         }
         catch (TableLoadException e)
         {
             Log.Error("content: " + e.Message);
+        }
+    }
+
+    /// <summary>Lets go of the scene's registration.</summary>
+    protected override void OnDestroyed() => Scene.Unregister(this);
+
+    /// <summary>
+    /// An Info holding the shipped tables (content/tables), read and parsed once per process and shared read-only
+    /// by every scene. A missing table file is a <see cref="TableLoadException"/> here, as <see cref="LoadTexts"/>
+    /// gives; a table that does not parse is reported when the Info is created.
+    /// </summary>
+    public static Info Shipped()
+    {
+        var (texts, error) = ShippedTables.Value;
+        if (texts == null) throw error!;
+        var info = new Info();
+        foreach (var table in TableNames) info.SetText(table, texts.GetText(table));
+        info.content = texts.content;
+        info._loaded = texts._loaded;
+        info._error = error;
+        return info;
+    }
+
+    private static (Info?, TableLoadException?) LoadShipped()
+    {
+        Info texts;
+        try
+        {
+            texts = new Info().LoadTexts(FindTablesFolder());
+        }
+        catch (TableLoadException e)
+        {
+            return (null, e);
+        }
+        try
+        {
+            texts.LoadTables();
+            return (texts, null);
+        }
+        catch (TableLoadException e)
+        {
+            return (texts, e);
         }
     }
 
@@ -136,8 +199,9 @@ public sealed partial class Info : Component
     /// </summary>
     public void LoadTables()
     {
-        TablesLoaded = false;
-        LoadError = null;
+        _loaded = false;
+        _error = null;
+        content = new GameContent();
         try
         {
             InitItemInfoDict();
@@ -153,12 +217,12 @@ public sealed partial class Info : Component
             InitattributesInfoDict();
             InitSkillStrengthenInfoDict();
             InitTalentTreeInfoDict();
-            ProbabliyStar();
-            TablesLoaded = true;
+            content.BuildWeights();
+            _loaded = true;
         }
         catch (TableLoadException e)
         {
-            LoadError = e;
+            _error = e;
             throw;
         }
     }
@@ -218,7 +282,7 @@ public sealed partial class Info : Component
             }
             catch (TableLoadException e)
             {
-                LoadError = e;
+                _error = e;
                 throw;
             }
         }

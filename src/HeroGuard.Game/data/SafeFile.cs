@@ -37,7 +37,8 @@ public static class SafeFile
     /// <summary>
     /// Writes a file whole or not at all: <paramref name="write"/> fills name + ".tmp", which is flushed to disk and
     /// then put in the file's place. With <paramref name="backup"/>, the file being replaced stays under that name
-    /// (a link, not a copy); <paramref name="beforeReplace"/> runs just before, still under the lock. Throws <see cref="IOException"/> naming the file when another writer holds it.
+    /// (a link, not a copy); <paramref name="beforeReplace"/> runs just before, still under the lock. Throws
+    /// <see cref="IOException"/> naming the file when another writer holds it.
     /// </summary>
     public static void WriteAtomic(string path, Action<Stream> write, string? backup = null, Action? beforeReplace = null)
     {
@@ -69,6 +70,10 @@ public static class SafeFile
     /// <summary>Writes <paramref name="bytes"/> as the whole file, atomically, like the overload that takes a writer.</summary>
     public static void WriteAtomic(string path, byte[] bytes, string? backup = null, Action? beforeReplace = null) =>
         WriteAtomic(path, s => s.Write(bytes), backup, beforeReplace);
+
+    /// <summary>True when <paramref name="path"/> is a regular file (a link is followed), which opening never blocks on.</summary>
+    public static bool IsRegularFile(string path) =>
+        UnixFiles.Available ? UnixFiles.Stat(path, follow: true, out _, out _) == UnixFiles.Kind.Regular : File.Exists(path);
 
     /// <summary>True when anything at all has the name <paramref name="path"/>: a file, a folder, a pipe, a link (even a dangling one).</summary>
     public static bool EntryExists(string path)

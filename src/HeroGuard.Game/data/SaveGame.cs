@@ -24,10 +24,9 @@ public sealed class SaveGame : Component
     /// <summary>How long the save messages stay, in message-line units.</summary>
     public const float MessageDuration = 3f;
 
-    private static SaveGame? _live;
 
     /// <summary>The scene's save keeper; set when it is created, cleared when it is destroyed.</summary>
-    public static SaveGame? _instance => _live != null && !_live.IsDestroyed ? _live : null;
+    public static SaveGame? _instance => Scene.Current?.Get<SaveGame>();
 
     /// <summary>Base name of the save file (set in the scene).</summary>
     public string txtname1 = "";
@@ -54,7 +53,7 @@ public sealed class SaveGame : Component
     private SaveFiles? _files;
 
     /// <summary>Registers the keeper when its object is first active.</summary>
-    protected override void OnCreate() => _live = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>
     /// Before the first frame: removes a temporary file left by a killed write, then reads the save; a first start
@@ -70,7 +69,7 @@ public sealed class SaveGame : Component
     /// <summary>Forgets the registration when the keeper goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Writes the save file now (after an achievement completes and after a tree node changes).</summary>
@@ -223,5 +222,5 @@ public sealed class SaveGame : Component
     }
 
     /// <summary>The name a refused save file is first copied to, beside it, before a later save replaces it.</summary>
-    public static string RefusedCopy(string path) => path + ".bad";
+    public static string RefusedCopy(string path) => new SaveFiles(path).RefusedPath(1);
 }

@@ -10,13 +10,12 @@ namespace HeroGuard.Game.data;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    private static SoundManager? _instance;
 
     /// <summary>The repeat gap every caller of the game uses.</summary>
     public const float DefaultGap = 0.1f;
 
     /// <summary>The scene's sound manager; set when it is created, cleared when it is destroyed.</summary>
-    public static SoundManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static SoundManager? instance => Scene.Current?.Get<SoundManager>();
 
     /// <summary>The sound clips, each known by its name (set in the scene).</summary>
     public AudioClip[] audioClipArray = Array.Empty<AudioClip>();
@@ -62,7 +61,7 @@ public sealed class SoundManager : Component
             SceneObject.Destroy();
             return;
         }
-        _instance = this;
+        Scene.Register(this);
         foreach (var clip in audioClipArray)
         {
             if (clip == null) continue;
@@ -75,7 +74,7 @@ public sealed class SoundManager : Component
     /// <summary>Forgets the registration when the manager goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>

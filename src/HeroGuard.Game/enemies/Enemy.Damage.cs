@@ -39,7 +39,10 @@ public sealed partial class Enemy
             if (striker.attribute.id == ExecutionerCharacter) T = MathF.Truncate(0.1f * Hp_max);
             if (Electrification) S *= 1.2f;
         }
+        float before = hp;
         hp -= S;
+        // The recap counts the health a hit took, not what it would have taken from a fuller monster.
+        if (before > 0f) Scene.Get<FightManager>()?.recap?.Dealt(slot != null ? slot.id : RunRecap.NoSkill, MathF.Min(S, before));
 
         if (enemytype == 0 && slot != null && S >= 0.1f * Hp_max && !slot.HasTag(3)) anim?.SetTrigger("Stun");
         damageAccumulator += S;
@@ -52,7 +55,7 @@ public sealed partial class Enemy
             else if (d.sd >= e) AnomalyAdd(2);
         }
 
-        if (Ignite && OwnedSlot(25) is { } burner) T = MathF.Truncate((burner.lv / 100f + 0.06f) * Hp_max);
+        if (Ignite && Scene.Get<SkillManager>()?.OwnedSlot(25) is { } burner) T = MathF.Truncate((burner.lv / 100f + 0.06f) * Hp_max);
 
         if (hp <= T && state != 99)
         {
@@ -78,8 +81,8 @@ public sealed partial class Enemy
         float a = Armor;
         if (striker != null)
         {
-            if (id == ConvertibleId && striker.HoldsTalent(47)) a *= 1f - striker.TalentNum(47) * TalentValue(47) / 100f;
-            if (id == ArmouredId && striker.HoldsTalent(140)) a *= 1f - striker.TalentNum(140) * TalentValue(140) / 100f;
+            if (id == ConvertibleId && striker.HoldsTalent(47)) a *= 1f - striker.TalentNum(47) * Info.T(47) / 100f;
+            if (id == ArmouredId && striker.HoldsTalent(140)) a *= 1f - striker.TalentNum(140) * Info.T(140) / 100f;
         }
         // Enough stacks of those talents would take the armour below zero, and at −200 the formula divides by zero.
         if (a < 0f) a = 0f;
@@ -87,7 +90,7 @@ public sealed partial class Enemy
 
         float hpen = striker?.Hpierce ?? 0, bpen = striker?.Bpierce ?? 0, spen = striker?.Spierce ?? 0;
         float r = hresist - hpen;
-        if (id == FireproofId && striker != null) r -= striker.TalentNum(135) * TalentValue(135);
+        if (id == FireproofId && striker != null) r -= striker.TalentNum(135) * Info.T(135);
         d.hd *= (100f - Math.Clamp(r, 0f, 70f)) / 100f;
         d.bd *= (100f - Math.Clamp(bresist - bpen, 0f, 70f)) / 100f;
         d.sd *= (100f - Math.Clamp(sresist - spen, 0f, 70f)) / 100f;
@@ -173,18 +176,5 @@ public sealed partial class Enemy
     // The tint the current model wears; a fresh model wears none (white).
     private int _tint = -1;
 
-    // The damage column of talent row id; 0 when the tables have no such row.
-    private static float TalentValue(int talentId) =>
-        Info.dic_talent.TryGetValue(talentId, out var row) ? row.damage : 0f;
 
-    // The hero's skill slot with skill id, or none.
-    private SkillData? OwnedSlot(int skillId)
-    {
-        var manager = Local.Of(SkillManager.instance, Scene);
-        if (manager == null) return null;
-        var slots = manager.skilldata;
-        for (int i = 0; i < slots.Count; i++)
-            if (slots[i] != null && slots[i].id == skillId) return slots[i];
-        return null;
-    }
 }

@@ -1,11 +1,12 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
+using HeroGuard.Game.meta;
 using HeroGuard.Game.skills;
 using HeroGuard.Game.ui;
-using HeroGuard.Game.meta;
 
 namespace HeroGuard.Game.enemies;
 
@@ -35,11 +36,11 @@ public sealed partial class Enemy : IFrameCallback
         if (anim != null)
         {
             anim.SetBool("Death", true);
-            Local.Of(SoundManager.instance, Scene)?.Play(id == 2 ? "马叫" : "骷髅散架", SoundManager.DefaultGap);
+            Scene.Get<SoundManager>()?.Play(id == 2 ? "马叫" : "骷髅散架", SoundManager.DefaultGap);
         }
         if (arrowobj != null)
         {
-            Local.Of(ArrorManager.instance, Scene)?.ArrowPush(arrowobj);
+            Scene.Get<ArrorManager>()?.ArrowPush(arrowobj);
             arrowobj = null;
         }
         ignite = false;
@@ -65,10 +66,14 @@ public sealed partial class Enemy : IFrameCallback
     /// </summary>
     public void DeathUP(SkillData? slot)
     {
-        var skills = Local.Of(SkillManager.instance, Scene);
+        var skills = Scene.Get<SkillManager>();
         var h = hero;
-        Local.Of(AchievementManager.instance, Scene)?.Kill(enemytype);
-        if (Local.Of(FightManager.instance, Scene) is { } director) director.kills++;
+        Scene.Get<AchievementManager>()?.Kill(enemytype);
+        if (Scene.Get<FightManager>() is { } director)
+        {
+            director.kills++;
+            director.recap?.Killed(enemytype);
+        }
 
         if (slot != null && slot.id == 13 && slot.HasUpgrade(2) && skills != null)
         {
@@ -90,7 +95,7 @@ public sealed partial class Enemy : IFrameCallback
             nearby.Clear();
         }
 
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         var here = Transform.Position;
         if (enemytype == 2)
         {
@@ -100,7 +105,7 @@ public sealed partial class Enemy : IFrameCallback
         else if (enemytype == 1) ex *= 2;
 
         float x = 1f;
-        var tenth = OwnedSlot(10);
+        var tenth = Scene.Get<SkillManager>()?.OwnedSlot(10);
         if (tenth != null) x *= 1f + SkillValue(10, tenth.lv) / 100f;
         if (h != null && h.HoldsTalent(127)) x *= 1.2f;
         int goldDraws = h?.TalentNum(121) ?? 0;
@@ -116,7 +121,7 @@ public sealed partial class Enemy : IFrameCallback
         else
         {
             if (h != null) h.ex += ex * x;
-            var game = Local.Of(GameManager.instance, Scene);
+            var game = Scene.Get<GameManager>();
             for (int i = 0; i < goldDraws; i++)
                 if (Random.Range(0, 100) < 10 && game != null) game.money += 1;
         }
@@ -143,7 +148,7 @@ public sealed partial class Enemy : IFrameCallback
 
         var exclusions = _exclusions ??= new List<SceneObject>();
         exclusions.Clear();
-        var director = Local.Of(FightManager.instance, Scene);
+        var director = Scene.Get<FightManager>();
         if (director != null)
         {
             var list = director.enemylist;
@@ -217,7 +222,7 @@ public sealed partial class Enemy : IFrameCallback
         if (PerformanceMode()) return;
         _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
         if (damageAccumulator == 0f) return;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         // With damage numbers turned off in the settings the sum is dropped unseen.
         if (pools != null && pools.damageText != null && meta.Setting.ValuesOf(Scene).DamageNumbers)
         {
@@ -227,21 +232,22 @@ public sealed partial class Enemy : IFrameCallback
         damageAccumulator = 0f;
     }
 
-    // Number texts are made once per value, so a steady fight allocates nothing for them.
-    private static readonly Dictionary<int, string> Numbers = new();
+    // Number texts are made once per value for the whole process (every scene reads them, on any thread), so a
+    // steady fight allocates nothing for them.
+    private static readonly ConcurrentDictionary<int, string> Numbers = new();
 
     private static string NumberText(int value)
     {
         if (Numbers.TryGetValue(value, out var s)) return s;
         s = value.ToString(CultureInfo.InvariantCulture);
-        if (Numbers.Count < 100000) Numbers[value] = s;
+        if (Numbers.Count < 100000) Numbers.TryAdd(value, s);
         return s;
     }
 
     /// <summary>Every frame: the once-a-second status clock, the damage numbers, and the return to the pool of a monster dead for three seconds.</summary>
     void IFrameCallback.OnFrame()
     {
-        SecondClock();
+        Statuses.Clock();
         NumberClock();
         if (_dying && Time.GameTicks >= _returnAt)
         {
@@ -254,7 +260,7 @@ public sealed partial class Enemy : IFrameCallback
     private void StartClocks()
     {
         _dying = false;
-        _nextSecond = Time.GameTicks + GameTime.TicksPerSecond;
+        Statuses.RestartClock();
         _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
     }
 }

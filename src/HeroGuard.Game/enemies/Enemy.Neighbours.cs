@@ -14,9 +14,12 @@ public sealed partial class Enemy
     // A monster displaced further than this between two steps is checked directly until the grid has caught up.
     private const float JumpLimit = 0.5f;
 
-    private static readonly List<TriggerArea> AreaScratch = new();
-    private static readonly List<Neighbour> Found = new();
-    private static int _mark;
+    // Scratch of one query at a time; each thread has its own, as each loop runs on one thread (tests in parallel).
+    [ThreadStatic] private static List<TriggerArea>? _areaScratch;
+    [ThreadStatic] private static List<Neighbour>? _found;
+
+    private static List<TriggerArea> AreaScratch => _areaScratch ??= new List<TriggerArea>();
+    private static List<Neighbour> Found => _found ??= new List<Neighbour>();
 
     private struct Neighbour
     {
@@ -52,25 +55,27 @@ public sealed partial class Enemy
     private void Collect(float scope, List<SceneObject>? exclude)
     {
         Found.Clear();
-        var director = Local.Of(FightManager.instance, Scene);
+        var director = Scene.Get<FightManager>();
         if (director == null || !(scope >= 0)) return;
-        if (++_mark == int.MaxValue) _mark = 1;
+        // Each query stamps the monsters it has looked at with a number of its scene's own, so none is counted twice.
+        if (++director.neighbourQuery == int.MaxValue) director.neighbourQuery = 1;
+        int mark = director.neighbourQuery;
         var centre = Transform.Position;
         Scene.Triggers.OverlapCircle(new Vector2(centre.X, centre.Y), scope + QueryMargin, 1 << TriggerLayer, AreaScratch);
         for (int i = 0; i < AreaScratch.Count; i++)
         {
             var e = AreaScratch[i].Body.GetComponent<Enemy>();
-            if (e != null) Consider(e, centre, scope, exclude);
+            if (e != null) Consider(e, centre, scope, exclude, mark);
         }
         var fresh = director.freshlist;
-        for (int i = 0; i < fresh.Count; i++) Consider(fresh[i], centre, scope, exclude);
+        for (int i = 0; i < fresh.Count; i++) Consider(fresh[i], centre, scope, exclude, mark);
         AreaScratch.Clear();
     }
 
-    private void Consider(Enemy e, Vector3 centre, float scope, List<SceneObject>? exclude)
+    private void Consider(Enemy e, Vector3 centre, float scope, List<SceneObject>? exclude, int mark)
     {
-        if (e._queryMark == _mark) return;
-        e._queryMark = _mark;
+        if (e._queryMark == mark) return;
+        e._queryMark = mark;
         if (e == this || !e.listed || e.IsDestroyed || e.state == 99 || !e.SceneObject.ActiveInHierarchy) return;
         float d = Vector3.Distance(e.Transform.Position, centre);
         if (!(d <= scope)) return;
@@ -86,13 +91,13 @@ public sealed partial class Enemy
     private void NoteJump()
     {
         if (Vector3.DistanceSquared(Transform.Position, _lastStepPosition) > JumpLimit * JumpLimit)
-            Local.Of(FightManager.instance, Scene)?.NoteFresh(this);
+            Scene.Get<FightManager>()?.NoteFresh(this);
     }
 
     /// <summary>Call after moving a monster by other means than its walk, so the neighbour queries see it where it now is.</summary>
     public void Relocated()
     {
         _lastStepPosition = Transform.Position;
-        Local.Of(FightManager.instance, Scene)?.NoteFresh(this);
+        Scene.Get<FightManager>()?.NoteFresh(this);
     }
 }

@@ -63,9 +63,9 @@ public sealed partial class Enemy
     public void SetData()
     {
         var row = Info.GetEnemyData(id);
-        var buffs = Local.Of(MapbuffC.instance, Scene);
+        var buffs = Scene.Get<MapbuffC>();
         int diff = buffs?.mapdiffect ?? 0;
-        float w = Local.Of(FightManager.instance, Scene)?.Wave ?? 0f;
+        float w = Scene.Get<FightManager>()?.Wave ?? 0f;
 
         Hresist = row.hresist;
         Bresist = row.bresist;
@@ -75,7 +75,7 @@ public sealed partial class Enemy
         scope = row.scope;
         times = row.attackspeed;
 
-        ClearStatus();
+        Statuses.Clear();
 
         skill.Clear();
         if (row.skill != null)
@@ -150,7 +150,7 @@ public sealed partial class Enemy
     /// </summary>
     public Damagetype Horm(float d)
     {
-        var buffs = Local.Of(MapbuffC.instance, Scene);
+        var buffs = Scene.Get<MapbuffC>();
         float F = 0, I = 0, L = 0, C = 0;
         bool chaosOnly = false;
         if (buffs != null)
@@ -179,26 +179,5 @@ public sealed partial class Enemy
             I * (100f - MathF.Max(br - bpierce, 0f)) / 100f,
             L * (100f - MathF.Max(sr - spierce, 0f)) / 100f,
             C * (100f - sod) / 100f);
-    }
-
-    // Burning, electrified and chill end; their visuals go back to their pools. Freeze and vulnerability stay.
-    private void ClearStatus()
-    {
-        if (Abnormal[2] is { } elec)
-        {
-            Local.Of(CreatManager.instance, Scene)?.AbnormalPush(elec, 2);
-            Abnormal[2] = null;
-        }
-        Electrification = false;
-        electrificationtime = 0;
-        Iceretardation = false;
-        iceretardationtime = 0;
-        if (Abnormal[0] is { } fire)
-        {
-            Local.Of(CreatManager.instance, Scene)?.AbnormalPush(fire, 0);
-            Abnormal[0] = null;
-        }
-        Ignite = false;
-        ignitetime = 0;
     }
 }

@@ -126,15 +126,73 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
     /// <summary>True while the monster is in the director's fresh list.</summary>
     internal bool inFresh;
 
+    private EnemyStatus? _statusKeeper;
     private Vector3 _lastStepPosition;
     private SceneObject? _model;
     private int _queryMark;
+
+    /// <summary>Whole seconds every status lasts when it starts.</summary>
+    public const float StatusSeconds = 4f;
+    /// <summary>Share of the hero's attack damage one second of burning deals.</summary>
+    public const float BurnShare = 0.2f;
+    /// <summary>Walk and attack factor while chilled.</summary>
+    public const float ChillFactor = 0.6f;
+
+    // The statuses, their visuals and the timed resistance changes are kept by a collaborator of their own.
+    private EnemyStatus Statuses => _statusKeeper ??= new EnemyStatus(this);
+
+    /// <summary>Starts a status: 0 burning, 1 chill, 2 electrified, 3 element-vulnerable; other numbers do nothing.</summary>
+    public void AnomalyAdd(int type) => Statuses.Start(type);
+
+    /// <summary>Writing true sets the monster burning for four seconds unless it already burns or is dead; false puts it out.</summary>
+    public bool ignite
+    {
+        get => Ignite;
+        set => Statuses.SetBurning(value);
+    }
+
+    /// <summary>Writing true chills the monster for four seconds, refreshing a running chill; false only clears the flag.</summary>
+    public bool iceretardation
+    {
+        get => Iceretardation;
+        set => Statuses.SetChilled(value);
+    }
+
+    /// <summary>Writing true electrifies the monster for four seconds unless it already is; false ends it.</summary>
+    public bool electrification
+    {
+        get => Electrification;
+        set => Statuses.SetElectrified(value);
+    }
+
+    /// <summary>Writing true freezes the monster for four seconds (nothing in the battle does); false thaws it.</summary>
+    public bool freeze
+    {
+        get => Freeze;
+        set => Statuses.SetFrozen(value);
+    }
+
+    /// <summary>Writing true makes fire, frost and lightning hit 20 % harder for four seconds, refreshing; false ends it.</summary>
+    public bool vulnerabilityelement
+    {
+        get => Vulnerabilityelement;
+        set => Statuses.SetVulnerable(value);
+    }
+
+    /// <summary>Starts a timed change of armour or a resistance (see <see cref="EnemyStatus.AddResist"/>).</summary>
+    public void ResistAdd(Resist r) => Statuses.AddResist(r);
+
+    /// <summary>Detonates the burning: one fire hit of the seconds left × 20 % of the hero's attack damage, then the fire is out.</summary>
+    public void IgnitRemove() => Statuses.Detonate();
+
+    /// <summary>One tick of the once-a-second clock: statuses count down, burning deals its fire, timed resistance changes expire.</summary>
+    public void anomalyTimeEnd() => Statuses.Tick();
 
     /// <summary>At creation (once per pooled object): an empty list of resistance changes and the hero as target.</summary>
     protected override void OnCreate()
     {
         resistlis = new List<Resist>();
-        hero = Local.Of(FightManager.instance, Scene)?.player ?? Scene.FindComponent<Player>();
+        hero = FightManager.HeroOf(Scene) ?? Scene.FindComponent<Player>();
         target = hero?.Transform;
     }
 
@@ -158,7 +216,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
     {
         id = _id;
         enemytype = _enemytype;
-        var game = Local.Of(GameManager.instance, Scene);
+        var game = Scene.Get<GameManager>();
         SceneObject? model = null;
         if (game != null && _id >= 0 && _id < game.Enemyobjlist.Count)
             model = Scene.Instantiate(game.Enemyobjlist[_id], Transform);
@@ -181,7 +239,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         StopRoutine(nameof(Skill_108));
         if (_id == 5) StartRoutine(nameof(Skill_108), Skill_108());
         _lastStepPosition = Transform.Position;
-        Local.Of(FightManager.instance, Scene)?.NoteFresh(this);
+        Scene.Get<FightManager>()?.NoteFresh(this);
     }
 
     /// <summary>Every physics step: walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
@@ -285,7 +343,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         electrification = false;
         var kids = Transform.Children;
         for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.EnemyPush(SceneObject);
         else SceneObject.SetActive(false);
     }

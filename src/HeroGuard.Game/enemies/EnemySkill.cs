@@ -83,7 +83,10 @@ public sealed class EnemySkill : Component, IStepCallback
         var hero = other.Body.GetComponent<Player>();
         if (hero == null) return;
         if (enemy == null) return;
+        var recap = Scene.Get<FightManager>()?.recap;
+        recap?.Expect(id == 16 ? RunRecap.Arrows : RunRecap.Runes);
         hero.HpUpdate(enemy.damage, enemy.SceneObject, null);
+        recap?.Expect(int.MinValue);
         if (id == 16)
         {
             // The arrow may touch the hero twice in the same step (body and child area); it counts once.
@@ -105,7 +108,7 @@ public sealed class EnemySkill : Component, IStepCallback
     public void Death()
     {
         StopAllRoutines();
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.ESkillPush(SceneObject);
         else SceneObject.SetActive(false);
     }

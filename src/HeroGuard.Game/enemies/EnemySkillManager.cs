@@ -13,18 +13,12 @@ namespace HeroGuard.Game.enemies;
 /// </summary>
 public sealed class EnemySkillManager : Component
 {
-    private static EnemySkillManager? _instance;
 
     /// <summary>The battle's monster-skill placer: the registered one, else the first found in <paramref name="scene"/>.</summary>
-    public static EnemySkillManager? Of(Scene scene)
-    {
-        if (_instance == null || _instance.IsDestroyed || _instance.Scene != scene)
-            _instance = scene.FindComponent<EnemySkillManager>();
-        return _instance;
-    }
+    public static EnemySkillManager? Of(Scene scene) => scene.Get<EnemySkillManager>() ?? scene.FindComponent<EnemySkillManager>();
 
     /// <summary>The registered placer while it lives (tests and the scene reach it through <see cref="Of"/>).</summary>
-    public static EnemySkillManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static EnemySkillManager? instance => Scene.Current?.Get<EnemySkillManager>();
 
     /// <summary>The hero (found through the wave director when not set).</summary>
     public Player? player;
@@ -48,15 +42,15 @@ public sealed class EnemySkillManager : Component
     }
 
     /// <summary>At creation the placer registers itself.</summary>
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the placer goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
-    private Player? Hero => player ?? Local.Of(FightManager.instance, Scene)?.player;
+    private Player? Hero => player ?? FightManager.HeroOf(Scene);
 
     /// <summary>A ranged monster's blow: an arrow from 0.3 above it toward where the hero stands now.</summary>
     public void Skill_16(Enemy enemy)
@@ -109,7 +103,7 @@ public sealed class EnemySkillManager : Component
 
     private SceneObject? Take()
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null || pools.eskill == null) return null;
         return pools.ESkillPop();
     }

@@ -79,7 +79,7 @@ public sealed class Summoner : Component, IStepCallback
         attackspeed = 1f;
     }
 
-    private Player? Hero => master?.GetComponent<Player>() ?? Local.Of(FightManager.instance, Scene)?.player;
+    private Player? Hero => master?.GetComponent<Player>() ?? FightManager.HeroOf(Scene);
 
     /// <summary>Starts the ally for slot <paramref name="_sd"/>: base values of its kind, the hero's talents, its packet, life and wandering.</summary>
     public void Show(SkillData _sd, bool _copy)
@@ -111,10 +111,10 @@ public sealed class Summoner : Component, IStepCallback
                 _heroBonus = true;
                 _bonusWave = Wave;
             }
-            if (hero.HoldsTalent(43)) speed += speed * T(43) / 100f * hero.TalentNum(43);
+            if (hero.HoldsTalent(43)) speed += speed * Info.T(43) / 100f * hero.TalentNum(43);
             int t = kind switch { 8 => 57, 20 => 86, 21 => 89, 22 => 92, _ => -1 };
-            if (t >= 0 && hero.HoldsTalent(t)) attackspeed += attackspeed * T(t) * hero.TalentNum(t) / 100f;
-            if (hero.HoldsTalent(43)) attackspeed += attackspeed * T(43) * hero.TalentNum(43) / 100f;
+            if (t >= 0 && hero.HoldsTalent(t)) attackspeed += attackspeed * Info.T(t) * hero.TalentNum(t) / 100f;
+            if (hero.HoldsTalent(43)) attackspeed += attackspeed * Info.T(43) * hero.TalentNum(43) / 100f;
         }
         Damage();
 
@@ -145,21 +145,21 @@ public sealed class Summoner : Component, IStepCallback
             0f);
         if (hero.HoldsTalent(41))
         {
-            float m = 1f + T(41) / 100f * hero.TalentNum(41);
+            float m = 1f + Info.T(41) / 100f * hero.TalentNum(41);
             d.wd *= m;
             d.hd *= m;
             d.bd *= m;
             d.sd *= m;
         }
         // A running lightning aura (skill 9) lends the ally lightning as it does the hero's own skills.
-        var slots = Local.Of(SkillManager.instance, Scene)?.skilldata;
+        var slots = Scene.Get<SkillManager>()?.skilldata;
         if (slots != null)
         {
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
                 if (a.Run != 1 || a.id != 9 || !a.HasTag(9)) continue;
-                d.sd += At(a.skill.damage, a.lv) * At(slot.skill.damage, slot.lv) / 100f;
+                d.sd += Info.At(a.skill.damage, a.lv) * Info.At(slot.skill.damage, slot.lv) / 100f;
             }
         }
         if (copy) d *= 0.5f;
@@ -236,7 +236,7 @@ public sealed class Summoner : Component, IStepCallback
         yield return _attackWait ??= new WaitUntil(() => Time.GameTicks >= _attackDue);
         var target = enemy;
         var slot = sd;
-        var skills = Local.Of(SkillManager.instance, Scene);
+        var skills = Scene.Get<SkillManager>();
         if (target != null && !target.IsDestroyed && target.SceneObject.ActiveInHierarchy && slot != null && skills != null)
         {
             var at = Transform;
@@ -263,7 +263,7 @@ public sealed class Summoner : Component, IStepCallback
     public void AttackSound()
     {
         if (sd == null || sd.id != 8) return;
-        Local.Of(SoundManager.instance, Scene)?.Play("乌鸦", SoundManager.DefaultGap);
+        Scene.Get<SoundManager>()?.Play("乌鸦", SoundManager.DefaultGap);
     }
 
     /// <summary>Wandering until a monster is locked on: short whole-number steps, back toward the hero when far from it.</summary>
@@ -340,15 +340,15 @@ public sealed class Summoner : Component, IStepCallback
         }
         _heroBonus = false;
         if (hero != null && slot != null && hero.HoldsTalent(115) && Random.Range(0, 100) <= 20)
-            Local.Of(SkillManager.instance, Scene)?.SkillCreat_SummCopy(slot);
+            Scene.Get<SkillManager>()?.SkillCreat_SummCopy(slot);
         enemy = null;
         state = 0;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.SummonerPush(SceneObject);
         else SceneObject.SetActive(false);
     }
 
-    private float Wave => Local.Of(FightManager.instance, Scene)?.Wave ?? 0f;
+    private float Wave => Scene.Get<FightManager>()?.Wave ?? 0f;
 
     private void BeginPatrol()
     {
@@ -364,7 +364,5 @@ public sealed class Summoner : Component, IStepCallback
 
     private static bool Has(List<int>? tags, int tag) => tags != null && tags.Contains(tag);
 
-    private static int At(List<int>? list, int i) => list != null && i >= 0 && i < list.Count ? list[i] : 0;
 
-    private static int T(int talent) => Info.GetTalent(talent).damage;
 }

@@ -15,10 +15,9 @@ public sealed class AchievementManager : Component
     /// <summary>What a completed row shows.</summary>
     public const string Done = "已完成";
 
-    private static AchievementManager? _live;
 
     /// <summary>The scene's achievement manager; set when it is created, cleared when it is destroyed.</summary>
-    public static AchievementManager? instance => _live != null && !_live.IsDestroyed ? _live : null;
+    public static AchievementManager? instance => Scene.Current?.Get<AchievementManager>();
 
     /// <summary>Template of one achievement row: three texts as its first three children (name, description, progress).</summary>
     public ObjectTemplate? achieveobj;
@@ -37,7 +36,7 @@ public sealed class AchievementManager : Component
     /// </summary>
     protected override void OnCreate()
     {
-        _live = this;
+        Scene.Register(this);
         Counters();
         if (achieveobj != null && achievetrans != null)
         {
@@ -50,13 +49,13 @@ public sealed class AchievementManager : Component
     /// <summary>Forgets the registration when the manager goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Each time the list is shown, every row reads its achievement.</summary>
     protected override void OnActivate() => ShowRows();
 
-    /// <summary>Fills row id − 1 of every achievement: name, description, and "已完成" or "progress/target".</summary>
+    /// <summary>Fills row id − 1 of every achievement: name, description, "已完成" or "progress/target", and the points it gives.</summary>
     public void ShowRows()
     {
         if (achievetrans == null) return;
@@ -71,8 +70,12 @@ public sealed class AchievementManager : Component
             SetText(texts, 0, a.name);
             SetText(texts, 1, a.describe);
             SetText(texts, 2, ProgressText(a, progress));
+            SetText(texts, 3, PointsText(a));
         }
     }
+
+    /// <summary>What an achievement gives toward the talent tree: "+5点".</summary>
+    public static string PointsText(Achievement a) => "+" + a.talentnum.ToString(CultureInfo.InvariantCulture) + "点";
 
     /// <summary>"已完成" when <paramref name="progress"/> reaches the target, else "progress/target".</summary>
     public static string ProgressText(Achievement a, int progress) =>

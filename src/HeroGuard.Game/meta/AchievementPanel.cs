@@ -10,7 +10,7 @@ namespace HeroGuard.Game.meta;
 public static class AchievementPanel
 {
     /// <summary>One row's size in canvas units.</summary>
-    public static readonly Vector2 RowSize = new(1420f, 50f);
+    public static readonly Vector2 RowSize = new(1300f, 46f);
 
     /// <summary>The template of one row: a dark strip with the name, the description and the progress as its first three children.</summary>
     public static readonly ObjectTemplate Row = new("AchievementRow", scene =>
@@ -20,9 +20,11 @@ public static class AchievementPanel
         var back = row.AddComponent<UiImage>();
         back.Sprite = ArtIds.PanelDark;
         back.RaycastTarget = false;
-        Cell(scene, row.Transform, "Name", 20f, 330f, 28f, HudKit.Gold, UiAlign.MiddleLeft);
-        Cell(scene, row.Transform, "Describe", 370f, 870f, 24f, HudKit.Parchment, UiAlign.MiddleLeft);
-        Cell(scene, row.Transform, "Progress", 1180f, 220f, 26f, HudKit.Gold, UiAlign.MiddleRight);
+        Cell(scene, row.Transform, "Name", 20f, 260f, 26f, HudKit.Gold, UiAlign.MiddleLeft);
+        Cell(scene, row.Transform, "Describe", 300f, 640f, 22f, HudKit.Parchment, UiAlign.MiddleLeft);
+        Cell(scene, row.Transform, "Progress", 960f, 190f, 24f, HudKit.Gold, UiAlign.MiddleRight);
+        // What the achievement is worth toward the talent tree.
+        Cell(scene, row.Transform, "Points", 1170f, 110f, 24f, HudKit.Parchment, UiAlign.MiddleRight);
         return row;
     });
 
@@ -35,15 +37,17 @@ public static class AchievementPanel
         var root = scene.CreateObject("Achievements", canvas);
         root.SetActive(false);
         root.AddComponent<UiRect>().Stretch();
-        root.AddComponent<UiImage>().Color = new Color(0.08f, 0.05f, 0.03f, 0.86f);
+        root.AddComponent<UiImage>().Color = new Color(0.08f, 0.05f, 0.03f, 1f);
 
         var title = HudKit.Rect(scene, "Title", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(700f, 90f));
         title.AddComponent<UiImage>().Sprite = ArtIds.TitleRibbon;
         HudKit.Label(scene, title.Transform, "成就", 46f, UiAlign.Middle, HudKit.Gold);
 
-        var frame = HudKit.Rect(scene, "Frame", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(1560f, 900f));
+        // The rows lie on the frame's parchment, clear of the corner studs: the frame's border is an eighth of its size.
+        var frame = HudKit.Rect(scene, "Frame", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(1800f, 1010f));
         HudKit.Panel(frame);
-        var list = HudKit.Rect(scene, "List", frame.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(RowSize.X, 800f));
+        var list = HudKit.Rect(scene, "List", frame.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(RowSize.X, 730f));
+        title.Transform.SetAsLastSibling(); // the ribbon hangs over the frame's top edge
         list.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         var grid = list.AddComponent<UiGridLayout>();
         grid.CellSize = RowSize;
@@ -58,7 +62,7 @@ public static class AchievementPanel
         manager.achieveshow = banner;
         scene.Instantiate(Row, list.Transform);
 
-        HudKit.Button(scene, "Back", root.Transform, new Vector2(1f, 1f), new Vector2(-200f, -60f), new Vector2(200f, 64f), "返回", 30f, () => root.SetActive(false));
+        HudKit.Button(scene, "Back", root.Transform, new Vector2(1f, 1f), new Vector2(-40f, -20f), new Vector2(200f, 64f), "返回", 30f, () => root.SetActive(false));
         root.SetActive(true);
         return manager;
     }

@@ -23,8 +23,9 @@ public static class AttributeScreen
         var root = scene.CreateObject("AttributeUI", canvas);
         root.SetActive(false);
         root.AddComponent<UiRect>().Stretch();
+        // Opaque: the screen is the whole picture before a run, nothing of the HUD behind it shows through.
         var shade = root.AddComponent<UiImage>();
-        shade.Color = new Color(0.08f, 0.05f, 0.03f, 0.82f);
+        shade.Color = new Color(0.08f, 0.05f, 0.03f, 1f);
 
         var title = HudKit.Rect(scene, "Title", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(800f, 90f));
         var ribbon = title.AddComponent<UiImage>();
@@ -38,6 +39,14 @@ public static class AttributeScreen
 
         var list = HudKit.Rect(scene, "List", root.Transform, new Vector2(0f, 0.5f), new Vector2(90f, -30f), new Vector2(3 * ButtonSize.X + 40f, 3 * ButtonSize.Y + 40f));
         list.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        // The gold frame behind the viewed set's button; made first, so it draws under the buttons.
+        var glow = HudKit.Rect(scene, "Selected", list.Transform, new Vector2(0f, 1f), Vector2.Zero, ButtonSize + new Vector2(16f, 16f));
+        var glowImage = glow.AddComponent<UiImage>();
+        glowImage.Color = HudKit.Gold;
+        glowImage.CornerRadius = 14f;
+        glowImage.RaycastTarget = false;
+        glow.SetActive(false);
+        ui.highlight = glow.GetComponent<UiRect>();
         int slot = 0;
         foreach (int id in SetIds())
         {
@@ -57,6 +66,7 @@ public static class AttributeScreen
             var choice = cell.AddComponent<Attribute_>();
             choice.id = id;
             choice.attributeui = ui;
+            ui.buttons.Add(choice);
             cell.AddComponent<UiButton>().AddListener(choice.ButtonDown);
         }
 
@@ -84,14 +94,21 @@ public static class AttributeScreen
         }
         ui.hp = bars[0]; ui.mp = bars[1]; ui.damage = bars[2]; ui.attackspeed = bars[3];
 
-        var heading = HudKit.Rect(scene, "TalentHeading", detail.Transform, new Vector2(0f, 1f), new Vector2(130f, -372f), new Vector2(560f, 40f));
+        // Below the bars: the starting talents, then the starting skills, then the confirm button, all on the parchment.
+        var heading = HudKit.Rect(scene, "TalentHeading", detail.Transform, new Vector2(0f, 1f), new Vector2(130f, -366f), new Vector2(560f, 36f));
         HudKit.Label(scene, heading.Transform, "初始天赋", 28f, UiAlign.MiddleLeft, HudKit.InkRed, outline: false);
-        var talentBox = HudKit.Rect(scene, "Talent", detail.Transform, new Vector2(0f, 1f), new Vector2(130f, -418f), new Vector2(560f, 200f));
-        var talentText = HudKit.Label(scene, talentBox.Transform, "", 26f, UiAlign.TopLeft, HudKit.Ink, outline: false);
+        var talentBox = HudKit.Rect(scene, "Talent", detail.Transform, new Vector2(0f, 1f), new Vector2(130f, -404f), new Vector2(560f, 72f));
+        var talentText = HudKit.Label(scene, talentBox.Transform, "", AttributeUI.DetailFontSize, UiAlign.TopLeft, HudKit.Ink, outline: false);
         talentText.Wrap = true;
         ui.txt_talent = talentText;
+        var skillHeading = HudKit.Rect(scene, "SkillHeading", detail.Transform, new Vector2(0f, 1f), new Vector2(130f, -480f), new Vector2(560f, 36f));
+        HudKit.Label(scene, skillHeading.Transform, "初始技能", 28f, UiAlign.MiddleLeft, HudKit.InkRed, outline: false);
+        var skillBox = HudKit.Rect(scene, "Skills", detail.Transform, new Vector2(0f, 1f), new Vector2(130f, -518f), new Vector2(560f, 40f));
+        var skillText = HudKit.Label(scene, skillBox.Transform, "", AttributeUI.DetailFontSize, UiAlign.TopLeft, HudKit.Ink, outline: false);
+        skillText.Wrap = true;
+        ui.txt_skill = skillText;
 
-        HudKit.Button(scene, "OK", detail.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(240f, 76f), "确定", 36f, ui.OK);
+        HudKit.Button(scene, "OK", detail.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(240f, 76f), "确定", 36f, ui.OK);
         root.SetActive(true);
         return ui;
     }

@@ -39,6 +39,12 @@ public sealed class AttributeUI : Component
     public UiImage? preview;
     /// <summary>The hero set up on confirm.</summary>
     public Player? player;
+    /// <summary>The viewed set's starting skills, by name (refreshed by <see cref="Show"/>).</summary>
+    public UiText? txt_skill;
+    /// <summary>The gold frame behind the button of the viewed set.</summary>
+    public UiRect? highlight;
+    /// <summary>The screen's buttons, one per set.</summary>
+    public readonly List<Attribute_> buttons = new();
 
     /// <summary>Before the first frame: the screen opens on the set it was told to view (the first one).</summary>
     protected override void OnStart()
@@ -56,8 +62,56 @@ public sealed class AttributeUI : Component
         if (mp != null) mp.FillAmount = attribute.mp / 10f;
         if (damage != null) damage.FillAmount = attribute.damage / 10f;
         if (attackspeed != null) attackspeed.FillAmount = attribute.attackspeed / 1.2f;
-        if (txt_talent != null) txt_talent.Text = TalentText(attribute);
+        if (txt_talent != null)
+        {
+            txt_talent.Text = TalentText(attribute);
+            DynamicFontSize.FitInto(txt_talent, DetailFontSize, MinFontSize);
+        }
+        if (txt_skill != null)
+        {
+            txt_skill.Text = SkillText(id < startskill.Count ? startskill[id].startskill : null);
+            DynamicFontSize.FitInto(txt_skill, DetailFontSize, MinFontSize);
+        }
         if (preview != null) preview.Sprite = art.ArtIds.Character(id);
+        MarkSelected(id);
+    }
+
+    /// <summary>The largest font size of the starting talents and skills.</summary>
+    public const float DetailFontSize = 26f;
+
+    /// <summary>The smallest font size they shrink to when a set has many.</summary>
+    public const float MinFontSize = 18f;
+
+    // The highlight moves behind the viewed set's button.
+    private void MarkSelected(int id)
+    {
+        if (highlight == null) return;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (buttons[i].id != id) continue;
+            var cell = buttons[i].GetComponent<UiRect>();
+            if (cell == null) break;
+            highlight.AnchorMin = cell.AnchorMin;
+            highlight.AnchorMax = cell.AnchorMax;
+            highlight.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+            highlight.AnchoredPosition = cell.AnchoredPosition + new System.Numerics.Vector2((0.5f - cell.Pivot.X) * cell.SizeDelta.X, (0.5f - cell.Pivot.Y) * cell.SizeDelta.Y);
+            highlight.SceneObject.SetActive(true);
+            return;
+        }
+        highlight.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The starting skills a set offers, their names joined by "、".</summary>
+    public static string SkillText(List<int>? ids)
+    {
+        if (ids == null) return "";
+        var sb = new StringBuilder();
+        foreach (int id in ids)
+        {
+            if (sb.Length > 0) sb.Append('、');
+            sb.Append(Info.dic_skill.TryGetValue(id, out var s) ? s.sname : id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return sb.ToString();
     }
 
     /// <summary>The starting talents of a set: for each id, its name, ": ", its description and a line break.</summary>
@@ -81,7 +135,7 @@ public sealed class AttributeUI : Component
         if (player != null && attributeid >= 0 && attributeid < attribute_lis.Count)
             player.CreatStart(attribute_lis[attributeid], attribute);
         // The talent tree's bought bonuses reach the hero as the run begins.
-        if (player != null) Local.Of(TalentTree.instance, Scene)?.ApplyTo(player);
+        if (player != null) Scene.Get<TalentTree>()?.ApplyTo(player);
         StartRun();
         SceneObject.SetActive(false);
     }

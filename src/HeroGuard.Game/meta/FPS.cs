@@ -16,11 +16,10 @@ public sealed class FPS : Component, IFrameCallback
     /// <summary>Below this many frames per second performance mode is on.</summary>
     public const float Threshold = 50f;
 
-    private static FPS? _instance;
     private static readonly string[] Numbers = MakeNumbers(400);
 
     /// <summary>The battle's meter; set when it is created, cleared when it is destroyed.</summary>
-    public static FPS? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static FPS? instance => Scene.Current?.Get<FPS>();
 
     /// <summary>The text the measured rate is written to, or none.</summary>
     public UiText? fpsText;
@@ -47,7 +46,7 @@ public sealed class FPS : Component, IFrameCallback
         set
         {
             if (value != fpsmode)
-                Local.Of(Xinxi_ui._instance, Scene)?.TextShow(value ? "开启性能模式" : "关闭性能模式", 3f);
+                Scene.Get<Xinxi_ui>()?.TextShow(value ? "开启性能模式" : "关闭性能模式", 3f);
             fpsmode = value;
         }
     }
@@ -65,14 +64,14 @@ public sealed class FPS : Component, IFrameCallback
     /// <summary>Registers the meter and asks for 60 frames per second when its object is first active.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         Scene.Loop.TargetFrameRate = 60;
     }
 
     /// <summary>Forgets the registration when the meter goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Counts the frame; once a second of real time has gathered, measures, resets and sets performance mode.</summary>

@@ -22,10 +22,9 @@ namespace HeroGuard.Game.meta;
 /// </summary>
 public sealed class Setting : Component, IFrameCallback
 {
-    private static Setting? _instance;
 
     /// <summary>The battle's settings; set when they are created, cleared when they are destroyed.</summary>
-    public static Setting? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static Setting? Instance => Scene.Current?.Get<Setting>();
 
     /// <summary>The time scale the battle runs at; 1 until the speed slider moves.</summary>
     public float gamespeed = 1f;
@@ -71,7 +70,7 @@ public sealed class Setting : Component, IFrameCallback
     private Action? _showValues;
 
     /// <summary>The settings of this scene's panel, or the defaults when there is none.</summary>
-    public static GameSettings ValuesOf(Scene scene) => Local.Of(Instance, scene)?.store.Values ?? Defaults;
+    public static GameSettings ValuesOf(Scene scene) => scene.Get<Setting>()?.store.Values ?? Defaults;
 
     private static readonly GameSettings Defaults = new();
 
@@ -192,7 +191,7 @@ public sealed class Setting : Component, IFrameCallback
     /// <summary>Registers the settings and starts at normal speed with the sliders at the players' volumes.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         gamespeed = 1f;
         Apply();
     }
@@ -216,7 +215,7 @@ public sealed class Setting : Component, IFrameCallback
     protected override void OnDestroyed()
     {
         if (_dirty) Save();
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>
@@ -248,7 +247,7 @@ public sealed class Setting : Component, IFrameCallback
     {
         var v = store.Values;
         Scene.Loop.TargetFrameRate = v.FrameCap;
-        var meter = Local.Of(FPS.instance, Scene);
+        var meter = Scene.Get<FPS>();
         if (meter != null) meter.held = v.PerformanceMode;
         if (Scene.MainCamera is { } cam) cam.EffectOpacity = v.EffectOpacity;
 
@@ -269,7 +268,7 @@ public sealed class Setting : Component, IFrameCallback
         var modal = ModalLayer.Find(Scene);
         if (modal?.Open != null) modal.ResumeAt(gamespeed);
         else Time.TimeScale = gamespeed;
-        var spoils = Local.Of(SpoilsManager.Instance, Scene);
+        var spoils = Scene.Get<SpoilsManager>();
         if (spoils != null) spoils.GameSpeed = gamespeed;
         store.Values.GameSpeed = gamespeed - 1f;
         _dirty = true;
@@ -296,7 +295,7 @@ public sealed class Setting : Component, IFrameCallback
     private void SetEffectVolume(float volume)
     {
         if (mas != null) mas.Volume = volume;
-        Local.Of(SoundManager.instance, Scene)?.SetVolume(volume);
+        Scene.Get<SoundManager>()?.SetVolume(volume);
     }
 
     /// <summary>Bound to the effect-opacity slider: how much the bright skill effects cover the monsters.</summary>
@@ -321,6 +320,9 @@ public sealed class Setting : Component, IFrameCallback
         _dirty = false;
         store.Save();
     }
+
+    /// <summary>True while the panel shows.</summary>
+    public bool IsOpen => panel != null && panel.ActiveInHierarchy;
 
     /// <summary>Shows the panel.</summary>
     public void Open()

@@ -26,13 +26,13 @@ public sealed class SettingOption : Component
     public static SettingOption Build(Scene scene, Transform panel, int row, string caption, Func<string> shown, Action change, Action changed)
     {
         float y = -180 - row * RowHeight;
-        var go = HudKit.Rect(scene, "Option" + row, panel, new Vector2(0f, 1f), new Vector2(880, y), new Vector2(600, 70));
+        var go = HudKit.Rect(scene, "Option" + row, panel, new Vector2(0f, 1f), new Vector2(910, y), new Vector2(540, 70));
         var label = HudKit.Rect(scene, "Label", go.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300, 70));
         HudKit.Label(scene, label.Transform, caption, 36, UiAlign.MiddleLeft, HudKit.Ink, outline: false);
         var o = go.AddComponent<SettingOption>();
         o.caption = caption;
         o._shown = shown;
-        o.button = HudKit.Button(scene, "Value", go.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(220, 64), shown(), 32, () =>
+        o.button = HudKit.Button(scene, "Value", go.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(200, 64), shown(), 32, () =>
         {
             change();
             changed();

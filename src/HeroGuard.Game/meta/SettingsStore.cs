@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using HeroGuard.Engine.Services;
+using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.meta;
 
@@ -72,43 +73,29 @@ public sealed class SettingsStore
     public void Save()
     {
         if (_path == null) return;
-        string temp = _path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var buffer = new MemoryStream();
-            using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                foreach (var f in Fields) f.Write(Values, w);
-                w.WriteEndObject();
-            }
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                buffer.WriteTo(fs);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
+            SafeFile.WriteAtomic(_path, Encode(indented: true));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.Write($"settings: could not write {_path}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception) { /* the temporary file may not exist */ }
+            _log?.Write($"settings: could not write {_path}: {SafeFile.OneLine(e.Message)}");
         }
     }
 
     private GameSettings Load()
     {
         var s = new GameSettings();
-        if (_path == null || !File.Exists(_path)) return s;
+        if (_path == null) return s;
         var replaced = new List<string>();
-        try
+        var read = SafeFile.Read(_path, MaxBytes);
+        if (read.Problem == FileProblem.Missing) return s;
+        if (!read.Ok || read.Bytes == null) replaced.Add($"the whole file ({read.Reason})");
+        else
         {
-            var bytes = ReadBounded(_path);
-            if (bytes == null) replaced.Add("the whole file (over 64 KB)");
-            else
+            try
             {
-                using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
+                using var doc = JsonDocument.Parse(read.Bytes, new JsonDocumentOptions { MaxDepth = 8 });
                 if (doc.RootElement.ValueKind != JsonValueKind.Object) replaced.Add("the whole file (not an object)");
                 else
                     foreach (var f in Fields)
@@ -118,26 +105,17 @@ public sealed class SettingsStore
                         catch (Exception ex) when (ex is InvalidOperationException or FormatException) { replaced.Add(f.Name); }
                     }
             }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            s = new GameSettings();
-            replaced.Clear();
-            replaced.Add("the whole file (" + e.GetType().Name + ")");
+            catch (JsonException e)
+            {
+                s = new GameSettings();
+                replaced.Clear();
+                replaced.Add("the whole file (" + SafeFile.OneLine(e.Message) + ")");
+            }
         }
         foreach (var n in s.Normalise()) replaced.Add(char.ToLowerInvariant(n[0]) + n[1..]);
         if (replaced.Count > 0)
             _log?.Write($"settings: {_path}: defaults used for {string.Join(", ", replaced)}");
         return s;
-    }
-
-    private static byte[]? ReadBounded(string path)
-    {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[MaxBytes + 1];
-        int total = 0, n;
-        while (total < buffer.Length && (n = fs.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-        return total > MaxBytes ? null : buffer.AsSpan(0, total).ToArray();
     }
 
     private static float Float(JsonElement e)
@@ -154,16 +132,18 @@ public sealed class SettingsStore
         else w.WriteNull(name);
     }
 
-    /// <summary>The settings as the file would hold them (for the log and tests).</summary>
-    public override string ToString()
+    /// <summary>The settings as the file would hold them, on one line (for the log and tests).</summary>
+    public override string ToString() => Encoding.UTF8.GetString(Encode(indented: false));
+
+    private byte[] Encode(bool indented)
     {
         var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented }))
         {
             w.WriteStartObject();
             foreach (var f in Fields) f.Write(Values, w);
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return buffer.ToArray();
     }
 }

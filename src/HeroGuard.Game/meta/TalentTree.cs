@@ -15,11 +15,10 @@ public sealed class TalentTree : Component, IFrameCallback
     /// <summary>What the balance text starts with.</summary>
     public const string BalancePrefix = "当前成就点数:";
 
-    private static TalentTree? _live;
     private int _shownBalance = int.MinValue;
 
     /// <summary>The scene's tree; set when it is created, cleared when it is destroyed.</summary>
-    public static TalentTree? instance => _live != null && !_live.IsDestroyed ? _live : null;
+    public static TalentTree? instance => Scene.Current?.Get<TalentTree>();
 
     /// <summary>Which of the tree screens is shown.</summary>
     public int talenttreeid;
@@ -39,7 +38,7 @@ public sealed class TalentTree : Component, IFrameCallback
     /// <summary>Registers the tree, starts its bonus record with an empty talent list, and hides the screen.</summary>
     protected override void OnCreate()
     {
-        _live = this;
+        Scene.Register(this);
         attribute.talent ??= new List<TaLent>();
         SceneObject.SetActive(false);
     }
@@ -47,7 +46,7 @@ public sealed class TalentTree : Component, IFrameCallback
     /// <summary>Forgets the registration when the tree goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Each time the screen is shown, the lines and nodes show the lit states (a load may have changed them).</summary>

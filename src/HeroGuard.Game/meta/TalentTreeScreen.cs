@@ -44,7 +44,8 @@ public static class TalentTreeScreen
         var root = scene.CreateObject("TalentTree", canvas);
         root.SetActive(false);
         root.AddComponent<UiRect>().Stretch();
-        root.AddComponent<UiImage>().Color = new Color(0.08f, 0.05f, 0.03f, 0.86f);
+        // Opaque: nothing of the character screen behind shows between the tree and its side panel.
+        root.AddComponent<UiImage>().Color = new Color(0.08f, 0.05f, 0.03f, 1f);
         var tree = root.AddComponent<TalentTree>();
 
         var title = HudKit.Rect(scene, "Title", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(700f, 90f));

@@ -19,13 +19,12 @@ public sealed class WeaponManager : Component
     /// <summary>How many weapons the bag holds.</summary>
     public const int Slots = 6;
 
-    private static WeaponManager? _instance;
     private readonly Action<int> _added;
     private readonly Action<int, int> _replaced;
     private SpoilsManager? _listening;
 
     /// <summary>The battle's weapon bag; set when it is created, cleared when it is destroyed.</summary>
-    public static WeaponManager? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static WeaponManager? Instance => Scene.Current?.Get<WeaponManager>();
 
     /// <summary>Weapon ids in the bag, in the order they came in.</summary>
     public List<int> weaponlist = new();
@@ -70,7 +69,7 @@ public sealed class WeaponManager : Component
     /// <summary>Registers the bag, empty, when its object is first active.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         weaponlist = new List<int>();
         pendingweapon = -1;
     }
@@ -78,7 +77,7 @@ public sealed class WeaponManager : Component
     /// <summary>Starts hearing weapon picks from the scene's reward windows.</summary>
     protected override void OnStart()
     {
-        _listening = Local.Of(SpoilsManager.Instance, Scene);
+        _listening = Scene.Get<SpoilsManager>();
         if (_listening == null) return;
         _listening.WeaponAdded += _added;
         _listening.WeaponReplaced += _replaced;
@@ -93,7 +92,7 @@ public sealed class WeaponManager : Component
             _listening.WeaponReplaced -= _replaced;
             _listening = null;
         }
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>A picked weapon: into the bag with its statistics, or, with the bag full, waiting for the replacement window.</summary>
@@ -102,7 +101,7 @@ public sealed class WeaponManager : Component
         if (weaponlist.Count > Slots - 1)
         {
             pendingweapon = id;
-            Local.Of(SpoilsManager.Instance, Scene)?.WeaponCreat(1);
+            Scene.Get<SpoilsManager>()?.WeaponCreat(1);
             return;
         }
         weaponlist.Add(id);

@@ -149,7 +149,7 @@ public sealed class Agentia : Component, IFrameCallback
         // Only the drink's own routines restart: character 5's charge and a pending level window go on.
         StopRoutine(nameof(Continue));
         StopRoutine(nameof(TimeEnd));
-        Local.Of(SoundManager.instance, Scene)?.Play(DrinkSound, 0.1f);
+        Scene.Get<SoundManager>()?.Play(DrinkSound, 0.1f);
         numnow = numnow - expendnum;
         Use = true;
         time = times = timedouble * agentia.time;
@@ -200,7 +200,7 @@ public sealed class Agentia : Component, IFrameCallback
         if (id == 0 || ex < ex_max) return;
         ex -= ex_max;
         lv += 1;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null && pools.effect != null)
             pools.EffectPop().GetComponent<Effect>()?.Show(Effect.LevelUpId, Transform, 0);
         StartRoutine(nameof(Spoilstart), Spoilstart());
@@ -243,7 +243,7 @@ public sealed class Agentia : Component, IFrameCallback
     private IEnumerator<object?> Spoilstart()
     {
         yield return LevelWindowWait;
-        Local.Of(SpoilsManager.instance, Scene)?.SpoilStart(6, 1);
+        Scene.Get<SpoilsManager>()?.SpoilStart(6, 1);
     }
 
     private void SetShown(bool on)

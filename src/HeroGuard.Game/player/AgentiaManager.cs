@@ -18,11 +18,10 @@ public sealed class AgentiaManager : Component, IFrameCallback
     /// <summary>Side of a slot on the canvas, in canvas units.</summary>
     public const float SlotSize = 104f;
 
-    private static AgentiaManager? _instance;
     private static readonly Key[] SlotKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
     /// <summary>The battle's potion bag; set when it is created, cleared when it is destroyed.</summary>
-    public static AgentiaManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static AgentiaManager? instance => Scene.Current?.Get<AgentiaManager>();
 
     /// <summary>Potion icons by potion id.</summary>
     public List<string> spritelis = new();
@@ -48,12 +47,12 @@ public sealed class AgentiaManager : Component, IFrameCallback
     }
 
     /// <summary>Registers this bag when its object is first active.</summary>
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the bag goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Before the first frame, the potions the slots started with count as owned.</summary>

@@ -27,6 +27,7 @@ public sealed partial class Player : RenwuInst
     public bool HpUpdate(Damagetype damage, SceneObject? source, SkillData? slot)
     {
         if (talent117 == 1) return hp > 0f;
+        float before = hp + sp;
         int d = (int)damage.Sum();
         var monster = source != null ? MonsterOf(source) : null;
         if (monster != null)
@@ -36,7 +37,7 @@ public sealed partial class Player : RenwuInst
                 ShowWord("格挡");
                 if (HoldsTalent(66)) hp += Hp_max * 0.05f;
                 if (HoldsTalent(94)) monster.HpUpdate(new Damagetype(Armor * 0.5f, 0f, 0f, 0f, 0f), SceneObject, null);
-                if (HoldsTalent(96)) Local.Of(SkillManager.instance, Scene)?.Skill_102(monster.SceneObject);
+                if (HoldsTalent(96)) Scene.Get<SkillManager>()?.Skill_102(monster.SceneObject);
                 return hp > 0f;
             }
             if (Dodge > Random.Range(1, 101))
@@ -93,6 +94,7 @@ public sealed partial class Player : RenwuInst
             hp -= left;
             if (left != 0f) damageAccumulator += left;
         }
+        Scene.Get<FightManager>()?.recap?.Took(monster != null ? monster.id : -1, before - MathF.Max(hp, 0f) - sp);
         // A hit arriving after death (a projectile already in flight) must not end the run a second time.
         if (hp <= 0f && state != StateDead) Death();
         return hp > 0f;
@@ -107,7 +109,7 @@ public sealed partial class Player : RenwuInst
         if (anim == null) return;
         anim.SetBool("Death", true);
         Time.TimeScale = 1f;
-        Local.Of(FightManager.instance, Scene)?.Gameover();
+        Scene.Get<FightManager>()?.Gameover();
     }
 
     /// <summary>Begins (or restarts) talent 117's 2-second invulnerability and its 20-second cooldown; also called on revive.</summary>
@@ -188,7 +190,7 @@ public sealed partial class Player : RenwuInst
     // survives it; what none of them covers is returned.
     private float AlliesTakeTheBlow(float remaining)
     {
-        var slots = Local.Of(SkillManager.instance, Scene)?.skilldata;
+        var slots = Scene.Get<SkillManager>()?.skilldata;
         if (slots == null) return remaining;
         for (int i = 0; i < slots.Count; i++)
         {

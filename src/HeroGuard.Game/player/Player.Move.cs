@@ -14,6 +14,15 @@ public sealed partial class Player
     /// <summary>World units moved per second per point of <see cref="Speed"/> at full deflection.</summary>
     public const float SpeedFactor = 0.05f;
 
+    /// <summary>When set, walking never takes the hero outside <see cref="moveMin"/> … <see cref="moveMax"/> (the scene sets the field's).</summary>
+    public bool bounded;
+
+    /// <summary>Lower-left corner of where walking may take the hero.</summary>
+    public Vector2 moveMin;
+
+    /// <summary>Upper-right corner of where walking may take the hero.</summary>
+    public Vector2 moveMax;
+
     /// <summary>Moves the hero one physics step by the input (x, y), not normalised; faces the model and sets "Run".</summary>
     public void Move(float x, float y)
     {
@@ -28,7 +37,13 @@ public sealed partial class Player
         var position = Transform.Position;
         targetPosition = new Vector3(x, y, position.Z);
         float step = Speed * SpeedFactor * Time.DeltaTime;
-        Transform.Position = new Vector3(position.X + x * step, position.Y + y * step, position.Z);
+        float nx = position.X + x * step, ny = position.Y + y * step;
+        if (bounded)
+        {
+            nx = Math.Clamp(nx, moveMin.X, Math.Max(moveMin.X, moveMax.X));
+            ny = Math.Clamp(ny, moveMin.Y, Math.Max(moveMin.Y, moveMax.Y));
+        }
+        Transform.Position = new Vector3(nx, ny, position.Z);
         anim?.SetBool("Run", true);
     }
 }

@@ -94,7 +94,7 @@ public sealed class Spoils : Component
         fieldNames["talent"] = "效果";
     }
 
-    private SpoilsManager? Keeper => Local.Of(SpoilsManager.Instance, Scene);
+    private SpoilsManager? Keeper => Scene.Get<SpoilsManager>();
 
     /// <summary>True while the shop panel is open.</summary>
     public bool ShopOpen => Keeper?.ShopShown ?? false;
@@ -105,7 +105,7 @@ public sealed class Spoils : Component
         get
         {
             if (!ShopOpen) return false;
-            var shop = Local.Of(StoreManager.instance, Scene);
+            var shop = Scene.Get<StoreManager>();
             return shop != null && shop.type != 0;
         }
     }
@@ -118,11 +118,6 @@ public sealed class Spoils : Component
 
     private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static int At(List<int>? list, int i)
-    {
-        if (list == null || list.Count == 0) return 0;
-        return list[Math.Clamp(i, 0, list.Count - 1)];
-    }
 
     private static string Put(string? text, string letter, string value) =>
         Info.Replace1(text ?? "", letter, value);
@@ -292,7 +287,7 @@ public sealed class Spoils : Component
         Visible(spoilbase, true);
         Badge(ShopOpen);
         SkillData? slot = null;
-        var catalogue = Local.Of(SkillManager.instance, Scene);
+        var catalogue = Scene.Get<SkillManager>();
         if (catalogue != null)
             for (int i = 0; i < catalogue.skilldata.Count; i++)
                 if (catalogue.skilldata[i].id == id) { slot = catalogue.skilldata[i]; break; }
@@ -308,23 +303,23 @@ public sealed class Spoils : Component
         {
             int lv = slot.lv;
             money = SkillPrice(lv, row.money);
-            d = Put(d, "D", N(At(row.damage, lv)) + "(" + N(At(row.damage, lv + 1)) + "↑)");
-            d = Put(d, "N", N(At(row.number, lv)) + "(" + N(At(row.number, lv + 1)) + "↑)");
+            d = Put(d, "D", N(Info.At(row.damage, lv)) + "(" + N(Info.At(row.damage, lv + 1)) + "↑)");
+            d = Put(d, "N", N(Info.At(row.number, lv)) + "(" + N(Info.At(row.number, lv + 1)) + "↑)");
             Price(N(money));
         }
         else if (slot != null)
         {
             int lv = slot.lv;
             money = SkillPrice(lv, row.money);
-            d = Put(d, "D", N(At(row.damage, lv)));
-            d = Put(d, "N", N(At(row.number, lv)));
+            d = Put(d, "D", N(Info.At(row.damage, lv)));
+            d = Put(d, "N", N(Info.At(row.number, lv)));
             Price("已满级");
         }
         else
         {
             money = row.money;
-            d = Put(d, "D", N(At(row.damage, 0)));
-            d = Put(d, "N", N(At(row.number, 0)));
+            d = Put(d, "D", N(Info.At(row.damage, 0)));
+            d = Put(d, "N", N(Info.At(row.number, 0)));
             Price(N(money));
         }
         Describe(d);
@@ -361,9 +356,18 @@ public sealed class Spoils : Component
         return sb.ToString();
     }
 
+    /// <summary>Smallest font size a card's name or description shrinks to so that it stays inside its box.</summary>
+    public const float MinFontSize = 16f;
+
+    private float _nameSize, _describeSize;
+
     private void Name(string? text)
     {
-        if (spoilsname != null) spoilsname.Text = text ?? "";
+        if (spoilsname == null) return;
+        spoilsname.Text = text ?? "";
+        // Long names and descriptions shrink to fit the card; the template's size is the largest used.
+        if (_nameSize == 0f) _nameSize = spoilsname.FontSize;
+        DynamicFontSize.FitInto(spoilsname, _nameSize, MinFontSize);
     }
 
     private void Describe(string text)
@@ -371,6 +375,8 @@ public sealed class Spoils : Component
         if (spoilbase == null) return;
         spoilbase.Text = text;
         spoilbase.SceneObject.SetActive(type != 2);
+        if (_describeSize == 0f) _describeSize = spoilbase.FontSize;
+        DynamicFontSize.FitInto(spoilbase, _describeSize, MinFontSize);
     }
 
     private void Price(string text)
@@ -390,7 +396,7 @@ public sealed class Spoils : Component
                 Message("技能已满级");
                 return;
             }
-            var game = Local.Of(GameManager.instance, Scene);
+            var game = Scene.Get<GameManager>();
             float gold = game?.money ?? 0f;
             if (gold < money)
             {
@@ -418,7 +424,7 @@ public sealed class Spoils : Component
                     keeper.StateAdd(id, type);
                     if (type == 5)
                     {
-                        var buffs = Local.Of(MapbuffC.instance, Scene);
+                        var buffs = Scene.Get<MapbuffC>();
                         if (buffs != null) buffs.mapdiffect = id;
                         keeper.WaveUp();
                     }
@@ -434,5 +440,5 @@ public sealed class Spoils : Component
         SceneObject.SetActive(false);
     }
 
-    private void Message(string text) => Local.Of(Xinxi_ui._instance, Scene)?.TextShow(text, 3f);
+    private void Message(string text) => Scene.Get<Xinxi_ui>()?.TextShow(text, 3f);
 }

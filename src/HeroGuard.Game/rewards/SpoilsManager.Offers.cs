@@ -21,11 +21,11 @@ public sealed partial class SpoilsManager
     private readonly List<int> _tags = new();
     private readonly List<int> _picked = new();
 
-    private SkillManager? Skills => Local.Of(SkillManager.instance, Scene);
+    private SkillManager? Skills => Scene.Get<SkillManager>();
 
-    private List<int>? OnceTalents => Local.Of(StoreManager.instance, Scene)?.oncetalentlis;
+    private List<int>? OnceTalents => Scene.Get<StoreManager>()?.oncetalentlis;
 
-    private void Message(string text) => Local.Of(Xinxi_ui._instance, Scene)?.TextShow(text, 3f);
+    private void Message(string text) => Scene.Get<Xinxi_ui>()?.TextShow(text, 3f);
 
     // Sets the reroll count to `value` when the window kind changes.
     private void ResetRerolls(int kind, int value)
@@ -77,7 +77,7 @@ public sealed partial class SpoilsManager
         _picked.Clear();
         for (int p = 0; p < 4; p++)
         {
-            int id = DrawUntil(Info.RoundSkill, s => !_picked.Contains(s) && SkillPasses(s, spoilsidlis, skills),
+            int id = OfferRules.DrawUntil(Info.RoundSkill, s => !_picked.Contains(s) && OfferRules.SkillPasses(s, spoilsidlis, skills),
                 Info.probablitylist_skill);
             if (id < 0) break;
             _picked.Add(id);
@@ -101,12 +101,12 @@ public sealed partial class SpoilsManager
         var hero = player;
         var skills = Skills;
         var once = OnceTalents;
-        OwnedTags(skills, _tags);
+        OfferRules.OwnedTags(skills, _tags);
         _picked.Clear();
         for (int p = 0; p < 4; p++)
         {
-            int id = DrawUntil(Info.RoundTalent,
-                t => !_picked.Contains(t) && TalentPasses(t, spoilsidlis, hero, skills, once, _tags, true),
+            int id = OfferRules.DrawUntil(Info.RoundTalent,
+                t => !_picked.Contains(t) && OfferRules.TalentPasses(t, spoilsidlis, hero, skills, once, _tags, true),
                 Info.probablitylist_talent);
             if (id < 0) break;
             _picked.Add(id);
@@ -130,14 +130,14 @@ public sealed partial class SpoilsManager
         _picked.Clear();
         if (bo == 1)
         {
-            _picked.AddRange(Local.Of(meta.WeaponManager.Instance, Scene)?.weaponlist ?? weaponbaglist);
+            _picked.AddRange(Scene.Get<meta.WeaponManager>()?.weaponlist ?? weaponbaglist);
             ShowRow(_picked, 2, -99);
         }
         else
         {
             for (int p = 0; p < 4; p++)
             {
-                int id = DrawUntil(Info.RoundWeapon, w => !_picked.Contains(w), Info.probablitylist_weapon);
+                int id = OfferRules.DrawUntil(Info.RoundWeapon, w => !_picked.Contains(w), Info.probablitylist_weapon);
                 if (id < 0) break;
                 _picked.Add(id);
             }
@@ -179,7 +179,7 @@ public sealed partial class SpoilsManager
         _picked.Clear();
         for (int p = 0; p < 4; p++)
         {
-            int id = DrawUntil(Info.RoundBasics, b => !_picked.Contains(b), Info.dic_basics.Count);
+            int id = OfferRules.DrawUntil(Info.RoundBasics, b => !_picked.Contains(b), Info.dic_basics.Count);
             if (id < 0) break;
             _picked.Add(id);
         }
@@ -213,7 +213,7 @@ public sealed partial class SpoilsManager
         _picked.Clear();
         for (int p = 0; p < 4; p++)
         {
-            int id = DrawUntil(Info.RoundAgentiaStrengthen, a => !_picked.Contains(a),
+            int id = OfferRules.DrawUntil(Info.RoundAgentiaStrengthen, a => !_picked.Contains(a),
                 Info.probablitylist_agentiastrengthen);
             if (id < 0) break;
             _picked.Add(id);
@@ -229,7 +229,7 @@ public sealed partial class SpoilsManager
         CountShown(7);
         type = 7;
         Stripe = stripe;
-        var map = Local.Of(MapbuffC.instance, Scene);
+        var map = Scene.Get<MapbuffC>();
         mapbufflist = map != null ? map.Show() : new List<int>();
         if (map != null)
         {
@@ -293,7 +293,7 @@ public sealed partial class SpoilsManager
         Time.TimeScale = 0f;
         type = 9;
         Stripe = stripe;
-        var shop = Local.Of(StoreManager.instance, Scene);
+        var shop = Scene.Get<StoreManager>();
         storeOpen = true;
         shop?.StoreType(0);
         var panel = shop?.Store ?? Store;
@@ -376,7 +376,7 @@ public sealed partial class SpoilsManager
         }
         for (int p = 0; p < 4; p++)
         {
-            int id = DrawUntil(Info.RoundAgentia, a => !_picked.Contains(a), Info.probablitylist_agentias);
+            int id = OfferRules.DrawUntil(Info.RoundAgentia, a => !_picked.Contains(a), Info.probablitylist_agentias);
             if (id < 0) break;
             _picked.Add(id);
         }
@@ -399,7 +399,7 @@ public sealed partial class SpoilsManager
         ShowRerolls();
         var hero = player;
         var skills = Skills;
-        OwnedTags(skills, _tags);
+        OfferRules.OwnedTags(skills, _tags);
         _mixed.Clear();
         for (int p = 0; p < 4; p++)
         {
@@ -420,25 +420,25 @@ public sealed partial class SpoilsManager
     // bound, the first acceptable talent, then skill, in table order; (−1, −1) when none is left.
     private Spoil DrawMixed(Player? hero, SkillManager? skills)
     {
-        for (int k = 0; k < DrawBound; k++)
+        for (int k = 0; k < OfferRules.DrawBound; k++)
         {
             if (Random.Range(0, 5) == 0)
             {
                 int s = Info.RoundSkill();
-                if (SkillPasses(s, spoilsidlis, skills)) return new Spoil(s, 0);
+                if (OfferRules.SkillPasses(s, spoilsidlis, skills)) return new Spoil(s, 0);
             }
             else
             {
                 int t = Info.RoundTalent();
-                if (TalentPasses(t, spoilsidlis, hero, skills, null, _tags, false)) return new Spoil(t, 1);
+                if (OfferRules.TalentPasses(t, spoilsidlis, hero, skills, null, _tags, false)) return new Spoil(t, 1);
             }
         }
         var talents = Info.probablitylist_talent;
         for (int i = 0; i < talents.Count; i++)
-            if (TalentPasses(talents[i].id, spoilsidlis, hero, skills, null, _tags, false)) return new Spoil(talents[i].id, 1);
+            if (OfferRules.TalentPasses(talents[i].id, spoilsidlis, hero, skills, null, _tags, false)) return new Spoil(talents[i].id, 1);
         var skillPool = Info.probablitylist_skill;
         for (int i = 0; i < skillPool.Count; i++)
-            if (SkillPasses(skillPool[i].id, spoilsidlis, skills)) return new Spoil(skillPool[i].id, 0);
+            if (OfferRules.SkillPasses(skillPool[i].id, spoilsidlis, skills)) return new Spoil(skillPool[i].id, 0);
         return new Spoil(-1, -1);
     }
 
@@ -450,9 +450,9 @@ public sealed partial class SpoilsManager
     public IEnumerator<object?> GameWaveUp()
     {
         CountShown(-2);
-        var map = Local.Of(MapbuffC.instance, Scene);
+        var map = Scene.Get<MapbuffC>();
         if (map != null) map.MapSet();
-        else Local.Of(GameManager.instance, Scene)?.Black(true);
+        else Scene.Get<GameManager>()?.Black(true);
         // Half a second of game time; while a window before this one keeps the game paused, game time stands still
         // and the wait would never end (the queue froze with the panel up), so paused frames count in real time.
         for (float waited = 0f; waited < WaveUpSeconds;)

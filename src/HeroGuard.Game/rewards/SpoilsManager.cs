@@ -16,7 +16,6 @@ namespace HeroGuard.Game.rewards;
 /// </summary>
 public sealed partial class SpoilsManager : Component, IFrameCallback
 {
-    private static SpoilsManager? _instance;
 
     /// <summary>Window kind of the wave-up step that starts the next wave.</summary>
     public const int WaveUpKind = -2;
@@ -25,7 +24,7 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     public const float WindowGap = 0.2f;
 
     /// <summary>The battle's reward keeper; set when it is created, cleared when it is destroyed.</summary>
-    public static SpoilsManager? Instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static SpoilsManager? Instance => Scene.Current?.Get<SpoilsManager>();
 
     /// <summary>Same as <see cref="Instance"/>, under the name the battle code uses.</summary>
     public static SpoilsManager? instance => Instance;
@@ -119,12 +118,12 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     /// <summary>The game speed of the settings, which a last pick restores: the settings panel's when the scene has one, else the value set here (1 at first).</summary>
     public float GameSpeed
     {
-        get => Local.Of(meta.Setting.Instance, Scene)?.gamespeed ?? _gameSpeed;
+        get => Scene.Get<meta.Setting>()?.gamespeed ?? _gameSpeed;
         set => _gameSpeed = value;
     }
 
     /// <summary>The shop panel: <see cref="Store"/>, or the shop's own panel when the scene linked none.</summary>
-    public SceneObject? ShopPanel => Store ?? Local.Of(StoreManager.instance, Scene)?.Store;
+    public SceneObject? ShopPanel => Store ?? Scene.Get<StoreManager>()?.Store;
 
     /// <summary>True while the shop panel is shown.</summary>
     public bool ShopShown
@@ -180,14 +179,14 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     /// <summary>Registers this keeper and hides the window panel when its object is first active.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         Spoilsmanagerobj?.SetActive(false);
     }
 
     /// <summary>Forgets the registration when the keeper goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>
@@ -235,7 +234,7 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
         if (kind == WaveUpKind && !QueueRunning)
         {
             // A battle begun without the run-start windows has no queue runner: the next wave fades in at once.
-            Local.Of(GameManager.instance, Scene)?.Black(true);
+            Scene.Get<GameManager>()?.Black(true);
             return;
         }
         if (!Opens(kind)) return;
@@ -259,15 +258,16 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     /// </summary>
     public IEnumerator<object?> WaveUpStep()
     {
-        var step = WhenStarted(GameWaveUp);
-        _frameless.Add(step);
-        return step;
+        return Queue.Frameless(WhenStarted(GameWaveUp));
     }
 
-    private readonly HashSet<IEnumerator<object?>> _frameless = new(ReferenceEqualityComparer.Instance);
+    private WindowQueueRunner? _queue;
+
+    // The queue runner: what goes into the queue, and the routine that opens one window at a time.
+    private WindowQueueRunner Queue => _queue ??= new WindowQueueRunner(this);
 
     /// <summary>True when the routine at the head of the queue shows no window frame (the wave-up step).</summary>
-    public bool NextIsFrameless => windowQueue.Count > 0 && _frameless.Contains(windowQueue.Peek());
+    public bool NextIsFrameless => Queue.NextIsFrameless;
 
     /// <summary>
     /// A routine that makes the window routine of <paramref name="make"/> only when the queue starts it, so no part of a
@@ -331,22 +331,11 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     {
         if (QueueRunning) return;
         QueueRunning = true;
-        StartRoutine(nameof(RunWindowQueue), RunWindowQueue());
+        StartRoutine("RunWindowQueue", Queue.Run());
     }
 
     /// <summary>Puts a routine into the queue: at <paramref name="index"/>, or at the back for −1 or an index past the end.</summary>
-    public void EnqueueWindow(IEnumerator<object?> routine, int index)
-    {
-        if (index < 0 || index >= windowQueue.Count)
-        {
-            windowQueue.Enqueue(routine);
-            return;
-        }
-        var list = new List<IEnumerator<object?>>(windowQueue);
-        list.Insert(index, routine);
-        windowQueue.Clear();
-        for (int i = 0; i < list.Count; i++) windowQueue.Enqueue(list[i]);
-    }
+    public void EnqueueWindow(IEnumerator<object?> routine, int index) => Queue.Enqueue(routine, index);
 
     /// <summary>Bound to a close control: answers the open window.</summary>
     public void StoreClose() => bol = true;

@@ -17,7 +17,6 @@ namespace HeroGuard.Game.rewards;
 /// </summary>
 public sealed class StoreManager : Component, IFrameCallback
 {
-    private static StoreManager? _instance;
 
     /// <summary>Gold a reroll costs once the free one is spent.</summary>
     public const int RerollPrice = 50;
@@ -35,7 +34,7 @@ public sealed class StoreManager : Component, IFrameCallback
     public static readonly Color OtherTabColor = new(0.55f, 0.4f, 0.2f, 1f);
 
     /// <summary>The battle's shop; set when it is created, cleared when it is destroyed.</summary>
-    public static StoreManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static StoreManager? instance => Scene.Current?.Get<StoreManager>();
 
     /// <summary>Same as <see cref="instance"/>.</summary>
     public static StoreManager? Instance => instance;
@@ -91,7 +90,7 @@ public sealed class StoreManager : Component, IFrameCallback
     /// <summary>Registers this shop and hides its panel when its object is first active.</summary>
     protected override void OnCreate()
     {
-        _instance = this;
+        Scene.Register(this);
         Store?.SetActive(false);
     }
 
@@ -128,14 +127,14 @@ public sealed class StoreManager : Component, IFrameCallback
     /// <summary>Forgets the registration when the shop goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
-    private Player? Hero => player ?? Local.Of(FightManager.instance, Scene)?.player;
+    private Player? Hero => player ?? FightManager.HeroOf(Scene);
 
-    private SkillManager? Skills => Local.Of(SkillManager.instance, Scene);
+    private SkillManager? Skills => Scene.Get<SkillManager>();
 
-    private GameManager? Game => Local.Of(GameManager.instance, Scene);
+    private GameManager? Game => Scene.Get<GameManager>();
 
     /// <summary>True while the shop panel is open.</summary>
     public bool IsOpen => Store != null && Store.ActiveSelf;
@@ -201,11 +200,11 @@ public sealed class StoreManager : Component, IFrameCallback
         spoilsidlis_talent.Clear();
         var hero = Hero;
         var skills = Skills;
-        SpoilsManager.OwnedTags(skills, _tags);
+        OfferRules.OwnedTags(skills, _tags);
         for (int p = 0; p < TalentCards; p++)
         {
-            int id = SpoilsManager.DrawUntil(Info.RoundTalent,
-                t => SpoilsManager.TalentPasses(t, spoilsidlis_talent, hero, skills, oncetalentlis, _tags, true),
+            int id = OfferRules.DrawUntil(Info.RoundTalent,
+                t => OfferRules.TalentPasses(t, spoilsidlis_talent, hero, skills, oncetalentlis, _tags, true),
                 Info.probablitylist_talent);
             var card = Card(0, p);
             if (id < 0)
@@ -229,7 +228,7 @@ public sealed class StoreManager : Component, IFrameCallback
         for (int p = 0; p < SkillCards; p++)
         {
             int id = -1;
-            for (int k = 0; k < SpoilsManager.DrawBound && id < 0; k++)
+            for (int k = 0; k < OfferRules.DrawBound && id < 0; k++)
             {
                 int s = Info.RoundSkill();
                 if (talent129 > 2)
@@ -241,13 +240,13 @@ public sealed class StoreManager : Component, IFrameCallback
                         talent129 = 0;
                     }
                 }
-                if (SpoilsManager.SkillPasses(s, spoilsidlis_skill, skills)) id = s;
+                if (OfferRules.SkillPasses(s, spoilsidlis_skill, skills)) id = s;
             }
             if (id < 0)
             {
                 var pool = Info.probablitylist_skill;
                 for (int i = 0; i < pool.Count && id < 0; i++)
-                    if (SpoilsManager.SkillPasses(pool[i].id, spoilsidlis_skill, skills)) id = pool[i].id;
+                    if (OfferRules.SkillPasses(pool[i].id, spoilsidlis_skill, skills)) id = pool[i].id;
             }
             var card = Card(1, p);
             if (id < 0)
@@ -266,7 +265,7 @@ public sealed class StoreManager : Component, IFrameCallback
     private void Show()
     {
         if (Store == null) return;
-        var window = Local.Of(SpoilsManager.Instance, Scene)?.Spoilsmanagerobj;
+        var window = Scene.Get<SpoilsManager>()?.Spoilsmanagerobj;
         if (window != null && window.Transform.Parent == Store.Transform.Parent
             && window.Transform.SiblingIndex > Store.Transform.SiblingIndex)
             Store.Transform.SiblingIndex = window.Transform.SiblingIndex;

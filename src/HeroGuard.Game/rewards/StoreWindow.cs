@@ -65,7 +65,8 @@ public static class StoreWindow
         HudKit.Button(scene, "Close", store.Transform, new Vector2(0.5f, 0.5f), new Vector2(180, -390), new Vector2(300, 96), "关闭", 40, m.Close);
 
         var hint = HudKit.Rect(scene, "Hint", store.Transform, new Vector2(0.5f, 0.5f), new Vector2(-520, -390), new Vector2(760, 70));
-        HudKit.Label(scene, hint.Transform, "点击卡牌或按数字键购买 · Tab 切换 · R 刷新 · Esc 关闭", 30, UiAlign.MiddleLeft, HudKit.Parchment);
+        // One line: the hint never breaks with a lone word on a second line.
+        HudKit.Label(scene, hint.Transform, "点击卡牌或按数字键购买 · Tab 切换 · R 刷新 · Esc 关闭", 28, UiAlign.MiddleLeft, HudKit.Parchment).Wrap = false;
 
         keeper.SetActive(true);
         return m;

@@ -20,7 +20,7 @@ public static class GameBoot
         // The seed goes first into the log, before the scene's own lines, so that any run can be played again exactly.
         if (options.Log == null) options = options with { Log = new Log() };
         options.Log!.Write($"seed {options.Seed}");
-        var loop = new GameLoop(GameScene.Build, options, services);
+        var loop = new GameLoop(GameScene.Build, options, services) { CollectWhenPlayStops = true };
         if (!Info.TablesLoaded)
             throw Info.LoadError ?? new TableLoadException("?", -1, 0, null, "the tables were not loaded");
         return loop;

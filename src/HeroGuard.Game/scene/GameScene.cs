@@ -39,7 +39,7 @@ public static class GameScene
         if (loop.Audio.Clips.Count == 0) SoundBook.Register(loop.Audio);
 
         // The tables come first: the director builds its schedule from them when it is created.
-        scene.CreateObject("Info").AddComponent(new Info().LoadTexts(Info.FindTablesFolder()));
+        scene.CreateObject("Info").AddComponent(Info.Shipped());
         if (!Info.TablesLoaded) return; // the host shows Info.LoadError and stops
 
         ConfigureLayers(scene.Triggers.Matrix);
@@ -53,7 +53,13 @@ public static class GameScene
 
         var hero = PlayerTemplate.Build(scene, SceneValues.HeroLayer, world.Transform);
         hero.Transform.Position = SceneValues.HeroStart;
-        CameraFollo.Build(scene, SceneValues.CameraMin, SceneValues.CameraMax, SceneValues.ViewHalfHeight, hero.Transform);
+        // The hero's walking bounds and the camera's agree: wherever the hero can go, the camera shows it clear of the HUD.
+        hero.bounded = true;
+        hero.moveMin = SceneValues.HeroMin;
+        hero.moveMax = SceneValues.HeroMax;
+        var rig = CameraFollo.Build(scene, SceneValues.CameraMin, SceneValues.CameraMax, SceneValues.ViewHalfHeight, hero.Transform);
+        rig.keepTargetInView = true;
+        rig.targetInsets = SceneValues.HeroViewInsets;
         hero.Transform.Position = SceneValues.HeroStart;
 
         var sounds = SoundManager.Build(scene);
@@ -63,7 +69,10 @@ public static class GameScene
         canvas.AddComponent<UiRect>().Stretch();
         var hud = canvas.Transform;
 
-        var pools = CreatManager.Build(scene, cos, uicos, hud);
+        // Floating numbers belong to the world: they draw on the canvas's first layer, under the HUD and every window.
+        var worldTexts = scene.CreateObject("WorldTexts", hud);
+        worldTexts.AddComponent<UiRect>().Stretch();
+        var pools = CreatManager.Build(scene, cos, uicos, worldTexts.Transform);
         pools.enemy = EnemyTemplate.Template;
         pools.skill = SkillTemplates.Body;
         pools.skill_2 = SkillTemplates.Lightning;
@@ -104,6 +113,7 @@ public static class GameScene
         fight.wavetext = wavetext;
         fight.timesTxt = timesTxt;
         fight.basenum = SceneValues.BaseNum;
+        fight.recap = director.AddComponent<RunRecap>();
         director.SetActive(true);
 
         ArrorManager.Build(scene, hero.Transform);
@@ -148,6 +158,7 @@ public static class GameScene
             new Vector2(150f, 56f), "设置", 28f, setting.Open);
 
         var death = DeathManager.Build(scene, hud);
+        PauseMenu.Build(scene, hud, setting, screen);
         // The stand-in ad network draws its video on a canvas of its own above everything; the manager starts it.
         SimulatedAdNetwork.Build(scene);
         AdsManager.Build(scene);
@@ -172,7 +183,10 @@ public static class GameScene
             botObject.AddComponent<RunRecorder>().player = hero;
         }
 
-        if (options.StartCharacter is int id && Info.dic_attribute.ContainsKey(id))
+        if (options.DeveloperScreens) scene.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().player = hero;
+
+        // 返回角色选择 hands the next scene over to the player's own choice, even when a character was given.
+        if (options.StartCharacter is int id && Info.dic_attribute.ContainsKey(id) && scene.Handoff != PauseMenu.ToCharacterScreen)
         {
             // Made after the save keeper, so it starts after the save is read: the tree's bonuses reach the hero.
             var auto = scene.CreateObject("AutoStartRun").AddComponent<AutoStartRun>();

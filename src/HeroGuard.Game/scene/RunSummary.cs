@@ -72,5 +72,7 @@ public static class RunSummary
                 if (spoils.shownByKind[i] != 0)
                     w.WriteNumber((i - 2).ToString(CultureInfo.InvariantCulture), spoils.shownByKind[i]);
         w.WriteEndObject();
+
+        fight?.recap?.WriteJson(w);
     }
 }

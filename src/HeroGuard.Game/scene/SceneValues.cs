@@ -23,11 +23,30 @@ public static class SceneValues
         new(FieldHalfWidth - 1f, -FieldHalfHeight + 1f, 0f),
     ];
 
-    /// <summary>Camera centre bounds: the view never shows past the field's edges.</summary>
-    public static Vector2 CameraMin => new(-FieldHalfWidth + ViewHalfHeight * 16f / 9f, -FieldHalfHeight + ViewHalfHeight);
+    /// <summary>Half the view width in world units (the view is always 16:9).</summary>
+    public const float ViewHalfWidth = ViewHalfHeight * 16f / 9f;
+
+    /// <summary>Lower-left corner of where the hero's feet may go: the field, less the hero's half width at the sides.</summary>
+    public static Vector2 HeroMin => new(-FieldHalfWidth + 0.8f, -FieldHalfHeight + 0.3f);
+
+    /// <summary>Upper-right corner of where the hero's feet may go.</summary>
+    public static Vector2 HeroMax => new(FieldHalfWidth - 0.8f, FieldHalfHeight - 0.3f);
+
+    /// <summary>
+    /// Room kept between the hero's feet and the screen's edges, in world units (left, right, bottom, top): its half
+    /// width and a little at the sides, the skill bar, potions and experience bar below, its height and the wave
+    /// caption above. The camera follows so that the hero stays inside this, so the HUD never hides the hero.
+    /// </summary>
+    public static readonly Vector4 HeroViewInsets = new(1f, 1f, 2.3f, 3.4f);
+
+    /// <summary>
+    /// Camera centre bounds, derived from the hero's: at the hero's farthest point the view still holds the hero
+    /// clear of the HUD. The grass reaches a tile past the field, so the view never shows past it.
+    /// </summary>
+    public static Vector2 CameraMin => new(HeroMin.X - HeroViewInsets.X + ViewHalfWidth, HeroMin.Y - HeroViewInsets.Z + ViewHalfHeight);
 
     /// <summary>Camera centre bounds, upper corner.</summary>
-    public static Vector2 CameraMax => new(FieldHalfWidth - ViewHalfHeight * 16f / 9f, FieldHalfHeight - ViewHalfHeight);
+    public static Vector2 CameraMax => new(HeroMax.X + HeroViewInsets.Y - ViewHalfWidth, HeroMax.Y + HeroViewInsets.W - ViewHalfHeight);
 
     /// <summary>Where the base stands: the left edge of the field, the princess's castle.</summary>
     public static readonly Vector3 BasePosition = new(-FieldHalfWidth + 2.5f, 0f, 0f);

@@ -44,7 +44,7 @@ public sealed class BlackHole
     internal void Frame(float dt)
     {
         if (!Enabled) return;
-        var director = Local.Of(FightManager.instance, _host.Scene);
+        var director = _host.Scene.Get<FightManager>();
         if (director == null) return;
         int n147 = _body?.caster?.TalentNum(147) ?? 0;
         float pull = (0.5f + 0.1f * n147) * dt;

@@ -125,7 +125,7 @@ public sealed class BoomerangSkill
         totalRotation += MathF.Abs(rotate);
         if (totalRotation < rotationThreshold) return;
         totalRotation = 0f;
-        Local.Of(SoundManager.instance, _host.Scene)?.Play(SoundNames.StaffSwing, SoundManager.DefaultGap);
+        _host.Scene.Get<SoundManager>()?.Play(SoundNames.StaffSwing, SoundManager.DefaultGap);
     }
 
     // Out to the turning point, a second's rest, back towards the start; the first staff of a cast that comes back

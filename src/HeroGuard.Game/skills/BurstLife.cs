@@ -32,7 +32,7 @@ internal sealed class BurstLife : Component, IFrameCallback
             _look.Color = Color.White.WithAlpha(k < 0.5f ? 1f : (1f - k) * 2f);
         }
         if (_age < Life) return;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.SkillPush3(SceneObject);
         else SceneObject.SetActive(false);
     }

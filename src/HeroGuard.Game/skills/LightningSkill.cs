@@ -37,7 +37,7 @@ public sealed class LightningSkill : Component, IFrameCallback
     public void Show(SkillData _sd, SceneObject? _player, SceneObject _enemy, int num)
     {
         _left = Life;
-        Local.Of(SoundManager.instance, Scene)?.Play(SoundNames.Current, SoundManager.DefaultGap);
+        Scene.Get<SoundManager>()?.Play(SoundNames.Current, SoundManager.DefaultGap);
         player = _player;
         enemy = _enemy;
         sd = _sd;
@@ -63,7 +63,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         var next = target.ClosestEnemy(JumpRange, _exclude);
         if (next == null) return;
         if (!_sd.HasUpgrade(1) || Random.Range(0, 100) > 30) num -= 1;
-        Local.Of(SkillManager.Instance, Scene)?.Skill_2(_sd, _enemy, next, num);
+        Scene.Get<SkillManager>()?.Skill_2(_sd, _enemy, next, num);
     }
 
     /// <summary>The packet of one strike on <see cref="enemy"/>, worked out afresh from the hero, row 2 and the slot's level, times <paramref name="_double"/>.</summary>
@@ -73,7 +73,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         var slot = sd;
         if (hero == null || slot == null) return default;
         var row = skillManage;
-        int d = At(row.damage, slot.lv);
+        int d = Info.At(row.damage, slot.lv);
         float r = d / 100f * hero.Damage;
         bool physical = Has(0), spell = Has(1);
         float P = physical ? r : 0f;
@@ -85,17 +85,17 @@ public sealed class LightningSkill : Component, IFrameCallback
         SkillData.AddTagDamage(hero, physical, spell, d, ref P, ref F, ref C, ref L);
 
         // Only the lightning aura lends its element to the chain.
-        var slots = Local.Of(SkillManager.Instance, Scene)?.skilldata;
+        var slots = Scene.Get<SkillManager>()?.skilldata;
         if (slots != null)
         {
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
-                if (a.id == 9 && a.Run == 1 && a.HasTag(9)) L += At(a.skill.damage, a.lv) * d / 100f;
+                if (a.id == 9 && a.Run == 1 && a.HasTag(9)) L += Info.At(a.skill.damage, a.lv) * d / 100f;
             }
         }
         if (spell && hero.HoldsTalent(38)) L += hero.TalentNum(38) * 0.2f * hero.Mp_max * d / 100f;
-        if (spell) P += P * T(1) * hero.TalentNum(1) / 100f;
+        if (spell) P += P * Info.T(1) * hero.TalentNum(1) / 100f;
 
         if (hero.HoldsTalent(46)) Convert(hero, 46, ref P, ref F);
         if (hero.HoldsTalent(8)) Convert(hero, 8, ref P, ref F);
@@ -123,7 +123,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         {
             rF = MathF.Min(struck.hresist - hero.Hpierce, 70f);
             rC = MathF.Min(struck.bresist - hero.Bpierce, 70f);
-            rL = MathF.Min(struck.sresist - (hero.Spierce + hero.TalentNum(132) * T(132)), 70f);
+            rL = MathF.Min(struck.sresist - (hero.Spierce + hero.TalentNum(132) * Info.T(132)), 70f);
         }
 
         X *= 1f + Share(hero, 64);
@@ -166,7 +166,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         StopAllRoutines();
         _left = 0f;
         sd?.skilllis.Remove(SceneObject);
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.SkillPush2(SceneObject);
         else SceneObject.SetActive(false);
     }
@@ -199,7 +199,5 @@ public sealed class LightningSkill : Component, IFrameCallback
 
     private static float Share(Player hero, int talent) => SkillData.Share(hero, talent);
 
-    private static int At(List<int>? list, int i) => SkillData.At(list, i);
 
-    private static int T(int talent) => SkillData.T(talent);
 }

@@ -15,7 +15,7 @@ public sealed partial class Skill : IStepCallback
     void IStepCallback.OnStep()
     {
         _boomerang?.Step();
-        var fight = Local.Of(FightManager.instance, Scene);
+        var fight = Scene.Get<FightManager>();
         if (fight == null || !fight.fightstate) return;
         float dt = Time.DeltaTime;
         switch (skillManage.type)
@@ -70,14 +70,14 @@ public sealed partial class Skill : IStepCallback
                     if (!Triget) Death();
                     return;
                 case 6:
-                    if (HasUpgrade(2)) Local.Of(SkillManager.Instance, Scene)?.Skill_101(Transform);
+                    if (HasUpgrade(2)) Scene.Get<SkillManager>()?.Skill_101(Transform);
                     if (HasUpgrade(1) && sd != null) sd.time -= 0.1f;
                     if (hero != null && hero.HoldsTalent(53))
-                        enemy.ResistAdd(new Resist { id = 6, resist = -(T(53) * hero.TalentNum(53)), type = 2, time = 4f });
+                        enemy.ResistAdd(new Resist { id = 6, resist = -(Info.T(53) * hero.TalentNum(53)), type = 2, time = 4f });
                     if (!Triget) Death();
                     return;
                 case 15 when hero != null && hero.HoldsTalent(143):
-                    enemy.ResistAdd(new Resist { id = 15, resist = -(T(143) * hero.TalentNum(143)), type = 0, time = 4f });
+                    enemy.ResistAdd(new Resist { id = 15, resist = -(Info.T(143) * hero.TalentNum(143)), type = 0, time = 4f });
                     break;
                 case 5:
                     SoundPlay("击打");
@@ -157,7 +157,7 @@ public sealed partial class Skill : IStepCallback
         previousAngle = z;
         if (rotationCount < 1f) return;
         rotationCount = 0f;
-        var catalogue = Local.Of(SkillManager.Instance, Scene);
+        var catalogue = Scene.Get<SkillManager>();
         if (wave && catalogue != null && sd != null)
             catalogue.Skill_103(catalogue.Detached(103, sd.lv), Transform);
         if (shield && caster != null)
@@ -172,10 +172,10 @@ public sealed partial class Skill : IStepCallback
     // which drops no orbs, the coin is paid at once.
     private void DropGold()
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
-        if (Local.Of(FPS.instance, Scene)?.fpsmode == true || pools == null || pools.expoint == null)
+        var pools = Scene.Get<CreatManager>();
+        if (Scene.Get<FPS>()?.fpsmode == true || pools == null || pools.expoint == null)
         {
-            var game = Local.Of(GameManager.instance, Scene);
+            var game = Scene.Get<GameManager>();
             if (game != null) game.money += 1f;
             return;
         }

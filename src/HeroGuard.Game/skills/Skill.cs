@@ -174,16 +174,16 @@ public sealed partial class Skill : Component, IFrameCallback
             if (hero.HoldsTalent(19))
             {
                 speed = Speed;
-                speed += speed * T(19) * hero.TalentNum(19) / 100f;
+                speed += speed * Info.T(19) * hero.TalentNum(19) / 100f;
             }
-            if (hero.HoldsTalent(20)) speed = Speed * (1f - T(20) * hero.TalentNum(20) / 100f);
+            if (hero.HoldsTalent(20)) speed = Speed * (1f - Info.T(20) * hero.TalentNum(20) / 100f);
         }
         if (HasTag(6))
         {
-            float a = hero != null && hero.HoldsTalent(22) ? 1f + hero.TalentNum(22) * T(22) / 100f : 1f;
+            float a = hero != null && hero.HoldsTalent(22) ? 1f + hero.TalentNum(22) * Info.T(22) / 100f : 1f;
             if (id == 5)
             {
-                if (hero != null && hero.HoldsTalent(50)) a += a * T(50) * hero.TalentNum(50) / 100f;
+                if (hero != null && hero.HoldsTalent(50)) a += a * Info.T(50) * hero.TalentNum(50) / 100f;
                 leathdis *= a;
             }
             else
@@ -192,7 +192,7 @@ public sealed partial class Skill : Component, IFrameCallback
                 Transform.LocalScale *= a;
             }
         }
-        if (id == 5 && hero != null && hero.HoldsTalent(48)) rotatspeed += rotatspeed * T(48) * hero.TalentNum(48) / 100f;
+        if (id == 5 && hero != null && hero.HoldsTalent(48)) rotatspeed += rotatspeed * Info.T(48) * hero.TalentNum(48) / 100f;
 
         var centre = Centre();
         dir = Transform.Position - centre;
@@ -233,8 +233,8 @@ public sealed partial class Skill : Component, IFrameCallback
         var hero = caster;
         if (HasTag(5) && hero != null)
         {
-            p = T(24) * hero.TalentNum(24) + 100f;
-            p -= T(23) * hero.TalentNum(23);
+            p = Info.T(24) * hero.TalentNum(24) + 100f;
+            p -= Info.T(23) * hero.TalentNum(23);
         }
         time = p * t / 100f;
         _timeEnd = true;
@@ -251,8 +251,8 @@ public sealed partial class Skill : Component, IFrameCallback
         var hero = caster;
         for (int i = 0; i < num; i++)
         {
-            float x = hero != null && hero.HoldsTalent(23) ? 1f - hero.TalentNum(23) * T(23) / 100f : 1f;
-            if (hero != null && hero.HoldsTalent(24)) x += x * T(24) * hero.TalentNum(24) / 100f;
+            float x = hero != null && hero.HoldsTalent(23) ? 1f - hero.TalentNum(23) * Info.T(23) / 100f : 1f;
+            if (hero != null && hero.HoldsTalent(24)) x += x * Info.T(24) * hero.TalentNum(24) / 100f;
             x *= 10f;
             int cap = 5 + (hero?.TalentNum(151) ?? 0);
             if (infact.Count < cap) infact.Add(x);
@@ -285,7 +285,7 @@ public sealed partial class Skill : Component, IFrameCallback
             // A body riding on this one (a blade's wave) ends as a body; only what is neither goes to the third pool.
             var body = child.GetComponent<Skill>();
             if (body != null && body != this) body.Death();
-            else Local.Of(CreatManager.instance, Scene)?.SkillPush3(child);
+            else Scene.Get<CreatManager>()?.SkillPush3(child);
         }
 
         slot?.skilllis.Remove(SceneObject);
@@ -300,7 +300,7 @@ public sealed partial class Skill : Component, IFrameCallback
         _timeEnd = false;
         _transition = false;
         skill18 = false;
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.SkillPush(SceneObject);
         else SceneObject.SetActive(false);
     }
@@ -352,7 +352,7 @@ public sealed partial class Skill : Component, IFrameCallback
     /// <summary>Clip event: shows effect <paramref name="effectId"/> where the body stands.</summary>
     public void EffectCreat(int effectId)
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null || pools.effect == null) return;
         var fx = pools.EffectPop();
         var p = Transform.Position;
@@ -362,10 +362,10 @@ public sealed partial class Skill : Component, IFrameCallback
     }
 
     /// <summary>Clip event: plays a sound, at most once per 0.1 s.</summary>
-    public void SoundPlay(string soundName) => Local.Of(SoundManager.instance, Scene)?.Play(soundName, SoundManager.DefaultGap);
+    public void SoundPlay(string soundName) => Scene.Get<SoundManager>()?.Play(soundName, SoundManager.DefaultGap);
 
     /// <summary>Clip event: shakes the camera for 0.1 s with strength <paramref name="strength"/>.</summary>
-    public void CameraShake(float strength) => Local.Of(CameraFollo.instance, Scene)?.CameraShake(0.1f, strength);
+    public void CameraShake(float strength) => Scene.Get<CameraFollo>()?.CameraShake(0.1f, strength);
 
     /// <summary>Meteor clip event: the stone lands, and its impact area (the first child's) starts touching.</summary>
     public void Impact() => SetImpactArea(true);
@@ -449,5 +449,4 @@ public sealed partial class Skill : Component, IFrameCallback
     private bool HasUpgrade(int k) => sd != null && sd.HasUpgrade(k);
 
     /// <summary>The <c>damage</c> column of talent row <paramref name="talent"/>.</summary>
-    private static int T(int talent) => Info.GetTalent(talent).damage;
 }

@@ -16,7 +16,7 @@ public sealed partial class SkillData
             damage = default;
             return;
         }
-        int d = At(skill.damage, lv);
+        int d = Info.At(skill.damage, lv);
         float p = _doblue;
 
         // Base and channels.
@@ -39,7 +39,7 @@ public sealed partial class SkillData
             {
                 var a = slots[i];
                 if (a.Run != 1 || !a.HasTag(9)) continue;
-                float e = At(a.skill.damage, a.lv) * d / 100f;
+                float e = Info.At(a.skill.damage, a.lv) * d / 100f;
                 switch (a.id)
                 {
                     case 25: F += e; break;
@@ -50,7 +50,7 @@ public sealed partial class SkillData
         }
 
         if (spell && hero.HoldsTalent(38)) L += hero.TalentNum(38) * 0.2f * hero.Mp_max * d / 100f;
-        if (spell && hero.HoldsTalent(1)) P += P * T(1) * hero.TalentNum(1) / 100f;
+        if (spell && hero.HoldsTalent(1)) P += P * Info.T(1) * hero.TalentNum(1) / 100f;
 
         // Conversions. The moved share is never below the whole remaining physical amount.
         if (id == 0 && hero.HoldsTalent(46))
@@ -88,10 +88,10 @@ public sealed partial class SkillData
         if (spell && hero.HoldsTalent(2)) m1 += Share(hero, 2);
 
         // Increased damage per element; these four rows are read whether held or not.
-        X += X * hero.TalentNum(64) * T(64) / 100f;
-        L += L * hero.TalentNum(5) * T(5) / 100f;
-        F += F * hero.TalentNum(3) * T(3) / 100f;
-        C += C * hero.TalentNum(4) * T(4) / 100f;
+        X += X * hero.TalentNum(64) * Info.T(64) / 100f;
+        L += L * hero.TalentNum(5) * Info.T(5) / 100f;
+        F += F * hero.TalentNum(3) * Info.T(3) / 100f;
+        C += C * hero.TalentNum(4) * Info.T(4) / 100f;
 
         UpgradedAura(slots, ref L, ref C, ref F);
 
@@ -167,14 +167,14 @@ public sealed partial class SkillData
     }
 
     private static float Added(Player hero, int talent, int d) =>
-        hero.HoldsTalent(talent) ? hero.TalentNum(talent) * T(talent) * d / 100f : 0f;
+        hero.HoldsTalent(talent) ? hero.TalentNum(talent) * Info.T(talent) * d / 100f : 0f;
 
     /// <summary>The physical amount a conversion talent moves: at least all of it.</summary>
     private static float Moved(Player hero, int talent, float physical) =>
         physical * MathF.Max(Share(hero, talent), 1f);
 
     /// <summary>count × value / 100 of a talent, as a fraction.</summary>
-    internal static float Share(Player hero, int talent) => hero.TalentNum(talent) * T(talent) / 100f;
+    internal static float Share(Player hero, int talent) => hero.TalentNum(talent) * Info.T(talent) / 100f;
 
     /// <summary>The value of skill upgrade <paramref name="k"/> of skill <paramref name="skillId"/>.</summary>
     private static float SS(int skillId, int k) => Info.GetSkillStrengthen(new System.Numerics.Vector2(skillId, k)).damage;

@@ -135,7 +135,7 @@ public sealed partial class SkillData
             yield return TenthSecond;
             var hero = Hero;
             if (hero == null || skillcollider == null) continue;
-            float frost = (hero.Damage * At(skill.damage, lv)) / 100f;
+            float frost = (hero.Damage * Info.At(skill.damage, lv)) / 100f;
             var packet = new Damagetype(0f, 0f, frost, 0f, 0f);
             CopyTargets();
             for (int i = 0; i < _targets.Count; i++)
@@ -154,7 +154,7 @@ public sealed partial class SkillData
         while (true)
         {
             yield return OneSecond;
-            var pools = Own(CreatManager.instance);
+            var pools = Scene.Get<CreatManager>();
             if (pools == null || skillcollider == null) continue;
             CopyTargets();
             for (int i = 0; i < _targets.Count; i++)
@@ -174,7 +174,7 @@ public sealed partial class SkillData
     {
         float speed = 1f;
         var hero = Hero;
-        if (hero != null && hero.HoldsTalent(59)) speed += speed * hero.TalentNum(59) * T(59) / 100f;
+        if (hero != null && hero.HoldsTalent(59)) speed += speed * hero.TalentNum(59) * Info.T(59) / 100f;
         float gap = 1f / speed;
         if (_strikeWait == null || _strikeWait.Seconds != gap) _strikeWait = new WaitSeconds(gap);
         while (true)

@@ -1,3 +1,4 @@
+using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.skills;
@@ -11,8 +12,8 @@ public sealed partial class SkillData
     /// </summary>
     public void Talent()
     {
-        float x = At(skill.damage, lv);
-        int b = At(skill.number, lv);
+        float x = Info.At(skill.damage, lv);
+        int b = Info.At(skill.number, lv);
         var hero = Hero;
         if (hero != null)
         {
@@ -21,15 +22,15 @@ public sealed partial class SkillData
                 case 0:
                     // The count bonus is gated by talent 44 but counts talent 31, as the talents are written.
                     if (hero.HoldsTalent(44)) b += hero.TalentNum(31);
-                    if (hero.HoldsTalent(45)) x += hero.TalentNum(45) * T(45);
+                    if (hero.HoldsTalent(45)) x += hero.TalentNum(45) * Info.T(45);
                     break;
                 case 2:
                     if (hero.HoldsTalent(31)) b += hero.TalentNum(31);
-                    if (hero.HoldsTalent(131)) x += hero.TalentNum(131) * T(131);
+                    if (hero.HoldsTalent(131)) x += hero.TalentNum(131) * Info.T(131);
                     break;
                 case 3:
                     if (hero.HoldsTalent(133)) b += hero.TalentNum(133);
-                    if (hero.HoldsTalent(134)) x += hero.TalentNum(134) * T(134);
+                    if (hero.HoldsTalent(134)) x += hero.TalentNum(134) * Info.T(134);
                     break;
                 case 5:
                     b += Count(hero, 49);
@@ -83,9 +84,9 @@ public sealed partial class SkillData
 
     /// <summary>count × value of a held talent, added to a skill's count; 0 when not held.</summary>
     private static int Count(Player hero, int talent) =>
-        hero.HoldsTalent(talent) ? hero.TalentNum(talent) * T(talent) : 0;
+        hero.HoldsTalent(talent) ? hero.TalentNum(talent) * Info.T(talent) : 0;
 
     /// <summary>A percentage raised by a held talent's relative share: x + x × count × value / 100.</summary>
     private static float Raised(Player hero, int talent, float x) =>
-        hero.HoldsTalent(talent) ? x + x * hero.TalentNum(talent) * T(talent) / 100f : x;
+        hero.HoldsTalent(talent) ? x + x * hero.TalentNum(talent) * Info.T(talent) / 100f : x;
 }

@@ -84,10 +84,10 @@ public sealed partial class SkillData : Component, IFrameCallback
     }
 
     /// <summary>The wave director of this slot's scene, or none.</summary>
-    public FightManager? Fight => Own(FightManager.instance);
+    public FightManager? Fight => Scene.Get<FightManager>();
 
     /// <summary>The hero, through the wave director.</summary>
-    public Player? Hero => Fight?.player;
+    public Player? Hero => FightManager.HeroOf(Scene);
 
     /// <summary>Builds an empty slot object (id −1), inactive until <see cref="Show"/> fills it.</summary>
     public static SkillData Build(Scene scene, ObjectTemplate? coilder, Transform? parent = null)
@@ -143,7 +143,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         skill = Info.GetSkill(id);
         var hero = Hero;
         times = skill.type == 11 && hero != null ? 1f / hero.Attackspeed : sklv.times;
-        mp = At(skill.mp, lv);
+        mp = Info.At(skill.mp, lv);
         // The numbers of the level are computed when the slot first becomes active, so that happens once the
         // record is in place; a slot that was already active computes them here.
         bool wasCreated = _created;
@@ -179,11 +179,11 @@ public sealed partial class SkillData : Component, IFrameCallback
                     if (slots[i].id >= 0) reserve += slots[i].mp;
             hero.reserve_mp = reserve;
         }
-        else if (!(hero.HoldsTalent(109) && Random.Range(0, 100) < T(109)))
+        else if (!(hero.HoldsTalent(109) && Random.Range(0, 100) < Info.T(109)))
         {
             hero.mp -= cost;
         }
-        if (hero.HoldsTalent(110) && Random.Range(0, 100) < T(110)) hero.mp += hero.Mp_max * 0.05f;
+        if (hero.HoldsTalent(110) && Random.Range(0, 100) < Info.T(110)) hero.mp += hero.Mp_max * 0.05f;
 
         time = MathF.Max(Times, MinCooldown);
         var catalogue = Catalogue;
@@ -244,7 +244,7 @@ public sealed partial class SkillData : Component, IFrameCallback
             for (int i = 0; i < list.Count; i++)
             {
                 if (list[i].id != 18) continue;
-                x = list[i].num * T(18);
+                x = list[i].num * Info.T(18);
                 break;
             }
         }
@@ -257,8 +257,8 @@ public sealed partial class SkillData : Component, IFrameCallback
         // Offers never raise a skill past its top level; a stray call must not index past the row's lists.
         if (lv >= MaxLevel) return;
         lv += 1;
-        if (id == 17) skillcollider?.Coid(At(skill.number, lv));
-        var spoils = Own(SpoilsManager.instance);
+        if (id == 17) skillcollider?.Coid(Info.At(skill.number, lv));
+        var spoils = Scene.Get<SpoilsManager>();
         if (spoils == null) return;
         if (lv != MaxLevel)
         {
@@ -282,7 +282,7 @@ public sealed partial class SkillData : Component, IFrameCallback
             }
             return;
         }
-        var pools = Own(CreatManager.instance);
+        var pools = Scene.Get<CreatManager>();
         var hero = Hero;
         if (pools == null || hero == null) return;
         for (int i = 0; i < num; i++)
@@ -301,10 +301,8 @@ public sealed partial class SkillData : Component, IFrameCallback
     }
 
     /// <summary>The catalogue of this slot's scene, or none.</summary>
-    private SkillManager? Catalogue => Own(SkillManager.Instance);
+    private SkillManager? Catalogue => Scene.Get<SkillManager>();
 
-    /// <summary>A battle singleton when it belongs to this slot's scene; one left by another scene is not ours.</summary>
-    private T? Own<T>(T? single) where T : Component => single != null && single.Scene == Scene ? single : null;
 
     /// <summary>The catalogue's slots, or none without a catalogue.</summary>
     private List<SkillData>? Slots => Catalogue?.skilldata;
@@ -319,9 +317,5 @@ public sealed partial class SkillData : Component, IFrameCallback
         return false;
     }
 
-    /// <summary>The <c>damage</c> column of talent row <paramref name="talent"/>.</summary>
-    internal static int T(int talent) => Info.GetTalent(talent).damage;
 
-    /// <summary>Entry <paramref name="i"/> of a per-level list; 0 when the list is missing or too short.</summary>
-    internal static int At(List<int>? list, int i) => list != null && i >= 0 && i < list.Count ? list[i] : 0;
 }

@@ -15,10 +15,9 @@ namespace HeroGuard.Game.skills;
 /// </summary>
 public sealed partial class SkillManager : Component
 {
-    private static SkillManager? _instance;
 
     /// <summary>The battle's catalogue; set when it is created, cleared when it is destroyed.</summary>
-    public static SkillManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
+    public static SkillManager? instance => Scene.Current?.Get<SkillManager>();
 
     /// <summary>The battle's catalogue (the same as <see cref="instance"/>).</summary>
     public static SkillManager? Instance => instance;
@@ -31,6 +30,15 @@ public sealed partial class SkillManager : Component
     public Transform? cos;
     /// <summary>Every skill slot, in creation order.</summary>
     public List<SkillData> skilldata = new();
+
+    /// <summary>The hero's slot holding skill <paramref name="skillId"/>, or none.</summary>
+    public SkillData? OwnedSlot(int skillId)
+    {
+        var slots = skilldata;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i] != null && slots[i].id == skillId) return slots[i];
+        return null;
+    }
     /// <summary>Sprite ids of the skill icons (scene data; the catalogue does not read them).</summary>
     public List<string> skillimg = new();
 
@@ -55,12 +63,12 @@ public sealed partial class SkillManager : Component
     }
 
     /// <summary>Registers the catalogue when its object is first active.</summary>
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the catalogue goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Makes a new empty slot under <see cref="cos"/> and appends it; the reward code then fills the first slot whose id is −1.</summary>
@@ -117,15 +125,15 @@ public sealed partial class SkillManager : Component
             int t = list[i].id, n = list[i].num;
             switch (t)
             {
-                case 0 when projectile: length += n * T(0); break;
-                case 40 when summon: length += n * T(40); break;
-                case 83 when summon: length += n * T(83); break;
-                case 114 when summon: length += T(114); break;
-                case 51 when row.id == 6: length += n * T(51); break;
-                case 56 when row.id == 8: length += n * T(56); break;
-                case 85 when row.id == 20: length += n * T(85); break;
-                case 88 when row.id == 21: length += n * T(88); break;
-                case 91 when row.id == 22: length += n * T(91); break;
+                case 0 when projectile: length += n * Info.T(0); break;
+                case 40 when summon: length += n * Info.T(40); break;
+                case 83 when summon: length += n * Info.T(83); break;
+                case 114 when summon: length += Info.T(114); break;
+                case 51 when row.id == 6: length += n * Info.T(51); break;
+                case 56 when row.id == 8: length += n * Info.T(56); break;
+                case 85 when row.id == 20: length += n * Info.T(85); break;
+                case 88 when row.id == 21: length += n * Info.T(88); break;
+                case 91 when row.id == 22: length += n * Info.T(91); break;
                 case 119 when projectile: length *= 2; break;
             }
         }
@@ -162,7 +170,7 @@ public sealed partial class SkillManager : Component
     }
 
     /// <summary>The hero: the catalogue's own link, else the wave director's.</summary>
-    private Player? Hero => player ?? Local.Of(FightManager.instance, Scene)?.player;
+    private Player? Hero => player ?? FightManager.HeroOf(Scene);
 
     /// <summary>The hero's scene object, handed to every body as its caster.</summary>
     private SceneObject? HeroObject => Hero?.SceneObject;
@@ -204,7 +212,7 @@ public sealed partial class SkillManager : Component
     /// <summary>A body from the projectile pool, or none without pools.</summary>
     private Skill? Take()
     {
-        var pools = Local.Of(CreatManager.instance, Scene);
+        var pools = Scene.Get<CreatManager>();
         if (pools == null || pools.skill == null) return null;
         return pools.SkillPop().GetComponent<Skill>();
     }
@@ -236,7 +244,7 @@ public sealed partial class SkillManager : Component
         body.Show(sd, pierce, HeroObject, target, animSpeed, speed);
 
     /// <summary>Plays a sound at most once per 0.1 s.</summary>
-    private void Play(string sound) => Local.Of(SoundManager.instance, Scene)?.Play(sound, SoundManager.DefaultGap);
+    private void Play(string sound) => Scene.Get<SoundManager>()?.Play(sound, SoundManager.DefaultGap);
 
     /// <summary>The scale (±1.5, 1.5, 1): x positive when <paramref name="at"/> lies right of the hero.</summary>
     private Vector3 SideScale(Vector3 at) => new(at.X > HeroPosition.X ? 1.5f : -1.5f, 1.5f, 1f);
@@ -247,11 +255,10 @@ public sealed partial class SkillManager : Component
     /// <summary>True when the hero holds talent <paramref name="t"/>.</summary>
     private bool Holds(int t) => Hero?.HoldsTalent(t) ?? false;
 
-    /// <summary>1 + n(t) × T(t) / 100, or 1 without the talent.</summary>
-    private float Raise(int t) => Holds(t) ? 1f + N(t) * T(t) / 100f : 1f;
+    /// <summary>1 + n(t) × Info.T(t) / 100, or 1 without the talent.</summary>
+    private float Raise(int t) => Holds(t) ? 1f + N(t) * Info.T(t) / 100f : 1f;
 
     private static bool Has(SKILL row, int tag) => row.stype != null && row.stype.Contains(tag);
 
     /// <summary>The <c>damage</c> column of talent row <paramref name="talent"/>.</summary>
-    private static int T(int talent) => Info.GetTalent(talent).damage;
 }

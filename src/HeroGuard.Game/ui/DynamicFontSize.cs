@@ -30,6 +30,30 @@ public sealed class DynamicFontSize : Component
     }
 
     /// <summary>
+    /// Sets <paramref name="text"/> to the largest whole font size from <paramref name="max"/> down to
+    /// <paramref name="min"/> at which every line (wrapped at the box's width when the text wraps) fits the width of
+    /// its rectangle and all lines fit its height; <paramref name="min"/> when none does.
+    /// </summary>
+    public static void FitInto(UiText text, float max, float min)
+    {
+        var box = text.GetComponent<UiRect>()?.Size ?? default;
+        for (float s = MathF.Floor(max); s >= min; s -= 1f)
+        {
+            text.FontSize = s;
+            if (text.PreferredHeight <= box.Y && WidestLine(text) <= box.X) return;
+        }
+        text.FontSize = min;
+    }
+
+    private static float WidestLine(UiText text)
+    {
+        float w = 0f;
+        var lines = text.Lines;
+        for (int i = 0; i < lines.Count; i++) w = MathF.Max(w, lines[i].Width);
+        return w;
+    }
+
+    /// <summary>
     /// Tries sizes from the largest down by the step (each as its whole part) and answers the first that fits the
     /// text's rectangle, or the smallest size when none does; the text's own size is left as it was.
     /// </summary>

@@ -34,7 +34,7 @@ public sealed class GoldCounter : Component, ILateFrameCallback
     /// <summary>Shows the money when it changed.</summary>
     void ILateFrameCallback.OnLateFrame()
     {
-        var game = Local.Of(GameManager.instance, Scene);
+        var game = Scene.Get<GameManager>();
         int gold = game != null ? (int)MathF.Floor(game.money) : 0;
         if (gold == _shown || text == null) return;
         _shown = gold;

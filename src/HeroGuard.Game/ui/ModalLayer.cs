@@ -11,14 +11,13 @@ namespace HeroGuard.Game.ui;
 /// </summary>
 public sealed class ModalLayer : Component
 {
-    private static ModalLayer? _live;
     private ModalPanel? _open;
     private SceneObject? _shade;
     private float _resumeScale = 1f;
     private bool _closing;
 
     /// <summary>The scene's modal keeper, or null when no panel has used it yet.</summary>
-    public static ModalLayer? Find(Scene scene) => _live != null && !_live.IsDestroyed && _live.Scene == scene ? _live : null;
+    public static ModalLayer? Find(Scene scene) => scene.Get<ModalLayer>();
 
     /// <summary>The scene's modal keeper, made on first use.</summary>
     public static ModalLayer For(Scene scene) => Find(scene) ?? scene.CreateObject("ModalLayer").AddComponent<ModalLayer>();
@@ -36,12 +35,12 @@ public sealed class ModalLayer : Component
     public SceneObject? Shade => _shade;
 
     /// <summary>Registers the keeper.</summary>
-    protected override void OnCreate() => _live = this;
+    protected override void OnCreate() => Scene.Register(this);
 
     /// <summary>Forgets the registration when the keeper goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>
@@ -94,7 +93,7 @@ public sealed class ModalLayer : Component
         shade.SetActive(true);
         shade.Transform.SetAsLastSibling();
         top.SetAsLastSibling();
-        var line = Local.Of(Xinxi_ui._instance, Scene);
+        var line = Scene.Get<Xinxi_ui>();
         if (line != null && line.Transform.Parent == parent) line.Transform.SetAsLastSibling();
     }
 

@@ -46,7 +46,7 @@ public sealed class SkillBar : Component, ILateFrameCallback
     /// <summary>Every frame: one slot per owned skill, each showing its icon, level, cooldown and mana state.</summary>
     void ILateFrameCallback.OnLateFrame()
     {
-        var catalogue = Local.Of(SkillManager.instance, Scene);
+        var catalogue = Scene.Get<SkillManager>();
         if (catalogue == null) return;
         var owned = catalogue.skilldata;
         int n = 0;

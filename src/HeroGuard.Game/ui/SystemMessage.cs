@@ -15,10 +15,9 @@ public sealed class SystemMessage : Component
     /// <summary>Game seconds the banner stays.</summary>
     public const float ShowSeconds = 10f;
 
-    private static SystemMessage? _live;
 
     /// <summary>The scene's goal banner; set when it is created, cleared when it is destroyed.</summary>
-    public static SystemMessage? instance => _live != null && !_live.IsDestroyed ? _live : null;
+    public static SystemMessage? instance => Scene.Current?.Get<SystemMessage>();
 
     /// <summary>The banner's animator, if it has one.</summary>
     public Animator? anim;
@@ -56,14 +55,14 @@ public sealed class SystemMessage : Component
     /// <summary>Registers the banner when it is first active.</summary>
     protected override void OnCreate()
     {
-        _live = this;
+        Scene.Register(this);
         anim ??= GetComponent<Animator>();
     }
 
     /// <summary>Forgets the registration when the banner goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Shows the goal and hides it again after 10 s of game time (showing it again restarts the 10 s).</summary>

@@ -27,6 +27,20 @@ public sealed class TextBackdrop : Component, ILateFrameCallback
     /// <summary>Margin under the text's last line, in canvas units.</summary>
     public float bottom = 14f;
 
+    /// <summary>
+    /// When above 0, the most height the text may take: a longer text is set in a smaller font, down to
+    /// <see cref="minFontSize"/>, so the board never grows over what lies below it.
+    /// </summary>
+    public float maxTextHeight;
+
+    /// <summary>The text's own font size, the largest used when it has to shrink (taken from the text when 0).</summary>
+    public float maxFontSize;
+
+    /// <summary>The smallest font size a long text shrinks to.</summary>
+    public float minFontSize = 14f;
+
+    private string? _fitted;
+
     /// <summary>Fits the backdrop once it is shown, before it is first drawn.</summary>
     protected override void OnActivate() => Fit();
 
@@ -39,6 +53,13 @@ public sealed class TextBackdrop : Component, ILateFrameCallback
         var t = text;
         var b = backdrop;
         if (t == null || b == null) return;
+        if (maxTextHeight > 0f && !ReferenceEquals(_fitted, t.Text))
+        {
+            _fitted = t.Text;
+            if (maxFontSize <= 0f) maxFontSize = t.FontSize;
+            t.FontSize = maxFontSize;
+            while (t.PreferredHeight > maxTextHeight && t.FontSize > minFontSize) t.FontSize -= 1f;
+        }
         var textRect = t.GetComponent<UiRect>();
         float width = textRect != null ? textRect.Size.X : 0f;
         var size = new Vector2(width + 2f * side, top + t.PreferredHeight + bottom);

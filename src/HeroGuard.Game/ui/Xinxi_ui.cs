@@ -17,10 +17,9 @@ public sealed class Xinxi_ui : Component
     /// <summary>What the count grows by each frame.</summary>
     public const float CountPerFrame = 0.01f;
 
-    private static Xinxi_ui? _live;
 
     /// <summary>The scene's message line; set when it is created, cleared when it is destroyed.</summary>
-    public static Xinxi_ui? _instance => _live != null && !_live.IsDestroyed ? _live : null;
+    public static Xinxi_ui? _instance => Scene.Current?.Get<Xinxi_ui>();
 
     /// <summary>The message text (set in the scene).</summary>
     public UiText? text;
@@ -60,7 +59,7 @@ public sealed class Xinxi_ui : Component
     /// <summary>Registers the line, remembers its rectangle and animator, and hides it.</summary>
     protected override void OnCreate()
     {
-        _live = this;
+        Scene.Register(this);
         recttrans = GetComponent<UiRect>();
         anim = GetComponent<Animator>();
         SceneObject.SetActive(false);
@@ -69,7 +68,7 @@ public sealed class Xinxi_ui : Component
     /// <summary>Forgets the registration when the line goes with its scene.</summary>
     protected override void OnDestroyed()
     {
-        if (_live == this) _live = null;
+        Scene.Unregister(this);
     }
 
     /// <summary>Each time the line is shown, the count starts running.</summary>
@@ -90,9 +89,30 @@ public sealed class Xinxi_ui : Component
         if (label != null)
         {
             label.Text = text;
+            // Font size × (characters + 1), or wider when the font's letters need it: the words stay inside the box.
             if (recttrans != null)
-                recttrans.SizeDelta = new Vector2(label.FontSize * ((text?.Length ?? 0) + 1), recttrans.SizeDelta.Y);
+                recttrans.SizeDelta = new Vector2(MathF.Max(label.FontSize * ((text?.Length ?? 0) + 1), label.PreferredWidth + label.FontSize), recttrans.SizeDelta.Y);
         }
+        Place();
+    }
+
+    /// <summary>Frames between two checks that the line still covers nothing (windows open and close under it).</summary>
+    public const int PlaceEvery = 10;
+
+    private readonly MessageSpot _spot = new();
+
+    /// <summary>
+    /// Puts the line where it covers no control and no text of what is on screen now (the upper middle when that is
+    /// free, as it usually is during a wave).
+    /// </summary>
+    public void Place()
+    {
+        if (recttrans == null || SceneObject.Transform.Parent == null) return;
+        int k = _spot.Choose(Scene, recttrans.SizeDelta, SceneObject);
+        var a = new Vector2(0.5f, MessageSpot.Heights[k]);
+        recttrans.AnchorMin = recttrans.AnchorMax = a;
+        recttrans.Pivot = new Vector2(0.5f, 0.5f);
+        recttrans.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>Appends to the second text.</summary>
@@ -107,10 +127,13 @@ public sealed class Xinxi_ui : Component
         {
             yield return Wait.Frame;
             time += CountPerFrame;
+            if (Time.FrameCount % PlaceEvery == 0) Place();
             if (time > time_s)
             {
                 time = 0f;
                 SceneObject.SetActive(false);
+                // Hidden, the line waits at its usual spot for the next notice.
+                if (recttrans != null) recttrans.AnchorMin = recttrans.AnchorMax = new Vector2(0.5f, MessageSpot.Heights[0]);
                 yield break;
             }
         }

@@ -91,8 +91,13 @@ public class PollTrackerTests
         loop.Frame(TestLoop.Frame);
         Assert.False(loop.Input.IsKeyDown(Key.W));
         Assert.True(loop.Input.PointerUp);
+        loop.Input.SetFocus(false);
+        loop.Frame(TestLoop.Frame);
+        Assert.True(loop.Input.FocusLost && !loop.Input.HasFocus); // an event like the others, so replays see it
+        loop.Input.SetFocus(true);
         tracker.Keys(loop.Input, [Key.W], Held(Key.W));
         loop.Frame(TestLoop.Frame);
         Assert.True(loop.Input.WasKeyPressed(Key.W));
+        Assert.True(loop.Input.HasFocus && !loop.Input.FocusLost);
     }
 }

@@ -32,7 +32,7 @@ public class ContentGateTests
     public void The_shipped_tables_pass_the_start_check()
     {
         ContentValidator.Require(Info.FindTablesFolder());
-        Assert.True(Info.TablesLoaded);
+        Assert.True(Info.Shipped().Loaded);
     }
 
     [Fact]

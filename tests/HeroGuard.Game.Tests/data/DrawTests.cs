@@ -101,12 +101,13 @@ public class DrawTests
     }
 
     [Fact]
-    public void Draws_follow_the_shared_random_source()
+    public void Draws_follow_the_random_source_of_the_scenes_loop()
     {
         TableFixture.Load(("skill", WeightedSkills));
-        Info.SharedRandom = new GameRandom(99);
         var first = Enumerable.Range(0, 20).Select(_ => Info.RoundSkill()).ToList();
-        Info.SharedRandom = new GameRandom(99);
+        TableFixture.Load(("skill", WeightedSkills));
         Assert.Equal(first, Enumerable.Range(0, 20).Select(_ => Info.RoundSkill()).ToList());
+        Assert.Contains(10, first);
+        Assert.Contains(12, first);
     }
 }

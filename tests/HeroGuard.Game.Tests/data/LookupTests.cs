@@ -44,9 +44,8 @@ public class LookupTests
     [Fact]
     public void GetSkill_of_a_missing_id_logs_three_lines_and_gives_an_empty_record()
     {
-        TableFixture.Load();
         var log = new Log();
-        Info.SharedLog = log;
+        TableFixture.Load(log);
 
         var s = Info.GetSkill(42);
 
@@ -79,5 +78,22 @@ public class LookupTests
     {
         TableFixture.Load();
         Assert.True(Assert.Throws<KeyNotFoundException>(lookup).Message.Length > 0, what);
+    }
+
+    [Theory]
+    [InlineData(null, 2, 0)]
+    [InlineData(new int[0], 0, 0)]
+    [InlineData(new[] { 10, 20, 30 }, 1, 20)]
+    [InlineData(new[] { 10, 20, 30 }, 7, 30)]  // past the end: the last level's value
+    [InlineData(new[] { 10, 20, 30 }, -1, 10)] // before the start: the first
+    public void A_per_level_entry_stays_within_its_list(int[]? list, int i, int expected) =>
+        Assert.Equal(expected, Info.At(list == null ? null : [.. list], i));
+
+    [Fact]
+    public void A_talent_value_is_its_rows_damage_and_0_for_a_row_the_tables_lack()
+    {
+        TableFixture.Load();
+        Assert.Equal(10, Info.T(1));
+        Assert.Equal(0, Info.T(999));
     }
 }

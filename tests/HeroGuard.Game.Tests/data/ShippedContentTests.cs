@@ -14,6 +14,6 @@ public class ShippedContentTests
         var problems = ContentValidator.Check(folder, output);
 
         Assert.True(problems.Count == 0, output + string.Join("\n", problems));
-        Assert.True(Info.TablesLoaded);
+        Assert.True(Info.Shipped().Loaded);
     }
 }

@@ -1,3 +1,4 @@
+using HeroGuard.Engine;
 using HeroGuard.Engine.Services;
 using HeroGuard.Game.data;
 
@@ -32,13 +33,18 @@ internal static class TableFixture
         return info;
     }
 
-    /// <summary>Loads the fixture with some tables replaced, drawing from a fixed seed.</summary>
-    public static Info Load(params (string Table, string Text)[] replace)
+    /// <summary>
+    /// Loads the fixture with some tables replaced (a broken one throws) and makes them the tables of a scene of
+    /// their own, current on this thread, whose loop draws from a fixed seed and logs to <paramref name="log"/>.
+    /// </summary>
+    public static Info Load(Log log, params (string Table, string Text)[] replace)
     {
-        Info.SharedRandom = new GameRandom(7);
-        Info.SharedLog = new Log();
         var info = Make(replace);
         info.LoadTables();
+        _ = new GameLoop(scene => scene.CreateObject("Info").AddComponent(info), new LoopOptions { Seed = 7, Log = log });
         return info;
     }
+
+    /// <summary>Like <see cref="Load(Log, ValueTuple{string, string}[])"/> with a log of its own.</summary>
+    public static Info Load(params (string Table, string Text)[] replace) => Load(new Log(), replace);
 }

@@ -89,8 +89,8 @@ public class TableLoadingTests
         Assert.Equal(field, e.Field);
         Assert.Contains($"\"{table}\"", e.Message);
         Assert.Contains($"record {record}", e.Message);
-        Assert.Same(e, Info.LoadError);
-        Assert.False(Info.TablesLoaded);
+        Assert.Same(e, info.Error);
+        Assert.False(info.Loaded);
     }
 
     [Fact]
@@ -170,13 +170,15 @@ public class TableLoadingTests
     }
 
     [Fact]
-    public void Info_created_in_a_scene_loads_the_tables_with_the_loops_random_source()
+    public void Info_created_in_a_scene_loads_the_tables_as_that_scenes()
     {
-        var loop = new GameLoop(scene => scene.CreateObject("Info").AddComponent(TableFixture.Make()), new LoopOptions { Seed = 3 });
+        var info = TableFixture.Make();
+        var loop = new GameLoop(scene => scene.CreateObject("Info").AddComponent(info), new LoopOptions { Seed = 3 });
 
         Assert.True(Info.TablesLoaded);
-        Assert.Same(loop.Random, Info.SharedRandom);
-        Assert.Same(loop.Log, Info.SharedLog);
+        Assert.Same(info, loop.Scene.Get<Info>());
+        Assert.Same(info.content, Info.Current);
+        Assert.Single(Info.dic_skill);
     }
 
     [Fact]

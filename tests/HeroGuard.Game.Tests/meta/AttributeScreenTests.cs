@@ -11,12 +11,12 @@ public class AttributeScreenTests
 {
     private static (HeroRig rig, AttributeUI ui) Rig()
     {
-        TableFixture.Load(
+        var tables = TableFixture.Make(
             ("attributes", ":0;:剑士;:均衡;:5;:4;:3;:1.2;:1/2;#:1;:骑士;:坚守;:10;:2;:6;:0.6;:2;"),
             ("talent", ":1;:力量;:伤害提高D%;:0;:-1;:-1;:10;:20;:5;#:2;:坚韧;:生命提高D;:0;:-1;:-1;:10;:20;:5;"));
         AttributeUI ui = null!;
         var rig = new HeroRig(r => ui = AttributeScreen.Build(r.Scene, r.Canvas, r.Hero,
-            [new StartSkill([0]), new StartSkill([2])], CharacterModels.TemplateList()));
+            [new StartSkill([0]), new StartSkill([2])], CharacterModels.TemplateList()), tables);
         rig.Run(1);
         return (rig, ui);
     }

@@ -18,10 +18,11 @@ internal sealed class HeroRig : GameRig
     public Yaogan Joystick { get; private set; } = null!;
     public Roleattribute Panel { get; private set; } = null!;
 
-    public HeroRig(Action<HeroRig>? more = null) : base(Frame)
+    public HeroRig(Action<HeroRig>? more = null, Info? tables = null) : base(Frame)
     {
         Build(11, scene =>
         {
+            if (tables != null) AddTables(tables);
             AddCamera();
             AddCanvas();
             AddPools();

@@ -38,15 +38,12 @@ internal abstract class RewardRig : GameRig
             Message = Xinxi_ui.Build(scene, Canvas);
             windows(scene);
         });
-        Keep(Info.dic_skill);
-        Keep(Info.dic_talent);
-        Keep(Info.dic_basics);
     }
 
     /// <summary>A slot holding skill <paramref name="row"/> (added to the table) at level <paramref name="lv"/>.</summary>
     public virtual SkillData Slot(SKILL row, int lv = 0)
     {
-        Info.dic_skill[row.id] = row;
+        Tables.dic_skill[row.id] = row;
         return ShowSlot(row.id, row.times, lv, []);
     }
 }

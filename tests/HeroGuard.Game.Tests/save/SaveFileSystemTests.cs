@@ -82,7 +82,7 @@ public class SaveFileSystemTests
                 Directory.CreateDirectory(Path.Combine(path, "inside"));
                 return null;
             case "fifo":
-                Assert.Equal(0, Process.Start("mkfifo", [path])!.WaitForExitAndCode());
+                Assert.Equal(0, MakeFifo(path));
                 return null;
             case "link to a device":
                 File.CreateSymbolicLink(path, "/dev/zero");
@@ -117,6 +117,29 @@ public class SaveFileSystemTests
         var read = SafeFile.Read("/dev/urandom", 1000);
         Assert.Equal(FileProblem.NotAFile, read.Problem);
         Assert.Null(read.Bytes);
+
+        // A regular file that claims to be empty is still read only up to the limit.
+        Assert.Equal(0, new FileInfo("/proc/self/maps").Length);
+        Assert.Equal(FileProblem.TooLarge, SafeFile.Read("/proc/self/maps", 64).Problem);
+    }
+
+    [Fact]
+    public void A_named_pipe_in_place_of_the_settings_does_not_hold_up_the_start()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "heroguard-save-fs", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Assert.Equal(0, MakeFifo(Path.Combine(folder, HeroGuard.Game.meta.SettingsStore.FileName)));
+            var log = new HeroGuard.Engine.Services.Log();
+            var settings = HeroGuard.Game.meta.SettingsStore.In(new HeroGuard.Engine.Services.DataFolder(folder), log);
+            Assert.Equal(HeroGuard.Game.meta.SettingsStore.InMemory().ToString(), settings.ToString());
+            Assert.Contains(log.Recent, l => l.Contains("defaults used for the whole file"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     [Fact]
@@ -252,20 +275,18 @@ public class SaveFileSystemTests
         }
     }
 
+    private static int MakeFifo(string path)
+    {
+        using var p = Process.Start("mkfifo", [path])!;
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+
     private static int Points(string path) => SaveCodec.Decode(File.ReadAllBytes(path)).achievenum;
 
     private static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-    }
-}
-
-internal static class ProcessExtensions
-{
-    public static int WaitForExitAndCode(this Process p)
-    {
-        p.WaitForExit();
-        return p.ExitCode;
     }
 }

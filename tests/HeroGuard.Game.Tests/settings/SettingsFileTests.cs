@@ -97,7 +97,7 @@ public sealed class SettingsFileTests : IDisposable
         File.WriteAllText(FilePath, "{\"musicVolume\": 0.25," + new string(' ', SettingsStore.MaxBytes) + "}");
         (store, log) = Read();
         Assert.Equal(new GameSettings().MusicVolume, store.Values.MusicVolume);
-        Assert.Contains("over 64 KB", Assert.Single(log.Recent));
+        Assert.Contains("the whole file", Assert.Single(log.Recent));
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class SettingsFileTests : IDisposable
         var (back, log) = Read();
         Assert.Empty(log.Recent);
         Assert.Equal(store.ToString(), back.ToString());
-        Assert.Equal(new[] { SettingsStore.FileName }, Directory.GetFiles(_dir).Select(Path.GetFileName));
+        Assert.DoesNotContain(Directory.GetFiles(_dir), f => f.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     private static void TearDown(GameLoop loop)

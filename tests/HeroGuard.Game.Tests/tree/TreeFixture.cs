@@ -26,10 +26,11 @@ internal sealed class TreeFixture : GameRig
         // Node 16 exists only in the table: a tier the tree does not know.
         var nodes = string.Join("#", Enumerable.Range(1, 16).Select(id =>
             $":{id};:节点{id};:加成D点;:{Tiers[id - 1]};:{Values[id - 1]};"));
-        TableFixture.Load(("talenttree", nodes),
+        var tables = TableFixture.Make(("talenttree", nodes),
             ("achievement", ":1;:初战;:击败十个怪物;:10;:1;#:2;:老兵;:击败一千个怪物;:1000;:2;#:3;:万敌;:击败一万个怪物;:10000;:5;#:4;:坚守;:到达第3波;:3;:2;"));
         Build(1, scene =>
         {
+            AddTables(tables);
             AddCanvas();
             Line = Xinxi_ui.Build(scene, Canvas);
             Tree = TalentTreeScreen.Build(scene, Canvas);

@@ -80,6 +80,22 @@ public sealed class HudLayoutTests : IDisposable
     }
 
     [Fact]
+    public void With_every_map_buff_taken_the_board_keeps_to_its_cap_above_the_potion_slots()
+    {
+        var buffs = MapbuffC.instance!;
+        foreach (var id in Info.dic_mapbuff.Keys) buffs.mapbufflist.Add(new TaLent(id, 1));
+        buffs.MapSet();
+        _loop.Frame(1f / 60f);
+
+        var text = buffs.maptext!;
+        Assert.True(text.PreferredHeight <= PickupTemplates.BoardMaxTextHeight, $"{text.Lines.Count} lines take {text.PreferredHeight}");
+        Assert.True(text.FontSize < PickupTemplates.BoardFontSize); // it had to shrink
+        var board = RectOf("Backdrop");
+        Assert.False(Overlap(board, RectOf("AgentiaManager")), $"the board {board} reaches the potion slots {RectOf("AgentiaManager")}");
+        Assert.True(board.Y > 540f, $"the board {board} grows over the middle of the field");
+    }
+
+    [Fact]
     public void Each_potion_slot_holds_its_frame_over_its_charge_bar_without_overlap()
     {
         for (int i = 1; i <= AgentiaManager.BagSize; i++)

@@ -19,8 +19,6 @@ internal sealed class OffersRig : RewardRig
             Shop = StoreWindow.Build(scene, Canvas, Hero);
             Spoils = SpoilWindow.Build(scene, Canvas, Hero, Shop.Store);
         });
-        Keep(Info.dic_agentiastrengthen);
-        AfterDispose(Info.ProbabliyStar);
     }
 
     /// <summary>Starts a window routine directly, as the queue runner would.</summary>
@@ -91,8 +89,8 @@ internal sealed class OffersRig : RewardRig
     /// <summary>A slot holding skill <paramref name="row"/> (added to the table, the weight lists rebuilt) at level <paramref name="lv"/>.</summary>
     public override SkillData Slot(SKILL row, int lv = 0)
     {
-        Info.dic_skill[row.id] = row;
-        Info.ProbabliyStar();
+        Tables.dic_skill[row.id] = row;
+        Tables.BuildWeights();
         return ShowSlot(row.id, row.times, lv, []);
     }
 

@@ -36,7 +36,6 @@ internal sealed class QueueRig : RewardRig
             ShopPanel.SetActive(false);
             Spoils = SpoilWindow.Build(scene, Canvas, Hero, ShopPanel);
         });
-        Keep(Info.dic_skillstrengthen);
     }
 
     /// <summary>Runs frames until the queue has opened its next window (at most two real seconds).</summary>

@@ -32,8 +32,6 @@ internal sealed class BodyRig : GameRig
             AddDirector().fightstate = true;
             AddCatalogue();
         });
-        Keep(Info.dic_talent);
-        Keep(Info.dic_skill);
     }
 
     /// <summary>Sets talent <paramref name="id"/>'s value and gives the hero <paramref name="n"/> of it as a new entry.</summary>
@@ -46,13 +44,13 @@ internal sealed class BodyRig : GameRig
     /// <summary>Sets the value of talent row <paramref name="id"/> for this test.</summary>
     public void SetTalent(int id, int value)
     {
-        var row = Info.dic_talent.TryGetValue(id, out var r) ? r : new TALENT { id = id, sname = "", describe = "", type = -1, stype = -1 };
+        var row = Tables.dic_talent.TryGetValue(id, out var r) ? r : new TALENT { id = id, sname = "", describe = "", type = -1, stype = -1 };
         row.damage = value;
-        Info.dic_talent[id] = row;
+        Tables.dic_talent[id] = row;
     }
 
     /// <summary>Changes skill row <paramref name="id"/> for this test.</summary>
-    public void EditSkill(int id, Func<SKILL, SKILL> edit) => Info.dic_skill[id] = edit(Info.dic_skill[id]);
+    public void EditSkill(int id, Func<SKILL, SKILL> edit) => Tables.dic_skill[id] = edit(Tables.dic_skill[id]);
 
     /// <summary>
     /// A slot of skill <paramref name="id"/> at level <paramref name="lv"/> with upgrades, filled the way the reward

@@ -17,12 +17,9 @@ internal sealed class SlotRig : GameRig
 
     public SlotRig() : base(Frame)
     {
-        Keep(Info.dic_skill);
-        Keep(Info.dic_talent);
-        Keep(Info.dic_skillstrengthen);
-        Info.dic_skill.Clear();
-        Info.dic_talent.Clear();
-        Info.dic_skillstrengthen.Clear();
+        Tables.dic_skill.Clear();
+        Tables.dic_talent.Clear();
+        Tables.dic_skillstrengthen.Clear();
         foreach (int t in new[] { 3, 4, 5, 64 }) AddTalent(t, 10);
 
         Build(5, _ =>
@@ -46,14 +43,14 @@ internal sealed class SlotRig : GameRig
         SkillRow(id, type, tags ?? [], damage ?? [100, 100, 100, 100, 100], number ?? [1, 1, 1, 1, 1],
             mp ?? [10, 10, 10, 10, 10], times, collidertype);
 
-    public void AddSkill(SKILL row) => Info.dic_skill[row.id] = row;
+    public void AddSkill(SKILL row) => Tables.dic_skill[row.id] = row;
 
-    public void AddTalent(int id, int value) => Info.dic_talent[id] = new TALENT
+    public void AddTalent(int id, int value) => Tables.dic_talent[id] = new TALENT
     {
         id = id, sname = "天赋" + id, describe = "", type = -1, stype = -1, damage = value,
     };
 
-    public void AddUpgrade(int skill, int k, float value) => Info.dic_skillstrengthen[new Vector2(skill, k)] = new SkillStrengthen
+    public void AddUpgrade(int skill, int k, float value) => Tables.dic_skillstrengthen[new Vector2(skill, k)] = new SkillStrengthen
     {
         fid = skill, id = k, name = "强化", describe = "", damage = value,
     };

@@ -1,0 +1,111 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Game.meta;
+using Raylib_cs;
+
+namespace HeroGuard.Desktop.Platform;
+
+/// <summary>
+/// The played window's placement and modes, kept in the settings: the last size, position and monitor come back at
+/// start (a position on no monitor of this desktop is let go), F11 and Alt+Enter switch borderless fullscreen on
+/// the monitor the window is on, and the settings' fullscreen and vertical-sync options take effect as they change.
+/// </summary>
+internal sealed class WindowPlacement
+{
+    private readonly SettingsStore _store;
+    private bool _vsync;
+    private bool _changed;
+
+    /// <summary>Works on the settings of <paramref name="store"/>.</summary>
+    public WindowPlacement(SettingsStore store) => _store = store;
+
+    private GameSettings S => _store.Values;
+
+    /// <summary>True while the window is borderless fullscreen.</summary>
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Puts the window where it was last left; <paramref name="size"/> says whether the kept size applies (not when the command line gave one).</summary>
+    public void Restore(bool size)
+    {
+        var s = S;
+        if (size) Raylib.SetWindowSize(s.WindowWidth, s.WindowHeight);
+        if (s.WindowX is int x && s.WindowY is int y && OnSomeMonitor(x, y, s.WindowWidth, s.WindowHeight))
+            Raylib.SetWindowPosition(x, y);
+        else if (s.Monitor > 0 && s.Monitor < Raylib.GetMonitorCount())
+            Raylib.SetWindowMonitor(s.Monitor);
+        ApplyVsync();
+        if (s.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// Once a frame before the game's frame: the fullscreen keys of the last frame (the game's input keeps every
+    /// press, however short), the settings' modes, and the window's placement noted.
+    /// </summary>
+    public void Update(Input input)
+    {
+        var s = S;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (input.WasKeyPressed(Key.F11) || (alt && input.WasKeyPressed(Key.Enter)))
+        {
+            s.Fullscreen = !IsFullscreen;
+            _changed = true;
+        }
+        if (s.Fullscreen != IsFullscreen)
+        {
+            // Borderless fullscreen covers the monitor the window is on now, and leaving it brings the window back.
+            if (!IsFullscreen) Note();
+            Raylib.ToggleBorderlessWindowed();
+            _changed = true;
+        }
+        if (s.Vsync != _vsync) ApplyVsync();
+        if (!IsFullscreen && !Raylib.IsWindowMinimized()) Note();
+        if (_changed && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            _changed = false;
+            _store.Save();
+        }
+    }
+
+    /// <summary>Writes the placement before the window closes.</summary>
+    public void Finish()
+    {
+        if (!IsFullscreen && !Raylib.IsWindowMinimized()) Note();
+        _store.Save();
+    }
+
+    private void ApplyVsync()
+    {
+        _vsync = S.Vsync;
+        if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    // The window's size, position and monitor into the settings; a change is written once the pointer is let go
+    // (a window being dragged moves every frame).
+    private void Note()
+    {
+        var s = S;
+        Vector2 p = Raylib.GetWindowPosition();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight(), x = (int)p.X, y = (int)p.Y, m = Raylib.GetCurrentMonitor();
+        if (w == s.WindowWidth && h == s.WindowHeight && x == s.WindowX && y == s.WindowY && m == s.Monitor) return;
+        if (w < 320 || h < 180) return;
+        s.WindowWidth = w;
+        s.WindowHeight = h;
+        s.WindowX = x;
+        s.WindowY = y;
+        s.Monitor = m;
+        _changed = true;
+    }
+
+    private static bool OnSomeMonitor(int x, int y, int w, int h)
+    {
+        // At least a title bar's worth of the window must be on a monitor to be reachable.
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+            if (x + w - 64 > at.X && x + 64 < at.X + mw && y >= at.Y - 8 && y + 32 < at.Y + mh) return true;
+        }
+        return false;
+    }
+}

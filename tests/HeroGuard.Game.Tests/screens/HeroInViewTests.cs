@@ -1,0 +1,70 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.scene;
+using HeroGuard.Game.Tests.scene;
+
+namespace HeroGuard.Game.Tests.screens;
+
+/// <summary>The hero walked to every edge and corner of the shipped scene's field stays on screen, clear of the HUD.</summary>
+public sealed class HeroInViewTests : IDisposable
+{
+    private readonly ClickScene _s = new(character: 0);
+
+    public void Dispose() => _s.Dispose();
+
+    [Theory]
+    [InlineData(new[] { Key.D })]
+    [InlineData(new[] { Key.A })]
+    [InlineData(new[] { Key.W })]
+    [InlineData(new[] { Key.S })]
+    [InlineData(new[] { Key.W, Key.A })]
+    [InlineData(new[] { Key.W, Key.D })]
+    [InlineData(new[] { Key.S, Key.A })]
+    [InlineData(new[] { Key.S, Key.D })]
+    public void Walking_to_the_fields_edge_keeps_the_hero_fully_in_view(Key[] keys)
+    {
+        var s = _s;
+        s.PlayToFirstWave();
+        var hero = s.Hero;
+        hero.hp_max = hero.hp = 1e9f; // the monsters must not end the walk
+        hero.speed *= 3f;             // a fast hero: the camera's lag must not let it out either
+        var cam = s.Scene.MainCamera!;
+        var rig = s.Scene.FindComponent<CameraFollo>()!;
+        var insets = SceneValues.HeroViewInsets;
+        foreach (var k in keys) s.Loop.Input.SetKey(k, true);
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            s.Run(1);
+            var feet = hero.Transform.Position;
+            Assert.InRange(feet.X, SceneValues.HeroMin.X, SceneValues.HeroMax.X);
+            Assert.InRange(feet.Y, SceneValues.HeroMin.Y, SceneValues.HeroMax.Y);
+            // The hero's box, from its feet up by its height, inside the view less the HUD's bands.
+            var c = cam.Center;
+            Assert.True(feet.X - insets.X >= c.X - cam.HalfWidth - 1e-3f && feet.X + insets.Y <= c.X + cam.HalfWidth + 1e-3f,
+                $"frame {frame}: hero at {feet}, view centre {c}");
+            Assert.True(feet.Y - insets.Z >= c.Y - cam.OrthographicSize - 1e-3f && feet.Y + insets.W <= c.Y + cam.OrthographicSize + 1e-3f,
+                $"frame {frame}: hero at {feet}, view centre {c}");
+            Assert.InRange(rig.Transform.Position.X, SceneValues.CameraMin.X, SceneValues.CameraMax.X);
+            Assert.InRange(rig.Transform.Position.Y, SceneValues.CameraMin.Y, SceneValues.CameraMax.Y);
+        }
+        foreach (var k in keys) s.Loop.Input.SetKey(k, false);
+        // It did reach the edge it walked to.
+        var end = hero.Transform.Position;
+        if (keys.Contains(Key.D)) Assert.Equal(SceneValues.HeroMax.X, end.X, 2);
+        if (keys.Contains(Key.A)) Assert.Equal(SceneValues.HeroMin.X, end.X, 2);
+        if (keys.Contains(Key.W)) Assert.Equal(SceneValues.HeroMax.Y, end.Y, 2);
+        if (keys.Contains(Key.S)) Assert.Equal(SceneValues.HeroMin.Y, end.Y, 2);
+    }
+
+    [Fact]
+    public void The_view_never_shows_past_the_grass()
+    {
+        // The grass reaches one 4-unit tile past the field on every side.
+        float halfW = SceneValues.ViewHalfWidth, halfH = SceneValues.ViewHalfHeight;
+        Assert.True(SceneValues.CameraMax.X + halfW <= SceneValues.FieldHalfWidth + 4f);
+        Assert.True(SceneValues.CameraMin.X - halfW >= -SceneValues.FieldHalfWidth - 4f);
+        Assert.True(SceneValues.CameraMax.Y + halfH <= SceneValues.FieldHalfHeight + 4f);
+        Assert.True(SceneValues.CameraMin.Y - halfH >= -SceneValues.FieldHalfHeight - 4f);
+    }
+}

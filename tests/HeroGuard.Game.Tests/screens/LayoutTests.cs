@@ -1,0 +1,234 @@
+using System.Numerics;
+using System.Text;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Text;
+using HeroGuard.Engine.UI;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+using HeroGuard.Game.meta;
+using HeroGuard.Game.player;
+using HeroGuard.Game.rewards;
+using HeroGuard.Game.Tests.scene;
+using HeroGuard.Game.ui;
+
+namespace HeroGuard.Game.Tests.screens;
+
+/// <summary>
+/// Every screen, window and panel of the shipped scene laid out with the game's own font: each visible text fits its
+/// box, no two visible texts of the top screen overlap, the message line covers no control and no text, and the
+/// floating numbers of the world draw under every window.
+/// </summary>
+public sealed class LayoutTests : IDisposable
+{
+    private readonly ClickScene _s = new();
+    private readonly List<UiDrawItem> _items = new();
+    private readonly StringBuilder _faults = new();
+
+    public LayoutTests()
+    {
+        _s.Scene.Ui.TextMeasurer = new FontTextMeasurer(FontMetrics.Load(System.IO.Path.Combine(Info.FindContentFolder(), "fonts", "NotoSansSC-Subset.otf")));
+    }
+
+    public void Dispose() => _s.Dispose();
+
+    private const float Slack = 1.5f;
+
+    // The object directly under the canvas that holds o: the screen it belongs to.
+    private static SceneObject Screen(SceneObject o)
+    {
+        var t = o.Transform;
+        while (t.Parent != null && t.Parent.SceneObject.GetComponent<UiCanvas>() == null) t = t.Parent;
+        return t.SceneObject;
+    }
+
+    // Visible: the topmost thing that catches the pointer at its middle belongs to the same screen (or nothing does).
+    private bool Visible(in UiDrawItem item)
+    {
+        var r = item.Rect;
+        var hit = _s.Scene.Ui.Raycast(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        return hit == null || Screen(hit.SceneObject) == Screen(item.Graphic.SceneObject) || hit.SceneObject.Name == "Yaogan";
+    }
+
+    private static bool Overlap(CanvasRect a, CanvasRect b, float shrink = 2f) =>
+        a.Width > 0 && b.Width > 0 &&
+        a.X + shrink < b.XMax - shrink && b.X + shrink < a.XMax - shrink &&
+        a.Y + shrink < b.YMax - shrink && b.Y + shrink < a.YMax - shrink;
+
+    private static string PathOf(SceneObject o)
+    {
+        var parts = new List<string>();
+        for (var t = o.Transform; t != null; t = t.Parent) parts.Add(t.SceneObject.Name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+
+    private static bool IsControl(UiGraphic g)
+    {
+        for (var t = g.Transform; t != null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (o.GetComponent<UiCanvas>() != null) return false;
+            if (o.GetComponent<UiButton>() != null || o.GetComponent<UiSlider>() != null || o.GetComponent<UiToggle>() != null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Checks the screen as it stands and records what is wrong under <paramref name="state"/>.</summary>
+    private void Check(string state)
+    {
+        var ui = _s.Scene.Ui;
+        ui.Layout();
+        ui.GatherDrawList(_items);
+        var line = Xinxi_ui._instance;
+        var texts = new List<(UiText Text, CanvasRect Ink, SceneObject Screen)>();
+        var controls = new List<(UiGraphic G, CanvasRect Rect)>();
+        foreach (var item in _items)
+        {
+            if (item.Graphic is UiText t)
+            {
+                if (line != null && t.Transform.Parent == line.Transform) continue;
+                var r = item.Rect;
+                var box = t.SceneObject.GetComponent<UiRect>()!.LocalRect;
+                bool tooWide = t.Lines.Any(l => l.Width > box.Width + Slack);
+                bool tooTall = t.PreferredHeight > box.Height + Slack;
+                if (!Visible(item)) continue;
+                if (tooWide || tooTall)
+                    Fault($"{state}: \"{t.Text}\" leaves its box {box.Width:0}x{box.Height:0} (needs {t.Lines.Max(l => l.Width):0}x{t.PreferredHeight:0}) at {PathOf(t.SceneObject)}");
+                texts.Add((t, t.InkRect(item.Rect, item.Scale), Screen(t.SceneObject)));
+            }
+            else if (item.Graphic.RaycastTarget && IsControl(item.Graphic) && Visible(item))
+            {
+                controls.Add((item.Graphic, item.Rect));
+            }
+        }
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+                if (texts[i].Screen == texts[j].Screen && Overlap(texts[i].Ink, texts[j].Ink))
+                    Fault($"{state}: \"{texts[i].Text.Text}\" overlaps \"{texts[j].Text.Text}\" ({PathOf(texts[i].Text.SceneObject)} / {PathOf(texts[j].Text.SceneObject)})");
+
+        // A long notice shown now covers no control and no text.
+        if (line == null) return;
+        line.TextShow("成就点数不足，可完成成就来获取点数", 3f);
+        ui.Layout();
+        var lineRect = line.SceneObject.GetComponent<UiRect>()!.Rect;
+        var lineText = line.text!;
+        var lineBox = lineText.SceneObject.GetComponent<UiRect>()!.LocalRect;
+        if (lineText.PreferredWidth > lineBox.Width + Slack)
+            Fault($"{state}: the message leaves its box ({lineText.PreferredWidth:0} > {lineBox.Width:0})");
+        foreach (var (g, r) in controls)
+            if (Overlap(lineRect, r))
+                Fault($"{state}: the message line covers the control {PathOf(g.SceneObject)}");
+        foreach (var (t, ink, _) in texts)
+            if (Overlap(lineRect, ink))
+                Fault($"{state}: the message line covers \"{t.Text}\" ({PathOf(t.SceneObject)})");
+        line.SceneObject.SetActive(false);
+    }
+
+    private void Fault(FormattableString f) => _faults.AppendLine(FormattableString.Invariant(f));
+
+    // Answers every window still queued.
+    private void Drain()
+    {
+        for (int i = 0; i < 600 && (_s.Spoils.isWindowRunning || _s.Spoils.windowQueue.Count > 0); i++)
+        {
+            if (_s.Spoils.TakesKeys) Pick();
+            else _s.Run(1);
+        }
+    }
+
+    private void Pick() => _s.Tap(Key.Digit1);
+
+    [Fact]
+    public void Every_screen_window_and_panel_lays_out_within_its_boxes()
+    {
+        var s = _s;
+        s.Run(2);
+        foreach (int id in Info.dic_attribute.Keys)
+        {
+            s.Click($"Canvas/AttributeUI/List/Attribute{id}");
+            Check($"character screen, character {id}");
+        }
+        s.Click("Canvas/AttributeUI/TreeButton");
+        Check("talent tree");
+        foreach (int id in TalentTreeScreen.NodeOrder)
+        {
+            s.Click($"Canvas/TalentTree/Screen0/Dot{id}");
+            Check($"talent tree, node {id}");
+        }
+        s.Click("Canvas/TalentTree/Detail/Back");
+        s.Click("Canvas/AttributeUI/AchievementButton");
+        Check("achievements");
+        s.Tap(Key.Escape);
+        s.Find("Canvas/Achievements").SetActive(false);
+        s.Run(1);
+
+        s.Click("Canvas/AttributeUI/Detail/OK");
+        for (int w = 0; w < 3; w++)
+        {
+            Assert.True(s.RunUntil(() => s.Spoils.TakesKeys, 3f));
+            Check($"run start, window {w} ({s.Spoils.title!.Text})");
+            Pick();
+        }
+        Assert.True(s.RunUntil(() => s.Fight.fightstate, 5f));
+        s.RunSeconds(3f);
+        Check("battle HUD");
+
+        s.Click("Canvas/PlayerHud/AttributeButton");
+        Check("attribute panel");
+        s.Scene.FindComponent<Roleattribute>()!.Hide();
+        s.Run(1);
+        s.Click("Canvas/SettingButton");
+        Check("settings");
+        s.Click("Canvas/Setting/Panel/Close");
+
+        s.Scene.FindComponent<GameManager>()!.money = 100000f;
+        foreach (int kind in new[] { 0, 1, 4, 5, 6, 7, 8 })
+        {
+            s.Spoils.SpoilStart(kind, 0);
+            if (!s.RunUntil(() => s.Spoils.TakesKeys, 3f)) continue;
+            Check($"window kind {kind} ({s.Spoils.title!.Text})");
+            Pick();
+            s.RunSeconds(0.5f);
+        }
+        Drain();
+        s.Spoils.SpoilStart(9, 0);
+        Assert.True(s.RunUntil(() => s.Shop.IsOpen, 3f), "the shop did not open");
+        Check("shop, talent tab");
+        s.Shop.StoreType(1);
+        s.Run(1);
+        Check("shop, skill tab");
+        s.Shop.Close();
+        s.RunSeconds(1f);
+        Drain();
+
+        s.Hero.HpUpdate(new HeroGuard.Game.skills.Damagetype { wd = 1e7f }, null, null);
+        s.Run(2);
+        Check("death screen");
+
+        File.WriteAllText(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "heroguard-layout-faults.txt"), _faults.ToString());
+        Assert.True(_faults.Length == 0, _faults.ToString());
+    }
+
+    [Fact]
+    public void Floating_numbers_draw_under_every_window()
+    {
+        using var s = new ClickScene(character: 0);
+        s.PlayToFirstWave();
+        var pools = s.Scene.FindComponent<CreatManager>()!;
+        var number = pools.TextPop();
+        number.GetComponentInChildren<UiText>(includeInactive: true)!.Text = "123";
+        s.Spoils.SpoilStart(1, 0);
+        Assert.True(s.RunUntil(() => s.Spoils.TakesKeys, 3f));
+        s.Scene.Ui.GatherDrawList(_items);
+        int numberAt = _items.FindIndex(i => i.Graphic.SceneObject == number || i.Graphic.Transform.Parent == number.Transform);
+        int windowAt = _items.FindIndex(i => Screen(i.Graphic.SceneObject).Name == "SpoilWindow");
+        Assert.True(numberAt >= 0 && windowAt >= 0);
+        Assert.True(numberAt < windowAt, "a floating number draws over the reward window");
+        // Every window and panel of the canvas comes after the numbers' layer.
+        var canvas = s.Find("Canvas").Transform;
+        int layer = s.Find("Canvas/WorldTexts").Transform.SiblingIndex;
+        foreach (var name in new[] { "PlayerHud", "SpoilWindow", "Store", "Setting", "Roleattribute", "DeathScreen", "MessageLine" })
+            Assert.True(s.Find("Canvas/" + name).Transform.SiblingIndex > layer, name);
+        Assert.Same(canvas, number.Transform.Parent!.Parent);
+    }
+}
