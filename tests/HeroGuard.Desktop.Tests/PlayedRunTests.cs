@@ -22,6 +22,7 @@ public sealed class PlayedRunTests : IDisposable
         """
         "$1" "$2" --data-dir "$3" --seed 3 & game=$!
         for i in $(seq 1 200); do
+          kill -0 $game 2>/dev/null || { wait $game; exit 1; }
           win=$(xdotool search --name '勇者守护' 2>/dev/null | head -n 1)
           [ -n "$win" ] && grep -q 'first frame drawn' "$3/heroguard.log" 2>/dev/null && break
           sleep 0.1
@@ -32,7 +33,7 @@ public sealed class PlayedRunTests : IDisposable
         xdotool mousemove --window "$win" 945 530 click 1
         sleep 1.5
         xdotool key --window "$win" 1
-        sleep 1.5
+        sleep 2
         kill -TERM $game
         wait $game
         """;
@@ -41,8 +42,7 @@ public sealed class PlayedRunTests : IDisposable
     public void Instant_clicks_and_taps_count_and_the_killed_run_leaves_a_replay_that_matches()
     {
         string data = Path.Combine(_dir, "data");
-        var run = ProgramRun.Start(VirtualDisplay.XvfbRun!,
-            ["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", Script, "sh", ProgramRun.DotnetHost, RepoPaths.DesktopProgram, data], Timeout);
+        var run = VirtualDisplay.Run(1280, 720, ["sh", "-c", Script, "sh", ProgramRun.DotnetHost, RepoPaths.DesktopProgram, data], Timeout);
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var replays = Directory.GetFiles(Path.Combine(data, "replays"), "*.hgreplay");
