@@ -41,7 +41,8 @@ internal sealed class CommandLine
                                                     (the same every run) instead of 1/60 s
           --seed S                                  seed of the shared random source (default: from the clock)
           --data-dir DIR                            keep the save file and the log in DIR instead of the user's data folder
-          --debug                                   developer screens: the ad test and ad debug screens in the settings
+          --debug                                   developer screens and keys: the ad test and ad debug screens in the
+                                                    settings, F9 fells the hero
           --help                                    show this text
         """;
 

@@ -152,7 +152,8 @@ internal sealed class WindowHost : IDisposable
         double ms = Stopwatch.GetElapsedTime(ticks0).TotalMilliseconds / measured;
         double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)measured;
         _log.Write($"screenshot: {full} ({Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}); last {measured} frames: " +
-            $"{ms:0.00} ms and {perFrame:0} bytes allocated per frame, {_world.SpritesDrawn} sprites, {_ui.WidgetsDrawn} widgets");
+            $"{ms:0.00} ms and {perFrame:0} bytes allocated per frame, {_world.SpritesDrawn} sprites, {_ui.WidgetsDrawn} widgets; " +
+            ScreenReport.Describe(Loop.Scene));
         if (!File.Exists(full)) throw new IOException($"could not write the screenshot {full}");
     }
 
