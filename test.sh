@@ -13,6 +13,7 @@ install_window_packages() {
     local missing=()
     command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
     command -v xauth >/dev/null 2>&1 || missing+=(xauth)
+    command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
     for pkg in libgl1 libglx-mesa0 libgl1-mesa-dri; do
         dpkg -s "$pkg" >/dev/null 2>&1 || missing+=("$pkg")
     done
@@ -53,7 +54,7 @@ dotnet build HeroGuard.sln -c Release --no-restore </dev/null || { say "build fa
 dotnet test HeroGuard.sln -c Release --no-build --results-directory "$results" \
     --logger "trx;LogFilePrefix=heroguard" </dev/null || status=1
 
-command -v xvfb-run >/dev/null 2>&1 || say "the window test was skipped: xvfb-run is not installed (apt-get install xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri)"
+command -v xvfb-run >/dev/null 2>&1 || say "the window test was skipped: xvfb-run is not installed (apt-get install xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri)"
 
 program=src/HeroGuard.Desktop/bin/Release/net10.0/HeroGuard.dll
 say "checking the content tables"

@@ -31,6 +31,7 @@ internal sealed class CommandLine
                                                       Right, Space, Enter, Escape, Tab, Backspace, F1-F12)
                                                     e.g. "60:click 640 400;90:key Escape;120:drag 600 400 500 400 30"
           --record FILE                             with --screenshot or --headless: write the run's replay to FILE
+          --audio-out FILE.wav                      with --screenshot or --headless: write what the mixer plays to a WAV file
                                                     (playing always keeps the last 20 in the data folder's replays/)
           --replay FILE [--headless]                play a replay back in a window at its recorded pace (Space
                                                     pauses, Right steps a frame, 1-4 speed x0.5-x4); with
@@ -40,7 +41,8 @@ internal sealed class CommandLine
                                                     (the same every run) instead of 1/60 s
           --seed S                                  seed of the shared random source (default: from the clock)
           --data-dir DIR                            keep the save file and the log in DIR instead of the user's data folder
-          --debug                                   developer screens: the ad test and ad debug screens in the settings
+          --debug                                   developer screens and keys: the ad test and ad debug screens in the
+                                                    settings, F9 fells the hero
           --help                                    show this text
         """;
 
@@ -89,6 +91,9 @@ internal sealed class CommandLine
     /// <summary>Where a screenshot or headless run writes its replay, or null.</summary>
     public string? RecordFile { get; private init; }
 
+    /// <summary>The WAV file the mixer's output goes to in a screenshot or headless run, or null.</summary>
+    public string? AudioOut { get; private init; }
+
     /// <summary>The replay to play back, or null.</summary>
     public string? ReplayFile { get; private init; }
 
@@ -107,7 +112,7 @@ internal sealed class CommandLine
     /// <summary>Reads the arguments; throws <see cref="UsageException"/> naming the first one it cannot use.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        string? screenshot = null, dataDir = null, outFile = null, record = null, replay = null;
+        string? screenshot = null, dataDir = null, outFile = null, record = null, replay = null, audioOut = null;
         int? frames = null, seed = null, character = null, difficulty = null, seeds = null;
         bool autoplay = false, stand = false, balance = false;
         float? seconds = null;
@@ -147,6 +152,7 @@ internal sealed class CommandLine
                 case "--input": input = Script(a, Value()); break;
                 case "--jitter": jitter = true; break;
                 case "--record": record = FullPath(a, Value(), "a file path"); break;
+                case "--audio-out": audioOut = FullPath(a, Value(), "a file path"); break;
                 case "--replay": replay = Value(); break;
                 case "--data-dir": dataDir = FullPath(a, Value(), "a folder path"); break;
                 case "--debug": debug = true; break;
@@ -164,7 +170,7 @@ internal sealed class CommandLine
                 (screenshot != null, "--screenshot"), (validate, "--validate-content"), (seconds != null, "--seconds"),
                 (frames != null, "--frames"), (seed != null, "--seed"), (character != null, "--character"),
                 (autoplay, "--autoplay"), (difficulty != null, "--difficulty"), (input != null, "--input"),
-                (jitter, "--jitter"), (record != null, "--record"), (dataDir != null, "--data-dir"), (strict, "--strict"),
+                (jitter, "--jitter"), (record != null, "--record"), (audioOut != null, "--audio-out"), (dataDir != null, "--data-dir"), (strict, "--strict"),
                 (balance, "--balance"), (seeds != null, "--seeds"), (outFile != null, "--out"), (debug, "--debug"),
             };
             foreach (var (given, name) in other)
@@ -190,19 +196,20 @@ internal sealed class CommandLine
             if (frames == null) throw new UsageException("--screenshot needs --frames N");
             if (seconds != null) throw new UsageException("--seconds belongs to --headless");
             if (jitter) throw new UsageException("--jitter belongs to --headless");
-            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Debug = debug, RecordFile = record };
+            return new CommandLine { Mode = CommandMode.Screenshot, ScreenshotFile = screenshot, Frames = frames.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Debug = debug, RecordFile = record, AudioOut = audioOut };
         }
         if (headless)
         {
             if (seconds == null) throw new UsageException("--headless needs --seconds N");
             if (frames != null) throw new UsageException("--frames belongs to --screenshot");
-            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Jitter = jitter, Debug = debug, RecordFile = record };
+            return new CommandLine { Mode = CommandMode.Headless, Seconds = seconds.Value, Seed = seed, Strict = strict, Character = character, AutoPlay = auto, AutoPlayStands = stand, DataDir = dataDir, WindowWidth = width, WindowHeight = height, Input = input, Jitter = jitter, Debug = debug, RecordFile = record, AudioOut = audioOut };
         }
         if (frames != null) throw new UsageException("--frames belongs to --screenshot");
         if (seconds != null) throw new UsageException("--seconds belongs to --headless");
         if (input != null) throw new UsageException("--input belongs to --screenshot or --headless");
         if (jitter) throw new UsageException("--jitter belongs to --headless");
         if (record != null) throw new UsageException("--record belongs to --screenshot or --headless (playing always records)");
+        if (audioOut != null) throw new UsageException("--audio-out belongs to --screenshot or --headless");
         if (validate)
         {
             if (dataDir != null) throw new UsageException("--data-dir does not apply to --validate-content");

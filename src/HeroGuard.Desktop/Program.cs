@@ -1,3 +1,4 @@
+using HeroGuard.Engine.Audio;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using HeroGuard.Desktop.Platform;
@@ -104,7 +105,8 @@ internal static class Program
         if (guard == null) return FolderTaken(cmd, data, logs);
         var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile) : null;
         var options = Options(cmd, cmd.Seed ?? 1, data, logs.Log) with { Observer = recorder };
-        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log)
+        using var mixer = cmd.AudioOut != null ? WavMixerOutput.ToFile(cmd.AudioOut) : null;
+        using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log, mixer)
         {
             Script = cmd.Input,
             // The screenshot keeps its size; F11 and Alt+Enter in a script switch fullscreen as in play.
@@ -123,7 +125,9 @@ internal static class Program
         using var guard = DataFolderLock.TryAcquire(data, out _);
         if (guard == null) return FolderTaken(cmd, data, logs);
         var recorder = cmd.RecordFile != null ? ReplayRecorder.ToFile(cmd.RecordFile) : null;
-        var loop = GameBoot.CreateLoop(Options(cmd, cmd.Seed ?? 1, data, logs.Log) with { Observer = recorder });
+        using var mixer = cmd.AudioOut != null ? WavMixerOutput.ToFile(cmd.AudioOut) : null;
+        var loop = GameBoot.CreateLoop(Options(cmd, cmd.Seed ?? 1, data, logs.Log) with { Observer = recorder },
+            mixer != null ? new LoopServices { AudioOutput = mixer } : null);
         // The same letterboxed viewport a window of --window's size would have, so scripted positions mean the same.
         var vp = Viewport.Fit(cmd.WindowWidth, cmd.WindowHeight);
         loop.Input.SetViewport(vp.Width, vp.Height);

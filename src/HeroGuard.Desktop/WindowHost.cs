@@ -2,6 +2,7 @@ using HeroGuard.Desktop.Platform;
 using HeroGuard.Desktop.Rendering;
 using HeroGuard.Desktop.Text;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Audio;
 using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
@@ -37,7 +38,7 @@ internal sealed class WindowHost : IDisposable
     /// Opens the window, loads the font and the sound device, then builds the loop with <paramref name="createLoop"/>,
     /// handing it the window's services (clipboard, sound output, the font's text metrics).
     /// </summary>
-    public WindowHost(int width, int height, Func<LoopServices, GameLoop> createLoop, Log log)
+    public WindowHost(int width, int height, Func<LoopServices, GameLoop> createLoop, Log log, IAudioOutput? audioOut = null)
     {
         _log = log;
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"{problem}; {DisplayCheck.Hint}");
@@ -52,14 +53,18 @@ internal sealed class WindowHost : IDisposable
         var content = ContentFolder.Find();
         _font = new FontBook(ContentFolder.FontFile(content), ContentFolder.Texts(content));
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        using (new QuietStderr()) Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        _audioOpened = Raylib.IsAudioDeviceReady();
-        if (_audioOpened) _audio = new RaylibAudioOutput();
-        else log.Write("audio: no sound device, the game runs silent");
+        // Sound asked to go to a file is mixed by the game itself: the device is left alone.
+        if (audioOut == null)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            using (new QuietStderr()) Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            _audioOpened = Raylib.IsAudioDeviceReady();
+            if (_audioOpened) _audio = new RaylibAudioOutput();
+            else log.Write("audio: no sound device, the game runs silent");
+        }
 
-        var services = new LoopServices { Clipboard = new RaylibClipboard(), AudioOutput = _audio, TextMeasurer = _font.Measurer };
+        var services = new LoopServices { Clipboard = new RaylibClipboard(), AudioOutput = audioOut ?? _audio, TextMeasurer = _font.Measurer };
         try
         {
             Loop = createLoop(services);
@@ -147,7 +152,8 @@ internal sealed class WindowHost : IDisposable
         double ms = Stopwatch.GetElapsedTime(ticks0).TotalMilliseconds / measured;
         double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)measured;
         _log.Write($"screenshot: {full} ({Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}); last {measured} frames: " +
-            $"{ms:0.00} ms and {perFrame:0} bytes allocated per frame, {_world.SpritesDrawn} sprites, {_ui.WidgetsDrawn} widgets");
+            $"{ms:0.00} ms and {perFrame:0} bytes allocated per frame, {_world.SpritesDrawn} sprites, {_ui.WidgetsDrawn} widgets; " +
+            ScreenReport.Describe(Loop.Scene));
         if (!File.Exists(full)) throw new IOException($"could not write the screenshot {full}");
     }
 

@@ -35,6 +35,32 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Audio_out_writes_what_the_mixer_played_as_a_wav_file_of_the_run_s_length()
+    {
+        var wav = Path.Combine(Path.GetTempPath(), $"heroguard-audio-out-{Environment.ProcessId}.wav");
+        File.Delete(wav);
+        try
+        {
+            var run = ProgramRun.Desktop(["--headless", "--seconds", "3", "--autoplay", "--audio-out", wav], Timeout, NoDisplay);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var bytes = File.ReadAllBytes(wav);
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+            Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
+            int rate = BitConverter.ToInt32(bytes, 24), data = BitConverter.ToInt32(bytes, 40);
+            Assert.Equal(bytes.Length - 44, data);
+            Assert.Equal(3.0, data / 2.0 / rate, 2);
+            // The character screen's theme plays from the first frame.
+            double sum = 0;
+            for (int i = 44; i < bytes.Length; i += 2) sum += Math.Pow(BitConverter.ToInt16(bytes, i) / 32767.0, 2);
+            Assert.True(Math.Sqrt(sum / (data / 2)) > 0.01);
+        }
+        finally
+        {
+            File.Delete(wav);
+        }
+    }
+
+    [Fact]
     public void Balance_runs_every_character_and_difficulty_and_ends_with_the_summary_line()
     {
         string csv = Path.Combine(Path.GetTempPath(), "heroguard-balance-" + Environment.ProcessId + ".csv");
@@ -76,6 +102,7 @@ public sealed class CommandLineTests
     [InlineData("--input", "30:click 1 2")]
     [InlineData("--screenshot", "x.png", "--frames", "1", "--jitter")]
     [InlineData("--record", "run.hgreplay")]
+    [InlineData("--audio-out", "play.wav")]
     [InlineData("--replay", "run.hgreplay", "--seed", "2")]
     [InlineData("--replay", "run.hgreplay", "--headless", "--seconds", "5")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)

@@ -7,8 +7,15 @@ internal static class VirtualDisplay
     /// <summary>The xvfb-run script, or null when it is not on the PATH.</summary>
     public static string? XvfbRun { get; } = Find("xvfb-run");
 
+    /// <summary>The xdotool program, or null when it is not on the PATH.</summary>
+    public static string? Xdotool { get; } = Find("xdotool");
+
     /// <summary>Runs the program with arguments under xvfb-run on a screen of the given size.</summary>
-    public static ProgramRun RunDesktop(int screenWidth, int screenHeight, IEnumerable<string> args, TimeSpan timeout)
+    public static ProgramRun RunDesktop(int screenWidth, int screenHeight, IEnumerable<string> args, TimeSpan timeout) =>
+        Run(screenWidth, screenHeight, args.Prepend(RepoPaths.DesktopProgram).Prepend(ProgramRun.DotnetHost), timeout);
+
+    /// <summary>Runs a command (the program, or a shell script that drives it) under xvfb-run on a screen of the given size.</summary>
+    public static ProgramRun Run(int screenWidth, int screenHeight, IEnumerable<string> command, TimeSpan timeout)
     {
         // A player's own data folder stays untouched even if the program ignored its scratch folder.
         var env = new Dictionary<string, string?> { ["HEROGUARD_DATA"] = Path.Combine(Path.GetTempPath(), "heroguard-window-test-data") };
@@ -19,9 +26,8 @@ internal static class VirtualDisplay
         for (int attempt = 0; attempt < 5; attempt++)
         {
             if (attempt > 0) Thread.Sleep(500 * attempt);
-            var all = new List<string> { "-a", "-n", Random.Shared.Next(200, 900).ToString(CultureInfo.InvariantCulture), "-s", $"-screen 0 {screenWidth}x{screenHeight}x24",
-                ProgramRun.DotnetHost, RepoPaths.DesktopProgram };
-            all.AddRange(args);
+            var all = new List<string> { "-a", "-n", Random.Shared.Next(200, 900).ToString(CultureInfo.InvariantCulture), "-s", $"-screen 0 {screenWidth}x{screenHeight}x24" };
+            all.AddRange(command);
             run = ProgramRun.Start(XvfbRun!, all, timeout, env);
             var said = run.Stdout + run.Stderr;
             if (run.ExitCode == 0 || !(said.Contains("open display", StringComparison.Ordinal) || said.Contains("open the display", StringComparison.Ordinal))) break;

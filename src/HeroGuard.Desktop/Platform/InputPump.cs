@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using HeroGuard.Desktop.Rendering;
 using HeroGuard.Engine;
@@ -19,11 +20,15 @@ internal sealed class InputPump : IDisposable
     private readonly PollTracker _tracker = new();
     private readonly List<Key> _pressed = new();
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
-    private readonly X11RawButtons? _raw = X11RawButtons.Open();
     private readonly Action<bool> _onButton;
+    private X11RawButtons? _raw = X11RawButtons.Open();
     private Input? _input;
     private System.Numerics.Vector2 _at;
     private bool _focused = true;
+    private long _rawPressAt = long.MinValue, _unmatchedPressAt;
+
+    // A press the window saw must come as a raw event within this long, or the server does not send them here.
+    private static readonly long RawGrace = Stopwatch.Frequency / 4;
 
     public InputPump() => _onButton = OnButton;
 
@@ -32,8 +37,26 @@ internal sealed class InputPump : IDisposable
 
     private void OnButton(bool down)
     {
+        if (down)
+        {
+            _rawPressAt = Stopwatch.GetTimestamp();
+            _unmatchedPressAt = 0;
+        }
         if (down && !(_focused && Raylib.IsCursorOnScreen())) return;
         _tracker.Button(_input!, _at, down);
+    }
+
+    /// <summary>
+    /// Falls back to the polled button state for good when the window saw a press that no raw event matched (a
+    /// server that keeps raw events from us, such as some remote displays): no click is lost to waiting for them.
+    /// </summary>
+    private void WatchRawEvents()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && now - _rawPressAt > RawGrace && _unmatchedPressAt == 0) _unmatchedPressAt = now;
+        if (_unmatchedPressAt == 0 || now - _unmatchedPressAt <= RawGrace) return;
+        _raw!.Dispose();
+        _raw = null;
     }
 
     /// <summary>Closes the raw input connection.</summary>
@@ -54,8 +77,9 @@ internal sealed class InputPump : IDisposable
             _input = input;
             _at = at;
             _raw.Drain(_onButton);
+            WatchRawEvents();
         }
-        else
+        if (_raw == null)
         {
             _tracker.Pointer(input, at, Raylib.IsMouseButtonPressed(MouseButton.Left),
                 Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));

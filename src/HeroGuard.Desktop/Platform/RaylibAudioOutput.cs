@@ -99,7 +99,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     /// <summary>Feeds the music streams and restarts one-shot voices that were switched to looping.</summary>
-    public void Update()
+    public void Update(float realSeconds)
     {
         for (int i = 0; i < _playing.Count; i++)
         {

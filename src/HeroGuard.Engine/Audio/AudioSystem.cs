@@ -92,6 +92,8 @@ public sealed class AudioSystem
     /// <summary>Advances the clocks of the playing sources by the frame's real time; called once a frame.</summary>
     internal void Advance(float realDelta)
     {
+        // The output hears this frame's time first: a voice whose clock runs out below was still heard to its end.
+        _output.Update(realDelta);
         long frame = _loop.Time.FrameCount;
         // Backwards, because a source that ends swaps the last one into its slot.
         for (int i = _playing.Count - 1; i >= 0; i--)
@@ -101,7 +103,6 @@ public sealed class AudioSystem
             if (s.StartFrame == frame) continue;
             s.AdvanceClock(realDelta);
         }
-        _output.Update();
     }
 
     /// <summary>Stops every source (scene reload).</summary>

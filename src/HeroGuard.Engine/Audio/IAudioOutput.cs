@@ -22,6 +22,9 @@ public interface IAudioOutput
     /// <summary>Changes whether a playing voice starts over at its end.</summary>
     void SetLoop(int voice, bool loop);
 
-    /// <summary>Called once a frame after the sources' clocks advanced (for outputs that must feed or restart voices).</summary>
-    void Update();
+    /// <summary>
+    /// Called once a frame after the sources' clocks advanced by <paramref name="realSeconds"/> (for outputs that must
+    /// feed or restart voices, or that mix the frame's sound themselves).
+    /// </summary>
+    void Update(float realSeconds);
 }

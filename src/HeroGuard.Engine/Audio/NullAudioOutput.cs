@@ -24,5 +24,5 @@ public sealed class NullAudioOutput : IAudioOutput
     public void SetLoop(int voice, bool loop) { }
 
     /// <summary>Does nothing.</summary>
-    public void Update() { }
+    public void Update(float realSeconds) { }
 }

@@ -12,7 +12,7 @@ public sealed partial class Player
     /// <summary>True while the wave director's clock runs.</summary>
     private static bool WaveRunning() => FightManager.instance?.fightstate == true;
 
-    private static void RequestWindow(int kind, int stripe) => SpoilsManager.instance?.SpoilStart(kind, stripe);
+    internal static void RequestWindow(int kind, int stripe) => SpoilsManager.instance?.SpoilStart(kind, stripe);
 
     /// <summary>Shows the damage sum over the hero as a whole number: green when above 0, white otherwise.</summary>
     private void ShowNumber(float sum) =>

@@ -24,8 +24,8 @@ public sealed class ReplayRecorder : IFrameObserver
     /// <summary>The ending of replay files.</summary>
     public const string Extension = ".hgreplay";
 
-    /// <summary>Runs shorter than this many frames (a program opened and closed again) are not kept.</summary>
-    public const int MinFrames = 60;
+    /// <summary>Runs shorter than this many real seconds (a program opened and closed again) are not kept.</summary>
+    public const double MinSeconds = 1.0;
 
     private readonly string? _folder, _file;
     private readonly StateHash _hash = new();
@@ -129,7 +129,7 @@ public sealed class ReplayRecorder : IFrameObserver
     {
         var run = _run;
         _run = null;
-        if (run == null || run.Frames.Count < MinFrames) return;
+        if (run == null || loop.Time.RealTicks - _startTicks < GameTime.ToTicks(MinSeconds)) return;
         run.Summary = SummaryJson(loop.Scene);
         try
         {
@@ -175,7 +175,9 @@ public sealed class ReplayRecorder : IFrameObserver
         foreach (var path in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
         {
             string name = Path.GetFileName(path);
-            if (name.EndsWith(".log", StringComparison.Ordinal) || name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+            // Logs, half-written files and the one-copy lock are no part of what the run read.
+            if (name.EndsWith(".log", StringComparison.Ordinal) || name.EndsWith(".tmp", StringComparison.Ordinal) ||
+                name.EndsWith(".lock", StringComparison.Ordinal)) continue;
             try
             {
                 var info = new FileInfo(path);

@@ -7,32 +7,9 @@ using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.rewards;
 
-// The queue runner and the window frame every window routine opens, fills and closes.
+// The window frame every window routine opens, fills and closes.
 public sealed partial class SpoilsManager
 {
-    // Forever: when no window runs and one waits, 0.2 real seconds later the head of the queue opens.
-    private IEnumerator<object?> RunWindowQueue()
-    {
-        while (true)
-        {
-            // A modal panel (the death screen, the settings, the attribute panel) holds the queue until it closes.
-            if (!isWindowRunning && windowQueue.Count > 0 && !ModalLayer.AnyOpen(Scene))
-            {
-                yield return Wait.RealSeconds(WindowGap);
-                if (windowQueue.Count > 0 && !ModalLayer.AnyOpen(Scene))
-                {
-                    Scene.Get<SoundManager>()?.Play(SoundNames.Window, 0.1f);
-                    var routine = windowQueue.Dequeue();
-                    _frameless.Remove(routine);
-                    // Marked before the start: a routine runs to its first wait inside the start itself.
-                    isWindowRunning = true;
-                    StartRoutine("Window", routine);
-                }
-            }
-            yield return Wait.Frame;
-        }
-    }
-
     /// <summary>
     /// Opens the frame of a window: not answered yet, its routing, the panel, the reroll and ad buttons shown or
     /// hidden, a fresh offer list and the title (null keeps the title).

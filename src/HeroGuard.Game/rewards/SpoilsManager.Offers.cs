@@ -77,7 +77,7 @@ public sealed partial class SpoilsManager
         _picked.Clear();
         for (int p = 0; p < 4; p++)
         {
-            int id = DrawUntil(Info.RoundSkill, s => !_picked.Contains(s) && SkillPasses(s, spoilsidlis, skills),
+            int id = OfferRules.DrawUntil(Info.RoundSkill, s => !_picked.Contains(s) && OfferRules.SkillPasses(s, spoilsidlis, skills),
                 Info.probablitylist_skill);
             if (id < 0) break;
             _picked.Add(id);
@@ -101,12 +101,12 @@ public sealed partial class SpoilsManager
         var hero = player;
         var skills = Skills;
         var once = OnceTalents;
-        OwnedTags(skills, _tags);
+        OfferRules.OwnedTags(skills, _tags);
         _picked.Clear();
         for (int p = 0; p < 4; p++)
         {
-            int id = DrawUntil(Info.RoundTalent,
-                t => !_picked.Contains(t) && TalentPasses(t, spoilsidlis, hero, skills, once, _tags, true),
+            int id = OfferRules.DrawUntil(Info.RoundTalent,
+                t => !_picked.Contains(t) && OfferRules.TalentPasses(t, spoilsidlis, hero, skills, once, _tags, true),
                 Info.probablitylist_talent);
             if (id < 0) break;
             _picked.Add(id);
@@ -137,7 +137,7 @@ public sealed partial class SpoilsManager
         {
             for (int p = 0; p < 4; p++)
             {
-                int id = DrawUntil(Info.RoundWeapon, w => !_picked.Contains(w), Info.probablitylist_weapon);
+                int id = OfferRules.DrawUntil(Info.RoundWeapon, w => !_picked.Contains(w), Info.probablitylist_weapon);
                 if (id < 0) break;
                 _picked.Add(id);
             }
@@ -179,7 +179,7 @@ public sealed partial class SpoilsManager
         _picked.Clear();
         for (int p = 0; p < 4; p++)
         {
-            int id = DrawUntil(Info.RoundBasics, b => !_picked.Contains(b), Info.dic_basics.Count);
+            int id = OfferRules.DrawUntil(Info.RoundBasics, b => !_picked.Contains(b), Info.dic_basics.Count);
             if (id < 0) break;
             _picked.Add(id);
         }
@@ -213,7 +213,7 @@ public sealed partial class SpoilsManager
         _picked.Clear();
         for (int p = 0; p < 4; p++)
         {
-            int id = DrawUntil(Info.RoundAgentiaStrengthen, a => !_picked.Contains(a),
+            int id = OfferRules.DrawUntil(Info.RoundAgentiaStrengthen, a => !_picked.Contains(a),
                 Info.probablitylist_agentiastrengthen);
             if (id < 0) break;
             _picked.Add(id);
@@ -376,7 +376,7 @@ public sealed partial class SpoilsManager
         }
         for (int p = 0; p < 4; p++)
         {
-            int id = DrawUntil(Info.RoundAgentia, a => !_picked.Contains(a), Info.probablitylist_agentias);
+            int id = OfferRules.DrawUntil(Info.RoundAgentia, a => !_picked.Contains(a), Info.probablitylist_agentias);
             if (id < 0) break;
             _picked.Add(id);
         }
@@ -399,7 +399,7 @@ public sealed partial class SpoilsManager
         ShowRerolls();
         var hero = player;
         var skills = Skills;
-        OwnedTags(skills, _tags);
+        OfferRules.OwnedTags(skills, _tags);
         _mixed.Clear();
         for (int p = 0; p < 4; p++)
         {
@@ -420,25 +420,25 @@ public sealed partial class SpoilsManager
     // bound, the first acceptable talent, then skill, in table order; (−1, −1) when none is left.
     private Spoil DrawMixed(Player? hero, SkillManager? skills)
     {
-        for (int k = 0; k < DrawBound; k++)
+        for (int k = 0; k < OfferRules.DrawBound; k++)
         {
             if (Random.Range(0, 5) == 0)
             {
                 int s = Info.RoundSkill();
-                if (SkillPasses(s, spoilsidlis, skills)) return new Spoil(s, 0);
+                if (OfferRules.SkillPasses(s, spoilsidlis, skills)) return new Spoil(s, 0);
             }
             else
             {
                 int t = Info.RoundTalent();
-                if (TalentPasses(t, spoilsidlis, hero, skills, null, _tags, false)) return new Spoil(t, 1);
+                if (OfferRules.TalentPasses(t, spoilsidlis, hero, skills, null, _tags, false)) return new Spoil(t, 1);
             }
         }
         var talents = Info.probablitylist_talent;
         for (int i = 0; i < talents.Count; i++)
-            if (TalentPasses(talents[i].id, spoilsidlis, hero, skills, null, _tags, false)) return new Spoil(talents[i].id, 1);
+            if (OfferRules.TalentPasses(talents[i].id, spoilsidlis, hero, skills, null, _tags, false)) return new Spoil(talents[i].id, 1);
         var skillPool = Info.probablitylist_skill;
         for (int i = 0; i < skillPool.Count; i++)
-            if (SkillPasses(skillPool[i].id, spoilsidlis, skills)) return new Spoil(skillPool[i].id, 0);
+            if (OfferRules.SkillPasses(skillPool[i].id, spoilsidlis, skills)) return new Spoil(skillPool[i].id, 0);
         return new Spoil(-1, -1);
     }
 

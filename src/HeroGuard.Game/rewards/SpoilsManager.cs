@@ -258,15 +258,16 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     /// </summary>
     public IEnumerator<object?> WaveUpStep()
     {
-        var step = WhenStarted(GameWaveUp);
-        _frameless.Add(step);
-        return step;
+        return Queue.Frameless(WhenStarted(GameWaveUp));
     }
 
-    private readonly HashSet<IEnumerator<object?>> _frameless = new(ReferenceEqualityComparer.Instance);
+    private WindowQueueRunner? _queue;
+
+    // The queue runner: what goes into the queue, and the routine that opens one window at a time.
+    private WindowQueueRunner Queue => _queue ??= new WindowQueueRunner(this);
 
     /// <summary>True when the routine at the head of the queue shows no window frame (the wave-up step).</summary>
-    public bool NextIsFrameless => windowQueue.Count > 0 && _frameless.Contains(windowQueue.Peek());
+    public bool NextIsFrameless => Queue.NextIsFrameless;
 
     /// <summary>
     /// A routine that makes the window routine of <paramref name="make"/> only when the queue starts it, so no part of a
@@ -330,22 +331,11 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     {
         if (QueueRunning) return;
         QueueRunning = true;
-        StartRoutine(nameof(RunWindowQueue), RunWindowQueue());
+        StartRoutine("RunWindowQueue", Queue.Run());
     }
 
     /// <summary>Puts a routine into the queue: at <paramref name="index"/>, or at the back for −1 or an index past the end.</summary>
-    public void EnqueueWindow(IEnumerator<object?> routine, int index)
-    {
-        if (index < 0 || index >= windowQueue.Count)
-        {
-            windowQueue.Enqueue(routine);
-            return;
-        }
-        var list = new List<IEnumerator<object?>>(windowQueue);
-        list.Insert(index, routine);
-        windowQueue.Clear();
-        for (int i = 0; i < list.Count; i++) windowQueue.Enqueue(list[i]);
-    }
+    public void EnqueueWindow(IEnumerator<object?> routine, int index) => Queue.Enqueue(routine, index);
 
     /// <summary>Bound to a close control: answers the open window.</summary>
     public void StoreClose() => bol = true;

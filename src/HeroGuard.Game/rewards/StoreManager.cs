@@ -200,11 +200,11 @@ public sealed class StoreManager : Component, IFrameCallback
         spoilsidlis_talent.Clear();
         var hero = Hero;
         var skills = Skills;
-        SpoilsManager.OwnedTags(skills, _tags);
+        OfferRules.OwnedTags(skills, _tags);
         for (int p = 0; p < TalentCards; p++)
         {
-            int id = SpoilsManager.DrawUntil(Info.RoundTalent,
-                t => SpoilsManager.TalentPasses(t, spoilsidlis_talent, hero, skills, oncetalentlis, _tags, true),
+            int id = OfferRules.DrawUntil(Info.RoundTalent,
+                t => OfferRules.TalentPasses(t, spoilsidlis_talent, hero, skills, oncetalentlis, _tags, true),
                 Info.probablitylist_talent);
             var card = Card(0, p);
             if (id < 0)
@@ -228,7 +228,7 @@ public sealed class StoreManager : Component, IFrameCallback
         for (int p = 0; p < SkillCards; p++)
         {
             int id = -1;
-            for (int k = 0; k < SpoilsManager.DrawBound && id < 0; k++)
+            for (int k = 0; k < OfferRules.DrawBound && id < 0; k++)
             {
                 int s = Info.RoundSkill();
                 if (talent129 > 2)
@@ -240,13 +240,13 @@ public sealed class StoreManager : Component, IFrameCallback
                         talent129 = 0;
                     }
                 }
-                if (SpoilsManager.SkillPasses(s, spoilsidlis_skill, skills)) id = s;
+                if (OfferRules.SkillPasses(s, spoilsidlis_skill, skills)) id = s;
             }
             if (id < 0)
             {
                 var pool = Info.probablitylist_skill;
                 for (int i = 0; i < pool.Count && id < 0; i++)
-                    if (SpoilsManager.SkillPasses(pool[i].id, spoilsidlis_skill, skills)) id = pool[i].id;
+                    if (OfferRules.SkillPasses(pool[i].id, spoilsidlis_skill, skills)) id = pool[i].id;
             }
             var card = Card(1, p);
             if (id < 0)

@@ -183,6 +183,8 @@ public static class GameScene
             botObject.AddComponent<RunRecorder>().player = hero;
         }
 
+        if (options.DeveloperScreens) scene.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().player = hero;
+
         // 返回角色选择 hands the next scene over to the player's own choice, even when a character was given.
         if (options.StartCharacter is int id && Info.dic_attribute.ContainsKey(id) && scene.Handoff != PauseMenu.ToCharacterScreen)
         {

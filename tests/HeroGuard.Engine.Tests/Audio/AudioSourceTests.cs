@@ -14,7 +14,7 @@ public class AudioSourceTests
         public void Stop(int voice) => Calls.Add("stop");
         public void SetVolume(int voice, float volume) => Calls.Add($"volume {volume:0.##}");
         public void SetLoop(int voice, bool loop) => Calls.Add($"loop {loop}");
-        public void Update() { }
+        public void Update(float realSeconds) { }
     }
 
     /// <summary>A clip of <paramref name="seconds"/> at 1,000 samples a second.</summary>

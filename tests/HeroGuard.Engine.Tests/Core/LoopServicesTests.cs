@@ -36,7 +36,7 @@ public sealed class LoopServicesTests
         public void Stop(int voice) { }
         public void SetVolume(int voice, float volume) { }
         public void SetLoop(int voice, bool loop) { }
-        public void Update() { }
+        public void Update(float realSeconds) { }
     }
 
     private sealed class WideText : ITextMeasurer

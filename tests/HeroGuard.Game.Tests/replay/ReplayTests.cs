@@ -145,7 +145,7 @@ public sealed class ReplayTests : IDisposable
         var written = new List<string>();
         for (int run = 0; run < ReplayRecorder.Kept + 2; run++)
         {
-            for (int i = 0; i < ReplayRecorder.MinFrames; i++) loop.Frame(1f / 60f);
+            for (int i = 0; i < 60; i++) loop.Frame(1f / 60f); // one second: just long enough to keep
             loop.ReloadScene();
             loop.Frame(1f / 60f); // the restart ends the run: its replay is written
             written.Add(recorder.LastWritten!);
@@ -157,7 +157,7 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(ReplayRecorder.Kept, kept.Length);
         Assert.Equal(written.Skip(2).Order(), kept);
         var last = ReplayFile.Load(kept[^1]);
-        Assert.Equal(ReplayRecorder.MinFrames + 1, last.Frames.Count);
+        Assert.Equal(61, last.Frames.Count);
         Assert.True(Play(last).Matches); // a run that ended with a restart: its report is the ended run's
     }
 

@@ -13,7 +13,7 @@ internal sealed class ShippedScene : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public ShippedScene(int? character = 0, int? autoplay = 0, int seed = 3, string? data = null)
+    public ShippedScene(int? character = 0, int? autoplay = 0, int seed = 3, string? data = null, LoopServices? services = null)
     {
         Data = data ?? Path.Combine(Path.GetTempPath(), "heroguard-shipped-" + Guid.NewGuid().ToString("N"));
         Log = new Log();
@@ -27,7 +27,7 @@ internal sealed class ShippedScene : IDisposable
             StartCharacter = character,
             AutoPlayDifficulty = autoplay,
             Settings = Settings,
-        });
+        }, services);
     }
 
     public string Data { get; }

@@ -4,8 +4,11 @@ using HeroGuard.Game.skills;
 
 namespace HeroGuard.Game.rewards;
 
-// The filters every offer passes: which talents and skills a window, the mixed window or the shop may put on a card.
-public sealed partial class SpoilsManager
+/// <summary>
+/// The rules every offer follows: which talents and skills a window, the mixed window or the shop may put on a
+/// card, and the bounded draws that pick them. Shared by the reward windows and the shop.
+/// </summary>
+public static class OfferRules
 {
     /// <summary>Fruitless random draws one card position may take before it falls back to the first acceptable row in table order.</summary>
     public const int DrawBound = 200;
@@ -28,14 +31,7 @@ public sealed partial class SpoilsManager
     }
 
     /// <summary>True when some slot holds skill <paramref name="skillid"/> (every slot is consulted, not only the first).</summary>
-    public static bool OwnsSkill(SkillManager? skills, int skillid)
-    {
-        if (skills == null || skillid < 0) return false;
-        var slots = skills.skilldata;
-        for (int i = 0; i < slots.Count; i++)
-            if (slots[i] != null && slots[i].id == skillid) return true;
-        return false;
-    }
+    public static bool OwnsSkill(SkillManager? skills, int skillid) => skillid >= 0 && skills?.OwnedSlot(skillid) != null;
 
     /// <summary>True when some slot holds skill <paramref name="skillid"/> above level 3, so one more level would pass the top.</summary>
     public static bool AtTopLevel(SkillManager? skills, int skillid)

@@ -1,0 +1,59 @@
+using System.Text.Json;
+
+namespace HeroGuard.Desktop.Tests;
+
+/// <summary>
+/// A run played in the real window with clicks and key taps as short as a machine makes them (press and release
+/// sent together), closed with a plain kill: the clicks count, the run's replay is kept, and it plays back to a match.
+/// </summary>
+public sealed class PlayedRunTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "heroguard-played-run-" + Environment.ProcessId);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    // $1 the dotnet host, $2 the program, $3 the data folder. 圣骑士's card, 确定, then the key 1 picks the first
+    // starting talent; each xdotool click and key sends its press and release at once.
+    private const string Script =
+        """
+        "$1" "$2" --data-dir "$3" --seed 3 & game=$!
+        for i in $(seq 1 200); do
+          kill -0 $game 2>/dev/null || { wait $game; exit 1; }
+          win=$(xdotool search --name '勇者守护' 2>/dev/null | head -n 1)
+          [ -n "$win" ] && grep -q 'first frame drawn' "$3/heroguard.log" 2>/dev/null && break
+          sleep 0.1
+        done
+        sleep 1
+        xdotool mousemove --window "$win" 300 380 click 1
+        sleep 0.5
+        xdotool mousemove --window "$win" 945 530 click 1
+        sleep 1.5
+        xdotool key --window "$win" 1
+        sleep 2
+        kill -TERM $game
+        wait $game
+        """;
+
+    [XdotoolFact]
+    public void Instant_clicks_and_taps_count_and_the_killed_run_leaves_a_replay_that_matches()
+    {
+        string data = Path.Combine(_dir, "data");
+        var run = VirtualDisplay.Run(1280, 720, ["sh", "-c", Script, "sh", ProgramRun.DotnetHost, RepoPaths.DesktopProgram, data], Timeout);
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var replays = Directory.GetFiles(Path.Combine(data, "replays"), "*.hgreplay");
+        Assert.Single(replays);
+        var replay = ProgramRun.Desktop(["--replay", replays[0], "--headless"], Timeout,
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["HEROGUARD_DATA"] = Path.Combine(_dir, "other") });
+        Assert.True(replay.ExitCode == 0, replay.ToString());
+        using var report = JsonDocument.Parse(replay.Stdout);
+        Assert.Equal("match", report.RootElement.GetProperty("replay").GetString());
+        var windows = report.RootElement.GetProperty("windows_by_kind");
+        Assert.True(windows.TryGetProperty("1", out _), "the clicks did not confirm a character: " + replay.Stdout);
+        Assert.True(windows.TryGetProperty("5", out _), "the key tap did not pick the starting talent: " + replay.Stdout);
+    }
+}
