@@ -143,6 +143,13 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         else Quit();
     }
 
+    /// <summary>The window's close button during a run: the menu opens on the question 退出游戏 asks.</summary>
+    public void AskQuitOnClose()
+    {
+        if (!IsOpen) Open();
+        AskQuit();
+    }
+
     /// <summary>返回角色选择: ends the run at the character screen.</summary>
     public void BackToCharacters() => Ask("确定返回角色选择吗？\n本局的进度将会丢失。", () => Scene.Loop.ReloadScene(ToCharacterScreen));
 
