@@ -18,7 +18,7 @@ public sealed class Xinxi_ui : Component
     public const float CountPerFrame = 0.01f;
 
 
-    /// <summary>The scene's message line; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's message line, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static Xinxi_ui? _instance => Scene.Current?.Get<Xinxi_ui>();
 
     /// <summary>The message text (set in the scene).</summary>
