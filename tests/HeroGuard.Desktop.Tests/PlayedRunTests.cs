@@ -39,12 +39,16 @@ public sealed class PlayedRunTests : IDisposable
         wait $game
         """;
 
-    // $1 the dotnet host, $2 the program, $3 the replay: watch it, pause, step, resume at x4, then close.
+    // $1 the dotnet host, $2 the program, $3 the replay, $4 where its messages go: watch it, pause, step, resume at
+    // x4, then close.
     private const string Watch =
         """
-        "$1" "$2" --replay "$3" & game=$!
-        sleep 4
-        kill -0 $game 2>/dev/null || { wait $game; exit 1; }
+        "$1" "$2" --replay "$3" 2> "$4" & game=$!
+        for i in $(seq 1 200); do
+          kill -0 $game 2>/dev/null || { wait $game; cat "$4" >&2; exit 1; }
+          grep -q 'first frame drawn' "$4" && break
+          sleep 0.1
+        done
         for k in space Right Right space 4; do xdotool key $k; sleep 0.3; done
         sleep 2
         kill -TERM $game
@@ -60,9 +64,11 @@ public sealed class PlayedRunTests : IDisposable
         var record = ProgramRun.Desktop(["--headless", "--seconds", "30", "--autoplay", "--seed", "2", "--record", file], Timeout, noDisplay);
         Assert.True(record.ExitCode == 0, record.ToString());
 
-        var run = VirtualDisplay.Run(1280, 720, ["sh", "-c", Watch, "sh", ProgramRun.DotnetHost, RepoPaths.DesktopProgram, file], Timeout);
-        Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.DoesNotContain("ERROR", run.Stderr);
+        string messages = Path.Combine(_dir, "watch.log");
+        var run = VirtualDisplay.Run(1280, 720, ["sh", "-c", Watch, "sh", ProgramRun.DotnetHost, RepoPaths.DesktopProgram, file, messages], Timeout);
+        string said = File.Exists(messages) ? File.ReadAllText(messages) : "";
+        Assert.True(run.ExitCode == 0, run + said);
+        Assert.DoesNotContain("ERROR", said);
     }
 
     [XdotoolFact]
