@@ -35,6 +35,9 @@ public sealed class Input
     /// <summary>True while the window is minimised (after this frame's events; the host reports it with <see cref="SetMinimised"/>).</summary>
     public bool IsMinimised { get; private set; }
 
+    /// <summary>True when the gamepad was the last device used, so hints name its buttons (the host keeps it; false without one).</summary>
+    public bool GamepadLastUsed { get; set; }
+
     /// <summary>Height of the game viewport in pixels, as the host last reported it (1080 until then).</summary>
     public int ViewportHeight { get; private set; } = 1080;
 

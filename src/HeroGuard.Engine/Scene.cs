@@ -29,7 +29,7 @@ public sealed class Scene
     // these lists are walked.
     private readonly List<Component> _stepping = new(), _framing = new(), _lateFraming = new();
     private readonly List<Component> _pendingStart = new();
-    // The active and enabled sprites and lines, in the drawing order of the last drawn frame (see WorldDrawList).
+    // The active and enabled sprites and lines; a gap left by one that went is filled by the next to come.
     private readonly List<Drawable?> _drawables = new();
     private readonly List<int> _freeDrawSlots = new();
     private long _nextDrawSerial = 1;
@@ -183,17 +183,13 @@ public sealed class Scene
 
     internal void QueueStart(Component c) => _pendingStart.Add(c);
 
-    /// <summary>
-    /// The active and enabled sprites and lines, with null where one left since the draw list last walked them;
-    /// the draw list closes the gaps and keeps them in its last drawing order.
-    /// </summary>
+    /// <summary>The active and enabled sprites and lines, in no particular order, with null in the gaps of those that left.</summary>
     internal List<Drawable?> Drawables => _drawables;
 
     internal void AddDrawable(Drawable d)
     {
         if (d.DrawSlot >= 0) return;
-        // A gap left by one that went is reused, so the list stays as long as the most ever active at once even when
-        // nothing draws (headless) and closes the gaps.
+        // A gap left by one that went is reused: the list stays as long as the most ever active at once.
         int n = _freeDrawSlots.Count;
         if (n > 0)
         {
@@ -214,9 +210,6 @@ public sealed class Scene
         _freeDrawSlots.Add(i);
         d.DrawSlot = -1;
     }
-
-    /// <summary>Called by the draw list after it closed every gap of <see cref="Drawables"/>.</summary>
-    internal void DrawablesCompacted() => _freeDrawSlots.Clear();
 
     /// <summary>
     /// Forgets the sorting group found for every sprite and line of an object's subtree: the object was re-parented,

@@ -25,6 +25,7 @@ internal sealed class InputPump : IDisposable
     private Input? _input;
     private System.Numerics.Vector2 _at;
     private bool _focused = true;
+    private readonly GamepadReader _pad = new();
     private long _rawPressAt = long.MinValue, _unmatchedPressAt;
 
     // A press the window saw must come as a raw event within this long, or the server does not send them here.
@@ -92,6 +93,8 @@ internal sealed class InputPump : IDisposable
         var pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Length; i++)
             _held[(int)pairs[i].Key] |= Raylib.IsKeyDown(pairs[i].Raylib);
+        if (_pressed.Count > 0 || (input.HasPointer && input.PointerDown)) input.GamepadLastUsed = false;
+        if (_pad.Read(_pressed, _held)) input.GamepadLastUsed = true;
         _tracker.Keys(input, CollectionsMarshal.AsSpan(_pressed), _held);
     }
 }

@@ -45,6 +45,7 @@ internal sealed class WorldRenderer
             if (item.Sprite != null) DrawSprite(item, atlas, cam, origin, scale);
             else if (item.Line != null) DrawLine(item.Line, loop.Time.RealSeconds, cam, vp);
         }
+        Gpu.EndRun();
         Gpu.ResetBlend();
     }
 
@@ -65,7 +66,7 @@ internal sealed class WorldRenderer
         bool additive = s.Blend == Blend.Additive;
         Gpu.SetBlend(additive);
         var tint = additive && cam.EffectOpacity < 1f ? s.Color.WithAlpha(s.Color.A * cam.EffectOpacity) : s.Color;
-        Gpu.Quad(slot.Texture, Gpu.ToRl(tint),
+        Gpu.RunQuad(slot.Texture, Gpu.ToRl(tint),
             p00, slot.UvAt(t.X, t.Y), p01, slot.UvAt(t.X, t.W), p11, slot.UvAt(t.Z, t.W), p10, slot.UvAt(t.Z, t.Y));
         SpritesDrawn++;
         PixelsCovered += MathF.Abs((p11.X - p00.X) * (p10.Y - p01.Y) - (p10.X - p01.X) * (p11.Y - p00.Y)) * 0.5f;

@@ -33,8 +33,8 @@ public abstract class Drawable : Component
     /// <summary>Place in the scene's list of active drawables, or −1 while not active.</summary>
     internal int DrawSlot = -1;
 
-    /// <summary>The draw list's pass that last drew it.</summary>
-    internal int DrawnAt;
+    /// <summary>Its place in the drawing order of the last frame that drew it, or −1.</summary>
+    internal int LastRank = -1;
 
     /// <summary>The sorting group above the object, found when first needed after the hierarchy above changed.</summary>
     internal SortingGroup? Group;

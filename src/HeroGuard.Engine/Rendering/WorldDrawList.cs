@@ -9,7 +9,7 @@ namespace HeroGuard.Engine.Rendering;
 /// the blend mode changes once per layer instead of at every glow); then by order (a sprite under a
 /// <see cref="SortingGroup"/> sorts at its group's layer and order, and inside the group by its own layer and order);
 /// then by scene order. Sprites outside the camera's view are left out before sorting; the sort starts from the
-/// last frame's order, so a frame in which little moved costs little. Each sprite's four corners are computed here,
+/// last frame's order (each drawable remembers its place in it), so a frame in which little moved costs little. Each sprite's four corners are computed here,
 /// once, and kept for the renderer. Reuses its storage: no allocation per frame in steady state.
 /// </summary>
 public sealed class WorldDrawList
@@ -54,9 +54,12 @@ public sealed class WorldDrawList
     }
 
     private DrawItem[] _items = new DrawItem[256];
+    private SortKey[] _keys = new SortKey[256];
     private Ranked[] _order = new Ranked[256];
-    private Drawable?[] _spare = new Drawable?[256];
-    private int _stamp;
+    // Item by its drawable's place in the last frame's order (−1 for none), and the items that had none.
+    private int[] _byRank = new int[256];
+    private int[] _unranked = new int[256];
+    private int _lastCount;
     private static readonly Comparison<Ranked> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     /// <summary>Number of items gathered.</summary>
@@ -80,15 +83,10 @@ public sealed class WorldDrawList
         float halfW = cam?.HalfWidth ?? float.PositiveInfinity, halfH = cam?.OrthographicSize ?? float.PositiveInfinity;
         float minX = centre.X - halfW, maxX = centre.X + halfW, minY = centre.Y - halfH, maxY = centre.Y + halfH;
 
-        // Walks the active drawables in the last frame's drawing order (skipping the gaps of those that went).
-        _stamp++;
-        int listed = 0;
         for (int i = 0; i < drawables.Count; i++)
         {
             var d = drawables[i];
-            if (d == null) continue;
-            listed++;
-            if (d.IsDestroyed) continue;
+            if (d == null || d.IsDestroyed) continue;
             if (d is SpriteRenderer s)
             {
                 if (s.Sprite == null || s.Color.A <= 0f) continue;
@@ -106,7 +104,7 @@ public sealed class WorldDrawList
                 item.Line = null;
                 item.Image = image;
                 item.Source = s;
-                Rank(KeyOf(s, s.Blend == Blend.Additive));
+                _keys[Count - 1] = KeyOf(s, s.Blend == Blend.Additive);
             }
             else if (d is ObjectLine l && l.Visible)
             {
@@ -114,53 +112,55 @@ public sealed class WorldDrawList
                 item = default;
                 item.Line = l;
                 item.Source = l;
-                Rank(KeyOf(l, l.Blend == Blend.Additive));
+                _keys[Count - 1] = KeyOf(l, l.Blend == Blend.Additive);
             }
         }
+        InLastOrder();
         Sort();
-        Reorder(drawables, listed);
-        scene.DrawablesCompacted();
+        for (int i = 0; i < Count; i++) _items[_order[i].Item].Source.LastRank = i;
+        _lastCount = Count;
     }
 
     /// <summary>
-    /// Rewrites the scene's list: this frame's items in drawing order, then the rest in their old order, gaps closed.
-    /// The next frame walks them in this order, so its sort has little to do.
+    /// Lines the items up in the order their drawables had in the last frame, those new to it after, so that the
+    /// sort that follows has little to do when little moved.
     /// </summary>
-    private void Reorder(List<Drawable?> drawables, int listed)
+    private void InLastOrder()
     {
-        if (_spare.Length < listed) _spare = new Drawable?[Math.Max(listed, _spare.Length * 2)];
-        var spare = _spare;
+        int last = _lastCount, n = Count;
+        if (_byRank.Length < last) _byRank = new int[Math.Max(last, _byRank.Length * 2)];
+        if (_unranked.Length < n) _unranked = new int[Math.Max(n, _unranked.Length * 2)];
+        if (_order.Length < n) _order = new Ranked[_items.Length];
+        var byRank = _byRank;
+        Array.Fill(byRank, -1, 0, last);
+        int loose = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int r = _items[i].Source.LastRank;
+            // A rank from an older frame may be another's now: the second one comes is treated as new.
+            if ((uint)r < (uint)last && byRank[r] < 0) byRank[r] = i;
+            else _unranked[loose++] = i;
+        }
         int w = 0;
-        for (int i = 0; i < Count; i++)
+        for (int r = 0; r < last; r++)
         {
-            var d = _items[_order[i].Item].Source;
-            d.DrawnAt = _stamp;
-            spare[w++] = d;
+            int i = byRank[r];
+            if (i >= 0) _order[w++] = new Ranked { Key = _keys[i], Item = i };
         }
-        for (int i = 0; i < drawables.Count; i++)
+        for (int k = 0; k < loose; k++)
         {
-            var d = drawables[i];
-            if (d != null && d.DrawnAt != _stamp) spare[w++] = d;
+            int i = _unranked[k];
+            _order[w++] = new Ranked { Key = _keys[i], Item = i };
         }
-        drawables.Clear();
-        for (int i = 0; i < w; i++)
-        {
-            var d = spare[i]!;
-            d.DrawSlot = i;
-            drawables.Add(d);
-            spare[i] = null;
-        }
-    }
-
-    private void Rank(SortKey key)
-    {
-        if (_order.Length < _items.Length) Array.Resize(ref _order, _items.Length);
-        _order[Count - 1] = new Ranked { Key = key, Item = Count - 1 };
     }
 
     private ref DrawItem Next()
     {
-        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (Count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _keys, _items.Length);
+        }
         return ref _items[Count++];
     }
 

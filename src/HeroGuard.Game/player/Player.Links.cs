@@ -19,7 +19,7 @@ public sealed partial class Player
         ShowFloating(sum > 0f ? 1 : 0, ((int)MathF.Abs(sum)).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Shows a word ("格挡", "闪避") over the hero in white.</summary>
-    private void ShowWord(string word) => ShowFloating(0, word);
+    internal void ShowWord(string word) => ShowFloating(0, word);
 
     private void ShowFloating(int type, string text)
     {

@@ -132,10 +132,8 @@ public sealed class Yaogan : Component, IPointerDownHandler, IDragHandler, IPoin
         }
         var input = Scene.Loop.Input;
         float kx = 0f, ky = 0f;
-        if (input.IsKeyDown(Key.D) || input.IsKeyDown(Key.Right)) kx += 1f;
-        if (input.IsKeyDown(Key.A) || input.IsKeyDown(Key.Left)) kx -= 1f;
-        if (input.IsKeyDown(Key.W) || input.IsKeyDown(Key.Up)) ky += 1f;
-        if (input.IsKeyDown(Key.S) || input.IsKeyDown(Key.Down)) ky -= 1f;
+        // While a screen is in front the keys move its focus, not the hero behind it.
+        if (!ui.KeyFocus.OnScreen(Scene)) ReadKeys(input, ref kx, ref ky);
         if (kx != 0f || ky != 0f)
         {
             float len = MathF.Sqrt(kx * kx + ky * ky);
@@ -148,5 +146,14 @@ public sealed class Yaogan : Component, IPointerDownHandler, IDragHandler, IPoin
             _keysMoved = false;
             player.anim?.SetBool("Run", false);
         }
+    }
+
+    // The keys' direction (the gamepad's D-pad and left stick arrive as the arrow keys).
+    private static void ReadKeys(Input input, ref float kx, ref float ky)
+    {
+        if (input.IsKeyDown(Key.D) || input.IsKeyDown(Key.Right)) kx += 1f;
+        if (input.IsKeyDown(Key.A) || input.IsKeyDown(Key.Left)) kx -= 1f;
+        if (input.IsKeyDown(Key.W) || input.IsKeyDown(Key.Up)) ky += 1f;
+        if (input.IsKeyDown(Key.S) || input.IsKeyDown(Key.Down)) ky -= 1f;
     }
 }

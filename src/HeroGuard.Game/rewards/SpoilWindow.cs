@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.ui;
 using HeroGuard.Game.ads;
 using HeroGuard.Game.art;
 using HeroGuard.Game.player;
@@ -71,7 +72,8 @@ public static class SpoilWindow
         m.adsebtn = ad;
 
         var hint = HudKit.Rect(scene, "Hint", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-300, 120), new Vector2(700, 50));
-        HudKit.Label(scene, hint.Transform, "点击卡牌或按数字键 1-6 选择", 30, UiAlign.Middle, HudKit.Ink, outline: false);
+        InputHint.On(HudKit.Label(scene, hint.Transform, "", 30, UiAlign.Middle, HudKit.Ink, outline: false),
+            "点击卡牌或按数字键 1-6 选择", "十字键选择卡牌 · A 确定");
 
         keeper.SetActive(true);
         return m;

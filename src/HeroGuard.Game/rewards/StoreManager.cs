@@ -121,7 +121,8 @@ public sealed class StoreManager : Component, IFrameCallback
         }
         if (input.WasKeyPressed(Key.Tab)) StoreType(tab == 0 ? 1 : 0);
         else if (input.WasKeyPressed(Key.R)) Return();
-        else if (input.WasKeyPressed(Key.Escape) || input.WasKeyPressed(Key.Enter)) Close();
+        // Enter presses the focused control while the keyboard focus shows.
+        else if (input.WasKeyPressed(Key.Escape) || (input.WasKeyPressed(Key.Enter) && KeyFocus.Of(Scene)?.IsShown != true)) Close();
     }
 
     /// <summary>Forgets the registration when the shop goes with its scene.</summary>

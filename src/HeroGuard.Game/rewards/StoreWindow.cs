@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.ui;
 using HeroGuard.Game.art;
 using HeroGuard.Game.player;
 
@@ -66,7 +67,9 @@ public static class StoreWindow
 
         var hint = HudKit.Rect(scene, "Hint", store.Transform, new Vector2(0.5f, 0.5f), new Vector2(-520, -390), new Vector2(760, 70));
         // One line: the hint never breaks with a lone word on a second line.
-        HudKit.Label(scene, hint.Transform, "点击卡牌或按数字键购买 · Tab 切换 · R 刷新 · Esc 关闭", 28, UiAlign.MiddleLeft, HudKit.Parchment).Wrap = false;
+        var hintText = HudKit.Label(scene, hint.Transform, "", 28, UiAlign.MiddleLeft, HudKit.Parchment);
+        hintText.Wrap = false;
+        InputHint.On(hintText, "点击卡牌或按数字键购买 · Tab 切换 · R 刷新 · Esc 关闭", "十字键选择 · A 购买 · B 关闭");
 
         keeper.SetActive(true);
         return m;

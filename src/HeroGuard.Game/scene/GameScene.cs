@@ -159,6 +159,7 @@ public static class GameScene
 
         var death = DeathManager.Build(scene, hud);
         PauseMenu.Build(scene, hud, setting, screen);
+        KeyFocus.Build(scene, hud, screen);
         // The stand-in ad network draws its video on a canvas of its own above everything; the manager starts it.
         SimulatedAdNetwork.Build(scene);
         AdsManager.Build(scene);

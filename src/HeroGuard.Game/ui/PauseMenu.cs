@@ -78,6 +78,10 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         m.yes = HudKit.Button(scene, "Yes", m.confirm.Transform, new Vector2(0.5f, 0f), new Vector2(-130, 90), new Vector2(230, 96), "确定", 40, m.Confirmed);
         m.no = HudKit.Button(scene, "No", m.confirm.Transform, new Vector2(0.5f, 0f), new Vector2(130, 90), new Vector2(230, 96), "取消", 40, m.Cancel);
         m.confirm.SetActive(false);
+
+        var hint = HudKit.Rect(scene, "Hint", box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(600, 50));
+        InputHint.On(HudKit.Label(scene, hint.Transform, "", 28, UiAlign.Middle, HudKit.Ink, outline: false),
+            "方向键选择 · Enter 确定 · Esc 继续", "十字键选择 · A 确定 · B 继续");
         return m;
     }
 
