@@ -12,12 +12,13 @@ public sealed class FullscreenTests
     // F11: the 1280 × 1024 screen, bars above and below the 1280 × 720 picture.
     [InlineData("20:key F11", 1280, 1024)]
     // F11, then Escape (the pause menu), its 设置, and the settings' 全屏 clicked where the letterbox shows them.
-    [InlineData("20:key F11;40:key Escape;60:click 640 451;80:click 1040 602", 1280, 720)]
+    [InlineData("20:key F11;40:key Escape;60:click 640 425;80:click 1040 602", 1280, 720)]
     public void F11_fills_the_screen_letterboxed_and_clicks_reach_the_buttons_shown(string input, int width, int height)
     {
         var png = Path.Combine(Path.GetTempPath(), $"heroguard-fullscreen-{Environment.ProcessId}-{height}.png");
+        var data = Path.Combine(Path.GetTempPath(), $"heroguard-fullscreen-{Environment.ProcessId}-{height}");
         File.Delete(png);
-        var run = VirtualDisplay.RunDesktop(1280, 1024, ["--screenshot", png, "--frames", "120", "--input", input], Timeout);
+        var run = VirtualDisplay.RunDesktop(1280, 1024, ["--screenshot", png, "--frames", "120", "--input", input, "--data-dir", data], Timeout);
         try
         {
             Assert.True(run.ExitCode == 0, run.ToString());
@@ -29,10 +30,14 @@ public sealed class FullscreenTests
                 Assert.Equal(0x000000FFu, image.Pixel(width / 2, 10));
                 Assert.True(image.DistinctColours(0, 160, width, 860) > 1);
             }
+            // The settings keep the state the window was left in, for the next start.
+            using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
+            Assert.Equal(height == 1024, settings.RootElement.GetProperty("fullscreen").GetBoolean());
         }
         finally
         {
             File.Delete(png);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed class AdsManager : Component, IAdsInitializationListener, IAdsLoad
     /// <summary>The thanks shown after a rewarded video watched to the end.</summary>
     public const string ThanksText = "感谢观看！您的观看就是对作者最大的支持！";
 
-    /// <summary>The battle's ad manager; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's ad manager, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static AdsManager? instance => Scene.Current?.Get<AdsManager>();
 
     /// <summary>

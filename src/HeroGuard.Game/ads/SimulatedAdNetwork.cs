@@ -23,7 +23,7 @@ public sealed class SimulatedAdNetwork : Component, IAdNetwork, IFrameCallback
     private float _pausedScale = 1f;
     private Action? _bannerClicked, _bannerHidden;
 
-    /// <summary>The scene's simulated network; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's simulated network, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static SimulatedAdNetwork? Instance => Scene.Current?.Get<SimulatedAdNetwork>();
 
     /// <summary>Real seconds a video plays before it counts as watched.</summary>

@@ -9,7 +9,7 @@ public sealed class ArrorManager : Component
     public const int Limit = 30;
 
 
-    /// <summary>The scene's indicator pool; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's indicator pool, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static ArrorManager? instance => Scene.Current?.Get<ArrorManager>();
 
     /// <summary>The indicator template (set in the scene).</summary>

@@ -18,7 +18,7 @@ public sealed class CameraFollo : Component, ILateFrameCallback
     public const float PauseScale = 0.3f;
 
 
-    /// <summary>The scene's camera rig; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's camera rig, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static CameraFollo? instance => Scene.Current?.Get<CameraFollo>();
 
     /// <summary>What the rig follows (the hero; set in the scene).</summary>

@@ -14,7 +14,7 @@ namespace HeroGuard.Game.battle;
 public sealed class DeathManager : Component
 {
 
-    /// <summary>The battle's death screen; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's death screen, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static DeathManager? Instance => Scene.Current?.Get<DeathManager>();
 
     /// <summary>Builds the death screen over the whole canvas: a dim backdrop that keeps presses off the field, a panel with its title and the restart control. It hides itself at once.</summary>

@@ -27,7 +27,7 @@ public sealed partial class FightManager : Component, IStepCallback
     private int _shownSeconds = int.MinValue;
     private long _listStamp;
 
-    /// <summary>The battle's wave director; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's wave director, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static FightManager? instance => Scene.Current?.Get<FightManager>();
 
     /// <summary>The hero of <paramref name="scene"/>: its wave director's, or none (the one place parts without a hero of their own ask).</summary>

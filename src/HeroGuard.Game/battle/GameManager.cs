@@ -13,7 +13,7 @@ public sealed class GameManager : Component
 {
     private static readonly WaitSeconds FadeHold = new(1f);
 
-    /// <summary>The battle's game manager; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's game manager, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static GameManager? instance => Scene.Current?.Get<GameManager>();
 
     private SceneObject? _player;

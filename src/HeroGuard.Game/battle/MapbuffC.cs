@@ -12,7 +12,7 @@ namespace HeroGuard.Game.battle;
 public sealed class MapbuffC : Component
 {
 
-    /// <summary>The battle's map-buff holder; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's map-buff holder, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static MapbuffC? instance => Scene.Current?.Get<MapbuffC>();
 
     /// <summary>Difficulty: 0 easy, 1 normal, 2 hard.</summary>

@@ -20,7 +20,7 @@ public sealed class CreatManager : Component
     /// <summary>Most objects kept at rest in every other pool.</summary>
     public const int OtherLimit = 30;
 
-    /// <summary>The battle's pool keeper; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's pool keeper, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static CreatManager? instance => Scene.Current?.Get<CreatManager>();
 
     /// <summary>Container of pooled world objects (set in the scene).</summary>

@@ -195,7 +195,7 @@ public sealed partial class Info : Component
 
     /// <summary>
     /// Runs the thirteen loaders in their fixed order and builds the weight lists. A broken table stops the load
-    /// at that record; the error is kept in <see cref="LoadError"/> and thrown on.
+    /// at that record; the error is kept in <see cref="Error"/> and thrown on.
     /// </summary>
     public void LoadTables()
     {

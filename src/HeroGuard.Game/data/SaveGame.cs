@@ -25,7 +25,7 @@ public sealed class SaveGame : Component
     public const float MessageDuration = 3f;
 
 
-    /// <summary>The scene's save keeper; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's save keeper, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static SaveGame? _instance => Scene.Current?.Get<SaveGame>();
 
     /// <summary>Base name of the save file (set in the scene).</summary>

@@ -14,7 +14,7 @@ public sealed class SoundManager : Component
     /// <summary>The repeat gap every caller of the game uses.</summary>
     public const float DefaultGap = 0.1f;
 
-    /// <summary>The scene's sound manager; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's sound manager, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static SoundManager? instance => Scene.Current?.Get<SoundManager>();
 
     /// <summary>The sound clips, each known by its name (set in the scene).</summary>

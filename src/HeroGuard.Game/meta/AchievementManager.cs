@@ -16,7 +16,7 @@ public sealed class AchievementManager : Component
     public const string Done = "已完成";
 
 
-    /// <summary>The scene's achievement manager; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's achievement manager, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static AchievementManager? instance => Scene.Current?.Get<AchievementManager>();
 
     /// <summary>Template of one achievement row: three texts as its first three children (name, description, progress).</summary>

@@ -18,7 +18,7 @@ public sealed class FPS : Component, IFrameCallback
 
     private static readonly string[] Numbers = MakeNumbers(400);
 
-    /// <summary>The battle's meter; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's meter, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static FPS? instance => Scene.Current?.Get<FPS>();
 
     /// <summary>The text the measured rate is written to, or none.</summary>

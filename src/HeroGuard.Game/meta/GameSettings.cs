@@ -69,9 +69,6 @@ public sealed class GameSettings
     /// <summary>Faintest the bright effects can be made.</summary>
     public const float MinEffectOpacity = 0.2f;
 
-    /// <summary>The battle's time scale the speed slider asks for.</summary>
-    public float TimeScale => GameSpeed + 1f;
-
     /// <summary>Brings every value into its range; returns the names of the values that had to change.</summary>
     public List<string> Normalise()
     {
@@ -96,7 +93,4 @@ public sealed class GameSettings
         changed.Add(name);
         return float.IsFinite(v) ? Math.Clamp(v, min, max) : fallback;
     }
-
-    /// <summary>A copy of every value.</summary>
-    public GameSettings Clone() => (GameSettings)MemberwiseClone();
 }

@@ -23,7 +23,7 @@ namespace HeroGuard.Game.meta;
 public sealed class Setting : Component, IFrameCallback
 {
 
-    /// <summary>The battle's settings; set when they are created, cleared when they are destroyed.</summary>
+    /// <summary>The current scene's settings, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static Setting? Instance => Scene.Current?.Get<Setting>();
 
     /// <summary>The time scale the battle runs at; 1 until the speed slider moves.</summary>

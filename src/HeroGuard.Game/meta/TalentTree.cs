@@ -17,7 +17,7 @@ public sealed class TalentTree : Component, IFrameCallback
 
     private int _shownBalance = int.MinValue;
 
-    /// <summary>The scene's tree; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's tree, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static TalentTree? instance => Scene.Current?.Get<TalentTree>();
 
     /// <summary>Which of the tree screens is shown.</summary>

@@ -23,7 +23,7 @@ public sealed class WeaponManager : Component
     private readonly Action<int, int> _replaced;
     private SpoilsManager? _listening;
 
-    /// <summary>The battle's weapon bag; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's weapon bag, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static WeaponManager? Instance => Scene.Current?.Get<WeaponManager>();
 
     /// <summary>Weapon ids in the bag, in the order they came in.</summary>

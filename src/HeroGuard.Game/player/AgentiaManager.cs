@@ -20,7 +20,7 @@ public sealed class AgentiaManager : Component, IFrameCallback
 
     private static readonly Key[] SlotKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
-    /// <summary>The battle's potion bag; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's potion bag, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static AgentiaManager? instance => Scene.Current?.Get<AgentiaManager>();
 
     /// <summary>Potion icons by potion id.</summary>

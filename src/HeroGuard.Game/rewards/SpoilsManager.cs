@@ -23,7 +23,7 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     /// <summary>Real seconds between one window closing and the next one opening.</summary>
     public const float WindowGap = 0.2f;
 
-    /// <summary>The battle's reward keeper; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's reward keeper, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static SpoilsManager? Instance => Scene.Current?.Get<SpoilsManager>();
 
     /// <summary>Same as <see cref="Instance"/>, under the name the battle code uses.</summary>

@@ -33,7 +33,7 @@ public sealed class StoreManager : Component, IFrameCallback
     /// <summary>Colour of the other tab's button.</summary>
     public static readonly Color OtherTabColor = new(0.55f, 0.4f, 0.2f, 1f);
 
-    /// <summary>The battle's shop; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's shop, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static StoreManager? instance => Scene.Current?.Get<StoreManager>();
 
     /// <summary>Same as <see cref="instance"/>.</summary>

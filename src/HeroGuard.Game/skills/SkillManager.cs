@@ -16,7 +16,7 @@ namespace HeroGuard.Game.skills;
 public sealed partial class SkillManager : Component
 {
 
-    /// <summary>The battle's catalogue; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's catalogue, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static SkillManager? instance => Scene.Current?.Get<SkillManager>();
 
     /// <summary>The battle's catalogue (the same as <see cref="instance"/>).</summary>

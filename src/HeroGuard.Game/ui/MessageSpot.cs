@@ -19,9 +19,11 @@ public sealed class MessageSpot
 
     /// <summary>
     /// The index into <see cref="Heights"/> of the best spot for a box of <paramref name="size"/> centred across the
-    /// canvas, ignoring whatever lies inside <paramref name="own"/> (the notice itself).
+    /// canvas, ignoring whatever lies inside <paramref name="own"/> (the notice itself) and the floating numbers of
+    /// the world. The spot <paramref name="current"/> is kept while it still covers nothing, so the notice does not
+    /// hop about.
     /// </summary>
-    public int Choose(Scene scene, Vector2 size, SceneObject own)
+    public int Choose(Scene scene, Vector2 size, SceneObject own, int current = -1)
     {
         var ui = scene.Ui;
         ui.GatherDrawList(_items);
@@ -30,7 +32,7 @@ public sealed class MessageSpot
         {
             var item = _items[i];
             var g = item.Graphic;
-            if (IsInside(g.SceneObject, own)) continue;
+            if (IsInside(g.SceneObject, own) || g.SceneObject.GetComponentInParent<UIDamageText>() != null) continue;
             CanvasRect r;
             if (g is UiText t) r = t.InkRect(item.Rect, item.Scale);
             else if (g.RaycastTarget && IsControl(g.SceneObject)) r = item.Rect;
@@ -39,18 +41,26 @@ public sealed class MessageSpot
             _busy.Add(r);
         }
 
+        if (current >= 0 && current < Heights.Length && Covered(current, size) <= 0f) return current;
         int best = 0;
         float least = float.MaxValue;
         for (int k = 0; k < Heights.Length; k++)
         {
-            float cy = Heights[k] * UiSystem.CanvasHeight;
-            var box = new CanvasRect((UiSystem.CanvasWidth - size.X) / 2f, cy - size.Y / 2f, size.X, size.Y);
-            float covered = 0f;
-            for (int i = 0; i < _busy.Count; i++) covered += Overlap(box, _busy[i]);
+            float covered = Covered(k, size);
             if (covered <= 0f) return k;
             if (covered < least) { least = covered; best = k; }
         }
         return best;
+    }
+
+    // How much of what the player needs a box of this size at spot k covers, in square canvas units.
+    private float Covered(int k, Vector2 size)
+    {
+        float cy = Heights[k] * UiSystem.CanvasHeight;
+        var box = new CanvasRect((UiSystem.CanvasWidth - size.X) / 2f, cy - size.Y / 2f, size.X, size.Y);
+        float covered = 0f;
+        for (int i = 0; i < _busy.Count; i++) covered += Overlap(box, _busy[i]);
+        return covered;
     }
 
     private static float Overlap(CanvasRect a, CanvasRect b)

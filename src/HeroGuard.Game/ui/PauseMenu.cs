@@ -64,7 +64,7 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         m.characterScreen = characterScreen;
         m.modal = ModalPanel.Make(box, holder.Transform);
 
-        m.buttons = HudKit.Rect(scene, "Buttons", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(440, 600));
+        m.buttons = HudKit.Rect(scene, "Buttons", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(440, 600));
         m.resume = Row(scene, m.buttons.Transform, 0, "继续", m.Resume);
         m.settings = Row(scene, m.buttons.Transform, 1, "设置", m.OpenSettings);
         m.restart = Row(scene, m.buttons.Transform, 2, "重新开始", m.AskRestart);
@@ -79,14 +79,14 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         m.no = HudKit.Button(scene, "No", m.confirm.Transform, new Vector2(0.5f, 0f), new Vector2(130, 90), new Vector2(230, 96), "取消", 40, m.Cancel);
         m.confirm.SetActive(false);
 
-        var hint = HudKit.Rect(scene, "Hint", box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(600, 50));
+        var hint = HudKit.Rect(scene, "Hint", box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 128), new Vector2(560, 44));
         InputHint.On(HudKit.Label(scene, hint.Transform, "", 28, UiAlign.Middle, HudKit.Ink, outline: false),
-            "方向键选择 · Enter 确定 · Esc 继续", "十字键选择 · A 确定 · B 继续");
+            "方向键选择 · Enter 确定 · Esc 继续", "十字键选择 · A 确定 · B 继续").text!.FontSize = 26;
         return m;
     }
 
     private static UiButton Row(Scene scene, Transform column, int row, string caption, Action click) =>
-        HudKit.Button(scene, caption, column, new Vector2(0.5f, 1f), new Vector2(0, -row * 120f), new Vector2(420, 96), caption, 40, click);
+        HudKit.Button(scene, caption, column, new Vector2(0.5f, 1f), new Vector2(0, -row * 105f), new Vector2(420, 88), caption, 40, click);
 
     /// <summary>True while the menu shows.</summary>
     public bool IsOpen => modal != null && modal.IsOpen;

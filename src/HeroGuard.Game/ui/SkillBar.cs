@@ -26,7 +26,7 @@ public sealed class SkillBar : Component, ILateFrameCallback
     public const float Width = 900f;
 
     private static readonly string[] LevelTexts = { "Lv.1", "Lv.2", "Lv.3", "Lv.4", "Lv.Max" };
-    private static readonly Color Dimmed = new(0.35f, 0.38f, 0.55f, 1f);
+    private static readonly Color Dimmed = new(0.28f, 0.3f, 0.5f, 0.7f);
 
     /// <summary>The hero whose mana the slots compare with their cost.</summary>
     public Player? player;

@@ -16,7 +16,7 @@ public sealed class SystemMessage : Component
     public const float ShowSeconds = 10f;
 
 
-    /// <summary>The scene's goal banner; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's goal banner, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static SystemMessage? instance => Scene.Current?.Get<SystemMessage>();
 
     /// <summary>The banner's animator, if it has one.</summary>

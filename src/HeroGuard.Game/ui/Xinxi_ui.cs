@@ -18,7 +18,7 @@ public sealed class Xinxi_ui : Component
     public const float CountPerFrame = 0.01f;
 
 
-    /// <summary>The scene's message line; set when it is created, cleared when it is destroyed.</summary>
+    /// <summary>The current scene's message line, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static Xinxi_ui? _instance => Scene.Current?.Get<Xinxi_ui>();
 
     /// <summary>The message text (set in the scene).</summary>
@@ -93,6 +93,7 @@ public sealed class Xinxi_ui : Component
             if (recttrans != null)
                 recttrans.SizeDelta = new Vector2(MathF.Max(label.FontSize * ((text?.Length ?? 0) + 1), label.PreferredWidth + label.FontSize), recttrans.SizeDelta.Y);
         }
+        _spotIndex = -1;
         Place();
     }
 
@@ -100,6 +101,7 @@ public sealed class Xinxi_ui : Component
     public const int PlaceEvery = 10;
 
     private readonly MessageSpot _spot = new();
+    private int _spotIndex = -1;
 
     /// <summary>
     /// Puts the line where it covers no control and no text of what is on screen now (the upper middle when that is
@@ -108,7 +110,7 @@ public sealed class Xinxi_ui : Component
     public void Place()
     {
         if (recttrans == null || SceneObject.Transform.Parent == null) return;
-        int k = _spot.Choose(Scene, recttrans.SizeDelta, SceneObject);
+        int k = _spotIndex = _spot.Choose(Scene, recttrans.SizeDelta, SceneObject, _spotIndex);
         var a = new Vector2(0.5f, MessageSpot.Heights[k]);
         recttrans.AnchorMin = recttrans.AnchorMax = a;
         recttrans.Pivot = new Vector2(0.5f, 0.5f);

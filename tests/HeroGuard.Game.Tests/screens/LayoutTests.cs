@@ -210,6 +210,33 @@ public sealed class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_notice_in_battle_stays_put_over_the_worlds_floating_numbers_and_moves_off_a_window_that_opens_under_it()
+    {
+        using var s = new ClickScene(character: 0);
+        s.PlayToFirstWave();
+        var line = Xinxi_ui._instance!;
+        line.TextShow("金币不足", 3f);
+        var rect = line.SceneObject.GetComponent<UiRect>()!;
+        var at = rect.Rect;
+        // Damage numbers rising through the notice's place do not push it about.
+        var number = s.Scene.FindComponent<CreatManager>()!.TextPop();
+        number.GetComponentInChildren<UiText>(includeInactive: true)!.Text = "1234";
+        number.GetComponent<UiRect>()!.SetPivotCanvasPosition(new Vector2(at.X + at.Width / 2, at.Y + at.Height / 2));
+        s.Run(30);
+        Assert.Equal(at, rect.Rect);
+        // A window opening under it: by the next check the notice stands clear of its cards.
+        s.Spoils.SpoilStart(1, 0);
+        Assert.True(s.RunUntil(() => s.Spoils.TakesKeys, 3f));
+        s.Run(Xinxi_ui.PlaceEvery);
+        var now = rect.Rect;
+        foreach (var card in s.Spoils.Cards)
+        {
+            var c = card.SceneObject.GetComponent<UiRect>()!.Rect;
+            Assert.False(now.X < c.XMax && c.X < now.XMax && now.Y < c.YMax && c.Y < now.YMax, $"the notice {now} covers a card {c}");
+        }
+    }
+
+    [Fact]
     public void Floating_numbers_draw_under_every_window()
     {
         using var s = new ClickScene(character: 0);
