@@ -102,7 +102,8 @@ public sealed class Setting : Component, IFrameCallback
         s.opacityslider = Slider(scene, box.Transform, 3, "特效浓度", s.EffectOpacityUpdate, PercentText, s, GameSettings.MinEffectOpacity);
         s.uiscaleslider = Slider(scene, box.Transform, 4, "界面大小", s.UiScaleUpdate, ScaleText, s, GameSettings.MinUiScale, GameSettings.MaxUiScale);
         s.AddOptions(scene, box.Transform);
-        HudKit.Button(scene, "Close", box.Transform, new Vector2(1f, 0f), new Vector2(-60, 50), new Vector2(260, 90), "返回", 40, s.Close);
+        // Inside the bottom-right corner stud, under the options.
+        HudKit.Button(scene, "Close", box.Transform, new Vector2(1f, 0f), new Vector2(-200, 50), new Vector2(260, 90), "返回", 40, s.Close);
         if (developer)
         {
             // Developer screens only: the player's settings hold nothing but the player's settings.

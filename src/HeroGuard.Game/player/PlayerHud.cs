@@ -98,7 +98,8 @@ public static class PlayerHud
         var header = HudKit.Rect(scene, "Header", talents.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(400f, 40f));
         HudKit.Label(scene, header.Transform, "已有天赋", 28f, UiAlign.Middle, HudKit.InkRed, outline: false);
 
-        var close = HudKit.Button(scene, "Close", go.Transform, new Vector2(1f, 1f), new Vector2(-40f, -18f), new Vector2(120f, 52f), "关闭", 26f, () => go.SetActive(false));
+        // On the frame's top band, inside the corner stud.
+        var close = HudKit.Button(scene, "Close", go.Transform, new Vector2(1f, 1f), new Vector2(-130f, -16f), new Vector2(120f, 52f), "关闭", 26f, () => go.SetActive(false));
         close.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
 
         ModalPanel.Make(go);

@@ -24,6 +24,8 @@ public sealed class SliderTests : IDisposable
     [InlineData(2, Gesture.DragKnob)]
     [InlineData(2, Gesture.DragTrack)]
     [InlineData(2, Gesture.ClickTrack)]
+    [InlineData(3, Gesture.DragKnob)]
+    [InlineData(3, Gesture.ClickTrack)]
     public void Every_slider_moves_by_drag_and_by_click_and_shows_its_value(int row, Gesture gesture)
     {
         var s = _s;
@@ -51,7 +53,8 @@ public sealed class SliderTests : IDisposable
         Assert.Equal(at80.X, ClickScene.Middle(s.Find($"Canvas/Setting/Panel/Slider{row}/Handle")).X, 1f);
         var setting = s.Scene.FindComponent<Setting>()!;
         string shown = s.Find($"Canvas/Setting/Panel/Value{row}").GetComponentInChildren<UiText>()!.Text;
-        Assert.Equal(row switch { 0 => "1.8×", _ => "80%" }, shown);
+        Assert.Equal(row == 0 ? "1.8×" : Setting.PercentText(slider.Value), shown);
+        if (row is 1 or 2) Assert.Equal("80%", shown);
         if (row == 0) Assert.Equal(1.8f, setting.gamespeed, 2);
         if (row == 1) Assert.Equal(0.8f, setting.bgmas!.Volume, 2);
         if (row == 2) Assert.Equal(0.8f, setting.mas!.Volume, 2);
