@@ -10,6 +10,7 @@ using HeroGuard.Engine.UI;
 using HeroGuard.Game.data;
 using HeroGuard.Game.replay;
 using HeroGuard.Game.scene;
+using HeroGuard.Game.ui;
 using System.Diagnostics;
 using Raylib_cs;
 
@@ -96,8 +97,17 @@ internal sealed class WindowHost : IDisposable
         // so a press and a release that come within one frame are both seen, in order.
         Raylib.SetTargetFPS(0);
         long last = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
+        bool closeAsked = false;
+        while (!Loop.QuitRequested)
         {
+            // Closing the window during a run asks first, as 退出游戏 does (the window's close request stays
+            // standing, so the question is asked once; the pause menu's 退出游戏 still quits).
+            if (Raylib.WindowShouldClose() && !closeAsked)
+            {
+                closeAsked = true;
+                if (Loop.Scene.Get<PauseMenu>() is not { RunUnderWay: true } menu) break;
+                menu.AskQuitOnClose();
+            }
             long start = Stopwatch.GetTimestamp();
             float delta = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;

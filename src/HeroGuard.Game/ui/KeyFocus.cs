@@ -54,8 +54,10 @@ public sealed class KeyFocus : Component, IFrameCallback, ILateFrameCallback
     /// <summary>Builds the keeper and its hidden highlight on <paramref name="canvas"/>.</summary>
     public static KeyFocus Build(Scene scene, Transform canvas, AttributeUI? characterScreen)
     {
+        // The highlight sits under the keeper, which has no rectangle of its own: it is placed in canvas units and the
+        // interface size never scales it (it follows the focused control's scaled rectangle instead).
         var go = scene.CreateObject("KeyFocus", canvas);
-        var hl = scene.CreateObject("Highlight", canvas);
+        var hl = scene.CreateObject("Highlight", go.Transform);
         var rect = hl.AddComponent<UiRect>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
         var img = hl.AddComponent<UiImage>();
@@ -141,7 +143,8 @@ public sealed class KeyFocus : Component, IFrameCallback, ILateFrameCallback
         const float margin = 6f;
         rect.AnchoredPosition = new Vector2(r.X - margin, r.Y - margin);
         rect.SizeDelta = new Vector2(r.Width + 2 * margin, r.Height + 2 * margin);
-        if (highlight.Transform.SiblingIndex != highlight.Transform.Parent!.ChildCount - 1) highlight.Transform.SetAsLastSibling();
+        var keeper = Transform;
+        if (keeper.SiblingIndex != keeper.Parent!.ChildCount - 1) keeper.SetAsLastSibling();
     }
 
     /// <summary>The control a press in <paramref name="dir"/> (a unit axis, canvas y up) moves to from <paramref name="from"/>.</summary>

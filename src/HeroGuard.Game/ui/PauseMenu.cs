@@ -86,7 +86,10 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     }
 
     private static UiButton Row(Scene scene, Transform column, int row, string caption, Action click) =>
-        HudKit.Button(scene, caption, column, new Vector2(0.5f, 1f), new Vector2(0, -row * 105f), new Vector2(420, 88), caption, 40, click);
+        HudKit.Button(scene, caption, column, new Vector2(0.5f, 1f), new Vector2(0, -row * RowStep), new Vector2(420, 88), caption, 40, click);
+
+    // Canvas units from one button's top to the next one's.
+    private const float RowStep = 105f;
 
     /// <summary>True while the menu shows.</summary>
     public bool IsOpen => modal != null && modal.IsOpen;
@@ -117,6 +120,14 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         bool run = RunUnderWay;
         restart?.SceneObject.SetActive(run);
         characters?.SceneObject.SetActive(run);
+        // The buttons shown close up, so the menu has no gaps before a run.
+        int row = 0;
+        foreach (var b in new[] { resume, settings, restart, characters, quit })
+        {
+            if (b == null || !b.SceneObject.ActiveSelf) continue;
+            var r = b.SceneObject.GetComponent<UiRect>()!;
+            r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, -row++ * RowStep);
+        }
         confirm?.SetActive(false);
         buttons?.SetActive(true);
         modal?.Open();
@@ -141,6 +152,13 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     {
         if (RunUnderWay) Ask("确定退出游戏吗？\n本局的进度将会丢失。", Quit);
         else Quit();
+    }
+
+    /// <summary>The window's close button during a run: the menu opens on the question 退出游戏 asks.</summary>
+    public void AskQuitOnClose()
+    {
+        if (!IsOpen) Open();
+        AskQuit();
     }
 
     /// <summary>返回角色选择: ends the run at the character screen.</summary>

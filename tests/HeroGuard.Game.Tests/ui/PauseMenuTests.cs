@@ -124,6 +124,20 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void Closing_the_window_during_a_run_asks_first()
+    {
+        using var run = InWave();
+        var menu = run.Find<PauseMenu>();
+        Assert.True(menu.RunUnderWay);
+        menu.AskQuitOnClose();
+        Assert.True(menu.IsAsking);
+        Assert.Equal(0f, run.Loop.Time.TimeScale);
+        Assert.False(run.Loop.QuitRequested);
+        menu.yes!.Click();
+        Assert.True(run.Loop.QuitRequested);
+    }
+
+    [Fact]
     public void Escape_leaves_the_death_screen_where_it_is()
     {
         using var run = InWave();
