@@ -33,13 +33,7 @@ public sealed class LayoutTests : IDisposable
 
     private const float Slack = 1.5f;
 
-    // The object directly under the canvas that holds o: the screen it belongs to.
-    private static SceneObject Screen(SceneObject o)
-    {
-        var t = o.Transform;
-        while (t.Parent != null && t.Parent.SceneObject.GetComponent<UiCanvas>() == null) t = t.Parent;
-        return t.SceneObject;
-    }
+    private static SceneObject Screen(SceneObject o) => MessageSpot.ScreenOf(o);
 
     // Visible: the topmost thing that catches the pointer at its middle belongs to the same screen (or nothing does).
     private bool Visible(in UiDrawItem item)
@@ -60,17 +54,6 @@ public sealed class LayoutTests : IDisposable
         for (var t = o.Transform; t != null; t = t.Parent) parts.Add(t.SceneObject.Name);
         parts.Reverse();
         return string.Join("/", parts);
-    }
-
-    private static bool IsControl(UiGraphic g)
-    {
-        for (var t = g.Transform; t != null; t = t.Parent)
-        {
-            var o = t.SceneObject;
-            if (o.GetComponent<UiCanvas>() != null) return false;
-            if (o.GetComponent<UiButton>() != null || o.GetComponent<UiSlider>() != null || o.GetComponent<UiToggle>() != null) return true;
-        }
-        return false;
     }
 
     /// <summary>Checks the screen as it stands and records what is wrong under <paramref name="state"/>.</summary>
@@ -96,7 +79,7 @@ public sealed class LayoutTests : IDisposable
                     Fault($"{state}: \"{t.Text}\" leaves its box {box.Width:0}x{box.Height:0} (needs {t.Lines.Max(l => l.Width):0}x{t.PreferredHeight:0}) at {PathOf(t.SceneObject)}");
                 texts.Add((t, t.InkRect(item.Rect, item.Scale), Screen(t.SceneObject)));
             }
-            else if (item.Graphic.RaycastTarget && IsControl(item.Graphic) && Visible(item))
+            else if (item.Graphic.RaycastTarget && MessageSpot.IsControl(item.Graphic.SceneObject) && Visible(item))
             {
                 controls.Add((item.Graphic, item.Rect));
             }
