@@ -181,7 +181,7 @@ internal sealed class WindowHost : IDisposable
 
     private void Frame(float delta, string? screenshot)
     {
-        Placement?.Update(Loop.Input);
+        Placement?.Update(Loop.Input, _input.TakeAltEnter());
         var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Loop.Input.SetViewport(vp.Width, vp.Height);
         FitCamera(vp);

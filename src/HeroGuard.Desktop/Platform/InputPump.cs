@@ -26,6 +26,17 @@ internal sealed class InputPump : IDisposable
     private System.Numerics.Vector2 _at;
     private bool _focused = true;
     private readonly GamepadReader _pad = new();
+    private bool _altEnter;
+
+    /// <summary>True once after Alt+Enter was pressed since the last call (the window's fullscreen key).</summary>
+    public bool TakeAltEnter()
+    {
+        bool was = _altEnter;
+        _altEnter = false;
+        return was;
+    }
+
+    private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
     private long _rawPressAt = long.MinValue, _unmatchedPressAt;
 
     // A press the window saw must come as a raw event within this long, or the server does not send them here.
@@ -88,11 +99,17 @@ internal sealed class InputPump : IDisposable
 
         _pressed.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (KeyMap.Find(code) is { } key) _pressed.Add(key);
+            if (KeyMap.Find(code) is { } key)
+            {
+                // Alt+Enter belongs to the window (fullscreen), not to the game's Enter.
+                if (key == Key.Enter && AltDown()) _altEnter = true;
+                else _pressed.Add(key);
+            }
         Array.Clear(_held);
         var pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Length; i++)
             _held[(int)pairs[i].Key] |= Raylib.IsKeyDown(pairs[i].Raylib);
+        if (AltDown()) _held[(int)Key.Enter] = false;
         if (_pressed.Count > 0 || (input.HasPointer && input.PointerDown)) input.GamepadLastUsed = false;
         if (_pad.Read(_pressed, _held)) input.GamepadLastUsed = true;
         _tracker.Keys(input, CollectionsMarshal.AsSpan(_pressed), _held);

@@ -38,14 +38,14 @@ internal sealed class WindowPlacement
     }
 
     /// <summary>
-    /// Once a frame before the game's frame: the fullscreen keys of the last frame (the game's input keeps every
-    /// press, however short), the settings' modes, and the window's placement noted.
+    /// Once a frame before the game's frame: F11 as the game's input saw it last frame (it keeps every press,
+    /// however short), Alt+Enter as the input pump kept it from the game, the settings' modes, and the window's
+    /// placement noted.
     /// </summary>
-    public void Update(Input input)
+    public void Update(Input input, bool altEnter)
     {
         var s = S;
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (input.WasKeyPressed(Key.F11) || (alt && input.WasKeyPressed(Key.Enter)))
+        if (input.WasKeyPressed(Key.F11) || altEnter)
         {
             s.Fullscreen = !IsFullscreen;
             _changed = true;

@@ -9,8 +9,9 @@ namespace HeroGuard.Engine.Rendering;
 /// the blend mode changes once per layer instead of at every glow); then by order (a sprite under a
 /// <see cref="SortingGroup"/> sorts at its group's layer and order, and inside the group by its own layer and order);
 /// then by scene order. Sprites outside the camera's view are left out before sorting; the sort starts from the
-/// last frame's order (each drawable remembers its place in it), so a frame in which little moved costs little. Each sprite's four corners are computed here,
-/// once, and kept for the renderer. Reuses its storage: no allocation per frame in steady state.
+/// last frame's order (each drawable remembers its place in it), so a frame in which little moved costs little.
+/// Each sprite's four corners are computed here, once, and kept for the renderer. Reuses its storage: no
+/// allocation per frame in steady state.
 /// </summary>
 public sealed class WorldDrawList
 {
@@ -64,9 +65,6 @@ public sealed class WorldDrawList
 
     /// <summary>Number of items gathered.</summary>
     public int Count { get; private set; }
-
-    /// <summary>Frames whose gathered order needed more than small moves and was sorted in full.</summary>
-    public int FullSorts { get; private set; }
 
     /// <summary>The gathered item at a draw position.</summary>
     public ref readonly DrawItem this[int index] => ref _items[_order[index].Item];
@@ -255,7 +253,6 @@ public sealed class WorldDrawList
             order[j + 1] = x;
             if (moved > budget)
             {
-                FullSorts++;
                 order.AsSpan(0, n).Sort(ByKey);
                 return;
             }

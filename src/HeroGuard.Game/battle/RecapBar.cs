@@ -27,14 +27,14 @@ public sealed class RecapBar : Component
     {
         var row = HudKit.Rect(scene, "Row", box, new Vector2(0f, 1f), position, new Vector2(width, height));
         var b = row.AddComponent<RecapBar>();
-        float x = 0f;
+        // The icon's room is kept in every row, so the bars of both charts start at one edge.
+        float x = height + 4f;
         if (icon)
         {
             var i = HudKit.Rect(scene, "Icon", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(height - 4f, height - 4f));
             b.icon = i.AddComponent<UiImage>();
             b.icon.RaycastTarget = false;
             b.icon.PreserveAspect = true;
-            x = height + 4f;
         }
         var name = HudKit.Rect(scene, "Name", row.Transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(150f, height));
         b.label = HudKit.Label(scene, name.Transform, "", 26, UiAlign.MiddleLeft, HudKit.Ink, outline: false);
