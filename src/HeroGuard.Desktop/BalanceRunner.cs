@@ -42,7 +42,9 @@ internal static class BalanceRunner
             runs[i] = RunOne(c, d, s, cmd.Seconds, cmd.AutoPlayStands);
             int n = Interlocked.Increment(ref done);
             var r = runs[i];
-            string what = r.Error ?? (r.Died ? $"died in wave {r.Wave:0} at {r.DiedAt:0} s" : $"alive in wave {r.Wave:0}");
+            // Every figure of the run, so that a run cut short still leaves its data in the log.
+            string what = r.Error ?? string.Create(CultureInfo.InvariantCulture,
+                $"{(r.Died ? $"died in wave {r.Wave:0} at {r.DiedAt:0} s" : $"alive in wave {r.Wave:0}")}, {r.Kills} kills, crowd {r.MaxCrowd}, first kill {r.FirstKill:0.#} s, first level {r.FirstLevel:0.#} s, max health {r.MaxHp:0}");
             Console.Error.WriteLine($"balance: {n}/{jobs.Count} character {c}, {DifficultyNames[d]}, seed {s}: {what}");
         });
         Console.Error.WriteLine($"balance: done in {wall.Elapsed.TotalSeconds:0} s");
