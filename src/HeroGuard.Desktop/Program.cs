@@ -80,11 +80,12 @@ internal static class Program
         if (lockProblem != null) logs.Log.Write($"data folder: cannot lock {data.Path} ({lockProblem}); another copy would not be kept out");
         var recorder = ReplayRecorder.IntoFolder(Path.Combine(data.Path, ReplaysFolder));
         var options = Options(cmd, cmd.Seed ?? Environment.TickCount, data, logs.Log) with { Observer = recorder };
+        using var closing = new CloseSignal();
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log)
         {
             Placement = new WindowPlacement(options.Settings!),
         };
-        using var closing = CloseOnSignal(host.Loop);
+        closing.Attach(host.Loop);
         try
         {
             host.Placement.Restore(size: !cmd.WindowGiven);
@@ -200,29 +201,44 @@ internal static class Program
         using var scratch = new ScratchFolder();
         player.WriteDataFiles(scratch.Folder);
         var options = player.Options(scratch.Folder, logs.Log);
+        using var closing = new CloseSignal();
         using var host = new WindowHost(cmd.WindowWidth, cmd.WindowHeight, services => GameBoot.CreateLoop(options, services), logs.Log);
-        using var closing = CloseOnSignal(host.Loop);
+        closing.Attach(host.Loop);
         host.Replay(player);
         return StartupFailed(host, logs);
     }
 
-    /// <summary>A terminal's Ctrl+C or a polite kill ends the program as closing the window does, so the run's replay is kept.</summary>
-    private static Registrations CloseOnSignal(GameLoop loop)
+    /// <summary>
+    /// A terminal's Ctrl+C or a polite kill ends the program as closing the window does, so the run's replay is kept;
+    /// listening from before the window opens, so a signal during start-up ends it as soon as the loop exists.
+    /// </summary>
+    private sealed class CloseSignal : IDisposable
     {
-        void Close(PosixSignalContext c)
-        {
-            c.Cancel = true;
-            loop.Quit();
-        }
-        var registrations = new[] { PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close), PosixSignalRegistration.Create(PosixSignal.SIGINT, Close) };
-        return new Registrations(registrations);
-    }
+        private readonly PosixSignalRegistration[] _registrations;
+        private volatile GameLoop? _loop;
+        private volatile bool _requested;
 
-    private sealed class Registrations(PosixSignalRegistration[] all) : IDisposable
-    {
+        public CloseSignal()
+        {
+            void Close(PosixSignalContext c)
+            {
+                c.Cancel = true;
+                _requested = true;
+                _loop?.Quit();
+            }
+            _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close), PosixSignalRegistration.Create(PosixSignal.SIGINT, Close)];
+        }
+
+        /// <summary>The loop to end; ended at once when a signal came before it existed.</summary>
+        public void Attach(GameLoop loop)
+        {
+            _loop = loop;
+            if (_requested) loop.Quit();
+        }
+
         public void Dispose()
         {
-            foreach (var r in all) r.Dispose();
+            foreach (var r in _registrations) r.Dispose();
         }
     }
 

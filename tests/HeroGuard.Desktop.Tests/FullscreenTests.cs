@@ -12,7 +12,7 @@ public sealed class FullscreenTests
     // F11: the 1280 × 1024 screen, bars above and below the 1280 × 720 picture.
     [InlineData("20:key F11", 1280, 1024)]
     // F11, then Escape (the pause menu), its 设置, and the settings' 全屏 clicked where the letterbox shows them.
-    [InlineData("20:key F11;40:key Escape;60:click 640 425;80:click 1040 602", 1280, 720)]
+    [InlineData("20:key F11;40:key Escape;60:click 640 399;80:click 1040 602", 1280, 720)]
     public void F11_fills_the_screen_letterboxed_and_clicks_reach_the_buttons_shown(string input, int width, int height)
     {
         var png = Path.Combine(Path.GetTempPath(), $"heroguard-fullscreen-{Environment.ProcessId}-{height}.png");

@@ -55,7 +55,7 @@ public sealed partial class Enemy
             else if (d.sd >= e) AnomalyAdd(2);
         }
 
-        if (Ignite && Scene.Get<SkillManager>()?.OwnedSlot(25) is { } burner) T = MathF.Truncate((burner.lv / 100f + 0.06f) * Hp_max);
+        if (Ignite && Scene.Get<SkillManager>()?.OwnedSlot(SkillIds.FlameAura) is { } burner) T = MathF.Truncate((burner.lv / 100f + 0.06f) * Hp_max);
 
         if (hp <= T && state != 99)
         {

@@ -75,7 +75,7 @@ public sealed partial class Enemy : IFrameCallback
             director.recap?.Killed(enemytype);
         }
 
-        if (slot != null && slot.id == 13 && slot.HasUpgrade(2) && skills != null)
+        if (slot != null && slot.id == SkillIds.Slash && slot.HasUpgrade(2) && skills != null)
         {
             var next = ClosestEnemy(2f);
             if (next != null) skills.Skill13(slot, next);
@@ -105,7 +105,7 @@ public sealed partial class Enemy : IFrameCallback
         else if (enemytype == 1) ex *= 2;
 
         float x = 1f;
-        var tenth = Scene.Get<SkillManager>()?.OwnedSlot(10);
+        var tenth = Scene.Get<SkillManager>()?.OwnedSlot(SkillIds.Erudition);
         if (tenth != null) x *= 1f + SkillValue(10, tenth.lv) / 100f;
         if (h != null && h.HoldsTalent(127)) x *= 1.2f;
         int goldDraws = h?.TalentNum(121) ?? 0;
@@ -138,7 +138,7 @@ public sealed partial class Enemy : IFrameCallback
         for (int i = 0; i < playskilllis.Count; i++)
         {
             var b = playskilllis[i];
-            if (b != null && !b.IsDestroyed && b.id == 18)
+            if (b != null && !b.IsDestroyed && b.id == SkillIds.Plague)
             {
                 body = b;
                 break;
@@ -184,7 +184,7 @@ public sealed partial class Enemy : IFrameCallback
         for (int i = 0; i < playskilllis.Count; i++)
         {
             var b = playskilllis[i];
-            if (b != null && !b.IsDestroyed && b.id == 18 && b.SceneObject.ActiveSelf) return true;
+            if (b != null && !b.IsDestroyed && b.id == SkillIds.Plague && b.SceneObject.ActiveSelf) return true;
         }
         return false;
     }

@@ -304,7 +304,7 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         EnemySkillManager? casts = null;
         for (int i = 0; i < skill.Count; i++)
         {
-            if (skill[i].id != 16) continue;
+            if (skill[i].id != SkillIds.MultiShot) continue;
             casts ??= EnemySkillManager.Of(Scene);
             casts?.Skill_16(this);
         }

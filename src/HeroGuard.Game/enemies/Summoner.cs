@@ -158,7 +158,7 @@ public sealed class Summoner : Component, IStepCallback
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
-                if (a.Run != 1 || a.id != 9 || !a.HasTag(9)) continue;
+                if (a.Run != 1 || a.id != SkillIds.ThunderAura || !a.HasTag(9)) continue;
                 d.sd += Info.At(a.skill.damage, a.lv) * Info.At(slot.skill.damage, slot.lv) / 100f;
             }
         }
@@ -262,7 +262,7 @@ public sealed class Summoner : Component, IStepCallback
     /// <summary>The crows' caw on each peck (at most every 0.1 s); other allies are silent.</summary>
     public void AttackSound()
     {
-        if (sd == null || sd.id != 8) return;
+        if (sd == null || sd.id != SkillIds.CrowSummon) return;
         Scene.Get<SoundManager>()?.Play("乌鸦", SoundManager.DefaultGap);
     }
 

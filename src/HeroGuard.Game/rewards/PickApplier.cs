@@ -105,7 +105,7 @@ internal sealed class PickApplier
     private static void RestartAuras(List<SkillData> slots)
     {
         for (int i = 0; i < slots.Count; i++)
-            if (slots[i].id == 5 || slots[i].id == 19) slots[i].SkillAgin();
+            if (slots[i].id == SkillIds.BladeRing || slots[i].id == SkillIds.BloodBurn) slots[i].SkillAgin();
     }
 
     // A basic-upgrade card: the row's value onto the hero's statistic of that id.
@@ -152,7 +152,7 @@ internal sealed class PickApplier
             slot.SkillAgin();
             break;
         }
-        if (id == 10)
+        if (id == SkillIds.Erudition)
         {
             // Skill 10 strengthens every other top-level skill: each gets an upgrade window of its own.
             for (int i = 0; i < slots.Count; i++)

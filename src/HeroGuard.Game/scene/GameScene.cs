@@ -93,7 +93,7 @@ public static class GameScene
         var buffs = scene.CreateObject("MapbuffC").AddComponent<MapbuffC>();
 
         PlayerHud.BuildJoystick(scene, hud, hero);
-        PlayerHud.Build(scene, hud, hero);
+        var stats = PlayerHud.Build(scene, hud, hero);
         AgentiaManager.Build(scene, hud, hero, SceneValues.PotionCost, SceneValues.PotionChargeMax);
         PickupTemplates.MapBoard(scene, hud, buffs);
         var wavetext = WaveCaption(scene, hud);
@@ -158,7 +158,7 @@ public static class GameScene
             new Vector2(150f, 56f), "设置", 28f, setting.Open);
 
         var death = DeathManager.Build(scene, hud);
-        PauseMenu.Build(scene, hud, setting, screen);
+        PauseMenu.Build(scene, hud, setting, screen).stats = stats;
         KeyFocus.Build(scene, hud, screen);
         // The stand-in ad network draws its video on a canvas of its own above everything; the manager starts it.
         SimulatedAdNetwork.Build(scene);

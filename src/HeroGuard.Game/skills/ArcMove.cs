@@ -106,7 +106,7 @@ public sealed class ArcMove
             Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
         }
         Detach();
-        if (body.id != 0 || alive) return false;
+        if (body.id != SkillIds.SwordWave || alive) return false;
         if (body.sd != null && body.sd.HasUpgrade(2))
         {
             body.Skill0_2();

@@ -91,7 +91,7 @@ public sealed class LightningSkill : Component, IFrameCallback
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
-                if (a.id == 9 && a.Run == 1 && a.HasTag(9)) L += Info.At(a.skill.damage, a.lv) * d / 100f;
+                if (a.id == SkillIds.ThunderAura && a.Run == 1 && a.HasTag(9)) L += Info.At(a.skill.damage, a.lv) * d / 100f;
             }
         }
         if (spell && hero.HoldsTalent(38)) L += hero.TalentNum(38) * 0.2f * hero.Mp_max * d / 100f;
@@ -111,7 +111,7 @@ public sealed class LightningSkill : Component, IFrameCallback
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
-                if (a.skilllv.id != 9 || !a.HasUpgrade(1)) continue;
+                if (a.skilllv.id != SkillIds.ThunderAura || !a.HasUpgrade(1)) continue;
                 L += L * Info.GetSkillStrengthen(new Vector2(9, 1)).damage / 100f;
                 break;
             }

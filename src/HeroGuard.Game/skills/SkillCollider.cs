@@ -113,7 +113,7 @@ public sealed class SkillCollider : Component, IStepCallback
         var e = go.GetComponent<Enemy>();
         if (e == null || e.state == 99) return;
         if (_inside.Add(e)) enemylist.Add(e);
-        if (staying && sd != null && sd.id == 9 && sd.HasUpgrade(2)) e.electrification = true;
+        if (staying && sd != null && sd.id == SkillIds.ThunderAura && sd.HasUpgrade(2)) e.electrification = true;
     }
 
     private void Follow()

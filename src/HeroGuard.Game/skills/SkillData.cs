@@ -243,7 +243,7 @@ public sealed partial class SkillData : Component, IFrameCallback
             var list = hero.Talent;
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i].id != 18) continue;
+                if (list[i].id != SkillIds.Plague) continue;
                 x = list[i].num * Info.T(18);
                 break;
             }

@@ -74,7 +74,7 @@ public sealed partial class SkillManager
         // The wave is flat in z by design; a zero z scale would leave its children's placement unsolvable, so z stays 1.
         body.Transform.LocalScale = Vector3.One;
         sd.skilllis.Add(body.SceneObject);
-        Show(body, sd.id == 103 ? sd : Detached(103, sd.lv), true, null, 1f, 4f);
+        Show(body, sd.id == SkillIds.BladeGust ? sd : Detached(SkillIds.BladeGust, sd.lv), true, null, 1f, 4f);
     }
 
     /// <summary>A sword gust (skill 13, upgrade 1) from <paramref name="trans"/>, flying on away from the hero.</summary>

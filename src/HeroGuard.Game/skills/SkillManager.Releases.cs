@@ -337,7 +337,7 @@ public sealed partial class SkillManager
         for (int i = 0; i < attached.Count; i++)
         {
             var b = attached[i];
-            if (b != null && !b.IsDestroyed && b.id == 18 && b.IsActiveAndEnabled)
+            if (b != null && !b.IsDestroyed && b.id == SkillIds.Plague && b.IsActiveAndEnabled)
             {
                 b.InfactionAdd(infactnum);
                 return;
@@ -378,7 +378,7 @@ public sealed partial class SkillManager
     /// </summary>
     private void Summon(SkillData sd, bool copy)
     {
-        int cap = Lengths(sd.skill, 0) + (sd.id == 8 ? 5 : 4);
+        int cap = Lengths(sd.skill, 0) + (sd.id == SkillIds.CrowSummon ? 5 : 4);
         int c = sd.skilllis.Count;
         if (c >= cap)
         {
@@ -400,7 +400,7 @@ public sealed partial class SkillManager
             }
             else SkillTemplates.ShowAlly(ally, sd.id);
             if (!copy) sd.skilllis.Add(ally);
-            if (sd.id == 8) Play("乌鸦");
+            if (sd.id == SkillIds.CrowSummon) Play("乌鸦");
         }
     }
 }

@@ -129,11 +129,11 @@ public sealed partial class SkillManager : Component
                 case 40 when summon: length += n * Info.T(40); break;
                 case 83 when summon: length += n * Info.T(83); break;
                 case 114 when summon: length += Info.T(114); break;
-                case 51 when row.id == 6: length += n * Info.T(51); break;
-                case 56 when row.id == 8: length += n * Info.T(56); break;
-                case 85 when row.id == 20: length += n * Info.T(85); break;
-                case 88 when row.id == 21: length += n * Info.T(88); break;
-                case 91 when row.id == 22: length += n * Info.T(91); break;
+                case 51 when row.id == SkillIds.FrostNova: length += n * Info.T(51); break;
+                case 56 when row.id == SkillIds.CrowSummon: length += n * Info.T(56); break;
+                case 85 when row.id == SkillIds.SummonGolem: length += n * Info.T(85); break;
+                case 88 when row.id == SkillIds.SummonFireSpirit: length += n * Info.T(88); break;
+                case 91 when row.id == SkillIds.SummonFrostSpirit: length += n * Info.T(91); break;
                 case 119 when projectile: length *= 2; break;
             }
         }

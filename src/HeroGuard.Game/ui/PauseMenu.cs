@@ -32,8 +32,11 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     /// <summary>The question's text.</summary>
     public UiText? question;
 
-    /// <summary>The menu's buttons: 继续, 设置, 重新开始, 返回角色选择, 退出游戏.</summary>
-    public UiButton? resume, settings, restart, characters, quit;
+    /// <summary>The menu's buttons: 继续, 属性 (during a run), 设置, 重新开始, 返回角色选择, 退出游戏.</summary>
+    public UiButton? resume, attributes, settings, restart, characters, quit;
+
+    /// <summary>The hero's attribute panel 属性 opens (the HUD's button, reached here without the mouse).</summary>
+    public player.Roleattribute? stats;
 
     /// <summary>The question's answers: 确定 and 取消.</summary>
     public UiButton? yes, no;
@@ -45,7 +48,8 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     public AttributeUI? characterScreen;
 
     private Action? _onYes;
-    private bool _fromMenu, _focused = true, _minimised, _shopWasOpen;
+    private ModalPanel? _fromMenu;
+    private bool _focused = true, _minimised, _shopWasOpen;
 
     /// <summary>Builds the hidden menu under <paramref name="hud"/>.</summary>
     public static PauseMenu Build(Scene scene, Transform hud, Setting? setting, AttributeUI? characterScreen)
@@ -53,7 +57,7 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         // The menu listens on an always-present holder; the panel under it is what shows.
         var holder = scene.CreateObject("PauseMenu", hud);
         holder.AddComponent<UiRect>().Stretch();
-        var box = HudKit.Rect(scene, "Panel", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 860));
+        var box = HudKit.Rect(scene, "Panel", holder.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 920));
         box.SetActive(false);
         HudKit.Panel(box);
         var title = HudKit.Rect(scene, "Title", box.Transform, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(520, 110));
@@ -64,12 +68,13 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         m.characterScreen = characterScreen;
         m.modal = ModalPanel.Make(box, holder.Transform);
 
-        m.buttons = HudKit.Rect(scene, "Buttons", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(440, 600));
+        m.buttons = HudKit.Rect(scene, "Buttons", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(440, 640));
         m.resume = Row(scene, m.buttons.Transform, 0, "继续", m.Resume);
-        m.settings = Row(scene, m.buttons.Transform, 1, "设置", m.OpenSettings);
-        m.restart = Row(scene, m.buttons.Transform, 2, "重新开始", m.AskRestart);
-        m.characters = Row(scene, m.buttons.Transform, 3, "返回角色选择", m.BackToCharacters);
-        m.quit = Row(scene, m.buttons.Transform, 4, "退出游戏", m.AskQuit);
+        m.attributes = Row(scene, m.buttons.Transform, 1, "属性", m.OpenStats);
+        m.settings = Row(scene, m.buttons.Transform, 2, "设置", m.OpenSettings);
+        m.restart = Row(scene, m.buttons.Transform, 3, "重新开始", m.AskRestart);
+        m.characters = Row(scene, m.buttons.Transform, 4, "返回角色选择", m.BackToCharacters);
+        m.quit = Row(scene, m.buttons.Transform, 5, "退出游戏", m.AskQuit);
 
         m.confirm = HudKit.Rect(scene, "Confirm", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(560, 520));
         var q = HudKit.Rect(scene, "Question", m.confirm.Transform, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(540, 240));
@@ -79,17 +84,17 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         m.no = HudKit.Button(scene, "No", m.confirm.Transform, new Vector2(0.5f, 0f), new Vector2(130, 90), new Vector2(230, 96), "取消", 40, m.Cancel);
         m.confirm.SetActive(false);
 
-        var hint = HudKit.Rect(scene, "Hint", box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 128), new Vector2(560, 44));
+        var hint = HudKit.Rect(scene, "Hint", box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 146), new Vector2(560, 44));
         InputHint.On(HudKit.Label(scene, hint.Transform, "", 28, UiAlign.Middle, HudKit.Ink, outline: false),
             "方向键选择 · Enter 确定 · Esc 继续", "十字键选择 · A 确定 · B 继续").text!.FontSize = 26;
         return m;
     }
 
     private static UiButton Row(Scene scene, Transform column, int row, string caption, Action click) =>
-        HudKit.Button(scene, caption, column, new Vector2(0.5f, 1f), new Vector2(0, -row * RowStep), new Vector2(420, 88), caption, 40, click);
+        HudKit.Button(scene, caption, column, new Vector2(0.5f, 1f), new Vector2(0, -row * RowStep), new Vector2(420, 84), caption, 38, click);
 
     // Canvas units from one button's top to the next one's.
-    private const float RowStep = 105f;
+    private const float RowStep = 98f;
 
     /// <summary>True while the menu shows.</summary>
     public bool IsOpen => modal != null && modal.IsOpen;
@@ -118,11 +123,12 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     public void Open()
     {
         bool run = RunUnderWay;
+        attributes?.SceneObject.SetActive(run && stats != null);
         restart?.SceneObject.SetActive(run);
         characters?.SceneObject.SetActive(run);
         // The buttons shown close up, so the menu has no gaps before a run.
         int row = 0;
-        foreach (var b in new[] { resume, settings, restart, characters, quit })
+        foreach (var b in new[] { resume, attributes, settings, restart, characters, quit })
         {
             if (b == null || !b.SceneObject.ActiveSelf) continue;
             var r = b.SceneObject.GetComponent<UiRect>()!;
@@ -136,12 +142,20 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     /// <summary>继续: closes the menu; the battle goes on at the speed it had.</summary>
     public void Resume() => modal?.Close();
 
+    /// <summary>属性: the hero's attribute panel takes the screen, and the menu comes back when it closes.</summary>
+    public void OpenStats()
+    {
+        if (stats == null) return;
+        stats.Show();
+        _fromMenu = ModalLayer.OpenPanel(Scene);
+    }
+
     /// <summary>设置: the settings take the screen, and the menu comes back when they close.</summary>
     public void OpenSettings()
     {
         if (setting == null) return;
-        _fromMenu = true;
         setting.Open();
+        _fromMenu = ModalLayer.OpenPanel(Scene);
     }
 
     /// <summary>重新开始: asks first while a run is under way, then starts the battle again.</summary>
@@ -200,9 +214,9 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     void IFrameCallback.OnFrame()
     {
         var input = Scene.Loop.Input;
-        if (_fromMenu && setting != null && !setting.IsOpen)
+        if (_fromMenu != null && !_fromMenu.IsOpen)
         {
-            _fromMenu = false;
+            _fromMenu = null;
             if (ModalLayer.OpenPanel(Scene) == null) Open();
         }
         bool lostFocus = _focused && !input.HasFocus, minimised = !_minimised && input.IsMinimised;
@@ -231,6 +245,12 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
             if (start || open.GetComponent<DeathManager>() != null) return;
             if (setting != null && setting.IsOpen) setting.Close();
             else open.Close();
+            // Back from a panel the menu opened: the menu again, within the same frame.
+            if (open == _fromMenu)
+            {
+                _fromMenu = null;
+                Open();
+            }
             return;
         }
         // The shop takes Escape as its own close, whichever of the two hears the key first.

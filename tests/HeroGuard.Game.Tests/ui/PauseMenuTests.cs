@@ -36,6 +36,11 @@ public sealed class PauseMenuTests
         Tap(run, Key.Escape);
         Assert.True(menu.IsOpen);
         Assert.True(menu.restart!.SceneObject.ActiveSelf);
+        menu.attributes!.Click(); // 属性 takes the screen, the battle still stopped; Escape comes back to the menu
+        Assert.False(menu.IsOpen);
+        Assert.Equal(0f, run.Loop.Time.TimeScale);
+        Tap(run, Key.Escape);
+        Assert.True(menu.IsOpen);
 
         var t = run.Loop.Time;
         double game = t.GameSeconds, real = t.RealSeconds;
