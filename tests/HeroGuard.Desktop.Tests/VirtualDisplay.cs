@@ -26,13 +26,25 @@ internal static class VirtualDisplay
         for (int attempt = 0; attempt < 5; attempt++)
         {
             if (attempt > 0) Thread.Sleep(500 * attempt);
-            var all = new List<string> { "-a", "-n", Random.Shared.Next(200, 900).ToString(CultureInfo.InvariantCulture), "-s", $"-screen 0 {screenWidth}x{screenHeight}x24" };
+            // Our own authority file: left to itself, xvfb-run makes a temporary folder for it and exits 5, hiding the
+            // program's own exit code, when removing that folder fails on a busy machine.
+            var auth = Path.Combine(Path.GetTempPath(), $"heroguard-xauth-{Guid.NewGuid():N}");
+            File.WriteAllBytes(auth, []);
+            var all = new List<string> { "-a", "-n", Random.Shared.Next(200, 900).ToString(CultureInfo.InvariantCulture), "-f", auth, "-s", $"-screen 0 {screenWidth}x{screenHeight}x24" };
             all.AddRange(command);
-            run = ProgramRun.Start(XvfbRun!, all, timeout, env);
+            try { run = ProgramRun.Start(XvfbRun!, all, timeout, env); }
+            finally { TryDelete(auth); }
             var said = run.Stdout + run.Stderr;
             if (run.ExitCode == 0 || !(said.Contains("open display", StringComparison.Ordinal) || said.Contains("open the display", StringComparison.Ordinal))) break;
         }
         return run;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     private static string? Find(string name)
