@@ -18,6 +18,12 @@ public sealed class AgentiaManager : Component, IFrameCallback
     /// <summary>Side of a slot on the canvas, in canvas units.</summary>
     public const float SlotSize = 104f;
 
+    /// <summary>Canvas height of the bag's bottom edge over the screen's bottom: above the experience bar and the skill row's labels.</summary>
+    public const float BagBottom = 98f;
+
+    /// <summary>Canvas height of the bag's top edge (slots with their charge bars) over the screen's bottom.</summary>
+    public const float BagTop = BagBottom + SlotSize + 40f;
+
     private static readonly Key[] SlotKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4];
 
     /// <summary>The current scene's potion bag, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
@@ -116,7 +122,7 @@ public sealed class AgentiaManager : Component, IFrameCallback
     public static AgentiaManager Build(Scene scene, Transform canvas, Player player, int expendnum = 10, int numMax = 30)
     {
         var root = scene.CreateObject("AgentiaManager", canvas);
-        root.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-24f, 98f), new Vector2(BagSize * (SlotSize + 12f), SlotSize + 40f));
+        root.AddComponent<UiRect>().Place(new Vector2(1f, 0f), new Vector2(-24f, BagBottom), new Vector2(BagSize * (SlotSize + 12f), BagTop - BagBottom));
         root.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0f);
         var manager = root.AddComponent<AgentiaManager>();
         for (int i = 0; i < 32; i++) manager.spritelis.Add(ArtIds.PotionIcon(i));

@@ -15,7 +15,7 @@ public static class PlayerHud
     /// <summary>Size of the health, shield and mana bars in canvas units.</summary>
     public static readonly Vector2 PoolBarSize = new(460f, 34f);
 
-    /// <summary>Distance of the top-left column (bars, buttons, banner switch) from the screen's left and top edges.</summary>
+    /// <summary>Distance of the top-left column (bars, buttons) from the screen's left and top edges.</summary>
     public const float Margin = 24f;
 
     /// <summary>Space between the stacked bars.</summary>
@@ -33,9 +33,6 @@ public static class PlayerHud
     /// <summary>Canvas offset of button <paramref name="column"/> of the row under the bars (0 "属性", 1 "设置").</summary>
     public static Vector2 ButtonPosition(int column) =>
         new(Margin + column * (ButtonSize.X + Gap), BarPosition(2).Y - PoolBarSize.Y - Gap);
-
-    /// <summary>Canvas offset of the line under the button row (the banner-ad switch).</summary>
-    public static Vector2 BelowButtons => new(Margin, ButtonPosition(0).Y - ButtonSize.Y - Gap);
 
     /// <summary>Builds the bars and the attribute panel under <paramref name="canvas"/> and links them to <paramref name="player"/>.</summary>
     public static Roleattribute Build(Scene scene, Transform canvas, Player player)

@@ -32,12 +32,34 @@ public static class SceneValues
     /// <summary>Upper-right corner of where the hero's feet may go.</summary>
     public static Vector2 HeroMax => new(FieldHalfWidth - 0.8f, FieldHalfHeight - 0.3f);
 
+    /// <summary>Canvas units per world unit: the 1080-unit canvas over the view's 12 units.</summary>
+    public const float CanvasPerUnit = HeroGuard.Engine.UI.UiSystem.CanvasHeight / (2f * ViewHalfHeight);
+
+    /// <summary>
+    /// The hero's box about its feet, in world units: half its width (with its weapon), how far it reaches below the
+    /// feet, and its height above them (the tallest character with its hat and raised weapon).
+    /// </summary>
+    public static readonly Vector3 HeroExtent = new(0.8f, 0.3f, 1.6f);
+
+    /// <summary>
+    /// Height of the HUD's band along the top of the screen, canvas units: the bars and the 属性/设置 button row under
+    /// them (the wave caption and countdown in the middle end higher).
+    /// </summary>
+    public static float HudTopBand => -(PlayerHud.ButtonPosition(0).Y - PlayerHud.ButtonSize.Y);
+
+    /// <summary>
+    /// Height of the HUD's band along the bottom, canvas units: the potion slots with their charge bars, the tallest
+    /// of the bottom pieces (skill bar, weapon bag and banner switch, experience bar).
+    /// </summary>
+    public static float HudBottomBand => AgentiaManager.BagTop;
+
     /// <summary>
     /// Room kept between the hero's feet and the screen's edges, in world units (left, right, bottom, top): its half
-    /// width and a little at the sides, the skill bar, potions and experience bar below, its height and the wave
-    /// caption above. The camera follows so that the hero stays inside this, so the HUD never hides the hero.
+    /// width and a little at the sides; below, the bottom band and its depth under the feet; above, the top band and
+    /// its height. The camera follows so that the hero stays inside this, so the HUD never hides the hero.
     /// </summary>
-    public static readonly Vector4 HeroViewInsets = new(1f, 1f, 2.3f, 3.4f);
+    public static readonly Vector4 HeroViewInsets = new(HeroExtent.X + 0.2f, HeroExtent.X + 0.2f,
+        HudBottomBand / CanvasPerUnit + HeroExtent.Y + 0.1f, HudTopBand / CanvasPerUnit + HeroExtent.Z + 0.1f);
 
     /// <summary>
     /// Camera centre bounds, derived from the hero's: at the hero's farthest point the view still holds the hero
@@ -69,17 +91,17 @@ public static class SceneValues
     /// <summary>Most potion charge a slot holds: three drinks.</summary>
     public const int PotionChargeMax = 60;
 
-    /// <summary>The banner-ad switch: left edge, under the attribute and settings buttons, clear of the bars.</summary>
-    public static readonly Vector2 BannerSwitchAnchor = new(0f, 1f);
-
-    /// <summary>Canvas offset of the banner-ad switch from its anchor: the line under the button row, same left edge.</summary>
-    public static readonly Vector2 BannerSwitchPosition = PlayerHud.BelowButtons;
+    /// <summary>The banner-ad switch: bottom left, over the weapon bag, inside the HUD's bottom band (so the top band stays low).</summary>
+    public static readonly Vector2 BannerSwitchAnchor = new(0f, 0f);
 
     /// <summary>The weapon bag: bottom left, beside the experience bar, away from the potion slots on the right.</summary>
     public static readonly Vector2 WeaponBagAnchor = new(0f, 0f);
 
     /// <summary>Canvas offset of the weapon bag from its anchor.</summary>
     public static readonly Vector2 WeaponBagPosition = new(24f, 60f);
+
+    /// <summary>Canvas offset of the banner-ad switch from its anchor: the line over the weapon bag (70 tall), same left edge.</summary>
+    public static readonly Vector2 BannerSwitchPosition = WeaponBagPosition + new Vector2(0f, 70f + PlayerHud.Gap);
 
     /// <summary>The settings button: beside the attribute button, in the row under the bars.</summary>
     public static readonly Vector2 SettingButtonPosition = PlayerHud.ButtonPosition(1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Engine.UI;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.scene;
 using HeroGuard.Game.Tests.scene;
@@ -12,6 +13,15 @@ public sealed class HeroInViewTests : IDisposable
     private readonly ClickScene _s = new(character: 0);
 
     public void Dispose() => _s.Dispose();
+
+    // Every piece of the battle HUD a hero could walk under (the map-buff board, a see-through list, aside).
+    private static readonly string[] HudPieces =
+    [
+        "HpBar", "SpBar", "MpBar", "AttributeButton", "SettingButton", "Gold", "BannerSwitch", "WeaponBag", "SkillBar",
+        "AgentiaManager", "ExBar", "WaveText", "TimesText", "FPS",
+    ];
+
+    private static bool Overlap(CanvasRect a, CanvasRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     [Theory]
     [InlineData(new[] { Key.D })]
@@ -32,6 +42,8 @@ public sealed class HeroInViewTests : IDisposable
         var cam = s.Scene.MainCamera!;
         var rig = s.Scene.FindComponent<CameraFollo>()!;
         var insets = SceneValues.HeroViewInsets;
+        var hud = HudPieces.Select(n => s.Scene.Find(n) ?? throw new InvalidOperationException("no " + n)).ToArray();
+        hud.Single(o => o.Name == "BannerSwitch").SetActive(true); // shown whenever banners are on offer
         foreach (var k in keys) s.Loop.Input.SetKey(k, true);
         for (int frame = 0; frame < 60 * 12; frame++)
         {
@@ -45,6 +57,19 @@ public sealed class HeroInViewTests : IDisposable
                 $"frame {frame}: hero at {feet}, view centre {c}");
             Assert.True(feet.Y - insets.Z >= c.Y - cam.OrthographicSize - 1e-3f && feet.Y + insets.W <= c.Y + cam.OrthographicSize + 1e-3f,
                 $"frame {frame}: hero at {feet}, view centre {c}");
+            // The hero's box on the canvas is under no piece of the HUD.
+            var ext = SceneValues.HeroExtent;
+            var scale = UiSystem.CanvasWidth / cam.ScreenWidth;
+            var lo = cam.WorldToScreen(new Vector3(feet.X - ext.X, feet.Y - ext.Y, 0f)) * scale;
+            var hi = cam.WorldToScreen(new Vector3(feet.X + ext.X, feet.Y + ext.Z, 0f)) * scale;
+            var box = new CanvasRect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= UiSystem.CanvasWidth && box.YMax <= UiSystem.CanvasHeight, $"frame {frame}: the hero {box} leaves the screen");
+            foreach (var piece in hud)
+            {
+                if (!piece.ActiveInHierarchy) continue;
+                var r = piece.GetComponent<UiRect>()!.Rect;
+                Assert.False(Overlap(box, r), $"frame {frame}: the hero {box} is under {piece.Name} {r}");
+            }
             Assert.InRange(rig.Transform.Position.X, SceneValues.CameraMin.X, SceneValues.CameraMax.X);
             Assert.InRange(rig.Transform.Position.Y, SceneValues.CameraMin.Y, SceneValues.CameraMax.Y);
         }
