@@ -76,11 +76,12 @@ public sealed class ScreenWalkTests
     [XvfbFact]
     public void Buying_in_the_shop_takes_the_card_out_of_the_row_and_the_row_closes_up()
     {
-        // The banner pays gold while the first wave runs; every window up to the shop gets its first card. A long
-        // run, so a small window: every position is half of the 1280 × 720 one.
-        var keys = string.Join(";", Enumerable.Range(0, 11).Select(i => $"{1900 + 30 * i}:key 1"));
-        var start = "30:click 68 113;60:click 472 266;120:key 1;180:key 1;240:key 1;300:click 17 84";
-        var s = Take("bought", 2340, $"{start};{keys};2320:click 263 182", "--window", "640x360");
+        // The banner pays gold while the first wave runs; every window up to the shop gets its first card, the
+        // level-ups' windows during the wave too (a key between windows only tries the empty potion). 圣骑士 stands
+        // the first wave without moving. A long run, so a small window: every position is half of the 1280 × 720 one.
+        var keys = string.Join(";", Enumerable.Range(0, 63).Select(i => $"{330 + 30 * i}:key 1"));
+        var start = "30:click 152 113;60:click 472 266;120:key 1;180:key 1;240:key 1;300:click 17 84";
+        var s = Take("bought", 2500, $"{start};{keys};2480:click 263 182", "--window", "640x360");
         Assert.StartsWith("shows: Store 天赋", s.Shows);
         // Three cards, centred: the fourth place of the row of four is empty parchment.
         Assert.True(Purple(Rgb(s.Image, 320, 135)), "the row did not close up");

@@ -45,6 +45,8 @@ public static class PlayerTemplate
         var areaObject = scene.CreateObject("Area", hero.Transform);
         areaObject.Layer = layer;
         areaObject.AddComponent<CircleArea>().Radius = AreaRadius;
+        // Under the area, so that the model stays the second child.
+        OrbMagnet.Build(scene, areaObject.Transform);
 
         var p = hero.AddComponent<Player>();
         p.lv = Level;

@@ -209,6 +209,7 @@ public static class GameScene
         SkillTemplates.ConfigureLayers(m);
         EnemySkillTemplate.ConfigureLayers(m, SceneValues.HeroLayer);
         SummonerTemplate.ConfigureLayers(m);
+        OrbMagnet.ConfigureLayers(m, SceneValues.PickupLayer);
     }
 
     private static void BuildField(Scene scene)

@@ -146,9 +146,12 @@ public static class SceneValues
         [64, 24, 38], [40, 41, 43, 113],
     ];
 
-    /// <summary>Starting skills offered per character, indexed by attribute id (the content tables are balanced on these).</summary>
+    /// <summary>
+    /// Starting skills offered per character, indexed by attribute id (the content tables are balanced on these). Each
+    /// list begins with a skill that reaches the first monsters at range, so the first wave starts with kills.
+    /// </summary>
     public static readonly int[][] StartSkills =
     [
-        [13, 0, 14], [13, 5, 14], [3, 6, 2], [2, 3, 7], [16, 15, 0], [3, 18, 6], [15, 13, 16], [17, 18, 3], [8, 20, 21],
+        [0, 13, 14], [14, 13, 5], [3, 6, 2], [2, 3, 7], [16, 15, 0], [3, 18, 6], [15, 13, 16], [17, 18, 3], [8, 20, 21],
     ];
 }

@@ -65,16 +65,16 @@ public class SpawnChoiceTests : BattleRigTest
         if (boss == 0) Assert.Equal(0, seen[2]);
     }
 
-    // Map buff 2's row is 10/15/20: bar 80 − trunc(count × value / 100 × 20).
+    // Map buff 2's row is 10/25/25: bar 80 − trunc(count × value / 100 × 20).
     [Theory]
     [InlineData(0, 0, 80)]
     [InlineData(1, 0, 78)]
-    [InlineData(1, 2, 76)]
-    [InlineData(3, 1, 71)]
+    [InlineData(1, 2, 75)]
+    [InlineData(3, 1, 65)]
     public void Map_buff_2_lowers_the_elite_bar(int count, int difficulty, int bar)
     {
         var rig = new BattleRig(difficulty: difficulty);
-        Assert.Equal(new List<int> { 10, 15, 20 }, Info.GetMapBuff(2).damage);
+        Assert.Equal(new List<int> { 10, 25, 25 }, Info.GetMapBuff(2).damage);
         if (count > 0) rig.Buffs.mapbufflist.Add(new TaLent(2, count));
         Assert.Equal(bar, rig.Fight.EliteBar());
     }

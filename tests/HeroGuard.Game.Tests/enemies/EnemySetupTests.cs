@@ -48,12 +48,12 @@ public class EnemySetupTests : BattleRigTest
         var rig = new BattleRig(0, difficulty: 2);
         rig.Hero.armor = 0;
         rig.Hero.hresist = 30;
-        // Hard values: buff 7 fire 8 %, buff 11 pierce 5, buff 0 damage +8 %.
+        // Hard values: buff 7 fire 8 %, buff 11 pierce 5, buff 0 damage +14 %.
         rig.Buffs.mapbufflist.AddRange([new TaLent(7, 2), new TaLent(11, 1), new TaLent(0, 1)]);
 
         var e = rig.Spawn(4, 0);
 
-        float d = 5f * 2f * 1.08f;
+        float d = 5f * 2f * 1.14f;
         Assert.Equal(5, e.hpierce);
         Assert.Equal(d, e.damage.wd, 3);
         Assert.Equal(d * 0.16f * (100f - (rig.Hero.Hresist - 5f)) / 100f, e.damage.hd, 3);

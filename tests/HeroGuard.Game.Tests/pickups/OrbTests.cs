@@ -59,6 +59,25 @@ public sealed class OrbTests : BattleRigTest
         Assert.Equal(money + 1f, rig.Battle.Game.money);
     }
 
+    [Fact]
+    public void The_heros_pickup_reach_draws_in_orbs_a_few_steps_away_while_the_wave_runs_but_opens_no_chest()
+    {
+        var rig = new PickupRig(reach: true);
+        rig.Battle.Fight.fightstate = true;
+        var near = rig.Drop(0, new Vector2(3f, 0f), new Vector2(3.5f, 1f));
+        var far = rig.Drop(0, new Vector2(7f, 0f), new Vector2(7.5f, 1f));
+        var chest = rig.PlaceChest(0, new Vector2(0f, 3f));
+
+        rig.Run(10);
+
+        Assert.True(near.cor, "an orb within the reach flies to the hero");
+        Assert.False(far.cor, "an orb beyond it keeps waiting");
+        Assert.False(chest.open, "a chest opens only at the hero's own touch");
+        rig.RunSeconds(2f);
+        Assert.False(near.SceneObject.ActiveSelf);
+        Assert.True(far.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, 0, 1f)]   // plain experience
     [InlineData(true, 0, 1.2f)]  // talent 127

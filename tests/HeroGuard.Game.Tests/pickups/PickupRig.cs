@@ -12,7 +12,7 @@ namespace HeroGuard.Game.Tests.pickups;
 /// <summary>
 /// The battle rig with the pickups in place: the real orb and chest templates in the pools, the potion bag with its
 /// four HUD slots linked to the hero, and the message line. The hero stands at the origin; the wave is not running
-/// unless a test says so.
+/// unless a test says so, and its wide pickup reach is off unless asked for.
 /// </summary>
 internal sealed class PickupRig
 {
@@ -22,7 +22,7 @@ internal sealed class PickupRig
     public AgentiaManager Bag { get; private set; } = null!;
     public Xinxi_ui Message { get; private set; } = null!;
 
-    public PickupRig(float wave = 1, int difficulty = 0, int seed = 5)
+    public PickupRig(float wave = 1, int difficulty = 0, int seed = 5, bool reach = false)
     {
         Battle = new BattleRig(wave, difficulty, seed, r =>
         {
@@ -30,6 +30,8 @@ internal sealed class PickupRig
             Bag = AgentiaManager.Build(r.Scene, r.Canvas, r.Hero);
             Message = Xinxi_ui.Build(r.Scene, r.Canvas);
         });
+        // The hero's wide pickup reach is off unless a test asks for it, so that only the hero's own touch counts.
+        if (!reach) Hero.SceneObject.GetComponentInChildren<OrbMagnet>(includeInactive: true)!.SceneObject.SetActive(false);
         Battle.Run(1);
     }
 

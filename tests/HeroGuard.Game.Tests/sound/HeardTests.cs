@@ -28,7 +28,8 @@ public sealed class HeardTests : IDisposable
         Directory.CreateDirectory(data);
         // The music starts muted so that each effect can be heard on its own.
         File.WriteAllText(Path.Combine(data, SettingsStore.FileName), "{\"musicVolume\": 0, \"effectVolume\": 1}");
-        _run = new ShippedScene(character: 0, autoplay: 0, data: data, services: new LoopServices { AudioOutput = _mixer });
+        // Character 2 opens with the fireball, whose hit has a sound of its own.
+        _run = new ShippedScene(character: 2, autoplay: 0, data: data, services: new LoopServices { AudioOutput = _mixer });
     }
 
     public void Dispose()
