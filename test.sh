@@ -14,7 +14,7 @@ install_window_packages() {
     command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
     command -v xauth >/dev/null 2>&1 || missing+=(xauth)
     command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
-    for pkg in libgl1 libglx-mesa0 libgl1-mesa-dri; do
+    for pkg in libgl1 libglx-mesa0 libgl1-mesa-dri python3-xlib; do
         dpkg -s "$pkg" >/dev/null 2>&1 || missing+=("$pkg")
     done
     [ ${#missing[@]} -eq 0 ] && return 0

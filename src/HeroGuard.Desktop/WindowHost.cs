@@ -97,15 +97,13 @@ internal sealed class WindowHost : IDisposable
         // so a press and a release that come within one frame are both seen, in order.
         Raylib.SetTargetFPS(0);
         long last = Stopwatch.GetTimestamp();
-        bool closeAsked = false;
         while (!Loop.QuitRequested)
         {
-            // Closing the window during a run asks first, as 退出游戏 does (the window's close request stays
-            // standing, so the question is asked once; the pause menu's 退出游戏 still quits).
-            if (Raylib.WindowShouldClose() && !closeAsked)
+            // Closing the window during a run asks first, as 退出游戏 does; closing it again while the question
+            // shows quits, and after 取消 the next close asks again.
+            if (TakeCloseRequest())
             {
-                closeAsked = true;
-                if (Loop.Scene.Get<PauseMenu>() is not { RunUnderWay: true } menu) break;
+                if (Loop.Scene.Get<PauseMenu>() is not { RunUnderWay: true } menu || menu.IsAsking) break;
                 menu.AskQuitOnClose();
             }
             long start = Stopwatch.GetTimestamp();
@@ -118,6 +116,17 @@ internal sealed class WindowHost : IDisposable
             WaitForNextFrame(start);
         }
         Placement?.Finish();
+    }
+
+    /// <summary>
+    /// Whether the window's close button was pressed since the last call. The window library keeps a close request
+    /// only until its next poll, and the host polls many times a frame, so every poll's request is kept here.
+    /// </summary>
+    private bool TakeCloseRequest()
+    {
+        bool asked = _closeRequested || Raylib.WindowShouldClose();
+        _closeRequested = false;
+        return asked;
     }
 
     private void WaitForNextFrame(long frameStart, bool poll = true)
@@ -133,6 +142,7 @@ internal sealed class WindowHost : IDisposable
             else Thread.Yield();
             if (!poll) continue;
             Raylib.PollInputEvents();
+            _closeRequested |= Raylib.WindowShouldClose();
             _input.Sample(Loop.Input, Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         }
     }
@@ -209,6 +219,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.EndScissorMode();
         if (screenshot != null) Capture(screenshot);
         Raylib.EndDrawing();
+        _closeRequested |= Raylib.WindowShouldClose();
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
@@ -218,6 +229,7 @@ internal sealed class WindowHost : IDisposable
     }
 
     private bool _firstFrameLogged;
+    private bool _closeRequested;
 
     /// <summary>
     /// Plays a replay back at its recorded pace until the window is closed: Space pauses and resumes, → steps one
@@ -232,7 +244,7 @@ internal sealed class WindowHost : IDisposable
         bool paused = false;
         double owed = 0;
         long last = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose() && !Loop.QuitRequested)
+        while (!TakeCloseRequest() && !Loop.QuitRequested)
         {
             long start = Stopwatch.GetTimestamp();
             double wall = Math.Min(Stopwatch.GetElapsedTime(last, start).TotalSeconds, GameTime.MaxFrameSeconds);
