@@ -3,6 +3,7 @@ using System.Text;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Text;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
@@ -20,7 +21,7 @@ namespace HeroGuard.Game.Tests.screens;
 /// </summary>
 public sealed class LayoutTests : IDisposable
 {
-    private readonly ClickScene _s = new();
+    private readonly ShippedScene _s = new();
     private readonly List<UiDrawItem> _items = new();
     private readonly StringBuilder _faults = new();
 
@@ -47,6 +48,25 @@ public sealed class LayoutTests : IDisposable
         a.Width > 0 && b.Width > 0 &&
         a.X + shrink < b.XMax - shrink && b.X + shrink < a.XMax - shrink &&
         a.Y + shrink < b.YMax - shrink && b.Y + shrink < a.YMax - shrink;
+
+    // The nearest image an object is drawn on: its closest ancestor with one.
+    private static UiImage? Backing(SceneObject o)
+    {
+        for (var t = o.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<UiImage>() is { } image) return image;
+        return null;
+    }
+
+    // What is drawn straight on a wooden panel (not on a button or ribbon over it) and reaches onto it stays on its
+    // parchment, off the wood and the gold rim.
+    private void OnParchment(string state, SceneObject o, CanvasRect r)
+    {
+        if (Backing(o) is not { Sprite: ArtIds.Panel } panel) return;
+        var p = panel.SceneObject.GetComponent<UiRect>()!.Rect;
+        const float i = ArtIds.PanelParchment;
+        if (Overlap(r, p, 0f) && (r.X < p.X + i - Slack || r.XMax > p.XMax - i + Slack || r.Y < p.Y + i - Slack || r.YMax > p.YMax - i + Slack))
+            Fault($"{state}: {PathOf(o)} {r} leaves the parchment of {PathOf(panel.SceneObject)} {p}");
+    }
 
     private static string PathOf(SceneObject o)
     {
@@ -77,11 +97,14 @@ public sealed class LayoutTests : IDisposable
                 if (!Visible(item)) continue;
                 if (tooWide || tooTall)
                     Fault($"{state}: \"{t.Text}\" leaves its box {box.Width:0}x{box.Height:0} (needs {t.Lines.Max(l => l.Width):0}x{t.PreferredHeight:0}) at {PathOf(t.SceneObject)}");
-                texts.Add((t, t.InkRect(item.Rect, item.Scale), Screen(t.SceneObject)));
+                var ink = t.InkRect(item.Rect, item.Scale);
+                OnParchment(state, t.SceneObject, ink);
+                texts.Add((t, ink, Screen(t.SceneObject)));
             }
             else if (item.Graphic.RaycastTarget && MessageSpot.IsControl(item.Graphic.SceneObject) && Visible(item))
             {
                 controls.Add((item.Graphic, item.Rect));
+                OnParchment(state, item.Graphic.SceneObject, item.Rect);
             }
         }
         for (int i = 0; i < texts.Count; i++)
@@ -115,22 +138,43 @@ public sealed class LayoutTests : IDisposable
         for (int i = 0; i < 600 && (_s.Spoils.isWindowRunning || _s.Spoils.windowQueue.Count > 0); i++)
         {
             if (_s.Spoils.TakesKeys) Pick();
-            else _s.Run(1);
+            else _s.RunFrames(1);
         }
     }
 
     private void Pick() => _s.Tap(Key.Digit1);
 
+    // Escape opens the pause menu; each question it asks is checked, then answered 取消, and the menu closed.
+    private void CheckPauseMenu(string state)
+    {
+        var menu = _s.Scene.FindComponent<PauseMenu>()!;
+        _s.Tap(Key.Escape);
+        Assert.True(menu.IsOpen, state);
+        Check(state);
+        // Before a run nothing is asked (退出游戏 would just quit).
+        if (menu.RunUnderWay)
+            foreach (var ask in new[] { menu.restart!, menu.characters!, menu.quit! })
+            {
+                _s.Click(ask.SceneObject);
+                Assert.True(menu.IsAsking, state);
+                Check($"{state}, asking before {ask.SceneObject.Name}");
+                _s.Click(menu.no!.SceneObject);
+            }
+        _s.Tap(Key.Escape);
+        Assert.False(menu.IsOpen, state);
+    }
+
     [Fact]
     public void Every_screen_window_and_panel_lays_out_within_its_boxes()
     {
         var s = _s;
-        s.Run(2);
+        s.RunFrames(2);
         foreach (int id in Info.dic_attribute.Keys)
         {
             s.Click($"Canvas/AttributeUI/List/Attribute{id}");
             Check($"character screen, character {id}");
         }
+        CheckPauseMenu("pause menu before a run");
         s.Click("Canvas/AttributeUI/TreeButton");
         Check("talent tree");
         foreach (int id in TalentTreeScreen.NodeOrder)
@@ -143,7 +187,7 @@ public sealed class LayoutTests : IDisposable
         Check("achievements");
         s.Tap(Key.Escape);
         s.Find("Canvas/Achievements").SetActive(false);
-        s.Run(1);
+        s.RunFrames(1);
 
         s.Click("Canvas/AttributeUI/Detail/OK");
         for (int w = 0; w < 3; w++)
@@ -156,10 +200,12 @@ public sealed class LayoutTests : IDisposable
         s.RunSeconds(3f);
         Check("battle HUD");
 
+        CheckPauseMenu("pause menu");
+
         s.Click("Canvas/PlayerHud/AttributeButton");
         Check("attribute panel");
         s.Scene.FindComponent<Roleattribute>()!.Hide();
-        s.Run(1);
+        s.RunFrames(1);
         s.Click("Canvas/SettingButton");
         Check("settings");
         s.Click("Canvas/Setting/Panel/Close");
@@ -178,14 +224,14 @@ public sealed class LayoutTests : IDisposable
         Assert.True(s.RunUntil(() => s.Shop.IsOpen, 3f), "the shop did not open");
         Check("shop, talent tab");
         s.Shop.StoreType(1);
-        s.Run(1);
+        s.RunFrames(1);
         Check("shop, skill tab");
         s.Shop.Close();
         s.RunSeconds(1f);
         Drain();
 
         s.Hero.HpUpdate(new HeroGuard.Game.skills.Damagetype { wd = 1e7f }, null, null);
-        s.Run(2);
+        s.RunFrames(2);
         Check("death screen");
 
         File.WriteAllText(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "heroguard-layout-faults.txt"), _faults.ToString());
@@ -195,7 +241,7 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void A_notice_in_battle_stays_put_over_the_worlds_floating_numbers_and_moves_off_a_window_that_opens_under_it()
     {
-        using var s = new ClickScene(character: 0);
+        using var s = new ShippedScene(character: 0);
         s.PlayToFirstWave();
         var line = Xinxi_ui._instance!;
         line.TextShow("金币不足", 3f);
@@ -205,12 +251,12 @@ public sealed class LayoutTests : IDisposable
         var number = s.Scene.FindComponent<CreatManager>()!.TextPop();
         number.GetComponentInChildren<UiText>(includeInactive: true)!.Text = "1234";
         number.GetComponent<UiRect>()!.SetPivotCanvasPosition(new Vector2(at.X + at.Width / 2, at.Y + at.Height / 2));
-        s.Run(30);
+        s.RunFrames(30);
         Assert.Equal(at, rect.Rect);
         // A window opening under it: by the next check the notice stands clear of its cards.
         s.Spoils.SpoilStart(1, 0);
         Assert.True(s.RunUntil(() => s.Spoils.TakesKeys, 3f));
-        s.Run(Xinxi_ui.PlaceEvery);
+        s.RunFrames(Xinxi_ui.PlaceEvery);
         var now = rect.Rect;
         foreach (var card in s.Spoils.Cards)
         {
@@ -222,7 +268,7 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void Floating_numbers_draw_under_every_window()
     {
-        using var s = new ClickScene(character: 0);
+        using var s = new ShippedScene(character: 0);
         s.PlayToFirstWave();
         var pools = s.Scene.FindComponent<CreatManager>()!;
         var number = pools.TextPop();
