@@ -26,10 +26,39 @@ public static class ContentValidator
     public static void Require(string tablesFolder)
     {
         var problems = Check(tablesFolder, TextWriter.Null, out var broken);
+        Refuse(tablesFolder, problems, broken);
+    }
+
+    private static void Refuse(string tablesFolder, List<string> problems, TableLoadException? broken)
+    {
         if (problems.Count == 0) return;
         if (broken != null) throw broken;
         throw new ContentException(Path.GetFullPath(tablesFolder), problems);
     }
+
+    /// <summary>
+    /// <see cref="Require"/> of the shipped tables as the game plays them (<see cref="Info.Shipped"/>, read and parsed
+    /// once per process): checked once, the finding kept for every later loop.
+    /// </summary>
+    public static void RequireShipped()
+    {
+        var (problems, broken) = ShippedFindings.Value;
+        Refuse(Info.FindTablesFolder(), problems, broken);
+    }
+
+    private static readonly Lazy<(List<string>, TableLoadException?)> ShippedFindings = new(() =>
+    {
+        Info shipped;
+        try
+        {
+            shipped = Info.Shipped();
+        }
+        catch (TableLoadException e)
+        {
+            return ([e.Message], e);
+        }
+        return shipped.Error is { } error ? ([error.Message], error) : (Checks(shipped, TextWriter.Null), null);
+    });
 
     /// <summary>
     /// Loads the tables of a folder into an <see cref="Info"/> of its own, writes their row counts and returns the
@@ -40,7 +69,6 @@ public static class ContentValidator
     private static List<string> Check(string tablesFolder, TextWriter output, out TableLoadException? broken)
     {
         broken = null;
-        var problems = new List<string>();
         var info = new Info();
         output.WriteLine("tables: " + Path.GetFullPath(tablesFolder));
         try
@@ -51,11 +79,16 @@ public static class ContentValidator
         catch (TableLoadException e)
         {
             broken = e;
-            problems.Add(e.Message);
-            return problems;
+            return [e.Message];
         }
-        WriteCounts(output, info.content);
-        new ContentChecks(info, problems).Run();
+        return Checks(info, output);
+    }
+
+    private static List<string> Checks(Info loaded, TextWriter output)
+    {
+        var problems = new List<string>();
+        WriteCounts(output, loaded.content);
+        new ContentChecks(loaded, problems).Run();
         return problems;
     }
 

@@ -16,7 +16,7 @@ public static class GameBoot
     /// </summary>
     public static GameLoop CreateLoop(GameOptions options, LoopServices? services = null)
     {
-        ContentValidator.Require(Info.FindTablesFolder());
+        ContentValidator.RequireShipped();
         // The seed goes first into the log, before the scene's own lines, so that any run can be played again exactly.
         if (options.Log == null) options = options with { Log = new Log() };
         options.Log!.Write($"seed {options.Seed}");

@@ -43,16 +43,26 @@ internal static class MusicSounds
         (48, 60, 64, 67), (45, 60, 64, 69), (50, 62, 65, 69), (43, 59, 62, 67),
     ];
 
+    private const float BattleBpm = 112f, MenuBpm = 84f;
+    private const int LoopBars = 8;
+
+    /// <summary>Seconds of the battle theme's loop (its clip's length), known without synthesising it.</summary>
+    public static float BattleLoopSeconds => 2 * Bars(BattleBpm);
+
+    /// <summary>Seconds of the menu theme's loop (its clip's length), known without synthesising it.</summary>
+    public static float MenuLoopSeconds => Bars(MenuBpm);
+
+    /// <summary>Seconds of eight bars of four beats at <paramref name="bpm"/>.</summary>
+    private static float Bars(float bpm) => LoopBars * 4 * (60f / bpm);
+
     /// <summary>
     /// "战斗音乐": A minor at 112 beats a minute, sixteen bars: an eight-bar band section played twice, bells doubling
     /// the tune the second time and a snare roll leading back to the top.
     /// </summary>
     public static SoundBuffer BattleTheme()
     {
-        const float bpm = 112f;
-        float beat = 60f / bpm;
-        const int bars = 8;
-        float section = bars * 4 * beat;
+        float beat = 60f / BattleBpm;
+        float section = Bars(BattleBpm);
         var band = BattleSection(beat, section);
         var mix = new SoundBuffer(2 * section + Tail);
         mix.Mix(band, 0f).Mix(band, section);
@@ -66,7 +76,7 @@ internal static class MusicSounds
         for (int k = 0; k < 4; k++)
             roll.Add(Tone.Noise(0.1f + 0.04f * k, Envelope.Pluck(0.08f), 990 + k), k * 0.25f * beat, 0.08f);
         mix.Mix(roll.BandPass(800f, 6000f), 2 * section - beat);
-        return mix.Reverb(0.06f, 0.22f, 0.5f).Looped(2 * section).Normalize(0.6f);
+        return mix.Reverb(0.06f, 0.22f, 0.5f).Looped(BattleLoopSeconds).Normalize(0.6f);
     }
 
     private static SoundBuffer BattleSection(float beat, float section)
@@ -105,10 +115,9 @@ internal static class MusicSounds
     /// <summary>"菜单音乐": C major at 84 beats a minute, eight bars of soft pad, bell arpeggio and a flute-like tune.</summary>
     public static SoundBuffer MenuTheme()
     {
-        const float bpm = 84f;
-        float beat = 60f / bpm;
-        const int bars = 8;
-        float loop = bars * 4 * beat;
+        float beat = 60f / MenuBpm;
+        const int bars = LoopBars;
+        float loop = MenuLoopSeconds;
         var mix = new SoundBuffer(loop + Tail);
 
         var flute = new Tone { Wave = Waveform.Triangle, Volume = 0.2f, Envelope = new Envelope(0.06f, 0.2f, 0.7f, 0.25f), VibratoRate = 5f, VibratoDepth = 0.12f };
@@ -128,7 +137,7 @@ internal static class MusicSounds
                 mix.Add(SoundKit.Bell(Tone.Midi(pattern[k] + 12), 0.7f, 0.06f, 2f, 0.7f), start + k * 0.5f * beat, 0.7f);
         }
         mix.Mix(pad.LowPass(900f, 0f, 2), 0f, 1f);
-        return mix.Reverb(0.07f, 0.35f, 0.6f).Looped(loop).Normalize(0.5f);
+        return mix.Reverb(0.07f, 0.35f, 0.6f).Looped(MenuLoopSeconds).Normalize(0.5f);
     }
 
     // One bar of kick on 1 and 3, snare on 2 and 4 and eighth-note hats, to be laid end to end.

@@ -4,7 +4,7 @@ namespace HeroGuard.Game.sound;
 
 /// <summary>
 /// One recipe per sound name (see <see cref="SoundNames"/>): synthesises the game's clips from code and registers
-/// them with the engine's audio. Clips are immutable, so each is made once per process and shared by every loop.
+/// them with the engine's audio. Clips are immutable, so each is made once per process (when first needed) and shared by every loop.
 /// </summary>
 public static class SoundBook
 {
@@ -43,6 +43,13 @@ public static class SoundBook
         [SoundNames.MenuMusic] = MusicSounds.MenuTheme,
     };
 
+    /// <summary>The music's lengths, known without synthesising it: the silent game only needs them of what it plays.</summary>
+    private static readonly Dictionary<string, float> LoopSeconds = new(StringComparer.Ordinal)
+    {
+        [SoundNames.BattleMusic] = MusicSounds.BattleLoopSeconds,
+        [SoundNames.MenuMusic] = MusicSounds.MenuLoopSeconds,
+    };
+
     private static readonly Dictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
@@ -56,26 +63,35 @@ public static class SoundBook
     public static bool IsMusic(string name) => name == SoundNames.BattleMusic || name == SoundNames.MenuMusic;
 
     /// <summary>Synthesises a fresh clip for <paramref name="name"/>; the same name always gives the same samples.</summary>
-    public static AudioClip Make(string name)
+    public static AudioClip Make(string name) => new(name, Samples(Recipe(name)(), IsMusic(name)), SampleRate);
+
+    private static Func<SoundBuffer> Recipe(string name) => Recipes.TryGetValue(name, out var recipe)
+        ? recipe
+        : throw new KeyNotFoundException($"no sound recipe is named \"{name}\"");
+
+    private static float[] Samples(SoundBuffer buffer, bool music)
     {
-        if (!Recipes.TryGetValue(name, out var recipe))
-            throw new KeyNotFoundException($"no sound recipe is named \"{name}\"");
-        var buffer = recipe();
         // A loop joins its end to its start, so only one-shots are faded at the edges.
-        if (!IsMusic(name)) buffer.FadeEdges();
+        if (!music) buffer.FadeEdges();
         var samples = buffer.Samples;
         for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
-        return new AudioClip(name, samples, buffer.SampleRate);
+        return samples;
     }
 
-    /// <summary>The clip for <paramref name="name"/>, synthesised on first use and kept for the rest of the process.</summary>
+    /// <summary>
+    /// The clip for <paramref name="name"/>, kept for the rest of the process; its samples are synthesised when
+    /// first read (played, or its length asked), the same samples <see cref="Make"/> gives.
+    /// </summary>
     public static AudioClip Get(string name)
     {
+        var recipe = Recipe(name);
+        bool music = IsMusic(name);
         lock (Gate)
         {
             if (!Made.TryGetValue(name, out var clip))
             {
-                clip = Make(name);
+                clip = new AudioClip(name, SampleRate, () => Samples(recipe(), music),
+                    LoopSeconds.TryGetValue(name, out float loop) ? SoundBuffer.LoopSamples(loop, SampleRate) : null);
                 Made[name] = clip;
             }
             return clip;
@@ -84,34 +100,27 @@ public static class SoundBook
 
     /// <summary>
     /// Registers a clip under every effect name, and under the music names too unless <paramref name="music"/> is
-    /// false (tests that need no music skip its synthesis); called once when the game's loop is built. Clips not yet
-    /// made are synthesised side by side on the thread pool (each recipe is independent, so the result is the same).
+    /// false (tests that need no music skip its synthesis); called once when the game's loop is built. Silent audio
+    /// (no output) only needs the length of a clip that plays, so an effect is synthesised when it first plays and the
+    /// music, whose lengths are known, never;
+    /// with an output the clips are synthesised side by side on the thread pool at once, ready before they play.
     /// </summary>
     public static void Register(AudioSystem audio, bool music = true)
     {
         ArgumentNullException.ThrowIfNull(audio);
         IReadOnlyList<string> names = music ? Names : SoundNames.Effects;
-        Prepare(names);
         foreach (string name in names) audio.Register(Get(name));
+        if (audio.Output is not NullAudioOutput) Task.Run(() => Prepare(names));
     }
 
     /// <summary>Synthesises, in parallel, whichever of <paramref name="names"/> are not made yet; a host may call it early to overlap start-up work.</summary>
     public static void Prepare(IReadOnlyList<string> names)
     {
-        var missing = new List<string>();
-        lock (Gate)
-        {
-            foreach (string name in names)
-                if (!Made.ContainsKey(name)) missing.Add(name);
-        }
-        if (missing.Count == 0) return;
+        var missing = new List<AudioClip>();
+        foreach (string name in names)
+            if (Get(name) is { IsMade: false } clip) missing.Add(clip);
         // The long music loops go first so that the short effects fill in around them.
-        missing.Sort((a, b) => IsMusic(b).CompareTo(IsMusic(a)));
-        var clips = new AudioClip[missing.Count];
-        Parallel.For(0, missing.Count, i => clips[i] = Make(missing[i]));
-        lock (Gate)
-        {
-            for (int i = 0; i < clips.Length; i++) Made.TryAdd(missing[i], clips[i]);
-        }
+        missing.Sort((a, b) => IsMusic(b.Name).CompareTo(IsMusic(a.Name)));
+        Parallel.For(0, missing.Count, i => _ = missing[i].SampleCount);
     }
 }

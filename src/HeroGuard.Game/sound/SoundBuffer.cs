@@ -214,6 +214,9 @@ public sealed class SoundBuffer
         return this;
     }
 
+    /// <summary>Samples in a loop of <paramref name="loopSeconds"/> (what <see cref="Looped"/> keeps of a longer buffer).</summary>
+    public static int LoopSamples(float loopSeconds, int sampleRate) => Math.Max(1, (int)MathF.Round(loopSeconds * sampleRate));
+
     /// <summary>
     /// The first <paramref name="loopSeconds"/> as a seamless loop: whatever rings on past the loop's end (releases,
     /// echoes) is laid over its start, as it would sound when the loop plays again.
@@ -221,7 +224,7 @@ public sealed class SoundBuffer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundBuffer Looped(float loopSeconds)
     {
-        int n = Math.Min(Samples.Length, Math.Max(1, (int)MathF.Round(loopSeconds * SampleRate)));
+        int n = Math.Min(Samples.Length, LoopSamples(loopSeconds, SampleRate));
         var loop = new float[n];
         for (int i = 0; i < Samples.Length; i++) loop[i % n] += Samples[i];
         return new SoundBuffer(loop, SampleRate);

@@ -162,4 +162,26 @@ public class AudioSourceTests
         Assert.False(loop.Audio.TryGet("乌鸦", out _));
         Assert.Single(loop.Audio.Clips);
     }
+    [Fact]
+    public void AClipOfKnownLengthPlaysInSilenceWithoutBeingMadeAndIsMadeOnceWhenItsSamplesAreRead()
+    {
+        int made = 0;
+        var clip = new AudioClip("音乐", 1000, () => { made++; return new float[250]; }, sampleCount: 250);
+        var (loop, s) = Source(clip, loop: true);
+        s.Play();
+        loop.Run(3, 0.1f);
+        Assert.Equal(0.05f, s.PlaybackTime, 4);
+        Assert.Equal(0, made);
+        Assert.False(clip.IsMade);
+        Assert.Equal(250, clip.Samples.Length);
+        Assert.Equal(250, clip.Samples.Length);
+        Assert.Equal(1, made);
+
+        // Without a length the first question about it makes it; a recipe that disagrees with its length is refused.
+        var unknown = new AudioClip("升级", 1000, () => new float[500]);
+        Assert.Equal(0.5f, unknown.Length);
+        Assert.True(unknown.IsMade);
+        var wrong = new AudioClip("窗口", 1000, () => new float[10], sampleCount: 20);
+        Assert.Contains("20 samples", Assert.Throws<InvalidOperationException>(() => wrong.Samples.Length).Message);
+    }
 }
