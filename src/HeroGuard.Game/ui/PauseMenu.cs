@@ -95,10 +95,10 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     }
 
     private static UiButton Row(Scene scene, Transform column, int row, string caption, Action click) =>
-        HudKit.Button(scene, caption, column, new Vector2(0.5f, 1f), new Vector2(0, -row * RowStep), new Vector2(420, 80), caption, 38, click);
+        HudKit.Button(scene, caption, column, new Vector2(0.5f, 1f), new Vector2(0, -row * RowStep), new Vector2(420, 76), caption, 38, click);
 
     // Canvas units from one button's top to the next one's: seven rows fit the column.
-    private const float RowStep = 90f;
+    private const float RowStep = 86f;
 
     private static string BannerCaption(bool on) => on ? "广告横幅：开" : "广告横幅：关";
 
