@@ -160,7 +160,7 @@ public sealed class PauseMenuTests
     public void The_menus_hint_names_the_buttons_of_the_device_used_last()
     {
         using var run = new ShippedScene(character: null, autoplay: null);
-        run.Run(0.2f);
+        run.RunSeconds(0.2f);
         var menu = run.Find<PauseMenu>();
         menu.Open();
         var hint = menu.SceneObject.GetComponentInChildren<InputHint>()!;
