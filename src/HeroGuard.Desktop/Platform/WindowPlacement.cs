@@ -36,7 +36,7 @@ internal sealed class WindowPlacement
         }
         var spot = WindowRestore.Decide(s, size ? s.WindowWidth : Raylib.GetScreenWidth(), size ? s.WindowHeight : Raylib.GetScreenHeight(), monitors);
         if (spot.Width != Raylib.GetScreenWidth() || spot.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(spot.Width, spot.Height);
-        if (monitors.Length > 0) Raylib.SetWindowPosition(spot.X, spot.Y);
+        if (monitors.Length > 0 && Raylib.GetWindowPosition() != new Vector2(spot.X, spot.Y)) Raylib.SetWindowPosition(spot.X, spot.Y);
         ApplyVsync();
         if (s.Fullscreen) Raylib.ToggleBorderlessWindowed();
     }
