@@ -4,6 +4,7 @@ using HeroGuard.Engine;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Text;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -81,7 +82,10 @@ internal sealed class UiRenderer
         }
         if (!partial)
         {
-            box.Rect(0f, 0f, 1f, 1f, tint);
+            int border = textured ? ArtBook.SliceBorder(image.Sprite!) : 0;
+            if (border > 0 && loop.Sprites.Get(image.Sprite!) is { } framed)
+                DrawSliced(box, border, framed.Width, framed.Height, MathF.Abs(item.Scale.X) * sx, MathF.Abs(item.Scale.Y) * sy, tint);
+            else box.Rect(0f, 0f, 1f, 1f, tint);
             return;
         }
         switch (image.FillMethod)
@@ -98,6 +102,21 @@ internal sealed class UiRenderer
                 DrawRadial(box, image, fill, tint);
                 break;
         }
+    }
+
+    // A framed sprite in nine parts: its corners at their own size (a border of canvas units equal to its pixels at
+    // the reference), its edges stretched along, its middle stretched both ways; so a wide panel keeps a thin frame.
+    private static void DrawSliced(in Box box, int border, int width, int height, float pxPerUnitX, float pxPerUnitY, RlColor tint)
+    {
+        float w = box.Right - box.Left, h = box.Bottom - box.Top;
+        if (w <= 0f || h <= 0f) return;
+        float bx = MathF.Min(0.5f, border * pxPerUnitX / w), by = MathF.Min(0.5f, border * pxPerUnitY / h);
+        float ux = border / (float)width, uy = border / (float)height;
+        Span<float> xs = [0f, bx, 1f - bx, 1f], ys = [0f, by, 1f - by, 1f];
+        Span<float> us = [0f, ux, 1f - ux, 1f], vs = [0f, uy, 1f - uy, 1f];
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+                box.Patch(xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], tint);
     }
 
     private static void DrawRounded(in Box box, UiImage image, float fill, bool partial, RlColor tint, float pxPerUnit, in Viewport vp)
@@ -247,6 +266,14 @@ internal sealed class UiRenderer
                 Point(fx0, fy0), Uv(fx0, fy0),
                 Point(fx1, fy0), Uv(fx1, fy0),
                 Point(fx1, fy1), Uv(fx1, fy1));
+
+        // Part of the box (fractions fx, fy) drawn with part of the image (fractions u, v).
+        public void Patch(float fx0, float fy0, float fx1, float fy1, float u0, float v0, float u1, float v1, RlColor tint) =>
+            Gpu.Quad(Texture, tint,
+                Point(fx0, fy1), Uv(u0, v1),
+                Point(fx0, fy0), Uv(u0, v0),
+                Point(fx1, fy0), Uv(u1, v0),
+                Point(fx1, fy1), Uv(u1, v1));
 
         public void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor tint) =>
             Gpu.Triangle(Texture, tint, Point(a.X, a.Y), Uv(a.X, a.Y), Point(b.X, b.Y), Uv(b.X, b.Y), Point(c.X, c.Y), Uv(c.X, c.Y));

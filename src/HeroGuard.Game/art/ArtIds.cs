@@ -122,6 +122,8 @@ public static class ArtIds
 
     /// <summary>Interface: framed wooden panel with a parchment centre (nine-slice).</summary>
     public const string Panel = "ui/panel";
+    /// <summary>How far the panel's parchment starts in from each edge, in pixels of the sprite and so in canvas units (the frame is nine-sliced; the wood and gold rim lie outside).</summary>
+    public const float PanelParchment = 26f;
     /// <summary>Interface: dark inset panel (nine-slice).</summary>
     public const string PanelDark = "ui/panel-dark";
     /// <summary>Interface: title ribbon.</summary>

@@ -101,7 +101,8 @@ internal static class UiArt
     {
         var outer = new RoundRectShape(3, 3, w - 6, h - 6, 22);
         c.Outlined(outer, Paint.Vertical(0, h, Color.FromHex("#7A4E28"), Color.FromHex("#4A2C14")).WithNoise(0.12f, 10, 3), Ink, 3);
-        var inner = new RoundRectShape(26, 26, w - 52, h - 52, 10);
+        const float p = ArtIds.PanelParchment;
+        var inner = new RoundRectShape(p, p, w - 2 * p, h - 2 * p, 10);
         c.Stroke(inner.Grow(5), 3, Paint.Linear(0, 0, w, h, Palette.UiGoldLight, Color.FromHex("#A8741E")));
         c.Fill(inner, Paint.Radial(w / 2, h / 2, w * 0.7f, Color.FromHex("#FBEFD0"), Color.FromHex("#E6CC96")).WithNoise(0.05f, 12, 5));
         c.Stroke(new RoundRectShape(8, 8, w - 16, h - 16, 17), 1.5f, Color.FromHex("#A8744A").WithAlpha(0.6f));

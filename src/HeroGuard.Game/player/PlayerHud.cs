@@ -78,8 +78,8 @@ public static class PlayerHud
         var go = HudKit.Rect(scene, "Roleattribute", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 780f));
         go.SetActive(false);
         HudKit.Panel(go);
-        // The title sits on the frame's top band; everything else is written on the parchment inside.
-        var title = HudKit.Rect(scene, "Title", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(600f, 56f));
+        // Everything, title and close button included, is written on the parchment inside the frame.
+        var title = HudKit.Rect(scene, "Title", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 56f));
         HudKit.Label(scene, title.Transform, "角色属性", 36f, UiAlign.Middle, HudKit.Gold);
 
         var options = HudKit.Rect(scene, "Options", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(738f, 200f));
@@ -95,8 +95,8 @@ public static class PlayerHud
         var header = HudKit.Rect(scene, "Header", talents.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(400f, 40f));
         HudKit.Label(scene, header.Transform, "已有天赋", 28f, UiAlign.Middle, HudKit.InkRed, outline: false);
 
-        // On the frame's top band, inside the corner stud.
-        var close = HudKit.Button(scene, "Close", go.Transform, new Vector2(1f, 1f), new Vector2(-130f, -16f), new Vector2(120f, 52f), "关闭", 26f, () => go.SetActive(false));
+        // The parchment's top right corner.
+        var close = HudKit.Button(scene, "Close", go.Transform, new Vector2(1f, 1f), new Vector2(-44f, -40f), new Vector2(120f, 52f), "关闭", 26f, () => go.SetActive(false));
         close.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
 
         ModalPanel.Make(go);

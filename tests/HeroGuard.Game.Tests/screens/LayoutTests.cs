@@ -3,6 +3,7 @@ using System.Text;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Text;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;
@@ -48,6 +49,25 @@ public sealed class LayoutTests : IDisposable
         a.X + shrink < b.XMax - shrink && b.X + shrink < a.XMax - shrink &&
         a.Y + shrink < b.YMax - shrink && b.Y + shrink < a.YMax - shrink;
 
+    // The nearest image an object is drawn on: its closest ancestor with one.
+    private static UiImage? Backing(SceneObject o)
+    {
+        for (var t = o.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<UiImage>() is { } image) return image;
+        return null;
+    }
+
+    // What is drawn straight on a wooden panel (not on a button or ribbon over it) and reaches onto it stays on its
+    // parchment, off the wood and the gold rim.
+    private void OnParchment(string state, SceneObject o, CanvasRect r)
+    {
+        if (Backing(o) is not { Sprite: ArtIds.Panel } panel) return;
+        var p = panel.SceneObject.GetComponent<UiRect>()!.Rect;
+        const float i = ArtIds.PanelParchment;
+        if (Overlap(r, p, 0f) && (r.X < p.X + i - Slack || r.XMax > p.XMax - i + Slack || r.Y < p.Y + i - Slack || r.YMax > p.YMax - i + Slack))
+            Fault($"{state}: {PathOf(o)} {r} leaves the parchment of {PathOf(panel.SceneObject)} {p}");
+    }
+
     private static string PathOf(SceneObject o)
     {
         var parts = new List<string>();
@@ -77,11 +97,14 @@ public sealed class LayoutTests : IDisposable
                 if (!Visible(item)) continue;
                 if (tooWide || tooTall)
                     Fault($"{state}: \"{t.Text}\" leaves its box {box.Width:0}x{box.Height:0} (needs {t.Lines.Max(l => l.Width):0}x{t.PreferredHeight:0}) at {PathOf(t.SceneObject)}");
-                texts.Add((t, t.InkRect(item.Rect, item.Scale), Screen(t.SceneObject)));
+                var ink = t.InkRect(item.Rect, item.Scale);
+                OnParchment(state, t.SceneObject, ink);
+                texts.Add((t, ink, Screen(t.SceneObject)));
             }
             else if (item.Graphic.RaycastTarget && MessageSpot.IsControl(item.Graphic.SceneObject) && Visible(item))
             {
                 controls.Add((item.Graphic, item.Rect));
+                OnParchment(state, item.Graphic.SceneObject, item.Rect);
             }
         }
         for (int i = 0; i < texts.Count; i++)
@@ -121,6 +144,26 @@ public sealed class LayoutTests : IDisposable
 
     private void Pick() => _s.Tap(Key.Digit1);
 
+    // Escape opens the pause menu; each question it asks is checked, then answered 取消, and the menu closed.
+    private void CheckPauseMenu(string state)
+    {
+        var menu = _s.Scene.FindComponent<PauseMenu>()!;
+        _s.Tap(Key.Escape);
+        Assert.True(menu.IsOpen, state);
+        Check(state);
+        // Before a run nothing is asked (退出游戏 would just quit).
+        if (menu.RunUnderWay)
+            foreach (var ask in new[] { menu.restart!, menu.characters!, menu.quit! })
+            {
+                _s.Click(ask.SceneObject);
+                Assert.True(menu.IsAsking, state);
+                Check($"{state}, asking before {ask.SceneObject.Name}");
+                _s.Click(menu.no!.SceneObject);
+            }
+        _s.Tap(Key.Escape);
+        Assert.False(menu.IsOpen, state);
+    }
+
     [Fact]
     public void Every_screen_window_and_panel_lays_out_within_its_boxes()
     {
@@ -131,6 +174,7 @@ public sealed class LayoutTests : IDisposable
             s.Click($"Canvas/AttributeUI/List/Attribute{id}");
             Check($"character screen, character {id}");
         }
+        CheckPauseMenu("pause menu before a run");
         s.Click("Canvas/AttributeUI/TreeButton");
         Check("talent tree");
         foreach (int id in TalentTreeScreen.NodeOrder)
@@ -155,6 +199,8 @@ public sealed class LayoutTests : IDisposable
         Assert.True(s.RunUntil(() => s.Fight.fightstate, 5f));
         s.RunSeconds(3f);
         Check("battle HUD");
+
+        CheckPauseMenu("pause menu");
 
         s.Click("Canvas/PlayerHud/AttributeButton");
         Check("attribute panel");
