@@ -16,11 +16,11 @@ public sealed class RunRecapTests
         var fight = run.Find<FightManager>();
         var game = run.Find<GameManager>();
         float startMoney = game.money;
-        run.Run(150);
+        run.RunSeconds(150);
         var hero = run.Find<Player>();
         hero.HpUpdate(new HeroGuard.Game.skills.Damagetype(hero.hp + hero.sp + 1f, 0, 0, 0, 0), null, null);
         Assert.Equal(99, hero.state);
-        run.Run(0.5f);
+        run.RunSeconds(0.5f);
 
         var recap = fight.recap!;
         Assert.Equal(fight.kills, recap.killsByRank.Sum());
@@ -33,7 +33,7 @@ public sealed class RunRecapTests
         Assert.Equal(1.0, ranked.Sum(r => r.Share), 6);
         // The time stops with the run: the death screen waiting does not add to it.
         double survived = recap.Survived;
-        run.Run(2);
+        run.RunSeconds(2);
         Assert.Equal(survived, recap.Survived);
 
         var panel = run.Find<DeathManager>().recapPanel!;

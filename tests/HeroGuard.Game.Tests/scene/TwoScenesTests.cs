@@ -22,13 +22,13 @@ public sealed class TwoScenesTests
     public void A_scene_played_beside_another_plays_exactly_as_it_does_alone()
     {
         string alone;
-        using (var solo = new ShippedScene(seed: 3))
+        using (var solo = new ShippedScene(character: 0, autoplay: 0, seed: 3))
         {
             for (int i = 0; i < Frames; i++) solo.Loop.Frame(ShippedScene.Frame);
             alone = Summary(solo);
         }
 
-        using var a = new ShippedScene(seed: 3);
+        using var a = new ShippedScene(character: 0, autoplay: 0, seed: 3);
         using var b = new ShippedScene(character: 2, autoplay: 1, seed: 9);
         for (int i = 0; i < Frames; i++)
         {

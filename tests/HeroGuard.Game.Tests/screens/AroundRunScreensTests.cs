@@ -10,7 +10,7 @@ namespace HeroGuard.Game.Tests.screens;
 /// <summary>The screens around a run in the shipped scene: the character screen, the talent tree, the achievements and the run's opening windows.</summary>
 public sealed class AroundRunScreensTests : IDisposable
 {
-    private readonly ClickScene _s = new();
+    private readonly ShippedScene _s = new();
 
     public void Dispose() => _s.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class AroundRunScreensTests : IDisposable
     public void The_character_screen_marks_the_chosen_character_hides_the_HUD_and_lists_its_starting_skills()
     {
         var s = _s;
-        s.Run(2);
+        s.RunFrames(2);
         var screen = s.Find("Canvas/AttributeUI");
         Assert.Equal(1f, screen.GetComponent<UiImage>()!.Color.A);
         Assert.Equal(new CanvasRect(0, 0, 1920, 1080), RectOf(screen));
@@ -43,7 +43,7 @@ public sealed class AroundRunScreensTests : IDisposable
     public void The_tree_and_the_achievements_cover_what_is_behind_and_each_achievement_says_its_points_clear_of_the_corner_studs()
     {
         var s = _s;
-        s.Run(2);
+        s.RunFrames(2);
         s.Click("Canvas/AttributeUI/TreeButton");
         Assert.Equal(1f, s.Find("Canvas/TalentTree").GetComponent<UiImage>()!.Color.A);
         s.Click("Canvas/TalentTree/Detail/Back");
@@ -72,7 +72,7 @@ public sealed class AroundRunScreensTests : IDisposable
     public void No_empty_window_frame_lingers_after_the_last_starting_pick()
     {
         var s = _s;
-        s.Run(2);
+        s.RunFrames(2);
         s.Click("Canvas/AttributeUI/Detail/OK");
         for (int w = 0; w < 3; w++)
         {
@@ -80,11 +80,11 @@ public sealed class AroundRunScreensTests : IDisposable
             s.Tap(Key.Digit1);
         }
         // The pick closes the last window on the next frame; the wave-up step shows no frame of its own.
-        s.Run(2);
+        s.RunFrames(2);
         Assert.False(s.Find("Canvas/SpoilWindow").ActiveInHierarchy);
         for (int f = 0; f < 60; f++)
         {
-            s.Run(1);
+            s.RunFrames(1);
             Assert.False(s.Find("Canvas/SpoilWindow").ActiveInHierarchy);
         }
         Assert.True(s.Fight.fightstate);

@@ -10,7 +10,7 @@ namespace HeroGuard.Game.Tests.screens;
 /// <summary>The hero walked to every edge and corner of the shipped scene's field stays on screen, clear of the HUD.</summary>
 public sealed class HeroInViewTests : IDisposable
 {
-    private readonly ClickScene _s = new(character: 0);
+    private readonly ShippedScene _s = new(character: 0);
 
     public void Dispose() => _s.Dispose();
 
@@ -47,7 +47,7 @@ public sealed class HeroInViewTests : IDisposable
         foreach (var k in keys) s.Loop.Input.SetKey(k, true);
         for (int frame = 0; frame < 60 * 12; frame++)
         {
-            s.Run(1);
+            s.RunFrames(1);
             var feet = hero.Transform.Position;
             Assert.InRange(feet.X, SceneValues.HeroMin.X, SceneValues.HeroMax.X);
             Assert.InRange(feet.Y, SceneValues.HeroMin.Y, SceneValues.HeroMax.Y);

@@ -21,7 +21,7 @@ namespace HeroGuard.Game.Tests.screens;
 /// </summary>
 public sealed class LayoutTests : IDisposable
 {
-    private readonly ClickScene _s = new();
+    private readonly ShippedScene _s = new();
     private readonly List<UiDrawItem> _items = new();
     private readonly StringBuilder _faults = new();
 
@@ -138,7 +138,7 @@ public sealed class LayoutTests : IDisposable
         for (int i = 0; i < 600 && (_s.Spoils.isWindowRunning || _s.Spoils.windowQueue.Count > 0); i++)
         {
             if (_s.Spoils.TakesKeys) Pick();
-            else _s.Run(1);
+            else _s.RunFrames(1);
         }
     }
 
@@ -168,7 +168,7 @@ public sealed class LayoutTests : IDisposable
     public void Every_screen_window_and_panel_lays_out_within_its_boxes()
     {
         var s = _s;
-        s.Run(2);
+        s.RunFrames(2);
         foreach (int id in Info.dic_attribute.Keys)
         {
             s.Click($"Canvas/AttributeUI/List/Attribute{id}");
@@ -187,7 +187,7 @@ public sealed class LayoutTests : IDisposable
         Check("achievements");
         s.Tap(Key.Escape);
         s.Find("Canvas/Achievements").SetActive(false);
-        s.Run(1);
+        s.RunFrames(1);
 
         s.Click("Canvas/AttributeUI/Detail/OK");
         for (int w = 0; w < 3; w++)
@@ -205,7 +205,7 @@ public sealed class LayoutTests : IDisposable
         s.Click("Canvas/PlayerHud/AttributeButton");
         Check("attribute panel");
         s.Scene.FindComponent<Roleattribute>()!.Hide();
-        s.Run(1);
+        s.RunFrames(1);
         s.Click("Canvas/SettingButton");
         Check("settings");
         s.Click("Canvas/Setting/Panel/Close");
@@ -224,14 +224,14 @@ public sealed class LayoutTests : IDisposable
         Assert.True(s.RunUntil(() => s.Shop.IsOpen, 3f), "the shop did not open");
         Check("shop, talent tab");
         s.Shop.StoreType(1);
-        s.Run(1);
+        s.RunFrames(1);
         Check("shop, skill tab");
         s.Shop.Close();
         s.RunSeconds(1f);
         Drain();
 
         s.Hero.HpUpdate(new HeroGuard.Game.skills.Damagetype { wd = 1e7f }, null, null);
-        s.Run(2);
+        s.RunFrames(2);
         Check("death screen");
 
         File.WriteAllText(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "heroguard-layout-faults.txt"), _faults.ToString());
@@ -241,7 +241,7 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void A_notice_in_battle_stays_put_over_the_worlds_floating_numbers_and_moves_off_a_window_that_opens_under_it()
     {
-        using var s = new ClickScene(character: 0);
+        using var s = new ShippedScene(character: 0);
         s.PlayToFirstWave();
         var line = Xinxi_ui._instance!;
         line.TextShow("金币不足", 3f);
@@ -251,12 +251,12 @@ public sealed class LayoutTests : IDisposable
         var number = s.Scene.FindComponent<CreatManager>()!.TextPop();
         number.GetComponentInChildren<UiText>(includeInactive: true)!.Text = "1234";
         number.GetComponent<UiRect>()!.SetPivotCanvasPosition(new Vector2(at.X + at.Width / 2, at.Y + at.Height / 2));
-        s.Run(30);
+        s.RunFrames(30);
         Assert.Equal(at, rect.Rect);
         // A window opening under it: by the next check the notice stands clear of its cards.
         s.Spoils.SpoilStart(1, 0);
         Assert.True(s.RunUntil(() => s.Spoils.TakesKeys, 3f));
-        s.Run(Xinxi_ui.PlaceEvery);
+        s.RunFrames(Xinxi_ui.PlaceEvery);
         var now = rect.Rect;
         foreach (var card in s.Spoils.Cards)
         {
@@ -268,7 +268,7 @@ public sealed class LayoutTests : IDisposable
     [Fact]
     public void Floating_numbers_draw_under_every_window()
     {
-        using var s = new ClickScene(character: 0);
+        using var s = new ShippedScene(character: 0);
         s.PlayToFirstWave();
         var pools = s.Scene.FindComponent<CreatManager>()!;
         var number = pools.TextPop();

@@ -13,7 +13,7 @@ namespace HeroGuard.Game.Tests.screens;
 /// <summary>The shipped scene's modal screens: the death screen, the attribute panel and the settings, as a player meets them mid-wave.</summary>
 public sealed class ModalScreenTests : IDisposable
 {
-    private readonly ClickScene _s = new(character: 0);
+    private readonly ShippedScene _s = new(character: 0);
 
     public void Dispose() => _s.Dispose();
 
@@ -22,7 +22,7 @@ public sealed class ModalScreenTests : IDisposable
     private void Die()
     {
         _s.Hero.HpUpdate(new Damagetype { wd = 1e7f }, null, null);
-        _s.Run(1);
+        _s.RunFrames(1);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class ModalScreenTests : IDisposable
         s.Click("Canvas/SettingButton");
         Assert.False(settings.ActiveInHierarchy);
         s.Scene.FindComponent<Setting>()!.Open();
-        s.Run(1);
+        s.RunFrames(1);
         Assert.True(settings.ActiveInHierarchy);
         Assert.False(attributes.ActiveInHierarchy);
         Assert.Equal(0f, s.Loop.Time.TimeScale);

@@ -6,7 +6,7 @@ namespace HeroGuard.Game.Tests.screens;
 /// <summary>The reward window's ad button in the shipped scene, clicked as a player clicks it.</summary>
 public sealed class RewardAdTests : IDisposable
 {
-    private readonly ClickScene _s = new(character: 0);
+    private readonly ShippedScene _s = new(character: 0);
 
     public void Dispose() => _s.Dispose();
 

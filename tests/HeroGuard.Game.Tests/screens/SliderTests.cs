@@ -9,7 +9,7 @@ namespace HeroGuard.Game.Tests.screens;
 /// <summary>The settings panel's sliders in the shipped scene, moved with the pointer as a player moves them.</summary>
 public sealed class SliderTests : IDisposable
 {
-    private readonly ClickScene _s = new(character: 0);
+    private readonly ShippedScene _s = new(character: 0);
 
     public void Dispose() => _s.Dispose();
 
@@ -29,7 +29,7 @@ public sealed class SliderTests : IDisposable
     public void Every_slider_moves_by_drag_and_by_click_and_shows_its_value(int row, Gesture gesture)
     {
         var s = _s;
-        s.Run(2);
+        s.RunFrames(2);
         s.Click("Canvas/SettingButton");
         var panel = s.Find("Canvas/Setting/Panel");
         Assert.True(panel.ActiveInHierarchy);
@@ -37,7 +37,7 @@ public sealed class SliderTests : IDisposable
         var slider = track.GetComponent<UiSlider>()!;
         var r = track.GetComponent<UiRect>()!.Rect;
         float y = r.Y + r.Height / 2;
-        var knob = ClickScene.Middle(s.Find($"Canvas/Setting/Panel/Slider{row}/Handle"));
+        var knob = ShippedScene.Middle(s.Find($"Canvas/Setting/Panel/Slider{row}/Handle"));
         var at30 = new Vector2(r.X + r.Width * 0.3f, y);
         var at80 = new Vector2(r.X + r.Width * 0.8f, y);
         switch (gesture)
@@ -50,7 +50,7 @@ public sealed class SliderTests : IDisposable
         s.Drag(at30, at80);
         Assert.Equal(0.8f, slider.NormalizedValue, 2);
         // The knob is drawn where the value is, and the value is written beside the track.
-        Assert.Equal(at80.X, ClickScene.Middle(s.Find($"Canvas/Setting/Panel/Slider{row}/Handle")).X, 1f);
+        Assert.Equal(at80.X, ShippedScene.Middle(s.Find($"Canvas/Setting/Panel/Slider{row}/Handle")).X, 1f);
         var setting = s.Scene.FindComponent<Setting>()!;
         string shown = s.Find($"Canvas/Setting/Panel/Value{row}").GetComponentInChildren<UiText>()!.Text;
         Assert.Equal(row == 0 ? "1.8×" : Setting.PercentText(slider.Value), shown);

@@ -16,8 +16,8 @@ public sealed class StartingCharacterTests : IDisposable
     // The talent tree's 体魄 (node 7, +30 health, after the root node 3) lit through the screen, and saved.
     private void LightBodyNode()
     {
-        using var s = new ClickScene(dataFolder: _data);
-        s.Run(2);
+        using var s = new ShippedScene(data: _data);
+        s.RunFrames(2);
         s.Scene.FindComponent<AchievementManager>()!.achievenum = 20;
         s.Click("Canvas/AttributeUI/TreeButton");
         s.Click("Canvas/TalentTree/Screen0/Dot3"); // the root first
@@ -27,8 +27,8 @@ public sealed class StartingCharacterTests : IDisposable
 
     private (float hpMax, float hp, string talents) FromScreen(int character)
     {
-        using var s = new ClickScene(dataFolder: _data);
-        s.Run(2);
+        using var s = new ShippedScene(data: _data);
+        s.RunFrames(2);
         s.Click($"Canvas/AttributeUI/List/Attribute{character}");
         s.Click("Canvas/AttributeUI/Detail/OK");
         return (s.Hero.Hp_max, s.Hero.hp, string.Join(",", s.Hero.Talent));
@@ -36,8 +36,8 @@ public sealed class StartingCharacterTests : IDisposable
 
     private (float hpMax, float hp, string talents) FromSwitch(int character)
     {
-        using var s = new ClickScene(character: character, dataFolder: _data);
-        s.Run(2);
+        using var s = new ShippedScene(character: character, data: _data);
+        s.RunFrames(2);
         return (s.Hero.Hp_max, s.Hero.hp, string.Join(",", s.Hero.Talent));
     }
 

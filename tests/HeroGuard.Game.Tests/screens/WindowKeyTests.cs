@@ -8,7 +8,7 @@ namespace HeroGuard.Game.Tests.screens;
 /// <summary>The number keys in the shipped scene's reward windows and shop: they follow the cards as shown and act only where they were pressed.</summary>
 public sealed class WindowKeyTests : IDisposable
 {
-    private readonly ClickScene _s = new(character: 0);
+    private readonly ShippedScene _s = new(character: 0);
 
     public void Dispose() => _s.Dispose();
 

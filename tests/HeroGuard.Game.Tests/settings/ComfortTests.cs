@@ -26,7 +26,7 @@ public sealed class ComfortTests
         var v = run.Settings.Values;
 
         v.DamageNumbers = false;
-        run.Run(1.5f);
+        run.RunSeconds(1.5f);
         Assert.Equal(0, DamageNumbersShown(run));
         v.DamageNumbers = true;
         Assert.True(run.RunUntil(() => DamageNumbersShown(run) > 0, 10));
@@ -45,9 +45,9 @@ public sealed class ComfortTests
         foreach (bool flashes in new[] { false, true })
         {
             v.HitFlashes = flashes;
-            run.Run(2.5f); // any flash before has faded
+            run.RunSeconds(2.5f); // any flash before has faded
             hero.HpUpdate(new HeroGuard.Game.skills.Damagetype(5f, 0, 0, 0, 0), monster, null);
-            run.Run(0.3f);
+            run.RunSeconds(0.3f);
             Assert.Equal(flashes, hero.hormImg!.Color.A > 0.1f);
         }
 

@@ -35,6 +35,7 @@ public sealed class HeardTests : IDisposable
     public void Dispose()
     {
         _run.Dispose();
+        if (Directory.Exists(_run.Data)) Directory.Delete(_run.Data, recursive: true);
         _mixer.Dispose();
         _file.Dispose();
     }

@@ -71,7 +71,7 @@ public sealed class KeyFocusTests
     public void Every_screen_can_be_walked_and_used_with_the_keys_alone()
     {
         using var run = new ShippedScene(character: null, autoplay: null);
-        run.Run(0.5f);
+        run.RunSeconds(0.5f);
         var screen = run.Find<AttributeUI>();
         WalkReachesEverything(run, "character screen");
 
@@ -114,7 +114,7 @@ public sealed class KeyFocusTests
 
         var hero = run.Find<Player>();
         hero.HpUpdate(new HeroGuard.Game.skills.Damagetype(hero.hp + hero.sp + 1f, 0, 0, 0, 0), null, null);
-        run.Run(0.5f);
+        run.RunSeconds(0.5f);
         Assert.True(run.Find<DeathManager>().SceneObject.ActiveSelf);
         WalkReachesEverything(run, "death screen");
         var before = run.Scene;
@@ -127,7 +127,7 @@ public sealed class KeyFocusTests
     public void The_arrow_keys_move_a_focused_slider_and_the_mouse_hides_the_focus()
     {
         using var run = new ShippedScene(character: null, autoplay: null);
-        run.Run(0.2f);
+        run.RunSeconds(0.2f);
         var setting = run.Find<Setting>();
         setting.Open();
         var focus = KeyFocus.Of(run.Scene)!;

@@ -46,7 +46,7 @@ public sealed class PauseMenuTests
         double game = t.GameSeconds, real = t.RealSeconds;
         float clock = fight.FightTime;
         var monsters = fight.enemylist.Select(e => e.Transform.Position).ToList();
-        run.Run(3);
+        run.RunSeconds(3);
         Assert.Equal(game, t.GameSeconds);
         Assert.Equal(clock, fight.FightTime);
         Assert.Equal(monsters, fight.enemylist.Select(e => e.Transform.Position));
@@ -56,7 +56,7 @@ public sealed class PauseMenuTests
         Assert.False(menu.IsOpen);
         Assert.Equal(1.5f, t.TimeScale);
         game = t.GameSeconds;
-        run.Run(1);
+        run.RunSeconds(1);
         Assert.Equal(1.5, t.GameSeconds - game, 2);
     }
 
@@ -71,7 +71,7 @@ public sealed class PauseMenuTests
         var input = run.Loop.Input;
         input.SetFocus(false);
         input.SetMinimised(minimise);
-        run.Run(0.1f);
+        run.RunSeconds(0.1f);
         Assert.Equal(paused, run.Find<PauseMenu>().IsOpen);
         Assert.Equal(paused, run.Loop.Time.TimeScale == 0f);
     }
@@ -115,7 +115,7 @@ public sealed class PauseMenuTests
         menu.Open();
         menu.characters!.Click();
         menu.yes!.Click();
-        run.Run(1);
+        run.RunSeconds(1);
         var screen = run.Find<AttributeUI>();
         Assert.True(screen.SceneObject.ActiveInHierarchy);
         Assert.False(run.Find<FightManager>().fightstate);
@@ -148,7 +148,7 @@ public sealed class PauseMenuTests
         using var run = InWave();
         var hero = run.Find<Player>();
         hero.HpUpdate(new HeroGuard.Game.skills.Damagetype(hero.hp + hero.sp + 1f, 0, 0, 0, 0), null, null);
-        run.Run(0.2f);
+        run.RunSeconds(0.2f);
         var death = run.Find<DeathManager>();
         Assert.True(death.SceneObject.ActiveSelf);
         Tap(run, Key.Escape);

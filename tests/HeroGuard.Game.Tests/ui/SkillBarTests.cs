@@ -13,7 +13,7 @@ public sealed class SkillBarTests
     [Fact]
     public void The_bar_shows_every_owned_skill_with_its_icon_level_cooldown_and_mana_state_and_the_hud_shows_the_gold()
     {
-        using var run = new ShippedScene();
+        using var run = new ShippedScene(character: 0, autoplay: 0);
         var fight = run.Find<FightManager>();
         Assert.True(run.RunUntil(() => fight.fightstate, 30));
         var catalogue = run.Find<SkillManager>();
@@ -27,7 +27,7 @@ public sealed class SkillBarTests
         }
         var owned = catalogue.skilldata.Where(s => s.id >= 0).ToList();
         owned[^1].lv = SkillData.MaxLevel;
-        run.Run(0.1f);
+        run.RunSeconds(0.1f);
 
         var bar = run.Find<SkillBar>();
         var shown = bar.slots.Where(s => s.SceneObject.ActiveSelf).ToList();
