@@ -36,7 +36,7 @@ internal abstract class GameRig : IDisposable
     protected GameRig(float frame) => FrameTime = frame;
 
     /// <summary>The rig's own copy of the shipped tables, on the scene's first "Info" object (other tables a rig adds take its place).</summary>
-    public GameContent Tables { get; } = Info.Shipped().content.Copy();
+    public GameContent Tables { get; } = Info.Shipped().content.EditableCopy();
 
     /// <summary>The time one frame of <see cref="Run(int)"/> lasts.</summary>
     public float FrameTime { get; }
@@ -130,8 +130,9 @@ internal abstract class GameRig : IDisposable
     // The pieces, each as the battle scene makes it; a rig built around another rig adds its pieces through that one.
 
     /// <summary>
-    /// The shipped tables with <paramref name="replaced"/> swapping whole table texts, parsed on a further "Info"
-    /// object that takes the place of <see cref="Tables"/>; without replacements the rig keeps <see cref="Tables"/>.
+    /// The shipped tables with <paramref name="replaced"/> swapping whole table texts, parsed into an editable copy on
+    /// a further "Info" object that takes the place of <see cref="Tables"/>; without replacements the rig keeps
+    /// <see cref="Tables"/>.
     /// </summary>
     public void AddTables(params (string table, string text)[] replaced)
     {
@@ -140,6 +141,15 @@ internal abstract class GameRig : IDisposable
         var info = new Info();
         foreach (var table in Info.TableNames) info.SetText(table, shipped.GetText(table));
         foreach (var (table, text) in replaced) info.SetText(table, text);
+        try
+        {
+            info.LoadTables();
+            info.content = info.content.EditableCopy(); // the rig's own, as Tables is
+        }
+        catch (TableLoadException)
+        {
+            // kept on the Info, which logs it when it is created, as the scene's would
+        }
         Scene.CreateObject("Info").AddComponent(info);
     }
 

@@ -36,7 +36,7 @@ internal sealed partial class ContentChecks
 
     private void Problem(string text) => _problems.Add(text);
 
-    private void Require<T>(OrderedDictionary<int, T> rows, IEnumerable<int> ids, string table, string why)
+    private void Require<T>(RowDictionary<int, T> rows, IEnumerable<int> ids, string table, string why)
     {
         var missing = new List<int>();
         foreach (int id in ids)
@@ -264,7 +264,7 @@ internal sealed partial class ContentChecks
         }
     }
 
-    private void CheckRunFrom<T>(OrderedDictionary<int, T> rows, int first, string table, string why)
+    private void CheckRunFrom<T>(RowDictionary<int, T> rows, int first, string table, string why)
     {
         for (int id = first; id < first + rows.Count; id++)
             if (!rows.ContainsKey(id))

@@ -9,81 +9,131 @@ namespace HeroGuard.Game.data;
 /// </summary>
 public sealed class GameContent
 {
-    /// <summary>Tables with no rows (what a scene without an <see cref="Info"/> reads).</summary>
-    public static readonly GameContent Empty = new();
+    /// <summary>Tables with no rows (what a scene without an <see cref="Info"/> reads); frozen.</summary>
+    public static readonly GameContent Empty = new GameContent().Freeze();
+
+    private bool _frozen;
+
+    /// <summary>Empty tables, open to the loader until <see cref="Freeze"/>.</summary>
+    internal GameContent()
+    {
+        dic_skill = new(this);
+        dic_attribute = new(this);
+        dic_talent = new(this);
+        dic_skilltalent = new(this);
+        dic_weapon = new(this);
+        dic_enemy = new(this);
+        dic_mapbuff = new(this);
+        dic_level = new(this);
+        dic_agentia = new(this);
+        dic_basics = new(this);
+        dic_achievement = new(this);
+        dic_talenttree = new(this);
+        dic_agentiastrengthen = new(this);
+        dic_skillstrengthen = new(this);
+    }
+
+    /// <summary>True once the tables are closed to writes (every loaded content is).</summary>
+    public bool Frozen => _frozen;
+
+    /// <summary>Closes the tables and weight lists to writes for good. Returns this content.</summary>
+    internal GameContent Freeze()
+    {
+        _frozen = true;
+        return this;
+    }
+
+    internal void ThrowIfFrozen()
+    {
+        if (_frozen) throw new InvalidOperationException("loaded tables are read-only; edit a copy (EditableCopy)");
+    }
 
     /// <summary>Skill rows by id.</summary>
-    public readonly OrderedDictionary<int, SKILL> dic_skill = new();
+    public readonly RowDictionary<int, SKILL> dic_skill;
 
     /// <summary>Starting-character rows by id.</summary>
-    public readonly OrderedDictionary<int, Attributes> dic_attribute = new();
+    public readonly RowDictionary<int, Attributes> dic_attribute;
 
     /// <summary>Talent rows by id (every row whose type is not −2).</summary>
-    public readonly OrderedDictionary<int, TALENT> dic_talent = new();
+    public readonly RowDictionary<int, TALENT> dic_talent;
 
     /// <summary>Skill-talent rows by id (the rows of type −2).</summary>
-    public readonly OrderedDictionary<int, TALENT> dic_skilltalent = new();
+    public readonly RowDictionary<int, TALENT> dic_skilltalent;
 
     /// <summary>Weapon rows by id.</summary>
-    public readonly OrderedDictionary<int, Weapon> dic_weapon = new();
+    public readonly RowDictionary<int, Weapon> dic_weapon;
 
     /// <summary>Monster rows by id.</summary>
-    public readonly OrderedDictionary<int, EnemyData> dic_enemy = new();
+    public readonly RowDictionary<int, EnemyData> dic_enemy;
 
     /// <summary>Map-buff rows by id.</summary>
-    public readonly OrderedDictionary<int, MapBuff> dic_mapbuff = new();
+    public readonly RowDictionary<int, MapBuff> dic_mapbuff;
 
     /// <summary>Level rows by their position in the level table, from 0.</summary>
-    public readonly OrderedDictionary<int, Levellis> dic_level = new();
+    public readonly RowDictionary<int, Levellis> dic_level;
 
     /// <summary>Potion rows by id.</summary>
-    public readonly OrderedDictionary<int, Agentias> dic_agentia = new();
+    public readonly RowDictionary<int, Agentias> dic_agentia;
 
     /// <summary>Basic-upgrade rows by id.</summary>
-    public readonly OrderedDictionary<int, Basics> dic_basics = new();
+    public readonly RowDictionary<int, Basics> dic_basics;
 
     /// <summary>Achievement rows by id.</summary>
-    public readonly OrderedDictionary<int, Achievement> dic_achievement = new();
+    public readonly RowDictionary<int, Achievement> dic_achievement;
 
     /// <summary>Talent-tree nodes by id.</summary>
-    public readonly OrderedDictionary<int, Talenttree> dic_talenttree = new();
+    public readonly RowDictionary<int, Talenttree> dic_talenttree;
 
     /// <summary>Potion-upgrade rows by id.</summary>
-    public readonly OrderedDictionary<int, AgentiaStrengthen> dic_agentiastrengthen = new();
+    public readonly RowDictionary<int, AgentiaStrengthen> dic_agentiastrengthen;
 
     /// <summary>Skill-upgrade rows by (skill id, upgrade number).</summary>
-    public readonly OrderedDictionary<Vector2, SkillStrengthen> dic_skillstrengthen = new();
+    public readonly RowDictionary<Vector2, SkillStrengthen> dic_skillstrengthen;
 
     /// <summary>Cumulative weights of the skills.</summary>
-    public readonly List<Probability> probablitylist_skill = new();
+    public IReadOnlyList<Probability> probablitylist_skill => _probablitylist_skill;
+
+    private readonly List<Probability> _probablitylist_skill = new();
 
     /// <summary>Cumulative weights of the talents (not the skill talents).</summary>
-    public readonly List<Probability> probablitylist_talent = new();
+    public IReadOnlyList<Probability> probablitylist_talent => _probablitylist_talent;
+
+    private readonly List<Probability> _probablitylist_talent = new();
 
     /// <summary>Cumulative weights of the weapons.</summary>
-    public readonly List<Probability> probablitylist_weapon = new();
+    public IReadOnlyList<Probability> probablitylist_weapon => _probablitylist_weapon;
+
+    private readonly List<Probability> _probablitylist_weapon = new();
 
     /// <summary>Cumulative weights of the potions.</summary>
-    public readonly List<Probability> probablitylist_agentias = new();
+    public IReadOnlyList<Probability> probablitylist_agentias => _probablitylist_agentias;
+
+    private readonly List<Probability> _probablitylist_agentias = new();
 
     /// <summary>Cumulative weights of the potion upgrades.</summary>
-    public readonly List<Probability> probablitylist_agentiastrengthen = new();
+    public IReadOnlyList<Probability> probablitylist_agentiastrengthen => _probablitylist_agentiastrengthen;
+
+    private readonly List<Probability> _probablitylist_agentiastrengthen = new();
 
     /// <summary>
     /// Builds the five weight lists anew from the rows: rows in table order, those with a weight below 1 left out,
     /// each entry holding the running total.
     /// </summary>
-    public void BuildWeights()
+    internal void BuildWeights()
     {
-        Weigh(probablitylist_skill, dic_skill.Values, static r => (r.id, r.probability), "skill");
-        Weigh(probablitylist_talent, dic_talent.Values, static r => (r.id, r.probability), "talent");
-        Weigh(probablitylist_weapon, dic_weapon.Values, static r => (r.id, r.probability), "weapon");
-        Weigh(probablitylist_agentias, dic_agentia.Values, static r => (r.id, r.probability), "agentias");
-        Weigh(probablitylist_agentiastrengthen, dic_agentiastrengthen.Values, static r => (r.id, r.probability), "agentiastrengthen");
+        ThrowIfFrozen();
+        Weigh(_probablitylist_skill, dic_skill.Values, static r => (r.id, r.probability), "skill");
+        Weigh(_probablitylist_talent, dic_talent.Values, static r => (r.id, r.probability), "talent");
+        Weigh(_probablitylist_weapon, dic_weapon.Values, static r => (r.id, r.probability), "weapon");
+        Weigh(_probablitylist_agentias, dic_agentia.Values, static r => (r.id, r.probability), "agentias");
+        Weigh(_probablitylist_agentiastrengthen, dic_agentiastrengthen.Values, static r => (r.id, r.probability), "agentiastrengthen");
     }
 
-    /// <summary>A copy whose tables can be changed without touching this one (tests that edit rows use one).</summary>
-    public GameContent Copy()
+    /// <summary>
+    /// A copy left open to writes, whose rows can be changed without touching this one: for tests that need altered
+    /// tables. The game itself never edits its tables.
+    /// </summary>
+    internal GameContent EditableCopy()
     {
         var c = new GameContent();
         CopyRows(dic_skill, c.dic_skill);
@@ -100,15 +150,15 @@ public sealed class GameContent
         CopyRows(dic_talenttree, c.dic_talenttree);
         CopyRows(dic_agentiastrengthen, c.dic_agentiastrengthen);
         CopyRows(dic_skillstrengthen, c.dic_skillstrengthen);
-        c.probablitylist_skill.AddRange(probablitylist_skill);
-        c.probablitylist_talent.AddRange(probablitylist_talent);
-        c.probablitylist_weapon.AddRange(probablitylist_weapon);
-        c.probablitylist_agentias.AddRange(probablitylist_agentias);
-        c.probablitylist_agentiastrengthen.AddRange(probablitylist_agentiastrengthen);
+        c._probablitylist_skill.AddRange(_probablitylist_skill);
+        c._probablitylist_talent.AddRange(_probablitylist_talent);
+        c._probablitylist_weapon.AddRange(_probablitylist_weapon);
+        c._probablitylist_agentias.AddRange(_probablitylist_agentias);
+        c._probablitylist_agentiastrengthen.AddRange(_probablitylist_agentiastrengthen);
         return c;
     }
 
-    private static void CopyRows<TKey, TValue>(OrderedDictionary<TKey, TValue> from, OrderedDictionary<TKey, TValue> to) where TKey : notnull
+    private static void CopyRows<TKey, TValue>(RowDictionary<TKey, TValue> from, RowDictionary<TKey, TValue> to) where TKey : notnull
     {
         foreach (var (k, v) in from) to.Add(k, v);
     }

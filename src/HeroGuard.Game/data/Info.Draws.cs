@@ -3,19 +3,19 @@ namespace HeroGuard.Game.data;
 public sealed partial class Info
 {
     /// <summary>Cumulative weights of the skills (of the current scene's tables).</summary>
-    public static List<Probability> probablitylist_skill => Current.probablitylist_skill;
+    public static IReadOnlyList<Probability> probablitylist_skill => Current.probablitylist_skill;
 
     /// <summary>Cumulative weights of the talents, not the skill talents (of the current scene's tables).</summary>
-    public static List<Probability> probablitylist_talent => Current.probablitylist_talent;
+    public static IReadOnlyList<Probability> probablitylist_talent => Current.probablitylist_talent;
 
     /// <summary>Cumulative weights of the weapons (of the current scene's tables).</summary>
-    public static List<Probability> probablitylist_weapon => Current.probablitylist_weapon;
+    public static IReadOnlyList<Probability> probablitylist_weapon => Current.probablitylist_weapon;
 
     /// <summary>Cumulative weights of the potions (of the current scene's tables).</summary>
-    public static List<Probability> probablitylist_agentias => Current.probablitylist_agentias;
+    public static IReadOnlyList<Probability> probablitylist_agentias => Current.probablitylist_agentias;
 
     /// <summary>Cumulative weights of the potion upgrades (of the current scene's tables).</summary>
-    public static List<Probability> probablitylist_agentiastrengthen => Current.probablitylist_agentiastrengthen;
+    public static IReadOnlyList<Probability> probablitylist_agentiastrengthen => Current.probablitylist_agentiastrengthen;
 
     /// <summary>Builds the current scene's five weight lists anew from its rows (see <see cref="GameContent.BuildWeights"/>).</summary>
     public static void ProbabliyStar() => Current.BuildWeights();
@@ -57,7 +57,7 @@ public sealed partial class Info
     }
 
     /// <summary>The id of the entry whose range holds <paramref name="r"/> (previous total ≤ r &lt; own total).</summary>
-    internal static int IdAt(List<Probability> list, int r)
+    internal static int IdAt(IReadOnlyList<Probability> list, int r)
     {
         if (r >= 0)
         {
@@ -67,7 +67,7 @@ public sealed partial class Info
         throw new ArgumentOutOfRangeException(nameof(r), r, "outside the total weight of the list");
     }
 
-    private static int Draw(List<Probability> list, string what)
+    private static int Draw(IReadOnlyList<Probability> list, string what)
     {
         if (list.Count == 0) throw new InvalidOperationException($"No {what} has a draw weight of 1 or more.");
         return IdAt(list, CurrentRandom.Range(0, list[^1].number));

@@ -224,7 +224,7 @@ public sealed partial class Info
         }
     }
 
-    private static void AddUnique<T>(OrderedDictionary<int, T> dictionary, int id, T row, TableRecord r)
+    private static void AddUnique<T>(RowDictionary<int, T> dictionary, int id, T row, TableRecord r)
     {
         if (dictionary.ContainsKey(id))
         {

@@ -102,7 +102,7 @@ public sealed partial class Info
     /// <summary>The talent-tree node of an id.</summary>
     public static Talenttree GetTalentTree(int _id) => Row(dic_talenttree, _id, "talent-tree node");
 
-    private static T Row<T>(OrderedDictionary<int, T> dictionary, int id, string what)
+    private static T Row<T>(RowDictionary<int, T> dictionary, int id, string what)
     {
         if (dictionary.TryGetValue(id, out var row)) return row;
         throw new KeyNotFoundException($"There is no {what} with id {id} in the tables.");

@@ -53,46 +53,46 @@ public sealed partial class Info : Component
     public string agentiastrengthenText = "";
 
     /// <summary>Skill rows by id (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, SKILL> dic_skill => Current.dic_skill;
+    public static RowDictionary<int, SKILL> dic_skill => Current.dic_skill;
 
     /// <summary>Starting-character rows by id (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, Attributes> dic_attribute => Current.dic_attribute;
+    public static RowDictionary<int, Attributes> dic_attribute => Current.dic_attribute;
 
     /// <summary>Talent rows by id (every row whose type is not −2) (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, TALENT> dic_talent => Current.dic_talent;
+    public static RowDictionary<int, TALENT> dic_talent => Current.dic_talent;
 
     /// <summary>Skill-talent rows by id (the rows of type −2) (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, TALENT> dic_skilltalent => Current.dic_skilltalent;
+    public static RowDictionary<int, TALENT> dic_skilltalent => Current.dic_skilltalent;
 
     /// <summary>Weapon rows by id (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, Weapon> dic_weapon => Current.dic_weapon;
+    public static RowDictionary<int, Weapon> dic_weapon => Current.dic_weapon;
 
     /// <summary>Monster rows by id (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, EnemyData> dic_enemy => Current.dic_enemy;
+    public static RowDictionary<int, EnemyData> dic_enemy => Current.dic_enemy;
 
     /// <summary>Map-buff rows by id (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, MapBuff> dic_mapbuff => Current.dic_mapbuff;
+    public static RowDictionary<int, MapBuff> dic_mapbuff => Current.dic_mapbuff;
 
     /// <summary>Level rows by their position in the level table, from 0 (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, Levellis> dic_level => Current.dic_level;
+    public static RowDictionary<int, Levellis> dic_level => Current.dic_level;
 
     /// <summary>Potion rows by id (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, Agentias> dic_agentia => Current.dic_agentia;
+    public static RowDictionary<int, Agentias> dic_agentia => Current.dic_agentia;
 
     /// <summary>Basic-upgrade rows by id (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, Basics> dic_basics => Current.dic_basics;
+    public static RowDictionary<int, Basics> dic_basics => Current.dic_basics;
 
     /// <summary>Achievement rows by id (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, Achievement> dic_achievement => Current.dic_achievement;
+    public static RowDictionary<int, Achievement> dic_achievement => Current.dic_achievement;
 
     /// <summary>Talent-tree nodes by id (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, Talenttree> dic_talenttree => Current.dic_talenttree;
+    public static RowDictionary<int, Talenttree> dic_talenttree => Current.dic_talenttree;
 
     /// <summary>Potion-upgrade rows by id (of the current scene's tables).</summary>
-    public static OrderedDictionary<int, AgentiaStrengthen> dic_agentiastrengthen => Current.dic_agentiastrengthen;
+    public static RowDictionary<int, AgentiaStrengthen> dic_agentiastrengthen => Current.dic_agentiastrengthen;
 
     /// <summary>Skill-upgrade rows by (skill id, upgrade number) (of the current scene's tables).</summary>
-    public static OrderedDictionary<Vector2, SkillStrengthen> dic_skillstrengthen => Current.dic_skillstrengthen;
+    public static RowDictionary<Vector2, SkillStrengthen> dic_skillstrengthen => Current.dic_skillstrengthen;
 
     // The shipped tables, read and parsed once for the whole process (or the error that stopped them).
     private static readonly Lazy<(Info? Texts, TableLoadException? Error)> ShippedTables = new(LoadShipped);
@@ -224,6 +224,10 @@ public sealed partial class Info : Component
         {
             _error = e;
             throw;
+        }
+        finally
+        {
+            content.Freeze();
         }
     }
 

@@ -68,7 +68,7 @@ public static class OfferRules
     /// <paramref name="pool"/> (table order) that <paramref name="accept"/> takes; −1 when no row is acceptable, so the row
     /// ends short instead of drawing forever.
     /// </summary>
-    public static int DrawUntil(Func<int> draw, Predicate<int> accept, List<Probability> pool)
+    public static int DrawUntil(Func<int> draw, Predicate<int> accept, IReadOnlyList<Probability> pool)
     {
         for (int k = 0; k < DrawBound; k++)
         {

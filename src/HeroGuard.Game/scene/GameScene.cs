@@ -38,8 +38,9 @@ public static class GameScene
         if (loop.Sprites.Count == 0) ArtBook.Register(loop.Sprites);
         if (loop.Audio.Clips.Count == 0) SoundBook.Register(loop.Audio);
 
-        // The tables come first: the director builds its schedule from them when it is created.
-        scene.CreateObject("Info").AddComponent(Info.Shipped());
+        // The tables come first: the director builds its schedule from them when it is created. Tables the scene
+        // already holds (a test's own copy) are kept; otherwise it reads the shipped ones.
+        if (scene.Get<Info>() == null) scene.CreateObject("Info").AddComponent(Info.Shipped());
         if (!Info.TablesLoaded) return; // the host shows Info.LoadError and stops
 
         ConfigureLayers(scene.Triggers.Matrix);

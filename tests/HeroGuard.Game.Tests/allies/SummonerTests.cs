@@ -162,7 +162,7 @@ public class SummonerTests : BattleRigTest
         var rig = new AllyRig(); // the rig loads the tables: the row goes in after
         var key = new Vector2(8, 1);
         bool had = Info.dic_skillstrengthen.TryGetValue(key, out var old);
-        Info.dic_skillstrengthen[key] = new SkillStrengthen { fid = 8, id = 1, damage = 30, name = "", describe = "" };
+        Info.dic_skillstrengthen.Set(key, new SkillStrengthen { fid = 8, id = 1, damage = 30, name = "", describe = "" });
         try
         {
             var slot = rig.Combat.Slot(8, 0, [8, 0], 1);
@@ -178,7 +178,7 @@ public class SummonerTests : BattleRigTest
         }
         finally
         {
-            if (had) Info.dic_skillstrengthen[key] = old;
+            if (had) Info.dic_skillstrengthen.Set(key, old);
             else Info.dic_skillstrengthen.Remove(key);
         }
     }

@@ -82,7 +82,7 @@ internal sealed class CombatRig
     {
         var row = Info.dic_talent.TryGetValue(id, out var r) ? r : new TALENT { id = id, sname = "", describe = "" };
         row.damage = value;
-        Info.dic_talent[id] = row;
+        Info.dic_talent.Set(id, row);
         Hero.Talent.Add(new TaLent(id, n));
     }
 

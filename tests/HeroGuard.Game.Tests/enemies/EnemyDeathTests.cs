@@ -65,7 +65,7 @@ public class EnemyDeathTests : BattleRigTest
     {
         var rig = new CombatRig();
         rig.Meter.fpsmode = true;
-        Info.dic_skill[10] = new SKILL { id = 10, sname = "", describe = "", damage = [10, 20, 30, 40, 50] };
+        Info.dic_skill.Set(10, new SKILL { id = 10, sname = "", describe = "", damage = [10, 20, 30, 40, 50] });
         if (skill10 >= 0) rig.Slot(10, skill10);
         if (talent127) rig.Give(127);
         var e = rig.Monster(rank: rank, hp: 10);

@@ -134,7 +134,7 @@ public sealed class ChestAndMapTests : BattleRigTest
         var saved = Info.dic_mapbuff[3];
         try
         {
-            Info.dic_mapbuff[3] = new MapBuff { id = 3, describe = "+D", damage = [5, 10, 15] };
+            Info.dic_mapbuff.Set(3, new MapBuff { id = 3, describe = "+D", damage = [5, 10, 15] });
             var buffs = rig.Battle.Buffs;
             var board = PickupTemplates.MapBoard(rig.Scene, rig.Scene.Find("Canvas")!.Transform, buffs);
             buffs.MapSet();
@@ -151,7 +151,7 @@ public sealed class ChestAndMapTests : BattleRigTest
         }
         finally
         {
-            Info.dic_mapbuff[3] = saved;
+            Info.dic_mapbuff.Set(3, saved);
         }
     }
 

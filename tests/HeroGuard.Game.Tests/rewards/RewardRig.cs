@@ -43,7 +43,7 @@ internal abstract class RewardRig : GameRig
     /// <summary>A slot holding skill <paramref name="row"/> (added to the table) at level <paramref name="lv"/>.</summary>
     public virtual SkillData Slot(SKILL row, int lv = 0)
     {
-        Tables.dic_skill[row.id] = row;
+        Tables.dic_skill.Set(row.id, row);
         return ShowSlot(row.id, row.times, lv, []);
     }
 }

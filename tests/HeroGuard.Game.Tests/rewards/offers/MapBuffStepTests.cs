@@ -38,8 +38,8 @@ public sealed class MapBuffStepTests : IDisposable
     [Fact]
     public void The_summary_scales_each_buff_by_its_count_at_the_difficulty_and_starts_the_fade()
     {
-        Info.dic_mapbuff[3] = new MapBuff { id = 3, describe = "+D", damage = [5, 10, 15] };
-        Info.dic_mapbuff[4] = new MapBuff { id = 4, describe = "怪物生命D", damage = [1, 2, 3] };
+        Info.dic_mapbuff.Set(3, new MapBuff { id = 3, describe = "+D", damage = [5, 10, 15] });
+        Info.dic_mapbuff.Set(4, new MapBuff { id = 4, describe = "怪物生命D", damage = [1, 2, 3] });
         _rig.Buffs.mapdiffect = 1;
         _rig.Buffs.mapbufflist.Add(new TaLent(3, 2));
         _rig.Buffs.mapbufflist.Add(new TaLent(4, 1));

@@ -67,10 +67,10 @@ internal sealed class OffersRig : RewardRig
     /// <summary>Makes <paramref name="rows"/> the only skills that can be drawn (the others stay, weightless) and rebuilds the weight lists.</summary>
     public static void Skills(params SKILL[] rows) => OnlyThese(Info.dic_skill, rows, r => r.id, r => r with { probability = 0 });
 
-    private static void OnlyThese<T>(OrderedDictionary<int, T> table, T[] rows, Func<T, int> id, Func<T, T> weightless)
+    private static void OnlyThese<T>(RowDictionary<int, T> table, T[] rows, Func<T, int> id, Func<T, T> weightless)
     {
-        foreach (var key in table.Keys.ToList()) table[key] = weightless(table[key]);
-        foreach (var r in rows) table[id(r)] = r;
+        foreach (var key in table.Keys.ToList()) table.Set(key, weightless(table[key]));
+        foreach (var r in rows) table.Set(id(r), r);
         Info.ProbabliyStar();
     }
 
@@ -89,7 +89,7 @@ internal sealed class OffersRig : RewardRig
     /// <summary>A slot holding skill <paramref name="row"/> (added to the table, the weight lists rebuilt) at level <paramref name="lv"/>.</summary>
     public override SkillData Slot(SKILL row, int lv = 0)
     {
-        Tables.dic_skill[row.id] = row;
+        Tables.dic_skill.Set(row.id, row);
         Tables.BuildWeights();
         return ShowSlot(row.id, row.times, lv, []);
     }

@@ -28,7 +28,7 @@ public sealed class CardTests : IDisposable
     public void A_skill_card_shows_its_level_numbers_and_price(int lv, string level, string text, string price)
     {
         var row = QueueRig.Row(900, tags: [2, 7], describe: "伤害D,数量N");
-        if (lv == -1) Info.dic_skill[900] = row;
+        if (lv == -1) Info.dic_skill.Set(900, row);
         else _rig.Slot(row, lv == 0 ? 4 : lv);
         _rig.ShopPanel.SetActive(true);
 
@@ -46,7 +46,7 @@ public sealed class CardTests : IDisposable
     [Fact]
     public void Outside_the_shop_a_card_hides_its_price_and_a_starting_skill_card_its_level()
     {
-        Info.dic_skill[900] = QueueRig.Row(900, tags: [0, 99, 4]);
+        Info.dic_skill.Set(900, QueueRig.Row(900, tags: [0, 99, 4]));
 
         _card.Show(900, 0, -1, 0);
 
@@ -62,7 +62,7 @@ public sealed class CardTests : IDisposable
     [InlineData(3, 26)]
     public void A_talent_costs_a_tenth_more_for_each_copy_owned(int owned, int price)
     {
-        Info.dic_talent[900] = new TALENT { id = 900, sname = "天赋", describe = "提高D%", type = -1, stype = -1, damage = 15, money = 20 };
+        Info.dic_talent.Set(900, new TALENT { id = 900, sname = "天赋", describe = "提高D%", type = -1, stype = -1, damage = 15, money = 20 });
         if (owned > 0) _rig.Hero.Talent.Add(new TaLent(900, owned));
 
         _card.Show(900, 0, 1, 0);
@@ -96,8 +96,8 @@ public sealed class CardTests : IDisposable
         var p = original;
         p.describe = "H/H M A D F I L N T";
         p.hp = 1; p.mp = 2; p.armor = 3; p.dodge = 4; p.fresis = 5; p.iresis = 6; p.lresis = 7; p.num = 8; p.time = 9;
-        Info.dic_agentia[potion] = p;
-        Info.dic_basics[0] = new Basics { id = 0, name = "生命", describe = "+D", damage = 2.5f };
+        Info.dic_agentia.Set(potion, p);
+        Info.dic_basics.Set(0, new Basics { id = 0, name = "生命", describe = "+D", damage = 2.5f });
         _ = basic;
         try
         {
@@ -110,14 +110,14 @@ public sealed class CardTests : IDisposable
         }
         finally
         {
-            Info.dic_agentia[potion] = original;
+            Info.dic_agentia.Set(potion, original);
         }
     }
 
     [Fact]
     public void A_skill_upgrade_card_shows_the_upgrade_row()
     {
-        Info.dic_skillstrengthen[new(900, 2)] = new SkillStrengthen { fid = 900, id = 2, name = "分裂", describe = "多D个", damage = 1.5f };
+        Info.dic_skillstrengthen.Set(new(900, 2), new SkillStrengthen { fid = 900, id = 2, name = "分裂", describe = "多D个", damage = 1.5f });
 
         _card.Show(new System.Numerics.Vector2(900, 2), 1, 5, 3);
 
@@ -167,7 +167,7 @@ public sealed class CardTests : IDisposable
         var s = _rig.Spoils;
         _rig.Game.money = 5;
         var upgraded = _rig.Slot(QueueRig.Row(900), lv: 4);
-        Info.dic_skillstrengthen[new(900, 2)] = new SkillStrengthen { fid = 900, id = 2, name = "", describe = "" };
+        Info.dic_skillstrengthen.Set(new(900, 2), new SkillStrengthen { fid = 900, id = 2, name = "", describe = "" });
 
         _card.Show(new System.Numerics.Vector2(900, 2), 1, 5, 3); // routing 3: upgrade index + 1
         _card.Chick();

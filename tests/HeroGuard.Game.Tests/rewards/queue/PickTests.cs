@@ -19,7 +19,7 @@ public sealed class PickTests : IDisposable
     public void Picking_an_owned_skill_raises_it_and_an_unowned_one_fills_the_first_empty_slot(int cardType)
     {
         var owned = _rig.Slot(QueueRig.Row(900), lv: 1);
-        Info.dic_skill[901] = QueueRig.Row(901);
+        Info.dic_skill.Set(901, QueueRig.Row(901));
         _rig.Catalogue.SkillDataAdd(default); // an empty slot left by nothing in particular
         var empty = _rig.Catalogue.skilldata[^1];
 
@@ -66,7 +66,7 @@ public sealed class PickTests : IDisposable
     [InlineData(14, "")]
     public void A_basic_upgrade_adds_its_value_to_the_field_of_its_row(int row, string fields)
     {
-        Info.dic_basics[row] = new Basics { id = row, name = "强化", describe = "", damage = 2.5f };
+        Info.dic_basics.Set(row, new Basics { id = row, name = "强化", describe = "", damage = 2.5f });
         var before = _rig.Hero.basics;
 
         _rig.Spoils.StateAdd(row, 4);
@@ -195,7 +195,7 @@ public sealed class PickTests : IDisposable
     {
         Info.dic_skillstrengthen.Clear();
         foreach (var (fid, k) in new[] { (3, 1), (3, 2), (5, 1), (3, 3) })
-            Info.dic_skillstrengthen[new(fid, k)] = new SkillStrengthen { fid = fid, id = k, name = "", describe = "" };
+            Info.dic_skillstrengthen.Set(new(fid, k), new SkillStrengthen { fid = fid, id = k, name = "", describe = "" });
 
         _rig.Spoils.SkillStrengthanleath();
 

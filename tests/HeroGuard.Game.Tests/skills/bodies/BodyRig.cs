@@ -46,11 +46,11 @@ internal sealed class BodyRig : GameRig
     {
         var row = Tables.dic_talent.TryGetValue(id, out var r) ? r : new TALENT { id = id, sname = "", describe = "", type = -1, stype = -1 };
         row.damage = value;
-        Tables.dic_talent[id] = row;
+        Tables.dic_talent.Set(id, row);
     }
 
     /// <summary>Changes skill row <paramref name="id"/> for this test.</summary>
-    public void EditSkill(int id, Func<SKILL, SKILL> edit) => Tables.dic_skill[id] = edit(Tables.dic_skill[id]);
+    public void EditSkill(int id, Func<SKILL, SKILL> edit) => Tables.dic_skill.Set(id, edit(Tables.dic_skill[id]));
 
     /// <summary>
     /// A slot of skill <paramref name="id"/> at level <paramref name="lv"/> with upgrades, filled the way the reward

@@ -43,17 +43,17 @@ internal sealed class SlotRig : GameRig
         SkillRow(id, type, tags ?? [], damage ?? [100, 100, 100, 100, 100], number ?? [1, 1, 1, 1, 1],
             mp ?? [10, 10, 10, 10, 10], times, collidertype);
 
-    public void AddSkill(SKILL row) => Tables.dic_skill[row.id] = row;
+    public void AddSkill(SKILL row) => Tables.dic_skill.Set(row.id, row);
 
-    public void AddTalent(int id, int value) => Tables.dic_talent[id] = new TALENT
+    public void AddTalent(int id, int value) => Tables.dic_talent.Set(id, new TALENT
     {
         id = id, sname = "天赋" + id, describe = "", type = -1, stype = -1, damage = value,
-    };
+    });
 
-    public void AddUpgrade(int skill, int k, float value) => Tables.dic_skillstrengthen[new Vector2(skill, k)] = new SkillStrengthen
+    public void AddUpgrade(int skill, int k, float value) => Tables.dic_skillstrengthen.Set(new Vector2(skill, k), new SkillStrengthen
     {
         fid = skill, id = k, name = "强化", describe = "", damage = value,
-    };
+    });
 
     /// <summary>Gives the hero <paramref name="n"/> of talent <paramref name="id"/> whose value is <paramref name="value"/>.</summary>
     public void Give(int id, int n, int value)
