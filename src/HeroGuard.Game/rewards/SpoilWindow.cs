@@ -72,8 +72,8 @@ public static class SpoilWindow
         m.adsebtn = ad;
 
         var hint = HudKit.Rect(scene, "Hint", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-300, 120), new Vector2(700, 50));
-        InputHint.On(HudKit.Label(scene, hint.Transform, "", 30, UiAlign.Middle, HudKit.Ink, outline: false),
-            "点击卡牌或按数字键 1-6 选择", "十字键选择卡牌 · A 确定");
+        m.hint = InputHint.On(HudKit.Label(scene, hint.Transform, "", 30, UiAlign.Middle, HudKit.Ink, outline: false),
+            "点击卡牌或按数字键选择", "十字键选择卡牌 · A 确定");
 
         keeper.SetActive(true);
         return m;

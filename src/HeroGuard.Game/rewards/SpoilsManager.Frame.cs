@@ -58,6 +58,7 @@ public sealed partial class SpoilsManager
     public void SpoilCreat(int n)
     {
         spoilslist = new List<SceneObject>();
+        if (hint != null && n > 0) hint.keyboard = n == 1 ? "点击卡牌或按数字键 1 选择" : $"点击卡牌或按数字键 1-{n} 选择";
         if (cos != null)
         {
             if (spoilobj != null)

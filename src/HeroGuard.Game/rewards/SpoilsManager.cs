@@ -75,6 +75,9 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     /// <summary>The reroll button; the text of its first child shows the count.</summary>
     public UiButton? retrievebtn;
 
+    /// <summary>The line under the cards that says how to pick one; its number keys follow the cards shown.</summary>
+    public InputHint? hint;
+
     /// <summary>The ad button beside the reroll button (its reward is two more rerolls).</summary>
     public SceneObject? adsebtn;
 

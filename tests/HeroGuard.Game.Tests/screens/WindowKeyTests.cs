@@ -1,4 +1,5 @@
 using HeroGuard.Engine;
+using HeroGuard.Engine.UI;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.rewards;
 using HeroGuard.Game.Tests.scene;
@@ -51,6 +52,18 @@ public sealed class WindowKeyTests : IDisposable
         float gold = s.Scene.FindComponent<GameManager>()!.money;
         s.Tap(Key.Digit4);
         Assert.Equal(gold, s.Scene.FindComponent<GameManager>()!.money);
+    }
+
+    [Fact]
+    public void The_windows_key_hint_names_the_keys_of_the_cards_shown()
+    {
+        var s = _s;
+        s.PlayToFirstWave();
+        s.Spoils.SpoilStart(1, 0);
+        Assert.True(s.RunUntil(() => s.Spoils.TakesKeys, 2f));
+        int shown = s.Spoils.Cards.Count(c => c.SceneObject.ActiveInHierarchy);
+        Assert.InRange(shown, 2, 5);
+        Assert.Equal($"点击卡牌或按数字键 1-{shown} 选择", s.Find("Canvas/SpoilWindow/Panel/Hint/Text").GetComponent<UiText>()!.Text);
     }
 
     [Fact]
