@@ -325,14 +325,14 @@ public sealed partial class FightManager : Component, IStepCallback
             fightstate = false;
             var hero = player;
             float x = Wave;
-            if (hero != null && hero.HoldsTalent(127))
+            if (hero != null && hero.HoldsTalent(TalentIds.Triumph))
             {
                 hero.hp = hero.Hp_max;
                 hero.mp = hero.Mp_max;
                 if (hero.agentia != null) hero.agentia.numnow += 1000;
             }
-            if (hero != null && hero.HoldsTalent(128)) DropChest((int)MathF.Truncate(x * 0.125f));
-            if (hero != null && hero.HoldsTalent(130))
+            if (hero != null && hero.HoldsTalent(TalentIds.TreasureHunter)) DropChest((int)MathF.Truncate(x * 0.125f));
+            if (hero != null && hero.HoldsTalent(TalentIds.RollingWealth))
             {
                 for (int i = 0; Random.Range(0f, x + 30) > i; i++)
                 {

@@ -81,8 +81,8 @@ public sealed partial class Enemy
         float a = Armor;
         if (striker != null)
         {
-            if (id == ConvertibleId && striker.HoldsTalent(47)) a *= 1f - striker.TalentNum(47) * Info.T(47) / 100f;
-            if (id == ArmouredId && striker.HoldsTalent(140)) a *= 1f - striker.TalentNum(140) * Info.T(140) / 100f;
+            if (id == ConvertibleId && striker.HoldsTalent(TalentIds.BoneBreaker)) a *= 1f - striker.TalentNum(TalentIds.BoneBreaker) * Info.T(TalentIds.BoneBreaker) / 100f;
+            if (id == ArmouredId && striker.HoldsTalent(TalentIds.DragonSlayer)) a *= 1f - striker.TalentNum(TalentIds.DragonSlayer) * Info.T(TalentIds.DragonSlayer) / 100f;
         }
         // Enough stacks of those talents would take the armour below zero, and at −200 the formula divides by zero.
         if (a < 0f) a = 0f;
@@ -90,7 +90,7 @@ public sealed partial class Enemy
 
         float hpen = striker?.Hpierce ?? 0, bpen = striker?.Bpierce ?? 0, spen = striker?.Spierce ?? 0;
         float r = hresist - hpen;
-        if (id == FireproofId && striker != null) r -= striker.TalentNum(135) * Info.T(135);
+        if (id == FireproofId && striker != null) r -= striker.TalentNum(TalentIds.FlameBreaker) * Info.T(TalentIds.FlameBreaker);
         d.hd *= (100f - Math.Clamp(r, 0f, 70f)) / 100f;
         d.bd *= (100f - Math.Clamp(bresist - bpen, 0f, 70f)) / 100f;
         d.sd *= (100f - Math.Clamp(sresist - spen, 0f, 70f)) / 100f;
@@ -113,13 +113,13 @@ public sealed partial class Enemy
             d.sd *= 1.2f;
         }
 
-        if (striker != null && (striker.HoldsTalent(122) || striker.HoldsTalent(123)))
+        if (striker != null && (striker.HoldsTalent(TalentIds.RangedPressure) || striker.HoldsTalent(TalentIds.CloseBurst)))
         {
             var h = striker.Transform.Position;
             var m = Transform.Position;
             float dist = MathF.Sqrt((h.X - m.X) * (h.X - m.X) + (h.Y - m.Y) * (h.Y - m.Y));
-            if (striker.HoldsTalent(122)) d = d * (1f + MathF.Min(dist / 15f, 0.4f));
-            if (striker.HoldsTalent(123))
+            if (striker.HoldsTalent(TalentIds.RangedPressure)) d = d * (1f + MathF.Min(dist / 15f, 0.4f));
+            if (striker.HoldsTalent(TalentIds.CloseBurst))
             {
                 float w = 1f - dist;
                 if (w >= 0f) d = d * (1f + 0.3f * MathF.Min(w, 1f));

@@ -83,7 +83,7 @@ public sealed partial class Enemy : IFrameCallback
 
         SpreadInfection(skills);
 
-        if (h != null && h.HoldsTalent(102))
+        if (h != null && h.HoldsTalent(TalentIds.Wildfire))
         {
             var nearby = _nearby ??= new List<SceneObject>();
             ClosestEnemylis(3f, null, nearby);
@@ -107,8 +107,8 @@ public sealed partial class Enemy : IFrameCallback
         float x = 1f;
         var tenth = Scene.Get<SkillManager>()?.OwnedSlot(SkillIds.Erudition);
         if (tenth != null) x *= 1f + SkillValue(10, tenth.lv) / 100f;
-        if (h != null && h.HoldsTalent(127)) x *= 1.2f;
-        int goldDraws = h?.TalentNum(121) ?? 0;
+        if (h != null && h.HoldsTalent(TalentIds.Triumph)) x *= 1.2f;
+        int goldDraws = h?.TalentNum(TalentIds.Spoils) ?? 0;
         if (!PerformanceMode())
         {
             if (pools != null && pools.expoint != null)
@@ -128,7 +128,7 @@ public sealed partial class Enemy : IFrameCallback
 
         AddPotionCharge(PotionCharge);
 
-        if (h != null && h.HoldsTalent(126)) h.hp_max += 0.1f;
+        if (h != null && h.HoldsTalent(TalentIds.GrowthByKills)) h.hp_max += 0.1f;
     }
 
     // Skill 18's bodies jump from the dead monster to the nearest living ones not yet infected, then end.

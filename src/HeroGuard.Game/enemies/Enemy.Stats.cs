@@ -164,7 +164,7 @@ public sealed partial class Enemy
         }
         var h = hero;
         // Talent 125 of the talent tree is the hero's own; it works whether it comes as a hero talent or a map buff.
-        if (h != null && h.HoldsTalent(125)) chaosOnly = true;
+        if (h != null && h.HoldsTalent(TalentIds.ChaosBody)) chaosOnly = true;
         float A = h?.Armor ?? 0f;
         float sod = h?.Sodresist ?? 0f;
         if (chaosOnly)

@@ -111,10 +111,10 @@ public sealed class Summoner : Component, IStepCallback
                 _heroBonus = true;
                 _bonusWave = Wave;
             }
-            if (hero.HoldsTalent(43)) speed += speed * Info.T(43) / 100f * hero.TalentNum(43);
+            if (hero.HoldsTalent(TalentIds.SummonHaste)) speed += speed * Info.T(TalentIds.SummonHaste) / 100f * hero.TalentNum(TalentIds.SummonHaste);
             int t = kind switch { 8 => 57, 20 => 86, 21 => 89, 22 => 92, _ => -1 };
             if (t >= 0 && hero.HoldsTalent(t)) attackspeed += attackspeed * Info.T(t) * hero.TalentNum(t) / 100f;
-            if (hero.HoldsTalent(43)) attackspeed += attackspeed * Info.T(43) * hero.TalentNum(43) / 100f;
+            if (hero.HoldsTalent(TalentIds.SummonHaste)) attackspeed += attackspeed * Info.T(TalentIds.SummonHaste) * hero.TalentNum(TalentIds.SummonHaste) / 100f;
         }
         Damage();
 
@@ -143,9 +143,9 @@ public sealed class Summoner : Component, IStepCallback
             Has(tags, 3) ? v : 0f,
             Has(tags, 4) ? v : 0f,
             0f);
-        if (hero.HoldsTalent(41))
+        if (hero.HoldsTalent(TalentIds.SummonPower))
         {
-            float m = 1f + Info.T(41) / 100f * hero.TalentNum(41);
+            float m = 1f + Info.T(TalentIds.SummonPower) / 100f * hero.TalentNum(TalentIds.SummonPower);
             d.wd *= m;
             d.hd *= m;
             d.bd *= m;
@@ -339,7 +339,7 @@ public sealed class Summoner : Component, IStepCallback
             hero.m_armor -= 4f;
         }
         _heroBonus = false;
-        if (hero != null && slot != null && hero.HoldsTalent(115) && Random.Range(0, 100) <= 20)
+        if (hero != null && slot != null && hero.HoldsTalent(TalentIds.EndlessLife) && Random.Range(0, 100) <= 20)
             Scene.Get<SkillManager>()?.SkillCreat_SummCopy(slot);
         enemy = null;
         state = 0;

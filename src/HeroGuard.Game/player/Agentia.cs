@@ -98,10 +98,10 @@ public sealed class Agentia : Component, IFrameCallback
                 var hero = player;
                 if (hero != null)
                 {
-                    int n39 = hero.TalentNum(39);
-                    if (n39 >= 1) timedouble += TalentDamage(39) / 100f * n39;
-                    int n32 = hero.TalentNum(32);
-                    if (n32 >= 1) damgedouble += TalentDamage(32) / 100f * n32;
+                    int n39 = hero.TalentNum(TalentIds.LastingPotions);
+                    if (n39 >= 1) timedouble += TalentDamage(TalentIds.LastingPotions) / 100f * n39;
+                    int n32 = hero.TalentNum(TalentIds.PotionMastery);
+                    if (n32 >= 1) damgedouble += TalentDamage(TalentIds.PotionMastery) / 100f * n32;
                 }
             }
             else

@@ -2,6 +2,7 @@ using HeroGuard.Engine;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Routines;
 using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 using HeroGuard.Game.skills;
 
@@ -35,9 +36,9 @@ internal sealed class HeroIntake
             if (_p.Block >= _p.Random.Range(1, 101))
             {
                 _p.ShowWord("格挡");
-                if (_p.HoldsTalent(66)) _p.hp += _p.Hp_max * 0.05f;
-                if (_p.HoldsTalent(94)) monster.HpUpdate(new Damagetype(_p.Armor * 0.5f, 0f, 0f, 0f, 0f), _p.SceneObject, null);
-                if (_p.HoldsTalent(96)) _p.Scene.Get<SkillManager>()?.Skill_102(monster.SceneObject);
+                if (_p.HoldsTalent(TalentIds.BlockHeal)) _p.hp += _p.Hp_max * 0.05f;
+                if (_p.HoldsTalent(TalentIds.ShieldBash)) monster.HpUpdate(new Damagetype(_p.Armor * 0.5f, 0f, 0f, 0f, 0f), _p.SceneObject, null);
+                if (_p.HoldsTalent(TalentIds.ThunderRiposte)) _p.Scene.Get<SkillManager>()?.Skill_102(monster.SceneObject);
                 return _p.hp > 0f;
             }
             if (_p.Dodge > _p.Random.Range(1, 101))
@@ -49,12 +50,12 @@ internal sealed class HeroIntake
             _p.talent68num++;
             _p.talent99num++;
             _p.recentinjure = true;
-            if (_p.HoldsTalent(117) && _p.talent117 == 0) _p.Talent117Start();
+            if (_p.HoldsTalent(TalentIds.HolyWard) && _p.talent117 == 0) _p.Talent117Start();
             _p.recentinjureTime = Player.RecentHurtSeconds;
 
             float remaining = d;
-            if (_p.HoldsTalent(113)) remaining = AlliesTakeTheBlow(remaining);
-            if (_p.HoldsTalent(124))
+            if (_p.HoldsTalent(TalentIds.Devotion)) remaining = AlliesTakeTheBlow(remaining);
+            if (_p.HoldsTalent(TalentIds.ManaShield))
             {
                 float m = MathF.Min(MathF.Ceiling(remaining * 0.3f), _p.mp);
                 _p.mp -= MathF.Truncate(m);
@@ -85,7 +86,7 @@ internal sealed class HeroIntake
         else
         {
             float left = d;
-            if (_p.HoldsTalent(124))
+            if (_p.HoldsTalent(TalentIds.ManaShield))
             {
                 float m = MathF.Min(left * 0.3f, _p.mp);
                 _p.mp -= MathF.Truncate(m);

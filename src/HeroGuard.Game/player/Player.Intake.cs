@@ -3,6 +3,7 @@ using HeroGuard.Engine.Physics;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Routines;
 using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 using HeroGuard.Game.skills;
 
@@ -61,7 +62,7 @@ public sealed partial class Player : RenwuInst
             CollectPickup(go);
             return;
         }
-        if (go.Tag != "Enemy" || !HoldsTalent(106)) return;
+        if (go.Tag != "Enemy" || !HoldsTalent(TalentIds.SearingTouch)) return;
         var e = go.GetComponent<Enemy>();
         if (e == null) return;
         e.Hresist = e.hresist - ResistShift;
@@ -74,7 +75,7 @@ public sealed partial class Player : RenwuInst
     {
         var go = other.Body;
         if (go.Tag != "Enemy") return;
-        bool all = HoldsTalent(108), vulnerable = HoldsTalent(107);
+        bool all = HoldsTalent(TalentIds.ElementalBody), vulnerable = HoldsTalent(TalentIds.ElementalFrailty);
         if (!all && !vulnerable) return;
         var e = go.GetComponent<Enemy>();
         if (e == null) return;
@@ -91,7 +92,7 @@ public sealed partial class Player : RenwuInst
     protected override void OnTriggerExit(TriggerArea other)
     {
         var go = other.Body;
-        if (go.Tag != "Enemy" || !HoldsTalent(106)) return;
+        if (go.Tag != "Enemy" || !HoldsTalent(TalentIds.SearingTouch)) return;
         var e = go.GetComponent<Enemy>();
         if (e == null) return;
         e.Hresist = e.hresist + ResistShift;

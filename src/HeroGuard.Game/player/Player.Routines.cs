@@ -1,4 +1,5 @@
 using HeroGuard.Engine.Routines;
+using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.player;
 
@@ -60,7 +61,7 @@ public sealed partial class Player
             float dt = Time.FrameDelta;
             hp += Vitality * Hp_max * dt;
             mp += Mvitality * Mp_max * dt;
-            if (HoldsTalent(155) && sp < Sp_max) sp += dt * Vitality * Sp_max;
+            if (HoldsTalent(TalentIds.ShieldRegen) && sp < Sp_max) sp += dt * Vitality * Sp_max;
         }
     }
 

@@ -1,3 +1,5 @@
+using HeroGuard.Game.data;
+
 namespace HeroGuard.Game.player;
 
 // The derived statistics. Each is computed afresh on every read; writing one stores into its base field only,
@@ -43,8 +45,8 @@ public sealed partial class Player
         get
         {
             float a = armor + MathF.Truncate(basics.armor);
-            if (HoldsTalent(36)) a += MathF.Truncate(a * TalentNum(36) * 20f / 100f);
-            if (HoldsTalent(97)) a += 100f;
+            if (HoldsTalent(TalentIds.IronWall)) a += MathF.Truncate(a * TalentNum(TalentIds.IronWall) * 20f / 100f);
+            if (HoldsTalent(TalentIds.Immovable)) a += 100f;
             if (PotionActive) a += Potion(agentia!.data.armor);
             return MathF.Truncate(a);
         }
@@ -57,7 +59,7 @@ public sealed partial class Player
         get
         {
             float a = basics.mp + Math.Clamp(mp_max + m_mpmax, 0f, 999999f);
-            if (HoldsTalent(26)) a += a * TalentNum(26) * 0.15f;
+            if (HoldsTalent(TalentIds.ManaSurge)) a += a * TalentNum(TalentIds.ManaSurge) * 0.15f;
             return MathF.Truncate(a);
         }
         set => mp_max = value;
@@ -68,10 +70,10 @@ public sealed partial class Player
     {
         get
         {
-            if (HoldsTalent(111)) return 1f;
+            if (HoldsTalent(TalentIds.ShieldForBlood)) return 1f;
             float a = basics.hp + Math.Clamp(hp_max + m_hpmax, 0f, 999999f);
-            if (HoldsTalent(101)) a += 100f;
-            if (HoldsTalent(25)) a += a * TalentNum(25) * 0.1f;
+            if (HoldsTalent(TalentIds.FountainOfLife)) a += 100f;
+            if (HoldsTalent(TalentIds.Vigour)) a += a * TalentNum(TalentIds.Vigour) * 0.1f;
             return a;
         }
         set => hp_max = value;
@@ -83,7 +85,7 @@ public sealed partial class Player
         get
         {
             float a = Math.Clamp(sp_max + m_spmax, 0, 999999) + basics.sp;
-            if (HoldsTalent(111)) a += hp_max + basics.hp;
+            if (HoldsTalent(TalentIds.ShieldForBlood)) a += hp_max + basics.hp;
             var list = Talent;
             for (int i = 0; i < list.Count; i++)
             {
@@ -95,7 +97,7 @@ public sealed partial class Player
                 }
                 if (t.id == 155)
                 {
-                    if (HoldsTalent(25)) a += a * TalentNum(25) * 0.1f;
+                    if (HoldsTalent(TalentIds.Vigour)) a += a * TalentNum(TalentIds.Vigour) * 0.1f;
                     break;
                 }
             }
@@ -128,7 +130,7 @@ public sealed partial class Player
     /// <summary>Bonus to the three element resistance caps, +7 with talent 104.</summary>
     public float elementresistmax
     {
-        get => Elementresistmax + (HoldsTalent(104) ? 7f : 0f);
+        get => Elementresistmax + (HoldsTalent(TalentIds.ElementalBulwark) ? 7f : 0f);
         set => Elementresistmax = value;
     }
 
@@ -181,7 +183,7 @@ public sealed partial class Player
         {
             float a = attackspeed + m_attackspeed;
             a += a * basics.attackspeed / 100f;
-            if (HoldsTalent(30)) a += a * TalentNum(30) * 30f / 100f;
+            if (HoldsTalent(TalentIds.SwiftAttack)) a += a * TalentNum(TalentIds.SwiftAttack) * 30f / 100f;
             if (PotionActive) a += PotionDouble * (a * agentia!.data.attackspeed / 100f);
             return a;
         }
@@ -215,8 +217,8 @@ public sealed partial class Player
         get
         {
             float a = vitality + m_vitality + basics.vitality / 100f;
-            a += 0.03f * TalentNum(28);
-            if (HoldsTalent(101)) a += 0.15f;
+            a += 0.03f * TalentNum(TalentIds.LifeRegen);
+            if (HoldsTalent(TalentIds.FountainOfLife)) a += 0.15f;
             return a;
         }
         set => vitality = value;
@@ -225,7 +227,7 @@ public sealed partial class Player
     /// <summary>Mana regeneration per second as a fraction of maximum mana, with talent 29.</summary>
     public float Mvitality
     {
-        get => mvitality + m_mvitality + basics.mvitality / 100f + 0.05f * TalentNum(29);
+        get => mvitality + m_mvitality + basics.mvitality / 100f + 0.05f * TalentNum(TalentIds.ManaRegen);
         set => mvitality = value;
     }
 
@@ -235,9 +237,9 @@ public sealed partial class Player
         get
         {
             float a = block + m_block + basics.block;
-            if (HoldsTalent(97)) a *= 2f;
+            if (HoldsTalent(TalentIds.Immovable)) a *= 2f;
             if (PotionActive) a += Potion(agentia!.data.block);
-            if (HoldsTalent(98)) blockMax = 10f;
+            if (HoldsTalent(TalentIds.BlockMaster)) blockMax = 10f;
             return MathF.Min(a, blockMax + 70f);
         }
         set => block = value;

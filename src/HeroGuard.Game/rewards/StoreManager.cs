@@ -309,7 +309,7 @@ public sealed class StoreManager : Component, IFrameCallback
             if (game == null || game.money < RerollPrice) return;
             game.money -= RerollPrice;
         }
-        if (skillTab && Hero != null && Hero.HoldsTalent(129)) talent129++;
+        if (skillTab && Hero != null && Hero.HoldsTalent(TalentIds.MerchantsFriend)) talent129++;
         if (skillTab) spoilsidlis_skill.Clear();
         else spoilsidlis_talent.Clear();
         StoreStarttype();

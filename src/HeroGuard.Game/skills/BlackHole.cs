@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.skills;
 
@@ -46,7 +47,7 @@ public sealed class BlackHole
         if (!Enabled) return;
         var director = _host.Scene.Get<FightManager>();
         if (director == null) return;
-        int n147 = _body?.caster?.TalentNum(147) ?? 0;
+        int n147 = _body?.caster?.TalentNum(TalentIds.VortexSize) ?? 0;
         float pull = (0.5f + 0.1f * n147) * dt;
         var c = Transform.Position;
         var list = director.enemylist;

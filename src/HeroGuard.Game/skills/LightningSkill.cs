@@ -94,18 +94,18 @@ public sealed class LightningSkill : Component, IFrameCallback
                 if (a.id == SkillIds.ThunderAura && a.Run == 1 && a.HasTag(9)) L += Info.At(a.skill.damage, a.lv) * d / 100f;
             }
         }
-        if (spell && hero.HoldsTalent(38)) L += hero.TalentNum(38) * 0.2f * hero.Mp_max * d / 100f;
-        if (spell) P += P * Info.T(1) * hero.TalentNum(1) / 100f;
+        if (spell && hero.HoldsTalent(TalentIds.ThunderConversion)) L += hero.TalentNum(TalentIds.ThunderConversion) * 0.2f * hero.Mp_max * d / 100f;
+        if (spell) P += P * Info.T(TalentIds.RockSpell) * hero.TalentNum(TalentIds.RockSpell) / 100f;
 
-        if (hero.HoldsTalent(46)) Convert(hero, 46, ref P, ref F);
-        if (hero.HoldsTalent(8)) Convert(hero, 8, ref P, ref F);
-        if (hero.HoldsTalent(9)) Convert(hero, 9, ref P, ref C);
-        if (hero.HoldsTalent(10)) Convert(hero, 10, ref P, ref L);
+        if (hero.HoldsTalent(TalentIds.BurningSword)) Convert(hero, 46, ref P, ref F);
+        if (hero.HoldsTalent(TalentIds.FireEnchant)) Convert(hero, 8, ref P, ref F);
+        if (hero.HoldsTalent(TalentIds.FrostEnchant)) Convert(hero, 9, ref P, ref C);
+        if (hero.HoldsTalent(TalentIds.LightningEnchant)) Convert(hero, 10, ref P, ref L);
 
-        if (Has(6) && hero.HoldsTalent(21)) Scale(1f + Share(hero, 21), ref P, ref F, ref C, ref L);
-        if (spell && hero.HoldsTalent(2)) Scale(1f + Share(hero, 2), ref P, ref F, ref C, ref L);
+        if (Has(6) && hero.HoldsTalent(TalentIds.AreaDamage)) Scale(1f + Share(hero, TalentIds.AreaDamage), ref P, ref F, ref C, ref L);
+        if (spell && hero.HoldsTalent(TalentIds.SpellMastery)) Scale(1f + Share(hero, TalentIds.SpellMastery), ref P, ref F, ref C, ref L);
 
-        L *= 1f + Share(hero, 5);
+        L *= 1f + Share(hero, TalentIds.LightningBoost);
         if (slots != null)
         {
             for (int i = 0; i < slots.Count; i++)
@@ -123,12 +123,12 @@ public sealed class LightningSkill : Component, IFrameCallback
         {
             rF = MathF.Min(struck.hresist - hero.Hpierce, 70f);
             rC = MathF.Min(struck.bresist - hero.Bpierce, 70f);
-            rL = MathF.Min(struck.sresist - (hero.Spierce + hero.TalentNum(132) * Info.T(132)), 70f);
+            rL = MathF.Min(struck.sresist - (hero.Spierce + hero.TalentNum(TalentIds.ThunderPierce) * Info.T(TalentIds.ThunderPierce)), 70f);
         }
 
-        X *= 1f + Share(hero, 64);
-        C *= 1f + Share(hero, 4);
-        F *= 1f + Share(hero, 3);
+        X *= 1f + Share(hero, TalentIds.ChaosBoost);
+        C *= 1f + Share(hero, TalentIds.FrostBoost);
+        F *= 1f + Share(hero, TalentIds.FireBoost);
         F *= (100f - MathF.Max(rF, 0f)) / 100f;
         C *= (100f - MathF.Max(rC, 0f)) / 100f;
         L *= (100f - MathF.Max(rL, 0f)) / 100f;
@@ -146,8 +146,8 @@ public sealed class LightningSkill : Component, IFrameCallback
             X *= k;
         }
 
-        if (spell && hero.HoldsTalent(6)) Scale(1f + Share(hero, 6), ref P, ref F, ref C, ref L);
-        if (physical && hero.HoldsTalent(7)) Scale(1f + Share(hero, 7), ref P, ref F, ref C, ref L);
+        if (spell && hero.HoldsTalent(TalentIds.ArcaneResonance)) Scale(1f + Share(hero, TalentIds.ArcaneResonance), ref P, ref F, ref C, ref L);
+        if (physical && hero.HoldsTalent(TalentIds.WeaponMastery)) Scale(1f + Share(hero, TalentIds.WeaponMastery), ref P, ref F, ref C, ref L);
 
         if (hero.attribute.id == 7) X *= 1.2f;
         else if (hero.attribute.id == 2)

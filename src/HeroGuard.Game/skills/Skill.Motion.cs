@@ -57,8 +57,8 @@ public sealed partial class Skill : IStepCallback
         Target = go;
         if (hero != null)
         {
-            if (hero.HoldsTalent(37)) hero.mp += hero.TalentNum(37);
-            int n120 = hero.TalentNum(120);
+            if (hero.HoldsTalent(TalentIds.ManaLeech)) hero.mp += hero.TalentNum(TalentIds.ManaLeech);
+            int n120 = hero.TalentNum(TalentIds.GoldenTouch);
             for (int i = 0; i < n120; i++)
                 if (Random.Range(0, 100) <= 1) DropGold();
         }
@@ -76,12 +76,12 @@ public sealed partial class Skill : IStepCallback
                 case 6:
                     if (HasUpgrade(2)) Scene.Get<SkillManager>()?.Skill_101(Transform);
                     if (HasUpgrade(1) && sd != null) sd.time -= 0.1f;
-                    if (hero != null && hero.HoldsTalent(53))
-                        enemy.ResistAdd(new Resist { id = 6, resist = -(Info.T(53) * hero.TalentNum(53)), type = 2, time = 4f });
+                    if (hero != null && hero.HoldsTalent(TalentIds.FrostBite))
+                        enemy.ResistAdd(new Resist { id = 6, resist = -(Info.T(TalentIds.FrostBite) * hero.TalentNum(TalentIds.FrostBite)), type = 2, time = 4f });
                     if (!Triget) Death();
                     return;
-                case 15 when hero != null && hero.HoldsTalent(143):
-                    enemy.ResistAdd(new Resist { id = 15, resist = -(Info.T(143) * hero.TalentNum(143)), type = 0, time = 4f });
+                case 15 when hero != null && hero.HoldsTalent(TalentIds.ArmourBreakShuriken):
+                    enemy.ResistAdd(new Resist { id = 15, resist = -(Info.T(TalentIds.ArmourBreakShuriken) * hero.TalentNum(TalentIds.ArmourBreakShuriken)), type = 0, time = 4f });
                     break;
                 case 5:
                     SoundPlay("击打");

@@ -176,19 +176,19 @@ public sealed partial class Skill : Component, IFrameCallback
 
         if (hero != null && HasTag(7))
         {
-            if (hero.HoldsTalent(19))
+            if (hero.HoldsTalent(TalentIds.SwiftProjectiles))
             {
                 speed = Speed;
-                speed += speed * Info.T(19) * hero.TalentNum(19) / 100f;
+                speed += speed * Info.T(TalentIds.SwiftProjectiles) * hero.TalentNum(TalentIds.SwiftProjectiles) / 100f;
             }
-            if (hero.HoldsTalent(20)) speed = Speed * (1f - Info.T(20) * hero.TalentNum(20) / 100f);
+            if (hero.HoldsTalent(TalentIds.SlowProjectiles)) speed = Speed * (1f - Info.T(TalentIds.SlowProjectiles) * hero.TalentNum(TalentIds.SlowProjectiles) / 100f);
         }
         if (HasTag(6))
         {
-            float a = hero != null && hero.HoldsTalent(22) ? 1f + hero.TalentNum(22) * Info.T(22) / 100f : 1f;
+            float a = hero != null && hero.HoldsTalent(TalentIds.AreaSize) ? 1f + hero.TalentNum(TalentIds.AreaSize) * Info.T(TalentIds.AreaSize) / 100f : 1f;
             if (id == 5)
             {
-                if (hero != null && hero.HoldsTalent(50)) a += a * Info.T(50) * hero.TalentNum(50) / 100f;
+                if (hero != null && hero.HoldsTalent(TalentIds.BladeRingWide)) a += a * Info.T(TalentIds.BladeRingWide) * hero.TalentNum(TalentIds.BladeRingWide) / 100f;
                 leathdis *= a;
             }
             else
@@ -197,7 +197,7 @@ public sealed partial class Skill : Component, IFrameCallback
                 Transform.LocalScale *= a;
             }
         }
-        if (id == 5 && hero != null && hero.HoldsTalent(48)) rotatspeed += rotatspeed * Info.T(48) * hero.TalentNum(48) / 100f;
+        if (id == 5 && hero != null && hero.HoldsTalent(TalentIds.FastSpin)) rotatspeed += rotatspeed * Info.T(TalentIds.FastSpin) * hero.TalentNum(TalentIds.FastSpin) / 100f;
 
         var centre = Centre();
         dir = Transform.Position - centre;
@@ -238,8 +238,8 @@ public sealed partial class Skill : Component, IFrameCallback
         var hero = caster;
         if (HasTag(5) && hero != null)
         {
-            p = Info.T(24) * hero.TalentNum(24) + 100f;
-            p -= Info.T(23) * hero.TalentNum(23);
+            p = Info.T(TalentIds.LastingEffects) * hero.TalentNum(TalentIds.LastingEffects) + 100f;
+            p -= Info.T(TalentIds.QuickEffects) * hero.TalentNum(TalentIds.QuickEffects);
         }
         time = p * t / 100f;
         _timeEnd = true;
@@ -256,10 +256,10 @@ public sealed partial class Skill : Component, IFrameCallback
         var hero = caster;
         for (int i = 0; i < num; i++)
         {
-            float x = hero != null && hero.HoldsTalent(23) ? 1f - hero.TalentNum(23) * Info.T(23) / 100f : 1f;
-            if (hero != null && hero.HoldsTalent(24)) x += x * Info.T(24) * hero.TalentNum(24) / 100f;
+            float x = hero != null && hero.HoldsTalent(TalentIds.QuickEffects) ? 1f - hero.TalentNum(TalentIds.QuickEffects) * Info.T(TalentIds.QuickEffects) / 100f : 1f;
+            if (hero != null && hero.HoldsTalent(TalentIds.LastingEffects)) x += x * Info.T(TalentIds.LastingEffects) * hero.TalentNum(TalentIds.LastingEffects) / 100f;
             x *= 10f;
-            int cap = 5 + (hero?.TalentNum(151) ?? 0);
+            int cap = 5 + (hero?.TalentNum(TalentIds.PlagueDepth) ?? 0);
             if (infact.Count < cap) infact.Add(x);
             else if (i < infact.Count) infact[i] = x;
         }

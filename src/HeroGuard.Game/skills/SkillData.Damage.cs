@@ -49,34 +49,34 @@ public sealed partial class SkillData
             }
         }
 
-        if (spell && hero.HoldsTalent(38)) L += hero.TalentNum(38) * 0.2f * hero.Mp_max * d / 100f;
-        if (spell && hero.HoldsTalent(1)) P += P * Info.T(1) * hero.TalentNum(1) / 100f;
+        if (spell && hero.HoldsTalent(TalentIds.ThunderConversion)) L += hero.TalentNum(TalentIds.ThunderConversion) * 0.2f * hero.Mp_max * d / 100f;
+        if (spell && hero.HoldsTalent(TalentIds.RockSpell)) P += P * Info.T(TalentIds.RockSpell) * hero.TalentNum(TalentIds.RockSpell) / 100f;
 
         // Conversions. The moved share is never below the whole remaining physical amount.
-        if (id == 0 && hero.HoldsTalent(46))
+        if (id == 0 && hero.HoldsTalent(TalentIds.BurningSword))
         {
             float moved = Moved(hero, 46, P);
             P -= moved;
             F += moved;
         }
-        if (hero.HoldsTalent(100))
+        if (hero.HoldsTalent(TalentIds.HeartOfFlame))
         {
             F += P;
             P = 0f;
         }
-        if (hero.HoldsTalent(8))
+        if (hero.HoldsTalent(TalentIds.FireEnchant))
         {
             float moved = Moved(hero, 8, P);
             P -= moved;
             F += moved;
         }
-        if (hero.HoldsTalent(9))
+        if (hero.HoldsTalent(TalentIds.FrostEnchant))
         {
             float moved = Moved(hero, 9, P);
             P -= moved;
             C += moved;
         }
-        if (hero.HoldsTalent(10))
+        if (hero.HoldsTalent(TalentIds.LightningEnchant))
         {
             float moved = Moved(hero, 10, P);
             P -= moved;
@@ -84,28 +84,28 @@ public sealed partial class SkillData
         }
 
         float m1 = 1f;
-        if (HasTag(6) && hero.HoldsTalent(21)) m1 = Share(hero, 21) + 1f;
-        if (spell && hero.HoldsTalent(2)) m1 += Share(hero, 2);
+        if (HasTag(6) && hero.HoldsTalent(TalentIds.AreaDamage)) m1 = Share(hero, TalentIds.AreaDamage) + 1f;
+        if (spell && hero.HoldsTalent(TalentIds.SpellMastery)) m1 += Share(hero, TalentIds.SpellMastery);
 
         // Increased damage per element; these four rows are read whether held or not.
-        X += X * hero.TalentNum(64) * Info.T(64) / 100f;
-        L += L * hero.TalentNum(5) * Info.T(5) / 100f;
-        F += F * hero.TalentNum(3) * Info.T(3) / 100f;
-        C += C * hero.TalentNum(4) * Info.T(4) / 100f;
+        X += X * hero.TalentNum(TalentIds.ChaosBoost) * Info.T(TalentIds.ChaosBoost) / 100f;
+        L += L * hero.TalentNum(TalentIds.LightningBoost) * Info.T(TalentIds.LightningBoost) / 100f;
+        F += F * hero.TalentNum(TalentIds.FireBoost) * Info.T(TalentIds.FireBoost) / 100f;
+        C += C * hero.TalentNum(TalentIds.FrostBoost) * Info.T(TalentIds.FrostBoost) / 100f;
 
         UpgradedAura(slots, ref L, ref C, ref F);
 
-        if (hero.HoldsTalent(105))
+        if (hero.HoldsTalent(TalentIds.ResistResonance))
         {
             L += L * hero.sresist / 100f;
             F += F * hero.hresist / 100f;
             C += C * hero.bresist / 100f;
         }
-        if (hero.HoldsTalent(99)) m1 += hero.talent99num / 100f;
+        if (hero.HoldsTalent(TalentIds.BattleFury)) m1 += hero.talent99num / 100f;
 
         float m2 = 1f;
-        if (spell && hero.HoldsTalent(6)) m2 = Share(hero, 6) + 1f;
-        if (physical && hero.HoldsTalent(7)) m2 += Share(hero, 7);
+        if (spell && hero.HoldsTalent(TalentIds.ArcaneResonance)) m2 = Share(hero, TalentIds.ArcaneResonance) + 1f;
+        if (physical && hero.HoldsTalent(TalentIds.WeaponMastery)) m2 += Share(hero, TalentIds.WeaponMastery);
 
         X *= m1;
         L *= m1;
@@ -120,11 +120,11 @@ public sealed partial class SkillData
         }
 
         if (id == 14 && HasUpgrade(2)) m2 -= SS(14, 2) / 100f;
-        if (id == 13 && hero.HoldsTalent(139)) m2 -= 0.1f * hero.TalentNum(139);
+        if (id == 13 && hero.HoldsTalent(TalentIds.MultiSlash)) m2 -= 0.1f * hero.TalentNum(TalentIds.MultiSlash);
         if (id == 16 && HasUpgrade(2)) m2 -= SS(16, 2) / 100f;
 
         var packet = new Damagetype(P * m1 * m2, F * m2, C * m2, L * m2, X * m2);
-        if (hero.HoldsTalent(119) && HasTag(7)) packet *= 0.6f;
+        if (hero.HoldsTalent(TalentIds.SplitProjectiles) && HasTag(7)) packet *= 0.6f;
         damage = packet;
     }
 

@@ -104,7 +104,7 @@ public sealed partial class SkillData
     public IEnumerator<object?> Skill_19()
     {
         var first = Hero;
-        float s = first != null ? 0.02f * first.TalentNum(153) : 0f;
+        float s = first != null ? 0.02f * first.TalentNum(TalentIds.BloodBurnRestraint) : 0f;
         while (true)
         {
             yield return Wait.Frame;
@@ -174,7 +174,7 @@ public sealed partial class SkillData
     {
         float speed = 1f;
         var hero = Hero;
-        if (hero != null && hero.HoldsTalent(59)) speed += speed * hero.TalentNum(59) * Info.T(59) / 100f;
+        if (hero != null && hero.HoldsTalent(TalentIds.ThunderStorm)) speed += speed * hero.TalentNum(TalentIds.ThunderStorm) * Info.T(TalentIds.ThunderStorm) / 100f;
         float gap = 1f / speed;
         if (_strikeWait == null || _strikeWait.Seconds != gap) _strikeWait = new WaitSeconds(gap);
         while (true)

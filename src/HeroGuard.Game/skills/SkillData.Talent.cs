@@ -21,16 +21,16 @@ public sealed partial class SkillData
             {
                 case 0:
                     // The count bonus is gated by talent 44 but counts talent 31, as the talents are written.
-                    if (hero.HoldsTalent(44)) b += hero.TalentNum(31);
-                    if (hero.HoldsTalent(45)) x += hero.TalentNum(45) * Info.T(45);
+                    if (hero.HoldsTalent(TalentIds.SwordWaveSplit)) b += hero.TalentNum(TalentIds.LongerChain);
+                    if (hero.HoldsTalent(TalentIds.SwordWaveEdge)) x += hero.TalentNum(TalentIds.SwordWaveEdge) * Info.T(TalentIds.SwordWaveEdge);
                     break;
                 case 2:
-                    if (hero.HoldsTalent(31)) b += hero.TalentNum(31);
-                    if (hero.HoldsTalent(131)) x += hero.TalentNum(131) * Info.T(131);
+                    if (hero.HoldsTalent(TalentIds.LongerChain)) b += hero.TalentNum(TalentIds.LongerChain);
+                    if (hero.HoldsTalent(TalentIds.ChainAmplify)) x += hero.TalentNum(TalentIds.ChainAmplify) * Info.T(TalentIds.ChainAmplify);
                     break;
                 case 3:
-                    if (hero.HoldsTalent(133)) b += hero.TalentNum(133);
-                    if (hero.HoldsTalent(134)) x += hero.TalentNum(134) * Info.T(134);
+                    if (hero.HoldsTalent(TalentIds.FireballGrowth)) b += hero.TalentNum(TalentIds.FireballGrowth);
+                    if (hero.HoldsTalent(TalentIds.FireballPower)) x += hero.TalentNum(TalentIds.FireballPower) * Info.T(TalentIds.FireballPower);
                     break;
                 case 5:
                     b += Count(hero, 49);

@@ -179,11 +179,11 @@ public sealed partial class SkillData : Component, IFrameCallback
                     if (slots[i].id >= 0) reserve += slots[i].mp;
             hero.reserve_mp = reserve;
         }
-        else if (!(hero.HoldsTalent(109) && Random.Range(0, 100) < Info.T(109)))
+        else if (!(hero.HoldsTalent(TalentIds.ThriftyCasting) && Random.Range(0, 100) < Info.T(TalentIds.ThriftyCasting)))
         {
             hero.mp -= cost;
         }
-        if (hero.HoldsTalent(110) && Random.Range(0, 100) < Info.T(110)) hero.mp += hero.Mp_max * 0.05f;
+        if (hero.HoldsTalent(TalentIds.ManaReflux) && Random.Range(0, 100) < Info.T(TalentIds.ManaReflux)) hero.mp += hero.Mp_max * 0.05f;
 
         time = MathF.Max(Times, MinCooldown);
         var catalogue = Catalogue;
@@ -201,7 +201,7 @@ public sealed partial class SkillData : Component, IFrameCallback
     public int CastCost(Player hero)
     {
         int cost = mp;
-        if (HasTag(1) && hero.HoldsTalent(38)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
+        if (HasTag(1) && hero.HoldsTalent(TalentIds.ThunderConversion)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
         return cost;
     }
 
@@ -244,7 +244,7 @@ public sealed partial class SkillData : Component, IFrameCallback
             for (int i = 0; i < list.Count; i++)
             {
                 if (list[i].id != SkillIds.Plague) continue;
-                x = list[i].num * Info.T(18);
+                x = list[i].num * Info.T(TalentIds.CooldownCut);
                 break;
             }
         }

@@ -109,7 +109,7 @@ public sealed partial class SkillManager
             if (body == null) return;
             Place(body, hero + new Vector3(MathF.Cos(a), MathF.Sin(a) + 0.3f, 0f), Vector3.One);
             Show(body, sd, sd.Triget, null, 1f, 1f);
-            body.rotatspeed = 1f + N(48) * (Holds(48) ? Info.T(48) : 0) / 100f;
+            body.rotatspeed = 1f + N(48) * (Holds(48) ? Info.T(TalentIds.FastSpin) : 0) / 100f;
         }
     }
 
@@ -136,10 +136,10 @@ public sealed partial class SkillManager
     private void Skill_7(SkillData sd)
     {
         float b = Raise(22);
-        b += b * N(54) * (Holds(54) ? Info.T(54) : 0) / 100f;
-        float e = 1f - N(23) * (Holds(23) ? Info.T(23) : 0) / 100f;
-        e += e * N(24) * (Holds(24) ? Info.T(24) : 0) / 100f;
-        e += e * N(55) * (Holds(55) ? Info.T(55) : 0) / 100f;
+        b += b * N(54) * (Holds(54) ? Info.T(TalentIds.FrostFieldSize) : 0) / 100f;
+        float e = 1f - N(23) * (Holds(23) ? Info.T(TalentIds.QuickEffects) : 0) / 100f;
+        e += e * N(24) * (Holds(24) ? Info.T(TalentIds.LastingEffects) : 0) / 100f;
+        e += e * N(55) * (Holds(55) ? Info.T(TalentIds.FrostFieldTime) : 0) / 100f;
         float life = 4f * e;
         var body = TakeFor(sd);
         if (body == null) return;
@@ -230,7 +230,7 @@ public sealed partial class SkillManager
         var u = target.Transform.Position - from;
         u.Z = 0f;
         u = u.LengthSquared() > 0f ? Vector3.Normalize(u) : Vector3.Zero;
-        float spread = Holds(145) ? 60f * (1f - N(145) * Info.T(145) / 100f) : 60f;
+        float spread = Holds(145) ? 60f * (1f - N(145) * Info.T(TalentIds.FocusedVolley) / 100f) : 60f;
         for (int i = 0; i < count; i++)
         {
             Play("射箭");
@@ -277,7 +277,7 @@ public sealed partial class SkillManager
         }
         int n = Math.Min(sd.leath, enemies.Count);
         float b = Raise(24);
-        b += b * N(148) * (Holds(148) ? Info.T(148) : 0) / 100f;
+        b += b * N(148) * (Holds(148) ? Info.T(TalentIds.VortexTime) : 0) / 100f;
         float duration = b * 3f;
         float s = 1.5f * Raise(147);
         for (int k = 0; k < n; k++)

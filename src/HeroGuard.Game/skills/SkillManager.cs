@@ -125,15 +125,15 @@ public sealed partial class SkillManager : Component
             int t = list[i].id, n = list[i].num;
             switch (t)
             {
-                case 0 when projectile: length += n * Info.T(0); break;
-                case 40 when summon: length += n * Info.T(40); break;
-                case 83 when summon: length += n * Info.T(83); break;
-                case 114 when summon: length += Info.T(114); break;
-                case 51 when row.id == SkillIds.FrostNova: length += n * Info.T(51); break;
-                case 56 when row.id == SkillIds.CrowSummon: length += n * Info.T(56); break;
-                case 85 when row.id == SkillIds.SummonGolem: length += n * Info.T(85); break;
-                case 88 when row.id == SkillIds.SummonFireSpirit: length += n * Info.T(88); break;
-                case 91 when row.id == SkillIds.SummonFrostSpirit: length += n * Info.T(91); break;
+                case 0 when projectile: length += n * Info.T(TalentIds.MultiProjectile); break;
+                case 40 when summon: length += n * Info.T(TalentIds.SummonHost); break;
+                case 83 when summon: length += n * Info.T(TalentIds.SummonRanks); break;
+                case 114 when summon: length += Info.T(TalentIds.RallyCall); break;
+                case 51 when row.id == SkillIds.FrostNova: length += n * Info.T(TalentIds.IceShardGrowth); break;
+                case 56 when row.id == SkillIds.CrowSummon: length += n * Info.T(TalentIds.CrowFlock); break;
+                case 85 when row.id == SkillIds.SummonGolem: length += n * Info.T(TalentIds.StatueLegion); break;
+                case 88 when row.id == SkillIds.SummonFireSpirit: length += n * Info.T(TalentIds.FireSpriteSwarm); break;
+                case 91 when row.id == SkillIds.SummonFrostSpirit: length += n * Info.T(TalentIds.FrostSpriteSwarm); break;
                 case 119 when projectile: length *= 2; break;
             }
         }
