@@ -26,6 +26,7 @@ internal sealed class InputPump : IDisposable
     private System.Numerics.Vector2 _at;
     private bool _focused = true;
     private readonly GamepadReader _pad = new();
+    private readonly PadMapper _padKeys = new();
     private bool _altEnter;
 
     /// <summary>True once after Alt+Enter was pressed since the last call (the window's fullscreen key).</summary>
@@ -110,8 +111,7 @@ internal sealed class InputPump : IDisposable
         for (int i = 0; i < pairs.Length; i++)
             _held[(int)pairs[i].Key] |= Raylib.IsKeyDown(pairs[i].Raylib);
         if (AltDown()) _held[(int)Key.Enter] = false;
-        if (_pressed.Count > 0 || (input.HasPointer && input.PointerDown)) input.GamepadLastUsed = false;
-        if (_pad.Read(_pressed, _held)) input.GamepadLastUsed = true;
+        _padKeys.Feed(input, _pad.Read(), _pressed, _held);
         _tracker.Keys(input, CollectionsMarshal.AsSpan(_pressed), _held);
     }
 }

@@ -7,7 +7,7 @@ namespace HeroGuard.Desktop.Platform;
 
 /// <summary>
 /// The played window's placement and modes, kept in the settings: the last size, position and monitor come back at
-/// start (a position on no monitor of this desktop is let go), F11 and Alt+Enter switch borderless fullscreen on
+/// start (as <see cref="WindowRestore"/> decides from the monitors present), F11 and Alt+Enter switch borderless fullscreen on
 /// the monitor the window is on, and the settings' fullscreen and vertical-sync options take effect as they change.
 /// </summary>
 internal sealed class WindowPlacement
@@ -28,11 +28,15 @@ internal sealed class WindowPlacement
     public void Restore(bool size)
     {
         var s = S;
-        if (size) Raylib.SetWindowSize(s.WindowWidth, s.WindowHeight);
-        if (s.WindowX is int x && s.WindowY is int y && OnSomeMonitor(x, y, s.WindowWidth, s.WindowHeight))
-            Raylib.SetWindowPosition(x, y);
-        else if (s.Monitor > 0 && s.Monitor < Raylib.GetMonitorCount())
-            Raylib.SetWindowMonitor(s.Monitor);
+        var monitors = new MonitorArea[Raylib.GetMonitorCount()];
+        for (int m = 0; m < monitors.Length; m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            monitors[m] = new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        }
+        var spot = WindowRestore.Decide(s, size ? s.WindowWidth : Raylib.GetScreenWidth(), size ? s.WindowHeight : Raylib.GetScreenHeight(), monitors);
+        if (spot.Width != Raylib.GetScreenWidth() || spot.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(spot.Width, spot.Height);
+        if (monitors.Length > 0 && Raylib.GetWindowPosition() != new Vector2(spot.X, spot.Y)) Raylib.SetWindowPosition(spot.X, spot.Y);
         ApplyVsync();
         if (s.Fullscreen) Raylib.ToggleBorderlessWindowed();
     }
@@ -97,15 +101,4 @@ internal sealed class WindowPlacement
         _changed = true;
     }
 
-    private static bool OnSomeMonitor(int x, int y, int w, int h)
-    {
-        // At least a title bar's worth of the window must be on a monitor to be reachable.
-        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
-        {
-            var at = Raylib.GetMonitorPosition(m);
-            int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
-            if (x + w - 64 > at.X && x + 64 < at.X + mw && y >= at.Y - 8 && y + 32 < at.Y + mh) return true;
-        }
-        return false;
-    }
 }

@@ -149,7 +149,7 @@ public static class GameScene
         // The effect volume of the settings is the one every sound's source copies.
         var effects = sounds.audioSource;
 
-        BannerAdExample.Build(scene, hud, SceneValues.BannerSwitchAnchor, SceneValues.BannerSwitchPosition);
+        var bannerSwitch = BannerAdExample.Build(scene, hud, SceneValues.BannerSwitchAnchor, SceneValues.BannerSwitchPosition);
         WeaponManager.Build(scene, hud, hero, SceneValues.WeaponBagAnchor, SceneValues.WeaponBagPosition);
         SkillBar.Build(scene, hud, hero);
         GoldCounter.Build(scene, hud, SceneValues.GoldPosition);
@@ -159,7 +159,9 @@ public static class GameScene
             new Vector2(150f, 56f), "设置", 28f, setting.Open);
 
         var death = DeathManager.Build(scene, hud);
-        PauseMenu.Build(scene, hud, setting, screen).stats = stats;
+        var menu = PauseMenu.Build(scene, hud, setting, screen);
+        menu.stats = stats;
+        menu.bannerSwitch = bannerSwitch._loadBannerButton;
         KeyFocus.Build(scene, hud, screen);
         // The stand-in ad network draws its video on a canvas of its own above everything; the manager starts it.
         SimulatedAdNetwork.Build(scene);

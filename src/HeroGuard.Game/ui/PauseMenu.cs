@@ -32,8 +32,11 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     /// <summary>The question's text.</summary>
     public UiText? question;
 
-    /// <summary>The menu's buttons: 继续, 属性 (during a run), 设置, 重新开始, 返回角色选择, 退出游戏.</summary>
-    public UiButton? resume, attributes, settings, restart, characters, quit;
+    /// <summary>The menu's buttons: 继续, 属性 and 广告横幅 (during a run), 设置, 重新开始, 返回角色选择, 退出游戏.</summary>
+    public UiButton? resume, attributes, banner, settings, restart, characters, quit;
+
+    /// <summary>The HUD's banner switch 广告横幅 flips (reached here without the mouse).</summary>
+    public UiToggle? bannerSwitch;
 
     /// <summary>The hero's attribute panel 属性 opens (the HUD's button, reached here without the mouse).</summary>
     public player.Roleattribute? stats;
@@ -71,10 +74,11 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         m.buttons = HudKit.Rect(scene, "Buttons", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(440, 640));
         m.resume = Row(scene, m.buttons.Transform, 0, "继续", m.Resume);
         m.attributes = Row(scene, m.buttons.Transform, 1, "属性", m.OpenStats);
-        m.settings = Row(scene, m.buttons.Transform, 2, "设置", m.OpenSettings);
-        m.restart = Row(scene, m.buttons.Transform, 3, "重新开始", m.AskRestart);
-        m.characters = Row(scene, m.buttons.Transform, 4, "返回角色选择", m.BackToCharacters);
-        m.quit = Row(scene, m.buttons.Transform, 5, "退出游戏", m.AskQuit);
+        m.banner = Row(scene, m.buttons.Transform, 2, BannerCaption(false), m.FlipBanner);
+        m.settings = Row(scene, m.buttons.Transform, 3, "设置", m.OpenSettings);
+        m.restart = Row(scene, m.buttons.Transform, 4, "重新开始", m.AskRestart);
+        m.characters = Row(scene, m.buttons.Transform, 5, "返回角色选择", m.BackToCharacters);
+        m.quit = Row(scene, m.buttons.Transform, 6, "退出游戏", m.AskQuit);
 
         m.confirm = HudKit.Rect(scene, "Confirm", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(560, 520));
         var q = HudKit.Rect(scene, "Question", m.confirm.Transform, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(540, 240));
@@ -91,10 +95,12 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     }
 
     private static UiButton Row(Scene scene, Transform column, int row, string caption, Action click) =>
-        HudKit.Button(scene, caption, column, new Vector2(0.5f, 1f), new Vector2(0, -row * RowStep), new Vector2(420, 84), caption, 38, click);
+        HudKit.Button(scene, caption, column, new Vector2(0.5f, 1f), new Vector2(0, -row * RowStep), new Vector2(420, 76), caption, 38, click);
 
-    // Canvas units from one button's top to the next one's.
-    private const float RowStep = 98f;
+    // Canvas units from one button's top to the next one's: seven rows fit the column.
+    private const float RowStep = 86f;
+
+    private static string BannerCaption(bool on) => on ? "广告横幅：开" : "广告横幅：关";
 
     /// <summary>True while the menu shows.</summary>
     public bool IsOpen => modal != null && modal.IsOpen;
@@ -124,11 +130,13 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     {
         bool run = RunUnderWay;
         attributes?.SceneObject.SetActive(run && stats != null);
+        banner?.SceneObject.SetActive(run && bannerSwitch != null);
+        ShowBannerState();
         restart?.SceneObject.SetActive(run);
         characters?.SceneObject.SetActive(run);
         // The buttons shown close up, so the menu has no gaps before a run.
         int row = 0;
-        foreach (var b in new[] { resume, attributes, settings, restart, characters, quit })
+        foreach (var b in new[] { resume, attributes, banner, settings, restart, characters, quit })
         {
             if (b == null || !b.SceneObject.ActiveSelf) continue;
             var r = b.SceneObject.GetComponent<UiRect>()!;
@@ -148,6 +156,19 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         if (stats == null) return;
         stats.Show();
         _fromMenu = ModalLayer.OpenPanel(Scene);
+    }
+
+    /// <summary>广告横幅: flips the HUD's banner switch, as a click on it would; the menu stays open.</summary>
+    public void FlipBanner()
+    {
+        if (bannerSwitch is not { Interactable: true }) return;
+        bannerSwitch.IsOn = !bannerSwitch.IsOn;
+        ShowBannerState();
+    }
+
+    private void ShowBannerState()
+    {
+        if (banner?.SceneObject.GetComponentInChildren<UiText>() is { } caption) caption.Text = BannerCaption(bannerSwitch is { IsOn: true });
     }
 
     /// <summary>设置: the settings take the screen, and the menu comes back when they close.</summary>

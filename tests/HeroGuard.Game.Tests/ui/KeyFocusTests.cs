@@ -112,6 +112,18 @@ public sealed class KeyFocusTests
         Tap(run, Key.Escape);
         Assert.False(shop.IsOpen);
 
+        // In battle the pause menu reaches the HUD's own switches: 广告横幅 flips the banner switch.
+        Tap(run, Key.Escape);
+        Assert.True(menu.IsOpen);
+        WalkReachesEverything(run, "pause menu in a run");
+        var banner = run.Find<HeroGuard.Game.ads.BannerAdExample>()._loadBannerButton!;
+        Assert.False(banner.IsOn);
+        PressByKeys(run, Captioned("广告横幅：关"));
+        Assert.True(banner.IsOn);
+        Assert.True(menu.IsOpen);
+        Tap(run, Key.Escape);
+        Assert.False(menu.IsOpen);
+
         var hero = run.Find<Player>();
         hero.HpUpdate(new HeroGuard.Game.skills.Damagetype(hero.hp + hero.sp + 1f, 0, 0, 0, 0), null, null);
         run.RunSeconds(0.5f);

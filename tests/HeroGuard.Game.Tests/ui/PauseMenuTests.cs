@@ -155,4 +155,35 @@ public sealed class PauseMenuTests
         Assert.True(death.SceneObject.ActiveSelf);
         Assert.False(run.Find<PauseMenu>().IsOpen);
     }
+
+    [Fact]
+    public void The_menus_hint_names_the_buttons_of_the_device_used_last()
+    {
+        using var run = new ShippedScene(character: null, autoplay: null);
+        run.RunSeconds(0.2f);
+        var menu = run.Find<PauseMenu>();
+        menu.Open();
+        var hint = menu.SceneObject.GetComponentInChildren<InputHint>()!;
+        var pad = new HeroGuard.Engine.Hosting.PadMapper();
+        var tracker = new HeroGuard.Engine.Hosting.PollTracker();
+        // One poll of the host: the keys the keyboard pressed, then the pad's on top.
+        void Poll(HeroGuard.Engine.Hosting.PadState state, params Key[] keys)
+        {
+            var pressed = keys.ToList();
+            var held = new bool[Enum.GetValues<Key>().Length];
+            foreach (var k in keys) held[(int)k] = true;
+            pad.Feed(run.Loop.Input, state, pressed, held);
+            tracker.Keys(run.Loop.Input, pressed.ToArray(), held);
+            run.Loop.Frame(ShippedScene.Frame);
+        }
+
+        Poll(HeroGuard.Engine.Hosting.PadState.None);
+        Assert.Equal(hint.keyboard, hint.text!.Text);
+        Poll(new(true, 0f, 0f, HeroGuard.Engine.Hosting.PadButtons.Down));
+        Assert.Equal(hint.gamepad, hint.text.Text);
+        Assert.Contains("A 确定", hint.text.Text);
+        Poll(new(true, 0f, 0f, HeroGuard.Engine.Hosting.PadButtons.None), Key.Down);
+        Assert.Equal(hint.keyboard, hint.text.Text);
+        Assert.Contains("Enter 确定", hint.text.Text);
+    }
 }
