@@ -260,12 +260,7 @@ internal sealed class UiRenderer
         public float Right => right;
         public float Bottom => bottom;
 
-        public void Rect(float fx0, float fy0, float fx1, float fy1, RlColor tint) =>
-            Gpu.Quad(Texture, tint,
-                Point(fx0, fy1), Uv(fx0, fy1),
-                Point(fx0, fy0), Uv(fx0, fy0),
-                Point(fx1, fy0), Uv(fx1, fy0),
-                Point(fx1, fy1), Uv(fx1, fy1));
+        public void Rect(float fx0, float fy0, float fx1, float fy1, RlColor tint) => Patch(fx0, fy0, fx1, fy1, fx0, fy0, fx1, fy1, tint);
 
         // Part of the box (fractions fx, fy) drawn with part of the image (fractions u, v).
         public void Patch(float fx0, float fy0, float fx1, float fy1, float u0, float v0, float u1, float v1, RlColor tint) =>
