@@ -139,6 +139,8 @@ public static class TalentIds
     public const int ManaReflux = 110;
     /// <summary>以盾代血: 最大生命值变为1,护盾上限获得基础生命值加成,获得时当前生命转为护盾</summary>
     public const int ShieldForBlood = 111;
+    /// <summary>坚盾: 受到攻击后护盾仍会持续回复</summary>
+    public const int SteadyShield = 112;
     /// <summary>舍身护主: 受到的伤害优先由召唤物承担</summary>
     public const int Devotion = 113;
     /// <summary>一呼百应: 召唤时一次召唤至数量上限,且上限+D</summary>

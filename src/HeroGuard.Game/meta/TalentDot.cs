@@ -82,19 +82,19 @@ public sealed class TalentDot : Component
         float sign = bo ? 1f : -1f;
         switch (dotid)
         {
-            case 1: Talent(a.talent, 122, bo); break;
-            case 2: Talent(a.talent, 123, bo); break;
+            case 1: Talent(a.talent, TalentIds.RangedPressure, bo); break;
+            case 2: Talent(a.talent, TalentIds.CloseBurst, bo); break;
             case 5: a.armor += sign * value; break;
             case 6: a.mp += sign * value; break;
             case 7: a.hp += sign * value; break;
-            case 8: Talent(a.talent, 124, bo); break;
+            case 8: Talent(a.talent, TalentIds.ManaShield, bo); break;
             case 9: a.elementresist += sign * value; break;
             case 10: a.vitality += sign * value; break;
-            case 11: Talent(a.talent, 125, bo); break;
+            case 11: Talent(a.talent, TalentIds.ChaosBody, bo); break;
             case 12: a.mvitality += sign * value; break;
             case 13: a.movespeed += sign * value; break;
             case 14: a.dodge += sign * value; break;
-            case 15: Talent(a.talent, 126, bo); break;
+            case 15: Talent(a.talent, TalentIds.GrowthByKills, bo); break;
         }
     }
 

@@ -11,10 +11,7 @@ public sealed partial class Player
     private static readonly WaitSeconds ThreeSeconds = new(3f);
     private static readonly WaitSeconds TextInterval = new(0.3f);
 
-    /// <summary>Talent that lets the shield refill while recently hurt.</summary>
-    private const int ShieldUnderFireTalent = 112;
-
-    /// <summary>Shield refill: once below its maximum and not recently hurt (or with talent 112), +2 % of the maximum every 0.1 s.</summary>
+    /// <summary>Shield refill: once below its maximum and not recently hurt (or with 坚盾), +2 % of the maximum every 0.1 s.</summary>
     private IEnumerator<object?> Spupdate()
     {
         var ready = new WaitUntil(ShieldMayRefill);
@@ -28,7 +25,7 @@ public sealed partial class Player
         }
     }
 
-    private bool ShieldMayRefill() => sp < Sp_max && (!recentinjure || HoldsTalent(ShieldUnderFireTalent));
+    private bool ShieldMayRefill() => sp < Sp_max && (!recentinjure || HoldsTalent(TalentIds.SteadyShield));
 
     /// <summary>Counts the recently-hurt state down frame by frame; every hit sets it back to 4 s.</summary>
     private IEnumerator<object?> InjureTime()

@@ -9,7 +9,11 @@ public sealed partial class SpoilsManager
     public void StartTalent() => EnqueueWindow(WhenStarted(() => GameTalent_2(new List<int> { 127, 128, 129, 130 })), 0);
 
     /// <summary>The strong-talent ids offered after waves 10, 30 and 50.</summary>
-    public static readonly int[] StrongTalents = [106, 107, 111, 122, 123, 124, 155];
+    public static readonly int[] StrongTalents =
+    [
+        TalentIds.SearingTouch, TalentIds.ElementalFrailty, TalentIds.ShieldForBlood, TalentIds.RangedPressure,
+        TalentIds.CloseBurst, TalentIds.ManaShield, TalentIds.ShieldRegen,
+    ];
 
     /// <summary>
     /// Puts a choice of three strong talents the hero does not own at the front of the queue. With fewer than three

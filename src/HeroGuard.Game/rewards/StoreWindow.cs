@@ -3,6 +3,7 @@ using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
 using HeroGuard.Game.ui;
 using HeroGuard.Game.art;
+using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.rewards;
@@ -18,7 +19,13 @@ public static class StoreWindow
     /// Talents whose effect is a switch that a second copy would not strengthen: once held, the talent window and the
     /// shop stop offering them.
     /// </summary>
-    public static readonly int[] OnceTalents = [96, 100, 102, 108, 111, 112, 113, 117, 125, 127, 128, 129, 130, 155];
+    public static readonly int[] OnceTalents =
+    [
+        TalentIds.ThunderRiposte, TalentIds.HeartOfFlame, TalentIds.Wildfire, TalentIds.ElementalBody,
+        TalentIds.ShieldForBlood, TalentIds.SteadyShield, TalentIds.Devotion, TalentIds.HolyWard, TalentIds.ChaosBody,
+        TalentIds.Triumph, TalentIds.TreasureHunter, TalentIds.MerchantsFriend, TalentIds.RollingWealth,
+        TalentIds.ShieldRegen,
+    ];
 
     /// <summary>
     /// Builds the shop keeper (on its own always-active object) and its panel under <paramref name="canvas"/>. The panel
