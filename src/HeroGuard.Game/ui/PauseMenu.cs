@@ -11,9 +11,10 @@ namespace HeroGuard.Game.ui;
 
 /// <summary>
 /// The pause menu, a modal panel: Escape (or the gamepad's Start) opens it over the battle and closes it again;
-/// 继续 resumes, 设置 opens the settings and comes back here when they close, 重新开始 and 退出游戏 ask first
-/// while a run is under way, 返回角色选择 ends the run at the character screen. The battle also pauses here when
-/// the window loses focus (a setting) or is minimised. Escape over another panel closes that panel instead.
+/// 继续 resumes, 属性 and 广告横幅 reach the HUD's attribute panel and banner switch without the mouse, 设置 opens
+/// the settings and comes back here when they close, 重新开始 and 退出游戏 ask first while a run is under way,
+/// 返回角色选择 ends the run at the character screen. The battle also pauses here when the window loses focus (a
+/// setting) or is minimised. Escape over another panel closes that panel instead.
 /// </summary>
 public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
 {
@@ -88,7 +89,7 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         m.no = HudKit.Button(scene, "No", m.confirm.Transform, new Vector2(0.5f, 0f), new Vector2(130, 90), new Vector2(230, 96), "取消", 40, m.Cancel);
         m.confirm.SetActive(false);
 
-        var hint = HudKit.Rect(scene, "Hint", box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 146), new Vector2(560, 44));
+        var hint = HudKit.Rect(scene, "Hint", box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(560, 44));
         InputHint.On(HudKit.Label(scene, hint.Transform, "", 28, UiAlign.Middle, HudKit.Ink, outline: false),
             "方向键选择 · Enter 确定 · Esc 继续", "十字键选择 · A 确定 · B 继续").text!.FontSize = 26;
         return m;
