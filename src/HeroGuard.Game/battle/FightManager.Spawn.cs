@@ -38,9 +38,9 @@ public sealed partial class FightManager
     public int EliteBar()
     {
         var buffs = Scene.Get<MapbuffC>();
-        if (buffs == null || !buffs.HoldsBuff(2)) return 80;
-        int m = buffs.BuffNum(2);
-        float v = buffs.BuffValue(2);
+        if (buffs == null || !buffs.HoldsBuff(MapBuffIds.EliteChance)) return 80;
+        int m = buffs.BuffNum(MapBuffIds.EliteChance);
+        float v = buffs.BuffValue(MapBuffIds.EliteChance);
         return 80 - (int)MathF.Truncate(m * v / 100f * 20f);
     }
 

@@ -98,30 +98,30 @@ public sealed partial class Enemy
 
         if (buffs != null)
         {
-            if (buffs.HoldsBuff(1)) H += buffs.BuffNum(1) * buffs.BuffValue(1) / 100f * H;
-            if (buffs.HoldsBuff(3))
+            if (buffs.HoldsBuff(MapBuffIds.MonsterHealth)) H += buffs.BuffNum(MapBuffIds.MonsterHealth) * buffs.BuffValue(MapBuffIds.MonsterHealth) / 100f * H;
+            if (buffs.HoldsBuff(MapBuffIds.MonsterSpeed))
             {
                 float s = Speed;
-                speed = s + s * buffs.BuffValue(3) * buffs.BuffNum(3) / 100f;
+                speed = s + s * buffs.BuffValue(MapBuffIds.MonsterSpeed) * buffs.BuffNum(MapBuffIds.MonsterSpeed) / 100f;
             }
-            if (buffs.HoldsBuff(4))
+            if (buffs.HoldsBuff(MapBuffIds.MonsterResistances))
             {
-                int add = (int)(buffs.BuffNum(4) * buffs.BuffValue(4));
+                int add = (int)(buffs.BuffNum(MapBuffIds.MonsterResistances) * buffs.BuffValue(MapBuffIds.MonsterResistances));
                 Hresist = hresist + add;
                 Bresist = bresist + add;
                 Sresist = sresist + add;
             }
-            if (buffs.HoldsBuff(11))
+            if (buffs.HoldsBuff(MapBuffIds.ElementPierce))
             {
-                int pierce = (int)(buffs.BuffNum(11) * buffs.BuffValue(11));
+                int pierce = (int)(buffs.BuffNum(MapBuffIds.ElementPierce) * buffs.BuffValue(MapBuffIds.ElementPierce));
                 hpierce = pierce;
                 bpierce = pierce;
                 spierce = pierce;
             }
-            if (buffs.HoldsBuff(12))
+            if (buffs.HoldsBuff(MapBuffIds.MonsterAttackSpeed))
             {
                 float a = Attackspeed;
-                attackspeed = a + a * buffs.BuffValue(12) * buffs.BuffNum(12) / 100f;
+                attackspeed = a + a * buffs.BuffValue(MapBuffIds.MonsterAttackSpeed) * buffs.BuffNum(MapBuffIds.MonsterAttackSpeed) / 100f;
             }
         }
 
@@ -155,11 +155,11 @@ public sealed partial class Enemy
         bool chaosOnly = false;
         if (buffs != null)
         {
-            if (buffs.HoldsBuff(0)) d += buffs.BuffNum(0) * buffs.BuffValue(0) / 100f * d;
-            if (buffs.HoldsBuff(7)) F = d * (buffs.BuffNum(7) * buffs.BuffValue(7) / 100f);
-            if (buffs.HoldsBuff(8)) I = d * (buffs.BuffNum(8) * buffs.BuffValue(8) / 100f);
-            if (buffs.HoldsBuff(9)) L = d * (buffs.BuffNum(9) * buffs.BuffValue(9) / 100f);
-            if (buffs.HoldsBuff(10)) C = d * (buffs.BuffNum(10) * buffs.BuffValue(10) / 100f);
+            if (buffs.HoldsBuff(MapBuffIds.MonsterAttack)) d += buffs.BuffNum(MapBuffIds.MonsterAttack) * buffs.BuffValue(MapBuffIds.MonsterAttack) / 100f * d;
+            if (buffs.HoldsBuff(MapBuffIds.FireAttack)) F = d * (buffs.BuffNum(MapBuffIds.FireAttack) * buffs.BuffValue(MapBuffIds.FireAttack) / 100f);
+            if (buffs.HoldsBuff(MapBuffIds.FrostAttack)) I = d * (buffs.BuffNum(MapBuffIds.FrostAttack) * buffs.BuffValue(MapBuffIds.FrostAttack) / 100f);
+            if (buffs.HoldsBuff(MapBuffIds.LightningAttack)) L = d * (buffs.BuffNum(MapBuffIds.LightningAttack) * buffs.BuffValue(MapBuffIds.LightningAttack) / 100f);
+            if (buffs.HoldsBuff(MapBuffIds.ChaosAttack)) C = d * (buffs.BuffNum(MapBuffIds.ChaosAttack) * buffs.BuffValue(MapBuffIds.ChaosAttack) / 100f);
             chaosOnly = buffs.HoldsBuff(125);
         }
         var h = hero;
