@@ -1,4 +1,5 @@
 using HeroGuard.Engine;
+using HeroGuard.Game.skills;
 using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.data;
@@ -63,6 +64,31 @@ public sealed class CreatManager : Component
     public readonly List<SceneObject> List_damagetext = new();
     /// <summary>Resting hero projectiles.</summary>
     public readonly List<SceneObject> List_skill = new();
+
+    // Every skill body made, pooled or at work, and the room each keeps for the monsters inside it.
+    private readonly List<Skill> _bodies = new();
+    private int _targetRoom;
+
+    /// <summary>A body made: it gets the room for targets every body has.</summary>
+    internal void NoteBody(Skill body)
+    {
+        _bodies.Add(body);
+        body.Targetlist.EnsureCapacity(_targetRoom);
+    }
+
+    /// <summary>A body destroyed.</summary>
+    internal void ForgetBody(Skill body) => _bodies.Remove(body);
+
+    /// <summary>
+    /// One body's targets outgrew its list: every body gets room for <paramref name="room"/> at once, so the lists grow
+    /// together a few times in a run instead of each on its own whenever it first meets a crowd that size.
+    /// </summary>
+    internal void RoomForTargets(int room)
+    {
+        if (room <= _targetRoom) return;
+        _targetRoom = room;
+        foreach (var body in _bodies) body.Targetlist.EnsureCapacity(room);
+    }
     /// <summary>Resting lightning bodies.</summary>
     public readonly List<SceneObject> List_skill2 = new();
     /// <summary>Resting bodies of the second lightning kind.</summary>

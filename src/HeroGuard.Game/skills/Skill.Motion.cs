@@ -44,7 +44,11 @@ public sealed partial class Skill : IStepCallback
 
         if (type == 5)
         {
-            if (!Targetlist.Contains(go)) Targetlist.Add(go);
+            if (!Targetlist.Contains(go))
+            {
+                if (Targetlist.Count == Targetlist.Capacity) Scene.Get<CreatManager>()?.RoomForTargets(2 * Targetlist.Capacity);
+                Targetlist.Add(go);
+            }
             if (id == 7 && HasUpgrade(1))
                 enemy.ResistAdd(new Resist { id = 7, resist = MathF.Truncate(SS(7, 1)), type = 2, time = 4f });
             return;

@@ -77,7 +77,8 @@ public sealed partial class Skill : Component, IFrameCallback
     public BoxArea? boxco;
     /// <summary>True while the infection's once-a-second tick runs.</summary>
     public bool skill18;
-    // Room for a dense crowd from the start: a pooled body's list grows only when one of its uses sees more monsters.
+    // Room for a dense crowd from the start; when one body sees more monsters, every body gets that room at once
+    // (CreatManager.RoomForTargets), so pooled bodies do not each grow on their own later in the fight.
     /// <summary>Monsters currently inside an area body.</summary>
     public List<SceneObject> Targetlist = new(256);
     /// <summary>Infection stacks, each the seconds it has left.</summary>
@@ -119,7 +120,11 @@ public sealed partial class Skill : Component, IFrameCallback
         go.AddEventHandler(nameof(CameraShake), (AnimationEventArgs e) => CameraShake(e.Float));
         go.AddEventHandler(nameof(Impact), Impact);
         go.AddEventHandler(nameof(ImpactEnd), ImpactEnd);
+        Scene.Get<CreatManager>()?.NoteBody(this);
     }
+
+    /// <summary>A destroyed body no longer takes room for targets.</summary>
+    protected override void OnDestroyed() => Scene.Get<CreatManager>()?.ForgetBody(this);
 
     /// <summary>Each time the body is taken from its pool: a fresh body that lives 5 s unless its release says otherwise.</summary>
     protected override void OnActivate()

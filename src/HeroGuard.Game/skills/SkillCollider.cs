@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Physics;
+using HeroGuard.Game.battle;
 using HeroGuard.Game.enemies;
 
 namespace HeroGuard.Game.skills;
@@ -47,8 +48,12 @@ public sealed class SkillCollider : Component, IStepCallback
     /// <summary>Adds a further circle of radius <paramref name="radius"/>; the earlier areas stay.</summary>
     public void Coid(float radius) => SceneObject.AddComponent<CircleArea>().Radius = radius;
 
-    /// <summary>Every physics step, before the trigger pass: stand where the hero stands.</summary>
-    void IStepCallback.OnStep() => Follow();
+    /// <summary>Every physics step, before the trigger pass: stand where the hero stands, with room for the whole crowd.</summary>
+    void IStepCallback.OnStep()
+    {
+        Follow();
+        MakeRoom();
+    }
 
     /// <summary>A living monster coming in joins the list.</summary>
     protected override void OnTriggerEnter(TriggerArea other) => Note(other, false);
@@ -114,6 +119,17 @@ public sealed class SkillCollider : Component, IStepCallback
         if (e == null || e.state == 99) return;
         if (_inside.Add(e)) enemylist.Add(e);
         if (staying && sd != null && sd.id == SkillIds.ThunderAura && sd.HasUpgrade(2)) e.electrification = true;
+    }
+
+    // The lists never hold more than the listed monsters, so they grow with the crowd, at the step it outgrew them,
+    // and never again while it holds at that size (no doubling as a crowd walks in a few at a time).
+    private void MakeRoom()
+    {
+        int crowd = Scene.Get<FightManager>()?.enemylist.Count ?? 0;
+        if (crowd <= enemylist.Capacity) return;
+        enemylist.EnsureCapacity(crowd);
+        _inside.EnsureCapacity(crowd);
+        _electrified.EnsureCapacity(crowd);
     }
 
     private void Follow()

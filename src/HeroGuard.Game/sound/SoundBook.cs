@@ -4,7 +4,8 @@ namespace HeroGuard.Game.sound;
 
 /// <summary>
 /// One recipe per sound name (see <see cref="SoundNames"/>): synthesises the game's clips from code and registers
-/// them with the engine's audio. Clips are immutable, so each is made once per process (when first needed) and shared by every loop.
+/// them with the engine's audio. Clips are immutable, so each is made once per process, when first needed, and shared
+/// by every loop.
 /// </summary>
 public static class SoundBook
 {
@@ -102,8 +103,8 @@ public static class SoundBook
     /// Registers a clip under every effect name, and under the music names too unless <paramref name="music"/> is
     /// false (tests that need no music skip its synthesis); called once when the game's loop is built. Silent audio
     /// (no output) only needs the length of a clip that plays, so an effect is synthesised when it first plays and the
-    /// music, whose lengths are known, never;
-    /// with an output the clips are synthesised side by side on the thread pool at once, ready before they play.
+    /// music, whose lengths are known, never; with an output every clip is synthesised at once on the thread pool,
+    /// ready before it plays.
     /// </summary>
     public static void Register(AudioSystem audio, bool music = true)
     {
@@ -121,6 +122,7 @@ public static class SoundBook
             if (Get(name) is { IsMade: false } clip) missing.Add(clip);
         // The long music loops go first so that the short effects fill in around them.
         missing.Sort((a, b) => IsMusic(b.Name).CompareTo(IsMusic(a.Name)));
-        Parallel.For(0, missing.Count, i => _ = missing[i].SampleCount);
+        // The samples, not the length: a music clip knows its length before it is made.
+        Parallel.For(0, missing.Count, i => _ = missing[i].Samples.Length);
     }
 }

@@ -86,6 +86,13 @@ public class SoundBookTests
     }
 
     [Fact]
+    public void Prepare_makes_every_clip_the_music_too_though_its_length_is_known_beforehand()
+    {
+        SoundBook.Prepare(SoundBook.Names);
+        foreach (string name in SoundBook.Names) Assert.True(SoundBook.Get(name).IsMade, $"\"{name}\" was not made");
+    }
+
+    [Fact]
     public void An_unknown_name_is_refused_by_name()
     {
         Assert.False(SoundBook.Contains("不存在"));
