@@ -188,29 +188,25 @@ public sealed class RunRecap : Component, ILateFrameCallback
         w.WriteNumber("gold_earned", Math.Round(goldEarned, 2));
         w.WriteNumber("gold_spent", Math.Round(goldSpent, 2));
         w.WriteNumber("damage_dealt", Math.Round(dealt, 2));
-        w.WriteStartArray("damage_by_skill");
-        foreach (var (skill, damage, share) in SkillsByDamage())
-        {
-            w.WriteStartObject();
-            w.WriteNumber("skill", skill);
-            w.WriteString("name", SkillName(skill));
-            w.WriteNumber("damage", Math.Round(damage, 2));
-            w.WriteNumber("share", Math.Round(share, 4));
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
+        WriteRanked(w, "damage_by_skill", "skill", SkillsByDamage(), SkillName);
         w.WriteNumber("damage_taken", Math.Round(taken, 2));
-        w.WriteStartArray("damage_taken_by_source");
-        foreach (var (source, damage, share) in SourcesByDamage())
+        WriteRanked(w, "damage_taken_by_source", "source", SourcesByDamage(), SourceName);
+        w.WriteEndObject();
+    }
+
+    // One array of ranked rows: the id under its key, its name, the damage and the share.
+    private static void WriteRanked(Utf8JsonWriter w, string array, string key, List<(int Id, double Damage, double Share)> rows, Func<int, string> name)
+    {
+        w.WriteStartArray(array);
+        foreach (var (id, damage, share) in rows)
         {
             w.WriteStartObject();
-            w.WriteNumber("source", source);
-            w.WriteString("name", SourceName(source));
+            w.WriteNumber(key, id);
+            w.WriteString("name", name(id));
             w.WriteNumber("damage", Math.Round(damage, 2));
             w.WriteNumber("share", Math.Round(share, 4));
             w.WriteEndObject();
         }
         w.WriteEndArray();
-        w.WriteEndObject();
     }
 }
