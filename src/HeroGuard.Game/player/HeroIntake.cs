@@ -1,6 +1,7 @@
 using HeroGuard.Engine;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Routines;
+using HeroGuard.Engine.UI;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
@@ -181,21 +182,22 @@ internal sealed class HeroIntake
         {
             var c = _p.hormImg.Color;
             var red = new Color(1f, 0f, 0f, 1f);
-            for (float t = 0f; t < Player.FlashSeconds;)
-            {
-                t += _p.Time.FrameDelta;
-                _p.hormImg.Color = Color.Lerp(c, red, MathF.Min(t / Player.FlashSeconds, 1f));
-                yield return Wait.Frame;
-            }
-            for (float t = 0f; t < Player.FlashSeconds;)
-            {
-                t += _p.Time.FrameDelta;
-                _p.hormImg.Color = Color.Lerp(red, c, MathF.Min(t / Player.FlashSeconds, 1f));
-                yield return Wait.Frame;
-            }
+            for (var fade = Fade(_p.hormImg, c, red); fade.MoveNext();) yield return fade.Current;
+            for (var fade = Fade(_p.hormImg, red, c); fade.MoveNext();) yield return fade.Current;
         }
         _p.hormRoutine = null;
         _p.hormRoutine1 = _p.StartRoutine(nameof(HpImgUpdate1), HpImgUpdate1());
+    }
+
+    // One leg of the flash: the image's colour from one to the other over the flash's length, a step each frame.
+    private IEnumerator<object?> Fade(UiImage image, Color from, Color to)
+    {
+        for (float t = 0f; t < Player.FlashSeconds;)
+        {
+            t += _p.Time.FrameDelta;
+            image.Color = Color.Lerp(from, to, MathF.Min(t / Player.FlashSeconds, 1f));
+            yield return Wait.Frame;
+        }
     }
 
     /// <summary>The flash's fade-out to transparent red over 0.5 s.</summary>
@@ -203,14 +205,8 @@ internal sealed class HeroIntake
     {
         if (_p.hormImg != null)
         {
-            var c = _p.hormImg.Color;
             var clear = new Color(1f, 0f, 0f, 0f);
-            for (float t = 0f; t < Player.FlashSeconds;)
-            {
-                t += _p.Time.FrameDelta;
-                _p.hormImg.Color = Color.Lerp(c, clear, MathF.Min(t / Player.FlashSeconds, 1f));
-                yield return Wait.Frame;
-            }
+            for (var fade = Fade(_p.hormImg, _p.hormImg.Color, clear); fade.MoveNext();) yield return fade.Current;
         }
         _p.hormRoutine1 = null;
     }
