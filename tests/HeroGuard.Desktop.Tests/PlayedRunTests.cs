@@ -22,12 +22,7 @@ public sealed class PlayedRunTests : IDisposable
     private const string Script =
         """
         "$1" "$2" --data-dir "$3" --seed 3 & game=$!
-        for i in $(seq 1 200); do
-          kill -0 $game 2>/dev/null || { wait $game; exit 1; }
-          win=$(xdotool search --name '勇者守护' 2>/dev/null | head -n 1)
-          [ -n "$win" ] && grep -q 'first frame drawn' "$3/heroguard.log" 2>/dev/null && break
-          sleep 0.1
-        done
+        """ + VirtualDisplay.AwaitWindow + """
         sleep 1
         xdotool mousemove --window "$win" 300 380 click 1
         sleep 0.5

@@ -10,6 +10,22 @@ internal static class VirtualDisplay
     /// <summary>The xdotool program, or null when it is not on the PATH.</summary>
     public static string? Xdotool { get; } = Find("xdotool");
 
+    /// <summary>
+    /// A shell fragment for window scripts: waits until the program started as <c>$game</c> with its data folder in
+    /// <c>$3</c> has drawn its first frame, leaving its window's id in <c>$win</c>; exits 1 if the program ends first.
+    /// </summary>
+    public const string AwaitWindow =
+        """
+
+        for i in $(seq 1 200); do
+          kill -0 $game 2>/dev/null || { wait $game; exit 1; }
+          win=$(xdotool search --name '勇者守护' 2>/dev/null | head -n 1)
+          [ -n "$win" ] && grep -q 'first frame drawn' "$3/heroguard.log" 2>/dev/null && break
+          sleep 0.1
+        done
+
+        """;
+
     /// <summary>Runs the program with arguments under xvfb-run on a screen of the given size.</summary>
     public static ProgramRun RunDesktop(int screenWidth, int screenHeight, IEnumerable<string> args, TimeSpan timeout) =>
         Run(screenWidth, screenHeight, args.Prepend(RepoPaths.DesktopProgram).Prepend(ProgramRun.DotnetHost), timeout);

@@ -33,12 +33,7 @@ public sealed class WindowCloseTests : IDisposable
         """
         py="$4" send="$5"
         "$1" "$2" --data-dir "$3" --character 0 --seed 3 & game=$!
-        for i in $(seq 1 200); do
-          kill -0 $game 2>/dev/null || { wait $game; exit 1; }
-          win=$(xdotool search --name '勇者守护' 2>/dev/null | head -n 1)
-          [ -n "$win" ] && grep -q 'first frame drawn' "$3/heroguard.log" 2>/dev/null && break
-          sleep 0.1
-        done
+        """ + VirtualDisplay.AwaitWindow + """
         sleep 1
         close() { "$py" -c "$send" "$win"; sleep 1; }
         close; kill -0 $game 2>/dev/null || { echo "the first close quit at once"; exit 2; }
