@@ -24,7 +24,7 @@ public sealed class PlayedRunTests : IDisposable
         "$1" "$2" --data-dir "$3" --seed 3 & game=$!
         """ + VirtualDisplay.AwaitWindow + """
         sleep 1
-        xdotool mousemove --window "$win" 300 380 click 1
+        xdotool mousemove --window "$win" 300 230 click 1
         sleep 0.5
         xdotool mousemove --window "$win" 945 530 click 1
         sleep 1.5
