@@ -85,29 +85,29 @@ public sealed partial class SkillManager : Component
     {
         switch (sd.id)
         {
-            case 0: Skill_0(sd); break;
-            case 2: Skill_2(sd); break;
-            case 3: Skill_3(sd); break;
-            case 5: Skill_5(sd); break;
-            case 6: Skill_6(sd); break;
-            case 7: Skill_7(sd); break;
-            case 8: case 20: case 21: case 22: Summon(sd, false); break;
-            case 9: Skill_9(sd); break;
-            case 12: Skill_12(sd); break;
-            case 13: Skill13(sd); break;
-            case 14: Skill_14(sd); break;
-            case 15: Skill_15(sd); break;
-            case 16: Skill_16(sd); break;
-            case 17: Skill_17(sd); break;
-            case 18: Skill_18(sd, null, 1); break;
-            case 19: Skill_19(sd); break;
+            case SkillIds.SwordWave: Skill_0(sd); break;
+            case SkillIds.ChainLightning: Skill_2(sd); break;
+            case SkillIds.Fireball: Skill_3(sd); break;
+            case SkillIds.BladeRing: Skill_5(sd); break;
+            case SkillIds.FrostNova: Skill_6(sd); break;
+            case SkillIds.FrostField: Skill_7(sd); break;
+            case SkillIds.CrowSummon: case SkillIds.SummonGolem: case SkillIds.SummonFireSpirit: case SkillIds.SummonFrostSpirit: Summon(sd, false); break;
+            case SkillIds.ThunderAura: Skill_9(sd); break;
+            case SkillIds.MeteorShower: Skill_12(sd); break;
+            case SkillIds.Slash: Skill13(sd); break;
+            case SkillIds.Boomerang: Skill_14(sd); break;
+            case SkillIds.Shuriken: Skill_15(sd); break;
+            case SkillIds.MultiShot: Skill_16(sd); break;
+            case SkillIds.ChaosVortex: Skill_17(sd); break;
+            case SkillIds.Plague: Skill_18(sd, null, 1); break;
+            case SkillIds.BloodBurn: Skill_19(sd); break;
         }
     }
 
     /// <summary>The summon release of a dying summon's slot (skills 8, 20, 21, 22): like a cast, but the new summon is not listed in the slot.</summary>
     public void SkillCreat_SummCopy(SkillData sd)
     {
-        if (sd.id is 8 or 20 or 21 or 22) Summon(sd, true);
+        if (sd.id is SkillIds.CrowSummon or SkillIds.SummonGolem or SkillIds.SummonFireSpirit or SkillIds.SummonFrostSpirit) Summon(sd, true);
     }
 
     /// <summary>
@@ -125,16 +125,16 @@ public sealed partial class SkillManager : Component
             int t = list[i].id, n = list[i].num;
             switch (t)
             {
-                case 0 when projectile: length += n * Info.T(TalentIds.MultiProjectile); break;
-                case 40 when summon: length += n * Info.T(TalentIds.SummonHost); break;
-                case 83 when summon: length += n * Info.T(TalentIds.SummonRanks); break;
-                case 114 when summon: length += Info.T(TalentIds.RallyCall); break;
-                case 51 when row.id == SkillIds.FrostNova: length += n * Info.T(TalentIds.IceShardGrowth); break;
-                case 56 when row.id == SkillIds.CrowSummon: length += n * Info.T(TalentIds.CrowFlock); break;
-                case 85 when row.id == SkillIds.SummonGolem: length += n * Info.T(TalentIds.StatueLegion); break;
-                case 88 when row.id == SkillIds.SummonFireSpirit: length += n * Info.T(TalentIds.FireSpriteSwarm); break;
-                case 91 when row.id == SkillIds.SummonFrostSpirit: length += n * Info.T(TalentIds.FrostSpriteSwarm); break;
-                case 119 when projectile: length *= 2; break;
+                case TalentIds.MultiProjectile when projectile: length += n * Info.T(TalentIds.MultiProjectile); break;
+                case TalentIds.SummonHost when summon: length += n * Info.T(TalentIds.SummonHost); break;
+                case TalentIds.SummonRanks when summon: length += n * Info.T(TalentIds.SummonRanks); break;
+                case TalentIds.RallyCall when summon: length += Info.T(TalentIds.RallyCall); break;
+                case TalentIds.IceShardGrowth when row.id == SkillIds.FrostNova: length += n * Info.T(TalentIds.IceShardGrowth); break;
+                case TalentIds.CrowFlock when row.id == SkillIds.CrowSummon: length += n * Info.T(TalentIds.CrowFlock); break;
+                case TalentIds.StatueLegion when row.id == SkillIds.SummonGolem: length += n * Info.T(TalentIds.StatueLegion); break;
+                case TalentIds.FireSpriteSwarm when row.id == SkillIds.SummonFireSpirit: length += n * Info.T(TalentIds.FireSpriteSwarm); break;
+                case TalentIds.FrostSpriteSwarm when row.id == SkillIds.SummonFrostSpirit: length += n * Info.T(TalentIds.FrostSpriteSwarm); break;
+                case TalentIds.SplitProjectiles when projectile: length *= 2; break;
             }
         }
         return length;
@@ -160,7 +160,7 @@ public sealed partial class SkillManager : Component
             rec.lv = lv;
             rec.skill = Info.GetSkill(id);
             var sl = new Skilllv(id) { lv = 0 };
-            if (id != 104) sl.superskill = new List<int>();
+            if (id != SkillIds.SwordGust) sl.superskill = new List<int>();
             rec.skilllv = sl;
             _detached[key] = rec;
         }
