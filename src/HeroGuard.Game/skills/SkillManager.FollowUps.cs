@@ -14,7 +14,7 @@ public sealed partial class SkillManager
     {
         var body = Take();
         if (body == null) return;
-        float s = 1.5f * Raise(22);
+        float s = 1.5f * Raise(TalentIds.AreaSize);
         Place(body, at.Position, new Vector3(s, s, 1f));
         Show(body, Detached(SkillIds.IceBurst, 0), true, null, 0.4f, 4f);
     }
@@ -91,16 +91,16 @@ public sealed partial class SkillManager
     }
 
     /// <summary>A crow's peck on <paramref name="enemy"/>, dealing the crow's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_1(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(1, smdamage, trans, enemy);
+    public void Skill_1(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(SkillIds.CrowPeck, smdamage, trans, enemy);
 
     /// <summary>A stone guardian's blow on <paramref name="enemy"/>, dealing the guardian's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_105(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(105, smdamage, trans, enemy);
+    public void Skill_105(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(SkillIds.GolemSmash, smdamage, trans, enemy);
 
     /// <summary>A fire spirit's strike on <paramref name="enemy"/>, dealing the spirit's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_106(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(106, smdamage, trans, enemy);
+    public void Skill_106(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(SkillIds.FireStrike, smdamage, trans, enemy);
 
     /// <summary>A frost spirit's strike on <paramref name="enemy"/>, dealing the spirit's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_107(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(107, smdamage, trans, enemy);
+    public void Skill_107(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(SkillIds.FrostStrike, smdamage, trans, enemy);
 
     private void SummonStrike(int id, Damagetype smdamage, Transform trans, SceneObject enemy)
     {
