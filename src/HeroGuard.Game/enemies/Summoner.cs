@@ -48,7 +48,7 @@ public sealed class Summoner : Component, IStepCallback
     /// <summary>The running attack routine, or none.</summary>
     public RoutineHandle? attackcor;
 
-    private static readonly Vector2 CrowUpgrade = new(8, 1);
+    private static readonly Vector2 CrowUpgrade = new(SkillIds.CrowSummon, 1);
 
     private float _wanderTime;
     private int _wx, _wy;
@@ -92,10 +92,10 @@ public sealed class Summoner : Component, IStepCallback
         int kind = _sd.id;
         switch (kind)
         {
-            case 8: scope = 0.5f; speed = 40f; hp = 20; attackspeed = 1f; break;
-            case 20: scope = 1f; speed = 15f; hp = 20; attackspeed = 0.7f; break;
-            case 21: scope = 1f; speed = 25f; hp = 20; attackspeed = 0.9f; break;
-            case 22: scope = 1f; speed = 20f; hp = 20; attackspeed = 0.8f; break;
+            case SkillIds.CrowSummon: scope = 0.5f; speed = 40f; hp = 20; attackspeed = 1f; break;
+            case SkillIds.SummonGolem: scope = 1f; speed = 15f; hp = 20; attackspeed = 0.7f; break;
+            case SkillIds.SummonFireSpirit: scope = 1f; speed = 25f; hp = 20; attackspeed = 0.9f; break;
+            case SkillIds.SummonFrostSpirit: scope = 1f; speed = 20f; hp = 20; attackspeed = 0.8f; break;
         }
         if (sprite != null) sprite.Sprite = ArtIds.Ally(kind);
 
@@ -103,7 +103,7 @@ public sealed class Summoner : Component, IStepCallback
         _heroBonus = false;
         if (hero != null)
         {
-            if (hero.attribute.id == 8)
+            if (hero.attribute.id == CharacterIds.Summoner)
             {
                 hero.m_vitality += 0.02f;
                 hero.m_mvitality += 0.02f;
@@ -243,16 +243,16 @@ public sealed class Summoner : Component, IStepCallback
             var go = target.SceneObject;
             switch (slot.id)
             {
-                case 8:
+                case SkillIds.CrowSummon:
                     // The shipped upgrade table may have no row (8, 1); then the upgrade has nothing to lower.
                     if (slot.HasUpgrade(1) && Info.dic_skillstrengthen.TryGetValue(CrowUpgrade, out var row))
-                        target.ResistAdd(new Resist { id = 8, resist = -row.damage, type = 0, time = 4f });
+                        target.ResistAdd(new Resist { id = SkillIds.CrowSummon, resist = -row.damage, type = 0, time = 4f });
                     skills.Skill_1(damage, at, go);
                     AttackSound();
                     break;
-                case 20: skills.Skill_105(damage, at, go); break;
-                case 21: skills.Skill_106(damage, at, go); break;
-                case 22: skills.Skill_107(damage, at, go); break;
+                case SkillIds.SummonGolem: skills.Skill_105(damage, at, go); break;
+                case SkillIds.SummonFireSpirit: skills.Skill_106(damage, at, go); break;
+                case SkillIds.SummonFrostSpirit: skills.Skill_107(damage, at, go); break;
             }
         }
         State = 1;

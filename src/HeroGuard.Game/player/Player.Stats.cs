@@ -90,18 +90,18 @@ public sealed partial class Player
             for (int i = 0; i < list.Count; i++)
             {
                 var t = list[i];
-                if (t.id == 27)
+                if (t.id == TalentIds.SturdyShield)
                 {
                     a += a * t.num * 0.13f;
                     break;
                 }
-                if (t.id == 155)
+                if (t.id == TalentIds.ShieldRegen)
                 {
                     if (HoldsTalent(TalentIds.Vigour)) a += a * TalentNum(TalentIds.Vigour) * 0.1f;
                     break;
                 }
             }
-            if (attribute.id == 3) a += Mp_max * 0.15f;
+            if (attribute.id == CharacterIds.Archmage) a += Mp_max * 0.15f;
             return (int)a;
         }
         set => sp_max = value;
@@ -169,7 +169,7 @@ public sealed partial class Player
         get
         {
             float a = sodresist + m_sodresist + basics.sodresist;
-            if (attribute.id == 7) a += lv;
+            if (attribute.id == CharacterIds.ChaosWarlock) a += lv;
             if (PotionActive) a += Potion(agentia!.data.sodresist);
             return a;
         }

@@ -20,29 +20,29 @@ internal sealed class CastReleases : SkillReleaser
     {
         switch (sd.id)
         {
-            case 0: Skill_0(sd); break;
-            case 2: Skill_2(sd); break;
-            case 3: Skill_3(sd); break;
-            case 5: Skill_5(sd); break;
-            case 6: Skill_6(sd); break;
-            case 7: Skill_7(sd); break;
-            case 8: case 20: case 21: case 22: Summon(sd, false); break;
-            case 9: Skill_9(sd); break;
-            case 12: Skill_12(sd); break;
-            case 13: Skill13(sd); break;
-            case 14: Skill_14(sd); break;
-            case 15: Skill_15(sd); break;
-            case 16: Skill_16(sd); break;
-            case 17: Skill_17(sd); break;
-            case 18: Skill_18(sd, null, 1); break;
-            case 19: Skill_19(sd); break;
+            case SkillIds.SwordWave: Skill_0(sd); break;
+            case SkillIds.ChainLightning: Skill_2(sd); break;
+            case SkillIds.Fireball: Skill_3(sd); break;
+            case SkillIds.BladeRing: Skill_5(sd); break;
+            case SkillIds.FrostNova: Skill_6(sd); break;
+            case SkillIds.FrostField: Skill_7(sd); break;
+            case SkillIds.CrowSummon: case SkillIds.SummonGolem: case SkillIds.SummonFireSpirit: case SkillIds.SummonFrostSpirit: Summon(sd, false); break;
+            case SkillIds.ThunderAura: Skill_9(sd); break;
+            case SkillIds.MeteorShower: Skill_12(sd); break;
+            case SkillIds.Slash: Skill13(sd); break;
+            case SkillIds.Boomerang: Skill_14(sd); break;
+            case SkillIds.Shuriken: Skill_15(sd); break;
+            case SkillIds.MultiShot: Skill_16(sd); break;
+            case SkillIds.ChaosVortex: Skill_17(sd); break;
+            case SkillIds.Plague: Skill_18(sd, null, 1); break;
+            case SkillIds.BloodBurn: Skill_19(sd); break;
         }
     }
 
     /// <summary>The summon release of a dying summon's slot (skills 8, 20, 21, 22): like a cast, but the new summon is not listed in the slot.</summary>
     public void CastCopy(SkillData sd)
     {
-        if (sd.id is 8 or 20 or 21 or 22) Summon(sd, true);
+        if (sd.id is SkillIds.CrowSummon or SkillIds.SummonGolem or SkillIds.SummonFireSpirit or SkillIds.SummonFrostSpirit) Summon(sd, true);
     }
 
     // Sword waves: one per nearest monster, or with upgrade 1 all of them at the nearest, bending more and more.

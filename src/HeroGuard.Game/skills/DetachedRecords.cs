@@ -35,7 +35,7 @@ internal sealed class DetachedRecords
             rec.lv = lv;
             rec.skill = Info.GetSkill(id);
             var sl = new Skilllv(id) { lv = 0 };
-            if (id != 104) sl.superskill = new List<int>();
+            if (id != SkillIds.SwordGust) sl.superskill = new List<int>();
             rec.skilllv = sl;
             _records[key] = rec;
         }

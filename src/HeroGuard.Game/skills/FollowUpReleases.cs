@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 
 namespace HeroGuard.Game.skills;
@@ -19,7 +20,7 @@ internal sealed class FollowUpReleases : SkillReleaser
         if (body == null) return;
         float s = 1.5f * Raise(22);
         Place(body, at.Position, new Vector3(s, s, 1f));
-        Show(body, Detached(101, 0), true, null, 0.4f, 4f);
+        Show(body, Detached(SkillIds.IceBurst, 0), true, null, 0.4f, 4f);
     }
 
     /// <summary>
@@ -36,7 +37,7 @@ internal sealed class FollowUpReleases : SkillReleaser
         }
         var electrified = area.EnemydistancelistUpdateEletrification();
         if (electrified.Count == 0) return;
-        var rec = Detached(102, sd.lv);
+        var rec = Detached(SkillIds.Thunderbolt, sd.lv);
         int n = Math.Min(Lengths(rec.skill, sd.leath), electrified.Count);
         for (int k = 0; k < n; k++)
         {
@@ -54,7 +55,7 @@ internal sealed class FollowUpReleases : SkillReleaser
     /// <summary>Lightning strikes on <paramref name="enemy"/> (asked by the hero's damage intake): the strike row's first count, raised by the count talents.</summary>
     public void Skill_102(SceneObject enemy)
     {
-        var rec = Detached(102, 0);
+        var rec = Detached(SkillIds.Thunderbolt, 0);
         var row = rec.skill;
         int baseCount = row.number != null && row.number.Count > 0 ? row.number[0] : 0;
         int n = Lengths(row, baseCount);
@@ -90,7 +91,7 @@ internal sealed class FollowUpReleases : SkillReleaser
         var hero = HeroPosition;
         Place(body, at, SideScale(at));
         body.direction = new Vector2(at.X - hero.X, at.Y - hero.Y);
-        Show(body, Detached(104, 0), sd.Triget, null, 1f, 4f);
+        Show(body, Detached(SkillIds.SwordGust, 0), sd.Triget, null, 1f, 4f);
     }
 
     /// <summary>A summon's attack on <paramref name="enemy"/> with body <paramref name="id"/>, dealing the summon's packet <paramref name="smdamage"/>.</summary>

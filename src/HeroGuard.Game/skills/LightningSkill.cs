@@ -41,7 +41,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         player = _player;
         enemy = _enemy;
         sd = _sd;
-        skillManage = Info.GetSkill(2);
+        skillManage = Info.GetSkill(SkillIds.ChainLightning);
 
         var target = _enemy.GetComponent<Enemy>();
         if (target == null) return;
@@ -112,7 +112,7 @@ public sealed class LightningSkill : Component, IFrameCallback
             {
                 var a = slots[i];
                 if (a.skilllv.id != SkillIds.ThunderAura || !a.HasUpgrade(1)) continue;
-                L += L * Info.GetSkillStrengthen(new Vector2(9, 1)).damage / 100f;
+                L += L * Info.GetSkillStrengthen(new Vector2(SkillIds.ThunderAura, 1)).damage / 100f;
                 break;
             }
         }
@@ -149,8 +149,8 @@ public sealed class LightningSkill : Component, IFrameCallback
         if (spell && hero.HoldsTalent(TalentIds.ArcaneResonance)) Scale(1f + Share(hero, TalentIds.ArcaneResonance), ref P, ref F, ref C, ref L);
         if (physical && hero.HoldsTalent(TalentIds.WeaponMastery)) Scale(1f + Share(hero, TalentIds.WeaponMastery), ref P, ref F, ref C, ref L);
 
-        if (hero.attribute.id == 7) X *= 1.2f;
-        else if (hero.attribute.id == 2)
+        if (hero.attribute.id == CharacterIds.ChaosWarlock) X *= 1.2f;
+        else if (hero.attribute.id == CharacterIds.Elementalist)
         {
             L *= 1.1f;
             C *= 1.1f;

@@ -65,16 +65,16 @@ internal abstract class SkillReleaser
             int t = list[i].id, n = list[i].num;
             switch (t)
             {
-                case 0 when projectile: length += n * Info.T(TalentIds.MultiProjectile); break;
-                case 40 when summon: length += n * Info.T(TalentIds.SummonHost); break;
-                case 83 when summon: length += n * Info.T(TalentIds.SummonRanks); break;
-                case 114 when summon: length += Info.T(TalentIds.RallyCall); break;
-                case 51 when row.id == SkillIds.FrostNova: length += n * Info.T(TalentIds.IceShardGrowth); break;
-                case 56 when row.id == SkillIds.CrowSummon: length += n * Info.T(TalentIds.CrowFlock); break;
-                case 85 when row.id == SkillIds.SummonGolem: length += n * Info.T(TalentIds.StatueLegion); break;
-                case 88 when row.id == SkillIds.SummonFireSpirit: length += n * Info.T(TalentIds.FireSpriteSwarm); break;
-                case 91 when row.id == SkillIds.SummonFrostSpirit: length += n * Info.T(TalentIds.FrostSpriteSwarm); break;
-                case 119 when projectile: length *= 2; break;
+                case TalentIds.MultiProjectile when projectile: length += n * Info.T(TalentIds.MultiProjectile); break;
+                case TalentIds.SummonHost when summon: length += n * Info.T(TalentIds.SummonHost); break;
+                case TalentIds.SummonRanks when summon: length += n * Info.T(TalentIds.SummonRanks); break;
+                case TalentIds.RallyCall when summon: length += Info.T(TalentIds.RallyCall); break;
+                case TalentIds.IceShardGrowth when row.id == SkillIds.FrostNova: length += n * Info.T(TalentIds.IceShardGrowth); break;
+                case TalentIds.CrowFlock when row.id == SkillIds.CrowSummon: length += n * Info.T(TalentIds.CrowFlock); break;
+                case TalentIds.StatueLegion when row.id == SkillIds.SummonGolem: length += n * Info.T(TalentIds.StatueLegion); break;
+                case TalentIds.FireSpriteSwarm when row.id == SkillIds.SummonFireSpirit: length += n * Info.T(TalentIds.FireSpriteSwarm); break;
+                case TalentIds.FrostSpriteSwarm when row.id == SkillIds.SummonFrostSpirit: length += n * Info.T(TalentIds.FrostSpriteSwarm); break;
+                case TalentIds.SplitProjectiles when projectile: length *= 2; break;
             }
         }
         return length;
