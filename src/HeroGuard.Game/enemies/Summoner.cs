@@ -112,7 +112,7 @@ public sealed class Summoner : Component, IStepCallback
                 _bonusWave = Wave;
             }
             if (hero.HoldsTalent(TalentIds.SummonHaste)) speed += speed * Info.T(TalentIds.SummonHaste) / 100f * hero.TalentNum(TalentIds.SummonHaste);
-            int t = kind switch { 8 => 57, 20 => 86, 21 => 89, 22 => 92, _ => -1 };
+            int t = kind switch { SkillIds.CrowSummon => TalentIds.QuickPeck, SkillIds.SummonGolem => TalentIds.GolemHaste, SkillIds.SummonFireSpirit => TalentIds.FireSpiritHaste, SkillIds.SummonFrostSpirit => TalentIds.FrostSpiritHaste, _ => -1 };
             if (t >= 0 && hero.HoldsTalent(t)) attackspeed += attackspeed * Info.T(t) * hero.TalentNum(t) / 100f;
             if (hero.HoldsTalent(TalentIds.SummonHaste)) attackspeed += attackspeed * Info.T(TalentIds.SummonHaste) * hero.TalentNum(TalentIds.SummonHaste) / 100f;
         }

@@ -145,21 +145,21 @@ public sealed partial class Player
     /// <summary>Fire resistance, with talent 33, capped at its cap + 70 + the element cap bonus.</summary>
     public float Hresist
     {
-        get => ElementResist(hresist, m_hresist, 33, agentia?.data.hresist ?? 0f, hresistmax);
+        get => ElementResist(hresist, m_hresist, TalentIds.FireResistance, agentia?.data.hresist ?? 0f, hresistmax);
         set => hresist = value;
     }
 
     /// <summary>Frost resistance, with talent 34, capped at its cap + 70 + the element cap bonus.</summary>
     public float Bresist
     {
-        get => ElementResist(bresist, m_bresist, 34, agentia?.data.bresist ?? 0f, bresistmax);
+        get => ElementResist(bresist, m_bresist, TalentIds.FrostResistance, agentia?.data.bresist ?? 0f, bresistmax);
         set => bresist = value;
     }
 
     /// <summary>Lightning resistance, with talent 35, capped at its cap + 70 + the element cap bonus.</summary>
     public float Sresist
     {
-        get => ElementResist(sresist, m_sresist, 35, agentia?.data.sresist ?? 0f, sresistmax);
+        get => ElementResist(sresist, m_sresist, TalentIds.LightningResistance, agentia?.data.sresist ?? 0f, sresistmax);
         set => sresist = value;
     }
 

@@ -112,7 +112,7 @@ internal sealed class PickApplier
     private void AddBasic(int id)
     {
         var hero = _spoils.player;
-        if (hero == null || id < 0 || id > 13) return;
+        if (hero == null || id < BasicIds.HealthRegen || id > BasicIds.AttackSpeed) return;
         float d = Info.GetBasics(id).damage;
         switch (id)
         {

@@ -141,7 +141,7 @@ internal sealed class CastReleases : SkillReleaser
             if (body == null) return;
             Place(body, hero + new Vector3(MathF.Cos(a), MathF.Sin(a) + 0.3f, 0f), Vector3.One);
             Show(body, sd, sd.Triget, null, 1f, 1f);
-            body.rotatspeed = 1f + N(48) * (Holds(48) ? Info.T(TalentIds.FastSpin) : 0) / 100f;
+            body.rotatspeed = 1f + N(TalentIds.FastSpin) * (Holds(TalentIds.FastSpin) ? Info.T(TalentIds.FastSpin) : 0) / 100f;
         }
     }
 
@@ -150,7 +150,7 @@ internal sealed class CastReleases : SkillReleaser
     {
         int count = Lengths(sd.skill, sd.leath);
         if (count <= 0) return;
-        float s = 0.4f * Raise(22);
+        float s = 0.4f * Raise(TalentIds.AreaSize);
         var hero = HeroPosition;
         for (int i = 0; i < count; i++)
         {
@@ -167,11 +167,11 @@ internal sealed class CastReleases : SkillReleaser
     // Frost field around the hero: larger with talents 22 and 54, longer with 24 and 55, shorter with 23.
     private void Skill_7(SkillData sd)
     {
-        float b = Raise(22);
-        b += b * N(54) * (Holds(54) ? Info.T(TalentIds.FrostFieldSize) : 0) / 100f;
-        float e = 1f - N(23) * (Holds(23) ? Info.T(TalentIds.QuickEffects) : 0) / 100f;
-        e += e * N(24) * (Holds(24) ? Info.T(TalentIds.LastingEffects) : 0) / 100f;
-        e += e * N(55) * (Holds(55) ? Info.T(TalentIds.FrostFieldTime) : 0) / 100f;
+        float b = Raise(TalentIds.AreaSize);
+        b += b * N(TalentIds.FrostFieldSize) * (Holds(TalentIds.FrostFieldSize) ? Info.T(TalentIds.FrostFieldSize) : 0) / 100f;
+        float e = 1f - N(TalentIds.QuickEffects) * (Holds(TalentIds.QuickEffects) ? Info.T(TalentIds.QuickEffects) : 0) / 100f;
+        e += e * N(TalentIds.LastingEffects) * (Holds(TalentIds.LastingEffects) ? Info.T(TalentIds.LastingEffects) : 0) / 100f;
+        e += e * N(TalentIds.FrostFieldTime) * (Holds(TalentIds.FrostFieldTime) ? Info.T(TalentIds.FrostFieldTime) : 0) / 100f;
         float life = 4f * e;
         var body = TakeFor(sd);
         if (body == null) return;
@@ -231,7 +231,7 @@ internal sealed class CastReleases : SkillReleaser
             Show(body, sd, sd.Triget, target.SceneObject, 1f, 2.5f);
             var boomerang = body.BoomerangMover;
             boomerang.Attach(body);
-            boomerang.Show14(i, Raise(62), Raise(63));
+            boomerang.Show14(i, Raise(TalentIds.BoomerangSpeed), Raise(TalentIds.StaffShadow));
             if (big) body.AddKnockback();
             body.TimeShow(8f);
         }
@@ -262,7 +262,7 @@ internal sealed class CastReleases : SkillReleaser
         var u = target.Transform.Position - from;
         u.Z = 0f;
         u = u.LengthSquared() > 0f ? Vector3.Normalize(u) : Vector3.Zero;
-        float spread = Holds(145) ? 60f * (1f - N(145) * Info.T(TalentIds.FocusedVolley) / 100f) : 60f;
+        float spread = Holds(TalentIds.FocusedVolley) ? 60f * (1f - N(TalentIds.FocusedVolley) * Info.T(TalentIds.FocusedVolley) / 100f) : 60f;
         for (int i = 0; i < count; i++)
         {
             Play("射箭");
@@ -308,10 +308,10 @@ internal sealed class CastReleases : SkillReleaser
             return;
         }
         int n = Math.Min(sd.leath, enemies.Count);
-        float b = Raise(24);
-        b += b * N(148) * (Holds(148) ? Info.T(TalentIds.VortexTime) : 0) / 100f;
+        float b = Raise(TalentIds.LastingEffects);
+        b += b * N(TalentIds.VortexTime) * (Holds(TalentIds.VortexTime) ? Info.T(TalentIds.VortexTime) : 0) / 100f;
         float duration = b * 3f;
-        float s = 1.5f * Raise(147);
+        float s = 1.5f * Raise(TalentIds.VortexSize);
         for (int k = 0; k < n; k++)
         {
             // Any monster but the farthest of the sorted list; with one monster, that one.
@@ -337,7 +337,7 @@ internal sealed class CastReleases : SkillReleaser
         body.Transform.LocalScale = new Vector3(4.5f, 4.5f, 1f);
         Show(body, sd, sd.Triget, enemies[0].SceneObject, 1f, 4f);
         body.SortAs(CharacterLayer, -99);
-        body.TimeShow(8f * Raise(24));
+        body.TimeShow(8f * Raise(TalentIds.LastingEffects));
         body.Pull.Attach(body);
     }
 
@@ -384,7 +384,7 @@ internal sealed class CastReleases : SkillReleaser
     {
         var hero = Hero;
         if (hero == null) return;
-        float s = 1.5f * Raise(152);
+        float s = 1.5f * Raise(TalentIds.BloodBurnSpread);
         for (int i = 0; i < sd.leath; i++)
         {
             var body = TakeFor(sd);
@@ -410,7 +410,7 @@ internal sealed class CastReleases : SkillReleaser
             sd.Return();
             return;
         }
-        int n = Holds(114) ? cap - c : 1;
+        int n = Holds(TalentIds.RallyCall) ? cap - c : 1;
         var pools = Catalogue.Scene.Get<CreatManager>();
         if (pools == null || pools.summoner == null) return;
         for (int i = 0; i < n; i++)

@@ -18,7 +18,7 @@ internal sealed class FollowUpReleases : SkillReleaser
     {
         var body = Take();
         if (body == null) return;
-        float s = 1.5f * Raise(22);
+        float s = 1.5f * Raise(TalentIds.AreaSize);
         Place(body, at.Position, new Vector3(s, s, 1f));
         Show(body, Detached(SkillIds.IceBurst, 0), true, null, 0.4f, 4f);
     }

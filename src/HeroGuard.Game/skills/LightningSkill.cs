@@ -97,10 +97,10 @@ public sealed class LightningSkill : Component, IFrameCallback
         if (spell && hero.HoldsTalent(TalentIds.ThunderConversion)) L += hero.TalentNum(TalentIds.ThunderConversion) * 0.2f * hero.Mp_max * d / 100f;
         if (spell) P += P * Info.T(TalentIds.RockSpell) * hero.TalentNum(TalentIds.RockSpell) / 100f;
 
-        if (hero.HoldsTalent(TalentIds.BurningSword)) Convert(hero, 46, ref P, ref F);
-        if (hero.HoldsTalent(TalentIds.FireEnchant)) Convert(hero, 8, ref P, ref F);
-        if (hero.HoldsTalent(TalentIds.FrostEnchant)) Convert(hero, 9, ref P, ref C);
-        if (hero.HoldsTalent(TalentIds.LightningEnchant)) Convert(hero, 10, ref P, ref L);
+        if (hero.HoldsTalent(TalentIds.BurningSword)) Convert(hero, TalentIds.BurningSword, ref P, ref F);
+        if (hero.HoldsTalent(TalentIds.FireEnchant)) Convert(hero, TalentIds.FireEnchant, ref P, ref F);
+        if (hero.HoldsTalent(TalentIds.FrostEnchant)) Convert(hero, TalentIds.FrostEnchant, ref P, ref C);
+        if (hero.HoldsTalent(TalentIds.LightningEnchant)) Convert(hero, TalentIds.LightningEnchant, ref P, ref L);
 
         if (Has(6) && hero.HoldsTalent(TalentIds.AreaDamage)) Scale(1f + Share(hero, TalentIds.AreaDamage), ref P, ref F, ref C, ref L);
         if (spell && hero.HoldsTalent(TalentIds.SpellMastery)) Scale(1f + Share(hero, TalentIds.SpellMastery), ref P, ref F, ref C, ref L);

@@ -55,7 +55,7 @@ public sealed partial class SkillData
         // Conversions. The moved share is never below the whole remaining physical amount.
         if (id == SkillIds.SwordWave && hero.HoldsTalent(TalentIds.BurningSword))
         {
-            float moved = Moved(hero, 46, P);
+            float moved = Moved(hero, TalentIds.BurningSword, P);
             P -= moved;
             F += moved;
         }
@@ -66,19 +66,19 @@ public sealed partial class SkillData
         }
         if (hero.HoldsTalent(TalentIds.FireEnchant))
         {
-            float moved = Moved(hero, 8, P);
+            float moved = Moved(hero, TalentIds.FireEnchant, P);
             P -= moved;
             F += moved;
         }
         if (hero.HoldsTalent(TalentIds.FrostEnchant))
         {
-            float moved = Moved(hero, 9, P);
+            float moved = Moved(hero, TalentIds.FrostEnchant, P);
             P -= moved;
             C += moved;
         }
         if (hero.HoldsTalent(TalentIds.LightningEnchant))
         {
-            float moved = Moved(hero, 10, P);
+            float moved = Moved(hero, TalentIds.LightningEnchant, P);
             P -= moved;
             L += moved;
         }
@@ -144,7 +144,6 @@ public sealed partial class SkillData
         }
     }
 
-    /// <summary>Added damage of a held talent: the whole-number product count × value × percentage, over 100.</summary>
     /// <summary>
     /// Added damage of the hero's talents 11–17 for a physical and/or spell hit: count × value × the skill's
     /// percentage <paramref name="d"/>, into each channel. The chain strike's own formula uses it too.
@@ -153,16 +152,16 @@ public sealed partial class SkillData
     {
         if (physical)
         {
-            P += Added(hero, 11, d);
-            F += Added(hero, 12, d);
-            C += Added(hero, 13, d);
-            L += Added(hero, 14, d);
+            P += Added(hero, TalentIds.KeenEdge, d);
+            F += Added(hero, TalentIds.BlazingEdge, d);
+            C += Added(hero, TalentIds.FrostEdge, d);
+            L += Added(hero, TalentIds.ThunderEdge, d);
         }
         if (spell)
         {
-            F += Added(hero, 15, d);
-            C += Added(hero, 16, d);
-            L += Added(hero, 17, d);
+            F += Added(hero, TalentIds.FireSeal, d);
+            C += Added(hero, TalentIds.FrostSeal, d);
+            L += Added(hero, TalentIds.ThunderSeal, d);
         }
     }
 

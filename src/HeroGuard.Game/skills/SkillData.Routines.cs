@@ -65,13 +65,13 @@ public sealed partial class SkillData
     }
 
     /// <summary>Skill 5's blades: every second while a wave runs the hero pays the cost, else the slot resets.</summary>
-    public IEnumerator<object?> Skill_5() => Drain(5);
+    public IEnumerator<object?> Skill_5() => Drain(SkillIds.BladeRing);
 
     /// <summary>Skill 17's vortex ring: every second while a wave runs the hero pays the cost, else the ring stops.</summary>
-    public IEnumerator<object?> Skill_17() => Drain(17);
+    public IEnumerator<object?> Skill_17() => Drain(SkillIds.ChaosVortex);
 
     /// <summary>Skill 16's arrow stream: every second while a wave runs the hero pays the cost, else the stream stops.</summary>
-    public IEnumerator<object?> Skill16() => Drain(16);
+    public IEnumerator<object?> Skill16() => Drain(SkillIds.MultiShot);
 
     private IEnumerator<object?> Drain(int skillId)
     {

@@ -153,16 +153,16 @@ public sealed class SkillManager : Component, IFrameCallback
     public void Skill_104(SkillData sd, Transform trans) => FollowUps.Skill_104(sd, trans);
 
     /// <summary>A crow's peck on <paramref name="enemy"/>, dealing the crow's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_1(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(1, smdamage, trans, enemy);
+    public void Skill_1(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(SkillIds.CrowPeck, smdamage, trans, enemy);
 
     /// <summary>A stone guardian's blow on <paramref name="enemy"/>, dealing the guardian's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_105(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(105, smdamage, trans, enemy);
+    public void Skill_105(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(SkillIds.GolemSmash, smdamage, trans, enemy);
 
     /// <summary>A fire spirit's strike on <paramref name="enemy"/>, dealing the spirit's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_106(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(106, smdamage, trans, enemy);
+    public void Skill_106(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(SkillIds.FireStrike, smdamage, trans, enemy);
 
     /// <summary>A frost spirit's strike on <paramref name="enemy"/>, dealing the spirit's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_107(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(107, smdamage, trans, enemy);
+    public void Skill_107(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(SkillIds.FrostStrike, smdamage, trans, enemy);
 
     /// <summary>Starts (<paramref name="on"/>) the arrow stream of skill 16's first upgrade for the slot, or stops it.</summary>
     public void Skill_16_1(bool on, SkillData sd) => Timed.Skill_16_1(on, sd);

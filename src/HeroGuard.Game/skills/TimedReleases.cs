@@ -200,11 +200,11 @@ internal sealed class TimedReleases : SkillReleaser
                 int count = Lengths(sd.skill, sd.leath) * (sd.HasUpgrade(1) ? 3 : 2);
                 t.Count = t.Kind == Routine.Skill12 ? count : (int)MathF.Truncate(count * 0.75f);
                 t.Centre = HeroPosition;
-                float c = Holds(61) ? N(61) * Info.T(TalentIds.MeteorSpread) : 1f;
+                float c = Holds(TalentIds.MeteorSpread) ? N(TalentIds.MeteorSpread) * Info.T(TalentIds.MeteorSpread) : 1f;
                 t.Radius = (c + 100f) * 3f / 100f;
                 t.Scale = sd.HasUpgrade(2) ? 2f : 1f;
                 // 0.1 s, shortened by talent 137 by talent 61's value.
-                t.Gap = Holds(137) ? 0.1f * (1f - N(137) * Info.T(TalentIds.MeteorSpread) / 100f) : 0.1f;
+                t.Gap = Holds(TalentIds.MeteorFall) ? 0.1f * (1f - N(TalentIds.MeteorFall) * Info.T(TalentIds.MeteorSpread) / 100f) : 0.1f;
                 return true;
             case Routine.Skill13_2:
                 return Wait(t, 0.5f);
@@ -213,7 +213,7 @@ internal sealed class TimedReleases : SkillReleaser
                 return Wait(t, 1f / t.Count);
             default:
                 t.Count = Math.Max(1, sd.leath);
-                t.Radius = Raise(24);
+                t.Radius = Raise(TalentIds.LastingEffects);
                 return true;
         }
     }
