@@ -58,7 +58,7 @@ internal abstract class SkillReleaser
     {
         var hero = Hero;
         if (hero == null) return length;
-        bool projectile = Has(row, 7), summon = Has(row, 8);
+        bool projectile = row.HasTag(7), summon = row.HasTag(8);
         var list = hero.Talent;
         for (int i = 0; i < list.Count; i++)
         {
@@ -160,6 +160,4 @@ internal abstract class SkillReleaser
 
     /// <summary>1 + n(t) × Info.T(t) / 100, or 1 without the talent.</summary>
     protected float Raise(int t) => Holds(t) ? 1f + N(t) * Info.T(t) / 100f : 1f;
-
-    private static bool Has(SKILL row, int tag) => row.stype != null && row.stype.Contains(tag);
 }
