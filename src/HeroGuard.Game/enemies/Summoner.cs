@@ -136,12 +136,11 @@ public sealed class Summoner : Component, IStepCallback
             return;
         }
         float v = slot.sumdamage / 100f * hero.Damage;
-        var tags = slot.skill.stype;
         var d = new Damagetype(
-            Has(tags, 0) ? v : 0f,
-            Has(tags, 2) ? v : 0f,
-            Has(tags, 3) ? v : 0f,
-            Has(tags, 4) ? v : 0f,
+            slot.HasTag(0) ? v : 0f,
+            slot.HasTag(2) ? v : 0f,
+            slot.HasTag(3) ? v : 0f,
+            slot.HasTag(4) ? v : 0f,
             0f);
         if (hero.HoldsTalent(TalentIds.SummonPower))
         {
@@ -361,8 +360,4 @@ public sealed class Summoner : Component, IStepCallback
     {
         if (sprite != null) sprite.FlipX = !right;
     }
-
-    private static bool Has(List<int>? tags, int tag) => tags != null && tags.Contains(tag);
-
-
 }

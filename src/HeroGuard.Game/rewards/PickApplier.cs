@@ -158,14 +158,12 @@ internal sealed class PickApplier
             for (int i = 0; i < slots.Count; i++)
             {
                 var s = slots[i];
-                if (s.id != -1 && s.lv == SkillData.MaxLevel && !Tagged(s, 10)) _spoils.SpoilStart(s.id);
+                if (s.id != -1 && s.lv == SkillData.MaxLevel && !s.HasTag(10)) _spoils.SpoilStart(s.id);
             }
         }
         for (int i = 0; i < slots.Count; i++)
             if (slots[i].id >= 0) slots[i].CalculateSkillCooldown();
     }
-
-    private static bool Tagged(SkillData slot, int tag) => slot.skill.stype != null && slot.skill.stype.Contains(tag);
 
     private AgentiaManager? Bag => AgentiaManager.Of(_spoils.Scene);
 

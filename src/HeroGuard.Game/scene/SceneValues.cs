@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
@@ -160,7 +161,7 @@ public static class SceneValues
     public const int FieldSeed = 20261222;
 
     /// <summary>Class-strengthen talents offered per character at levels 5, 10 and 15, indexed by attribute id.</summary>
-    public static readonly int[][] OccupationTalents =
+    public static readonly ImmutableArray<ImmutableArray<int>> OccupationTalents =
     [
         // 剑圣
         [TalentIds.WeaponMastery, TalentIds.KeenEdge, TalentIds.LifeRegen, TalentIds.Vigour],
@@ -186,7 +187,7 @@ public static class SceneValues
     /// Starting skills offered per character, indexed by attribute id (the content tables are balanced on these). Each
     /// list begins with a skill that reaches the first monsters at range, so the first wave starts with kills.
     /// </summary>
-    public static readonly int[][] StartSkills =
+    public static readonly ImmutableArray<ImmutableArray<int>> StartSkills =
     [
         // 剑圣
         [SkillIds.SwordWave, SkillIds.Slash, SkillIds.Boomerang],

@@ -179,7 +179,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         if (_left <= 0f) Death();
     }
 
-    private bool Has(int tag) => skillManage.stype != null && skillManage.stype.Contains(tag);
+    private bool Has(int tag) => skillManage.HasTag(tag);
 
     private static void Scale(float k, ref float P, ref float F, ref float C, ref float L)
     {

@@ -445,11 +445,7 @@ public sealed partial class Skill : Component, IFrameCallback
         return new Vector3(c.X, c.Y + 0.3f, c.Z);
     }
 
-    private bool HasTag(int tag)
-    {
-        var list = skillManage.stype;
-        return list != null && list.Contains(tag);
-    }
+    private bool HasTag(int tag) => skillManage.HasTag(tag);
 
     private bool HasUpgrade(int k) => sd != null && sd.HasUpgrade(k);
 

@@ -110,11 +110,7 @@ public sealed partial class SkillData : Component, IFrameCallback
     }
 
     /// <summary>True when the skill row's tags contain <paramref name="tag"/>.</summary>
-    public bool HasTag(int tag)
-    {
-        var list = skill.stype;
-        return list != null && list.Contains(tag);
-    }
+    public bool HasTag(int tag) => skill.HasTag(tag);
 
     /// <summary>The first time the slot is active: cooldown ready, no copies, and the numbers of its level.</summary>
     protected override void OnCreate()

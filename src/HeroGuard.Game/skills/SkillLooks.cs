@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HeroGuard.Engine.Animation;
 using HeroGuard.Game.data;
@@ -20,7 +21,14 @@ internal static class SkillLooks
     public const float MeteorImpactEnd = 0.8f;
 
     /// <summary>Ids that have a clip of their own.</summary>
-    public static readonly int[] Ids = [0, 1, 3, 5, 6, 7, 9, 12, 13, 14, 15, 16, 17, 18, 19, 101, 102, 103, 104, 105, 106, 107];
+    public static readonly ImmutableArray<int> Ids =
+    [
+        SkillIds.SwordWave, SkillIds.CrowPeck, SkillIds.Fireball, SkillIds.BladeRing, SkillIds.FrostNova,
+        SkillIds.FrostField, SkillIds.ThunderAura, SkillIds.MeteorShower, SkillIds.Slash, SkillIds.Boomerang,
+        SkillIds.Shuriken, SkillIds.MultiShot, SkillIds.ChaosVortex, SkillIds.Plague, SkillIds.BloodBurn,
+        SkillIds.IceBurst, SkillIds.Thunderbolt, SkillIds.BladeGust, SkillIds.SwordGust, SkillIds.GolemSmash,
+        SkillIds.FireStrike, SkillIds.FrostStrike,
+    ];
 
     private static AnimatorController? _controller;
 

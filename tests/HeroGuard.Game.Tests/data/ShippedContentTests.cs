@@ -28,6 +28,9 @@ public class ShippedContentTests
         Assert.Throws<InvalidOperationException>(() => shipped.dic_skill.Set(row.id, default));
         Assert.Throws<InvalidOperationException>(() => shipped.dic_talent.Clear());
         Assert.Throws<InvalidOperationException>(() => GameContent.Empty.dic_mapbuff.Set(1, default));
+        // A row's lists are shared by every copy of the row: not even a cast opens them to writes.
+        Assert.Throws<NotSupportedException>(() => ((IList<int>)row.damage).Add(1));
+        Assert.Throws<NotSupportedException>(() => ((IList<float>)row.colliderxy)[0] = 1f);
 
         var copy = shipped.EditableCopy();
         copy.dic_skill.Set(row.id, row with { sname = "改" });
