@@ -199,7 +199,7 @@ public sealed class Transform
         if (parent != null) parent._children.Add(this);
         else SceneObject.Scene.AddRoot(SceneObject);
         MarkDirty();
-        SceneObject.Scene.Triggers.StructureChanged();
+        Physics.TriggerWorld.StructureChanged(SceneObject);
         Scene.ForgetGroups(SceneObject);
 
         if (keepWorld)
