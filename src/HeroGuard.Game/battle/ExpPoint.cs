@@ -147,7 +147,7 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
             if (hero == null) return;
             float x = 1f;
             var tenth = Scene.Get<SkillManager>()?.OwnedSlot(SkillIds.Erudition);
-            if (tenth != null) x = 1f + SkillValue(10, tenth.lv) / 100f;
+            if (tenth != null) x = 1f + SkillValue(SkillIds.Erudition, tenth.lv) / 100f;
             if (hero.HoldsTalent(TalentIds.Triumph)) x *= 1.2f;
             hero.ex += x;
         }

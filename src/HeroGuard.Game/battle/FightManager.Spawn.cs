@@ -19,17 +19,17 @@ public sealed partial class FightManager
     /// </summary>
     public int ChooseEnemyId(float wave)
     {
-        if (wave < 8) return 0;
-        if (StopChance(wave, 2) > Random.Range(0, 100)) return 0;
-        if (wave < 16) return 1;
-        if (StopChance(wave, 3) > Random.Range(0, 100)) return 1;
-        if (wave < 24) return 2;
-        if (StopChance(wave, 4) > Random.Range(0, 100)) return 2;
-        if (wave < 32) return 3;
-        if (StopChance(wave, 5) > Random.Range(0, 100)) return 3;
-        if (wave < 40) return 4;
-        if (StopChance(wave, 6) > Random.Range(0, 100)) return 4;
-        return 5;
+        if (wave < 8) return MonsterIds.Skeleton;
+        if (StopChance(wave, 2) > Random.Range(0, 100)) return MonsterIds.Skeleton;
+        if (wave < 16) return MonsterIds.Ghoul;
+        if (StopChance(wave, 3) > Random.Range(0, 100)) return MonsterIds.Ghoul;
+        if (wave < 24) return MonsterIds.SkeletonKnight;
+        if (StopChance(wave, 4) > Random.Range(0, 100)) return MonsterIds.SkeletonKnight;
+        if (wave < 32) return MonsterIds.FlameDemon;
+        if (StopChance(wave, 5) > Random.Range(0, 100)) return MonsterIds.FlameDemon;
+        if (wave < 40) return MonsterIds.SkeletonArcher;
+        if (StopChance(wave, 6) > Random.Range(0, 100)) return MonsterIds.SkeletonArcher;
+        return MonsterIds.Necromancer;
     }
 
     /// <summary>

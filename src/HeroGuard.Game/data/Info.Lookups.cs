@@ -32,7 +32,7 @@ public sealed partial class Info
     /// within the list: an index past its end reads the last entry, one before its start the first; 0 for a missing
     /// or empty list.
     /// </summary>
-    public static int At(List<int>? list, int i)
+    public static int At(IReadOnlyList<int>? list, int i)
     {
         if (list == null || list.Count == 0) return 0;
         return list[Math.Clamp(i, 0, list.Count - 1)];

@@ -12,13 +12,13 @@ namespace HeroGuard.Game.enemies;
 public sealed partial class Enemy
 {
     /// <summary>Monster id the conversion of skill 3's third upgrade and talent 47 act against.</summary>
-    public const int ConvertibleId = 0;
+    public const int ConvertibleId = MonsterIds.Skeleton;
     /// <summary>Monster id talent 140 lowers the armour of.</summary>
     public const int ArmouredId = 13;
     /// <summary>Monster id talent 135 lowers the fire resistance of.</summary>
-    public const int FireproofId = 3;
+    public const int FireproofId = MonsterIds.FlameDemon;
     /// <summary>Starting character whose hits kill at 10 % and whose first full hit on each monster is critical.</summary>
-    public const int ExecutionerCharacter = 6;
+    public const int ExecutionerCharacter = CharacterIds.Assassin;
 
     /// <summary>
     /// The damage interface: applies a hit of <paramref name="_damage"/> from <paramref name="source"/> (the hero or

@@ -36,7 +36,7 @@ public sealed partial class Enemy
         if (anim != null)
         {
             anim.SetBool("Death", true);
-            Scene.Get<SoundManager>()?.Play(id == 2 ? "马叫" : "骷髅散架", SoundManager.DefaultGap);
+            Scene.Get<SoundManager>()?.Play(id == MonsterIds.SkeletonKnight ? "马叫" : "骷髅散架", SoundManager.DefaultGap);
         }
         if (arrowobj != null)
         {
@@ -107,7 +107,7 @@ public sealed partial class Enemy
 
         float x = 1f;
         var tenth = Scene.Get<SkillManager>()?.OwnedSlot(SkillIds.Erudition);
-        if (tenth != null) x *= 1f + SkillValue(10, tenth.lv) / 100f;
+        if (tenth != null) x *= 1f + SkillValue(SkillIds.Erudition, tenth.lv) / 100f;
         if (h != null && h.HoldsTalent(TalentIds.Triumph)) x *= 1.2f;
         int goldDraws = h?.TalentNum(TalentIds.Spoils) ?? 0;
         if (!PerformanceMode())

@@ -253,7 +253,7 @@ public sealed partial class Enemy : Component, RenwuInst
         _tint = -1;
         if (model != null)
         {
-            if (_id == 5) anim = model.GetComponent<Animator>();
+            if (_id == MonsterIds.Necromancer) anim = model.GetComponent<Animator>();
             else anim = model.Transform.ChildCount > 0 ? model.Transform.GetChild(0).SceneObject.GetComponent<Animator>() : null;
             MonsterModels.AddRankMarks(model, _enemytype);
         }
@@ -266,7 +266,7 @@ public sealed partial class Enemy : Component, RenwuInst
         };
         SetData();
         StopRoutine(nameof(Skill_108));
-        if (_id == 5) StartRoutine(nameof(Skill_108), Skill_108());
+        if (_id == MonsterIds.Necromancer) StartRoutine(nameof(Skill_108), Skill_108());
         _lastStepPosition = Transform.Position;
         Scene.Get<FightManager>()?.NoteFresh(this);
     }

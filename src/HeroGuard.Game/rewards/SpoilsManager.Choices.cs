@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.rewards;
@@ -6,10 +7,10 @@ namespace HeroGuard.Game.rewards;
 public sealed partial class SpoilsManager
 {
     /// <summary>Puts the starting-talent choice of 127–130 at the front of the queue.</summary>
-    public void StartTalent() => EnqueueWindow(WhenStarted(() => GameTalent_2(new List<int> { 127, 128, 129, 130 })), 0);
+    public void StartTalent() => EnqueueWindow(WhenStarted(() => GameTalent_2(new List<int> { TalentIds.Triumph, TalentIds.TreasureHunter, TalentIds.MerchantsFriend, TalentIds.RollingWealth })), 0);
 
     /// <summary>The strong-talent ids offered after waves 10, 30 and 50.</summary>
-    public static readonly int[] StrongTalents =
+    public static readonly ImmutableArray<int> StrongTalents =
     [
         TalentIds.SearingTouch, TalentIds.ElementalFrailty, TalentIds.ShieldForBlood, TalentIds.RangedPressure,
         TalentIds.CloseBurst, TalentIds.ManaShield, TalentIds.ShieldRegen,

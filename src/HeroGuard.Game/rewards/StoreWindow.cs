@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.UI;
@@ -19,7 +20,7 @@ public static class StoreWindow
     /// Talents whose effect is a switch that a second copy would not strengthen: once held, the talent window and the
     /// shop stop offering them.
     /// </summary>
-    public static readonly int[] OnceTalents =
+    public static readonly ImmutableArray<int> OnceTalents =
     [
         TalentIds.ThunderRiposte, TalentIds.HeartOfFlame, TalentIds.Wildfire, TalentIds.ElementalBody,
         TalentIds.ShieldForBlood, TalentIds.SteadyShield, TalentIds.Devotion, TalentIds.HolyWard, TalentIds.ChaosBody,

@@ -73,6 +73,7 @@ public static class GameScene
         // Floating numbers belong to the world: they draw on the canvas's first layer, under the HUD and every window.
         var worldTexts = scene.CreateObject("WorldTexts", hud);
         worldTexts.AddComponent<UiRect>().Stretch();
+        worldTexts.AddComponent<UnscaledLayer>();
         var pools = CreatManager.Build(scene, cos, uicos, worldTexts.Transform);
         pools.enemy = EnemyTemplate.Template;
         pools.skill = SkillTemplates.Body;

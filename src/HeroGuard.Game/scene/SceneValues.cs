@@ -1,4 +1,6 @@
+using System.Collections.Immutable;
 using System.Numerics;
+using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.scene;
@@ -140,18 +142,51 @@ public static class SceneValues
     public const int FieldSeed = 20261222;
 
     /// <summary>Class-strengthen talents offered per character at levels 5, 10 and 15, indexed by attribute id.</summary>
-    public static readonly int[][] OccupationTalents =
+    public static readonly ImmutableArray<ImmutableArray<int>> OccupationTalents =
     [
-        [7, 11, 28, 25], [97, 94, 36, 66], [3, 4, 5, 104], [26, 27, 155, 124], [0, 19, 119], [32, 39, 127], [30, 109, 117],
-        [64, 24, 38], [40, 41, 43, 113],
+        // 剑圣
+        [TalentIds.WeaponMastery, TalentIds.KeenEdge, TalentIds.LifeRegen, TalentIds.Vigour],
+        // 圣骑士
+        [TalentIds.Immovable, TalentIds.ShieldBash, TalentIds.IronWall, TalentIds.BlockHeal],
+        // 元素使
+        [TalentIds.FireBoost, TalentIds.FrostBoost, TalentIds.LightningBoost, TalentIds.ElementalBulwark],
+        // 魔导师
+        [TalentIds.ManaSurge, TalentIds.SturdyShield, TalentIds.ShieldRegen, TalentIds.ManaShield],
+        // 游侠
+        [TalentIds.MultiProjectile, TalentIds.SwiftProjectiles, TalentIds.SplitProjectiles],
+        // 炼金术士
+        [TalentIds.PotionMastery, TalentIds.LastingPotions, TalentIds.Triumph],
+        // 刺客
+        [TalentIds.SwiftAttack, TalentIds.ThriftyCasting, TalentIds.HolyWard],
+        // 混沌术士
+        [TalentIds.ChaosBoost, TalentIds.LastingEffects, TalentIds.ThunderConversion],
+        // 召唤师
+        [TalentIds.SummonHost, TalentIds.SummonPower, TalentIds.SummonHaste, TalentIds.Devotion],
     ];
 
     /// <summary>
     /// Starting skills offered per character, indexed by attribute id (the content tables are balanced on these). Each
     /// list begins with a skill that reaches the first monsters at range, so the first wave starts with kills.
     /// </summary>
-    public static readonly int[][] StartSkills =
+    public static readonly ImmutableArray<ImmutableArray<int>> StartSkills =
     [
-        [0, 13, 14], [14, 13, 5], [3, 6, 2], [2, 3, 7], [16, 15, 0], [3, 18, 6], [15, 13, 16], [17, 18, 3], [8, 20, 21],
+        // 剑圣
+        [SkillIds.SwordWave, SkillIds.Slash, SkillIds.Boomerang],
+        // 圣骑士
+        [SkillIds.Boomerang, SkillIds.Slash, SkillIds.BladeRing],
+        // 元素使
+        [SkillIds.Fireball, SkillIds.FrostNova, SkillIds.ChainLightning],
+        // 魔导师
+        [SkillIds.ChainLightning, SkillIds.Fireball, SkillIds.FrostField],
+        // 游侠
+        [SkillIds.MultiShot, SkillIds.Shuriken, SkillIds.SwordWave],
+        // 炼金术士
+        [SkillIds.Fireball, SkillIds.Plague, SkillIds.FrostNova],
+        // 刺客
+        [SkillIds.Shuriken, SkillIds.Slash, SkillIds.MultiShot],
+        // 混沌术士
+        [SkillIds.ChaosVortex, SkillIds.Plague, SkillIds.Fireball],
+        // 召唤师
+        [SkillIds.CrowSummon, SkillIds.SummonGolem, SkillIds.SummonFireSpirit],
     ];
 }

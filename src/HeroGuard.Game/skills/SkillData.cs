@@ -79,7 +79,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         get
         {
             if (skill.type != 0 && skill.type != 4) return true;
-            return (id == 6 && HasUpgrade(3)) || (id == 0 && HasUpgrade(2)) || (id == 16 && HasUpgrade(2));
+            return (id == SkillIds.FrostNova && HasUpgrade(3)) || (id == SkillIds.SwordWave && HasUpgrade(2)) || (id == SkillIds.MultiShot && HasUpgrade(2));
         }
     }
 
@@ -110,11 +110,7 @@ public sealed partial class SkillData : Component, IFrameCallback
     }
 
     /// <summary>True when the skill row's tags contain <paramref name="tag"/>.</summary>
-    public bool HasTag(int tag)
-    {
-        var list = skill.stype;
-        return list != null && list.Contains(tag);
-    }
+    public bool HasTag(int tag) => skill.HasTag(tag);
 
     /// <summary>The first time the slot is active: cooldown ready, no copies, and the numbers of its level.</summary>
     protected override void OnCreate()
@@ -190,8 +186,8 @@ public sealed partial class SkillData : Component, IFrameCallback
         catalogue?.SkillCreat(this);
 
         bool running = skill.type == 3 || HasTag(9)
-            || (id == 16 && HasUpgrade(1))
-            || (id == 17 && (HasUpgrade(1) || HasUpgrade(2)));
+            || (id == SkillIds.MultiShot && HasUpgrade(1))
+            || (id == SkillIds.ChaosVortex && (HasUpgrade(1) || HasUpgrade(2)));
         if (!running) return;
         Run = 1;
         StartSustained(catalogue);
@@ -257,7 +253,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         // Offers never raise a skill past its top level; a stray call must not index past the row's lists.
         if (lv >= MaxLevel) return;
         lv += 1;
-        if (id == 17) skillcollider?.Coid(Info.At(skill.number, lv));
+        if (id == SkillIds.ChaosVortex) skillcollider?.Coid(Info.At(skill.number, lv));
         var spoils = Scene.Get<SpoilsManager>();
         if (spoils == null) return;
         if (lv != MaxLevel)
@@ -266,7 +262,7 @@ public sealed partial class SkillData : Component, IFrameCallback
             return;
         }
         spoils.SpoilStart(id);
-        if (!HasTag(10) && HoldsSkill(10)) spoils.SpoilStart(id);
+        if (!HasTag(10) && HoldsSkill(SkillIds.Erudition)) spoils.SpoilStart(id);
     }
 
     /// <summary>Adds <paramref name="num"/> orbiting copies around the hero, or removes −<paramref name="num"/>, oldest first.</summary>
