@@ -1,4 +1,6 @@
 using HeroGuard.Engine;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.enemies;
 
@@ -31,10 +33,24 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
     /// <summary>Monsters the passes walk: every one made and not destroyed.</summary>
     public int Count => _count - _holes;
 
-    /// <summary>Makes room for <paramref name="monsters"/> in all, so that a wave growing the crowd does not grow the arrays mid-fight.</summary>
-    public void Reserve(int monsters)
+    // What one monster adds to the scene's lists at most: its body's and its model's components (an elite's or
+    // boss's marks included), the sprites among them, and its one trigger area.
+    private const int ComponentsPerMonster = 12, SpritesPerMonster = 5;
+
+    /// <summary>
+    /// Makes room for <paramref name="monsters"/> more monsters than stand now, before they come (the director calls
+    /// it as a wave starts): these arrays, the scene's component, sprite and callback lists, the trigger tables, the
+    /// director's list and the pool container's children, so that none of them grows mid-fight.
+    /// </summary>
+    public void MakeRoomFor(int monsters)
     {
-        if (monsters > _monsters.Length) Resize(monsters);
+        if (monsters <= 0) return;
+        if (_count + monsters > _monsters.Length) Resize(_count + monsters);
+        var scene = Scene;
+        scene.Reserve(monsters * ComponentsPerMonster, monsters * SpritesPerMonster, monsters);
+        scene.Triggers.Reserve(scene.Triggers.AreaCount + monsters);
+        if (scene.Get<FightManager>() is { } director) director.enemylist.EnsureCapacity(director.enemylist.Count + monsters);
+        if (scene.Get<CreatManager>()?.cos is { } container) container.ReserveChildren(container.ChildCount + monsters);
     }
 
     /// <summary>Registers the system in its scene when created.</summary>
