@@ -11,7 +11,8 @@ namespace HeroGuard.Game.enemies;
 /// once-a-second clock, its damage numbers and its return to the pool only in a frame one of them falls due.
 /// A monster runs while its component is active, enabled and started, as a callback of its own would.
 /// The first monster made in a scene makes the system, on an object of its own, so the monsters' place among the
-/// other step and frame callbacks is the place the first of them had.
+/// other step and frame callbacks is the place the first of them had. The system also keeps the models of monsters
+/// gone back to their pool, by kind, for the next monster of that kind to wear: as many as the monster pool keeps.
 /// </summary>
 public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
 {
@@ -25,6 +26,8 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
     private Enemy?[] _monsters = new Enemy?[256];
     private Slot[] _slots = new Slot[256];
     private int _count, _holes;
+    // Models resting inactive under the system's object, by the template they were made from.
+    private readonly Dictionary<ObjectTemplate, List<SceneObject>> _shelf = new();
 
     /// <summary>The scene's system, made on first use.</summary>
     public static MonsterSystem Of(Scene scene) =>
@@ -131,6 +134,40 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
                 i++;
             }
         }
+    }
+
+    /// <summary>A resting model made from <paramref name="template"/>, now under <paramref name="parent"/> and active; null when none rests.</summary>
+    internal SceneObject? TakeModel(ObjectTemplate template, Transform parent)
+    {
+        if (!_shelf.TryGetValue(template, out var models)) return null;
+        while (models.Count > 0)
+        {
+            var model = models[^1];
+            models.RemoveAt(models.Count - 1);
+            if (model.IsDestroyed) continue;
+            model.Transform.SetParent(parent, keepWorld: false);
+            model.SetActive(true);
+            return model;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Takes a model back from its monster: its rank marks go, and it rests inactive under the system, unless as many
+    /// of its kind as the monster pool keeps already rest (then it is destroyed).
+    /// </summary>
+    internal void PutModelBack(ObjectTemplate template, SceneObject model)
+    {
+        if (!_shelf.TryGetValue(template, out var models)) _shelf[template] = models = new List<SceneObject>();
+        if (models.Count >= CreatManager.EnemyLimit)
+        {
+            model.Destroy();
+            return;
+        }
+        MonsterModels.RemoveRankMarks(model);
+        model.SetActive(false);
+        model.Transform.SetParent(Transform, keepWorld: false);
+        models.Add(model);
     }
 
     private void Resize(int size)
