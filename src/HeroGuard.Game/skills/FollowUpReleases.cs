@@ -5,10 +5,14 @@ using HeroGuard.Game.enemies;
 
 namespace HeroGuard.Game.skills;
 
-// Follow-up bodies other parts of the battle ask for: blasts, strikes, waves, gusts and the summons' attacks. They are
-// released with detached records, pierce, and are not listed in a slot unless said so.
-public sealed partial class SkillManager
+/// <summary>
+/// Follow-up bodies other parts of the battle ask for: blasts, strikes, waves, gusts and the summons' attacks. They
+/// are released with detached records, pierce, and are not listed in a slot unless said so.
+/// </summary>
+internal sealed class FollowUpReleases : SkillReleaser
 {
+    public FollowUpReleases(SkillManager catalogue) : base(catalogue) { }
+
     /// <summary>The frost blast of a nova shard with upgrade 2, where the shard hit.</summary>
     public void Skill_101(Transform at)
     {
@@ -90,19 +94,8 @@ public sealed partial class SkillManager
         Show(body, Detached(SkillIds.SwordGust, 0), sd.Triget, null, 1f, 4f);
     }
 
-    /// <summary>A crow's peck on <paramref name="enemy"/>, dealing the crow's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_1(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(SkillIds.CrowPeck, smdamage, trans, enemy);
-
-    /// <summary>A stone guardian's blow on <paramref name="enemy"/>, dealing the guardian's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_105(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(SkillIds.GolemSmash, smdamage, trans, enemy);
-
-    /// <summary>A fire spirit's strike on <paramref name="enemy"/>, dealing the spirit's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_106(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(SkillIds.FireStrike, smdamage, trans, enemy);
-
-    /// <summary>A frost spirit's strike on <paramref name="enemy"/>, dealing the spirit's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_107(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(SkillIds.FrostStrike, smdamage, trans, enemy);
-
-    private void SummonStrike(int id, Damagetype smdamage, Transform trans, SceneObject enemy)
+    /// <summary>A summon's attack on <paramref name="enemy"/> with body <paramref name="id"/>, dealing the summon's packet <paramref name="smdamage"/>.</summary>
+    public void SummonStrike(int id, Damagetype smdamage, Transform trans, SceneObject enemy)
     {
         var body = Take();
         if (body == null) return;
