@@ -98,8 +98,15 @@ public sealed class Transform
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            ref readonly var parentWorld = ref Parent.World;
+            // Most things that move sit in a container at the origin: no inverse to compute (adding zero gives the
+            // positive zero the product with the identity would).
+            if (parentWorld.IsIdentity) LocalPosition = new Vector3(value.X + 0f, value.Y + 0f, value.Z + 0f);
+            else
+            {
+                Matrix4x4.Invert(parentWorld, out var inv);
+                LocalPosition = Vector3.Transform(value, inv);
+            }
         }
     }
 
@@ -192,7 +199,7 @@ public sealed class Transform
         if (parent != null) parent._children.Add(this);
         else SceneObject.Scene.AddRoot(SceneObject);
         MarkDirty();
-        SceneObject.Scene.Triggers.StructureChanged();
+        Physics.TriggerWorld.StructureChanged(SceneObject);
         Scene.ForgetGroups(SceneObject);
 
         if (keepWorld)

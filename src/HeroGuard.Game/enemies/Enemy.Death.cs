@@ -11,7 +11,7 @@ using HeroGuard.Game.ui;
 namespace HeroGuard.Game.enemies;
 
 // Death, the payouts of a kill and the monster's damage numbers.
-public sealed partial class Enemy : IFrameCallback
+public sealed partial class Enemy
 {
     /// <summary>Seconds a dead monster lies on the field before it goes back to its pool.</summary>
     public const float CorpseSeconds = 3f;
@@ -57,6 +57,7 @@ public sealed partial class Enemy : IFrameCallback
         Iceretardation = false;
         _dying = true;
         _returnAt = Time.GameTicks + GameTime.WaitTicks(CorpseSeconds);
+        SyncClocks();
     }
 
     /// <summary>
@@ -244,8 +245,11 @@ public sealed partial class Enemy : IFrameCallback
         return s;
     }
 
-    /// <summary>Every frame: the once-a-second status clock, the damage numbers, and the return to the pool of a monster dead for three seconds.</summary>
-    void IFrameCallback.OnFrame()
+    /// <summary>
+    /// Every frame one of its clocks falls due (run by the monster system): the once-a-second status clock, the damage
+    /// numbers, and the return to the pool of a monster dead for three seconds.
+    /// </summary>
+    internal void Frame()
     {
         Statuses.Clock();
         NumberClock();
@@ -254,6 +258,7 @@ public sealed partial class Enemy : IFrameCallback
             _dying = false;
             Destroy();
         }
+        SyncClocks();
     }
 
     // Starts the clocks of a monster just taken from its pool.
@@ -262,5 +267,10 @@ public sealed partial class Enemy : IFrameCallback
         _dying = false;
         Statuses.RestartClock();
         _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
+        SyncClocks();
     }
+
+    // Tells the monster system when this monster's frame work next falls due.
+    private void SyncClocks() =>
+        _system?.SetClocks(systemSlot, Statuses.NextSecond, _nextNumber, _dying ? _returnAt : long.MaxValue);
 }
