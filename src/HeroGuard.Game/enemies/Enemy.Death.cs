@@ -105,10 +105,7 @@ public sealed partial class Enemy
         }
         else if (enemytype == 1) ex *= 2;
 
-        float x = 1f;
-        var tenth = Scene.Get<SkillManager>()?.OwnedSlot(SkillIds.Erudition);
-        if (tenth != null) x *= 1f + SkillValue(SkillIds.Erudition, tenth.lv) / 100f;
-        if (h != null && h.HoldsTalent(TalentIds.Triumph)) x *= 1.2f;
+        float x = ExpPoint.ExperienceFactor(Scene, h);
         int goldDraws = h?.TalentNum(TalentIds.Spoils) ?? 0;
         if (!PerformanceMode())
         {
@@ -206,13 +203,6 @@ public sealed partial class Enemy
         var chest = pools.ChestPop();
         chest.Transform.Position = new Vector3(here.X, here.Y, 0f);
         ShowChest(chest, id);
-    }
-
-    // The damage column of skill row skillId at level lv; 0 when the row or the level is missing.
-    private static float SkillValue(int skillId, int lv)
-    {
-        if (!Info.dic_skill.TryGetValue(skillId, out var row) || row.damage == null || row.damage.Count == 0) return 0f;
-        return row.damage[Math.Clamp(lv, 0, row.damage.Count - 1)];
     }
 
     // Every half second: the damage gathered since the last number, shown over the monster.
