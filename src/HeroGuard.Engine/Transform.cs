@@ -37,6 +37,9 @@ public sealed class Transform
     /// <summary>Number of children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for <paramref name="children"/> children in all, so that a container filling up does not grow its list on the way.</summary>
+    public void ReserveChildren(int children) => _children.EnsureCapacity(children);
+
     /// <summary>The child at a sibling index.</summary>
     public Transform GetChild(int index) => _children[index];
 

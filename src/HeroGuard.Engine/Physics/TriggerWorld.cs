@@ -159,14 +159,16 @@ public sealed class TriggerWorld
 
     /// <summary>
     /// Makes room for <paramref name="areas"/> areas and their touches in every table a step fills, so that a crowd
-    /// growing up to that size allocates nothing on the way; a scene calls it while it is built. A layer's grid is
-    /// made at that size the first time the layer needs one. Tables still grow past it when needed.
+    /// growing up to that size allocates nothing on the way; a scene calls it while it is built, and again before a
+    /// crowd grows (between waves). A layer's grid is made at that size the first time the layer needs one. Tables
+    /// still grow past it when needed; room already made is kept, and so are the pairs held.
     /// </summary>
     public void Reserve(int areas)
     {
-        if (areas <= 0) return;
+        if (areas <= _reservedAreas) return;
         if (_areas.Length < areas) Array.Resize(ref _areas, areas);
-        if (_stepAreas.Length < areas) _stepAreas = new AreaRef[areas];
+        // This step's areas become the last step's at the next one, whose exits name them: they are kept.
+        if (_stepAreas.Length < areas) Array.Resize(ref _stepAreas, areas);
         if (_lastAreas.Length < areas) Array.Resize(ref _lastAreas, areas);
         if (_shapes.Length < areas) MakeShapeRoom(areas);
         _hearers.Reserve(areas);

@@ -130,6 +130,7 @@ public sealed partial class Enemy : Component, RenwuInst
     internal int systemSlot = -1;
 
     private MonsterSystem? _system;
+    private ObjectTemplate? _modelTemplate;
     private bool _started;
 
     private EnemyStatus? _statusKeeper;
@@ -235,8 +236,7 @@ public sealed partial class Enemy : Component, RenwuInst
         Array.Clear(Abnormal);
         damageAccumulator = 0f;
         StartClocks();
-        var kids = Transform.Children;
-        for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
+        ThrowAwayModel();
         UpdateLive();
     }
 
@@ -247,14 +247,23 @@ public sealed partial class Enemy : Component, RenwuInst
         enemytype = _enemytype;
         var game = Scene.Get<GameManager>();
         SceneObject? model = null;
-        if (game != null && _id >= 0 && _id < game.Enemyobjlist.Count)
-            model = Scene.Instantiate(game.Enemyobjlist[_id], Transform);
+        bool shelved = false;
+        _modelTemplate = game != null && _id >= 0 && _id < game.Enemyobjlist.Count ? game.Enemyobjlist[_id] : null;
+        if (_modelTemplate != null)
+        {
+            // A model of this kind put back by a monster that went to its pool is worn again: a fight makes no models.
+            model = _system?.TakeModel(_modelTemplate, Transform);
+            shelved = model != null;
+            model ??= Scene.Instantiate(_modelTemplate, Transform);
+        }
         _model = model;
         _tint = -1;
         if (model != null)
         {
             if (_id == MonsterIds.Necromancer) anim = model.GetComponent<Animator>();
             else anim = model.Transform.ChildCount > 0 ? model.Transform.GetChild(0).SceneObject.GetComponent<Animator>() : null;
+            // A worn model may still wear its last monster's tint; a fresh one is white.
+            if (shelved && anim != null) Tint(anim.Transform, White);
             MonsterModels.AddRankMarks(model, _enemytype);
         }
         else anim = null;
@@ -372,11 +381,22 @@ public sealed partial class Enemy : Component, RenwuInst
         // Burning and electrified visuals ride the monster: hand them back before the model goes.
         ignite = false;
         electrification = false;
-        var kids = Transform.Children;
-        for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
+        ThrowAwayModel();
         var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.EnemyPush(SceneObject);
         else SceneObject.SetActive(false);
+    }
+
+    // The model goes back to the monster system's shelf for the next monster of its kind (or is destroyed when the
+    // shelf is full); everything else riding the monster is destroyed.
+    private void ThrowAwayModel()
+    {
+        var model = _model;
+        _model = null;
+        if (model != null && !model.IsDestroyed && model.Transform.Parent == Transform && _modelTemplate != null)
+            _system?.PutModelBack(_modelTemplate, model);
+        var kids = Transform.Children;
+        for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
     }
 
     private bool HasModel()

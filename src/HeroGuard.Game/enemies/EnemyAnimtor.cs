@@ -40,6 +40,9 @@ public sealed class EnemyAnimtor : Component
     /// <summary>Before the first frame: looks for the owner again, since a model is built before it is put under its owner.</summary>
     protected override void OnStart() => FindOwner();
 
+    /// <summary>Each activation: a model worn again by another monster finds its new owner.</summary>
+    protected override void OnActivate() => FindOwner();
+
     /// <summary>Clip event: on the hero's model sets the hero's state; on a monster's sets its state unless dead, and 0 restarts its attack cooldown.</summary>
     public void State(int n)
     {

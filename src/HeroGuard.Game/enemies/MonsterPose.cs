@@ -30,7 +30,12 @@ public sealed class MonsterPose : Component, ILateFrameCallback
     }
 
     /// <summary>Before the first frame, once the model stands under its monster: the transform its height is read from.</summary>
-    protected override void OnStart() => _feet = GetComponent<EnemyAnimtor>()?.enemy?.Transform ?? Transform;
+    protected override void OnStart() => FindFeet();
+
+    /// <summary>Each activation: a model worn again by another monster stands at its new monster.</summary>
+    protected override void OnActivate() => FindFeet();
+
+    private void FindFeet() => _feet = GetComponent<EnemyAnimtor>()?.enemy?.Transform ?? Transform;
 
     /// <summary>After the animators have advanced: poses the sprites from the clip and its progress.</summary>
     void ILateFrameCallback.OnLateFrame()

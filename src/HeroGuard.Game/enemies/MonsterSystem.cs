@@ -1,4 +1,6 @@
 using HeroGuard.Engine;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.enemies;
 
@@ -9,7 +11,8 @@ namespace HeroGuard.Game.enemies;
 /// once-a-second clock, its damage numbers and its return to the pool only in a frame one of them falls due.
 /// A monster runs while its component is active, enabled and started, as a callback of its own would.
 /// The first monster made in a scene makes the system, on an object of its own, so the monsters' place among the
-/// other step and frame callbacks is the place the first of them had.
+/// other step and frame callbacks is the place the first of them had. The system also keeps the models of monsters
+/// gone back to their pool, by kind, for the next monster of that kind to wear: as many as the monster pool keeps.
 /// </summary>
 public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
 {
@@ -23,6 +26,8 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
     private Enemy?[] _monsters = new Enemy?[256];
     private Slot[] _slots = new Slot[256];
     private int _count, _holes;
+    // Models resting inactive under the system's object, by the template they were made from.
+    private readonly Dictionary<ObjectTemplate, List<SceneObject>> _shelf = new();
 
     /// <summary>The scene's system, made on first use.</summary>
     public static MonsterSystem Of(Scene scene) =>
@@ -31,10 +36,24 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
     /// <summary>Monsters the passes walk: every one made and not destroyed.</summary>
     public int Count => _count - _holes;
 
-    /// <summary>Makes room for <paramref name="monsters"/> in all, so that a wave growing the crowd does not grow the arrays mid-fight.</summary>
-    public void Reserve(int monsters)
+    // What one monster adds to the scene's lists at most: its body's and its model's components (an elite's or
+    // boss's marks included), the sprites among them, and its one trigger area.
+    private const int ComponentsPerMonster = 12, SpritesPerMonster = 5;
+
+    /// <summary>
+    /// Makes room for <paramref name="monsters"/> more monsters than stand now, before they come (the director calls
+    /// it as a wave starts): these arrays, the scene's component, sprite and callback lists, the trigger tables, the
+    /// director's list and the pool container's children, so that none of them grows mid-fight.
+    /// </summary>
+    public void MakeRoomFor(int monsters)
     {
-        if (monsters > _monsters.Length) Resize(monsters);
+        if (monsters <= 0) return;
+        if (_count + monsters > _monsters.Length) Resize(_count + monsters);
+        var scene = Scene;
+        scene.Reserve(monsters * ComponentsPerMonster, monsters * SpritesPerMonster, monsters);
+        scene.Triggers.Reserve(scene.Triggers.AreaCount + monsters);
+        if (scene.Get<FightManager>() is { } director) director.enemylist.EnsureCapacity(director.enemylist.Count + monsters);
+        if (scene.Get<CreatManager>()?.cos is { } container) container.ReserveChildren(container.ChildCount + monsters);
     }
 
     /// <summary>Registers the system in its scene when created.</summary>
@@ -115,6 +134,40 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
                 i++;
             }
         }
+    }
+
+    /// <summary>A resting model made from <paramref name="template"/>, now under <paramref name="parent"/> and active; null when none rests.</summary>
+    internal SceneObject? TakeModel(ObjectTemplate template, Transform parent)
+    {
+        if (!_shelf.TryGetValue(template, out var models)) return null;
+        while (models.Count > 0)
+        {
+            var model = models[^1];
+            models.RemoveAt(models.Count - 1);
+            if (model.IsDestroyed) continue;
+            model.Transform.SetParent(parent, keepWorld: false);
+            model.SetActive(true);
+            return model;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Takes a model back from its monster: its rank marks go, and it rests inactive under the system, unless as many
+    /// of its kind as the monster pool keeps already rest (then it is destroyed).
+    /// </summary>
+    internal void PutModelBack(ObjectTemplate template, SceneObject model)
+    {
+        if (!_shelf.TryGetValue(template, out var models)) _shelf[template] = models = new List<SceneObject>();
+        if (models.Count >= CreatManager.EnemyLimit)
+        {
+            model.Destroy();
+            return;
+        }
+        MonsterModels.RemoveRankMarks(model);
+        model.SetActive(false);
+        model.Transform.SetParent(Transform, keepWorld: false);
+        models.Add(model);
     }
 
     private void Resize(int size)
