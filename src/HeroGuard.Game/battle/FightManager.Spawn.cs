@@ -19,17 +19,17 @@ public sealed partial class FightManager
     /// </summary>
     public int ChooseEnemyId(float wave)
     {
-        if (wave < 8) return 0;
-        if (StopChance(wave, 2) > Random.Range(0, 100)) return 0;
-        if (wave < 16) return 1;
-        if (StopChance(wave, 3) > Random.Range(0, 100)) return 1;
-        if (wave < 24) return 2;
-        if (StopChance(wave, 4) > Random.Range(0, 100)) return 2;
-        if (wave < 32) return 3;
-        if (StopChance(wave, 5) > Random.Range(0, 100)) return 3;
-        if (wave < 40) return 4;
-        if (StopChance(wave, 6) > Random.Range(0, 100)) return 4;
-        return 5;
+        if (wave < 8) return MonsterIds.Skeleton;
+        if (StopChance(wave, 2) > Random.Range(0, 100)) return MonsterIds.Skeleton;
+        if (wave < 16) return MonsterIds.Ghoul;
+        if (StopChance(wave, 3) > Random.Range(0, 100)) return MonsterIds.Ghoul;
+        if (wave < 24) return MonsterIds.SkeletonKnight;
+        if (StopChance(wave, 4) > Random.Range(0, 100)) return MonsterIds.SkeletonKnight;
+        if (wave < 32) return MonsterIds.FlameDemon;
+        if (StopChance(wave, 5) > Random.Range(0, 100)) return MonsterIds.FlameDemon;
+        if (wave < 40) return MonsterIds.SkeletonArcher;
+        if (StopChance(wave, 6) > Random.Range(0, 100)) return MonsterIds.SkeletonArcher;
+        return MonsterIds.Necromancer;
     }
 
     /// <summary>
@@ -55,6 +55,23 @@ public sealed partial class FightManager
         if (Random.Range(0, 100) <= EliteBar()) return 0;
         if (wave > 4 && Random.Range(0, 100) <= 9) return 2;
         return 1;
+    }
+
+    // The least room a wave's start makes for more monsters.
+    private const int LeastGrowthReserved = 256;
+
+    /// <summary>
+    /// How many more monsters than stand now the wave about to run may bring: at most what it spawns (two spawn
+    /// points a pass at every tick of the spawn clock, the ticks at the shortest gap but never more than one a
+    /// frame, over the wave's spawning seconds), and, since the hero fells most of them, taken as at most the crowd
+    /// doubling (or <see cref="LeastGrowthReserved"/> when it is small).
+    /// </summary>
+    internal int CrowdGrowthThisWave()
+    {
+        float seconds = MathF.Max(0f, FightTime - 2f);
+        float gap = MathF.Max(minInterval, 1f / 60f);
+        long spawns = ((long)MathF.Ceiling(seconds / gap) + 1) * Math.Max(0, currentLoopCount) * 2;
+        return (int)Math.Min(spawns, Math.Max(LeastGrowthReserved, 2L * enemylist.Count));
     }
 
     /// <summary>Spawns one monster at <paramref name="trans"/> (the spawn effect's event); <paramref name="enemytype"/> 0 lets the director choose the rank.</summary>

@@ -28,5 +28,5 @@ public struct Attributes
     public float attackspeed;
 
     /// <summary>Talent ids the character starts with.</summary>
-    public List<int> talent;
+    public IReadOnlyList<int> talent;
 }

@@ -43,7 +43,7 @@ public struct EnemyData
     public float scope;
 
     /// <summary>Ids of the monster's skills.</summary>
-    public List<int> skill;
+    public IReadOnlyList<int> skill;
 
     /// <summary>Experience value.</summary>
     public int ex;

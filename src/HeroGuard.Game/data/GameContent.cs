@@ -5,7 +5,7 @@ namespace HeroGuard.Game.data;
 /// <summary>
 /// The thirteen tables parsed, with the weight lists of the draws: loaded once and then only read. The shipped
 /// tables are one such object for the whole process, shared by every scene; <see cref="Info"/> reads and draws from
-/// its scene's. Records are copied on every read; the lists inside records are shared and never changed.
+/// its scene's. Records are copied on every read; the lists inside records are shared and read-only.
 /// </summary>
 public sealed class GameContent
 {

@@ -10,10 +10,10 @@ public struct Levellis
     public int wave;
 
     /// <summary>Monster ids of the wave.</summary>
-    public List<int> enemylis;
+    public IReadOnlyList<int> enemylis;
 
     /// <summary>How many of each monster, parallel to <see cref="enemylis"/>.</summary>
-    public List<int> numlis;
+    public IReadOnlyList<int> numlis;
 
     /// <summary>A time value of the wave, copied into the wave schedule.</summary>
     public int time;

@@ -10,5 +10,5 @@ public struct MapBuff
     public string describe;
 
     /// <summary>Value per difficulty, indexed 0 easy, 1 normal, 2 hard.</summary>
-    public List<int> damage;
+    public IReadOnlyList<int> damage;
 }

@@ -18,7 +18,7 @@ public struct SKILL
     public float times;
 
     /// <summary>Mana cost per skill level, indexed by the slot's level.</summary>
-    public List<int> mp;
+    public IReadOnlyList<int> mp;
 
     /// <summary>Skill kind code.</summary>
     public int type;
@@ -27,23 +27,33 @@ public struct SKILL
     public Vector2 offset;
 
     /// <summary>Damage value per level.</summary>
-    public List<int> damage;
+    public IReadOnlyList<int> damage;
 
     /// <summary>Count per level (projectiles, hits).</summary>
-    public List<int> number;
+    public IReadOnlyList<int> number;
 
     /// <summary>Tag codes of the skill (0 to 12).</summary>
-    public List<int> stype;
+    public IReadOnlyList<int> stype;
 
     /// <summary>Hit-area shape: 0 box, any other value circle; negative means no hit area.</summary>
     public int collidertype;
 
     /// <summary>Hit-area size: box width and height, or the circle radius first.</summary>
-    public List<float> colliderxy;
+    public IReadOnlyList<float> colliderxy;
 
     /// <summary>Draw weight; below 1 the skill is never drawn.</summary>
     public int probability;
 
     /// <summary>Shop price.</summary>
     public int money;
+
+    /// <summary>True when the skill carries tag code <paramref name="tag"/> (an empty record carries none).</summary>
+    public readonly bool HasTag(int tag)
+    {
+        var tags = stype;
+        if (tags == null) return false;
+        for (int i = 0; i < tags.Count; i++)
+            if (tags[i] == tag) return true;
+        return false;
+    }
 }

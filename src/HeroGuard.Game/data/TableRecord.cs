@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 
@@ -101,32 +102,32 @@ internal sealed class TableRecord
         throw Error(column, $"\"{text}\" is not a whole number");
     }
 
-    /// <summary>An int list column: every "/"-separated part is one number.</summary>
-    public List<int> IntList(int column)
+    /// <summary>An int list column: every "/"-separated part is one number. The list is read-only: rows are shared.</summary>
+    public IReadOnlyList<int> IntList(int column)
     {
         var parts = Fields[column].Split('/');
-        var list = new List<int>(parts.Length);
+        var list = ImmutableArray.CreateBuilder<int>(parts.Length);
         for (int i = 0; i < parts.Length; i++)
         {
             if (!TryInt(parts[i], out int v))
                 throw Error(column, $"part {i + 1} of \"{Fields[column]}\" is not a whole number (a list needs at least one number and no empty parts)");
             list.Add(v);
         }
-        return list;
+        return list.MoveToImmutable();
     }
 
-    /// <summary>A float list column.</summary>
-    public List<float> FloatList(int column)
+    /// <summary>A float list column, read-only like <see cref="IntList"/>.</summary>
+    public IReadOnlyList<float> FloatList(int column)
     {
         var parts = Fields[column].Split('/');
-        var list = new List<float>(parts.Length);
+        var list = ImmutableArray.CreateBuilder<float>(parts.Length);
         for (int i = 0; i < parts.Length; i++)
         {
             if (!TryFloat(parts[i], out float v))
                 throw Error(column, $"part {i + 1} of \"{Fields[column]}\" is not a number (a list needs at least one number and no empty parts)");
             list.Add(v);
         }
-        return list;
+        return list.MoveToImmutable();
     }
 
     /// <summary>Two floats joined by "/" (x then y); further parts are not read.</summary>

@@ -25,8 +25,20 @@ public static class TalentIds
     public const int FrostEnchant = 9;
     /// <summary>雷电附魔: 技能的物理伤害D%转化为闪电伤害</summary>
     public const int LightningEnchant = 10;
+    /// <summary>锋刃: 物理技能附加D点物理伤害(随技能倍率缩放)</summary>
+    public const int KeenEdge = 11;
     /// <summary>炽刃: 物理技能附加D点火焰伤害(随技能倍率缩放)</summary>
     public const int BlazingEdge = 12;
+    /// <summary>霜刃: 物理技能附加D点冰霜伤害(随技能倍率缩放)</summary>
+    public const int FrostEdge = 13;
+    /// <summary>雷刃: 物理技能附加D点闪电伤害(随技能倍率缩放)</summary>
+    public const int ThunderEdge = 14;
+    /// <summary>火焰法印: 法术技能附加D点火焰伤害(随技能倍率缩放)</summary>
+    public const int FireSeal = 15;
+    /// <summary>冰霜法印: 法术技能附加D点冰霜伤害(随技能倍率缩放)</summary>
+    public const int FrostSeal = 16;
+    /// <summary>雷电法印: 法术技能附加D点闪电伤害(随技能倍率缩放)</summary>
+    public const int ThunderSeal = 17;
     /// <summary>冷却缩减: 所有技能冷却时间缩短,每层提供D点冷却缩减(收益递减)</summary>
     public const int CooldownCut = 18;
     /// <summary>疾风投射: 投射物飞行速度提高25%</summary>
@@ -45,6 +57,8 @@ public static class TalentIds
     public const int Vigour = 25;
     /// <summary>魔力涌动: 最大魔力提高D%</summary>
     public const int ManaSurge = 26;
+    /// <summary>坚固护盾: 最大护盾提高D%</summary>
+    public const int SturdyShield = 27;
     /// <summary>生命回复: 每秒额外回复D%的最大生命值</summary>
     public const int LifeRegen = 28;
     /// <summary>魔力回复: 每秒额外回复D%的最大魔力</summary>
@@ -55,6 +69,12 @@ public static class TalentIds
     public const int LongerChain = 31;
     /// <summary>药剂精通: 药剂生效期间的属性加成提高50%</summary>
     public const int PotionMastery = 32;
+    /// <summary>火焰抗性: 火焰抗性+D</summary>
+    public const int FireResistance = 33;
+    /// <summary>冰霜抗性: 冰霜抗性+D</summary>
+    public const int FrostResistance = 34;
+    /// <summary>闪电抗性: 闪电抗性+D</summary>
+    public const int LightningResistance = 35;
     /// <summary>铁壁: 护甲提高D%</summary>
     public const int IronWall = 36;
     /// <summary>魔力汲取: 技能每次命中回复D点魔力</summary>
@@ -79,10 +99,14 @@ public static class TalentIds
     public const int BoneBreaker = 47;
     /// <summary>疾旋: 环刃的旋转速度提高D%</summary>
     public const int FastSpin = 48;
+    /// <summary>刃舞: 环刃数量+D</summary>
+    public const int BladeDance = 49;
     /// <summary>广域环刃: 环刃的环绕半径扩大D%</summary>
     public const int BladeRingWide = 50;
     /// <summary>冰锥增殖: 冰霜新星的冰锥数量+D,射出时再+D</summary>
     public const int IceShardGrowth = 51;
+    /// <summary>冰锥强化: 冰霜新星的伤害提高D%</summary>
+    public const int IceShardPower = 52;
     /// <summary>寒蚀: 冰锥命中使怪物的冰霜抗性降低D,持续4秒,使寒冰光环等直接冰霜伤害更高</summary>
     public const int FrostBite = 53;
     /// <summary>领域扩张: 冰霜领域的范围扩大D%</summary>
@@ -91,10 +115,20 @@ public static class TalentIds
     public const int FrostFieldTime = 55;
     /// <summary>鸦群: 乌鸦数量上限+D</summary>
     public const int CrowFlock = 56;
+    /// <summary>疾啄: 乌鸦的攻击速度提高D%</summary>
+    public const int QuickPeck = 57;
+    /// <summary>利喙: 乌鸦召唤的伤害提高D%</summary>
+    public const int SharpBeak = 58;
     /// <summary>雷暴: 雷霆光环的落雷频率提高D%</summary>
     public const int ThunderStorm = 59;
+    /// <summary>雷云: 雷霆光环每次落雷的数量+D</summary>
+    public const int ThunderCloud = 60;
     /// <summary>陨石范围: 陨石雨的落点范围扩大D%</summary>
     public const int MeteorSpread = 61;
+    /// <summary>回旋加速: 回旋棍的飞行速度提高D%</summary>
+    public const int BoomerangSpeed = 62;
+    /// <summary>棍影: 回旋棍的旋转速度提高D%</summary>
+    public const int StaffShadow = 63;
     /// <summary>混沌强化: 混沌伤害提高20%</summary>
     public const int ChaosBoost = 64;
     /// <summary>格挡回春: 格挡成功时回复5%的最大生命值</summary>
@@ -103,10 +137,22 @@ public static class TalentIds
     public const int SummonRanks = 83;
     /// <summary>石像军团: 石像卫士数量上限+D</summary>
     public const int StatueLegion = 85;
+    /// <summary>石像迅击: 石像卫士的攻击速度提高D%</summary>
+    public const int GolemHaste = 86;
+    /// <summary>石像重拳: 召唤石像卫士的伤害提高D%</summary>
+    public const int GolemFist = 87;
     /// <summary>精灵之群: 火焰精灵数量上限+D</summary>
     public const int FireSpriteSwarm = 88;
+    /// <summary>烈焰急袭: 火焰精灵的攻击速度提高D%</summary>
+    public const int FireSpiritHaste = 89;
+    /// <summary>炎之精华: 召唤火焰精灵的伤害提高D%</summary>
+    public const int FireEssence = 90;
     /// <summary>霜灵之群: 冰霜精灵数量上限+D</summary>
     public const int FrostSpriteSwarm = 91;
+    /// <summary>寒霜急袭: 冰霜精灵的攻击速度提高D%</summary>
+    public const int FrostSpiritHaste = 92;
+    /// <summary>霜之精华: 召唤冰霜精灵的伤害提高D%</summary>
+    public const int FrostEssence = 93;
     /// <summary>盾反: 格挡成功时对攻击者造成相当于护甲D%的物理伤害</summary>
     public const int ShieldBash = 94;
     /// <summary>雷霆反击: 格挡成功时召唤落雷轰击攻击者</summary>
@@ -183,22 +229,42 @@ public static class TalentIds
     public const int FireballPower = 134;
     /// <summary>破炎: 对炎魔的直接伤害无视其D点火焰抗性</summary>
     public const int FlameBreaker = 135;
+    /// <summary>陨石增多: 陨石雨的陨石组数+D</summary>
+    public const int MoreMeteors = 136;
+    /// <summary>陨石急坠: 陨石雨的降落间隔缩短D%</summary>
+    public const int MeteorFall = 137;
+    /// <summary>斩击强化: 斩击的伤害提高D%</summary>
+    public const int SlashPower = 138;
     /// <summary>多重斩击: 斩击的目标数量+D,但斩击伤害降低10%</summary>
     public const int MultiSlash = 139;
     /// <summary>屠龙: 对巨龙的直接伤害无视其D%的护甲</summary>
     public const int DragonSlayer = 140;
+    /// <summary>手里剑增殖: 手里剑数量+D</summary>
+    public const int ShurikenGrowth = 141;
+    /// <summary>手里剑强化: 手里剑的伤害提高D%</summary>
+    public const int ShurikenPower = 142;
     /// <summary>破甲手里剑: 手里剑命中使怪物护甲降低D%,持续4秒</summary>
     public const int ArmourBreakShuriken = 143;
+    /// <summary>箭矢增殖: 多重箭的箭矢数量+D</summary>
+    public const int ArrowGrowth = 144;
     /// <summary>集束射击: 多重箭的扇形角度缩小D%</summary>
     public const int FocusedVolley = 145;
+    /// <summary>强弓: 多重箭的伤害提高D%</summary>
+    public const int StrongBow = 146;
     /// <summary>漩涡扩张: 混沌漩涡的范围扩大D%,吸力增强</summary>
     public const int VortexSize = 147;
     /// <summary>漩涡延续: 混沌漩涡的持续时间延长D%</summary>
     public const int VortexTime = 148;
+    /// <summary>瘟疫增殖: 瘟疫首次感染时附着的份数+D</summary>
+    public const int PlagueGrowth = 150;
     /// <summary>瘟疫加深: 瘟疫的感染层数上限+D</summary>
     public const int PlagueDepth = 151;
+    /// <summary>燃血扩散: 燃血火焰的范围扩大D%</summary>
+    public const int BloodBurnSpread = 152;
     /// <summary>燃血节制: 燃血每秒灼烧自身的比例降低D个百分点</summary>
     public const int BloodBurnRestraint = 153;
+    /// <summary>漩涡增殖: 混沌漩涡数量+D</summary>
+    public const int VortexGrowth = 154;
     /// <summary>护盾回春: 护盾以生命回复的速度持续回复,若拥有强健体魄,护盾上限也按其比例提高</summary>
     public const int ShieldRegen = 155;
 }

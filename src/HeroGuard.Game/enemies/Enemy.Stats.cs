@@ -145,14 +145,13 @@ public sealed partial class Enemy
 
     /// <summary>
     /// The hit packet for raw damage <paramref name="d"/>: map buffs 0 and 7 … 10 add to it and split it into
-    /// channels, then the hero's armour and resistances (read now, once) reduce it — or, under talent 125, the
-    /// hero's chaos resistance alone reduces every channel.
+    /// channels, then the hero's armour and resistances (read now, once) reduce it — or, when the hero holds talent
+    /// 混沌之躯, the hero's chaos resistance alone reduces every channel.
     /// </summary>
     public Damagetype Horm(float d)
     {
         var buffs = Scene.Get<MapbuffC>();
         float F = 0, I = 0, L = 0, C = 0;
-        bool chaosOnly = false;
         if (buffs != null)
         {
             if (buffs.HoldsBuff(MapBuffIds.MonsterAttack)) d += buffs.BuffNum(MapBuffIds.MonsterAttack) * buffs.BuffValue(MapBuffIds.MonsterAttack) / 100f * d;
@@ -160,11 +159,10 @@ public sealed partial class Enemy
             if (buffs.HoldsBuff(MapBuffIds.FrostAttack)) I = d * (buffs.BuffNum(MapBuffIds.FrostAttack) * buffs.BuffValue(MapBuffIds.FrostAttack) / 100f);
             if (buffs.HoldsBuff(MapBuffIds.LightningAttack)) L = d * (buffs.BuffNum(MapBuffIds.LightningAttack) * buffs.BuffValue(MapBuffIds.LightningAttack) / 100f);
             if (buffs.HoldsBuff(MapBuffIds.ChaosAttack)) C = d * (buffs.BuffNum(MapBuffIds.ChaosAttack) * buffs.BuffValue(MapBuffIds.ChaosAttack) / 100f);
-            chaosOnly = buffs.HoldsBuff(125);
         }
         var h = hero;
-        // Talent 125 of the talent tree is the hero's own; it works whether it comes as a hero talent or a map buff.
-        if (h != null && h.HoldsTalent(TalentIds.ChaosBody)) chaosOnly = true;
+        // 混沌之躯 is a talent of the hero (lit on the talent tree), not a map buff: no map-buff row has its id.
+        bool chaosOnly = h != null && h.HoldsTalent(TalentIds.ChaosBody);
         float A = h?.Armor ?? 0f;
         float sod = h?.Sodresist ?? 0f;
         if (chaosOnly)

@@ -71,7 +71,7 @@ public sealed class EnemySkill : Component, IStepCallback
             TimeEnd();
             return;
         }
-        if (id != 16) return;
+        if (id != SkillIds.MultiShot) return;
         var d = Vector3.TransformNormal(new Vector3(direction.X, direction.Y, 0f), Matrix4x4.CreateFromQuaternion(Transform.Rotation));
         Transform.Position += d * (ArrowSpeed * Time.DeltaTime);
     }
@@ -84,10 +84,10 @@ public sealed class EnemySkill : Component, IStepCallback
         if (hero == null) return;
         if (enemy == null) return;
         var recap = Scene.Get<FightManager>()?.recap;
-        recap?.Expect(id == 16 ? RunRecap.Arrows : RunRecap.Runes);
+        recap?.Expect(id == SkillIds.MultiShot ? RunRecap.Arrows : RunRecap.Runes);
         hero.HpUpdate(enemy.damage, enemy.SceneObject, null);
         recap?.Expect(int.MinValue);
-        if (id == 16)
+        if (id == SkillIds.MultiShot)
         {
             // The arrow may touch the hero twice in the same step (body and child area); it counts once.
             _spent = true;

@@ -70,7 +70,7 @@ public sealed class EnemySkillManager : Component
         // Turned so that its own up axis points along u; with no direction it keeps its reset rotation.
         if (u != Vector3.Zero) go.Transform.LocalRotation = UpAlong(u);
         s.direction = new Vector2(0f, 1f);
-        s.Show(16, enemy);
+        s.Show(SkillIds.MultiShot, enemy);
     }
 
     /// <summary>Monster 5's cast: a rune circle (scale 3) laid at <paramref name="trans"/>.</summary>
@@ -82,13 +82,13 @@ public sealed class EnemySkillManager : Component
         if (s == null) return;
         go.Transform.Position = trans.Position;
         go.Transform.LocalScale = new Vector3(3f, 3f, 1f);
-        s.Show(108, enemy);
+        s.Show(EnemySkillTemplate.RuneCircle, enemy);
     }
 
     /// <summary>Casts monster skill <paramref name="id"/>: 16 fires an arrow; other ids do nothing.</summary>
     public void SkillCreat(Enemy enemy, int id)
     {
-        if (id == 16) Skill_16(enemy);
+        if (id == SkillIds.MultiShot) Skill_16(enemy);
     }
 
     /// <summary>Appends <paramref name="sl"/> and a new slot object made from <see cref="skillobj"/> under <see cref="cos"/>.</summary>

@@ -3,6 +3,7 @@ using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Physics;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Game.art;
+using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.enemies;
@@ -15,6 +16,8 @@ public static class EnemySkillTemplate
 {
     /// <summary>Trigger layer of monster skill objects.</summary>
     public const int Layer = 12;
+    /// <summary>Skill id of the necromancer's rune circle; a skill object of its own, with no row in the skill table.</summary>
+    public const int RuneCircle = 108;
     /// <summary>Radius of the area in local units: an arrow's head, or most of the rune circle at its scale of 3.</summary>
     public const float Radius = 0.18f;
     /// <summary>Radius of the rune circle's area in local units (scaled by 3 when laid).</summary>
@@ -24,7 +27,7 @@ public static class EnemySkillTemplate
 
     private static AnimatorController? _controller;
     // Art ids are built strings; made once here, not per shot.
-    private static readonly string ArrowArt = ArtIds.MonsterSkill(16), CircleArt = ArtIds.MonsterSkill(108);
+    private static readonly string ArrowArt = ArtIds.MonsterSkill(SkillIds.MultiShot), CircleArt = ArtIds.MonsterSkill(RuneCircle);
 
     /// <summary>The template for the monster-skill pool.</summary>
     public static ObjectTemplate Template { get; } = new("eskill", Build);
@@ -60,13 +63,13 @@ public static class EnemySkillTemplate
     {
         if (go.GetComponent<SpriteRenderer>() is { } look)
         {
-            var art = id == 108 ? CircleArt : ArrowArt;
+            var art = id == RuneCircle ? CircleArt : ArrowArt;
             look.Sprite = art;
             look.Blend = ArtBook.BlendOf(art);
             // The circle lies on the ground under the characters; the arrow flies over them.
-            look.SortingLayer = id == 108 ? "Layer 1" : "Effect";
+            look.SortingLayer = id == RuneCircle ? "Layer 1" : "Effect";
         }
-        if (go.GetComponent<CircleArea>() is { } area) area.Radius = id == 108 ? CircleRadius : Radius;
+        if (go.GetComponent<CircleArea>() is { } area) area.Radius = id == RuneCircle ? CircleRadius : Radius;
     }
 
     private static AnimatorController BuildController()
@@ -77,8 +80,8 @@ public static class EnemySkillTemplate
         b.State("Arrow", 0.4f, loop: true);
         b.State("Circle", 1.2f).Event(TransTime, "Trans");
         b.Default("Idle");
-        b.TransitionFromAny("Arrow").When("ID", AnimatorConditionMode.Equal, 16);
-        b.TransitionFromAny("Circle").When("ID", AnimatorConditionMode.Equal, 108);
+        b.TransitionFromAny("Arrow").When("ID", AnimatorConditionMode.Equal, SkillIds.MultiShot);
+        b.TransitionFromAny("Circle").When("ID", AnimatorConditionMode.Equal, RuneCircle);
         return b.Build();
     }
 }

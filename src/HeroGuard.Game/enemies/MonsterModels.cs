@@ -3,6 +3,7 @@ using HeroGuard.Engine;
 using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Game.art;
+using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.enemies;
 
@@ -49,7 +50,7 @@ public static class MonsterModels
     {
         var root = scene.CreateObject("Monster" + id);
         SceneObject body;
-        if (id == 5) body = root;
+        if (id == MonsterIds.Necromancer) body = root;
         else body = scene.CreateObject("Body", root.Transform);
 
         var look = body.AddComponent<SpriteRenderer>();
@@ -65,7 +66,7 @@ public static class MonsterModels
         }
         var group = body.AddComponent<SortingGroup>();
         group.SortingLayer = ModelLayer;
-        body.AddComponent<Animator>().Controller = id == 5 ? CasterController : Controller;
+        body.AddComponent<Animator>().Controller = id == MonsterIds.Necromancer ? CasterController : Controller;
         body.AddComponent<EnemyAnimtor>();
         body.AddComponent<MonsterPose>();
         return root;
@@ -94,6 +95,20 @@ public static class MonsterModels
         bl.Sprite = ArtIds.RankBadge(rank);
         bl.Order = 2;
         badge.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+    }
+
+    /// <summary>Takes a model's rank marks off (they leave the model at once and are destroyed at the frame's end).</summary>
+    public static void RemoveRankMarks(SceneObject model)
+    {
+        TakeOff(model.Transform.Find("Aura"));
+        TakeOff(model.Transform.Find("Badge"));
+    }
+
+    private static void TakeOff(Transform? mark)
+    {
+        if (mark == null) return;
+        mark.SetParent(null, keepWorld: false);
+        mark.SceneObject.Destroy();
     }
 
     private static ObjectTemplate[] MakeTemplates()

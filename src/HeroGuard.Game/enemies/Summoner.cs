@@ -48,7 +48,7 @@ public sealed class Summoner : Component, IStepCallback
     /// <summary>The running attack routine, or none.</summary>
     public RoutineHandle? attackcor;
 
-    private static readonly Vector2 CrowUpgrade = new(8, 1);
+    private static readonly Vector2 CrowUpgrade = new(SkillIds.CrowSummon, 1);
 
     private float _wanderTime;
     private int _wx, _wy;
@@ -92,10 +92,10 @@ public sealed class Summoner : Component, IStepCallback
         int kind = _sd.id;
         switch (kind)
         {
-            case 8: scope = 0.5f; speed = 40f; hp = 20; attackspeed = 1f; break;
-            case 20: scope = 1f; speed = 15f; hp = 20; attackspeed = 0.7f; break;
-            case 21: scope = 1f; speed = 25f; hp = 20; attackspeed = 0.9f; break;
-            case 22: scope = 1f; speed = 20f; hp = 20; attackspeed = 0.8f; break;
+            case SkillIds.CrowSummon: scope = 0.5f; speed = 40f; hp = 20; attackspeed = 1f; break;
+            case SkillIds.SummonGolem: scope = 1f; speed = 15f; hp = 20; attackspeed = 0.7f; break;
+            case SkillIds.SummonFireSpirit: scope = 1f; speed = 25f; hp = 20; attackspeed = 0.9f; break;
+            case SkillIds.SummonFrostSpirit: scope = 1f; speed = 20f; hp = 20; attackspeed = 0.8f; break;
         }
         if (sprite != null) sprite.Sprite = ArtIds.Ally(kind);
 
@@ -103,7 +103,7 @@ public sealed class Summoner : Component, IStepCallback
         _heroBonus = false;
         if (hero != null)
         {
-            if (hero.attribute.id == 8)
+            if (hero.attribute.id == CharacterIds.Summoner)
             {
                 hero.m_vitality += 0.02f;
                 hero.m_mvitality += 0.02f;
@@ -112,7 +112,7 @@ public sealed class Summoner : Component, IStepCallback
                 _bonusWave = Wave;
             }
             if (hero.HoldsTalent(TalentIds.SummonHaste)) speed += speed * Info.T(TalentIds.SummonHaste) / 100f * hero.TalentNum(TalentIds.SummonHaste);
-            int t = kind switch { 8 => 57, 20 => 86, 21 => 89, 22 => 92, _ => -1 };
+            int t = kind switch { SkillIds.CrowSummon => TalentIds.QuickPeck, SkillIds.SummonGolem => TalentIds.GolemHaste, SkillIds.SummonFireSpirit => TalentIds.FireSpiritHaste, SkillIds.SummonFrostSpirit => TalentIds.FrostSpiritHaste, _ => -1 };
             if (t >= 0 && hero.HoldsTalent(t)) attackspeed += attackspeed * Info.T(t) * hero.TalentNum(t) / 100f;
             if (hero.HoldsTalent(TalentIds.SummonHaste)) attackspeed += attackspeed * Info.T(TalentIds.SummonHaste) * hero.TalentNum(TalentIds.SummonHaste) / 100f;
         }
@@ -136,12 +136,11 @@ public sealed class Summoner : Component, IStepCallback
             return;
         }
         float v = slot.sumdamage / 100f * hero.Damage;
-        var tags = slot.skill.stype;
         var d = new Damagetype(
-            Has(tags, 0) ? v : 0f,
-            Has(tags, 2) ? v : 0f,
-            Has(tags, 3) ? v : 0f,
-            Has(tags, 4) ? v : 0f,
+            slot.HasTag(SkillTags.Physical) ? v : 0f,
+            slot.HasTag(SkillTags.Fire) ? v : 0f,
+            slot.HasTag(SkillTags.Frost) ? v : 0f,
+            slot.HasTag(SkillTags.Lightning) ? v : 0f,
             0f);
         if (hero.HoldsTalent(TalentIds.SummonPower))
         {
@@ -158,7 +157,7 @@ public sealed class Summoner : Component, IStepCallback
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
-                if (a.Run != 1 || a.id != SkillIds.ThunderAura || !a.HasTag(9)) continue;
+                if (a.Run != 1 || a.id != SkillIds.ThunderAura || !a.HasTag(SkillTags.Aura)) continue;
                 d.sd += Info.At(a.skill.damage, a.lv) * Info.At(slot.skill.damage, slot.lv) / 100f;
             }
         }
@@ -243,16 +242,16 @@ public sealed class Summoner : Component, IStepCallback
             var go = target.SceneObject;
             switch (slot.id)
             {
-                case 8:
+                case SkillIds.CrowSummon:
                     // The shipped upgrade table may have no row (8, 1); then the upgrade has nothing to lower.
                     if (slot.HasUpgrade(1) && Info.dic_skillstrengthen.TryGetValue(CrowUpgrade, out var row))
-                        target.ResistAdd(new Resist { id = 8, resist = -row.damage, type = 0, time = 4f });
+                        target.ResistAdd(new Resist { id = SkillIds.CrowSummon, resist = -row.damage, type = 0, time = 4f });
                     skills.Skill_1(damage, at, go);
                     AttackSound();
                     break;
-                case 20: skills.Skill_105(damage, at, go); break;
-                case 21: skills.Skill_106(damage, at, go); break;
-                case 22: skills.Skill_107(damage, at, go); break;
+                case SkillIds.SummonGolem: skills.Skill_105(damage, at, go); break;
+                case SkillIds.SummonFireSpirit: skills.Skill_106(damage, at, go); break;
+                case SkillIds.SummonFrostSpirit: skills.Skill_107(damage, at, go); break;
             }
         }
         State = 1;
@@ -361,8 +360,4 @@ public sealed class Summoner : Component, IStepCallback
     {
         if (sprite != null) sprite.FlipX = !right;
     }
-
-    private static bool Has(List<int>? tags, int tag) => tags != null && tags.Contains(tag);
-
-
 }

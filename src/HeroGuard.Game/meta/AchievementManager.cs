@@ -92,41 +92,41 @@ public sealed class AchievementManager : Component
     /// <summary>A monster of rank <paramref name="enemytype"/> (0 normal, 1 elite, 2 boss) was killed.</summary>
     public void Kill(int enemytype)
     {
-        AddProgress(1, 1);
-        AddProgress(2, 1);
-        AddProgress(3, 1);
-        if (enemytype == 1) AddProgress(9, 1);
+        AddProgress(AchievementIds.FirstSteps, 1);
+        AddProgress(AchievementIds.Veteran, 1);
+        AddProgress(AchievementIds.Unstoppable, 1);
+        if (enemytype == 1) AddProgress(AchievementIds.EliteBane, 1);
         if (enemytype == 2)
         {
-            AddProgress(7, 1);
-            AddProgress(8, 1);
+            AddProgress(AchievementIds.DemonSlayer, 1);
+            AddProgress(AchievementIds.BossHunter, 1);
         }
     }
 
     /// <summary>Wave <paramref name="wave"/> began on difficulty <paramref name="difficulty"/> (2 hard).</summary>
     public void WaveReached(int wave, int difficulty)
     {
-        ReachProgress(4, wave);
-        ReachProgress(5, wave);
-        ReachProgress(6, wave);
-        if (difficulty == 2) ReachProgress(12, wave);
+        ReachProgress(AchievementIds.HoldTheLine, wave);
+        ReachProgress(AchievementIds.UnyieldingShield, wave);
+        ReachProgress(AchievementIds.LegendaryGuardian, wave);
+        if (difficulty == 2) ReachProgress(AchievementIds.Daredevil, wave);
     }
 
     /// <summary>The hero reached level <paramref name="level"/>.</summary>
     public void LevelReached(int level)
     {
-        ReachProgress(10, level);
-        ReachProgress(11, level);
+        ReachProgress(AchievementIds.PathOfGrowth, level);
+        ReachProgress(AchievementIds.Pinnacle, level);
     }
 
     /// <summary>The run has earned <paramref name="total"/> gold so far.</summary>
-    public void GoldEarned(int total) => ReachProgress(13, total);
+    public void GoldEarned(int total) => ReachProgress(AchievementIds.Fortune, total);
 
     /// <summary>The hero owns <paramref name="count"/> skills at once.</summary>
-    public void SkillsOwned(int count) => ReachProgress(14, count);
+    public void SkillsOwned(int count) => ReachProgress(AchievementIds.Polymath, count);
 
     /// <summary>A skill reached its highest level.</summary>
-    public void SkillMaxed() => ReachProgress(15, 1);
+    public void SkillMaxed() => ReachProgress(AchievementIds.Mastery, 1);
 
     private void SetCounter(int id, int amount, bool best)
     {

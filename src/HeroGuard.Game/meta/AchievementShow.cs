@@ -32,6 +32,7 @@ public sealed class AchievementShow : Component
         var img = p.AddComponent<UiImage>();
         img.Sprite = ArtIds.Banner;
         img.RaycastTarget = false;
+        root.AddComponent<ui.NoticeLayer>();
         var show = root.AddComponent<AchievementShow>();
         show.sname = Text(scene, p.Transform, "Name", 34f, 36f, HudKit.Gold);
         show.describe = Text(scene, p.Transform, "Describe", -6f, 24f, HudKit.Parchment);

@@ -67,6 +67,9 @@ public sealed class Setting : Component, IFrameCallback
 
     private bool _dirty;
     private float _uiScale = 1f;
+
+    /// <summary>How the interface is sized to <see cref="GameSettings.UiScale"/>.</summary>
+    public readonly InterfaceScale interfaceScale = new();
     private Action? _showValues;
 
     /// <summary>The settings of this scene's panel, or the defaults when there is none.</summary>
@@ -208,7 +211,7 @@ public sealed class Setting : Component, IFrameCallback
     {
         float want = store.Values.UiScale;
         if (want == _uiScale || Scene.Loop.Input.PointerHeld || Transform.Parent is not { } canvas) return;
-        InterfaceScale.Apply(canvas, want, _uiScale);
+        interfaceScale.Apply(canvas, want);
         _uiScale = want;
     }
 

@@ -82,19 +82,19 @@ public sealed class TalentDot : Component
         float sign = bo ? 1f : -1f;
         switch (dotid)
         {
-            case 1: Talent(a.talent, TalentIds.RangedPressure, bo); break;
-            case 2: Talent(a.talent, TalentIds.CloseBurst, bo); break;
-            case 5: a.armor += sign * value; break;
-            case 6: a.mp += sign * value; break;
-            case 7: a.hp += sign * value; break;
-            case 8: Talent(a.talent, TalentIds.ManaShield, bo); break;
-            case 9: a.elementresist += sign * value; break;
-            case 10: a.vitality += sign * value; break;
-            case 11: Talent(a.talent, TalentIds.ChaosBody, bo); break;
-            case 12: a.mvitality += sign * value; break;
-            case 13: a.movespeed += sign * value; break;
-            case 14: a.dodge += sign * value; break;
-            case 15: Talent(a.talent, TalentIds.GrowthByKills, bo); break;
+            case TalentTreeIds.RangedPressure: Talent(a.talent, TalentIds.RangedPressure, bo); break;
+            case TalentTreeIds.CloseBurst: Talent(a.talent, TalentIds.CloseBurst, bo); break;
+            case TalentTreeIds.Toughness: a.armor += sign * value; break;
+            case TalentTreeIds.Meditation: a.mp += sign * value; break;
+            case TalentTreeIds.Physique: a.hp += sign * value; break;
+            case TalentTreeIds.ManaShield: Talent(a.talent, TalentIds.ManaShield, bo); break;
+            case TalentTreeIds.ElementAffinity: a.elementresist += sign * value; break;
+            case TalentTreeIds.Recovery: a.vitality += sign * value; break;
+            case TalentTreeIds.ChaosBody: Talent(a.talent, TalentIds.ChaosBody, bo); break;
+            case TalentTreeIds.SpiritSpring: a.mvitality += sign * value; break;
+            case TalentTreeIds.Lightfoot: a.movespeed += sign * value; break;
+            case TalentTreeIds.SwallowStep: a.dodge += sign * value; break;
+            case TalentTreeIds.GrowthByKills: Talent(a.talent, TalentIds.GrowthByKills, bo); break;
         }
     }
 

@@ -75,7 +75,7 @@ public sealed class Agentia : Component, IFrameCallback
     public int ex_max => 5 * lv * lv + 3;
 
     /// <summary>Potion shown when the slot is created: 1 for the slot the hero starts with, 0 for an empty bag slot.</summary>
-    public int startid = 1;
+    public int startid = PotionIds.Restoration;
 
     /// <summary>Message shown when the stored charge is short of one drink.</summary>
     public const string ChargeShort = "药剂充能不足";
@@ -99,9 +99,9 @@ public sealed class Agentia : Component, IFrameCallback
                 if (hero != null)
                 {
                     int n39 = hero.TalentNum(TalentIds.LastingPotions);
-                    if (n39 >= 1) timedouble += TalentDamage(TalentIds.LastingPotions) / 100f * n39;
+                    if (n39 >= 1) timedouble += Info.T(TalentIds.LastingPotions) / 100f * n39;
                     int n32 = hero.TalentNum(TalentIds.PotionMastery);
-                    if (n32 >= 1) damgedouble += TalentDamage(TalentIds.PotionMastery) / 100f * n32;
+                    if (n32 >= 1) damgedouble += Info.T(TalentIds.PotionMastery) / 100f * n32;
                 }
             }
             else
@@ -174,23 +174,23 @@ public sealed class Agentia : Component, IFrameCallback
         int v = Info.dic_agentiastrengthen.TryGetValue(id, out var row) ? row.damage : 0;
         switch (id)
         {
-            case 1: data.hp += v; break;
-            case 2: data.mp += v; break;
-            case 3: data.sresist += v; break;
-            case 4: data.hresist += v; break;
-            case 5: data.bresist += v; break;
-            case 6: data.movespeed += v; break;
-            case 7: data.firebonus += v; break;
-            case 8: data.frostbonus += v; break;
-            case 9: data.lightningbonus += v; break;
-            case 10: data.sodbonus += v; break;
-            case 11: data.sodresist += v; break;
-            case 12: data.armor += v; break;
-            case 13: data.block += v; break;
-            case 14: data.dodge += v; break;
-            case 15: data.criticalhitrate += v; break;
-            case 16: data.criticaldamage += v; break;
-            case 17: data.attackspeed += v; break;
+            case PotionUpgradeIds.LifeEssence: data.hp += v; break;
+            case PotionUpgradeIds.ManaEssence: data.mp += v; break;
+            case PotionUpgradeIds.InsulationFormula: data.sresist += v; break;
+            case PotionUpgradeIds.FireproofFormula: data.hresist += v; break;
+            case PotionUpgradeIds.ColdproofFormula: data.bresist += v; break;
+            case PotionUpgradeIds.SwiftFormula: data.movespeed += v; break;
+            case PotionUpgradeIds.FireFormula: data.firebonus += v; break;
+            case PotionUpgradeIds.FrostFormula: data.frostbonus += v; break;
+            case PotionUpgradeIds.ThunderFormula: data.lightningbonus += v; break;
+            case PotionUpgradeIds.ChaosFormula: data.sodbonus += v; break;
+            case PotionUpgradeIds.PurifyFormula: data.sodresist += v; break;
+            case PotionUpgradeIds.IronSkinFormula: data.armor += v; break;
+            case PotionUpgradeIds.ShieldFormula: data.block += v; break;
+            case PotionUpgradeIds.DeftFormula: data.dodge += v; break;
+            case PotionUpgradeIds.EagleEyeFormula: data.criticalhitrate += v; break;
+            case PotionUpgradeIds.FrenzyFormula: data.criticaldamage += v; break;
+            case PotionUpgradeIds.QuickFormula: data.attackspeed += v; break;
         }
     }
 
@@ -251,8 +251,6 @@ public sealed class Agentia : Component, IFrameCallback
         anim?.SceneObject.SetActive(on);
         progress?.SceneObject.SetActive(on);
     }
-
-    private static float TalentDamage(int id) => Info.dic_talent.TryGetValue(id, out var row) ? row.damage : 0f;
 
     /// <summary>Character 5's gift: begins the routine that adds 2 charge every second for the rest of the battle.</summary>
     public void ID5() => StartRoutine("ID_5", ID_5());

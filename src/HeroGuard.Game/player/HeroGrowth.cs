@@ -42,32 +42,32 @@ internal sealed class HeroGrowth
 
         switch (attributes.id)
         {
-            case 0:
+            case CharacterIds.SwordSaint:
                 p.vitality += 0.03f;
                 p.hp_max += 20f;
                 p.damage += 10;
-                p.StartTalent68();
+                p.Upkeep.StartTalent68();
                 break;
-            case 1:
+            case CharacterIds.Paladin:
                 p.block += 10f;
                 p.speed += 20f;
                 p.armor += 20f;
                 break;
-            case 2:
+            case CharacterIds.Elementalist:
                 p.elementresist += 15f;
                 p.Elementresistmax += 5f;
                 break;
-            case 3:
+            case CharacterIds.Archmage:
                 p.sp_max = 20;
                 p.mp_max += 30f;
                 p.mvitality += 0.05f;
                 break;
-            case 4:
-                p.Talent.Add(new TaLent(0, 2));
+            case CharacterIds.Ranger:
+                p.Talent.Add(new TaLent(TalentIds.MultiProjectile, 2));
                 p.speed += 10f;
                 p.dodge += 10f;
                 break;
-            case 5:
+            case CharacterIds.Alchemist:
                 if (p.agentia != null)
                 {
                     p.agentia.expendnum = (int)(p.agentia.expendnum * 0.7f);
@@ -80,7 +80,7 @@ internal sealed class HeroGrowth
         p.hp = p.Hp_max;
         p.sp = p.Sp_max;
 
-        p.StartPoolRoutines();
+        p.Upkeep.StartPoolRoutines();
         _ticking = true;
         _nextTick = p.Time.GameTicks + GameTime.ToTicks(Player.TickSeconds);
         p.InvokeRepeat();

@@ -90,18 +90,18 @@ public sealed partial class Player
             for (int i = 0; i < list.Count; i++)
             {
                 var t = list[i];
-                if (t.id == 27)
+                if (t.id == TalentIds.SturdyShield)
                 {
                     a += a * t.num * 0.13f;
                     break;
                 }
-                if (t.id == 155)
+                if (t.id == TalentIds.ShieldRegen)
                 {
                     if (HoldsTalent(TalentIds.Vigour)) a += a * TalentNum(TalentIds.Vigour) * 0.1f;
                     break;
                 }
             }
-            if (attribute.id == 3) a += Mp_max * 0.15f;
+            if (attribute.id == CharacterIds.Archmage) a += Mp_max * 0.15f;
             return (int)a;
         }
         set => sp_max = value;
@@ -145,21 +145,21 @@ public sealed partial class Player
     /// <summary>Fire resistance, with talent 33, capped at its cap + 70 + the element cap bonus.</summary>
     public float Hresist
     {
-        get => ElementResist(hresist, m_hresist, 33, agentia?.data.hresist ?? 0f, hresistmax);
+        get => ElementResist(hresist, m_hresist, TalentIds.FireResistance, agentia?.data.hresist ?? 0f, hresistmax);
         set => hresist = value;
     }
 
     /// <summary>Frost resistance, with talent 34, capped at its cap + 70 + the element cap bonus.</summary>
     public float Bresist
     {
-        get => ElementResist(bresist, m_bresist, 34, agentia?.data.bresist ?? 0f, bresistmax);
+        get => ElementResist(bresist, m_bresist, TalentIds.FrostResistance, agentia?.data.bresist ?? 0f, bresistmax);
         set => bresist = value;
     }
 
     /// <summary>Lightning resistance, with talent 35, capped at its cap + 70 + the element cap bonus.</summary>
     public float Sresist
     {
-        get => ElementResist(sresist, m_sresist, 35, agentia?.data.sresist ?? 0f, sresistmax);
+        get => ElementResist(sresist, m_sresist, TalentIds.LightningResistance, agentia?.data.sresist ?? 0f, sresistmax);
         set => sresist = value;
     }
 
@@ -169,7 +169,7 @@ public sealed partial class Player
         get
         {
             float a = sodresist + m_sodresist + basics.sodresist;
-            if (attribute.id == 7) a += lv;
+            if (attribute.id == CharacterIds.ChaosWarlock) a += lv;
             if (PotionActive) a += Potion(agentia!.data.sodresist);
             return a;
         }

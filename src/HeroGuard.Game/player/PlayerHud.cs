@@ -123,6 +123,7 @@ public static class PlayerHud
         var area = scene.CreateObject("Yaogan", canvas);
         area.Transform.SiblingIndex = 0;
         area.AddComponent<UiRect>().Stretch();
+        area.AddComponent<UnscaledLayer>();
         var baseObject = HudKit.Rect(scene, "Base", area.Transform, Vector2.Zero, Vector2.Zero, new Vector2(230f, 230f));
         baseObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f); // centred under the pointer
         var baseImage = baseObject.AddComponent<UiImage>();

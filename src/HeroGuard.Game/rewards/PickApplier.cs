@@ -84,8 +84,8 @@ internal sealed class PickApplier
         else
         {
             list.Add(new TaLent(id, 1));
-            if (id == 99) hero.Talent_99();
-            if (id == 111) hero.sp += hero.hp;
+            if (id == TalentIds.BattleFury) hero.Talent_99();
+            if (id == TalentIds.ShieldForBlood) hero.sp += hero.hp;
         }
         RefreshSkills();
     }
@@ -112,28 +112,28 @@ internal sealed class PickApplier
     private void AddBasic(int id)
     {
         var hero = _spoils.player;
-        if (hero == null || id < 0 || id > 13) return;
+        if (hero == null || id < BasicIds.HealthRegen || id > BasicIds.AttackSpeed) return;
         float d = Info.GetBasics(id).damage;
         switch (id)
         {
-            case 0: hero.basics.vitality += d; break;
-            case 1: hero.basics.mvitality += d; break;
-            case 2: hero.basics.block += d; break;
-            case 3: hero.basics.dodge += d; break;
-            case 4: hero.basics.hp += d; break;
-            case 5: hero.basics.sp += (int)MathF.Truncate(d); break;
-            case 6: hero.basics.mp += d; break;
-            case 7: hero.basics.sodresist += d; break;
-            case 8:
+            case BasicIds.HealthRegen: hero.basics.vitality += d; break;
+            case BasicIds.ManaRegen: hero.basics.mvitality += d; break;
+            case BasicIds.Block: hero.basics.block += d; break;
+            case BasicIds.Dodge: hero.basics.dodge += d; break;
+            case BasicIds.Health: hero.basics.hp += d; break;
+            case BasicIds.Shield: hero.basics.sp += (int)MathF.Truncate(d); break;
+            case BasicIds.Mana: hero.basics.mp += d; break;
+            case BasicIds.ChaosResistance: hero.basics.sodresist += d; break;
+            case BasicIds.ElementResistance:
                 hero.basics.hresist += d;
                 hero.basics.bresist += d;
                 hero.basics.sresist += d;
                 break;
-            case 9: hero.basics.movespeed += d; break;
-            case 10: hero.basics.criticalhitrate += d; break;
-            case 11: hero.basics.criticaldamage += d; break;
-            case 12: hero.basics.armor += d; break;
-            case 13: hero.basics.attackspeed += d; break;
+            case BasicIds.MoveSpeed: hero.basics.movespeed += d; break;
+            case BasicIds.CritChance: hero.basics.criticalhitrate += d; break;
+            case BasicIds.CritDamage: hero.basics.criticaldamage += d; break;
+            case BasicIds.Armour: hero.basics.armor += d; break;
+            case BasicIds.AttackSpeed: hero.basics.attackspeed += d; break;
         }
     }
 
@@ -158,14 +158,12 @@ internal sealed class PickApplier
             for (int i = 0; i < slots.Count; i++)
             {
                 var s = slots[i];
-                if (s.id != -1 && s.lv == SkillData.MaxLevel && !Tagged(s, 10)) _spoils.SpoilStart(s.id);
+                if (s.id != -1 && s.lv == SkillData.MaxLevel && !s.HasTag(SkillTags.Passive)) _spoils.SpoilStart(s.id);
             }
         }
         for (int i = 0; i < slots.Count; i++)
             if (slots[i].id >= 0) slots[i].CalculateSkillCooldown();
     }
-
-    private static bool Tagged(SkillData slot, int tag) => slot.skill.stype != null && slot.skill.stype.Contains(tag);
 
     private AgentiaManager? Bag => AgentiaManager.Of(_spoils.Scene);
 

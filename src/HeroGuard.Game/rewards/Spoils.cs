@@ -327,7 +327,7 @@ public sealed class Spoils : Component
     }
 
     /// <summary>The names of skill tags joined with ","; a tag outside 0 … 11 adds only its separator.</summary>
-    public static string TagLine(List<int>? tags)
+    public static string TagLine(IReadOnlyList<int>? tags)
     {
         if (tags == null || tags.Count == 0) return "";
         var sb = new System.Text.StringBuilder();

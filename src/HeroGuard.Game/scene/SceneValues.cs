@@ -1,4 +1,6 @@
+using System.Collections.Immutable;
 using System.Numerics;
+using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.scene;
@@ -54,21 +56,40 @@ public static class SceneValues
     public static float HudBottomBand => AgentiaManager.BagTop;
 
     /// <summary>
-    /// Room kept between the hero's feet and the screen's edges, in world units (left, right, bottom, top): its half
-    /// width and a little at the sides; below, the bottom band and its depth under the feet; above, the top band and
-    /// its height. The camera follows so that the hero stays inside this, so the HUD never hides the hero.
+    /// Room kept between the hero's feet and the screen's edges, in world units (left, right, bottom, top), for the
+    /// HUD as it is first drawn: see <see cref="HeroInsets"/>.
     /// </summary>
-    public static readonly Vector4 HeroViewInsets = new(HeroExtent.X + 0.2f, HeroExtent.X + 0.2f,
-        HudBottomBand / CanvasPerUnit + HeroExtent.Y + 0.1f, HudTopBand / CanvasPerUnit + HeroExtent.Z + 0.1f);
+    public static readonly Vector4 HeroViewInsets = HeroInsets(HudTopBand, HudBottomBand, 0f);
+
+    /// <summary>
+    /// Room kept between the hero's feet and the screen's edges, in world units (left, right, bottom, top), so that
+    /// the HUD never hides the hero: at the sides its half width and a little, and past <paramref name="right"/>
+    /// canvas units of HUD down the right side; below, the bottom band of <paramref name="bottom"/> canvas units and
+    /// the hero's depth under its feet; above, the top band of <paramref name="top"/> canvas units and its height.
+    /// The camera follows so that the hero stays inside this.
+    /// </summary>
+    public static Vector4 HeroInsets(float top, float bottom, float right) => new(HeroExtent.X + 0.2f,
+        right / CanvasPerUnit + HeroExtent.X + 0.2f, bottom / CanvasPerUnit + HeroExtent.Y + 0.1f, top / CanvasPerUnit + HeroExtent.Z + 0.1f);
 
     /// <summary>
     /// Camera centre bounds, derived from the hero's: at the hero's farthest point the view still holds the hero
-    /// clear of the HUD. The grass reaches a tile past the field, so the view never shows past it.
+    /// clear of the HUD. The grass reaches past the field far enough that the view never shows past it.
     /// </summary>
-    public static Vector2 CameraMin => new(HeroMin.X - HeroViewInsets.X + ViewHalfWidth, HeroMin.Y - HeroViewInsets.Z + ViewHalfHeight);
+    public static Vector2 CameraMin => CameraBounds(HeroViewInsets).Min;
 
     /// <summary>Camera centre bounds, upper corner.</summary>
-    public static Vector2 CameraMax => new(HeroMax.X + HeroViewInsets.Y - ViewHalfWidth, HeroMax.Y + HeroViewInsets.W - ViewHalfHeight);
+    public static Vector2 CameraMax => CameraBounds(HeroViewInsets).Max;
+
+    /// <summary>The camera centre's bounds that keep the hero inside <paramref name="insets"/> at every point it can reach.</summary>
+    public static (Vector2 Min, Vector2 Max) CameraBounds(Vector4 insets) => (
+        new(HeroMin.X - insets.X + ViewHalfWidth, HeroMin.Y - insets.Z + ViewHalfHeight),
+        new(HeroMax.X + insets.Y - ViewHalfWidth, HeroMax.Y + insets.W - ViewHalfHeight));
+
+    /// <summary>
+    /// How far the grass reaches past the field on every side, world units: two 4-unit tiles, room for the view to
+    /// move out at the field's edges as far as the HUD at its largest and the map-buff board need.
+    /// </summary>
+    public const float GrassMargin = 8f;
 
     /// <summary>Where the base stands: the left edge of the field, the princess's castle.</summary>
     public static readonly Vector3 BasePosition = new(-FieldHalfWidth + 2.5f, 0f, 0f);
@@ -140,18 +161,51 @@ public static class SceneValues
     public const int FieldSeed = 20261222;
 
     /// <summary>Class-strengthen talents offered per character at levels 5, 10 and 15, indexed by attribute id.</summary>
-    public static readonly int[][] OccupationTalents =
+    public static readonly ImmutableArray<ImmutableArray<int>> OccupationTalents =
     [
-        [7, 11, 28, 25], [97, 94, 36, 66], [3, 4, 5, 104], [26, 27, 155, 124], [0, 19, 119], [32, 39, 127], [30, 109, 117],
-        [64, 24, 38], [40, 41, 43, 113],
+        // 剑圣
+        [TalentIds.WeaponMastery, TalentIds.KeenEdge, TalentIds.LifeRegen, TalentIds.Vigour],
+        // 圣骑士
+        [TalentIds.Immovable, TalentIds.ShieldBash, TalentIds.IronWall, TalentIds.BlockHeal],
+        // 元素使
+        [TalentIds.FireBoost, TalentIds.FrostBoost, TalentIds.LightningBoost, TalentIds.ElementalBulwark],
+        // 魔导师
+        [TalentIds.ManaSurge, TalentIds.SturdyShield, TalentIds.ShieldRegen, TalentIds.ManaShield],
+        // 游侠
+        [TalentIds.MultiProjectile, TalentIds.SwiftProjectiles, TalentIds.SplitProjectiles],
+        // 炼金术士
+        [TalentIds.PotionMastery, TalentIds.LastingPotions, TalentIds.Triumph],
+        // 刺客
+        [TalentIds.SwiftAttack, TalentIds.ThriftyCasting, TalentIds.HolyWard],
+        // 混沌术士
+        [TalentIds.ChaosBoost, TalentIds.LastingEffects, TalentIds.ThunderConversion],
+        // 召唤师
+        [TalentIds.SummonHost, TalentIds.SummonPower, TalentIds.SummonHaste, TalentIds.Devotion],
     ];
 
     /// <summary>
     /// Starting skills offered per character, indexed by attribute id (the content tables are balanced on these). Each
     /// list begins with a skill that reaches the first monsters at range, so the first wave starts with kills.
     /// </summary>
-    public static readonly int[][] StartSkills =
+    public static readonly ImmutableArray<ImmutableArray<int>> StartSkills =
     [
-        [0, 13, 14], [14, 13, 5], [3, 6, 2], [2, 3, 7], [16, 15, 0], [3, 18, 6], [15, 13, 16], [17, 18, 3], [8, 20, 21],
+        // 剑圣
+        [SkillIds.SwordWave, SkillIds.Slash, SkillIds.Boomerang],
+        // 圣骑士
+        [SkillIds.Boomerang, SkillIds.Slash, SkillIds.BladeRing],
+        // 元素使
+        [SkillIds.Fireball, SkillIds.FrostNova, SkillIds.ChainLightning],
+        // 魔导师
+        [SkillIds.ChainLightning, SkillIds.Fireball, SkillIds.FrostField],
+        // 游侠
+        [SkillIds.MultiShot, SkillIds.Shuriken, SkillIds.SwordWave],
+        // 炼金术士
+        [SkillIds.Fireball, SkillIds.Plague, SkillIds.FrostNova],
+        // 刺客
+        [SkillIds.Shuriken, SkillIds.Slash, SkillIds.MultiShot],
+        // 混沌术士
+        [SkillIds.ChaosVortex, SkillIds.Plague, SkillIds.Fireball],
+        // 召唤师
+        [SkillIds.CrowSummon, SkillIds.SummonGolem, SkillIds.SummonFireSpirit],
     ];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 
 namespace HeroGuard.Game.skills;

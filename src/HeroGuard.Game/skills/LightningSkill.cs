@@ -41,7 +41,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         player = _player;
         enemy = _enemy;
         sd = _sd;
-        skillManage = Info.GetSkill(2);
+        skillManage = Info.GetSkill(SkillIds.ChainLightning);
 
         var target = _enemy.GetComponent<Enemy>();
         if (target == null) return;
@@ -75,12 +75,12 @@ public sealed class LightningSkill : Component, IFrameCallback
         var row = skillManage;
         int d = Info.At(row.damage, slot.lv);
         float r = d / 100f * hero.Damage;
-        bool physical = Has(0), spell = Has(1);
+        bool physical = Has(SkillTags.Physical), spell = Has(SkillTags.Spell);
         float P = physical ? r : 0f;
-        float F = Has(2) ? r : 0f;
-        float C = Has(3) ? r : 0f;
-        float L = Has(4) ? r : 0f;
-        float X = Has(12) ? r : 0f;
+        float F = Has(SkillTags.Fire) ? r : 0f;
+        float C = Has(SkillTags.Frost) ? r : 0f;
+        float L = Has(SkillTags.Lightning) ? r : 0f;
+        float X = Has(SkillTags.Chaos) ? r : 0f;
 
         SkillData.AddTagDamage(hero, physical, spell, d, ref P, ref F, ref C, ref L);
 
@@ -91,18 +91,18 @@ public sealed class LightningSkill : Component, IFrameCallback
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
-                if (a.id == SkillIds.ThunderAura && a.Run == 1 && a.HasTag(9)) L += Info.At(a.skill.damage, a.lv) * d / 100f;
+                if (a.id == SkillIds.ThunderAura && a.Run == 1 && a.HasTag(SkillTags.Aura)) L += Info.At(a.skill.damage, a.lv) * d / 100f;
             }
         }
         if (spell && hero.HoldsTalent(TalentIds.ThunderConversion)) L += hero.TalentNum(TalentIds.ThunderConversion) * 0.2f * hero.Mp_max * d / 100f;
         if (spell) P += P * Info.T(TalentIds.RockSpell) * hero.TalentNum(TalentIds.RockSpell) / 100f;
 
-        if (hero.HoldsTalent(TalentIds.BurningSword)) Convert(hero, 46, ref P, ref F);
-        if (hero.HoldsTalent(TalentIds.FireEnchant)) Convert(hero, 8, ref P, ref F);
-        if (hero.HoldsTalent(TalentIds.FrostEnchant)) Convert(hero, 9, ref P, ref C);
-        if (hero.HoldsTalent(TalentIds.LightningEnchant)) Convert(hero, 10, ref P, ref L);
+        if (hero.HoldsTalent(TalentIds.BurningSword)) Convert(hero, TalentIds.BurningSword, ref P, ref F);
+        if (hero.HoldsTalent(TalentIds.FireEnchant)) Convert(hero, TalentIds.FireEnchant, ref P, ref F);
+        if (hero.HoldsTalent(TalentIds.FrostEnchant)) Convert(hero, TalentIds.FrostEnchant, ref P, ref C);
+        if (hero.HoldsTalent(TalentIds.LightningEnchant)) Convert(hero, TalentIds.LightningEnchant, ref P, ref L);
 
-        if (Has(6) && hero.HoldsTalent(TalentIds.AreaDamage)) Scale(1f + Share(hero, TalentIds.AreaDamage), ref P, ref F, ref C, ref L);
+        if (Has(SkillTags.Area) && hero.HoldsTalent(TalentIds.AreaDamage)) Scale(1f + Share(hero, TalentIds.AreaDamage), ref P, ref F, ref C, ref L);
         if (spell && hero.HoldsTalent(TalentIds.SpellMastery)) Scale(1f + Share(hero, TalentIds.SpellMastery), ref P, ref F, ref C, ref L);
 
         L *= 1f + Share(hero, TalentIds.LightningBoost);
@@ -112,7 +112,7 @@ public sealed class LightningSkill : Component, IFrameCallback
             {
                 var a = slots[i];
                 if (a.skilllv.id != SkillIds.ThunderAura || !a.HasUpgrade(1)) continue;
-                L += L * Info.GetSkillStrengthen(new Vector2(9, 1)).damage / 100f;
+                L += L * Info.GetSkillStrengthen(new Vector2(SkillIds.ThunderAura, 1)).damage / 100f;
                 break;
             }
         }
@@ -149,8 +149,8 @@ public sealed class LightningSkill : Component, IFrameCallback
         if (spell && hero.HoldsTalent(TalentIds.ArcaneResonance)) Scale(1f + Share(hero, TalentIds.ArcaneResonance), ref P, ref F, ref C, ref L);
         if (physical && hero.HoldsTalent(TalentIds.WeaponMastery)) Scale(1f + Share(hero, TalentIds.WeaponMastery), ref P, ref F, ref C, ref L);
 
-        if (hero.attribute.id == 7) X *= 1.2f;
-        else if (hero.attribute.id == 2)
+        if (hero.attribute.id == CharacterIds.ChaosWarlock) X *= 1.2f;
+        else if (hero.attribute.id == CharacterIds.Elementalist)
         {
             L *= 1.1f;
             C *= 1.1f;
@@ -179,7 +179,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         if (_left <= 0f) Death();
     }
 
-    private bool Has(int tag) => skillManage.stype != null && skillManage.stype.Contains(tag);
+    private bool Has(int tag) => skillManage.HasTag(tag);
 
     private static void Scale(float k, ref float P, ref float F, ref float C, ref float L)
     {

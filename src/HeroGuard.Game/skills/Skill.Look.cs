@@ -2,6 +2,7 @@ using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Game.art;
+using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.skills;
 
@@ -47,50 +48,50 @@ public sealed partial class Skill : ILateFrameCallback
         float t = _age;
         switch (id)
         {
-            case 0:
+            case SkillIds.SwordWave:
                 look.PoseScale = new Vector2(1f + 0.08f * MathF.Sin(t * 20f), 1f);
                 break;
-            case 3:
+            case SkillIds.Fireball:
                 float f = MathF.Sin(t * 30f);
                 look.PoseScale = new Vector2(1f + 0.06f * f, 1f - 0.05f * f);
                 break;
-            case 7:
-            case 17:
-                look.PoseAngle = id == 7 ? t * 20f : t * 180f;
+            case SkillIds.FrostField:
+            case SkillIds.ChaosVortex:
+                look.PoseAngle = id == SkillIds.FrostField ? t * 20f : t * 180f;
                 look.Color = Color.White.WithAlpha(Fade(t, 0.3f, time, 0.5f));
                 break;
-            case 12:
+            case SkillIds.MeteorShower:
                 Meteor(look, t);
                 break;
-            case 13:
-            case 104:
-                look.PoseAngle = id == 13 ? 50f - 100f * MathF.Min(t / 0.25f, 1f) : 0f;
-                look.Color = Color.White.WithAlpha(id == 13 ? OneShot(t, 0.25f, 0.2f) : OneShot(t, 0.6f, 0.4f));
+            case SkillIds.Slash:
+            case SkillIds.SwordGust:
+                look.PoseAngle = id == SkillIds.Slash ? 50f - 100f * MathF.Min(t / 0.25f, 1f) : 0f;
+                look.Color = Color.White.WithAlpha(id == SkillIds.Slash ? OneShot(t, 0.25f, 0.2f) : OneShot(t, 0.6f, 0.4f));
                 break;
-            case 14:
-            case 15:
+            case SkillIds.Boomerang:
+            case SkillIds.Shuriken:
                 look.PoseAngle = -720f * t;
                 break;
-            case 18:
+            case SkillIds.Plague:
                 look.PoseScale = new Vector2(1f + 0.1f * MathF.Sin(t * 6f), 1f + 0.1f * MathF.Sin(t * 6f));
                 look.Color = Color.White.WithAlpha(0.85f);
                 break;
-            case 19:
+            case SkillIds.BloodBurn:
                 float g = MathF.Sin(t * 14f);
                 look.PoseScale = new Vector2(1f + 0.05f * g, 1f + 0.07f * g);
                 look.PoseAngle = t * 25f;
                 break;
-            case 9:
-            case 1:
-            case 105:
-            case 106:
-            case 107:
+            case SkillIds.ThunderAura:
+            case SkillIds.CrowPeck:
+            case SkillIds.GolemSmash:
+            case SkillIds.FireStrike:
+            case SkillIds.FrostStrike:
                 float k = MathF.Min(t / 0.25f, 1f);
                 look.PoseScale = new Vector2(0.6f + 0.6f * k, 0.6f + 0.6f * k);
                 look.Color = Color.White.WithAlpha(OneShot(t, 0.3f, 0.3f));
                 break;
-            case 101:
-            case 103:
+            case SkillIds.IceBurst:
+            case SkillIds.BladeGust:
                 // Played at its animation speed: the blast swells and fades over its clip.
                 float speed = anim != null ? anim.GetFloat("Speed") : 1f;
                 float u = t * (speed > 0f ? speed : 1f) / 0.8f;
@@ -98,7 +99,7 @@ public sealed partial class Skill : ILateFrameCallback
                 look.PoseScale = new Vector2(grow, grow);
                 look.Color = Color.White.WithAlpha(u < 0.5f ? 1f : MathF.Max(0f, (1f - u) / 0.5f));
                 break;
-            case 102:
+            case SkillIds.Thunderbolt:
                 look.PoseOffset = new Vector2(0f, 2f * MathF.Max(0f, 1f - t / 0.12f));
                 look.Color = Color.White.WithAlpha(OneShot(t, 0.2f, 0.25f));
                 break;

@@ -28,7 +28,7 @@ public sealed partial class Skill : IStepCallback
                 Transform.Position += step * (dt * Speed);
                 break;
             case 3:
-                if (id == 5) CircleStep(dt);
+                if (id == SkillIds.BladeRing) CircleStep(dt);
                 break;
         }
     }
@@ -49,8 +49,8 @@ public sealed partial class Skill : IStepCallback
                 if (Targetlist.Count == Targetlist.Capacity) Scene.Get<CreatManager>()?.RoomForTargets(2 * Targetlist.Capacity);
                 Targetlist.Add(go);
             }
-            if (id == 7 && HasUpgrade(1))
-                enemy.ResistAdd(new Resist { id = 7, resist = MathF.Truncate(SS(7, 1)), type = 2, time = 4f });
+            if (id == SkillIds.FrostField && HasUpgrade(1))
+                enemy.ResistAdd(new Resist { id = SkillIds.FrostField, resist = MathF.Truncate(SS(SkillIds.FrostField, 1)), type = 2, time = 4f });
             return;
         }
 
@@ -69,24 +69,24 @@ public sealed partial class Skill : IStepCallback
             enemy.HpUpdate(damage, null, sd);
             switch (id)
             {
-                case 0 when HasUpgrade(2):
+                case SkillIds.SwordWave when HasUpgrade(2):
                     Skill0_2();
                     if (!Triget) Death();
                     return;
-                case 6:
+                case SkillIds.FrostNova:
                     if (HasUpgrade(2)) Scene.Get<SkillManager>()?.Skill_101(Transform);
                     if (HasUpgrade(1) && sd != null) sd.time -= 0.1f;
                     if (hero != null && hero.HoldsTalent(TalentIds.FrostBite))
-                        enemy.ResistAdd(new Resist { id = 6, resist = -(Info.T(TalentIds.FrostBite) * hero.TalentNum(TalentIds.FrostBite)), type = 2, time = 4f });
+                        enemy.ResistAdd(new Resist { id = SkillIds.FrostNova, resist = -(Info.T(TalentIds.FrostBite) * hero.TalentNum(TalentIds.FrostBite)), type = 2, time = 4f });
                     if (!Triget) Death();
                     return;
-                case 15 when hero != null && hero.HoldsTalent(TalentIds.ArmourBreakShuriken):
-                    enemy.ResistAdd(new Resist { id = 15, resist = -(Info.T(TalentIds.ArmourBreakShuriken) * hero.TalentNum(TalentIds.ArmourBreakShuriken)), type = 0, time = 4f });
+                case SkillIds.Shuriken when hero != null && hero.HoldsTalent(TalentIds.ArmourBreakShuriken):
+                    enemy.ResistAdd(new Resist { id = SkillIds.Shuriken, resist = -(Info.T(TalentIds.ArmourBreakShuriken) * hero.TalentNum(TalentIds.ArmourBreakShuriken)), type = 0, time = 4f });
                     break;
-                case 5:
+                case SkillIds.BladeRing:
                     SoundPlay("击打");
                     break;
-                case 3:
+                case SkillIds.Fireball:
                     SoundPlay("火球击中");
                     break;
             }
@@ -121,7 +121,7 @@ public sealed partial class Skill : IStepCallback
             Target = go;
             damage = damage * (1f + doublewound);
             bool alive = enemy.HpUpdate(damage, null, sd);
-            if (id == 17 && !alive && HasUpgrade(3))
+            if (id == SkillIds.ChaosVortex && !alive && HasUpgrade(3))
             {
                 time += 0.2f;
                 Transform.LocalScale += new Vector3(0.05f, 0.05f, 0f);
@@ -163,12 +163,12 @@ public sealed partial class Skill : IStepCallback
         rotationCount = 0f;
         var catalogue = Scene.Get<SkillManager>();
         if (wave && catalogue != null && sd != null)
-            catalogue.Skill_103(catalogue.Detached(103, sd.lv), Transform);
+            catalogue.Skill_103(catalogue.Detached(SkillIds.BladeGust, sd.lv), Transform);
         if (shield && caster != null)
         {
             var hero = caster;
             float attack = Math.Clamp(hero.damage + hero.m_damage, 0, 999999);
-            hero.sp += MathF.Truncate(SS(5, 2) * attack / 100f);
+            hero.sp += MathF.Truncate(SS(SkillIds.BladeRing, 2) * attack / 100f);
         }
     }
 

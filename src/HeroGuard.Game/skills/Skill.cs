@@ -174,7 +174,7 @@ public sealed partial class Skill : Component, IFrameCallback
         Target = _enemy;
         var hero = caster;
 
-        if (hero != null && HasTag(7))
+        if (hero != null && HasTag(SkillTags.Projectile))
         {
             if (hero.HoldsTalent(TalentIds.SwiftProjectiles))
             {
@@ -183,10 +183,10 @@ public sealed partial class Skill : Component, IFrameCallback
             }
             if (hero.HoldsTalent(TalentIds.SlowProjectiles)) speed = Speed * (1f - Info.T(TalentIds.SlowProjectiles) * hero.TalentNum(TalentIds.SlowProjectiles) / 100f);
         }
-        if (HasTag(6))
+        if (HasTag(SkillTags.Area))
         {
             float a = hero != null && hero.HoldsTalent(TalentIds.AreaSize) ? 1f + hero.TalentNum(TalentIds.AreaSize) * Info.T(TalentIds.AreaSize) / 100f : 1f;
-            if (id == 5)
+            if (id == SkillIds.BladeRing)
             {
                 if (hero != null && hero.HoldsTalent(TalentIds.BladeRingWide)) a += a * Info.T(TalentIds.BladeRingWide) * hero.TalentNum(TalentIds.BladeRingWide) / 100f;
                 leathdis *= a;
@@ -197,16 +197,16 @@ public sealed partial class Skill : Component, IFrameCallback
                 Transform.LocalScale *= a;
             }
         }
-        if (id == 5 && hero != null && hero.HoldsTalent(TalentIds.FastSpin)) rotatspeed += rotatspeed * Info.T(TalentIds.FastSpin) * hero.TalentNum(TalentIds.FastSpin) / 100f;
+        if (id == SkillIds.BladeRing && hero != null && hero.HoldsTalent(TalentIds.FastSpin)) rotatspeed += rotatspeed * Info.T(TalentIds.FastSpin) * hero.TalentNum(TalentIds.FastSpin) / 100f;
 
         var centre = Centre();
         dir = Transform.Position - centre;
 
-        if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(id == 12);
+        if (Transform.ChildCount > 0) Transform.GetChild(0).SceneObject.SetActive(id == SkillIds.MeteorShower);
         if (boxco != null)
         {
             boxco.Size = SkillLooks.BoxOf(id);
-            boxco.Enabled = skillManage.type != 1 && id != 12;
+            boxco.Enabled = skillManage.type != 1 && id != SkillIds.MeteorShower;
         }
 
         var off = skillManage.offset;
@@ -236,7 +236,7 @@ public sealed partial class Skill : Component, IFrameCallback
         _timeEnd = false;
         float p = 100f;
         var hero = caster;
-        if (HasTag(5) && hero != null)
+        if (HasTag(SkillTags.Duration) && hero != null)
         {
             p = Info.T(TalentIds.LastingEffects) * hero.TalentNum(TalentIds.LastingEffects) + 100f;
             p -= Info.T(TalentIds.QuickEffects) * hero.TalentNum(TalentIds.QuickEffects);
@@ -280,7 +280,7 @@ public sealed partial class Skill : Component, IFrameCallback
         if (_knockback != null) _knockback.Enabled = false;
         DetachParts();
         var slot = sd;
-        if (id == 17 && slot != null && slot.HasUpgrade(1)) slot.Run = 0;
+        if (id == SkillIds.ChaosVortex && slot != null && slot.HasUpgrade(1)) slot.Run = 0;
 
         var kids = Transform.Children;
         for (int i = kids.Count - 1; i >= 1; i--)
@@ -445,11 +445,7 @@ public sealed partial class Skill : Component, IFrameCallback
         return new Vector3(c.X, c.Y + 0.3f, c.Z);
     }
 
-    private bool HasTag(int tag)
-    {
-        var list = skillManage.stype;
-        return list != null && list.Contains(tag);
-    }
+    private bool HasTag(int tag) => skillManage.HasTag(tag);
 
     private bool HasUpgrade(int k) => sd != null && sd.HasUpgrade(k);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Physics;
 using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 
 namespace HeroGuard.Game.skills;

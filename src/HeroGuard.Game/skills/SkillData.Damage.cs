@@ -20,14 +20,14 @@ public sealed partial class SkillData
         float p = _doblue;
 
         // Base and channels.
-        float b = id == 19 ? hero.Hp_max + hero.Sp_max : hero.Damage;
+        float b = id == SkillIds.BloodBurn ? hero.Hp_max + hero.Sp_max : hero.Damage;
         float r = p / 100f * b;
-        bool physical = HasTag(0), spell = HasTag(1);
+        bool physical = HasTag(SkillTags.Physical), spell = HasTag(SkillTags.Spell);
         float P = physical ? r : 0f;
-        float F = HasTag(2) ? r : 0f;
-        float C = HasTag(3) ? r : 0f;
-        float L = HasTag(4) ? r : 0f;
-        float X = HasTag(12) ? r : 0f;
+        float F = HasTag(SkillTags.Fire) ? r : 0f;
+        float C = HasTag(SkillTags.Frost) ? r : 0f;
+        float L = HasTag(SkillTags.Lightning) ? r : 0f;
+        float X = HasTag(SkillTags.Chaos) ? r : 0f;
 
         AddTagDamage(hero, physical, spell, d, ref P, ref F, ref C, ref L);
 
@@ -38,13 +38,13 @@ public sealed partial class SkillData
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
-                if (a.Run != 1 || !a.HasTag(9)) continue;
+                if (a.Run != 1 || !a.HasTag(SkillTags.Aura)) continue;
                 float e = Info.At(a.skill.damage, a.lv) * d / 100f;
                 switch (a.id)
                 {
-                    case 25: F += e; break;
-                    case 24: C += e; break;
-                    case 9: L += e; break;
+                    case SkillIds.FlameAura: F += e; break;
+                    case SkillIds.FrostAura: C += e; break;
+                    case SkillIds.ThunderAura: L += e; break;
                 }
             }
         }
@@ -53,9 +53,9 @@ public sealed partial class SkillData
         if (spell && hero.HoldsTalent(TalentIds.RockSpell)) P += P * Info.T(TalentIds.RockSpell) * hero.TalentNum(TalentIds.RockSpell) / 100f;
 
         // Conversions. The moved share is never below the whole remaining physical amount.
-        if (id == 0 && hero.HoldsTalent(TalentIds.BurningSword))
+        if (id == SkillIds.SwordWave && hero.HoldsTalent(TalentIds.BurningSword))
         {
-            float moved = Moved(hero, 46, P);
+            float moved = Moved(hero, TalentIds.BurningSword, P);
             P -= moved;
             F += moved;
         }
@@ -66,25 +66,25 @@ public sealed partial class SkillData
         }
         if (hero.HoldsTalent(TalentIds.FireEnchant))
         {
-            float moved = Moved(hero, 8, P);
+            float moved = Moved(hero, TalentIds.FireEnchant, P);
             P -= moved;
             F += moved;
         }
         if (hero.HoldsTalent(TalentIds.FrostEnchant))
         {
-            float moved = Moved(hero, 9, P);
+            float moved = Moved(hero, TalentIds.FrostEnchant, P);
             P -= moved;
             C += moved;
         }
         if (hero.HoldsTalent(TalentIds.LightningEnchant))
         {
-            float moved = Moved(hero, 10, P);
+            float moved = Moved(hero, TalentIds.LightningEnchant, P);
             P -= moved;
             L += moved;
         }
 
         float m1 = 1f;
-        if (HasTag(6) && hero.HoldsTalent(TalentIds.AreaDamage)) m1 = Share(hero, TalentIds.AreaDamage) + 1f;
+        if (HasTag(SkillTags.Area) && hero.HoldsTalent(TalentIds.AreaDamage)) m1 = Share(hero, TalentIds.AreaDamage) + 1f;
         if (spell && hero.HoldsTalent(TalentIds.SpellMastery)) m1 += Share(hero, TalentIds.SpellMastery);
 
         // Increased damage per element; these four rows are read whether held or not.
@@ -111,20 +111,20 @@ public sealed partial class SkillData
         L *= m1;
         C *= m1;
         F *= m1;
-        if (hero.attribute.id == 7) X *= 1.2f;
-        else if (hero.attribute.id == 2)
+        if (hero.attribute.id == CharacterIds.ChaosWarlock) X *= 1.2f;
+        else if (hero.attribute.id == CharacterIds.Elementalist)
         {
             L *= 1.1f;
             C *= 1.1f;
             F *= 1.1f;
         }
 
-        if (id == 14 && HasUpgrade(2)) m2 -= SS(14, 2) / 100f;
-        if (id == 13 && hero.HoldsTalent(TalentIds.MultiSlash)) m2 -= 0.1f * hero.TalentNum(TalentIds.MultiSlash);
-        if (id == 16 && HasUpgrade(2)) m2 -= SS(16, 2) / 100f;
+        if (id == SkillIds.Boomerang && HasUpgrade(2)) m2 -= SS(SkillIds.Boomerang, 2) / 100f;
+        if (id == SkillIds.Slash && hero.HoldsTalent(TalentIds.MultiSlash)) m2 -= 0.1f * hero.TalentNum(TalentIds.MultiSlash);
+        if (id == SkillIds.MultiShot && HasUpgrade(2)) m2 -= SS(SkillIds.MultiShot, 2) / 100f;
 
         var packet = new Damagetype(P * m1 * m2, F * m2, C * m2, L * m2, X * m2);
-        if (hero.HoldsTalent(TalentIds.SplitProjectiles) && HasTag(7)) packet *= 0.6f;
+        if (hero.HoldsTalent(TalentIds.SplitProjectiles) && HasTag(SkillTags.Projectile)) packet *= 0.6f;
         damage = packet;
     }
 
@@ -136,15 +136,14 @@ public sealed partial class SkillData
         {
             var a = slots[i];
             int aura = a.skilllv.id;
-            if ((aura != 9 && aura != 24 && aura != 25) || !a.HasUpgrade(1)) continue;
-            if (aura == 9) L += L * SS(9, 1) / 100f;
-            else if (aura == 24) C += C * SS(24, 1) / 100f;
-            else F += F * SS(25, 1) / 100f;
+            if ((aura != SkillIds.ThunderAura && aura != SkillIds.FrostAura && aura != SkillIds.FlameAura) || !a.HasUpgrade(1)) continue;
+            if (aura == SkillIds.ThunderAura) L += L * SS(SkillIds.ThunderAura, 1) / 100f;
+            else if (aura == SkillIds.FrostAura) C += C * SS(SkillIds.FrostAura, 1) / 100f;
+            else F += F * SS(SkillIds.FlameAura, 1) / 100f;
             return;
         }
     }
 
-    /// <summary>Added damage of a held talent: the whole-number product count × value × percentage, over 100.</summary>
     /// <summary>
     /// Added damage of the hero's talents 11–17 for a physical and/or spell hit: count × value × the skill's
     /// percentage <paramref name="d"/>, into each channel. The chain strike's own formula uses it too.
@@ -153,16 +152,16 @@ public sealed partial class SkillData
     {
         if (physical)
         {
-            P += Added(hero, 11, d);
-            F += Added(hero, 12, d);
-            C += Added(hero, 13, d);
-            L += Added(hero, 14, d);
+            P += Added(hero, TalentIds.KeenEdge, d);
+            F += Added(hero, TalentIds.BlazingEdge, d);
+            C += Added(hero, TalentIds.FrostEdge, d);
+            L += Added(hero, TalentIds.ThunderEdge, d);
         }
         if (spell)
         {
-            F += Added(hero, 15, d);
-            C += Added(hero, 16, d);
-            L += Added(hero, 17, d);
+            F += Added(hero, TalentIds.FireSeal, d);
+            C += Added(hero, TalentIds.FrostSeal, d);
+            L += Added(hero, TalentIds.ThunderSeal, d);
         }
     }
 

@@ -21,26 +21,26 @@ public sealed partial class SkillData
     {
         switch (id)
         {
-            case 16 when HasUpgrade(1):
+            case SkillIds.MultiShot when HasUpgrade(1):
                 StartRoutine(nameof(Skill16), Skill16());
                 catalogue?.Skill_16_1(true, this);
                 break;
-            case 5:
+            case SkillIds.BladeRing:
                 StartRoutine(nameof(Skill_5), Skill_5());
                 break;
-            case 25 when HasUpgrade(2):
+            case SkillIds.FlameAura when HasUpgrade(2):
                 StartRoutine(nameof(Skill_25), Skill_25());
                 break;
-            case 24:
+            case SkillIds.FrostAura:
                 StartRoutine(nameof(Skill_24), Skill_24());
                 break;
-            case 9:
+            case SkillIds.ThunderAura:
                 StartRoutine(nameof(Skill_9), Skill_9());
                 break;
-            case 17 when HasUpgrade(2):
+            case SkillIds.ChaosVortex when HasUpgrade(2):
                 StartRoutine(nameof(Skill_17), Skill_17());
                 break;
-            case 19:
+            case SkillIds.BloodBurn:
                 StartRoutine(nameof(Skill_19), Skill_19());
                 break;
         }
@@ -60,18 +60,18 @@ public sealed partial class SkillData
         // double up at the next cast.
         var catalogue = Catalogue;
         if (catalogue == null) return;
-        if (id == 16) catalogue.Skill_16_1(false, this);
-        else if (id == 17) catalogue.Stop_17();
+        if (id == SkillIds.MultiShot) catalogue.Skill_16_1(false, this);
+        else if (id == SkillIds.ChaosVortex) catalogue.Stop_17();
     }
 
     /// <summary>Skill 5's blades: every second while a wave runs the hero pays the cost, else the slot resets.</summary>
-    public IEnumerator<object?> Skill_5() => Drain(5);
+    public IEnumerator<object?> Skill_5() => Drain(SkillIds.BladeRing);
 
     /// <summary>Skill 17's vortex ring: every second while a wave runs the hero pays the cost, else the ring stops.</summary>
-    public IEnumerator<object?> Skill_17() => Drain(17);
+    public IEnumerator<object?> Skill_17() => Drain(SkillIds.ChaosVortex);
 
     /// <summary>Skill 16's arrow stream: every second while a wave runs the hero pays the cost, else the stream stops.</summary>
-    public IEnumerator<object?> Skill16() => Drain(16);
+    public IEnumerator<object?> Skill16() => Drain(SkillIds.MultiShot);
 
     private IEnumerator<object?> Drain(int skillId)
     {
@@ -84,8 +84,8 @@ public sealed partial class SkillData
             {
                 Run = 0;
                 // Between waves the catalogue's stream stops with the drain, so the next wave's cast starts one afresh.
-                if (skillId == 16) Catalogue?.Skill_16_1(false, this);
-                else if (skillId == 17) Catalogue?.Stop_17();
+                if (skillId == SkillIds.MultiShot) Catalogue?.Skill_16_1(false, this);
+                else if (skillId == SkillIds.ChaosVortex) Catalogue?.Stop_17();
                 yield break;
             }
             if (hero.mp >= mp)
@@ -93,8 +93,8 @@ public sealed partial class SkillData
                 hero.mp -= mp;
                 continue;
             }
-            if (skillId == 16) Catalogue?.Skill_16_1(false, this);
-            else if (skillId == 17) Catalogue?.Stop_17();
+            if (skillId == SkillIds.MultiShot) Catalogue?.Skill_16_1(false, this);
+            else if (skillId == SkillIds.ChaosVortex) Catalogue?.Stop_17();
             SkillAgin();
             yield break;
         }

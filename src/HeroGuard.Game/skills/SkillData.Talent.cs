@@ -19,61 +19,61 @@ public sealed partial class SkillData
         {
             switch (id)
             {
-                case 0:
+                case SkillIds.SwordWave:
                     // The count bonus is gated by talent 44 but counts talent 31, as the talents are written.
                     if (hero.HoldsTalent(TalentIds.SwordWaveSplit)) b += hero.TalentNum(TalentIds.LongerChain);
                     if (hero.HoldsTalent(TalentIds.SwordWaveEdge)) x += hero.TalentNum(TalentIds.SwordWaveEdge) * Info.T(TalentIds.SwordWaveEdge);
                     break;
-                case 2:
+                case SkillIds.ChainLightning:
                     if (hero.HoldsTalent(TalentIds.LongerChain)) b += hero.TalentNum(TalentIds.LongerChain);
                     if (hero.HoldsTalent(TalentIds.ChainAmplify)) x += hero.TalentNum(TalentIds.ChainAmplify) * Info.T(TalentIds.ChainAmplify);
                     break;
-                case 3:
+                case SkillIds.Fireball:
                     if (hero.HoldsTalent(TalentIds.FireballGrowth)) b += hero.TalentNum(TalentIds.FireballGrowth);
                     if (hero.HoldsTalent(TalentIds.FireballPower)) x += hero.TalentNum(TalentIds.FireballPower) * Info.T(TalentIds.FireballPower);
                     break;
-                case 5:
-                    b += Count(hero, 49);
+                case SkillIds.BladeRing:
+                    b += Count(hero, TalentIds.BladeDance);
                     break;
-                case 6:
-                    b += Count(hero, 51);
-                    x = Raised(hero, 52, x);
+                case SkillIds.FrostNova:
+                    b += Count(hero, TalentIds.IceShardGrowth);
+                    x = Raised(hero, TalentIds.IceShardPower, x);
                     break;
-                case 8:
-                    x = Raised(hero, 58, x);
+                case SkillIds.CrowSummon:
+                    x = Raised(hero, TalentIds.SharpBeak, x);
                     break;
-                case 9:
-                    b += Count(hero, 60);
+                case SkillIds.ThunderAura:
+                    b += Count(hero, TalentIds.ThunderCloud);
                     break;
-                case 12:
-                    b += Count(hero, 136);
+                case SkillIds.MeteorShower:
+                    b += Count(hero, TalentIds.MoreMeteors);
                     break;
-                case 13:
-                    b += Count(hero, 139);
-                    x = Raised(hero, 138, x);
+                case SkillIds.Slash:
+                    b += Count(hero, TalentIds.MultiSlash);
+                    x = Raised(hero, TalentIds.SlashPower, x);
                     break;
-                case 15:
-                    b += Count(hero, 141);
-                    x = Raised(hero, 142, x);
+                case SkillIds.Shuriken:
+                    b += Count(hero, TalentIds.ShurikenGrowth);
+                    x = Raised(hero, TalentIds.ShurikenPower, x);
                     break;
-                case 16:
-                    b += Count(hero, 144);
-                    x = Raised(hero, 146, x);
+                case SkillIds.MultiShot:
+                    b += Count(hero, TalentIds.ArrowGrowth);
+                    x = Raised(hero, TalentIds.StrongBow, x);
                     break;
-                case 17:
-                    b += Count(hero, 154);
+                case SkillIds.ChaosVortex:
+                    b += Count(hero, TalentIds.VortexGrowth);
                     break;
-                case 18:
-                    b += Count(hero, 150);
+                case SkillIds.Plague:
+                    b += Count(hero, TalentIds.PlagueGrowth);
                     break;
-                case 20:
-                    x = Raised(hero, 87, x);
+                case SkillIds.SummonGolem:
+                    x = Raised(hero, TalentIds.GolemFist, x);
                     break;
-                case 21:
-                    x = Raised(hero, 90, x);
+                case SkillIds.SummonFireSpirit:
+                    x = Raised(hero, TalentIds.FireEssence, x);
                     break;
-                case 22:
-                    x = Raised(hero, 93, x);
+                case SkillIds.SummonFrostSpirit:
+                    x = Raised(hero, TalentIds.FrostEssence, x);
                     break;
             }
         }

@@ -64,7 +64,7 @@ public sealed partial class SkillData : Component, IFrameCallback
     {
         get
         {
-            if (HasTag(11))
+            if (HasTag(SkillTags.Attack))
             {
                 var hero = Hero;
                 return hero != null ? 1f / hero.Attackspeed : times;
@@ -79,7 +79,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         get
         {
             if (skill.type != 0 && skill.type != 4) return true;
-            return (id == 6 && HasUpgrade(3)) || (id == 0 && HasUpgrade(2)) || (id == 16 && HasUpgrade(2));
+            return (id == SkillIds.FrostNova && HasUpgrade(3)) || (id == SkillIds.SwordWave && HasUpgrade(2)) || (id == SkillIds.MultiShot && HasUpgrade(2));
         }
     }
 
@@ -110,11 +110,7 @@ public sealed partial class SkillData : Component, IFrameCallback
     }
 
     /// <summary>True when the skill row's tags contain <paramref name="tag"/>.</summary>
-    public bool HasTag(int tag)
-    {
-        var list = skill.stype;
-        return list != null && list.Contains(tag);
-    }
+    public bool HasTag(int tag) => skill.HasTag(tag);
 
     /// <summary>The first time the slot is active: cooldown ready, no copies, and the numbers of its level.</summary>
     protected override void OnCreate()
@@ -149,7 +145,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         bool wasCreated = _created;
         SceneObject.SetActive(true);
         if (wasCreated) Talent();
-        if (HasTag(10)) Run = 1;
+        if (HasTag(SkillTags.Passive)) Run = 1;
         if (skill.collidertype >= 0 && coilder != null && hero != null)
         {
             var area = Scene.Instantiate(coilder, Transform);
@@ -169,7 +165,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         if (hero.mp < cost) return;
         if (skillcollider != null && skillcollider.enemylist.Count == 0) return;
 
-        if (HasTag(9))
+        if (HasTag(SkillTags.Aura))
         {
             if (mp > 100) return;
             int reserve = 0;
@@ -189,9 +185,9 @@ public sealed partial class SkillData : Component, IFrameCallback
         var catalogue = Catalogue;
         catalogue?.SkillCreat(this);
 
-        bool running = skill.type == 3 || HasTag(9)
-            || (id == 16 && HasUpgrade(1))
-            || (id == 17 && (HasUpgrade(1) || HasUpgrade(2)));
+        bool running = skill.type == 3 || HasTag(SkillTags.Aura)
+            || (id == SkillIds.MultiShot && HasUpgrade(1))
+            || (id == SkillIds.ChaosVortex && (HasUpgrade(1) || HasUpgrade(2)));
         if (!running) return;
         Run = 1;
         StartSustained(catalogue);
@@ -201,7 +197,7 @@ public sealed partial class SkillData : Component, IFrameCallback
     public int CastCost(Player hero)
     {
         int cost = mp;
-        if (HasTag(1) && hero.HoldsTalent(TalentIds.ThunderConversion)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
+        if (HasTag(SkillTags.Spell) && hero.HoldsTalent(TalentIds.ThunderConversion)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
         return cost;
     }
 
@@ -257,7 +253,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         // Offers never raise a skill past its top level; a stray call must not index past the row's lists.
         if (lv >= MaxLevel) return;
         lv += 1;
-        if (id == 17) skillcollider?.Coid(Info.At(skill.number, lv));
+        if (id == SkillIds.ChaosVortex) skillcollider?.Coid(Info.At(skill.number, lv));
         var spoils = Scene.Get<SpoilsManager>();
         if (spoils == null) return;
         if (lv != MaxLevel)
@@ -266,7 +262,7 @@ public sealed partial class SkillData : Component, IFrameCallback
             return;
         }
         spoils.SpoilStart(id);
-        if (!HasTag(10) && HoldsSkill(10)) spoils.SpoilStart(id);
+        if (!HasTag(SkillTags.Passive) && HoldsSkill(SkillIds.Erudition)) spoils.SpoilStart(id);
     }
 
     /// <summary>Adds <paramref name="num"/> orbiting copies around the hero, or removes −<paramref name="num"/>, oldest first.</summary>

@@ -1,5 +1,7 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using HeroGuard.Engine.Animation;
+using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.skills;
 
@@ -19,7 +21,14 @@ internal static class SkillLooks
     public const float MeteorImpactEnd = 0.8f;
 
     /// <summary>Ids that have a clip of their own.</summary>
-    public static readonly int[] Ids = [0, 1, 3, 5, 6, 7, 9, 12, 13, 14, 15, 16, 17, 18, 19, 101, 102, 103, 104, 105, 106, 107];
+    public static readonly ImmutableArray<int> Ids =
+    [
+        SkillIds.SwordWave, SkillIds.CrowPeck, SkillIds.Fireball, SkillIds.BladeRing, SkillIds.FrostNova,
+        SkillIds.FrostField, SkillIds.ThunderAura, SkillIds.MeteorShower, SkillIds.Slash, SkillIds.Boomerang,
+        SkillIds.Shuriken, SkillIds.MultiShot, SkillIds.ChaosVortex, SkillIds.Plague, SkillIds.BloodBurn,
+        SkillIds.IceBurst, SkillIds.Thunderbolt, SkillIds.BladeGust, SkillIds.SwordGust, SkillIds.GolemSmash,
+        SkillIds.FireStrike, SkillIds.FrostStrike,
+    ];
 
     private static AnimatorController? _controller;
 
@@ -52,7 +61,7 @@ internal static class SkillLooks
     };
 
     /// <summary>The sorting layer a body of <paramref name="id"/> draws on unless its release says otherwise.</summary>
-    public static string LayerOf(int id) => id == 7 ? "Layer 1" : "Effect";
+    public static string LayerOf(int id) => id == SkillIds.FrostField ? "Layer 1" : "Effect";
 
     private static AnimatorController Build()
     {
@@ -66,33 +75,33 @@ internal static class SkillLooks
             var s = b.State(Name(id), LengthOf(id), loop: Loops(id)).SpeedParameter("Speed");
             switch (id)
             {
-                case 1:
+                case SkillIds.CrowPeck:
                     s.Event(0.05f, nameof(Skill.SoundPlay), "击打");
                     break;
-                case 7:
-                case 101:
+                case SkillIds.FrostField:
+                case SkillIds.IceBurst:
                     s.Event(0f, nameof(Skill.SoundPlay), "冰霜");
                     break;
-                case 9:
+                case SkillIds.ThunderAura:
                     s.Event(0.05f, nameof(Skill.SoundPlay), "电流");
                     break;
-                case 12:
+                case SkillIds.MeteorShower:
                     // No camera shake per stone: a shower lands ten a second and the shake would never rest.
                     s.Event(MeteorLanding, nameof(Skill.Impact))
                         .Event(MeteorLanding, nameof(Skill.EffectCreat), 12)
                         .Event(MeteorLanding, nameof(Skill.SoundPlay), "火球击中")
                         .Event(MeteorImpactEnd, nameof(Skill.ImpactEnd));
                     break;
-                case 103:
+                case SkillIds.BladeGust:
                     s.Event(0f, nameof(Skill.SoundPlay), "挥刀");
                     break;
-                case 105:
+                case SkillIds.GolemSmash:
                     s.Event(0.1f, nameof(Skill.SoundPlay), "击打").Event(0.1f, nameof(Skill.CameraShake), 0.1f);
                     break;
-                case 106:
+                case SkillIds.FireStrike:
                     s.Event(0.05f, nameof(Skill.SoundPlay), "火球击中");
                     break;
-                case 107:
+                case SkillIds.FrostStrike:
                     s.Event(0.05f, nameof(Skill.SoundPlay), "冰霜");
                     break;
             }
@@ -104,7 +113,7 @@ internal static class SkillLooks
     private static string Name(int id) => "Skill" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // Flights, blades, fields and marks loop; strikes, slashes and blasts play once.
-    private static bool Loops(int id) => id is 0 or 3 or 5 or 6 or 14 or 15 or 16 or 17 or 18 or 19;
+    private static bool Loops(int id) => id is SkillIds.SwordWave or SkillIds.Fireball or SkillIds.BladeRing or SkillIds.FrostNova or SkillIds.Boomerang or SkillIds.Shuriken or SkillIds.MultiShot or SkillIds.ChaosVortex or SkillIds.Plague or SkillIds.BloodBurn;
 
     private static float LengthOf(int id) => id switch
     {

@@ -10,10 +10,12 @@ namespace HeroGuard.Game.skills;
 /// <summary>
 /// The skill catalogue: owns the skill slots and knows, for every skill id, what a cast releases — how many bodies,
 /// where they start, where they aim, how large and fast they are and how long they live. Bursts, streams and
-/// meteor showers run as routines of the catalogue, so a slot's reset does not stop them; the catalogue also
-/// releases the follow-up bodies other parts of the battle ask for.
+/// meteor showers run as timed releases of the catalogue, so a slot's reset does not stop them; the catalogue also
+/// releases the follow-up bodies other parts of the battle ask for. The catalogue keeps the slots and the operations
+/// the game names; <see cref="CastReleases"/>, <see cref="FollowUpReleases"/>, <see cref="TimedReleases"/> and
+/// <see cref="DetachedRecords"/> do the work.
 /// </summary>
-public sealed partial class SkillManager : Component
+public sealed class SkillManager : Component, IFrameCallback
 {
 
     /// <summary>The current scene's catalogue, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
@@ -42,11 +44,27 @@ public sealed partial class SkillManager : Component
     /// <summary>Sprite ids of the skill icons (scene data; the catalogue does not read them).</summary>
     public List<string> skillimg = new();
 
-    private static readonly List<Enemy> NoEnemies = new();
+    // What a cast releases, the follow-ups others ask for, the timed releases and the detached records are kept by
+    // collaborators of their own; the catalogue keeps the slots and the operations the game names.
+    private readonly DetachedRecords _records;
 
-    // Follow-up bodies share one detached record per id and level: nothing but the bodies' own death changes them.
-    private readonly Dictionary<int, SkillData> _detached = new();
-    private SceneObject? _holder;
+    /// <summary>What one cast of each skill releases.</summary>
+    internal CastReleases Casts { get; }
+
+    /// <summary>The follow-up bodies other parts of the battle ask for.</summary>
+    internal FollowUpReleases FollowUps { get; }
+
+    /// <summary>The pooled timed releases: volleys, streams, showers, the second slash, the arrow stream, the vortex ring.</summary>
+    internal TimedReleases Timed { get; }
+
+    /// <summary>A catalogue with its collaborators; <see cref="Build"/> places it in a scene.</summary>
+    public SkillManager()
+    {
+        _records = new DetachedRecords(this);
+        Casts = new CastReleases(this);
+        FollowUps = new FollowUpReleases(this);
+        Timed = new TimedReleases(this);
+    }
 
     /// <summary>
     /// Builds the catalogue on an object of its own under <paramref name="parent"/>, its slots made under it from
@@ -81,184 +99,89 @@ public sealed partial class SkillManager : Component
     }
 
     /// <summary>Releases one cast of the slot's skill; ids without a release (the auras 24 and 25, the passive 10) release nothing.</summary>
-    public void SkillCreat(SkillData sd)
-    {
-        switch (sd.id)
-        {
-            case 0: Skill_0(sd); break;
-            case 2: Skill_2(sd); break;
-            case 3: Skill_3(sd); break;
-            case 5: Skill_5(sd); break;
-            case 6: Skill_6(sd); break;
-            case 7: Skill_7(sd); break;
-            case 8: case 20: case 21: case 22: Summon(sd, false); break;
-            case 9: Skill_9(sd); break;
-            case 12: Skill_12(sd); break;
-            case 13: Skill13(sd); break;
-            case 14: Skill_14(sd); break;
-            case 15: Skill_15(sd); break;
-            case 16: Skill_16(sd); break;
-            case 17: Skill_17(sd); break;
-            case 18: Skill_18(sd, null, 1); break;
-            case 19: Skill_19(sd); break;
-        }
-    }
+    public void SkillCreat(SkillData sd) => Casts.Cast(sd);
 
     /// <summary>The summon release of a dying summon's slot (skills 8, 20, 21, 22): like a cast, but the new summon is not listed in the slot.</summary>
-    public void SkillCreat_SummCopy(SkillData sd)
-    {
-        if (sd.id is 8 or 20 or 21 or 22) Summon(sd, true);
-    }
+    public void SkillCreat_SummCopy(SkillData sd) => Casts.CastCopy(sd);
 
     /// <summary>
     /// The count <paramref name="length"/> after the hero's count-raising talents, walked in the order they were
     /// taken: projectile, summon and per-skill bonuses add, talent 119 doubles what came before it.
     /// </summary>
-    public int Lengths(SKILL row, int length)
-    {
-        var hero = Hero;
-        if (hero == null) return length;
-        bool projectile = Has(row, 7), summon = Has(row, 8);
-        var list = hero.Talent;
-        for (int i = 0; i < list.Count; i++)
-        {
-            int t = list[i].id, n = list[i].num;
-            switch (t)
-            {
-                case 0 when projectile: length += n * Info.T(TalentIds.MultiProjectile); break;
-                case 40 when summon: length += n * Info.T(TalentIds.SummonHost); break;
-                case 83 when summon: length += n * Info.T(TalentIds.SummonRanks); break;
-                case 114 when summon: length += Info.T(TalentIds.RallyCall); break;
-                case 51 when row.id == SkillIds.FrostNova: length += n * Info.T(TalentIds.IceShardGrowth); break;
-                case 56 when row.id == SkillIds.CrowSummon: length += n * Info.T(TalentIds.CrowFlock); break;
-                case 85 when row.id == SkillIds.SummonGolem: length += n * Info.T(TalentIds.StatueLegion); break;
-                case 88 when row.id == SkillIds.SummonFireSpirit: length += n * Info.T(TalentIds.FireSpriteSwarm); break;
-                case 91 when row.id == SkillIds.SummonFrostSpirit: length += n * Info.T(TalentIds.FrostSpriteSwarm); break;
-                case 119 when projectile: length *= 2; break;
-            }
-        }
-        return length;
-    }
+    public int Lengths(SKILL row, int length) => Casts.Lengths(row, length);
 
     /// <summary>
     /// The detached record follow-up body <paramref name="id"/> is released with at level <paramref name="lv"/>: no
     /// upgrades (body 104's record has no upgrade list at all), and the packet a slot of that skill would carry now.
     /// </summary>
-    public SkillData Detached(int id, int lv)
-    {
-        int key = id * 8 + lv;
-        if (!_detached.TryGetValue(key, out var rec))
-        {
-            // The records rest on one inactive holder: no slot lists them and they never run, yet they know their scene.
-            if (_holder == null || _holder.IsDestroyed)
-            {
-                _holder = Scene.CreateObject("Detached records", Transform);
-                _holder.SetActive(false);
-            }
-            rec = _holder.AddComponent<SkillData>();
-            rec.id = id;
-            rec.lv = lv;
-            rec.skill = Info.GetSkill(id);
-            var sl = new Skilllv(id) { lv = 0 };
-            if (id != 104) sl.superskill = new List<int>();
-            rec.skilllv = sl;
-            _detached[key] = rec;
-        }
-        // The tables give these bodies percentages of their own; the packet follows the hero's statistics of the moment.
-        rec.Talent();
-        return rec;
-    }
+    public SkillData Detached(int id, int lv) => _records.Get(id, lv);
 
-    /// <summary>The hero: the catalogue's own link, else the wave director's.</summary>
-    private Player? Hero => player ?? FightManager.HeroOf(Scene);
+    /// <summary>One further chain-lightning jump: a new bolt from <paramref name="from"/> to <paramref name="to"/> with <paramref name="length"/> jumps left.</summary>
+    public void Skill_2(SkillData sd, SceneObject from, SceneObject to, int length) => Casts.Skill_2(sd, from, to, length);
 
-    /// <summary>The hero's scene object, handed to every body as its caster.</summary>
-    private SceneObject? HeroObject => Hero?.SceneObject;
+    /// <summary>The slash release: one slash on each of the nearest monsters, with upgrade 1 a sword gust beside each.</summary>
+    public void Skill13(SkillData sd) => Casts.Skill13(sd);
 
-    /// <summary>The hero's position.</summary>
-    private Vector3 HeroPosition
-    {
-        get
-        {
-            var p = Hero?.Transform.Position ?? Vector3.Zero;
-            return new Vector3(p.X, p.Y, 0f);
-        }
-    }
+    /// <summary>
+    /// Infects a monster: <paramref name="enemyobj"/> when given, else the slot's nearest. A monster already infected
+    /// by skill 18 takes <paramref name="infactnum"/> more stacks on that body; otherwise count bodies stick to it.
+    /// </summary>
+    public void Skill_18(SkillData sd, SceneObject? enemyobj, int infactnum) => Casts.Skill_18(sd, enemyobj, infactnum);
 
-    /// <summary>The hero's position raised by 0.3: the middle of the figure, where most bodies start.</summary>
-    private Vector3 HeroPoint => HeroPosition + new Vector3(0f, 0.3f, 0f);
+    /// <summary>
+    /// The turn of arrow <paramref name="i"/> of <paramref name="count"/> in a fan of <paramref name="spread"/>
+    /// degrees: odd counts 0, +e, −e, +2e, …; even counts −e/2, +e/2, −3e/2, +3e/2, …
+    /// </summary>
+    public static float FanAngle(int i, int count, float spread) => CastReleases.FanAngle(i, count, spread);
 
-    /// <summary>The slot's detection list refreshed: living monsters only, nearest first.</summary>
-    private static List<Enemy> Enemies(SkillData sd)
-    {
-        var area = sd.skillcollider;
-        if (area == null) return NoEnemies;
-        area.EnemydistancelistUpdate();
-        return area.enemylist;
-    }
+    /// <summary>The frost blast of a nova shard with upgrade 2, where the shard hit.</summary>
+    public void Skill_101(Transform at) => FollowUps.Skill_101(at);
 
-    /// <summary>The slot's detection list as it stands, not refreshed.</summary>
-    private static List<Enemy> Listed(SkillData sd) => sd.skillcollider?.enemylist ?? NoEnemies;
+    /// <summary>
+    /// Aura 9's strikes: one lightning strike on each of the nearest electrified monsters of the slot's area (as many
+    /// as the strike count allows), listed in the slot. An empty area refunds the slot.
+    /// </summary>
+    public void Skill_102(SkillData sd) => FollowUps.Skill_102(sd);
 
-    /// <summary>Refreshes the slot's list; when it is empty the cast is refunded and false comes back.</summary>
-    private static bool NeedEnemies(SkillData sd, out List<Enemy> enemies)
-    {
-        enemies = Enemies(sd);
-        if (enemies.Count > 0) return true;
-        sd.Return();
-        return false;
-    }
+    /// <summary>Lightning strikes on <paramref name="enemy"/> (asked by the hero's damage intake): the strike row's first count, raised by the count talents.</summary>
+    public void Skill_102(SceneObject enemy) => FollowUps.Skill_102(enemy);
 
-    /// <summary>A body from the projectile pool, or none without pools.</summary>
-    private Skill? Take()
-    {
-        var pools = Scene.Get<CreatManager>();
-        if (pools == null || pools.skill == null) return null;
-        return pools.SkillPop().GetComponent<Skill>();
-    }
+    /// <summary>A blade's wave (skill 5, upgrade 3): a ring riding on the blade <paramref name="trans"/>, listed in <paramref name="sd"/>.</summary>
+    public void Skill_103(SkillData sd, Transform trans) => FollowUps.Skill_103(sd, trans);
 
-    /// <summary>A body from the projectile pool, entered in the slot's list of live bodies.</summary>
-    private Skill? TakeFor(SkillData sd)
-    {
-        var body = Take();
-        if (body != null) sd.skilllis.Add(body.SceneObject);
-        return body;
-    }
+    /// <summary>A sword gust (skill 13, upgrade 1) from <paramref name="trans"/>, flying on away from the hero.</summary>
+    public void Skill_104(SkillData sd, Transform trans) => FollowUps.Skill_104(sd, trans);
 
-    /// <summary>Places a body at <paramref name="at"/> (z 0) with scale <paramref name="scale"/>.</summary>
-    private static void Place(Skill body, Vector3 at, Vector3 scale)
-    {
-        body.Transform.Position = new Vector3(at.X, at.Y, 0f);
-        body.Transform.LocalScale = scale;
-    }
+    /// <summary>A crow's peck on <paramref name="enemy"/>, dealing the crow's packet <paramref name="smdamage"/>.</summary>
+    public void Skill_1(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(SkillIds.CrowPeck, smdamage, trans, enemy);
 
-    /// <summary>Turns a body so that its right axis points from <paramref name="from"/> to <paramref name="to"/> (z ignored).</summary>
-    private static void AimRight(Skill body, Vector3 from, Vector3 to)
-    {
-        var v = to - from;
-        body.Transform.Right = new Vector3(v.X, v.Y, 0f);
-    }
+    /// <summary>A stone guardian's blow on <paramref name="enemy"/>, dealing the guardian's packet <paramref name="smdamage"/>.</summary>
+    public void Skill_105(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(SkillIds.GolemSmash, smdamage, trans, enemy);
 
-    /// <summary>Hands a placed body over to its release.</summary>
-    private void Show(Skill body, SkillData sd, bool pierce, SceneObject? target, float animSpeed, float speed) =>
-        body.Show(sd, pierce, HeroObject, target, animSpeed, speed);
+    /// <summary>A fire spirit's strike on <paramref name="enemy"/>, dealing the spirit's packet <paramref name="smdamage"/>.</summary>
+    public void Skill_106(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(SkillIds.FireStrike, smdamage, trans, enemy);
 
-    /// <summary>Plays a sound at most once per 0.1 s.</summary>
-    private void Play(string sound) => Scene.Get<SoundManager>()?.Play(sound, SoundManager.DefaultGap);
+    /// <summary>A frost spirit's strike on <paramref name="enemy"/>, dealing the spirit's packet <paramref name="smdamage"/>.</summary>
+    public void Skill_107(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(SkillIds.FrostStrike, smdamage, trans, enemy);
 
-    /// <summary>The scale (±1.5, 1.5, 1): x positive when <paramref name="at"/> lies right of the hero.</summary>
-    private Vector3 SideScale(Vector3 at) => new(at.X > HeroPosition.X ? 1.5f : -1.5f, 1.5f, 1f);
+    /// <summary>Starts (<paramref name="on"/>) the arrow stream of skill 16's first upgrade for the slot, or stops it.</summary>
+    public void Skill_16_1(bool on, SkillData sd) => Timed.Skill_16_1(on, sd);
 
-    /// <summary>n(t): the count of the hero's first entry of talent <paramref name="t"/>.</summary>
-    private int N(int t) => Hero?.TalentNum(t) ?? 0;
+    /// <summary>Stops the vortex ring of skill 17's second upgrade.</summary>
+    public void Stop_17() => Timed.Stop_17();
 
-    /// <summary>True when the hero holds talent <paramref name="t"/>.</summary>
-    private bool Holds(int t) => Hero?.HoldsTalent(t) ?? false;
+    /// <summary>Starts the second slash on <paramref name="enemy"/> (asked by a monster killed by a slash with upgrade 2).</summary>
+    public void Skill13(SkillData sd, SceneObject enemy) => Timed.Skill13(sd, enemy);
 
-    /// <summary>1 + n(t) × Info.T(t) / 100, or 1 without the talent.</summary>
-    private float Raise(int t) => Holds(t) ? 1f + N(t) * Info.T(t) / 100f : 1f;
+    /// <summary>True while a timed release of the routine named <paramref name="name"/> is running on the catalogue.</summary>
+    public bool IsRunning(string name) => Timed.IsRunning(name);
 
-    private static bool Has(SKILL row, int tag) => row.stype != null && row.stype.Contains(tag);
+    /// <summary>The shuriken burst: <paramref name="leath"/> throws, 0.2 s apart, each taking one orbiting copy away.</summary>
+    public IEnumerator<object?> Skill_15_1(SkillData sd, int leath) => Timed.Skill_15_1(sd, leath);
 
-    /// <summary>The <c>damage</c> column of talent row <paramref name="talent"/>.</summary>
+    /// <summary>Every frame: the timed releases whose wait is over take their next step.</summary>
+    void IFrameCallback.OnFrame() => Timed.Frame();
+
+    /// <summary>A deactivated catalogue stops its timed releases, as it would stop routines.</summary>
+    protected override void OnDeactivate() => Timed.StopAll();
 }

@@ -15,6 +15,9 @@ public sealed class MessageSpot
     public static readonly float[] Heights = [0.71f, 0.115f, 0.82f, 0.035f, 0.5f, 0.3f, 0.62f];
 
     private readonly List<UiDrawItem> _items = new();
+
+    /// <summary>True when the spot last chosen covers nothing.</summary>
+    public bool Free { get; private set; }
     private readonly List<CanvasRect> _busy = new();
 
     /// <summary>
@@ -41,6 +44,7 @@ public sealed class MessageSpot
             _busy.Add(r);
         }
 
+        Free = true;
         if (current >= 0 && current < Heights.Length && Covered(current, size) <= 0f) return current;
         int best = 0;
         float least = float.MaxValue;
@@ -50,6 +54,7 @@ public sealed class MessageSpot
             if (covered <= 0f) return k;
             if (covered < least) { least = covered; best = k; }
         }
+        Free = false;
         return best;
     }
 

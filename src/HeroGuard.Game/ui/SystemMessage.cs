@@ -46,6 +46,7 @@ public sealed class SystemMessage : Component
         t.Color = new Color(1f, 0.9f, 0.55f);
         t.Shadow = true;
         p.SetActive(false);
+        root.AddComponent<NoticeLayer>();
         var banner = root.AddComponent<SystemMessage>();
         banner.text = t;
         banner.panel = p;

@@ -50,6 +50,8 @@ public sealed class Xinxi_ui : Component
         t.Alignment = UiAlign.Middle;
         t.Wrap = false;
         t.Color = new Color(1f, 0.93f, 0.75f);
+        // It sizes itself, to what finds a free spot.
+        go.AddComponent<UnscaledLayer>();
         var line = go.AddComponent<Xinxi_ui>();
         line.text = t;
         go.SetActive(true);
@@ -105,16 +107,34 @@ public sealed class Xinxi_ui : Component
 
     /// <summary>
     /// Puts the line where it covers no control and no text of what is on screen now (the upper middle when that is
-    /// free, as it usually is during a wave).
+    /// free, as it usually is during a wave), at the interface size of the settings when a spot is free for the box
+    /// so grown, else at the plain size, which finds room where the screens leave it.
     /// </summary>
     public void Place()
     {
         if (recttrans == null || SceneObject.Transform.Parent == null) return;
-        int k = _spotIndex = _spot.Choose(Scene, recttrans.SizeDelta, SceneObject, _spotIndex);
+        float grown = meta.Setting.ValuesOf(Scene).UiScale;
+        int k = _spot.Choose(Scene, recttrans.SizeDelta * grown, SceneObject, _spotIndex);
+        if (!_spot.Free && grown > 1f)
+        {
+            grown = 1f;
+            k = _spot.Choose(Scene, recttrans.SizeDelta, SceneObject, _spotIndex);
+        }
+        _spotIndex = k;
         var a = new Vector2(0.5f, MessageSpot.Heights[k]);
         recttrans.AnchorMin = recttrans.AnchorMax = a;
         recttrans.Pivot = new Vector2(0.5f, 0.5f);
         recttrans.AnchoredPosition = Vector2.Zero;
+        Transform.LocalScale = new Vector3(grown, grown, 1f);
+    }
+
+    /// <summary>Takes the notice down before its time (one about a window the death screen has closed).</summary>
+    public void Hide()
+    {
+        time = 0f;
+        // Hidden, the line waits at its usual spot for the next notice.
+        if (recttrans != null) recttrans.AnchorMin = recttrans.AnchorMax = new Vector2(0.5f, MessageSpot.Heights[0]);
+        SceneObject.SetActive(false);
     }
 
     /// <summary>Appends to the second text.</summary>
@@ -132,10 +152,7 @@ public sealed class Xinxi_ui : Component
             if (Time.FrameCount % PlaceEvery == 0) Place();
             if (time > time_s)
             {
-                time = 0f;
-                SceneObject.SetActive(false);
-                // Hidden, the line waits at its usual spot for the next notice.
-                if (recttrans != null) recttrans.AnchorMin = recttrans.AnchorMax = new Vector2(0.5f, MessageSpot.Heights[0]);
+                Hide();
                 yield break;
             }
         }

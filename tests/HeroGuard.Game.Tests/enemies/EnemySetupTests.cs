@@ -62,17 +62,22 @@ public class EnemySetupTests : BattleRigTest
         Assert.Equal(d * 0.16f * (100f - (rig.Hero.Hresist - 5f)) / 100f, e.damage.hd, 3);
     }
 
-    [Fact]
-    public void Under_talent_125_only_chaos_resistance_reduces_a_monsters_hit()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Under_the_heros_talent_125_only_chaos_resistance_reduces_a_monsters_hit(bool heroTalent, bool mapBuffEntry)
     {
         var rig = new BattleRig();
         rig.Hero.armor = 300;
         rig.Hero.sodresist = 20;
-        rig.Hero.Talent.Add(new TaLent(125, 1));
+        if (heroTalent) rig.Hero.Talent.Add(new TaLent(TalentIds.ChaosBody, 1));
+        // An entry with the talent's id among the map buffs (no map-buff row has it) is no chaos body.
+        if (mapBuffEntry) rig.Buffs.mapbufflist.Add(new TaLent(TalentIds.ChaosBody, 1));
 
         var e = rig.Spawn(4, 0);
 
-        Assert.Equal(5f * (100f - rig.Hero.Sodresist) / 100f, e.damage.wd, 3);
+        float expected = heroTalent ? 5f * (100f - rig.Hero.Sodresist) / 100f : 5f * (1f - rig.Hero.Armor / (rig.Hero.Armor + 200f));
+        Assert.Equal(expected, e.damage.wd, 3);
     }
 
     [Fact]

@@ -164,10 +164,14 @@ public sealed class LayoutTests : IDisposable
         Assert.False(menu.IsOpen, state);
     }
 
-    [Fact]
-    public void Every_screen_window_and_panel_lays_out_within_its_boxes()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.25f)]
+    [InlineData(1.5f)]
+    public void Every_screen_window_and_panel_lays_out_within_its_boxes(float uiScale)
     {
         var s = _s;
+        s.Settings.Values.UiScale = uiScale;
         s.RunFrames(2);
         foreach (int id in Info.dic_attribute.Keys)
         {
@@ -234,7 +238,7 @@ public sealed class LayoutTests : IDisposable
         s.RunFrames(2);
         Check("death screen");
 
-        File.WriteAllText(System.IO.Path.Combine(System.IO.Path.GetTempPath(), "heroguard-layout-faults.txt"), _faults.ToString());
+        File.WriteAllText(System.IO.Path.Combine(System.IO.Path.GetTempPath(), FormattableString.Invariant($"heroguard-layout-faults-{uiScale}.txt")), _faults.ToString());
         Assert.True(_faults.Length == 0, _faults.ToString());
     }
 

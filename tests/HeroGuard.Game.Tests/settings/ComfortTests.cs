@@ -55,15 +55,18 @@ public sealed class ComfortTests
         setting.opacityslider!.Value = 0.5f;
         Assert.Equal(0.5f, run.Scene.MainCamera!.EffectOpacity);
 
-        // A larger interface: the HUD's pieces grow about their corners, a panel only as far as the canvas holds it.
+        // A larger interface: the HUD's pieces grow about their corners (the top left until it would meet the wave
+        // caption), a panel only as far as the canvas holds it.
         setting.uiscaleslider!.Value = 1.5f;
         run.Loop.Frame(ShippedScene.Frame);
-        Assert.Equal(1.5f, run.Find<SkillBar>().Transform.LocalScale.X, 3);
+        var bars = run.Find("Canvas/PlayerHud/HpBar").Transform;
+        Assert.InRange(bars.LocalScale.X, 1.2f, 1.5f);
         var box = setting.panel!.GetComponent<UiRect>()!;
-        Assert.Equal(MathF.Min(UiSystem.CanvasWidth / box.SizeDelta.X, UiSystem.CanvasHeight / box.SizeDelta.Y), box.Transform.LocalScale.X, 3);
+        float fits = MathF.Min(UiSystem.CanvasWidth / box.SizeDelta.X, UiSystem.CanvasHeight / box.SizeDelta.Y);
+        Assert.InRange(box.Transform.LocalScale.X, fits - 0.01f, fits);
         setting.uiscaleslider.Value = 1f;
         run.Loop.Frame(ShippedScene.Frame);
-        Assert.Equal(1f, run.Find<SkillBar>().Transform.LocalScale.X, 3);
+        Assert.Equal(1f, bars.LocalScale.X, 3);
         Assert.Equal(1f, box.Transform.LocalScale.X, 3);
     }
 }

@@ -7,11 +7,43 @@ using HeroGuard.Game.enemies;
 
 namespace HeroGuard.Game.skills;
 
-// What one cast of each skill releases.
-public sealed partial class SkillManager
+/// <summary>
+/// What one cast of each skill releases: how many bodies, where they start, where they aim, how large and fast
+/// they are and how long they live. Volleys, streams and showers are handed to the timed releases.
+/// </summary>
+internal sealed class CastReleases : SkillReleaser
 {
-    /// <summary>Layer and order of the bodies that draw among the characters (the flame body, the vortices).</summary>
-    private const string CharacterLayer = "Layer 3";
+    public CastReleases(SkillManager catalogue) : base(catalogue) { }
+
+    /// <summary>Releases one cast of the slot's skill; ids without a release (the auras 24 and 25, the passive 10) release nothing.</summary>
+    public void Cast(SkillData sd)
+    {
+        switch (sd.id)
+        {
+            case SkillIds.SwordWave: Skill_0(sd); break;
+            case SkillIds.ChainLightning: Skill_2(sd); break;
+            case SkillIds.Fireball: Skill_3(sd); break;
+            case SkillIds.BladeRing: Skill_5(sd); break;
+            case SkillIds.FrostNova: Skill_6(sd); break;
+            case SkillIds.FrostField: Skill_7(sd); break;
+            case SkillIds.CrowSummon: case SkillIds.SummonGolem: case SkillIds.SummonFireSpirit: case SkillIds.SummonFrostSpirit: Summon(sd, false); break;
+            case SkillIds.ThunderAura: Skill_9(sd); break;
+            case SkillIds.MeteorShower: Skill_12(sd); break;
+            case SkillIds.Slash: Skill13(sd); break;
+            case SkillIds.Boomerang: Skill_14(sd); break;
+            case SkillIds.Shuriken: Skill_15(sd); break;
+            case SkillIds.MultiShot: Skill_16(sd); break;
+            case SkillIds.ChaosVortex: Skill_17(sd); break;
+            case SkillIds.Plague: Skill_18(sd, null, 1); break;
+            case SkillIds.BloodBurn: Skill_19(sd); break;
+        }
+    }
+
+    /// <summary>The summon release of a dying summon's slot (skills 8, 20, 21, 22): like a cast, but the new summon is not listed in the slot.</summary>
+    public void CastCopy(SkillData sd)
+    {
+        if (sd.id is SkillIds.CrowSummon or SkillIds.SummonGolem or SkillIds.SummonFireSpirit or SkillIds.SummonFrostSpirit) Summon(sd, true);
+    }
 
     // Sword waves: one per nearest monster, or with upgrade 1 all of them at the nearest, bending more and more.
     private void Skill_0(SkillData sd)
@@ -47,7 +79,7 @@ public sealed partial class SkillManager
 
     private void Bolt(SkillData sd, SceneObject? from, SceneObject to, int length)
     {
-        var pools = Scene.Get<CreatManager>();
+        var pools = Catalogue.Scene.Get<CreatManager>();
         if (pools == null || pools.skill_2 == null) return;
         var go = pools.SkillPop2();
         var p = to.Transform.Position;
@@ -70,10 +102,10 @@ public sealed partial class SkillManager
         {
             if (one && two)
             {
-                Begin(Random.Range(0, 2) == 0 ? Routine.Skill_3_1 : Routine.Skill_3_2, sd);
-                Begin(Routine.Skill_3_1, sd);
+                Catalogue.Timed.Begin(Random.Range(0, 2) == 0 ? TimedReleases.Routine.Skill_3_1 : TimedReleases.Routine.Skill_3_2, sd);
+                Catalogue.Timed.Begin(TimedReleases.Routine.Skill_3_1, sd);
             }
-            else Begin(one ? Routine.Skill_3_1 : Routine.Skill_3_2, sd);
+            else Catalogue.Timed.Begin(one ? TimedReleases.Routine.Skill_3_1 : TimedReleases.Routine.Skill_3_2, sd);
             return;
         }
         if (!NeedEnemies(sd, out var enemies)) return;
@@ -88,7 +120,7 @@ public sealed partial class SkillManager
     }
 
     /// <summary>A fireball from the hero, its right axis at <paramref name="aim"/> turned by <paramref name="turn"/> degrees.</summary>
-    private void Fireball(Skill body, SkillData sd, Vector3 aim, float turn, float speed)
+    public void Fireball(Skill body, SkillData sd, Vector3 aim, float turn, float speed)
     {
         Place(body, HeroPosition, new Vector3(2f, 2f, 1f));
         body.direction = new Vector2(1f, 0f);
@@ -109,7 +141,7 @@ public sealed partial class SkillManager
             if (body == null) return;
             Place(body, hero + new Vector3(MathF.Cos(a), MathF.Sin(a) + 0.3f, 0f), Vector3.One);
             Show(body, sd, sd.Triget, null, 1f, 1f);
-            body.rotatspeed = 1f + N(48) * (Holds(48) ? Info.T(TalentIds.FastSpin) : 0) / 100f;
+            body.rotatspeed = 1f + N(TalentIds.FastSpin) * (Holds(TalentIds.FastSpin) ? Info.T(TalentIds.FastSpin) : 0) / 100f;
         }
     }
 
@@ -118,7 +150,7 @@ public sealed partial class SkillManager
     {
         int count = Lengths(sd.skill, sd.leath);
         if (count <= 0) return;
-        float s = 0.4f * Raise(22);
+        float s = 0.4f * Raise(TalentIds.AreaSize);
         var hero = HeroPosition;
         for (int i = 0; i < count; i++)
         {
@@ -135,11 +167,11 @@ public sealed partial class SkillManager
     // Frost field around the hero: larger with talents 22 and 54, longer with 24 and 55, shorter with 23.
     private void Skill_7(SkillData sd)
     {
-        float b = Raise(22);
-        b += b * N(54) * (Holds(54) ? Info.T(TalentIds.FrostFieldSize) : 0) / 100f;
-        float e = 1f - N(23) * (Holds(23) ? Info.T(TalentIds.QuickEffects) : 0) / 100f;
-        e += e * N(24) * (Holds(24) ? Info.T(TalentIds.LastingEffects) : 0) / 100f;
-        e += e * N(55) * (Holds(55) ? Info.T(TalentIds.FrostFieldTime) : 0) / 100f;
+        float b = Raise(TalentIds.AreaSize);
+        b += b * N(TalentIds.FrostFieldSize) * (Holds(TalentIds.FrostFieldSize) ? Info.T(TalentIds.FrostFieldSize) : 0) / 100f;
+        float e = 1f - N(TalentIds.QuickEffects) * (Holds(TalentIds.QuickEffects) ? Info.T(TalentIds.QuickEffects) : 0) / 100f;
+        e += e * N(TalentIds.LastingEffects) * (Holds(TalentIds.LastingEffects) ? Info.T(TalentIds.LastingEffects) : 0) / 100f;
+        e += e * N(TalentIds.FrostFieldTime) * (Holds(TalentIds.FrostFieldTime) ? Info.T(TalentIds.FrostFieldTime) : 0) / 100f;
         float life = 4f * e;
         var body = TakeFor(sd);
         if (body == null) return;
@@ -162,7 +194,7 @@ public sealed partial class SkillManager
     // Meteors: a shower around the hero, or with upgrade 3 one stone on a monster at a time.
     private void Skill_12(SkillData sd)
     {
-        Begin(sd.HasUpgrade(3) ? Routine.Skill12_3 : Routine.Skill12, sd);
+        Catalogue.Timed.Begin(sd.HasUpgrade(3) ? TimedReleases.Routine.Skill12_3 : TimedReleases.Routine.Skill12, sd);
     }
 
     /// <summary>The slash release: one slash on each of the nearest monsters, with upgrade 1 a sword gust beside each.</summary>
@@ -178,7 +210,7 @@ public sealed partial class SkillManager
             if (body == null) return;
             body.Transform.LocalScale = SideScale(target.Transform.Position);
             Show(body, sd, sd.Triget, target.SceneObject, 1f, 4f);
-            if (sd.HasUpgrade(1)) Skill_104(sd, target.Transform);
+            if (sd.HasUpgrade(1)) Catalogue.FollowUps.Skill_104(sd, target.Transform);
         }
     }
 
@@ -199,7 +231,7 @@ public sealed partial class SkillManager
             Show(body, sd, sd.Triget, target.SceneObject, 1f, 2.5f);
             var boomerang = body.BoomerangMover;
             boomerang.Attach(body);
-            boomerang.Show14(i, Raise(62), Raise(63));
+            boomerang.Show14(i, Raise(TalentIds.BoomerangSpeed), Raise(TalentIds.StaffShadow));
             if (big) body.AddKnockback();
             body.TimeShow(8f);
         }
@@ -230,7 +262,7 @@ public sealed partial class SkillManager
         var u = target.Transform.Position - from;
         u.Z = 0f;
         u = u.LengthSquared() > 0f ? Vector3.Normalize(u) : Vector3.Zero;
-        float spread = Holds(145) ? 60f * (1f - N(145) * Info.T(TalentIds.FocusedVolley) / 100f) : 60f;
+        float spread = Holds(TalentIds.FocusedVolley) ? 60f * (1f - N(TalentIds.FocusedVolley) * Info.T(TalentIds.FocusedVolley) / 100f) : 60f;
         for (int i = 0; i < count; i++)
         {
             Play("射箭");
@@ -272,14 +304,14 @@ public sealed partial class SkillManager
         }
         if (sd.HasUpgrade(2))
         {
-            Begin(Routine.Skill_17_2, sd);
+            Catalogue.Timed.Begin(TimedReleases.Routine.Skill_17_2, sd);
             return;
         }
         int n = Math.Min(sd.leath, enemies.Count);
-        float b = Raise(24);
-        b += b * N(148) * (Holds(148) ? Info.T(TalentIds.VortexTime) : 0) / 100f;
+        float b = Raise(TalentIds.LastingEffects);
+        b += b * N(TalentIds.VortexTime) * (Holds(TalentIds.VortexTime) ? Info.T(TalentIds.VortexTime) : 0) / 100f;
         float duration = b * 3f;
-        float s = 1.5f * Raise(147);
+        float s = 1.5f * Raise(TalentIds.VortexSize);
         for (int k = 0; k < n; k++)
         {
             // Any monster but the farthest of the sorted list; with one monster, that one.
@@ -305,17 +337,10 @@ public sealed partial class SkillManager
         body.Transform.LocalScale = new Vector3(4.5f, 4.5f, 1f);
         Show(body, sd, sd.Triget, enemies[0].SceneObject, 1f, 4f);
         body.SortAs(CharacterLayer, -99);
-        body.TimeShow(8f * Raise(24));
+        body.TimeShow(8f * Raise(TalentIds.LastingEffects));
         body.Pull.Attach(body);
     }
 
-    /// <summary>Gives a released shuriken its boomerang flight.</summary>
-    private static void Boomerang15(Skill body)
-    {
-        var boomerang = body.BoomerangMover;
-        boomerang.Attach(body);
-        boomerang.Show15();
-    }
 
     /// <summary>
     /// Infects a monster: <paramref name="enemyobj"/> when given, else the slot's nearest. A monster already infected
@@ -359,7 +384,7 @@ public sealed partial class SkillManager
     {
         var hero = Hero;
         if (hero == null) return;
-        float s = 1.5f * Raise(152);
+        float s = 1.5f * Raise(TalentIds.BloodBurnSpread);
         for (int i = 0; i < sd.leath; i++)
         {
             var body = TakeFor(sd);
@@ -385,8 +410,8 @@ public sealed partial class SkillManager
             sd.Return();
             return;
         }
-        int n = Holds(114) ? cap - c : 1;
-        var pools = Scene.Get<CreatManager>();
+        int n = Holds(TalentIds.RallyCall) ? cap - c : 1;
+        var pools = Catalogue.Scene.Get<CreatManager>();
         if (pools == null || pools.summoner == null) return;
         for (int i = 0; i < n; i++)
         {

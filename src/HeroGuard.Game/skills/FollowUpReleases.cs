@@ -1,21 +1,26 @@
 using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Game.data;
 using HeroGuard.Game.enemies;
 
 namespace HeroGuard.Game.skills;
 
-// Follow-up bodies other parts of the battle ask for: blasts, strikes, waves, gusts and the summons' attacks. They are
-// released with detached records, pierce, and are not listed in a slot unless said so.
-public sealed partial class SkillManager
+/// <summary>
+/// Follow-up bodies other parts of the battle ask for: blasts, strikes, waves, gusts and the summons' attacks. They
+/// are released with detached records, pierce, and are not listed in a slot unless said so.
+/// </summary>
+internal sealed class FollowUpReleases : SkillReleaser
 {
+    public FollowUpReleases(SkillManager catalogue) : base(catalogue) { }
+
     /// <summary>The frost blast of a nova shard with upgrade 2, where the shard hit.</summary>
     public void Skill_101(Transform at)
     {
         var body = Take();
         if (body == null) return;
-        float s = 1.5f * Raise(22);
+        float s = 1.5f * Raise(TalentIds.AreaSize);
         Place(body, at.Position, new Vector3(s, s, 1f));
-        Show(body, Detached(101, 0), true, null, 0.4f, 4f);
+        Show(body, Detached(SkillIds.IceBurst, 0), true, null, 0.4f, 4f);
     }
 
     /// <summary>
@@ -32,7 +37,7 @@ public sealed partial class SkillManager
         }
         var electrified = area.EnemydistancelistUpdateEletrification();
         if (electrified.Count == 0) return;
-        var rec = Detached(102, sd.lv);
+        var rec = Detached(SkillIds.Thunderbolt, sd.lv);
         int n = Math.Min(Lengths(rec.skill, sd.leath), electrified.Count);
         for (int k = 0; k < n; k++)
         {
@@ -50,9 +55,9 @@ public sealed partial class SkillManager
     /// <summary>Lightning strikes on <paramref name="enemy"/> (asked by the hero's damage intake): the strike row's first count, raised by the count talents.</summary>
     public void Skill_102(SceneObject enemy)
     {
-        var rec = Detached(102, 0);
+        var rec = Detached(SkillIds.Thunderbolt, 0);
         var row = rec.skill;
-        int baseCount = row.number != null && row.number.Count > 0 ? row.number[0] : 0;
+        int baseCount = Info.At(row.number, 0);
         int n = Lengths(row, baseCount);
         for (int i = 0; i < n; i++)
         {
@@ -86,22 +91,11 @@ public sealed partial class SkillManager
         var hero = HeroPosition;
         Place(body, at, SideScale(at));
         body.direction = new Vector2(at.X - hero.X, at.Y - hero.Y);
-        Show(body, Detached(104, 0), sd.Triget, null, 1f, 4f);
+        Show(body, Detached(SkillIds.SwordGust, 0), sd.Triget, null, 1f, 4f);
     }
 
-    /// <summary>A crow's peck on <paramref name="enemy"/>, dealing the crow's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_1(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(1, smdamage, trans, enemy);
-
-    /// <summary>A stone guardian's blow on <paramref name="enemy"/>, dealing the guardian's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_105(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(105, smdamage, trans, enemy);
-
-    /// <summary>A fire spirit's strike on <paramref name="enemy"/>, dealing the spirit's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_106(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(106, smdamage, trans, enemy);
-
-    /// <summary>A frost spirit's strike on <paramref name="enemy"/>, dealing the spirit's packet <paramref name="smdamage"/>.</summary>
-    public void Skill_107(Damagetype smdamage, Transform trans, SceneObject enemy) => SummonStrike(107, smdamage, trans, enemy);
-
-    private void SummonStrike(int id, Damagetype smdamage, Transform trans, SceneObject enemy)
+    /// <summary>A summon's attack on <paramref name="enemy"/> with body <paramref name="id"/>, dealing the summon's packet <paramref name="smdamage"/>.</summary>
+    public void SummonStrike(int id, Damagetype smdamage, Transform trans, SceneObject enemy)
     {
         var body = Take();
         if (body == null) return;

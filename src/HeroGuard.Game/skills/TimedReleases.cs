@@ -5,18 +5,23 @@ using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.skills;
 
-// The catalogue's timed releases: volleys, streams, showers, the second slash, the arrow stream and the vortex ring.
-// They run on the catalogue, so a slot's reset leaves them going; the arrow stream and the vortex ring end only when
-// stopped by name. Casts start them many times a minute, so instead of a new routine each they are pooled steps that
-// the catalogue resumes every frame once their wait (game time) is over, and starting one allocates nothing.
-public sealed partial class SkillManager : IFrameCallback
+/// <summary>
+/// The catalogue's timed releases: volleys, streams, showers, the second slash, the arrow stream and the vortex ring.
+/// They run on the catalogue, so a slot's reset leaves them going; the arrow stream and the vortex ring end only when
+/// stopped by name. Casts start them many times a minute, so instead of a new routine each they are pooled steps that
+/// the catalogue resumes every frame once their wait (game time) is over, and starting one allocates nothing.
+/// </summary>
+internal sealed class TimedReleases : SkillReleaser
 {
     private static readonly WaitSeconds FifthSecond = new(0.2f);
 
     private readonly List<Timed> _timed = new();
     private readonly List<Timed> _spareTimed = new();
 
-    private enum Routine { Skill_3_1, Skill_3_2, Skill12, Skill12_3, Skill13_2, Skill_16_2, Skill_17_2 }
+    /// <summary>The timed releases, by the names their routines go by.</summary>
+    public enum Routine { Skill_3_1, Skill_3_2, Skill12, Skill12_3, Skill13_2, Skill_16_2, Skill_17_2 }
+
+    public TimedReleases(SkillManager catalogue) : base(catalogue) { }
 
     /// <summary>One running timed release: its routine, its slot, where it is and when it resumes.</summary>
     private sealed class Timed
@@ -74,7 +79,7 @@ public sealed partial class SkillManager : IFrameCallback
     }
 
     /// <summary>Every frame: the timed releases whose wait is over take their next step.</summary>
-    void IFrameCallback.OnFrame()
+    public void Frame()
     {
         long now = Time.GameTicks;
         long frame = Time.FrameCount;
@@ -89,14 +94,15 @@ public sealed partial class SkillManager : IFrameCallback
         Compact();
     }
 
-    /// <summary>A deactivated catalogue stops its timed releases, as it would stop routines.</summary>
-    protected override void OnDeactivate()
+    /// <summary>Stops every timed release (a deactivated catalogue, as it would stop routines).</summary>
+    public void StopAll()
     {
         for (int i = 0; i < _timed.Count; i++) _timed[i].Done = true;
         Compact();
     }
 
-    private void Begin(Routine kind, SkillData sd, SceneObject? enemy = null)
+    /// <summary>Starts a timed release of <paramref name="kind"/> for the slot (on <paramref name="enemy"/> for the second slash).</summary>
+    public void Begin(Routine kind, SkillData sd, SceneObject? enemy = null)
     {
         Timed t;
         if (_spareTimed.Count > 0)
@@ -117,7 +123,8 @@ public sealed partial class SkillManager : IFrameCallback
         else if (t.Step >= 0) Resume(t);
     }
 
-    private void Stop(Routine kind)
+    /// <summary>Stops every running release of <paramref name="kind"/>.</summary>
+    public void Stop(Routine kind)
     {
         for (int i = 0; i < _timed.Count; i++)
             if (_timed[i].Kind == kind) _timed[i].Done = true;
@@ -193,11 +200,11 @@ public sealed partial class SkillManager : IFrameCallback
                 int count = Lengths(sd.skill, sd.leath) * (sd.HasUpgrade(1) ? 3 : 2);
                 t.Count = t.Kind == Routine.Skill12 ? count : (int)MathF.Truncate(count * 0.75f);
                 t.Centre = HeroPosition;
-                float c = Holds(61) ? N(61) * Info.T(TalentIds.MeteorSpread) : 1f;
+                float c = Holds(TalentIds.MeteorSpread) ? N(TalentIds.MeteorSpread) * Info.T(TalentIds.MeteorSpread) : 1f;
                 t.Radius = (c + 100f) * 3f / 100f;
                 t.Scale = sd.HasUpgrade(2) ? 2f : 1f;
                 // 0.1 s, shortened by talent 137 by talent 61's value.
-                t.Gap = Holds(137) ? 0.1f * (1f - N(137) * Info.T(TalentIds.MeteorSpread) / 100f) : 0.1f;
+                t.Gap = Holds(TalentIds.MeteorFall) ? 0.1f * (1f - N(TalentIds.MeteorFall) * Info.T(TalentIds.MeteorSpread) / 100f) : 0.1f;
                 return true;
             case Routine.Skill13_2:
                 return Wait(t, 0.5f);
@@ -206,7 +213,7 @@ public sealed partial class SkillManager : IFrameCallback
                 return Wait(t, 1f / t.Count);
             default:
                 t.Count = Math.Max(1, sd.leath);
-                t.Radius = Raise(24);
+                t.Radius = Raise(TalentIds.LastingEffects);
                 return true;
         }
     }
@@ -231,7 +238,7 @@ public sealed partial class SkillManager : IFrameCallback
         Play("火球");
         var body = TakeFor(t.Sd);
         if (body == null) return false;
-        Fireball(body, t.Sd, list[0].Transform.Position, Random.Range(-15f, 15f), 3f);
+        Catalogue.Casts.Fireball(body, t.Sd, list[0].Transform.Position, Random.Range(-15f, 15f), 3f);
         t.Step++;
         return true;
     }
@@ -245,7 +252,7 @@ public sealed partial class SkillManager : IFrameCallback
         Play("火球");
         var body = TakeFor(t.Sd);
         if (body == null) return false;
-        Fireball(body, t.Sd, enemies[0].Transform.Position, 0f, 4f);
+        Catalogue.Casts.Fireball(body, t.Sd, enemies[0].Transform.Position, 0f, 4f);
         return ++t.Step < t.Count;
     }
 
@@ -294,7 +301,7 @@ public sealed partial class SkillManager : IFrameCallback
         body.copys += 1;
         body.doublewound = body.copys * 0.8f;
         Show(body, sd, sd.Triget, enemy, 1f, 4f);
-        if (sd.HasUpgrade(1)) Skill_104(sd, enemy.Transform);
+        if (sd.HasUpgrade(1)) Catalogue.FollowUps.Skill_104(sd, enemy.Transform);
         Play("挥刀");
         return false;
     }
