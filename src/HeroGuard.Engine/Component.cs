@@ -33,17 +33,21 @@ public abstract class Component
     private bool _enabled = true;
     internal bool Created, Started, Active;
 
+    // The transform and the clocks, kept on the component: a crowd's callbacks reach them without touching the object.
+    private Transform _transform = null!;
+    private GameTime _time = null!;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; private set; } = null!;
 
     /// <summary>The object's transform.</summary>
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform;
 
     /// <summary>The scene of the object.</summary>
     public Scene Scene => SceneObject.Scene;
 
     /// <summary>The clocks of the loop.</summary>
-    public GameTime Time => SceneObject.Scene.Loop.Time;
+    public GameTime Time => _time;
 
     /// <summary>The shared random source.</summary>
     public GameRandom Random => SceneObject.Scene.Loop.Random;
@@ -127,7 +131,12 @@ public abstract class Component
     /// <summary>The first component of type T on the object or an ancestor.</summary>
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
-    internal void Attach(SceneObject owner) => SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        _transform = owner.Transform;
+        _time = owner.Scene.Loop.Time;
+    }
 
     internal void BecameActive()
     {

@@ -252,9 +252,11 @@ public sealed class GameLoop
 
     /// <summary>
     /// Logs a callback's exception: its stack trace the first time this component fails this way, then one short
-    /// line at the 10th, 100th, 1000th… repeat, so a callback failing every frame does not flood the log.
+    /// line at the 10th, 100th, 1000th… repeat, so a callback failing every frame does not flood the log. A system
+    /// that runs many components' work in one callback reports each one's failure here and goes on with the next;
+    /// with <see cref="ThrowOnError"/> it throws.
     /// </summary>
-    internal void Report(Component? c, Exception e)
+    public void Report(Component? c, Exception e)
     {
         ErrorCount++;
         var key = (c, e.GetType(), e.TargetSite);

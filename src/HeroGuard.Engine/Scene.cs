@@ -89,6 +89,23 @@ public sealed class Scene
     /// <summary>Every registered component (including inactive ones, and destroyed ones until the list is next compacted).</summary>
     public IReadOnlyList<Component> AllComponents => _components;
 
+    /// <summary>
+    /// Makes room for <paramref name="components"/> more components than the scene holds, <paramref name="drawables"/>
+    /// more active sprites and lines, and <paramref name="callbacks"/> more components with each kind of per-frame
+    /// callback and more animators, so that a crowd about to grow (before a wave) grows none of the scene's lists
+    /// mid-fight.
+    /// </summary>
+    public void Reserve(int components, int drawables, int callbacks)
+    {
+        _components.EnsureCapacity(_components.Count + components);
+        _drawables.EnsureCapacity(_drawables.Count + drawables);
+        _freeDrawSlots.EnsureCapacity(_drawables.Count + drawables);
+        _stepping.EnsureCapacity(_stepping.Count + callbacks);
+        _framing.EnsureCapacity(_framing.Count + callbacks);
+        _lateFraming.EnsureCapacity(_lateFraming.Count + callbacks);
+        Animators.Reserve(callbacks);
+    }
+
     /// <summary>Creates an empty active object, at the root or under a parent (local placement at the origin).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {

@@ -64,7 +64,7 @@ public sealed class SceneObject
         component.Attach(this);
         _components.Add(component);
         if (component is Rendering.SortingGroup) Scene.ForgetGroups(this);
-        Scene.Triggers.StructureChanged();
+        Physics.TriggerWorld.StructureChanged(this);
         Scene.AddComponentToLists(component);
         if (ActiveInHierarchy) component.BecameActive();
         return component;
@@ -174,7 +174,7 @@ public sealed class SceneObject
     {
         _components.Remove(c);
         if (c is Rendering.SortingGroup) Scene.ForgetGroups(this);
-        Scene.Triggers.StructureChanged();
+        Physics.TriggerWorld.StructureChanged(this);
     }
 
     internal void OnParentChanged() => RefreshActive();

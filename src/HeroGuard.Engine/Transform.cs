@@ -37,6 +37,9 @@ public sealed class Transform
     /// <summary>Number of children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for <paramref name="children"/> children in all, so that a container filling up does not grow its list on the way.</summary>
+    public void ReserveChildren(int children) => _children.EnsureCapacity(children);
+
     /// <summary>The child at a sibling index.</summary>
     public Transform GetChild(int index) => _children[index];
 
@@ -98,8 +101,15 @@ public sealed class Transform
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            ref readonly var parentWorld = ref Parent.World;
+            // Most things that move sit in a container at the origin: no inverse to compute (adding zero gives the
+            // positive zero the product with the identity would).
+            if (parentWorld.IsIdentity) LocalPosition = new Vector3(value.X + 0f, value.Y + 0f, value.Z + 0f);
+            else
+            {
+                Matrix4x4.Invert(parentWorld, out var inv);
+                LocalPosition = Vector3.Transform(value, inv);
+            }
         }
     }
 
@@ -192,7 +202,7 @@ public sealed class Transform
         if (parent != null) parent._children.Add(this);
         else SceneObject.Scene.AddRoot(SceneObject);
         MarkDirty();
-        SceneObject.Scene.Triggers.StructureChanged();
+        Physics.TriggerWorld.StructureChanged(SceneObject);
         Scene.ForgetGroups(SceneObject);
 
         if (keepWorld)

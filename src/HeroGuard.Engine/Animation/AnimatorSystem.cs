@@ -23,6 +23,9 @@ public sealed class AnimatorSystem
     /// </summary>
     public bool LogUnhandledEvents { get; set; }
 
+    /// <summary>Makes room for <paramref name="animators"/> more animators advanced at once.</summary>
+    public void Reserve(int animators) => _animators.EnsureCapacity(_animators.Count + animators);
+
     internal void Add(Animator a)
     {
         if (a.SystemIndex >= 0) return;

@@ -4,9 +4,9 @@ namespace HeroGuard.Engine.Physics;
 
 /// <summary>
 /// For each area of a step: its body object and the components that hear its touches (the own object's, then the
-/// body's when that is an ancestor). Each area keeps what it found until the world's structure version moves on (a
-/// component or a parent changed somewhere); a step copies that into its own lists while it places the area, when
-/// the area is at hand anyway. The previous step's lists are kept, because the exits found now refer to them.
+/// body's when that is an ancestor). Each area keeps what it found until a component or a parent changes on its
+/// object or up its chain; a step copies that into its own lists while it places the area, when the area is at
+/// hand anyway. The previous step's lists are kept, because the exits found now refer to them.
 /// </summary>
 internal sealed class Hearers
 {
@@ -19,12 +19,11 @@ internal sealed class Hearers
     private Hearer[] _list = new Hearer[256], _lastList = new Hearer[256];
     private int[] _from = new int[64], _to = new int[64], _lastFrom = new int[64], _lastTo = new int[64];
     private int[] _body = new int[64];
-    private int _count, _lastCount, _version;
+    private int _count, _lastCount;
 
     /// <summary>Starts a step with up to <paramref name="areas"/> placed areas; the current lists become the last.</summary>
-    public void BeginStep(int areas, int structureVersion)
+    public void BeginStep(int areas)
     {
-        _version = structureVersion;
         (_list, _lastList) = (_lastList, _list);
         (_from, _lastFrom) = (_lastFrom, _from);
         (_to, _lastTo) = (_lastTo, _to);
@@ -72,7 +71,7 @@ internal sealed class Hearers
     /// <summary>Lists the body and hearers of the step's area at <paramref name="index"/>, as it is placed.</summary>
     public void Take(int index, TriggerArea area)
     {
-        if (area.HearersFoundAt != _version) area.FindHearers(_version);
+        if (area.HearersStale) area.FindHearers();
         int n = area.HearerCount;
         if (_count + n > _list.Length) Array.Resize(ref _list, Math.Max(_count + n, _list.Length * 2));
         var list = _list;

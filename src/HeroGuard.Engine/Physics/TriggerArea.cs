@@ -23,6 +23,7 @@ public abstract class TriggerArea : Component
     {
         get
         {
+            if (!HearersStale && _body != null) return _body;
             for (var t = Transform; t != null; t = t.Parent)
             {
                 var components = t.SceneObject.Components;
@@ -42,8 +43,14 @@ public abstract class TriggerArea : Component
     /// <summary>The object's transform, kept while registered so that placing the area reads one object less.</summary>
     internal Transform? PlacedBy;
 
-    /// <summary>The world's structure version that the hearers and <see cref="BodyId"/> were found at.</summary>
-    internal int HearersFoundAt = -1;
+    /// <summary>
+    /// True until the hearers, the body and <see cref="BodyId"/> are found, and again whenever the area's object or
+    /// one up its chain gained or lost a component or changed its parent (<see cref="TriggerWorld.StructureChanged"/>).
+    /// </summary>
+    internal bool HearersStale = true;
+
+    // The body as last found, while the hearers are not stale.
+    private SceneObject? _body;
 
     /// <summary>The id of the body object, as last found.</summary>
     internal int BodyId;
@@ -61,12 +68,12 @@ public abstract class TriggerArea : Component
     internal Component[] MoreHearers = new Component[4];
 
     /// <summary>
-    /// Finds the body and the hearers again (the own object's components, then the body's); runs when objects
-    /// gained or lost components or parents since the last time.
+    /// Finds the body and the hearers again (the own object's components, then the body's); runs when the area's
+    /// object or one up its chain gained or lost components or parents since the last time.
     /// </summary>
-    internal void FindHearers(int version)
+    internal void FindHearers()
     {
-        HearersFoundAt = version;
+        HearersStale = false;
         HearerCount = 0;
         FirstHearer = SecondHearer = null;
         Array.Clear(MoreHearers);
@@ -83,6 +90,7 @@ public abstract class TriggerArea : Component
             }
         }
         BodyId = body.Id;
+        _body = body;
     }
 
     /// <summary>The hearer at <paramref name="k"/> (below <see cref="HearerCount"/>).</summary>

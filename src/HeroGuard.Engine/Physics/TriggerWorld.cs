@@ -46,7 +46,6 @@ public sealed class TriggerWorld
 
     // Moves on whenever an object gains or loses a component or a parent, which may change whose components hear
     // an area; each area keeps its hearers until then.
-    private int _structureVersion;
 
     internal TriggerWorld(Scene scene) => _scene = scene;
 
@@ -143,19 +142,33 @@ public sealed class TriggerWorld
         for (int i = 0; i < _ledger.HeldCount; i++) into.Add((_stepAreas[held[i].A].Area, _stepAreas[held[i].B].Area));
     }
 
-    /// <summary>Called when an object gained or lost a component or changed its parent.</summary>
-    internal void StructureChanged() => _structureVersion++;
+    /// <summary>
+    /// Called when an object gained or lost a component or changed its parent: the areas of its subtree find their
+    /// body and hearers again at their next step. Only those can have changed (an area hears its own object and its
+    /// body, the nearest object up its chain with a <see cref="TriggerBody"/>), so a monster made mid-fight does not
+    /// send every area of the crowd looking again.
+    /// </summary>
+    internal static void StructureChanged(SceneObject changed)
+    {
+        var components = changed.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is TriggerArea area) area.HearersStale = true;
+        var kids = changed.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) StructureChanged(kids[i].SceneObject);
+    }
 
     /// <summary>
     /// Makes room for <paramref name="areas"/> areas and their touches in every table a step fills, so that a crowd
-    /// growing up to that size allocates nothing on the way; a scene calls it while it is built. A layer's grid is
-    /// made at that size the first time the layer needs one. Tables still grow past it when needed.
+    /// growing up to that size allocates nothing on the way; a scene calls it while it is built, and again before a
+    /// crowd grows (between waves). A layer's grid is made at that size the first time the layer needs one. Tables
+    /// still grow past it when needed; room already made is kept, and so are the pairs held.
     /// </summary>
     public void Reserve(int areas)
     {
-        if (areas <= 0) return;
+        if (areas <= _reservedAreas) return;
         if (_areas.Length < areas) Array.Resize(ref _areas, areas);
-        if (_stepAreas.Length < areas) _stepAreas = new AreaRef[areas];
+        // This step's areas become the last step's at the next one, whose exits name them: they are kept.
+        if (_stepAreas.Length < areas) Array.Resize(ref _stepAreas, areas);
         if (_lastAreas.Length < areas) Array.Resize(ref _lastAreas, areas);
         if (_shapes.Length < areas) MakeShapeRoom(areas);
         _hearers.Reserve(areas);
@@ -213,7 +226,7 @@ public sealed class TriggerWorld
             stale = 0;
         }
         if (_shapes.Length < _areaCount) MakeShapeRoom(Math.Max(_areaCount, _shapes.Length * 2));
-        _hearers.BeginStep(_areaCount, _structureVersion);
+        _hearers.BeginStep(_areaCount);
         Array.Clear(_layerCount);
         Array.Fill(_layerSpan, Vector128.Create(float.MaxValue));
         var spans = _layerSpan;

@@ -168,7 +168,8 @@ internal static class UiArt
         c.Outlined(desc, Paint.Vertical(168, 312, Color.FromHex("#FBEFD0"), Color.FromHex("#E6CC96")), Color.FromHex("#6A4422"), 2);
         c.Outlined(new CircleShape(120, 96, 50), Paint.Radial(120, 80, 56, Palette.Shade(tone, 0.8f), Palette.Shade(tone, 0.35f)), Palette.UiGold, 3);
         c.Stroke(new RoundRectShape(20, 20, 200, 300, 9), 1.5f, Palette.UiGoldLight.WithAlpha(0.6f));
-        Gem(c, 120, 14, 9, tone);
+        // On the rim, above the name band.
+        Gem(c, 120, 9, 7, tone);
         foreach (var (x, y) in new[] { (20f, 20f), (220f, 20f), (20f, 320f), (220f, 320f) })
             Gem(c, x, y, 5, Palette.UiGold);
     }

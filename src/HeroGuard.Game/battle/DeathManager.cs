@@ -59,6 +59,9 @@ public sealed class DeathManager : Component
     public void Show()
     {
         if (recapPanel != null && Scene.Get<FightManager>()?.recap is { } recap) recapPanel.Show(recap);
+        // A notice still up belongs to the run that just ended ("选择一个初始技能" when the hero fell in the
+        // starting-skill window): it would lie over the recap.
+        Scene.Get<Xinxi_ui>()?.Hide();
         SceneObject.SetActive(true);
     }
 

@@ -145,11 +145,7 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
         {
             var hero = Hero();
             if (hero == null) return;
-            float x = 1f;
-            var tenth = Scene.Get<SkillManager>()?.OwnedSlot(SkillIds.Erudition);
-            if (tenth != null) x = 1f + SkillValue(SkillIds.Erudition, tenth.lv) / 100f;
-            if (hero.HoldsTalent(TalentIds.Triumph)) x *= 1.2f;
-            hero.ex += x;
+            hero.ex += ExperienceFactor(Scene, hero);
         }
         else
         {
@@ -233,10 +229,17 @@ public sealed class ExpPoint : Component, IFrameCallback, IStepCallback
     private Player? Hero() => FightManager.HeroOf(Scene) ?? target?.SceneObject.GetComponent<Player>();
 
 
-    private static float SkillValue(int skillId, int lv)
+    /// <summary>
+    /// What one point of experience is worth in <paramref name="scene"/>: 1, raised by the owned 博学's value at its
+    /// level (in %), then × 1.2 when <paramref name="hero"/> holds 凯旋.
+    /// </summary>
+    public static float ExperienceFactor(Scene scene, Player? hero)
     {
-        if (!Info.dic_skill.TryGetValue(skillId, out var row) || row.damage == null || row.damage.Count == 0) return 0f;
-        return row.damage[Math.Clamp(lv, 0, row.damage.Count - 1)];
+        float x = 1f;
+        var tenth = scene.Get<SkillManager>()?.OwnedSlot(SkillIds.Erudition);
+        if (tenth != null && Info.dic_skill.TryGetValue(SkillIds.Erudition, out var row)) x = 1f + Info.At(row.damage, tenth.lv) / 100f;
+        if (hero != null && hero.HoldsTalent(TalentIds.Triumph)) x *= 1.2f;
+        return x;
     }
 
     private void ShowOnly(int child)

@@ -57,6 +57,23 @@ public sealed partial class FightManager
         return 1;
     }
 
+    // The least room a wave's start makes for more monsters.
+    private const int LeastGrowthReserved = 256;
+
+    /// <summary>
+    /// How many more monsters than stand now the wave about to run may bring: at most what it spawns (two spawn
+    /// points a pass at every tick of the spawn clock, the ticks at the shortest gap but never more than one a
+    /// frame, over the wave's spawning seconds), and, since the hero fells most of them, taken as at most the crowd
+    /// doubling (or <see cref="LeastGrowthReserved"/> when it is small).
+    /// </summary>
+    internal int CrowdGrowthThisWave()
+    {
+        float seconds = MathF.Max(0f, FightTime - 2f);
+        float gap = MathF.Max(minInterval, 1f / 60f);
+        long spawns = ((long)MathF.Ceiling(seconds / gap) + 1) * Math.Max(0, currentLoopCount) * 2;
+        return (int)Math.Min(spawns, Math.Max(LeastGrowthReserved, 2L * enemylist.Count));
+    }
+
     /// <summary>Spawns one monster at <paramref name="trans"/> (the spawn effect's event); <paramref name="enemytype"/> 0 lets the director choose the rank.</summary>
     public void CreatEnemy1(Transform trans, int enemytype)
     {

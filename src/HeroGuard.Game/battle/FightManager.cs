@@ -197,6 +197,8 @@ public sealed partial class FightManager : Component, IStepCallback
         player?.DateDefalt();
         Scene.Get<AchievementManager>()?.WaveReached((int)Wave, Scene.Get<MapbuffC>()?.mapdiffect ?? 0);
         WaveTextShow();
+        // The crowd's lists grow now, at the wave's start, not in the middle of the fight.
+        MonsterSystem.Of(Scene).MakeRoomFor(CrowdGrowthThisWave());
         // A wave started while another runs (a difficulty picked at the portal mid-wave) restarts the clock but keeps
         // one wave loop: two loops would spawn twice over and each would end the wave, skipping wave numbers.
         if (waveRunning) StopRoutine(nameof(GameUpadate));

@@ -89,7 +89,7 @@ public sealed class MapbuffC : Component
         {
             var entry = mapbufflist[i];
             var row = Info.GetMapBuff(entry.id);
-            float value = row.damage != null && mapdiffect >= 0 && mapdiffect < row.damage.Count ? row.damage[mapdiffect] : 0f;
+            float value = BuffValue(entry.id);
             if (i > 0) sb.Append('\n');
             sb.Append(Info.Replace1(row.describe ?? "", "D",
                 (value * entry.num).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%"));

@@ -8,7 +8,7 @@ internal sealed partial class ContentChecks
         foreach (var table in Info.TableNames)
         {
             if (table == "weapon") continue;
-            var columns = Info.ColumnsOf(table);
+            var columns = TableLoader.ColumnsOf(table);
             foreach (var (text, position, line) in TableRecord.Split(_info.GetText(table)))
             {
                 var fields = Info.GetAllSubstring(text);

@@ -9,9 +9,11 @@ namespace HeroGuard.Game.data;
 /// The game's content in a scene: holds the thirteen table texts and the tables parsed from them
 /// (<see cref="GameContent"/>), which it registers as its scene's at creation. The shipped tables are parsed once
 /// per process and shared read-only (<see cref="Shipped"/>). Every other component reads content through the static
-/// dictionaries, lookups and draws of this class, which read the current scene's tables.
+/// dictionaries, lookups and draws of this class, which read the current scene's tables. The work is done by
+/// <see cref="TableLoader"/> (the loaders), <see cref="ContentLookups"/> (the lookups), <see cref="WeightedDraws"/>
+/// (the draws) and <see cref="TableText"/> (the text functions); Info offers them under the game's names.
 /// </summary>
-public sealed partial class Info : Component
+public sealed class Info : Component
 {
     /// <summary>Text of the map-buff table.</summary>
     public string mapbuffText = "";
@@ -112,6 +114,10 @@ public sealed partial class Info : Component
 
     /// <summary>The log that lookups write to: the current scene's loop's (a throw-away one outside any scene).</summary>
     private static Log CurrentLog => Scene.Current?.Loop.Log ?? new Log();
+
+    // Asked for only when a draw is made or a lookup has something to log.
+    private static readonly Func<GameRandom> RandomOfScene = () => CurrentRandom;
+    private static readonly Func<Log> LogOfScene = () => CurrentLog;
 
     /// <summary>True once every table and weight list of the current scene's Info loaded without error.</summary>
     public static bool TablesLoaded => Scene.Current?.Get<Info>()?._loaded ?? false;
@@ -314,4 +320,147 @@ public sealed partial class Info : Component
 
     /// <summary>The shipped tables: tables/ of <see cref="FindContentFolder"/>.</summary>
     public static string FindTablesFolder() => Path.Combine(FindContentFolder(), "tables");
+
+    // The loaders, in loading order (see TableLoader).
+
+    /// <inheritdoc cref="TableLoader.Skills(GameContent, string)"/>
+    public void InitItemInfoDict() => TableLoader.Skills(content, skillText);
+
+    /// <inheritdoc cref="TableLoader.Talents(GameContent, string)"/>
+    public void InittalentInfoDict() => TableLoader.Talents(content, talentText);
+
+    /// <inheritdoc cref="TableLoader.Monsters(GameContent, string)"/>
+    public void InitenemyInfoDict() => TableLoader.Monsters(content, enemyText);
+
+    /// <inheritdoc cref="TableLoader.Weapons(GameContent, string)"/>
+    public void InitweaponInfoDict() => TableLoader.Weapons(content, weaponText);
+
+    /// <inheritdoc cref="TableLoader.MapBuffs(GameContent, string)"/>
+    public void InitmapbuffInfoDict() => TableLoader.MapBuffs(content, mapbuffText);
+
+    /// <inheritdoc cref="TableLoader.Levels(GameContent, string)"/>
+    public void InitlevelInfoDict() => TableLoader.Levels(content, levelText);
+
+    /// <inheritdoc cref="TableLoader.Potions(GameContent, string)"/>
+    public void InitAgentiasInfoDict() => TableLoader.Potions(content, agentiasText);
+
+    /// <inheritdoc cref="TableLoader.Achievements(GameContent, string)"/>
+    public void InitachievementInfoDict() => TableLoader.Achievements(content, achievementText);
+
+    /// <inheritdoc cref="TableLoader.PotionUpgrades(GameContent, string)"/>
+    public void InitagentiastrengthenInfoDict() => TableLoader.PotionUpgrades(content, agentiastrengthenText);
+
+    /// <inheritdoc cref="TableLoader.Basics(GameContent, string)"/>
+    public void InitBasicsInfoDict() => TableLoader.Basics(content, basicsText);
+
+    /// <inheritdoc cref="TableLoader.Characters(GameContent, string)"/>
+    public void InitattributesInfoDict() => TableLoader.Characters(content, attributesText);
+
+    /// <inheritdoc cref="TableLoader.SkillUpgrades(GameContent, string)"/>
+    public void InitSkillStrengthenInfoDict() => TableLoader.SkillUpgrades(content, skillstrengthenText);
+
+    /// <inheritdoc cref="TableLoader.TalentTree(GameContent, string)"/>
+    public void InitTalentTreeInfoDict() => TableLoader.TalentTree(content, talenttreeText);
+
+    // The lookups over the current scene's tables (see ContentLookups).
+
+    /// <inheritdoc cref="ContentLookups.GetSkill(GameContent, int, Func{Log})"/>
+    public static SKILL GetSkill(int _id) => ContentLookups.GetSkill(Current, _id, LogOfScene);
+
+    /// <inheritdoc cref="ContentLookups.T(GameContent, int)"/>
+    public static int T(int talent) => ContentLookups.T(Current, talent);
+
+    /// <inheritdoc cref="ContentLookups.At(IReadOnlyList{int}?, int)"/>
+    public static int At(IReadOnlyList<int>? list, int i) => ContentLookups.At(list, i);
+
+    /// <inheritdoc cref="ContentLookups.GetTalent(GameContent, int)"/>
+    public static TALENT GetTalent(int _id) => ContentLookups.GetTalent(Current, _id);
+
+    /// <inheritdoc cref="ContentLookups.GetSkillTalent(GameContent, int)"/>
+    public static TALENT GetSkillTalent(int _id) => ContentLookups.GetSkillTalent(Current, _id);
+
+    /// <inheritdoc cref="ContentLookups.GetEnemyData(GameContent, int)"/>
+    public static EnemyData GetEnemyData(int _id) => ContentLookups.GetEnemyData(Current, _id);
+
+    /// <inheritdoc cref="ContentLookups.GetWeapon(GameContent, int)"/>
+    public static Weapon GetWeapon(int _id) => ContentLookups.GetWeapon(Current, _id);
+
+    /// <inheritdoc cref="ContentLookups.GetMapBuff(GameContent, int)"/>
+    public static MapBuff GetMapBuff(int _id) => ContentLookups.GetMapBuff(Current, _id);
+
+    /// <inheritdoc cref="ContentLookups.GetLevel(GameContent, int, int)"/>
+    public static Levellis GetLevel(int _levelid, int _wave) => ContentLookups.GetLevel(Current, _levelid, _wave);
+
+    /// <inheritdoc cref="ContentLookups.GetAgentias(GameContent, int)"/>
+    public static Agentias GetAgentias(int _id) => ContentLookups.GetAgentias(Current, _id);
+
+    /// <inheritdoc cref="ContentLookups.GetAgentiastrengthen(GameContent, int)"/>
+    public static AgentiaStrengthen GetAgentiastrengthen(int _id) => ContentLookups.GetAgentiastrengthen(Current, _id);
+
+    /// <inheritdoc cref="ContentLookups.GetAttributes(GameContent, int)"/>
+    public static Attributes GetAttributes(int _id) => ContentLookups.GetAttributes(Current, _id);
+
+    /// <inheritdoc cref="ContentLookups.GetBasics(GameContent, int)"/>
+    public static Basics GetBasics(int _id) => ContentLookups.GetBasics(Current, _id);
+
+    /// <inheritdoc cref="ContentLookups.GetSkillStrengthen(GameContent, Vector2)"/>
+    public static SkillStrengthen GetSkillStrengthen(Vector2 _id) => ContentLookups.GetSkillStrengthen(Current, _id);
+
+    /// <inheritdoc cref="ContentLookups.GetTalentTree(GameContent, int)"/>
+    public static Talenttree GetTalentTree(int _id) => ContentLookups.GetTalentTree(Current, _id);
+
+    // The weight lists and draws of the current scene's tables (see WeightedDraws).
+
+    /// <summary>Cumulative weights of the skills (of the current scene's tables).</summary>
+    public static IReadOnlyList<Probability> probablitylist_skill => Current.probablitylist_skill;
+
+    /// <summary>Cumulative weights of the talents, not the skill talents (of the current scene's tables).</summary>
+    public static IReadOnlyList<Probability> probablitylist_talent => Current.probablitylist_talent;
+
+    /// <summary>Cumulative weights of the weapons (of the current scene's tables).</summary>
+    public static IReadOnlyList<Probability> probablitylist_weapon => Current.probablitylist_weapon;
+
+    /// <summary>Cumulative weights of the potions (of the current scene's tables).</summary>
+    public static IReadOnlyList<Probability> probablitylist_agentias => Current.probablitylist_agentias;
+
+    /// <summary>Cumulative weights of the potion upgrades (of the current scene's tables).</summary>
+    public static IReadOnlyList<Probability> probablitylist_agentiastrengthen => Current.probablitylist_agentiastrengthen;
+
+    /// <summary>Builds the current scene's five weight lists anew from its rows (see <see cref="GameContent.BuildWeights"/>).</summary>
+    public static void ProbabliyStar() => Current.BuildWeights();
+
+    /// <summary>A skill id drawn by weight.</summary>
+    public static int RoundSkill() => WeightedDraws.Draw(probablitylist_skill, "skill", RandomOfScene);
+
+    /// <summary>A talent id drawn by weight (never a skill talent).</summary>
+    public static int RoundTalent() => WeightedDraws.Draw(probablitylist_talent, "talent", RandomOfScene);
+
+    /// <summary>A weapon id drawn by weight.</summary>
+    public static int RoundWeapon() => WeightedDraws.Draw(probablitylist_weapon, "weapon", RandomOfScene);
+
+    /// <summary>A potion id drawn by weight.</summary>
+    public static int RoundAgentia() => WeightedDraws.Draw(probablitylist_agentias, "potion", RandomOfScene);
+
+    /// <summary>A potion-upgrade id drawn by weight.</summary>
+    public static int RoundAgentiaStrengthen() => WeightedDraws.Draw(probablitylist_agentiastrengthen, "potion upgrade", RandomOfScene);
+
+    /// <summary>A map-buff id drawn uniformly among the ids 0 … 12 in the table; <paramref name="degree"/> is not used.</summary>
+    public static int RoundMapBuff(int degree) => WeightedDraws.MapBuff(dic_mapbuff, RandomOfScene);
+
+    /// <summary>A whole number drawn uniformly from 0 to the number of basic-upgrade rows − 1 (used as a row id).</summary>
+    public static int RoundBasics() => WeightedDraws.Basics(dic_basics, RandomOfScene);
+
+    // The text functions of the tables and cards (see TableText).
+
+    /// <inheritdoc cref="TableText.GetAllSubstring(string, string, string)"/>
+    public static List<string> GetAllSubstring(string content, string star, string end) => TableText.GetAllSubstring(content, star, end);
+
+    /// <inheritdoc cref="TableText.GetAllSubstring(string)"/>
+    public static List<string> GetAllSubstring(string content) => TableText.GetAllSubstring(content);
+
+    /// <inheritdoc cref="TableText.SetValueInStruct(Weapon, string, object)"/>
+    public static Weapon SetValueInStruct(Weapon record, string field, object value) => TableText.SetValueInStruct(record, field, value);
+
+    /// <inheritdoc cref="TableText.Replace1(string, string, string)"/>
+    public static string Replace1(string str, string oldStr, string newStr) => TableText.Replace1(str, oldStr, newStr);
 }

@@ -44,7 +44,7 @@ public sealed partial class Enemy
         // The recap counts the health a hit took, not what it would have taken from a fuller monster.
         if (before > 0f) Scene.Get<FightManager>()?.recap?.Dealt(slot != null ? slot.id : RunRecap.NoSkill, MathF.Min(S, before));
 
-        if (enemytype == 0 && slot != null && S >= 0.1f * Hp_max && !slot.HasTag(3)) anim?.SetTrigger("Stun");
+        if (enemytype == 0 && slot != null && S >= 0.1f * Hp_max && !slot.HasTag(SkillTags.Frost)) anim?.SetTrigger("Stun");
         damageAccumulator += S;
 
         if (hp > T)
@@ -140,7 +140,7 @@ public sealed partial class Enemy
         Color c;
         switch (kind)
         {
-            case -1: c = new Color(1f, 1f, 1f, 1f); break;
+            case -1: c = White; break;
             case 0: c = new Color(1f, 0f, 0f, 1f); break;
             case 1: c = ChillTint; break;
             case 2: c = new Color(1f, 0f, 1f, 1f); break;
@@ -169,6 +169,8 @@ public sealed partial class Enemy
         var kids = t.Children;
         for (int i = 0; i < kids.Count; i++) Tint(kids[i], c);
     }
+
+    private static readonly Color White = new(1f, 1f, 1f, 1f);
 
     /// <summary>The colour of a chilled monster's sprites.</summary>
     public static readonly Color ChillTint = new(0.25f, 0.3f, 1f, 1f);

@@ -11,7 +11,7 @@ using HeroGuard.Game.ui;
 namespace HeroGuard.Game.enemies;
 
 // Death, the payouts of a kill and the monster's damage numbers.
-public sealed partial class Enemy : IFrameCallback
+public sealed partial class Enemy
 {
     /// <summary>Seconds a dead monster lies on the field before it goes back to its pool.</summary>
     public const float CorpseSeconds = 3f;
@@ -57,6 +57,7 @@ public sealed partial class Enemy : IFrameCallback
         Iceretardation = false;
         _dying = true;
         _returnAt = Time.GameTicks + GameTime.WaitTicks(CorpseSeconds);
+        SyncClocks();
     }
 
     /// <summary>
@@ -104,10 +105,7 @@ public sealed partial class Enemy : IFrameCallback
         }
         else if (enemytype == 1) ex *= 2;
 
-        float x = 1f;
-        var tenth = Scene.Get<SkillManager>()?.OwnedSlot(SkillIds.Erudition);
-        if (tenth != null) x *= 1f + SkillValue(SkillIds.Erudition, tenth.lv) / 100f;
-        if (h != null && h.HoldsTalent(TalentIds.Triumph)) x *= 1.2f;
+        float x = ExpPoint.ExperienceFactor(Scene, h);
         int goldDraws = h?.TalentNum(TalentIds.Spoils) ?? 0;
         if (!PerformanceMode())
         {
@@ -207,13 +205,6 @@ public sealed partial class Enemy : IFrameCallback
         ShowChest(chest, id);
     }
 
-    // The damage column of skill row skillId at level lv; 0 when the row or the level is missing.
-    private static float SkillValue(int skillId, int lv)
-    {
-        if (!Info.dic_skill.TryGetValue(skillId, out var row) || row.damage == null || row.damage.Count == 0) return 0f;
-        return row.damage[Math.Clamp(lv, 0, row.damage.Count - 1)];
-    }
-
     // Every half second: the damage gathered since the last number, shown over the monster.
     private void NumberClock()
     {
@@ -244,8 +235,11 @@ public sealed partial class Enemy : IFrameCallback
         return s;
     }
 
-    /// <summary>Every frame: the once-a-second status clock, the damage numbers, and the return to the pool of a monster dead for three seconds.</summary>
-    void IFrameCallback.OnFrame()
+    /// <summary>
+    /// Every frame one of its clocks falls due (run by the monster system): the once-a-second status clock, the damage
+    /// numbers, and the return to the pool of a monster dead for three seconds.
+    /// </summary>
+    internal void Frame()
     {
         Statuses.Clock();
         NumberClock();
@@ -254,6 +248,7 @@ public sealed partial class Enemy : IFrameCallback
             _dying = false;
             Destroy();
         }
+        SyncClocks();
     }
 
     // Starts the clocks of a monster just taken from its pool.
@@ -262,5 +257,10 @@ public sealed partial class Enemy : IFrameCallback
         _dying = false;
         Statuses.RestartClock();
         _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
+        SyncClocks();
     }
+
+    // Tells the monster system when this monster's frame work next falls due.
+    private void SyncClocks() =>
+        _system?.SetClocks(systemSlot, Statuses.NextSecond, _nextNumber, _dying ? _returnAt : long.MaxValue);
 }

@@ -10,7 +10,10 @@ namespace HeroGuard.Game.enemies;
 public sealed partial class Enemy
 {
     // True while the frame-rate meter's performance mode is on.
-    private bool PerformanceMode() => Scene.Get<FPS>()?.fpsmode == true;
+    private bool PerformanceMode() => PerformanceMode(Scene);
+
+    // True while the frame meter holds the scene in performance mode: no damage numbers.
+    internal static bool PerformanceMode(Scene scene) => scene.Get<FPS>()?.fpsmode == true;
 
     // Drops the orb object already placed at the monster as kind, landing at the point.
     private static void ShowOrb(SceneObject orb, int kind, Vector2 landing) => orb.GetComponent<ExpPoint>()?.Show(kind, landing);

@@ -12,10 +12,11 @@ namespace HeroGuard.Game.enemies;
 /// <summary>
 /// A monster: a pooled object that the wave director places and shows with a kind and a rank. It takes its model
 /// and statistics then, walks toward the hero every physics step and attacks when in reach; its attack clip's
-/// events call back through <see cref="EnemyAnimtor"/>. Hits, statuses and death with its payouts are in the
+/// events call back through <see cref="EnemyAnimtor"/>. Its step and frame work is run by the scene's
+/// <see cref="MonsterSystem"/>, all monsters in one pass. Hits, statuses and death with its payouts are in the
 /// partial files beside this one.
 /// </summary>
-public sealed partial class Enemy : Component, RenwuInst, IStepCallback
+public sealed partial class Enemy : Component, RenwuInst
 {
     /// <summary>The trigger layer of monster bodies.</summary>
     public const int TriggerLayer = 9;
@@ -125,6 +126,12 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
     internal long freshUntilStep;
     /// <summary>True while the monster is in the director's fresh list.</summary>
     internal bool inFresh;
+    /// <summary>The monster's place in its scene's <see cref="MonsterSystem"/>.</summary>
+    internal int systemSlot = -1;
+
+    private MonsterSystem? _system;
+    private ObjectTemplate? _modelTemplate;
+    private bool _started;
 
     private EnemyStatus? _statusKeeper;
     private Vector3 _lastStepPosition;
@@ -194,7 +201,29 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         resistlis = new List<Resist>();
         hero = FightManager.HeroOf(Scene) ?? Scene.FindComponent<Player>();
         target = hero?.Transform;
+        _system = MonsterSystem.Of(Scene);
+        systemSlot = _system.Join(this);
     }
+
+    /// <summary>Before its first step: the monster system starts running it.</summary>
+    protected override void OnStart()
+    {
+        _started = true;
+        UpdateLive();
+    }
+
+    /// <summary>Each deactivation (back to the pool, or the object going): the monster system stops running it.</summary>
+    protected override void OnDeactivate() => UpdateLive();
+
+    /// <summary>At destruction: the monster leaves its system.</summary>
+    protected override void OnDestroyed()
+    {
+        _system?.Leave(systemSlot);
+        _system = null;
+    }
+
+    // The system runs a monster while it is active, enabled and started, as the loop would run a callback of its own.
+    private void UpdateLive() => _system?.SetLive(systemSlot, _started && IsActiveAndEnabled && !IsDestroyed);
 
     /// <summary>Each activation: a free normal monster with no marks and no damage waiting to be shown, the previous model thrown away, its clocks started.</summary>
     protected override void OnActivate()
@@ -207,8 +236,8 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         Array.Clear(Abnormal);
         damageAccumulator = 0f;
         StartClocks();
-        var kids = Transform.Children;
-        for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
+        ThrowAwayModel();
+        UpdateLive();
     }
 
     /// <summary>Sets a pooled monster up as kind <paramref name="_id"/> and rank <paramref name="_enemytype"/>: model, scale and statistics.</summary>
@@ -218,14 +247,23 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         enemytype = _enemytype;
         var game = Scene.Get<GameManager>();
         SceneObject? model = null;
-        if (game != null && _id >= 0 && _id < game.Enemyobjlist.Count)
-            model = Scene.Instantiate(game.Enemyobjlist[_id], Transform);
+        bool shelved = false;
+        _modelTemplate = game != null && _id >= 0 && _id < game.Enemyobjlist.Count ? game.Enemyobjlist[_id] : null;
+        if (_modelTemplate != null)
+        {
+            // A model of this kind put back by a monster that went to its pool is worn again: a fight makes no models.
+            model = _system?.TakeModel(_modelTemplate, Transform);
+            shelved = model != null;
+            model ??= Scene.Instantiate(_modelTemplate, Transform);
+        }
         _model = model;
         _tint = -1;
         if (model != null)
         {
             if (_id == MonsterIds.Necromancer) anim = model.GetComponent<Animator>();
             else anim = model.Transform.ChildCount > 0 ? model.Transform.GetChild(0).SceneObject.GetComponent<Animator>() : null;
+            // A worn model may still wear its last monster's tint; a fresh one is white.
+            if (shelved && anim != null) Tint(anim.Transform, White);
             MonsterModels.AddRankMarks(model, _enemytype);
         }
         else anim = null;
@@ -242,8 +280,8 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         Scene.Get<FightManager>()?.NoteFresh(this);
     }
 
-    /// <summary>Every physics step: walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
-    void IStepCallback.OnStep()
+    /// <summary>Every physics step (run by the monster system): walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
+    internal void Step()
     {
         if (anim == null || state == 99) return;
         if (hero != null && hero.hp <= 0) return;
@@ -282,8 +320,10 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         }
         var world = Transform.LossyScale;
         float s = MathF.Abs(world.X), t = world.Y;
-        // The Part writes a z scale of 0; a flat z would make the monster's matrix singular, so z stays 1.
-        Transform.LocalScale = goal.X < Transform.Position.X ? new Vector3(s, t, 1f) : new Vector3(-s, t, 1f);
+        // A flat z scale would make the monster's matrix singular, so z stays 1. An unchanged facing is not written
+        // again: a write would make the next read recompute the world matrix.
+        var facing = goal.X < Transform.Position.X ? new Vector3(s, t, 1f) : new Vector3(-s, t, 1f);
+        if (Transform.LocalScale != facing) Transform.LocalScale = facing;
     }
 
     /// <summary>Starts the attack animation when the target is in reach.</summary>
@@ -341,11 +381,22 @@ public sealed partial class Enemy : Component, RenwuInst, IStepCallback
         // Burning and electrified visuals ride the monster: hand them back before the model goes.
         ignite = false;
         electrification = false;
-        var kids = Transform.Children;
-        for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
+        ThrowAwayModel();
         var pools = Scene.Get<CreatManager>();
         if (pools != null) pools.EnemyPush(SceneObject);
         else SceneObject.SetActive(false);
+    }
+
+    // The model goes back to the monster system's shelf for the next monster of its kind (or is destroyed when the
+    // shelf is full); everything else riding the monster is destroyed.
+    private void ThrowAwayModel()
+    {
+        var model = _model;
+        _model = null;
+        if (model != null && !model.IsDestroyed && model.Transform.Parent == Transform && _modelTemplate != null)
+            _system?.PutModelBack(_modelTemplate, model);
+        var kids = Transform.Children;
+        for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
     }
 
     private bool HasModel()

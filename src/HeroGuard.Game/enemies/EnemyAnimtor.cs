@@ -6,11 +6,12 @@ using HeroGuard.Game.player;
 namespace HeroGuard.Game.enemies;
 
 /// <summary>
-/// The animation relay on a character model (a monster's or the hero's): it keeps the model's draw order by its
-/// height on the field and hands the clip events <c>State</c>, <c>Attack</c>, <c>Skill</c> and <c>SoundPlay</c> on
-/// to whoever owns the model.
+/// The animation relay on a character model (a monster's or the hero's): it hands the clip events <c>State</c>,
+/// <c>Attack</c>, <c>Skill</c> and <c>SoundPlay</c> on to whoever owns the model. The model's draw order by its
+/// height on the field (<see cref="SortingOrder"/>) is set after every frame by the model's pose, which runs then
+/// anyway: a crowd's models are visited once a frame, not twice.
 /// </summary>
-public sealed class EnemyAnimtor : Component, ILateFrameCallback
+public sealed class EnemyAnimtor : Component
 {
     /// <summary>The model's sorting group.</summary>
     public SortingGroup? sgp;
@@ -39,15 +40,8 @@ public sealed class EnemyAnimtor : Component, ILateFrameCallback
     /// <summary>Before the first frame: looks for the owner again, since a model is built before it is put under its owner.</summary>
     protected override void OnStart() => FindOwner();
 
-    /// <summary>Every frame: the sorting order from the model's height.</summary>
-    void ILateFrameCallback.OnLateFrame()
-    {
-        if (sgp == null) return;
-        // A monster's model stands at its monster's origin and nothing moves it there, so the monster's height is the
-        // model's; reading it leaves the model's own world placement alone until something draws it.
-        float y = (enemy != null ? enemy.Transform : Transform).Position.Y;
-        sgp.Order = SortingOrder(y);
-    }
+    /// <summary>Each activation: a model worn again by another monster finds its new owner.</summary>
+    protected override void OnActivate() => FindOwner();
 
     /// <summary>Clip event: on the hero's model sets the hero's state; on a monster's sets its state unless dead, and 0 restarts its attack cooldown.</summary>
     public void State(int n)

@@ -133,6 +133,9 @@ internal sealed class EnemyStatus
     /// <summary>Restarts the once-a-second clock (a monster just taken from its pool).</summary>
     public void RestartClock() => _nextSecond = _e.Time.GameTicks + GameTime.TicksPerSecond;
 
+    /// <summary>The game tick of the clock's next tick.</summary>
+    public long NextSecond => _nextSecond;
+
     /// <summary>
     /// Runs the once-a-second clock from the monster's frame callback: a routine per pooled monster would cost an
     /// allocation every time one is taken from the pool.

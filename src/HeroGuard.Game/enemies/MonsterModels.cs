@@ -97,6 +97,20 @@ public static class MonsterModels
         badge.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
     }
 
+    /// <summary>Takes a model's rank marks off (they leave the model at once and are destroyed at the frame's end).</summary>
+    public static void RemoveRankMarks(SceneObject model)
+    {
+        TakeOff(model.Transform.Find("Aura"));
+        TakeOff(model.Transform.Find("Badge"));
+    }
+
+    private static void TakeOff(Transform? mark)
+    {
+        if (mark == null) return;
+        mark.SetParent(null, keepWorld: false);
+        mark.SceneObject.Destroy();
+    }
+
     private static ObjectTemplate[] MakeTemplates()
     {
         var list = new ObjectTemplate[6];

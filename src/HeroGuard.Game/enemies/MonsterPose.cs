@@ -7,26 +7,42 @@ namespace HeroGuard.Game.enemies;
 
 /// <summary>
 /// Poses a monster model from its animator after every frame: a breath at rest, a bob while walking, a lunge and
-/// weapon swing while attacking, a shake while staggered, a swell while casting, and a fall and fade in death.
+/// weapon swing while attacking, a shake while staggered, a swell while casting, and a fall and fade in death; and
+/// keeps the model's draw order by its monster's height (<see cref="EnemyAnimtor.SortingOrder"/>).
 /// </summary>
 public sealed class MonsterPose : Component, ILateFrameCallback
 {
     private Animator? _anim;
     private SpriteRenderer? _body;
     private SpriteRenderer? _weapon;
+    private SortingGroup? _group;
+    // Where the model stands: its monster's transform, or its own without one.
+    private Transform? _feet;
 
-    /// <summary>At creation: the animator and the body and weapon sprites of the model.</summary>
+    /// <summary>At creation: the animator, the body and weapon sprites and the sorting group of the model.</summary>
     protected override void OnCreate()
     {
         _anim = GetComponent<Animator>();
         _body = GetComponent<SpriteRenderer>();
         var w = Transform.Find("Weapon");
         _weapon = w?.SceneObject.GetComponent<SpriteRenderer>();
+        _group = GetComponent<SortingGroup>();
     }
+
+    /// <summary>Before the first frame, once the model stands under its monster: the transform its height is read from.</summary>
+    protected override void OnStart() => FindFeet();
+
+    /// <summary>Each activation: a model worn again by another monster stands at its new monster.</summary>
+    protected override void OnActivate() => FindFeet();
+
+    private void FindFeet() => _feet = GetComponent<EnemyAnimtor>()?.enemy?.Transform ?? Transform;
 
     /// <summary>After the animators have advanced: poses the sprites from the clip and its progress.</summary>
     void ILateFrameCallback.OnLateFrame()
     {
+        // A monster's model stands at its monster's origin and nothing moves it there, so the monster's height is the
+        // model's; reading it leaves the model's own world placement alone until something draws it.
+        if (_group != null) _group.Order = EnemyAnimtor.SortingOrder((_feet ?? Transform).Position.Y);
         if (_anim == null || _body == null) return;
         var state = _anim.CurrentStateInfo;
         if (state == null) return;

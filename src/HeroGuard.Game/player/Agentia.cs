@@ -99,9 +99,9 @@ public sealed class Agentia : Component, IFrameCallback
                 if (hero != null)
                 {
                     int n39 = hero.TalentNum(TalentIds.LastingPotions);
-                    if (n39 >= 1) timedouble += TalentDamage(TalentIds.LastingPotions) / 100f * n39;
+                    if (n39 >= 1) timedouble += Info.T(TalentIds.LastingPotions) / 100f * n39;
                     int n32 = hero.TalentNum(TalentIds.PotionMastery);
-                    if (n32 >= 1) damgedouble += TalentDamage(TalentIds.PotionMastery) / 100f * n32;
+                    if (n32 >= 1) damgedouble += Info.T(TalentIds.PotionMastery) / 100f * n32;
                 }
             }
             else
@@ -251,8 +251,6 @@ public sealed class Agentia : Component, IFrameCallback
         anim?.SceneObject.SetActive(on);
         progress?.SceneObject.SetActive(on);
     }
-
-    private static float TalentDamage(int id) => Info.dic_talent.TryGetValue(id, out var row) ? row.damage : 0f;
 
     /// <summary>Character 5's gift: begins the routine that adds 2 charge every second for the rest of the battle.</summary>
     public void ID5() => StartRoutine("ID_5", ID_5());

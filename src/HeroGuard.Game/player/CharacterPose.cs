@@ -7,7 +7,8 @@ namespace HeroGuard.Game.player;
 
 /// <summary>
 /// Poses a character model from its animator after every frame: a slow breath while idle, a bobbing stride with a
-/// swinging weapon while running, and a fall with a fade while dead.
+/// swinging weapon while running, and a fall with a fade while dead; and keeps the model's draw order by its height
+/// (<see cref="HeroGuard.Game.enemies.EnemyAnimtor.SortingOrder"/>).
 /// </summary>
 public sealed class CharacterPose : Component, ILateFrameCallback
 {
@@ -19,15 +20,21 @@ public sealed class CharacterPose : Component, ILateFrameCallback
     public SpriteRenderer? shadow;
 
     private Animator? _anim;
+    private SortingGroup? _group;
     private bool _faded;
     private float _fadedTo;
 
-    /// <summary>At creation: takes the animator on the same object.</summary>
-    protected override void OnCreate() => _anim = GetComponent<Animator>();
+    /// <summary>At creation: takes the animator and the sorting group on the same object.</summary>
+    protected override void OnCreate()
+    {
+        _anim = GetComponent<Animator>();
+        _group = GetComponent<SortingGroup>();
+    }
 
     /// <summary>After every frame: sets the pose offsets of the state the animator is in.</summary>
     void ILateFrameCallback.OnLateFrame()
     {
+        if (_group != null) _group.Order = enemies.EnemyAnimtor.SortingOrder(Transform.Position.Y);
         if (_anim == null || figure == null) return;
         float t = _anim.NormalizedTime;
         float wave = MathF.Sin(t * MathF.Tau);

@@ -46,7 +46,7 @@ internal sealed class HeroGrowth
                 p.vitality += 0.03f;
                 p.hp_max += 20f;
                 p.damage += 10;
-                p.StartTalent68();
+                p.Upkeep.StartTalent68();
                 break;
             case CharacterIds.Paladin:
                 p.block += 10f;
@@ -80,7 +80,7 @@ internal sealed class HeroGrowth
         p.hp = p.Hp_max;
         p.sp = p.Sp_max;
 
-        p.StartPoolRoutines();
+        p.Upkeep.StartPoolRoutines();
         _ticking = true;
         _nextTick = p.Time.GameTicks + GameTime.ToTicks(Player.TickSeconds);
         p.InvokeRepeat();

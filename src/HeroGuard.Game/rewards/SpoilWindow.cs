@@ -71,7 +71,8 @@ public static class SpoilWindow
         RewardedAdsButton.Attach(ad, RewardedAdsButton.Rerolls, ad.AddComponent<UiButton>());
         m.adsebtn = ad;
 
-        var hint = HudKit.Rect(scene, "Hint", panel.Transform, new Vector2(0.5f, 0f), new Vector2(-300, 120), new Vector2(700, 50));
+        // Centred under the title ribbon, above the cards (the bottom row holds the reroll and ad buttons).
+        var hint = HudKit.Rect(scene, "Hint", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0, -86), new Vector2(700, 50));
         m.hint = InputHint.On(HudKit.Label(scene, hint.Transform, "", 30, UiAlign.Middle, HudKit.Ink, outline: false),
             "点击卡牌或按数字键选择", "十字键选择卡牌 · A 确定");
 
@@ -89,9 +90,9 @@ public static class SpoilWindow
         var s = card.AddComponent<Spoils>();
         s.frame = frame;
 
-        // Placed on the card art: the name band at the top, the level on the round emblem, the tag line and the
+        // Placed on the card art: the name band at the top (under the gem on the rim), the level on the round emblem, the tag line and the
         // description inside the parchment box of the lower half, the price badge hanging from the bottom edge.
-        s.spoilsname = Text(scene, card.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(270, 46), 32, UiAlign.Middle, HudKit.InkRed);
+        s.spoilsname = Text(scene, card.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(270, 46), 32, UiAlign.Middle, HudKit.InkRed);
         var emblem = HudKit.Rect(scene, "Icon", card.Transform, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(92, 92));
         s.icon = emblem.AddComponent<UiImage>();
         s.icon.RaycastTarget = false;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Routines;
 using HeroGuard.Engine.UI;
@@ -12,9 +13,11 @@ namespace HeroGuard.Game.rewards;
 /// <summary>
 /// The reward-window keeper of a battle: one queue of window routines shown strictly one after another, the shared
 /// window frame (panel, title, card row, reroll and ad buttons), the entry points through which the battle asks for
-/// windows, and the code that applies a picked card. The window routines themselves live in the offers parts.
+/// windows, and the answer of a picked card. It keeps the window state the game reads and the operations the game
+/// names; the work is its collaborators': <see cref="WindowQueueRunner"/>, <see cref="WindowFrame"/>,
+/// <see cref="RewardWindows"/> (each window's routine) with <see cref="WindowOffers"/>, and <see cref="PickApplier"/>.
 /// </summary>
-public sealed partial class SpoilsManager : Component, IFrameCallback
+public sealed class SpoilsManager : Component, IFrameCallback
 {
 
     /// <summary>Window kind of the wave-up step that starts the next wave.</summary>
@@ -22,6 +25,15 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
 
     /// <summary>Real seconds between one window closing and the next one opening.</summary>
     public const float WindowGap = 0.2f;
+
+    /// <summary>How long the wave-up step holds the queue while the screen fades to the next wave, in seconds.</summary>
+    public const float WaveUpSeconds = 0.5f;
+
+    /// <summary>Title of the talent windows.</summary>
+    public const string TalentTitle = "天赋";
+
+    /// <summary>Seconds of game time between a potion that did not fit the bag and the replacement window.</summary>
+    public const float BagFullDelay = 0.2f;
 
     /// <summary>The current scene's reward keeper, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static SpoilsManager? Instance => Scene.Current?.Get<SpoilsManager>();
@@ -98,6 +110,9 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     /// <summary>A window routine has been started and has not closed yet.</summary>
     public bool isWindowRunning;
 
+    /// <summary>The weapon bag's ids in bag order, shown by the full-bag weapon window; the weapon bag keeps it.</summary>
+    public List<int> weaponbaglist = new();
+
     /// <summary>The map buffs drawn by the last map-buff step.</summary>
     public List<int> mapbufflist = new();
 
@@ -115,6 +130,17 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
 
     /// <summary>How many windows the queue has opened, by window kind −2 … 10 (index kind + 2).</summary>
     public readonly int[] shownByKind = new int[13];
+
+    private WindowQueueRunner? _queue;
+    private PickApplier? _picks;
+    private WindowFrame? _frame;
+    private RewardWindows? _windows;
+
+    // The window frame, the window routines and what they offer, the pick applier and the queue runner are
+    // collaborators of their own; the keeper holds the window state the game reads and the operations it names.
+    private PickApplier Picks => _picks ??= new PickApplier(this);
+    private WindowFrame Frame => _frame ??= new WindowFrame(this);
+    private RewardWindows Windows => _windows ??= new RewardWindows(this, Frame, new WindowOffers(this));
 
     private float _gameSpeed = 1f;
 
@@ -241,7 +267,7 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
             return;
         }
         if (!Opens(kind)) return;
-        EnqueueWindow(kind == WaveUpKind ? WaveUpStep() : WhenStarted(() => Routine(kind, stripe)), -1);
+        EnqueueWindow(kind == WaveUpKind ? WaveUpStep() : WhenStarted(() => Windows.Routine(kind, stripe)), -1);
     }
 
     // Kind 3 opens only at levels 5, 10 and 15; unlisted kinds open nothing.
@@ -264,8 +290,6 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
         return Queue.Frameless(WhenStarted(GameWaveUp));
     }
 
-    private WindowQueueRunner? _queue;
-
     // The queue runner: what goes into the queue, and the routine that opens one window at a time.
     private WindowQueueRunner Queue => _queue ??= new WindowQueueRunner(this);
 
@@ -280,28 +304,6 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     {
         var routine = make();
         if (routine != null) yield return routine;
-    }
-
-    // The routine a request of one kind queues, or none (kind 3 away from levels 5, 10 and 15, unlisted kinds).
-    private IEnumerator<object?>? Routine(int kind, int stripe)
-    {
-        switch (kind)
-        {
-            case -2: return GameWaveUp();
-            case -1: return GameStartSkill(stripe);
-            case 0: return GameSkill(stripe);
-            case 1: return GameTalent(stripe);
-            case 2: return GameWeapon(0);
-            case 3: return GameTalent_1(stripe);
-            case 4: return GameBasice(stripe);
-            case 5: return GameDiffcsion(stripe);
-            case 6: return GameAgentiastrengthen(stripe);
-            case 7: return GameMapbuff(stripe);
-            case 8: return PinSkill(stripe);
-            case 9: return GameStoreManager(stripe);
-            case 10: return GameTalent_skill(stripe);
-            default: return null;
-        }
     }
 
     /// <summary>Asks for the upgrade window of an owned skill: the panel shows and the battle stops at once, the window queues.</summary>
@@ -348,9 +350,198 @@ public sealed partial class SpoilsManager : Component, IFrameCallback
     {
         bol = false;
         Stripe = 2;
-        EnqueueWindow(WhenStarted(() => GameAgentia(BagPotions())), -1);
+        EnqueueWindow(WhenStarted(() => Windows.GameAgentia(BagPotions())), -1);
     }
 
     /// <summary>True when the hero holds talent <paramref name="id"/> (its first entry counts at least 1).</summary>
     public bool Owns(int id) => player != null && player.HoldsTalent(id);
+
+    /// <summary>Puts the starting-talent choice of 127–130 at the front of the queue.</summary>
+    public void StartTalent() => EnqueueWindow(WhenStarted(() => GameTalent_2(new List<int> { TalentIds.Triumph, TalentIds.TreasureHunter, TalentIds.MerchantsFriend, TalentIds.RollingWealth })), 0);
+
+    /// <summary>The strong-talent ids offered after waves 10, 30 and 50.</summary>
+    public static readonly ImmutableArray<int> StrongTalents =
+    [
+        TalentIds.SearingTouch, TalentIds.ElementalFrailty, TalentIds.ShieldForBlood, TalentIds.RangedPressure,
+        TalentIds.CloseBurst, TalentIds.ManaShield, TalentIds.ShieldRegen,
+    ];
+
+    /// <summary>
+    /// Puts a choice of three strong talents the hero does not own at the front of the queue. With fewer than three
+    /// unowned, the choice offers those that are left (none left: the window answers itself).
+    /// </summary>
+    public void TalentStrong()
+    {
+        talentStrongCount++;
+        int unowned = 0;
+        for (int i = 0; i < StrongTalents.Length; i++)
+            if (!Owns(StrongTalents[i])) unowned++;
+        int want = Math.Min(3, unowned);
+        var ids = new List<int>(3);
+        while (ids.Count < want)
+        {
+            int id = StrongTalents[Random.Range(0, StrongTalents.Length)];
+            if (!ids.Contains(id) && !Owns(id)) ids.Add(id);
+        }
+        EnqueueWindow(WhenStarted(() => GameTalent_2(ids)), 0);
+    }
+
+    /// <summary>The reroll button's action: one reroll closes the window unapplied and reopens its kind.</summary>
+    public void Retrieve()
+    {
+        if (retrievenum <= 0) return;
+        retrievenum -= 1;
+        bol = true;
+        int kind = type;
+        if (kind < -2 || kind > 7) return;
+        EnqueueWindow(WhenStarted(() => Windows.Reopened(kind)), kind == 2 ? -1 : 0);
+    }
+
+    /// <summary>Counts each skill's upgrades from the upgrade table into <see cref="skillstrengthenleath"/>.</summary>
+    public void SkillStrengthanleath()
+    {
+        skillstrengthenleath = new List<Spoil>();
+        foreach (var row in Info.dic_skillstrengthen.Values)
+        {
+            int at = -1;
+            for (int i = 0; i < skillstrengthenleath.Count; i++)
+                if (skillstrengthenleath[i].id == row.fid) { at = i; break; }
+            if (at >= 0) skillstrengthenleath[at] = new Spoil(row.fid, skillstrengthenleath[at].type + 1);
+            else skillstrengthenleath.Add(new Spoil(row.fid, 1));
+        }
+    }
+
+    /// <summary>The number of upgrades skill <paramref name="skillid"/> has (0 when none).</summary>
+    public int UpgradeCount(int skillid)
+    {
+        for (int i = 0; i < skillstrengthenleath.Count; i++)
+            if (skillstrengthenleath[i].id == skillid) return skillstrengthenleath[i].type;
+        return 0;
+    }
+
+    /// <summary>Refreshes every skill after a talent: the cooldown and numbers of each filled slot, then the two auras restarted.</summary>
+    public void RefreshSkills() => Picks.RefreshSkills();
+
+    /// <summary>Applies a picked card of <paramref name="type"/> (skill, talent, weapon, potion, basic upgrade, difficulty, potion strengthen), then answers the window.</summary>
+    public void StateAdd(int id, int type)
+    {
+        if (type == 2) WeaponAdded?.Invoke(id);
+        else Picks.Apply(id, type);
+        Answered();
+    }
+
+    /// <summary>Applies a picked card that names a slot: a weapon replacing bag slot <paramref name="index"/> (type 2) or upgrade <paramref name="index"/> of skill <paramref name="id"/> (type 5).</summary>
+    public void StateAdd(int id, int index, int type)
+    {
+        if (type == 2) WeaponReplaced?.Invoke(index, id);
+        else if (type == 5) Picks.AddUpgrade(id, index);
+        Answered();
+    }
+
+    /// <summary>Called with the weapon id when a weapon card is picked (the weapon bag listens).</summary>
+    public event Action<int>? WeaponAdded;
+
+    /// <summary>Called with (bag slot, weapon id) when a weapon card replaces a bag slot (the weapon bag listens).</summary>
+    public event Action<int, int>? WeaponReplaced;
+
+    // Both forms end so: answered, and the game speed back once nothing waits and the shop is closed.
+    private void Answered()
+    {
+        bol = true;
+        if (windowQueue.Count == 0 && !ShopShown) Time.TimeScale = GameSpeed;
+    }
+
+    /// <summary>Queues the wave-up step at the back of the queue (a difficulty pick does this).</summary>
+    public void WaveUp() => EnqueueWindow(WaveUpStep(), -1);
+
+    private AgentiaManager? Bag => AgentiaManager.Of(Scene);
+
+    /// <summary>Replaces the potion in bag slot <paramref name="index"/> with the one waiting (a replacement-window pick).</summary>
+    public void SwapBagSlot(int index) => Bag?.Substitution(index);
+
+    // The potion ids in the bag, in slot order (a copy: the replacement changes the bag's own list).
+    private List<int> BagPotions()
+    {
+        var bag = Bag;
+        return bag == null ? new List<int>() : new List<int>(bag.agentialis);
+    }
+
+    // The window frame, as the window routines and the game use it.
+
+    /// <summary>
+    /// Opens the frame of a window: not answered yet, its routing, the panel, the reroll and ad buttons shown or
+    /// hidden, a fresh offer list and the title (null keeps the title).
+    /// </summary>
+    public void OpenFrame(int stripe, bool buttons, string? titleText) => Frame.OpenFrame(stripe, buttons, titleText);
+
+    /// <summary>Waits, once per frame, until the open window is answered.</summary>
+    public IEnumerator<object?> WaitForAnswer() => Frame.WaitForAnswer();
+
+    /// <summary>Hides the row's cards.</summary>
+    public void HideCards() => Frame.HideCards();
+
+    /// <summary>Closes a window: its cards hidden, the runner free again, and the panel hidden when no other window is queued but the wave-up step.</summary>
+    public void CloseFrame() => Frame.CloseFrame();
+
+    /// <summary>Counts one opened window of <paramref name="kind"/> (−2 … 10) for the run's report.</summary>
+    public void CountShown(int kind) => Frame.CountShown(kind);
+
+    /// <summary>Lays out a row of <paramref name="n"/> cards: missing ones made, scaled and spaced by the count; an empty row answers itself.</summary>
+    public void SpoilCreat(int n) => Frame.SpoilCreat(n);
+
+    /// <summary>The card component at row position <paramref name="i"/>, or none.</summary>
+    public Spoils? CardAt(int i) => Frame.CardAt(i);
+
+    // The window routines, by kind (see RewardWindows for what each offers and how it closes).
+
+    /// <summary>The starting-skill window (kind −1): one card per starting skill of the chosen attribute set.</summary>
+    public IEnumerator<object?> GameStartSkill(int stripe) => Windows.GameStartSkill(stripe);
+
+    /// <summary>The skill window (kind 0): four skills drawn by weight, none twice and none at the top level.</summary>
+    public IEnumerator<object?> GameSkill(int stripe) => Windows.GameSkill(stripe);
+
+    /// <summary>The talent window (kind 1): four talents drawn by weight that pass the filters a–d; pauses the battle.</summary>
+    public IEnumerator<object?> GameTalent(int stripe) => Windows.GameTalent(stripe);
+
+    /// <summary>The weapon window (kind 2): with <paramref name="bo"/> 1 one card per bag weapon (the bag is full), else four drawn by weight.</summary>
+    public IEnumerator<object?> GameWeapon(int bo) => Windows.GameWeapon(bo);
+
+    /// <summary>The class-strengthen window (kind 3): the attribute set's own talents the hero does not hold yet; pauses.</summary>
+    public IEnumerator<object?> GameTalent_1(int stripe) => Windows.GameTalent_1(stripe);
+
+    /// <summary>The basic-upgrade window (kind 4): four distinct stat rows; pauses.</summary>
+    public IEnumerator<object?> GameBasice(int stripe) => Windows.GameBasice(stripe);
+
+    /// <summary>The difficulty window (kind 5): normal and hard; the pick sets the difficulty and starts the first wave.</summary>
+    public IEnumerator<object?> GameDiffcsion(int stripe) => Windows.GameDiffcsion(stripe);
+
+    /// <summary>The potion-strengthen window (kind 6): four distinct potion upgrades drawn by weight; pauses.</summary>
+    public IEnumerator<object?> GameAgentiastrengthen(int stripe) => Windows.GameAgentiastrengthen(stripe);
+
+    /// <summary>The map-buff step (kind 7): draws this wave's map buffs and adds them to the map; shows no window.</summary>
+    public IEnumerator<object?> GameMapbuff(int stripe) => Windows.GameMapbuff(stripe);
+
+    /// <summary>The skill level-up window (kind 8): the first four slots below the top level, each card at its slot's place; pauses.</summary>
+    public IEnumerator<object?> PinSkill(int stripe) => Windows.PinSkill(stripe);
+
+    /// <summary>The shop step (kind 9): opens the shop on its talent tab, pauses, and waits until the player closes it.</summary>
+    public IEnumerator<object?> GameStoreManager(int stripe) => Windows.GameStoreManager(stripe);
+
+    /// <summary>The skill-talent window (kind 10): every talent bound to skill <paramref name="id"/>, in table order; pauses.</summary>
+    public IEnumerator<object?> GameTalent_skill(int id) => Windows.GameTalent_skill(id);
+
+    /// <summary>A talent choice from a fixed list (the starting talents, the strong talents); pauses, and closes at speed 1.</summary>
+    public IEnumerator<object?> GameTalent_2(List<int> ids) => Windows.GameTalent_2(ids);
+
+    /// <summary>The upgrade window of an owned skill: one card per upgrade of that skill; the pick applies upgrade k + 1.</summary>
+    public IEnumerator<object?> GameSkillStrengthen(int skillid) => Windows.GameSkillStrengthen(skillid);
+
+    /// <summary>The potion window: over the bag's potions (the bag was full) the pick names the slot to replace; with an empty list, four drawn by weight.</summary>
+    public IEnumerator<object?> GameAgentia(List<int> list) => Windows.GameAgentia(list);
+
+    /// <summary>The mixed-upgrade window (rerolls of kind 3): four cards, each a skill (one chance in five) or a talent; pauses.</summary>
+    public IEnumerator<object?> GameStore(bool roundbo, int stripe) => Windows.GameStore(roundbo, stripe);
+
+    /// <summary>The wave-up step (kind −2): writes the map-buff summary, which fades in the next wave, then waits half a second.</summary>
+    public IEnumerator<object?> GameWaveUp() => Windows.GameWaveUp();
 }

@@ -159,6 +159,12 @@ public static class GameScene
         HudKit.Button(scene, "SettingButton", hud, new Vector2(0f, 1f), SceneValues.SettingButtonPosition,
             new Vector2(150f, 56f), "设置", 28f, setting.Open);
 
+        // The camera keeps the hero clear of the HUD as it is drawn (its size follows the settings; the map-buff
+        // board comes and goes).
+        HudClearance.Build(scene, rig,
+            ["HpBar", "SpBar", "MpBar", "AttributeButton", "SettingButton", "Gold", "WaveText", "TimesText", "FPS"],
+            ["ExBar", "AgentiaManager", "BannerSwitch", "WeaponBag", "SkillBar"], "MapBuffBoard");
+
         var death = DeathManager.Build(scene, hud);
         var menu = PauseMenu.Build(scene, hud, setting, screen);
         menu.stats = stats;
@@ -220,8 +226,9 @@ public static class GameScene
     {
         var field = scene.CreateObject("Field");
         const float tile = 4f;
-        for (float x = -SceneValues.FieldHalfWidth - tile; x < SceneValues.FieldHalfWidth + tile; x += tile)
-        for (float y = -SceneValues.FieldHalfHeight - tile; y < SceneValues.FieldHalfHeight + tile; y += tile)
+        const float margin = SceneValues.GrassMargin;
+        for (float x = -SceneValues.FieldHalfWidth - margin; x < SceneValues.FieldHalfWidth + margin; x += tile)
+        for (float y = -SceneValues.FieldHalfHeight - margin; y < SceneValues.FieldHalfHeight + margin; y += tile)
         {
             var t = scene.CreateObject("Grass", field.Transform);
             t.Transform.Position = new Vector3(x + tile / 2, y + tile / 2, 0);

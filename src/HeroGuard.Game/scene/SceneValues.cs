@@ -56,21 +56,40 @@ public static class SceneValues
     public static float HudBottomBand => AgentiaManager.BagTop;
 
     /// <summary>
-    /// Room kept between the hero's feet and the screen's edges, in world units (left, right, bottom, top): its half
-    /// width and a little at the sides; below, the bottom band and its depth under the feet; above, the top band and
-    /// its height. The camera follows so that the hero stays inside this, so the HUD never hides the hero.
+    /// Room kept between the hero's feet and the screen's edges, in world units (left, right, bottom, top), for the
+    /// HUD as it is first drawn: see <see cref="HeroInsets"/>.
     /// </summary>
-    public static readonly Vector4 HeroViewInsets = new(HeroExtent.X + 0.2f, HeroExtent.X + 0.2f,
-        HudBottomBand / CanvasPerUnit + HeroExtent.Y + 0.1f, HudTopBand / CanvasPerUnit + HeroExtent.Z + 0.1f);
+    public static readonly Vector4 HeroViewInsets = HeroInsets(HudTopBand, HudBottomBand, 0f);
+
+    /// <summary>
+    /// Room kept between the hero's feet and the screen's edges, in world units (left, right, bottom, top), so that
+    /// the HUD never hides the hero: at the sides its half width and a little, and past <paramref name="right"/>
+    /// canvas units of HUD down the right side; below, the bottom band of <paramref name="bottom"/> canvas units and
+    /// the hero's depth under its feet; above, the top band of <paramref name="top"/> canvas units and its height.
+    /// The camera follows so that the hero stays inside this.
+    /// </summary>
+    public static Vector4 HeroInsets(float top, float bottom, float right) => new(HeroExtent.X + 0.2f,
+        right / CanvasPerUnit + HeroExtent.X + 0.2f, bottom / CanvasPerUnit + HeroExtent.Y + 0.1f, top / CanvasPerUnit + HeroExtent.Z + 0.1f);
 
     /// <summary>
     /// Camera centre bounds, derived from the hero's: at the hero's farthest point the view still holds the hero
-    /// clear of the HUD. The grass reaches a tile past the field, so the view never shows past it.
+    /// clear of the HUD. The grass reaches past the field far enough that the view never shows past it.
     /// </summary>
-    public static Vector2 CameraMin => new(HeroMin.X - HeroViewInsets.X + ViewHalfWidth, HeroMin.Y - HeroViewInsets.Z + ViewHalfHeight);
+    public static Vector2 CameraMin => CameraBounds(HeroViewInsets).Min;
 
     /// <summary>Camera centre bounds, upper corner.</summary>
-    public static Vector2 CameraMax => new(HeroMax.X + HeroViewInsets.Y - ViewHalfWidth, HeroMax.Y + HeroViewInsets.W - ViewHalfHeight);
+    public static Vector2 CameraMax => CameraBounds(HeroViewInsets).Max;
+
+    /// <summary>The camera centre's bounds that keep the hero inside <paramref name="insets"/> at every point it can reach.</summary>
+    public static (Vector2 Min, Vector2 Max) CameraBounds(Vector4 insets) => (
+        new(HeroMin.X - insets.X + ViewHalfWidth, HeroMin.Y - insets.Z + ViewHalfHeight),
+        new(HeroMax.X + insets.Y - ViewHalfWidth, HeroMax.Y + insets.W - ViewHalfHeight));
+
+    /// <summary>
+    /// How far the grass reaches past the field on every side, world units: two 4-unit tiles, room for the view to
+    /// move out at the field's edges as far as the HUD at its largest and the map-buff board need.
+    /// </summary>
+    public const float GrassMargin = 8f;
 
     /// <summary>Where the base stands: the left edge of the field, the princess's castle.</summary>
     public static readonly Vector3 BasePosition = new(-FieldHalfWidth + 2.5f, 0f, 0f);

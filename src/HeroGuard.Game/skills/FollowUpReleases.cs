@@ -57,7 +57,7 @@ internal sealed class FollowUpReleases : SkillReleaser
     {
         var rec = Detached(SkillIds.Thunderbolt, 0);
         var row = rec.skill;
-        int baseCount = row.number != null && row.number.Count > 0 ? row.number[0] : 0;
+        int baseCount = Info.At(row.number, 0);
         int n = Lengths(row, baseCount);
         for (int i = 0; i < n; i++)
         {

@@ -163,7 +163,7 @@ public sealed partial class Skill : IStepCallback
         rotationCount = 0f;
         var catalogue = Scene.Get<SkillManager>();
         if (wave && catalogue != null && sd != null)
-            catalogue.Skill_103(catalogue.Detached(103, sd.lv), Transform);
+            catalogue.Skill_103(catalogue.Detached(SkillIds.BladeGust, sd.lv), Transform);
         if (shield && caster != null)
         {
             var hero = caster;

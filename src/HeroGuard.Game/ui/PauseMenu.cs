@@ -45,6 +45,12 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
     /// <summary>The question's answers: 确定 and 取消.</summary>
     public UiButton? yes, no;
 
+    /// <summary>The hint line under the buttons; while a question is asked, Escape and B answer 取消 and it says so.</summary>
+    public InputHint? hint;
+
+    private const string MenuKeys = "方向键选择 · Enter 确定 · Esc 继续", MenuPad = "十字键选择 · A 确定 · B 继续";
+    private const string AskKeys = "方向键选择 · Enter 确定 · Esc 取消", AskPad = "十字键选择 · A 确定 · B 取消";
+
     /// <summary>The settings the menu's 设置 opens.</summary>
     public Setting? setting;
 
@@ -90,8 +96,8 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         m.confirm.SetActive(false);
 
         var hint = HudKit.Rect(scene, "Hint", box.Transform, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(560, 44));
-        InputHint.On(HudKit.Label(scene, hint.Transform, "", 28, UiAlign.Middle, HudKit.Ink, outline: false),
-            "方向键选择 · Enter 确定 · Esc 继续", "十字键选择 · A 确定 · B 继续").text!.FontSize = 26;
+        m.hint = InputHint.On(HudKit.Label(scene, hint.Transform, "", 28, UiAlign.Middle, HudKit.Ink, outline: false), MenuKeys, MenuPad);
+        m.hint.text!.FontSize = 26;
         return m;
     }
 
@@ -210,6 +216,14 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         if (question != null) question.Text = text;
         buttons?.SetActive(false);
         confirm?.SetActive(true);
+        Hint(AskKeys, AskPad);
+    }
+
+    private void Hint(string keys, string pad)
+    {
+        if (hint == null) return;
+        hint.keyboard = keys;
+        hint.gamepad = pad;
     }
 
     /// <summary>确定: does what was asked.</summary>
@@ -227,6 +241,7 @@ public sealed class PauseMenu : Component, IFrameCallback, ILateFrameCallback
         _onYes = null;
         confirm?.SetActive(false);
         buttons?.SetActive(true);
+        Hint(MenuKeys, MenuPad);
     }
 
     /// <summary>

@@ -128,6 +128,15 @@ public sealed class Xinxi_ui : Component
         Transform.LocalScale = new Vector3(grown, grown, 1f);
     }
 
+    /// <summary>Takes the notice down before its time (one about a window the death screen has closed).</summary>
+    public void Hide()
+    {
+        time = 0f;
+        // Hidden, the line waits at its usual spot for the next notice.
+        if (recttrans != null) recttrans.AnchorMin = recttrans.AnchorMax = new Vector2(0.5f, MessageSpot.Heights[0]);
+        SceneObject.SetActive(false);
+    }
+
     /// <summary>Appends to the second text.</summary>
     public void TextAdd(string text)
     {
@@ -143,10 +152,7 @@ public sealed class Xinxi_ui : Component
             if (Time.FrameCount % PlaceEvery == 0) Place();
             if (time > time_s)
             {
-                time = 0f;
-                SceneObject.SetActive(false);
-                // Hidden, the line waits at its usual spot for the next notice.
-                if (recttrans != null) recttrans.AnchorMin = recttrans.AnchorMax = new Vector2(0.5f, MessageSpot.Heights[0]);
+                Hide();
                 yield break;
             }
         }

@@ -15,13 +15,16 @@ public class HearerChangeTests
 
     [Theory]
     // The change made while the mob keeps touching the hero; then which listeners hear "stay hero" at the first and
-    // at the second step after it (a destroyed listener leaves at the end of the frame it was destroyed in).
-    [InlineData("add a listener", "first second", "first second")]
-    [InlineData("mark the holder as body", "first holder", "first holder")]
-    [InlineData("move under a body", "first keeper", "first keeper")]
-    [InlineData("swap the listener", "first second", "second")]
-    [InlineData("destroy the holder's body marker", "first holder", "first")]
-    public void TheListenersOfAnAreaFollowChangesToTheScene(string change, string afterOne, string afterTwo)
+    // at the second step after it (a destroyed listener leaves at the end of the frame it was destroyed in), and the
+    // mob area's body after both.
+    [InlineData("add a listener", "first second", "first second", "mob")]
+    [InlineData("mark the holder as body", "first holder", "first holder", "holder")]
+    [InlineData("move under a body", "first keeper", "first keeper", "keeper")]
+    [InlineData("swap the listener", "first second", "second", "mob")]
+    [InlineData("destroy the holder's body marker", "first holder", "first", "mob")]
+    [InlineData("add a listener to the holder's body", "first holder late", "first holder late", "holder")]
+    [InlineData("add a listener to an unrelated body", "first", "first", "mob")]
+    public void TheListenersOfAnAreaFollowChangesToTheScene(string change, string afterOne, string afterTwo, string body)
     {
         var loop = TestLoop.Create();
         var scene = loop.Scene;
@@ -31,10 +34,10 @@ public class HearerChangeTests
 
         var holder = scene.CreateObject("holder");
         var logs = new Dictionary<string, TriggerLog> { ["holder"] = holder.AddComponent<TriggerLog>() };
-        var holderBody = change.StartsWith("destroy", StringComparison.Ordinal) ? holder.AddComponent<TriggerBody>() : null;
+        var holderBody = change.Contains("holder's body", StringComparison.Ordinal) ? holder.AddComponent<TriggerBody>() : null;
         var mob = scene.CreateObject("mob", holder.Transform);
         mob.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
-        mob.AddComponent<CircleArea>();
+        var mobArea = mob.AddComponent<CircleArea>();
         logs["first"] = mob.AddComponent<TriggerLog>();
         var keeper = scene.CreateObject("keeper");
         keeper.AddComponent<TriggerBody>();
@@ -55,6 +58,8 @@ public class HearerChangeTests
                 logs["second"] = mob.AddComponent<TriggerLog>();
                 break;
             case "destroy the holder's body marker": holderBody!.DestroySelf(); break;
+            case "add a listener to the holder's body": logs["late"] = holder.AddComponent<TriggerLog>(); break;
+            case "add a listener to an unrelated body": logs["late"] = keeper.AddComponent<TriggerLog>(); break;
         }
 
         foreach (var expected in new[] { afterOne, afterTwo })
@@ -64,5 +69,6 @@ public class HearerChangeTests
             Assert.Equal(expected.Split(' ').Order(), hearing.Order());
             Assert.Equal(new[] { "stay mob" }, heroLog.Take());
         }
+        Assert.Equal(body, mobArea.Body.Name);
     }
 }

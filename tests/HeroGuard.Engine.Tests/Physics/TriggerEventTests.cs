@@ -260,6 +260,11 @@ public class TriggerEventTests
         world.Reserve(1200);
         loop.Frame(Step);
         Assert.Equal(new[] { "stay mob" }, hero.log.Take());
+        // Nor may it forget which areas the last step placed: a pair ending right after more room is made ends in an exit.
+        world.Reserve(2400);
+        mob.obj.Transform.LocalPosition = new Vector3(5, 0, 0);
+        loop.Frame(Step);
+        Assert.Equal(new[] { "exit mob" }, hero.log.Take());
 
         // A crowd added area by area up to the reserved size grows no step table. (The two logging discs leave:
         // their log writes strings.)

@@ -4,7 +4,6 @@ using HeroGuard.Game.Tests.enemies.skills;
 
 namespace HeroGuard.Game.Tests.allies;
 
-[Collection(SteadyStateCollection.Name)]
 public class AllySteadyStateTests : BattleRigTest
 {
     [Fact]

@@ -7,7 +7,6 @@ using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.Tests.camera;
 
-[Collection(SteadyStateCollection.Name)]
 public class SteadyStateTests : BattleTest
 {
     [Fact]

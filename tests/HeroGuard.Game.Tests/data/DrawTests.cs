@@ -26,7 +26,7 @@ public class DrawTests
     public void A_draw_value_picks_the_entry_whose_range_holds_it(int r, int id)
     {
         TableFixture.Load(("skill", WeightedSkills));
-        Assert.Equal(id, Info.IdAt(Info.probablitylist_skill, r));
+        Assert.Equal(id, WeightedDraws.IdAt(Info.probablitylist_skill, r));
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public class DrawTests
     public void A_draw_value_outside_the_total_is_refused(int r)
     {
         TableFixture.Load(("skill", WeightedSkills));
-        Assert.Throws<ArgumentOutOfRangeException>(() => Info.IdAt(Info.probablitylist_skill, r));
+        Assert.Throws<ArgumentOutOfRangeException>(() => WeightedDraws.IdAt(Info.probablitylist_skill, r));
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class DrawTests
         var rows = string.Join("#", Enumerable.Range(1, 6).Select(k => $":{k};:药{k};:H;:0;:0;:0;:0;:0;:0;:0;:1;:3;:5;:30;:1;:0;:1;"));
         TableFixture.Load(("agentias", rows));
 
-        for (int k = 1; k <= 6; k++) Assert.Equal(k, Info.IdAt(Info.probablitylist_agentias, k - 1));
+        for (int k = 1; k <= 6; k++) Assert.Equal(k, WeightedDraws.IdAt(Info.probablitylist_agentias, k - 1));
         var drawn = Enumerable.Range(0, 300).Select(_ => Info.RoundAgentia()).ToHashSet();
         Assert.Equal(Enumerable.Range(1, 6).ToHashSet(), drawn);
     }

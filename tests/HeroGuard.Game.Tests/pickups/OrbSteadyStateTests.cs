@@ -5,7 +5,6 @@ using Xunit;
 
 namespace HeroGuard.Game.Tests.pickups;
 
-[Collection(SteadyStateCollection.Name)]
 public sealed class OrbSteadyStateTests : BattleRigTest
 {
     [Fact]

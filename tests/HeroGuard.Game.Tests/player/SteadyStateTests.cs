@@ -2,7 +2,6 @@ using HeroGuard.Engine;
 
 namespace HeroGuard.Game.Tests.player;
 
-[Collection(SteadyStateCollection.Name)]
 public class SteadyStateTests
 {
     [Fact]

@@ -89,4 +89,28 @@ public sealed class AroundRunScreensTests : IDisposable
         }
         Assert.True(s.Fight.fightstate);
     }
+
+    [Fact]
+    public void Falling_in_the_starting_skill_window_leaves_no_notice_of_it_over_the_recap()
+    {
+        var s = _s;
+        s.RunFrames(2);
+        s.Click("Canvas/AttributeUI/Detail/OK");
+        for (int w = 0; w < 2; w++)
+        {
+            Assert.True(s.RunUntil(() => s.Spoils.TakesKeys, 3f));
+            s.Tap(Key.Digit1);
+        }
+        Assert.True(s.RunUntil(() => s.Spoils.TakesKeys, 3f));
+        var line = s.Find("Canvas/MessageLine");
+        Assert.True(line.ActiveSelf);
+        s.Hero.HpUpdate(new HeroGuard.Game.skills.Damagetype { wd = 1e7f }, null, null);
+        s.RunFrames(2);
+        Assert.True(s.Find("Canvas/DeathScreen").ActiveInHierarchy);
+        Assert.False(line.ActiveSelf);
+        // A notice shown on the death screen itself still shows.
+        HeroGuard.Game.ui.Xinxi_ui._instance!.TextShow("金币不足", 3f);
+        s.RunFrames(1);
+        Assert.True(line.ActiveSelf);
+    }
 }

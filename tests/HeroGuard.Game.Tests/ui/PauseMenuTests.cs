@@ -91,9 +91,13 @@ public sealed class PauseMenuTests
 
         menu.quit!.Click();
         Assert.True(menu.IsAsking);
+        // While asked, the hint says what Escape does now: it answers 取消, it does not resume.
+        run.Loop.Frame(ShippedScene.Frame);
+        Assert.EndsWith("Esc 取消", menu.hint!.text!.Text, StringComparison.Ordinal);
         Tap(run, Key.Escape); // Escape answers no
         Assert.False(menu.IsAsking);
         Assert.True(menu.IsOpen);
+        Assert.EndsWith("Esc 继续", menu.hint.text.Text, StringComparison.Ordinal);
         Assert.False(run.Loop.QuitRequested);
 
         menu.restart!.Click();

@@ -3,7 +3,6 @@ using HeroGuard.Game.Tests.battle;
 
 namespace HeroGuard.Game.Tests.enemies.skills;
 
-[Collection(SteadyStateCollection.Name)]
 public class EnemySkillSteadyStateTests : BattleRigTest
 {
     [Fact]

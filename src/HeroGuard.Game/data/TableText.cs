@@ -1,6 +1,11 @@
 namespace HeroGuard.Game.data;
 
-public sealed partial class Info
+/// <summary>
+/// The small text functions of the tables and cards: fields between marks, a weapon record with one field set by
+/// name, and the placeholder replacement that puts numbers into descriptions. <see cref="Info"/> offers them under
+/// the same names.
+/// </summary>
+public static class TableText
 {
     /// <summary>
     /// Every substring that begins right after an occurrence of <paramref name="star"/> and ends before the next

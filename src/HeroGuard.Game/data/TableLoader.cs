@@ -2,7 +2,12 @@ using System.Numerics;
 
 namespace HeroGuard.Game.data;
 
-public sealed partial class Info
+/// <summary>
+/// The table loaders: each clears its dictionaries of a content being loaded and fills them from one table's text,
+/// in the record forms of the tables (positional records; named weapon lines). A broken record is a
+/// <see cref="TableLoadException"/> naming table, record and field. <see cref="Info"/> runs them in loading order.
+/// </summary>
+internal static class TableLoader
 {
     private static readonly string[] SkillColumns =
         ["id", "sname", "describe", "times", "mp", "type", "offset", "damage", "number", "stype", "collidertype", "colliderxy", "probability", "money"];
@@ -21,7 +26,7 @@ public sealed partial class Info
     private static readonly string[] TalentTreeColumns = ["id", "name", "describe", "type", "damage"];
 
     /// <summary>The column names of a positional table, in field order (not the weapon table).</summary>
-    internal static string[] ColumnsOf(string table) => table switch
+    public static string[] ColumnsOf(string table) => table switch
     {
         "skill" => SkillColumns,
         "talent" => TalentColumns,
@@ -38,8 +43,8 @@ public sealed partial class Info
         _ => throw new ArgumentException("no positional table named " + table, nameof(table)),
     };
 
-    /// <summary>Clears and fills <see cref="dic_skill"/> from <see cref="skillText"/>.</summary>
-    public void InitItemInfoDict()
+    /// <summary>Clears and fills <see cref="Info.dic_skill"/> from <see cref="Info.skillText"/>.</summary>
+    public static void Skills(GameContent content, string skillText)
     {
         content.dic_skill.Clear();
         foreach (var r in TableRecord.Read(skillText, "skill", SkillColumns))
@@ -54,8 +59,8 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Clears both talent dictionaries and fills them from <see cref="talentText"/>: type −2 rows are skill talents.</summary>
-    public void InittalentInfoDict()
+    /// <summary>Clears both talent dictionaries and fills them from <see cref="Info.talentText"/>: type −2 rows are skill talents.</summary>
+    public static void Talents(GameContent content, string talentText)
     {
         content.dic_talent.Clear();
         content.dic_skilltalent.Clear();
@@ -70,8 +75,8 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Clears and fills <see cref="dic_enemy"/> from <see cref="enemyText"/>.</summary>
-    public void InitenemyInfoDict()
+    /// <summary>Clears and fills <see cref="Info.dic_enemy"/> from <see cref="Info.enemyText"/>.</summary>
+    public static void Monsters(GameContent content, string enemyText)
     {
         content.dic_enemy.Clear();
         foreach (var r in TableRecord.Read(enemyText, "enemy", EnemyColumns))
@@ -87,16 +92,16 @@ public sealed partial class Info
     }
 
     /// <summary>
-    /// Clears and fills <see cref="dic_weapon"/> from <see cref="weaponText"/>: each record's lines name their
+    /// Clears and fills <see cref="Info.dic_weapon"/> from <see cref="Info.weaponText"/>: each record's lines name their
     /// fields ("name:value;"), a line must start right after a line break, unknown names are skipped.
     /// </summary>
-    public void InitweaponInfoDict()
+    public static void Weapons(GameContent content, string weaponText)
     {
         content.dic_weapon.Clear();
         foreach (var (text, position, line) in TableRecord.Split(weaponText))
         {
             var weapon = new Weapon { name = "", describe = "" };
-            foreach (var field in GetAllSubstring(text, "\n", ";"))
+            foreach (var field in TableText.GetAllSubstring(text, "\n", ";"))
             {
                 int colon = field.IndexOf(':');
                 if (colon < 0)
@@ -105,7 +110,7 @@ public sealed partial class Info
                 if (!WeaponFields.ByName.TryGetValue(name, out var entry)) continue;
                 int second = field.IndexOf(':', colon + 1);
                 string value = second < 0 ? field[(colon + 1)..] : field[(colon + 1)..second];
-                weapon = SetValueInStruct(weapon, name, ConvertWeaponValue(entry.Kind, value, name, position, line));
+                weapon = TableText.SetValueInStruct(weapon, name, ConvertWeaponValue(entry.Kind, value, name, position, line));
             }
             if (content.dic_weapon.ContainsKey(weapon.id))
                 throw TableRecord.Error("weapon", position, line, "\"id\"", $"weapon id {weapon.id} is used twice (first at record {content.dic_weapon.IndexOf(weapon.id)})");
@@ -113,8 +118,8 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Clears and fills <see cref="dic_mapbuff"/> from <see cref="mapbuffText"/>.</summary>
-    public void InitmapbuffInfoDict()
+    /// <summary>Clears and fills <see cref="Info.dic_mapbuff"/> from <see cref="Info.mapbuffText"/>.</summary>
+    public static void MapBuffs(GameContent content, string mapbuffText)
     {
         content.dic_mapbuff.Clear();
         foreach (var r in TableRecord.Read(mapbuffText, "mapbuff", MapBuffColumns))
@@ -124,8 +129,8 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Clears and fills <see cref="dic_level"/> from <see cref="levelText"/>, keyed by record position.</summary>
-    public void InitlevelInfoDict()
+    /// <summary>Clears and fills <see cref="Info.dic_level"/> from <see cref="Info.levelText"/>, keyed by record position.</summary>
+    public static void Levels(GameContent content, string levelText)
     {
         content.dic_level.Clear();
         foreach (var r in TableRecord.Read(levelText, "level", LevelColumns))
@@ -135,8 +140,8 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Clears and fills <see cref="dic_agentia"/> from <see cref="agentiasText"/>.</summary>
-    public void InitAgentiasInfoDict()
+    /// <summary>Clears and fills <see cref="Info.dic_agentia"/> from <see cref="Info.agentiasText"/>.</summary>
+    public static void Potions(GameContent content, string agentiasText)
     {
         content.dic_agentia.Clear();
         foreach (var r in TableRecord.Read(agentiasText, "agentias", AgentiasColumns))
@@ -151,8 +156,8 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Clears and fills <see cref="dic_achievement"/> from <see cref="achievementText"/>.</summary>
-    public void InitachievementInfoDict()
+    /// <summary>Clears and fills <see cref="Info.dic_achievement"/> from <see cref="Info.achievementText"/>.</summary>
+    public static void Achievements(GameContent content, string achievementText)
     {
         content.dic_achievement.Clear();
         foreach (var r in TableRecord.Read(achievementText, "achievement", AchievementColumns))
@@ -162,8 +167,8 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Clears and fills <see cref="dic_agentiastrengthen"/> from <see cref="agentiastrengthenText"/>.</summary>
-    public void InitagentiastrengthenInfoDict()
+    /// <summary>Clears and fills <see cref="Info.dic_agentiastrengthen"/> from <see cref="Info.agentiastrengthenText"/>.</summary>
+    public static void PotionUpgrades(GameContent content, string agentiastrengthenText)
     {
         content.dic_agentiastrengthen.Clear();
         foreach (var r in TableRecord.Read(agentiastrengthenText, "agentiastrengthen", AgentiaStrengthenColumns))
@@ -173,8 +178,8 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Clears and fills <see cref="dic_basics"/> from <see cref="basicsText"/>.</summary>
-    public void InitBasicsInfoDict()
+    /// <summary>Clears and fills <see cref="Info.dic_basics"/> from <see cref="Info.basicsText"/>.</summary>
+    public static void Basics(GameContent content, string basicsText)
     {
         content.dic_basics.Clear();
         foreach (var r in TableRecord.Read(basicsText, "basics", BasicsColumns))
@@ -184,8 +189,8 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Clears and fills <see cref="dic_attribute"/> from <see cref="attributesText"/>; <c>mana</c> is always 0.</summary>
-    public void InitattributesInfoDict()
+    /// <summary>Clears and fills <see cref="Info.dic_attribute"/> from <see cref="Info.attributesText"/>; <c>mana</c> is always 0.</summary>
+    public static void Characters(GameContent content, string attributesText)
     {
         content.dic_attribute.Clear();
         foreach (var r in TableRecord.Read(attributesText, "attributes", AttributesColumns))
@@ -199,8 +204,8 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Clears and fills <see cref="dic_skillstrengthen"/> from <see cref="skillstrengthenText"/>, keyed by (fid, id).</summary>
-    public void InitSkillStrengthenInfoDict()
+    /// <summary>Clears and fills <see cref="Info.dic_skillstrengthen"/> from <see cref="Info.skillstrengthenText"/>, keyed by (fid, id).</summary>
+    public static void SkillUpgrades(GameContent content, string skillstrengthenText)
     {
         content.dic_skillstrengthen.Clear();
         foreach (var r in TableRecord.Read(skillstrengthenText, "skillstrengthen", SkillStrengthenColumns))
@@ -213,8 +218,8 @@ public sealed partial class Info
         }
     }
 
-    /// <summary>Clears and fills <see cref="dic_talenttree"/> from <see cref="talenttreeText"/>.</summary>
-    public void InitTalentTreeInfoDict()
+    /// <summary>Clears and fills <see cref="Info.dic_talenttree"/> from <see cref="Info.talenttreeText"/>.</summary>
+    public static void TalentTree(GameContent content, string talenttreeText)
     {
         content.dic_talenttree.Clear();
         foreach (var r in TableRecord.Read(talenttreeText, "talenttree", TalentTreeColumns))

@@ -1,40 +1,44 @@
 using HeroGuard.Engine;
 using HeroGuard.Engine.Routines;
-using HeroGuard.Game.battle;
-using HeroGuard.Game.data;
-using HeroGuard.Game.sound;
-using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.rewards;
 
-// The window frame every window routine opens, fills and closes.
-public sealed partial class SpoilsManager
+/// <summary>
+/// The window frame every reward window opens, fills and closes: the panel, the title, the reroll and ad buttons,
+/// the row of cards laid out by their count, and the count of windows shown. The frame's parts are the reward
+/// keeper's fields, where the scene links them and the game reads them.
+/// </summary>
+internal sealed class WindowFrame
 {
+    private readonly SpoilsManager _m;
+
+    public WindowFrame(SpoilsManager spoils) => _m = spoils;
+
     /// <summary>
     /// Opens the frame of a window: not answered yet, its routing, the panel, the reroll and ad buttons shown or
-    /// hidden, a fresh offer list and the title (null keeps the title).
+    /// hidden, a fresh offer list and the _m.title (null keeps the _m.title).
     /// </summary>
     public void OpenFrame(int stripe, bool buttons, string? titleText)
     {
-        bol = false;
-        Stripe = stripe;
-        Spoilsmanagerobj?.SetActive(true);
-        retrievebtn?.SceneObject.SetActive(buttons);
-        adsebtn?.SetActive(buttons);
-        spoilsidlis = new List<Spoil>();
-        if (titleText != null && title != null) title.Text = titleText;
+        _m.bol = false;
+        _m.Stripe = stripe;
+        _m.Spoilsmanagerobj?.SetActive(true);
+        _m.retrievebtn?.SceneObject.SetActive(buttons);
+        _m.adsebtn?.SetActive(buttons);
+        _m.spoilsidlis = new List<Spoil>();
+        if (titleText != null && _m.title != null) _m.title.Text = titleText;
     }
 
     /// <summary>Waits, once per frame, until the open window is answered.</summary>
     public IEnumerator<object?> WaitForAnswer()
     {
-        while (!bol) yield return Wait.Frame;
+        while (!_m.bol) yield return Wait.Frame;
     }
 
     /// <summary>Hides the row's cards.</summary>
     public void HideCards()
     {
-        for (int i = 0; i < spoilslist.Count; i++) spoilslist[i].SetActive(false);
+        for (int i = 0; i < _m.spoilslist.Count; i++) _m.spoilslist[i].SetActive(false);
     }
 
     /// <summary>
@@ -44,39 +48,39 @@ public sealed partial class SpoilsManager
     public void CloseFrame()
     {
         HideCards();
-        isWindowRunning = false;
-        if (windowQueue.Count == 0 || NextIsFrameless) Spoilsmanagerobj?.SetActive(false);
+        _m.isWindowRunning = false;
+        if (_m.windowQueue.Count == 0 || _m.NextIsFrameless) _m.Spoilsmanagerobj?.SetActive(false);
     }
 
     /// <summary>Counts one opened window of <paramref name="kind"/> (−2 … 10) for the run's report.</summary>
     public void CountShown(int kind)
     {
-        if (kind >= -2 && kind <= 10) shownByKind[kind + 2]++;
+        if (kind >= -2 && kind <= 10) _m.shownByKind[kind + 2]++;
     }
 
     /// <summary>Lays out a row of <paramref name="n"/> cards: missing ones made, scaled and spaced by the count; an empty row answers itself.</summary>
     public void SpoilCreat(int n)
     {
-        spoilslist = new List<SceneObject>();
-        if (hint != null && n > 0) hint.keyboard = n == 1 ? "点击卡牌或按数字键 1 选择" : $"点击卡牌或按数字键 1-{n} 选择";
-        if (cos != null)
+        _m.spoilslist = new List<SceneObject>();
+        if (_m.hint != null && n > 0) _m.hint.keyboard = n == 1 ? "点击卡牌或按数字键 1 选择" : $"点击卡牌或按数字键 1-{n} 选择";
+        if (_m.cos != null)
         {
-            if (spoilobj != null)
-                while (cos.Children.Count < n) Scene.Instantiate(spoilobj, cos);
-            var children = cos.Children;
+            if (_m.spoilobj != null)
+                while (_m.cos.Children.Count < n) _m.Scene.Instantiate(_m.spoilobj, _m.cos);
+            var children = _m.cos.Children;
             for (int i = 0; i < children.Count; i++) children[i].SceneObject.SetActive(i < n);
             float scale = n < 5 ? 1f : n == 5 ? 0.9f : n == 6 ? 0.75f : float.NaN;
             for (int i = 0; i < n && i < children.Count; i++)
             {
-                spoilslist.Add(children[i].SceneObject);
+                _m.spoilslist.Add(children[i].SceneObject);
                 if (!float.IsNaN(scale)) children[i].LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
             }
         }
         switch (n)
         {
             case 0:
-                bol = true;
-                Time.TimeScale = GameSpeed;
+                _m.bol = true;
+                _m.Time.TimeScale = _m.GameSpeed;
                 break;
             case 3: Space(90f); break;
             case 4: Space(40f); break;
@@ -87,9 +91,9 @@ public sealed partial class SpoilsManager
 
     private void Space(float x)
     {
-        if (glgp != null) glgp.Spacing = new System.Numerics.Vector2(x, 0f);
+        if (_m.glgp != null) _m.glgp.Spacing = new System.Numerics.Vector2(x, 0f);
     }
 
     /// <summary>The card component at row position <paramref name="i"/>, or none.</summary>
-    public Spoils? CardAt(int i) => i >= 0 && i < spoilslist.Count ? spoilslist[i].GetComponent<Spoils>() : null;
+    public Spoils? CardAt(int i) => i >= 0 && i < _m.spoilslist.Count ? _m.spoilslist[i].GetComponent<Spoils>() : null;
 }

@@ -1,0 +1,194 @@
+using HeroGuard.Engine;
+using HeroGuard.Game.battle;
+using HeroGuard.Game.data;
+
+namespace HeroGuard.Game.enemies;
+
+/// <summary>
+/// The scene's monsters stepped as one: a single step callback and a single frame callback walk every monster made
+/// so far, in the order they were made, over a packed array of what says whether a monster has work this frame.
+/// A monster resting in its pool costs the pass one flag and is never touched; a walking one its step; its
+/// once-a-second clock, its damage numbers and its return to the pool only in a frame one of them falls due.
+/// A monster runs while its component is active, enabled and started, as a callback of its own would.
+/// The first monster made in a scene makes the system, on an object of its own, so the monsters' place among the
+/// other step and frame callbacks is the place the first of them had. The system also keeps the models of monsters
+/// gone back to their pool, by kind, for the next monster of that kind to wear: as many as the monster pool keeps.
+/// </summary>
+public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
+{
+    // What the passes read of each monster, kept packed so that a pass over thousands stays in cache.
+    private struct Slot
+    {
+        public bool Live;
+        public long NextSecond, NextNumber, ReturnAt;
+    }
+
+    private Enemy?[] _monsters = new Enemy?[256];
+    private Slot[] _slots = new Slot[256];
+    private int _count, _holes;
+    // Models resting inactive under the system's object, by the template they were made from.
+    private readonly Dictionary<ObjectTemplate, List<SceneObject>> _shelf = new();
+
+    /// <summary>The scene's system, made on first use.</summary>
+    public static MonsterSystem Of(Scene scene) =>
+        scene.Get<MonsterSystem>() ?? scene.CreateObject("MonsterSystem").AddComponent<MonsterSystem>();
+
+    /// <summary>Monsters the passes walk: every one made and not destroyed.</summary>
+    public int Count => _count - _holes;
+
+    // What one monster adds to the scene's lists at most: its body's and its model's components (an elite's or
+    // boss's marks included), the sprites among them, and its one trigger area.
+    private const int ComponentsPerMonster = 12, SpritesPerMonster = 5;
+
+    /// <summary>
+    /// Makes room for <paramref name="monsters"/> more monsters than stand now, before they come (the director calls
+    /// it as a wave starts): these arrays, the scene's component, sprite and callback lists, the trigger tables, the
+    /// director's list and the pool container's children, so that none of them grows mid-fight.
+    /// </summary>
+    public void MakeRoomFor(int monsters)
+    {
+        if (monsters <= 0) return;
+        if (_count + monsters > _monsters.Length) Resize(_count + monsters);
+        var scene = Scene;
+        scene.Reserve(monsters * ComponentsPerMonster, monsters * SpritesPerMonster, monsters);
+        scene.Triggers.Reserve(scene.Triggers.AreaCount + monsters);
+        if (scene.Get<FightManager>() is { } director) director.enemylist.EnsureCapacity(director.enemylist.Count + monsters);
+        if (scene.Get<CreatManager>()?.cos is { } container) container.ReserveChildren(container.ChildCount + monsters);
+    }
+
+    /// <summary>Registers the system in its scene when created.</summary>
+    protected override void OnCreate() => Scene.Register(this);
+
+    /// <summary>Lets go of the registration when the system goes with its scene.</summary>
+    protected override void OnDestroyed() => Scene.Unregister(this);
+
+    // A monster made: its slot, at the end.
+    internal int Join(Enemy e)
+    {
+        if (_count == _monsters.Length) Resize(_count * 2);
+        _monsters[_count] = e;
+        _slots[_count] = new Slot { ReturnAt = long.MaxValue };
+        return _count++;
+    }
+
+    // A monster destroyed: its slot becomes a hole, closed up once holes are an eighth of the array.
+    internal void Leave(int slot)
+    {
+        _monsters[slot] = null;
+        _slots[slot].Live = false;
+        _holes++;
+        if (_holes >= Math.Max(64, _count / 8)) Compact();
+    }
+
+    internal void SetLive(int slot, bool live) => _slots[slot].Live = live;
+
+    // The moments a monster's frame work falls due; none of them may be later than the monster's own.
+    internal void SetClocks(int slot, long nextSecond, long nextNumber, long returnAt)
+    {
+        ref var s = ref _slots[slot];
+        s.NextSecond = nextSecond;
+        s.NextNumber = nextNumber;
+        s.ReturnAt = returnAt;
+    }
+
+    /// <summary>Every physics step: each live monster's step, in the order they were made.</summary>
+    void IStepCallback.OnStep()
+    {
+        int n = _count, i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                    if (_slots[i].Live) _monsters[i]!.Step();
+            }
+            catch (Exception e) when (!Scene.Loop.ThrowOnError)
+            {
+                Scene.Loop.Report(_monsters[i], e);
+                i++;
+            }
+        }
+    }
+
+    /// <summary>Every frame: the frame work of each live monster that has some due, in the order they were made.</summary>
+    void IFrameCallback.OnFrame()
+    {
+        long now = Time.GameTicks;
+        // In performance mode a monster's damage numbers wait unseen and never fall due.
+        bool numbers = !Enemy.PerformanceMode(Scene);
+        int n = _count, i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    ref var s = ref _slots[i];
+                    if (!s.Live || (now < s.NextSecond && now < s.ReturnAt && (!numbers || now < s.NextNumber))) continue;
+                    _monsters[i]!.Frame();
+                }
+            }
+            catch (Exception e) when (!Scene.Loop.ThrowOnError)
+            {
+                Scene.Loop.Report(_monsters[i], e);
+                i++;
+            }
+        }
+    }
+
+    /// <summary>A resting model made from <paramref name="template"/>, now under <paramref name="parent"/> and active; null when none rests.</summary>
+    internal SceneObject? TakeModel(ObjectTemplate template, Transform parent)
+    {
+        if (!_shelf.TryGetValue(template, out var models)) return null;
+        while (models.Count > 0)
+        {
+            var model = models[^1];
+            models.RemoveAt(models.Count - 1);
+            if (model.IsDestroyed) continue;
+            model.Transform.SetParent(parent, keepWorld: false);
+            model.SetActive(true);
+            return model;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Takes a model back from its monster: its rank marks go, and it rests inactive under the system, unless as many
+    /// of its kind as the monster pool keeps already rest (then it is destroyed).
+    /// </summary>
+    internal void PutModelBack(ObjectTemplate template, SceneObject model)
+    {
+        if (!_shelf.TryGetValue(template, out var models)) _shelf[template] = models = new List<SceneObject>();
+        if (models.Count >= CreatManager.EnemyLimit)
+        {
+            model.Destroy();
+            return;
+        }
+        MonsterModels.RemoveRankMarks(model);
+        model.SetActive(false);
+        model.Transform.SetParent(Transform, keepWorld: false);
+        models.Add(model);
+    }
+
+    private void Resize(int size)
+    {
+        Array.Resize(ref _monsters, size);
+        Array.Resize(ref _slots, size);
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _count; r++)
+        {
+            var e = _monsters[r];
+            if (e == null) continue;
+            e.systemSlot = w;
+            _monsters[w] = e;
+            _slots[w++] = _slots[r];
+        }
+        Array.Clear(_monsters, w, _count - w);
+        _count = w;
+        _holes = 0;
+    }
+}

@@ -1,0 +1,65 @@
+using HeroGuard.Engine;
+using HeroGuard.Engine.Animation;
+using HeroGuard.Engine.Rendering;
+using HeroGuard.Game.enemies;
+using HeroGuard.Game.Tests.battle;
+
+namespace HeroGuard.Game.Tests.enemies;
+
+/// <summary>
+/// A monster back in its pool leaves its model for the next monster of its kind to wear. Worn again, the model must
+/// look and act as a fresh one would: white, without the last wearer's rank marks, at rest, posed and sorted at its
+/// new monster, and its clip events reaching the new monster.
+/// </summary>
+public class MonsterModelReuseTests : BattleRigTest
+{
+    private static SceneObject Model(Enemy e) => e.Transform.GetChild(0).SceneObject;
+
+    private static IEnumerable<string> Marks(SceneObject model)
+    {
+        var all = new List<SpriteRenderer>();
+        model.GetComponentsInChildren(all);
+        return all.Where(s => s.SceneObject.Name is "Aura" or "Badge").Select(s => s.SceneObject.Name).Order();
+    }
+
+    [Theory]
+    // The first wearer's kind and rank, the second's; whether the second wears the first's model.
+    [InlineData(0, 1, 0, 0, true)]
+    [InlineData(5, 2, 5, 1, true)]
+    [InlineData(0, 0, 1, 0, false)]
+    public void A_model_worn_again_looks_and_acts_as_a_fresh_one(int firstId, int firstRank, int secondId, int secondRank, bool worn)
+    {
+        var rig = new CombatRig();
+        rig.Run(10);
+        var first = rig.Monster(x: 3, id: firstId, rank: firstRank, hp: 10);
+        var model = Model(first);
+        first.ApplyColorToSprites(1);
+        first.HpUpdate(CombatRig.Physical(20), null, null);
+        rig.RunSeconds(3.2f);
+        Assert.False(first.SceneObject.ActiveSelf);
+
+        // A monster of another kind takes the first one's place, so the model's next wearer is another monster.
+        rig.Monster(x: 6, id: 3);
+        var second = rig.Monster(x: -2, y: 5, id: secondId, rank: secondRank);
+        Assert.NotSame(first, second);
+        Assert.Equal(worn, Model(second) == model);
+        var now = Model(second);
+        var anim = second.anim!;
+        Assert.Equal("Idle", anim.CurrentState);
+        Assert.False(anim.GetBool("Death"));
+        var sprites = new List<SpriteRenderer>();
+        now.GetComponentsInChildren(sprites);
+        Assert.All(sprites.Where(s => s.SceneObject.Name is not ("Aura" or "Badge")),
+            s => Assert.Equal((1f, 1f, 1f), (s.Color.R, s.Color.G, s.Color.B)));
+        var expectedMarks = secondRank == 0 ? Array.Empty<string>() : new[] { "Aura", "Badge" };
+        Assert.Equal(expectedMarks, Marks(now));
+
+        rig.Run(1);
+        Assert.Equal(EnemyAnimtor.SortingOrder(second.Transform.Position.Y), anim.GetComponent<SortingGroup>()!.Order);
+        Assert.Equal(1f, anim.GetComponent<SpriteRenderer>()!.Color.A);
+        // The attack clip's first event marks its wearer busy: the new monster, not the one gone.
+        anim.SceneObject.SendEvent("State", new AnimationEventArgs("State", 1));
+        Assert.Equal(1, second.state);
+        Assert.NotEqual(1, first.state);
+    }
+}
