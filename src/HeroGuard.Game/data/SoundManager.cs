@@ -62,14 +62,29 @@ public sealed class SoundManager : Component
             return;
         }
         Scene.Register(this);
+        int sounds = 0;
         foreach (var clip in audioClipArray)
         {
             if (clip == null) continue;
             audioDict[clip.Name] = clip;
             soundPools[clip.Name] = new Soundlis();
+            soundPools[clip.Name].soundPool.Capacity = poolSize;
             lastPlayTimes[clip.Name] = 0f;
+            sounds++;
         }
+        // Every source a sound may come to have is made now, resting unseen, and taken as the sound first needs it:
+        // a fight's first plays of a sound make no objects.
+        for (int i = sounds * poolSize; i > 0; i--)
+        {
+            var spare = Scene.CreateObject("spare source", Transform);
+            spare.SetActive(false);
+            _spares.Push(spare.AddComponent<AudioSource>());
+        }
+        Scene.Loop.Audio.Reserve(sounds * poolSize);
     }
+
+    // Sources made ahead and not given to a sound yet.
+    private readonly Stack<AudioSource> _spares = new();
 
     /// <summary>Forgets the registration when the manager goes with its scene.</summary>
     protected override void OnDestroyed()
@@ -137,8 +152,14 @@ public sealed class SoundManager : Component
 
     private AudioSource MakeSource(string audioName)
     {
-        var go = Scene.CreateObject(audioName, Transform);
-        var src = go.AddComponent<AudioSource>();
+        AudioSource src;
+        if (_spares.Count > 0)
+        {
+            src = _spares.Pop();
+            src.SceneObject.Name = audioName;
+            src.SceneObject.SetActive(true);
+        }
+        else src = Scene.CreateObject(audioName, Transform).AddComponent<AudioSource>();
         if (audioSource != null)
         {
             src.Volume = audioSource.Volume;
