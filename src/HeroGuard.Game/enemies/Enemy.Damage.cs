@@ -44,7 +44,7 @@ public sealed partial class Enemy
         // The recap counts the health a hit took, not what it would have taken from a fuller monster.
         if (before > 0f) Scene.Get<FightManager>()?.recap?.Dealt(slot != null ? slot.id : RunRecap.NoSkill, MathF.Min(S, before));
 
-        if (enemytype == 0 && slot != null && S >= 0.1f * Hp_max && !slot.HasTag(3)) anim?.SetTrigger("Stun");
+        if (enemytype == 0 && slot != null && S >= 0.1f * Hp_max && !slot.HasTag(SkillTags.Frost)) anim?.SetTrigger("Stun");
         damageAccumulator += S;
 
         if (hp > T)

@@ -137,10 +137,10 @@ public sealed class Summoner : Component, IStepCallback
         }
         float v = slot.sumdamage / 100f * hero.Damage;
         var d = new Damagetype(
-            slot.HasTag(0) ? v : 0f,
-            slot.HasTag(2) ? v : 0f,
-            slot.HasTag(3) ? v : 0f,
-            slot.HasTag(4) ? v : 0f,
+            slot.HasTag(SkillTags.Physical) ? v : 0f,
+            slot.HasTag(SkillTags.Fire) ? v : 0f,
+            slot.HasTag(SkillTags.Frost) ? v : 0f,
+            slot.HasTag(SkillTags.Lightning) ? v : 0f,
             0f);
         if (hero.HoldsTalent(TalentIds.SummonPower))
         {
@@ -157,7 +157,7 @@ public sealed class Summoner : Component, IStepCallback
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
-                if (a.Run != 1 || a.id != SkillIds.ThunderAura || !a.HasTag(9)) continue;
+                if (a.Run != 1 || a.id != SkillIds.ThunderAura || !a.HasTag(SkillTags.Aura)) continue;
                 d.sd += Info.At(a.skill.damage, a.lv) * Info.At(slot.skill.damage, slot.lv) / 100f;
             }
         }

@@ -13,12 +13,15 @@ namespace HeroGuard.Game.meta;
 /// overlap. A screen (a layer that draws a backdrop or holds a modal panel, a modal panel on its own, a
 /// <see cref="NoticeLayer"/>) grows as one, by one factor, so it keeps its composition; the battle view (the HUD's
 /// pieces) grows corner by corner: the pieces sharing an anchor point share a factor, and two corners that would
-/// collide both give way, in proportion. Layers marked <see cref="UnscaledLayer"/> keep their size.
+/// collide both give way, in proportion. Layers marked <see cref="UnscaledLayer"/> keep their size; a piece marked
+/// <see cref="SelfSizing"/> sizes itself and the others keep clear of the room it takes (a collision with it is
+/// settled by the other piece alone: its own factor stays 1).
 /// </summary>
 public sealed class InterfaceScale
 {
-    private sealed class Piece(UiRect rect, object screen, object group, Vector2 anchor, CanvasRect bounds)
+    private sealed class Piece(UiRect rect, object screen, object group, Vector2 anchor, CanvasRect bounds, bool fixedSize)
     {
+        public readonly bool Fixed = fixedSize;
         public readonly UiRect Rect = rect;
         public readonly object Screen = screen;
         public readonly object Group = group;
@@ -52,11 +55,12 @@ public sealed class InterfaceScale
         if (_pieces.Count == 0) Collect(canvas);
         _factors.Clear();
         foreach (var p in _pieces)
-            _factors[p.Group] = MathF.Min(_factors.GetValueOrDefault(p.Group, scale), OnCanvas(p));
+            _factors[p.Group] = p.Fixed ? 1f : MathF.Min(_factors.GetValueOrDefault(p.Group, scale), OnCanvas(p));
         foreach (var p in _pieces) _factors[p.Group] = Hundredths(_factors[p.Group]);
         GiveWay();
         foreach (var p in _pieces)
         {
+            if (p.Fixed) continue;
             float k = _factors[p.Group];
             p.Rect.AnchoredPosition = p.Position * k;
             p.Rect.Transform.LocalScale = new Vector3(p.Scale.X * k, p.Scale.Y * k, p.Scale.Z);
@@ -90,8 +94,9 @@ public sealed class InterfaceScale
         var parent = rect.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.Rect;
         var anchor = parent.Min + rect.AnchorMin * parent.Size;
         // A screen grows as one; the battle view by corners (boxed, the anchor compares by value).
-        object group = screen == BattleView ? anchor : screen;
-        _pieces.Add(new Piece(rect, screen, group, anchor, BoundsOf(rect)));
+        bool fixedSize = rect.SceneObject.GetComponent<SelfSizing>() != null;
+        object group = fixedSize ? rect : screen == BattleView ? anchor : screen;
+        _pieces.Add(new Piece(rect, screen, group, anchor, BoundsOf(rect), fixedSize));
     }
 
     // What a piece covers: its own rectangle and those of everything inside it, shown or not.

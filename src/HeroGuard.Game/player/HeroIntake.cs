@@ -113,7 +113,7 @@ internal sealed class HeroIntake
         for (int i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            if (!slot.HasTag(8)) continue;
+            if (!slot.HasTag(SkillTags.Summon)) continue;
             var allies = slot.skilllis;
             for (int j = 0; j < allies.Count; j++)
             {

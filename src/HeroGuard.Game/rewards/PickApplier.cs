@@ -158,7 +158,7 @@ internal sealed class PickApplier
             for (int i = 0; i < slots.Count; i++)
             {
                 var s = slots[i];
-                if (s.id != -1 && s.lv == SkillData.MaxLevel && !s.HasTag(10)) _spoils.SpoilStart(s.id);
+                if (s.id != -1 && s.lv == SkillData.MaxLevel && !s.HasTag(SkillTags.Passive)) _spoils.SpoilStart(s.id);
             }
         }
         for (int i = 0; i < slots.Count; i++)

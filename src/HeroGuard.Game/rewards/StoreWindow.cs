@@ -74,8 +74,10 @@ public static class StoreWindow
         HudKit.Button(scene, "Close", store.Transform, new Vector2(0.5f, 0.5f), new Vector2(180, -390), new Vector2(300, 96), "关闭", 40, m.Close);
 
         var hint = HudKit.Rect(scene, "Hint", store.Transform, new Vector2(0.5f, 0.5f), new Vector2(-520, -390), new Vector2(760, 70));
+        // On a dark plate of its own: below the panel it lies over the dimmed HUD, whose captions would show through.
+        HudKit.Panel(hint, ArtIds.PanelDark).RaycastTarget = false;
         // One line: the hint never breaks with a lone word on a second line.
-        var hintText = HudKit.Label(scene, hint.Transform, "", 28, UiAlign.MiddleLeft, HudKit.Parchment);
+        var hintText = HudKit.Label(scene, hint.Transform, "", 28, UiAlign.Middle, HudKit.Parchment);
         hintText.Wrap = false;
         InputHint.On(hintText, "点击卡牌或按数字键购买 · Tab 切换 · R 刷新 · Esc 关闭", "十字键选择 · A 购买 · B 关闭");
 

@@ -75,12 +75,12 @@ public sealed class LightningSkill : Component, IFrameCallback
         var row = skillManage;
         int d = Info.At(row.damage, slot.lv);
         float r = d / 100f * hero.Damage;
-        bool physical = Has(0), spell = Has(1);
+        bool physical = Has(SkillTags.Physical), spell = Has(SkillTags.Spell);
         float P = physical ? r : 0f;
-        float F = Has(2) ? r : 0f;
-        float C = Has(3) ? r : 0f;
-        float L = Has(4) ? r : 0f;
-        float X = Has(12) ? r : 0f;
+        float F = Has(SkillTags.Fire) ? r : 0f;
+        float C = Has(SkillTags.Frost) ? r : 0f;
+        float L = Has(SkillTags.Lightning) ? r : 0f;
+        float X = Has(SkillTags.Chaos) ? r : 0f;
 
         SkillData.AddTagDamage(hero, physical, spell, d, ref P, ref F, ref C, ref L);
 
@@ -91,7 +91,7 @@ public sealed class LightningSkill : Component, IFrameCallback
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
-                if (a.id == SkillIds.ThunderAura && a.Run == 1 && a.HasTag(9)) L += Info.At(a.skill.damage, a.lv) * d / 100f;
+                if (a.id == SkillIds.ThunderAura && a.Run == 1 && a.HasTag(SkillTags.Aura)) L += Info.At(a.skill.damage, a.lv) * d / 100f;
             }
         }
         if (spell && hero.HoldsTalent(TalentIds.ThunderConversion)) L += hero.TalentNum(TalentIds.ThunderConversion) * 0.2f * hero.Mp_max * d / 100f;
@@ -102,7 +102,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         if (hero.HoldsTalent(TalentIds.FrostEnchant)) Convert(hero, TalentIds.FrostEnchant, ref P, ref C);
         if (hero.HoldsTalent(TalentIds.LightningEnchant)) Convert(hero, TalentIds.LightningEnchant, ref P, ref L);
 
-        if (Has(6) && hero.HoldsTalent(TalentIds.AreaDamage)) Scale(1f + Share(hero, TalentIds.AreaDamage), ref P, ref F, ref C, ref L);
+        if (Has(SkillTags.Area) && hero.HoldsTalent(TalentIds.AreaDamage)) Scale(1f + Share(hero, TalentIds.AreaDamage), ref P, ref F, ref C, ref L);
         if (spell && hero.HoldsTalent(TalentIds.SpellMastery)) Scale(1f + Share(hero, TalentIds.SpellMastery), ref P, ref F, ref C, ref L);
 
         L *= 1f + Share(hero, TalentIds.LightningBoost);

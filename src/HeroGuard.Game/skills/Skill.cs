@@ -174,7 +174,7 @@ public sealed partial class Skill : Component, IFrameCallback
         Target = _enemy;
         var hero = caster;
 
-        if (hero != null && HasTag(7))
+        if (hero != null && HasTag(SkillTags.Projectile))
         {
             if (hero.HoldsTalent(TalentIds.SwiftProjectiles))
             {
@@ -183,7 +183,7 @@ public sealed partial class Skill : Component, IFrameCallback
             }
             if (hero.HoldsTalent(TalentIds.SlowProjectiles)) speed = Speed * (1f - Info.T(TalentIds.SlowProjectiles) * hero.TalentNum(TalentIds.SlowProjectiles) / 100f);
         }
-        if (HasTag(6))
+        if (HasTag(SkillTags.Area))
         {
             float a = hero != null && hero.HoldsTalent(TalentIds.AreaSize) ? 1f + hero.TalentNum(TalentIds.AreaSize) * Info.T(TalentIds.AreaSize) / 100f : 1f;
             if (id == SkillIds.BladeRing)
@@ -236,7 +236,7 @@ public sealed partial class Skill : Component, IFrameCallback
         _timeEnd = false;
         float p = 100f;
         var hero = caster;
-        if (HasTag(5) && hero != null)
+        if (HasTag(SkillTags.Duration) && hero != null)
         {
             p = Info.T(TalentIds.LastingEffects) * hero.TalentNum(TalentIds.LastingEffects) + 100f;
             p -= Info.T(TalentIds.QuickEffects) * hero.TalentNum(TalentIds.QuickEffects);

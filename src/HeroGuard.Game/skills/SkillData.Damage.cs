@@ -22,12 +22,12 @@ public sealed partial class SkillData
         // Base and channels.
         float b = id == SkillIds.BloodBurn ? hero.Hp_max + hero.Sp_max : hero.Damage;
         float r = p / 100f * b;
-        bool physical = HasTag(0), spell = HasTag(1);
+        bool physical = HasTag(SkillTags.Physical), spell = HasTag(SkillTags.Spell);
         float P = physical ? r : 0f;
-        float F = HasTag(2) ? r : 0f;
-        float C = HasTag(3) ? r : 0f;
-        float L = HasTag(4) ? r : 0f;
-        float X = HasTag(12) ? r : 0f;
+        float F = HasTag(SkillTags.Fire) ? r : 0f;
+        float C = HasTag(SkillTags.Frost) ? r : 0f;
+        float L = HasTag(SkillTags.Lightning) ? r : 0f;
+        float X = HasTag(SkillTags.Chaos) ? r : 0f;
 
         AddTagDamage(hero, physical, spell, d, ref P, ref F, ref C, ref L);
 
@@ -38,7 +38,7 @@ public sealed partial class SkillData
             for (int i = 0; i < slots.Count; i++)
             {
                 var a = slots[i];
-                if (a.Run != 1 || !a.HasTag(9)) continue;
+                if (a.Run != 1 || !a.HasTag(SkillTags.Aura)) continue;
                 float e = Info.At(a.skill.damage, a.lv) * d / 100f;
                 switch (a.id)
                 {
@@ -84,7 +84,7 @@ public sealed partial class SkillData
         }
 
         float m1 = 1f;
-        if (HasTag(6) && hero.HoldsTalent(TalentIds.AreaDamage)) m1 = Share(hero, TalentIds.AreaDamage) + 1f;
+        if (HasTag(SkillTags.Area) && hero.HoldsTalent(TalentIds.AreaDamage)) m1 = Share(hero, TalentIds.AreaDamage) + 1f;
         if (spell && hero.HoldsTalent(TalentIds.SpellMastery)) m1 += Share(hero, TalentIds.SpellMastery);
 
         // Increased damage per element; these four rows are read whether held or not.
@@ -124,7 +124,7 @@ public sealed partial class SkillData
         if (id == SkillIds.MultiShot && HasUpgrade(2)) m2 -= SS(SkillIds.MultiShot, 2) / 100f;
 
         var packet = new Damagetype(P * m1 * m2, F * m2, C * m2, L * m2, X * m2);
-        if (hero.HoldsTalent(TalentIds.SplitProjectiles) && HasTag(7)) packet *= 0.6f;
+        if (hero.HoldsTalent(TalentIds.SplitProjectiles) && HasTag(SkillTags.Projectile)) packet *= 0.6f;
         damage = packet;
     }
 

@@ -64,7 +64,7 @@ public sealed partial class SkillData : Component, IFrameCallback
     {
         get
         {
-            if (HasTag(11))
+            if (HasTag(SkillTags.Attack))
             {
                 var hero = Hero;
                 return hero != null ? 1f / hero.Attackspeed : times;
@@ -145,7 +145,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         bool wasCreated = _created;
         SceneObject.SetActive(true);
         if (wasCreated) Talent();
-        if (HasTag(10)) Run = 1;
+        if (HasTag(SkillTags.Passive)) Run = 1;
         if (skill.collidertype >= 0 && coilder != null && hero != null)
         {
             var area = Scene.Instantiate(coilder, Transform);
@@ -165,7 +165,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         if (hero.mp < cost) return;
         if (skillcollider != null && skillcollider.enemylist.Count == 0) return;
 
-        if (HasTag(9))
+        if (HasTag(SkillTags.Aura))
         {
             if (mp > 100) return;
             int reserve = 0;
@@ -185,7 +185,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         var catalogue = Catalogue;
         catalogue?.SkillCreat(this);
 
-        bool running = skill.type == 3 || HasTag(9)
+        bool running = skill.type == 3 || HasTag(SkillTags.Aura)
             || (id == SkillIds.MultiShot && HasUpgrade(1))
             || (id == SkillIds.ChaosVortex && (HasUpgrade(1) || HasUpgrade(2)));
         if (!running) return;
@@ -197,7 +197,7 @@ public sealed partial class SkillData : Component, IFrameCallback
     public int CastCost(Player hero)
     {
         int cost = mp;
-        if (HasTag(1) && hero.HoldsTalent(TalentIds.ThunderConversion)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
+        if (HasTag(SkillTags.Spell) && hero.HoldsTalent(TalentIds.ThunderConversion)) cost += (int)MathF.Truncate(hero.Mp_max * 0.2f);
         return cost;
     }
 
@@ -262,7 +262,7 @@ public sealed partial class SkillData : Component, IFrameCallback
             return;
         }
         spoils.SpoilStart(id);
-        if (!HasTag(10) && HoldsSkill(SkillIds.Erudition)) spoils.SpoilStart(id);
+        if (!HasTag(SkillTags.Passive) && HoldsSkill(SkillIds.Erudition)) spoils.SpoilStart(id);
     }
 
     /// <summary>Adds <paramref name="num"/> orbiting copies around the hero, or removes −<paramref name="num"/>, oldest first.</summary>

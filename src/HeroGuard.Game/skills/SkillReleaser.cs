@@ -58,7 +58,7 @@ internal abstract class SkillReleaser
     {
         var hero = Hero;
         if (hero == null) return length;
-        bool projectile = row.HasTag(7), summon = row.HasTag(8);
+        bool projectile = row.HasTag(SkillTags.Projectile), summon = row.HasTag(SkillTags.Summon);
         var list = hero.Talent;
         for (int i = 0; i < list.Count; i++)
         {

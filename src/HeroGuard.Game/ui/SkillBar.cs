@@ -38,6 +38,9 @@ public sealed class SkillBar : Component, ILateFrameCallback
     public static SkillBar Build(Scene scene, Transform hud, Player? hero)
     {
         var row = HudKit.Rect(scene, "SkillBar", hud, new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(Width, SlotSize + 26f));
+        // Its width is the room between the weapon bag and the potions at every interface size: the slots grow
+        // instead, as far as they fit (see Lay).
+        row.AddComponent<SelfSizing>();
         var bar = row.AddComponent<SkillBar>();
         bar.player = hero;
         return bar;
@@ -60,10 +63,12 @@ public sealed class SkillBar : Component, ILateFrameCallback
         }
         for (int i = n; i < slots.Count; i++)
             if (slots[i].SceneObject.ActiveSelf) slots[i].SceneObject.SetActive(false);
-        if (n != _laidOut) Lay(n);
+        float size = meta.Setting.ValuesOf(Scene).UiScale;
+        if (n != _laidOut || size != _size) Lay(n, size);
     }
 
     private int _laidOut = -1;
+    private float _size = 1f;
 
     private void Show(SkillBarSlot slot, SkillData data)
     {
@@ -91,7 +96,7 @@ public sealed class SkillBar : Component, ILateFrameCallback
     private SkillBarSlot MakeSlot(int index)
     {
         var scene = Scene;
-        var go = HudKit.Rect(scene, "Skill" + index, Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(SlotSize, SlotSize + 26f));
+        var go = HudKit.Rect(scene, "Skill" + index, Transform, Vector2.Zero, Vector2.Zero, new Vector2(SlotSize, SlotSize + 26f));
         var frame = HudKit.Rect(scene, "Frame", go.Transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(SlotSize, SlotSize));
         var back = frame.AddComponent<UiImage>();
         back.Sprite = ArtIds.PotionSlot;
@@ -119,18 +124,23 @@ public sealed class SkillBar : Component, ILateFrameCallback
         return slot;
     }
 
-    // Centres the shown slots in the bar, shrinking them when many would not fit.
-    private void Lay(int n)
+    // Centres the shown slots in the bar at the interface size (growing from its bottom edge, the bar as tall as
+    // they are), shrinking them when that many would not fit its width.
+    private void Lay(int n, float size)
     {
         _laidOut = n;
+        _size = size;
+        var bar = GetComponent<UiRect>();
+        if (bar != null) bar.SizeDelta = new Vector2(Width, (SlotSize + 26f) * size);
         if (n == 0) return;
-        float step = MathF.Min(SlotSize + Gap, (Width + Gap) / n);
-        float scale = MathF.Min(1f, (step - Gap) / SlotSize);
-        float left = (Width - (n * step - Gap)) / 2f;
+        float gap = Gap * size;
+        float step = MathF.Min((SlotSize + Gap) * size, (Width + gap) / n);
+        float scale = MathF.Min(size, (step - gap) / SlotSize);
+        float left = (Width - (n * step - gap)) / 2f;
         for (int i = 0; i < n; i++)
         {
             var r = slots[i].SceneObject.GetComponent<UiRect>()!;
-            r.AnchoredPosition = new Vector2(left + i * step + step / 2f - Gap / 2f - SlotSize / 2f, 0f);
+            r.AnchoredPosition = new Vector2(left + i * step + (step - gap) / 2f - SlotSize * scale / 2f, 0f);
             slots[i].Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
     }

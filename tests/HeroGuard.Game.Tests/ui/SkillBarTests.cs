@@ -56,6 +56,22 @@ public sealed class SkillBarTests
         var barRect = bar.SceneObject.GetComponent<UiRect>()!.Rect;
         Assert.True(rects[0].X >= barRect.X && rects[^1].X + rects[^1].Width <= barRect.X + barRect.Width);
 
+        // A larger interface: the bar keeps its width between the weapon bag and the potions and its slots grow, as
+        // far as they fit side by side.
+        run.Settings.Values.UiScale = 1.5f;
+        run.Loop.Frame(0f);
+        rects = shown.Select(s => s.SceneObject.GetComponent<UiRect>()!.Rect).ToList();
+        barRect = bar.SceneObject.GetComponent<UiRect>()!.Rect;
+        Assert.Equal(SkillBar.Width, barRect.Width);
+        float grown = MathF.Min(1.5f * SkillBar.SlotSize, (SkillBar.Width + 1.5f * SkillBar.Gap) / shown.Count - 1.5f * SkillBar.Gap);
+        Assert.All(rects, r => Assert.Equal(grown, r.Width, 2));
+        for (int i = 1; i < rects.Count; i++) Assert.True(rects[i].X >= rects[i - 1].X + rects[i - 1].Width);
+        Assert.True(rects[0].X >= barRect.X && rects[^1].X + rects[^1].Width <= barRect.X + barRect.Width);
+        Assert.All(rects, r => Assert.True(r.Y >= barRect.Y - 0.01f && r.YMax <= barRect.YMax + 0.01f));
+        run.Settings.Values.UiScale = 1f;
+        run.Loop.Frame(0f);
+        Assert.Equal(SkillBar.SlotSize, shown[0].SceneObject.GetComponent<UiRect>()!.Rect.Width, 2);
+
         var gold = run.Find<GoldCounter>();
         run.Find<GameManager>().money = 1234.7f;
         run.Loop.Frame(0f);
