@@ -72,19 +72,9 @@ public sealed class SoundManager : Component
             lastPlayTimes[clip.Name] = 0f;
             sounds++;
         }
-        // Every source a sound may come to have is made now, resting unseen, and taken as the sound first needs it:
-        // a fight's first plays of a sound make no objects.
-        for (int i = sounds * poolSize; i > 0; i--)
-        {
-            var spare = Scene.CreateObject("spare source", Transform);
-            spare.SetActive(false);
-            _spares.Push(spare.AddComponent<AudioSource>());
-        }
+        // Room for every source that may come to play at once: a burst of sounds grows no list.
         Scene.Loop.Audio.Reserve(sounds * poolSize);
     }
-
-    // Sources made ahead and not given to a sound yet.
-    private readonly Stack<AudioSource> _spares = new();
 
     /// <summary>Forgets the registration when the manager goes with its scene.</summary>
     protected override void OnDestroyed()
@@ -152,14 +142,7 @@ public sealed class SoundManager : Component
 
     private AudioSource MakeSource(string audioName)
     {
-        AudioSource src;
-        if (_spares.Count > 0)
-        {
-            src = _spares.Pop();
-            src.SceneObject.Name = audioName;
-            src.SceneObject.SetActive(true);
-        }
-        else src = Scene.CreateObject(audioName, Transform).AddComponent<AudioSource>();
+        var src = Scene.CreateObject(audioName, Transform).AddComponent<AudioSource>();
         if (audioSource != null)
         {
             src.Volume = audioSource.Volume;
