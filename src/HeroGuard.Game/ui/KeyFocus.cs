@@ -120,7 +120,7 @@ public sealed class KeyFocus : Component, IFrameCallback, ILateFrameCallback
         {
             if (!_shown || _focused == null)
             {
-                _focused ??= _controls[0];
+                _focused ??= Start();
                 _shown = true;
             }
             else if (_focused is UiSlider slider && dir.Y == 0f)
@@ -129,6 +129,16 @@ public sealed class KeyFocus : Component, IFrameCallback, ILateFrameCallback
             return;
         }
         if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && IsShown) Press(_focused!);
+    }
+
+    // Where the focus first shows on a screen: on the character screen the card of the character viewed, elsewhere
+    // the first control (the top left one).
+    private Component Start()
+    {
+        if (characterScreen != null && _root == characterScreen.SceneObject)
+            foreach (var card in characterScreen.buttons)
+                if (card.id == characterScreen.attributeid && card.GetComponent<UiButton>() is { } b && _controls.Contains(b)) return b;
+        return _controls[0];
     }
 
     /// <summary>After every frame: the highlight over the focused control, on top of everything, or hidden.</summary>

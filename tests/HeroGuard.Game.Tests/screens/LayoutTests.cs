@@ -198,6 +198,8 @@ public sealed class LayoutTests : IDisposable
         {
             Assert.True(s.RunUntil(() => s.Spoils.TakesKeys, 3f));
             Check($"run start, window {w} ({s.Spoils.title!.Text})");
+            // The key hint stands in the middle, as the title and the cards do.
+            Assert.Equal(UiSystem.CanvasWidth / 2f, s.Find("Canvas/SpoilWindow/Panel/Hint").GetComponent<UiRect>()!.Rect.Center.X, 1);
             Pick();
         }
         Assert.True(s.RunUntil(() => s.Fight.fightstate, 5f));

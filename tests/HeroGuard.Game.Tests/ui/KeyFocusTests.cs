@@ -73,6 +73,9 @@ public sealed class KeyFocusTests
         using var run = new ShippedScene(character: null, autoplay: null);
         run.RunSeconds(0.5f);
         var screen = run.Find<AttributeUI>();
+        // The focus first shows on the card of the character viewed.
+        Tap(run, Key.Right);
+        Assert.Equal(screen.buttons.Single(b => b.id == screen.attributeid).SceneObject, KeyFocus.Of(run.Scene)!.Focused!.SceneObject);
         WalkReachesEverything(run, "character screen");
 
         PressByKeys(run, Named("TreeButton"));
