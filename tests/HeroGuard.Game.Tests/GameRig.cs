@@ -219,8 +219,16 @@ internal abstract class GameRig : IDisposable
     /// <summary>The game manager from its factory (monster models, no gold, the fade overlay on the canvas).</summary>
     public GameManager AddGameManager() => Game = GameManager.Build(Scene, Canvas, 0f);
 
-    /// <summary>The hero from its template on trigger layer <paramref name="layer"/>.</summary>
-    public Player AddHero(int layer) => Hero = PlayerTemplate.Build(Scene, layer);
+    /// <summary>
+    /// The hero from its template on trigger layer <paramref name="layer"/>, with maximum health 100: a round base the
+    /// hero tests count from, whatever the shipped template's balance value.
+    /// </summary>
+    public Player AddHero(int layer)
+    {
+        Hero = PlayerTemplate.Build(Scene, layer);
+        Hero.hp_max = 100f;
+        return Hero;
+    }
 
     /// <summary>The hero as a plain caster for skill tests: attack 100, attack speed 1, 100 maximum mana holding <paramref name="mana"/> (more than the maximum keeps every cast paid).</summary>
     public Player AddCasterHero(int layer, float mana)

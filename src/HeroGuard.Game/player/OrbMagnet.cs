@@ -14,8 +14,8 @@ public sealed class OrbMagnet : Component
     /// <summary>Trigger layer of the reach: it touches the pickup layer and nothing else.</summary>
     public const int Layer = 14;
 
-    /// <summary>Radius of the reach in world units: about a skill's range, where most kills fall.</summary>
-    public const float Radius = 4.25f;
+    /// <summary>Radius of the reach in world units: a little past the longest starting skill's reach (6), where the first kills fall.</summary>
+    public const float Radius = 6.5f;
 
     /// <summary>Tag of the reach's object.</summary>
     public const string ReachTag = "PickupReach";

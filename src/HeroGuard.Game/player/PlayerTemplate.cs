@@ -11,8 +11,8 @@ public static class PlayerTemplate
 {
     /// <summary>Starting level: level 1 needs 7 experience, a first level-up comes within the first wave.</summary>
     public const int Level = 1;
-    /// <summary>Base maximum health: a few dozen early monster blows, growing by the character's rating each level.</summary>
-    public const float HpMax = 100f;
+    /// <summary>Base maximum health: about fifty early monster blows, so that a hero caught once by the first crowds lives on; it grows by the character's rating each level.</summary>
+    public const float HpMax = 400f;
     /// <summary>Base maximum mana: enough for the starting skill to cast several times before regeneration matters.</summary>
     public const float MpMax = 100f;
     /// <summary>A small shield from the start, so that the shield talents (27, 112, 155) have something to act on.</summary>

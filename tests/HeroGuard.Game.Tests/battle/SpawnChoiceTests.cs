@@ -65,7 +65,7 @@ public class SpawnChoiceTests : BattleRigTest
         if (boss == 0) Assert.Equal(0, seen[2]);
     }
 
-    // Map buff 2's row is 10/25/25: bar 80 − trunc(count × value / 100 × 20).
+    // With map buff 2's row at 10/25/25: bar 80 − trunc(count × value / 100 × 20).
     [Theory]
     [InlineData(0, 0, 80)]
     [InlineData(1, 0, 78)]
@@ -74,7 +74,7 @@ public class SpawnChoiceTests : BattleRigTest
     public void Map_buff_2_lowers_the_elite_bar(int count, int difficulty, int bar)
     {
         var rig = new BattleRig(difficulty: difficulty);
-        Assert.Equal(new List<int> { 10, 25, 25 }, Info.GetMapBuff(2).damage);
+        Info.dic_mapbuff.Set(2, new MapBuff { id = 2, describe = "D", damage = [10, 25, 25] });
         if (count > 0) rig.Buffs.mapbufflist.Add(new TaLent(2, count));
         Assert.Equal(bar, rig.Fight.EliteBar());
     }

@@ -48,7 +48,10 @@ public class EnemySetupTests : BattleRigTest
         var rig = new BattleRig(0, difficulty: 2);
         rig.Hero.armor = 0;
         rig.Hero.hresist = 30;
-        // Hard values: buff 7 fire 8 %, buff 11 pierce 5, buff 0 damage +14 %.
+        // Hard values of these rows: buff 7 fire 8 %, buff 11 pierce 5, buff 0 damage +14 %.
+        Info.dic_mapbuff.Set(0, new MapBuff { id = 0, describe = "D", damage = [4, 14, 14] });
+        Info.dic_mapbuff.Set(7, new MapBuff { id = 7, describe = "D", damage = [3, 5, 8] });
+        Info.dic_mapbuff.Set(11, new MapBuff { id = 11, describe = "D", damage = [2, 3, 5] });
         rig.Buffs.mapbufflist.AddRange([new TaLent(7, 2), new TaLent(11, 1), new TaLent(0, 1)]);
 
         var e = rig.Spawn(4, 0);

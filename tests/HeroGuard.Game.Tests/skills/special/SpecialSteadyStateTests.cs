@@ -29,8 +29,8 @@ public sealed class SpecialSteadyStateTests
         rig.Slot(17, 4).time = 0f;
 
         // Long chains, staffs resting at their turning points and vortices that gather the crowd keep many bodies
-        // alive at once: the pools reach their high-water mark only after half a minute or so.
-        rig.Seconds(40f);
+        // alive at once: the pools reach their high-water mark only after a minute or so.
+        rig.Seconds(90f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         rig.Seconds(10f);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
