@@ -10,8 +10,9 @@ namespace HeroGuard.Bench;
 /// "draw" (needs a display; under a virtual one: <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>): the game's world
 /// renderer drawing a wave-30 battle with N monsters on screen (a disc inside the view around the hero, walking in,
 /// eight skills at level 4 casting) into a 1280 × 720 window. Each measured frame runs the game's frame unmeasured,
-/// then times the world's drawing on the CPU: gathering, culling, sorting and handing the quads to the GPU's batch,
-/// up to the last batch handed over; neither the GPU's work nor the buffer swap is in it. Prints
+/// then times the world's drawing on the CPU: gathering, culling, sorting, writing the quads and copying them to the
+/// GPU's buffer; neither the GPU's work (the draw calls, timed apart: with software OpenGL they run the vertex stage
+/// on this thread) nor the buffer swap is in it. Prints
 /// <c>draw: N=… X ms/frame, D draw calls, O overdraw</c> last: the CPU median, the draw calls of a frame (median), and
 /// the window pixels the sprite quads cover over the window's pixels (median).
 /// Options: --monsters N (3,000), --warmup FRAMES (120), --frames FRAMES (300), --skills ID,ID,… (or none),
@@ -65,6 +66,7 @@ internal static class DrawBench
         var vp = Viewport.Fit(Width, Height);
         loop.Input.SetViewport(vp.Width, vp.Height);
         var cpu = new double[frames];
+        var submit = new double[frames];
         var calls = new double[frames];
         var overdraw = new double[frames];
         int sprites = 0;
@@ -77,8 +79,11 @@ internal static class DrawBench
             Rlgl.DisableBackfaceCulling();
             Gpu.DrawCalls = 0;
             long t0 = Stopwatch.GetTimestamp();
-            world.Draw(loop, atlas, vp);
+            world.Prepare(loop, atlas, vp);
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long t1 = Stopwatch.GetTimestamp();
+            world.Submit();
+            double submitMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
             int drawCalls = Gpu.DrawCalls;
             if (shot != null && f == frames - 1)
             {
@@ -90,14 +95,17 @@ internal static class DrawBench
             Raylib.EndDrawing();
             if (f < 0) continue;
             cpu[f] = ms;
+            submit[f] = submitMs;
             calls[f] = drawCalls;
             overdraw[f] = world.PixelsCovered / (vp.Width * (double)vp.Height);
             sprites = world.SpritesDrawn;
         }
+        world.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();
         Console.WriteLine($"{monsters} monsters on screen at wave 30, {skills.Length} skills: {sprites} sprites drawn in the last frame, " +
-                          $"{frames} frames measured after {warmup}; cpu p99 {Percentile(cpu, 0.99):0.000} ms");
+                          $"{frames} frames measured after {warmup}; cpu p99 {Percentile(cpu, 0.99):0.000} ms; " +
+                          $"the draw calls {Percentile(submit, 0.5):0.000} ms (median; with software OpenGL the vertex work runs inside them)");
         Console.WriteLine($"draw: N={monsters} cpu {Percentile(cpu, 0.5):0.000} ms/frame, {Percentile(calls, 0.5):0} draw calls, {Percentile(overdraw, 0.5):0.0} overdraw");
         return 0;
     }

@@ -184,6 +184,7 @@ internal sealed class WindowHost : IDisposable
         _audio?.Dispose();
         if (_audioOpened) Raylib.CloseAudioDevice();
         _input.Dispose();
+        _world.Dispose();
         _atlas.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();

@@ -184,7 +184,11 @@ public sealed class Scene
     private static void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Transform.Children) MarkDestroyed(c.SceneObject);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Animator a) a.ObjectDestroyed = true;
+        var kids = obj.Transform.Children;
+        for (int i = 0; i < kids.Count; i++) MarkDestroyed(kids[i].SceneObject);
     }
 
     internal int NextObjectId() => _nextId++;

@@ -10,6 +10,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _layer;
     private Dictionary<string, List<Action<AnimationEventArgs>>>? _events;
 
     internal SceneObject(Scene scene, string name)
@@ -32,7 +33,17 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>The trigger layer of this object's areas (0–31); see <see cref="Physics.LayerMatrix"/>.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            _layer = value;
+            // Each area keeps its object's layer, so that placing thousands of areas a step reads no object.
+            for (int i = 0; i < _components.Count; i++)
+                if (_components[i] is Physics.TriggerArea area) area.ObjectLayer = value;
+        }
+    }
 
     public Transform Transform { get; }
 
@@ -63,6 +74,7 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("component already belongs to an object");
         component.Attach(this);
         _components.Add(component);
+        if (component is Physics.TriggerArea area) area.ObjectLayer = _layer;
         if (component is Rendering.SortingGroup) Scene.ForgetGroups(this);
         Physics.TriggerWorld.StructureChanged(this);
         Scene.AddComponentToLists(component);

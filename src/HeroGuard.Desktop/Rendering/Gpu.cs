@@ -24,7 +24,6 @@ internal static class Gpu
     public static void Quad(uint texture, RlColor tint,
         Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc, Vector2 d, Vector2 ud)
     {
-        EndRun();
         // Counted as raylib's batch splits them: a new texture, a full batch (after a blend change, see SetBlend).
         if (texture != _lastTexture || ++_batchQuads >= BatchQuads)
         {
@@ -48,51 +47,6 @@ internal static class Gpu
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>
-    /// Draws a quad like <see cref="Quad"/>, as part of a run of quads: the batch entry stays open between quads of
-    /// one texture, so each quad costs its colour, corners and texture coordinates only. A run ends at a quad of
-    /// another texture, a blend change or <see cref="EndRun"/>, which must come before anything else draws.
-    /// </summary>
-    public static void RunQuad(uint texture, RlColor tint,
-        Vector2 a, Vector2 ua, Vector2 b, Vector2 ub, Vector2 c, Vector2 uc, Vector2 d, Vector2 ud)
-    {
-        if (texture != _lastTexture || ++_batchQuads >= BatchQuads)
-        {
-            DrawCalls++;
-            _lastTexture = texture;
-            _batchQuads = 0;
-        }
-        if (!_inRun || texture != _runTexture)
-        {
-            EndRun();
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.SetTexture(texture);
-            Rlgl.Normal3f(0f, 0f, 1f);
-            _inRun = true;
-            _runTexture = texture;
-        }
-        // A full batch is drawn and the entry reopened with the same mode and texture.
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.TexCoord2f(ua.X, ua.Y); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(ub.X, ub.Y); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(uc.X, uc.Y); Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(ud.X, ud.Y); Rlgl.Vertex2f(d.X, d.Y);
-    }
-
-    /// <summary>Closes the open run of <see cref="RunQuad"/>, if any.</summary>
-    public static void EndRun()
-    {
-        if (!_inRun) return;
-        _inRun = false;
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static bool _inRun;
-    private static uint _runTexture;
-
     /// <summary>Draws an axis-aligned textured rectangle in window pixels from a texture sub-rectangle (uv min/max).</summary>
     public static void Rect(uint texture, RlColor tint, float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1) =>
         Quad(texture, tint,
@@ -109,7 +63,6 @@ internal static class Gpu
     public static void SetBlend(bool additive)
     {
         if (additive == _additive) return;
-        EndRun();
         _additive = additive;
         _lastTexture = uint.MaxValue;
         Raylib.EndBlendMode();

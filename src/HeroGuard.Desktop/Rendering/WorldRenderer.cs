@@ -9,11 +9,13 @@ namespace HeroGuard.Desktop.Rendering;
 /// <summary>
 /// Draws the world under the scene's camera into the viewport: the camera's background, then every visible sprite
 /// and line in the draw list's order, each sprite as a quad placed by its pivot, size, flips, pose and the full
-/// transform chain (so rotation, mirroring and nested scales all show), additive ones with additive blending.
+/// transform chain (so rotation, mirroring and nested scales all show), additive ones with additive blending. The
+/// quads go into a batch of our own, drawn with one call per run of one texture and blend mode.
 /// </summary>
-internal sealed class WorldRenderer
+internal sealed class WorldRenderer : IDisposable
 {
     private readonly WorldDrawList _list = new();
+    private readonly QuadBatch _batch = new();
     private Vector2[] _points = new Vector2[16];
 
     /// <summary>Number of sprites drawn in the last frame (those on screen).</summary>
@@ -22,8 +24,24 @@ internal sealed class WorldRenderer
     /// <summary>Window pixels covered by the sprite quads of the last frame, counted once per quad (the overdraw's numerator).</summary>
     public double PixelsCovered { get; private set; }
 
+    /// <summary>Draw calls the last frame's sprites and lines took.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Frees the GPU buffers.</summary>
+    public void Dispose() => _batch.Dispose();
+
     /// <summary>Draws the scene's world; call inside the viewport's scissor.</summary>
     public void Draw(GameLoop loop, SpriteAtlas atlas, in Viewport vp)
+    {
+        Prepare(loop, atlas, vp);
+        Submit();
+    }
+
+    /// <summary>
+    /// The frame's work on our side: the background queued, the visible sprites and lines gathered, culled and
+    /// sorted, their quads written and uploaded to the GPU. Nothing is drawn until <see cref="Submit"/>.
+    /// </summary>
+    public void Prepare(GameLoop loop, SpriteAtlas atlas, in Viewport vp)
     {
         var scene = loop.Scene;
         var cam = scene.MainCamera;
@@ -45,8 +63,14 @@ internal sealed class WorldRenderer
             if (item.Sprite != null) DrawSprite(item, atlas, cam, origin, scale);
             else if (item.Line != null) DrawLine(item.Line, loop.Time.RealSeconds, cam, vp);
         }
-        Gpu.EndRun();
-        Gpu.ResetBlend();
+        _batch.Upload();
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> made ready: the background first, then the quads in order.</summary>
+    public void Submit()
+    {
+        DrawCalls = _batch.Flush();
+        Gpu.DrawCalls += DrawCalls;
     }
 
     private void DrawSprite(in WorldDrawList.DrawItem item, SpriteAtlas atlas, Camera cam, Vector2 origin, Vector2 scale)
@@ -64,9 +88,8 @@ internal sealed class WorldRenderer
         var p10 = a + right * t.Z + up * t.Y;
 
         bool additive = s.Blend == Blend.Additive;
-        Gpu.SetBlend(additive);
         var tint = additive && cam.EffectOpacity < 1f ? s.Color.WithAlpha(s.Color.A * cam.EffectOpacity) : s.Color;
-        Gpu.RunQuad(slot.Texture, Gpu.ToRl(tint),
+        _batch.Add(slot.Texture, additive, Gpu.ToRl(tint),
             p00, slot.UvAt(t.X, t.Y), p01, slot.UvAt(t.X, t.W), p11, slot.UvAt(t.Z, t.W), p10, slot.UvAt(t.Z, t.Y));
         SpritesDrawn++;
         PixelsCovered += MathF.Abs((p11.X - p00.X) * (p10.Y - p01.Y) - (p10.X - p01.X) * (p11.Y - p00.Y)) * 0.5f;
@@ -94,23 +117,22 @@ internal sealed class WorldRenderer
         }
 
         bool additive = line.Blend == Blend.Additive;
-        Gpu.SetBlend(additive);
         float width = MathF.Max(1f, line.Width * ppu);
         var color = additive ? line.Color.WithAlpha(line.Color.A * cam.EffectOpacity) : line.Color;
         if (additive)
         {
             // A soft wide glow, the coloured bolt, and a pale hot core.
-            Strip(segments, width * 3f, Gpu.ToRl(color.WithAlpha(color.A * 0.25f)));
-            Strip(segments, width, Gpu.ToRl(color));
-            Strip(segments, MathF.Max(1f, width * 0.35f), Gpu.ToRl(Color.Lerp(color, Color.White, 0.7f).WithAlpha(color.A)));
+            Strip(segments, width * 3f, true, Gpu.ToRl(color.WithAlpha(color.A * 0.25f)));
+            Strip(segments, width, true, Gpu.ToRl(color));
+            Strip(segments, MathF.Max(1f, width * 0.35f), true, Gpu.ToRl(Color.Lerp(color, Color.White, 0.7f).WithAlpha(color.A)));
         }
         else
         {
-            Strip(segments, width, Gpu.ToRl(color));
+            Strip(segments, width, false, Gpu.ToRl(color));
         }
     }
 
-    private void Strip(int segments, float width, Raylib_cs.Color tint)
+    private void Strip(int segments, float width, bool additive, Raylib_cs.Color tint)
     {
         float half = width * 0.5f;
         uint white = Gpu.WhiteTexture;
@@ -127,7 +149,7 @@ internal sealed class WorldRenderer
             // Overlap the joints by half a width so a zig-zag has no gaps at its corners.
             var p0 = p - dir * (k > 0 ? half : 0f);
             var q0 = q + dir * (k < segments - 1 ? half : 0f);
-            Gpu.Quad(white, tint, p0 + n, uv, p0 - n, uv, q0 - n, uv, q0 + n, uv);
+            _batch.Add(white, additive, tint, p0 + n, uv, p0 - n, uv, q0 - n, uv, q0 + n, uv);
         }
     }
 

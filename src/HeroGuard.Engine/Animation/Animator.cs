@@ -19,6 +19,9 @@ public sealed class Animator : Component
     private bool[] _flags = Array.Empty<bool>();
     internal int SystemIndex = -1;
 
+    /// <summary>Set once destruction of the object was asked for; the animator stops advancing at once, without the system reading the object.</summary>
+    internal bool ObjectDestroyed;
+
     /// <summary>Most loops of one clip whose events a single frame fires; a longer jump skips the earliest passes.</summary>
     public const int MaxPassesPerFrame = 64;
 

@@ -46,7 +46,15 @@ public sealed class AnimatorController
     public AnimatorState? FindState(string name) => _states.GetValueOrDefault(name);
 
     /// <summary>The parameter with that name, or null.</summary>
-    public AnimatorParameter? FindParameter(string name) => _parameters.GetValueOrDefault(name);
+    public AnimatorParameter? FindParameter(string name)
+    {
+        // Callers nearly always pass the very literal the controller was built with: comparing references over the
+        // few parameters spares hashing the name, thousands of times a step in a crowd.
+        var ps = ParameterArray;
+        for (int i = 0; i < ps.Length; i++)
+            if (ReferenceEquals(ps[i].Name, name)) return ps[i];
+        return _parameters.GetValueOrDefault(name);
+    }
 
     /// <summary>The controller's name.</summary>
     public override string ToString() => Name;

@@ -50,7 +50,7 @@ public sealed class AnimatorSystem
         for (int i = 0; i < n; i++)
         {
             var a = _animators[i];
-            if (a == null || a.SceneObject.IsDestroyed) continue;
+            if (a == null || a.ObjectDestroyed) continue;
             float delta = a.UseRealTime ? realDelta : gameDelta;
             // A stopped clock (time scale 0 for game-time animators) freezes the animator whole: no events, no transitions.
             if (!(delta > 0)) continue;

@@ -61,6 +61,9 @@ public sealed class AudioSystem
 
     internal int NextVoiceId() => _nextVoice++;
 
+    /// <summary>Makes room for <paramref name="sources"/> sources playing at once, so that a burst of sounds grows no list.</summary>
+    public void Reserve(int sources) => _playing.EnsureCapacity(sources);
+
     internal void Started(AudioSource s)
     {
         if (s.PlayingIndex < 0)

@@ -37,6 +37,9 @@ public abstract class TriggerArea : Component
     /// <summary>Changes each time the area becomes active and enabled; 0 while it is not registered.</summary>
     internal uint Serial;
 
+    /// <summary>The object's <see cref="SceneObject.Layer"/>, kept in step with it.</summary>
+    internal int ObjectLayer;
+
     /// <summary>Index in the world's list of registered areas, or -1.</summary>
     internal int Slot = -1;
 

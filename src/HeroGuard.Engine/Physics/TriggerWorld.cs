@@ -246,7 +246,7 @@ public sealed class TriggerWorld
             var box = BoxOf(s);
             // Bounds at NaN or infinity touch nothing: the area sits out this step.
             if (!Vector128.LessThanAll(Vector128.Abs(box), Vector128.Create(float.PositiveInfinity))) continue;
-            int layer = area.SceneObject.Layer;
+            int layer = area.ObjectLayer;
             s.Layer = (uint)layer < 32 ? layer : 0;
             s.Serial = area.Serial;
             boxes[n] = box;

@@ -62,13 +62,18 @@ public sealed class SoundManager : Component
             return;
         }
         Scene.Register(this);
+        int sounds = 0;
         foreach (var clip in audioClipArray)
         {
             if (clip == null) continue;
             audioDict[clip.Name] = clip;
             soundPools[clip.Name] = new Soundlis();
+            soundPools[clip.Name].soundPool.Capacity = poolSize;
             lastPlayTimes[clip.Name] = 0f;
+            sounds++;
         }
+        // Room for every source that may come to play at once: a burst of sounds grows no list.
+        Scene.Loop.Audio.Reserve(sounds * poolSize);
     }
 
     /// <summary>Forgets the registration when the manager goes with its scene.</summary>
@@ -137,8 +142,7 @@ public sealed class SoundManager : Component
 
     private AudioSource MakeSource(string audioName)
     {
-        var go = Scene.CreateObject(audioName, Transform);
-        var src = go.AddComponent<AudioSource>();
+        var src = Scene.CreateObject(audioName, Transform).AddComponent<AudioSource>();
         if (audioSource != null)
         {
             src.Volume = audioSource.Volume;

@@ -131,16 +131,21 @@ public sealed class SpoilsManager : Component, IFrameCallback
     /// <summary>How many windows the queue has opened, by window kind −2 … 10 (index kind + 2).</summary>
     public readonly int[] shownByKind = new int[13];
 
-    private WindowQueueRunner? _queue;
-    private PickApplier? _picks;
-    private WindowFrame? _frame;
-    private RewardWindows? _windows;
-
-    // The window frame, the window routines and what they offer, the pick applier and the queue runner are
+    // The queue runner, the window frame, the window routines with what they offer, and the pick applier are
     // collaborators of their own; the keeper holds the window state the game reads and the operations it names.
-    private PickApplier Picks => _picks ??= new PickApplier(this);
-    private WindowFrame Frame => _frame ??= new WindowFrame(this);
-    private RewardWindows Windows => _windows ??= new RewardWindows(this, Frame, new WindowOffers(this));
+    private readonly WindowQueueRunner _queue;
+    private readonly WindowFrame _frame;
+    private readonly RewardWindows _windows;
+    private readonly PickApplier _picks;
+
+    /// <summary>A reward keeper with its collaborators; the scene links its panel, buttons and card row.</summary>
+    public SpoilsManager()
+    {
+        _queue = new WindowQueueRunner(this);
+        _frame = new WindowFrame(this);
+        _windows = new RewardWindows(this, _frame, new WindowOffers(this));
+        _picks = new PickApplier(this);
+    }
 
     private float _gameSpeed = 1f;
 
@@ -170,22 +175,8 @@ public sealed class SpoilsManager : Component, IFrameCallback
     /// <summary>True once <see cref="Orginate"/> has started the queue runner.</summary>
     public bool QueueRunning { get; private set; }
 
-    /// <summary>The card row's <see cref="Spoils"/> components, in order (reused between reads).</summary>
-    public IReadOnlyList<Spoils> Cards
-    {
-        get
-        {
-            _cards.Clear();
-            for (int i = 0; i < spoilslist.Count; i++)
-            {
-                var card = spoilslist[i].GetComponent<Spoils>();
-                if (card != null) _cards.Add(card);
-            }
-            return _cards;
-        }
-    }
-
-    private readonly List<Spoils> _cards = new();
+    /// <inheritdoc cref="WindowFrame.Cards"/>
+    public IReadOnlyList<Spoils> Cards => _frame.Cards;
 
     /// <summary>Rerolls left. At 0 the reroll button stops answering; otherwise it answers and shows the count.</summary>
     public int retrievenum
@@ -237,16 +228,8 @@ public sealed class SpoilsManager : Component, IFrameCallback
     /// <summary>True while the open window is the top screen, so the number keys are its.</summary>
     public bool TakesKeys => WindowShown && !ShopShown && !ModalLayer.AnyOpen(Scene);
 
-    /// <summary>The <paramref name="k"/>-th card of the row that is shown (hidden ones skipped), or none.</summary>
-    public Spoils? ShownCard(int k)
-    {
-        for (int i = 0; i < spoilslist.Count; i++)
-        {
-            if (!spoilslist[i].ActiveInHierarchy) continue;
-            if (k-- == 0) return spoilslist[i].GetComponent<Spoils>();
-        }
-        return null;
-    }
+    /// <inheritdoc cref="WindowFrame.ShownCard(int)"/>
+    public Spoils? ShownCard(int k) => _frame.ShownCard(k);
 
     /// <summary>Writes the reroll count into the text of the reroll button's first child.</summary>
     public void WriteRetrieveText()
@@ -267,7 +250,7 @@ public sealed class SpoilsManager : Component, IFrameCallback
             return;
         }
         if (!Opens(kind)) return;
-        EnqueueWindow(kind == WaveUpKind ? WaveUpStep() : WhenStarted(() => Windows.Routine(kind, stripe)), -1);
+        EnqueueWindow(kind == WaveUpKind ? WaveUpStep() : WhenStarted(() => _windows.Routine(kind, stripe)), -1);
     }
 
     // Kind 3 opens only at levels 5, 10 and 15; unlisted kinds open nothing.
@@ -287,14 +270,12 @@ public sealed class SpoilsManager : Component, IFrameCallback
     /// </summary>
     public IEnumerator<object?> WaveUpStep()
     {
-        return Queue.Frameless(WhenStarted(GameWaveUp));
+        return _queue.Frameless(WhenStarted(GameWaveUp));
     }
 
-    // The queue runner: what goes into the queue, and the routine that opens one window at a time.
-    private WindowQueueRunner Queue => _queue ??= new WindowQueueRunner(this);
 
     /// <summary>True when the routine at the head of the queue shows no window frame (the wave-up step).</summary>
-    public bool NextIsFrameless => Queue.NextIsFrameless;
+    public bool NextIsFrameless => _queue.NextIsFrameless;
 
     /// <summary>
     /// A routine that makes the window routine of <paramref name="make"/> only when the queue starts it, so no part of a
@@ -336,11 +317,11 @@ public sealed class SpoilsManager : Component, IFrameCallback
     {
         if (QueueRunning) return;
         QueueRunning = true;
-        StartRoutine("RunWindowQueue", Queue.Run());
+        StartRoutine("RunWindowQueue", _queue.Run());
     }
 
     /// <summary>Puts a routine into the queue: at <paramref name="index"/>, or at the back for −1 or an index past the end.</summary>
-    public void EnqueueWindow(IEnumerator<object?> routine, int index) => Queue.Enqueue(routine, index);
+    public void EnqueueWindow(IEnumerator<object?> routine, int index) => _queue.Enqueue(routine, index);
 
     /// <summary>Bound to a close control: answers the open window.</summary>
     public void StoreClose() => bol = true;
@@ -350,7 +331,7 @@ public sealed class SpoilsManager : Component, IFrameCallback
     {
         bol = false;
         Stripe = 2;
-        EnqueueWindow(WhenStarted(() => Windows.GameAgentia(BagPotions())), -1);
+        EnqueueWindow(WhenStarted(() => _windows.GameAgentia(BagPotions())), -1);
     }
 
     /// <summary>True when the hero holds talent <paramref name="id"/> (its first entry counts at least 1).</summary>
@@ -394,7 +375,7 @@ public sealed class SpoilsManager : Component, IFrameCallback
         bol = true;
         int kind = type;
         if (kind < -2 || kind > 7) return;
-        EnqueueWindow(WhenStarted(() => Windows.Reopened(kind)), kind == 2 ? -1 : 0);
+        EnqueueWindow(WhenStarted(() => _windows.Reopened(kind)), kind == 2 ? -1 : 0);
     }
 
     /// <summary>Counts each skill's upgrades from the upgrade table into <see cref="skillstrengthenleath"/>.</summary>
@@ -420,13 +401,13 @@ public sealed class SpoilsManager : Component, IFrameCallback
     }
 
     /// <summary>Refreshes every skill after a talent: the cooldown and numbers of each filled slot, then the two auras restarted.</summary>
-    public void RefreshSkills() => Picks.RefreshSkills();
+    public void RefreshSkills() => _picks.RefreshSkills();
 
     /// <summary>Applies a picked card of <paramref name="type"/> (skill, talent, weapon, potion, basic upgrade, difficulty, potion strengthen), then answers the window.</summary>
     public void StateAdd(int id, int type)
     {
         if (type == 2) WeaponAdded?.Invoke(id);
-        else Picks.Apply(id, type);
+        else _picks.Apply(id, type);
         Answered();
     }
 
@@ -434,7 +415,7 @@ public sealed class SpoilsManager : Component, IFrameCallback
     public void StateAdd(int id, int index, int type)
     {
         if (type == 2) WeaponReplaced?.Invoke(index, id);
-        else if (type == 5) Picks.AddUpgrade(id, index);
+        else if (type == 5) _picks.AddUpgrade(id, index);
         Answered();
     }
 
@@ -468,80 +449,77 @@ public sealed class SpoilsManager : Component, IFrameCallback
 
     // The window frame, as the window routines and the game use it.
 
-    /// <summary>
-    /// Opens the frame of a window: not answered yet, its routing, the panel, the reroll and ad buttons shown or
-    /// hidden, a fresh offer list and the title (null keeps the title).
-    /// </summary>
-    public void OpenFrame(int stripe, bool buttons, string? titleText) => Frame.OpenFrame(stripe, buttons, titleText);
+    /// <inheritdoc cref="WindowFrame.OpenFrame(int, bool, string?)"/>
+    public void OpenFrame(int stripe, bool buttons, string? titleText) => _frame.OpenFrame(stripe, buttons, titleText);
 
-    /// <summary>Waits, once per frame, until the open window is answered.</summary>
-    public IEnumerator<object?> WaitForAnswer() => Frame.WaitForAnswer();
+    /// <inheritdoc cref="WindowFrame.WaitForAnswer()"/>
+    public IEnumerator<object?> WaitForAnswer() => _frame.WaitForAnswer();
 
-    /// <summary>Hides the row's cards.</summary>
-    public void HideCards() => Frame.HideCards();
+    /// <inheritdoc cref="WindowFrame.HideCards()"/>
+    public void HideCards() => _frame.HideCards();
 
-    /// <summary>Closes a window: its cards hidden, the runner free again, and the panel hidden when no other window is queued but the wave-up step.</summary>
-    public void CloseFrame() => Frame.CloseFrame();
+    /// <inheritdoc cref="WindowFrame.CloseFrame()"/>
+    public void CloseFrame() => _frame.CloseFrame();
 
-    /// <summary>Counts one opened window of <paramref name="kind"/> (−2 … 10) for the run's report.</summary>
-    public void CountShown(int kind) => Frame.CountShown(kind);
+    /// <inheritdoc cref="WindowFrame.CountShown(int)"/>
+    public void CountShown(int kind) => _frame.CountShown(kind);
 
-    /// <summary>Lays out a row of <paramref name="n"/> cards: missing ones made, scaled and spaced by the count; an empty row answers itself.</summary>
-    public void SpoilCreat(int n) => Frame.SpoilCreat(n);
+    /// <inheritdoc cref="WindowFrame.SpoilCreat(int)"/>
+    public void SpoilCreat(int n) => _frame.SpoilCreat(n);
 
-    /// <summary>The card component at row position <paramref name="i"/>, or none.</summary>
-    public Spoils? CardAt(int i) => Frame.CardAt(i);
+    /// <inheritdoc cref="WindowFrame.CardAt(int)"/>
+    public Spoils? CardAt(int i) => _frame.CardAt(i);
 
     // The window routines, by kind (see RewardWindows for what each offers and how it closes).
 
-    /// <summary>The starting-skill window (kind −1): one card per starting skill of the chosen attribute set.</summary>
-    public IEnumerator<object?> GameStartSkill(int stripe) => Windows.GameStartSkill(stripe);
+    /// <inheritdoc cref="RewardWindows.GameStartSkill(int)"/>
+    public IEnumerator<object?> GameStartSkill(int stripe) => _windows.GameStartSkill(stripe);
 
-    /// <summary>The skill window (kind 0): four skills drawn by weight, none twice and none at the top level.</summary>
-    public IEnumerator<object?> GameSkill(int stripe) => Windows.GameSkill(stripe);
+    /// <inheritdoc cref="RewardWindows.GameSkill(int)"/>
+    public IEnumerator<object?> GameSkill(int stripe) => _windows.GameSkill(stripe);
 
-    /// <summary>The talent window (kind 1): four talents drawn by weight that pass the filters a–d; pauses the battle.</summary>
-    public IEnumerator<object?> GameTalent(int stripe) => Windows.GameTalent(stripe);
+    /// <inheritdoc cref="RewardWindows.GameTalent(int)"/>
+    public IEnumerator<object?> GameTalent(int stripe) => _windows.GameTalent(stripe);
 
-    /// <summary>The weapon window (kind 2): with <paramref name="bo"/> 1 one card per bag weapon (the bag is full), else four drawn by weight.</summary>
-    public IEnumerator<object?> GameWeapon(int bo) => Windows.GameWeapon(bo);
+    /// <inheritdoc cref="RewardWindows.GameWeapon(int)"/>
+    public IEnumerator<object?> GameWeapon(int bo) => _windows.GameWeapon(bo);
 
-    /// <summary>The class-strengthen window (kind 3): the attribute set's own talents the hero does not hold yet; pauses.</summary>
-    public IEnumerator<object?> GameTalent_1(int stripe) => Windows.GameTalent_1(stripe);
+    /// <inheritdoc cref="RewardWindows.GameTalent_1(int)"/>
+    public IEnumerator<object?> GameTalent_1(int stripe) => _windows.GameTalent_1(stripe);
 
-    /// <summary>The basic-upgrade window (kind 4): four distinct stat rows; pauses.</summary>
-    public IEnumerator<object?> GameBasice(int stripe) => Windows.GameBasice(stripe);
+    /// <inheritdoc cref="RewardWindows.GameBasice(int)"/>
+    public IEnumerator<object?> GameBasice(int stripe) => _windows.GameBasice(stripe);
 
-    /// <summary>The difficulty window (kind 5): normal and hard; the pick sets the difficulty and starts the first wave.</summary>
-    public IEnumerator<object?> GameDiffcsion(int stripe) => Windows.GameDiffcsion(stripe);
+    /// <inheritdoc cref="RewardWindows.GameDiffcsion(int)"/>
+    public IEnumerator<object?> GameDiffcsion(int stripe) => _windows.GameDiffcsion(stripe);
 
-    /// <summary>The potion-strengthen window (kind 6): four distinct potion upgrades drawn by weight; pauses.</summary>
-    public IEnumerator<object?> GameAgentiastrengthen(int stripe) => Windows.GameAgentiastrengthen(stripe);
+    /// <inheritdoc cref="RewardWindows.GameAgentiastrengthen(int)"/>
+    public IEnumerator<object?> GameAgentiastrengthen(int stripe) => _windows.GameAgentiastrengthen(stripe);
 
-    /// <summary>The map-buff step (kind 7): draws this wave's map buffs and adds them to the map; shows no window.</summary>
-    public IEnumerator<object?> GameMapbuff(int stripe) => Windows.GameMapbuff(stripe);
+    /// <inheritdoc cref="RewardWindows.GameMapbuff(int)"/>
+    public IEnumerator<object?> GameMapbuff(int stripe) => _windows.GameMapbuff(stripe);
 
-    /// <summary>The skill level-up window (kind 8): the first four slots below the top level, each card at its slot's place; pauses.</summary>
-    public IEnumerator<object?> PinSkill(int stripe) => Windows.PinSkill(stripe);
+    /// <inheritdoc cref="RewardWindows.PinSkill(int)"/>
+    public IEnumerator<object?> PinSkill(int stripe) => _windows.PinSkill(stripe);
 
-    /// <summary>The shop step (kind 9): opens the shop on its talent tab, pauses, and waits until the player closes it.</summary>
-    public IEnumerator<object?> GameStoreManager(int stripe) => Windows.GameStoreManager(stripe);
+    /// <inheritdoc cref="RewardWindows.GameStoreManager(int)"/>
+    public IEnumerator<object?> GameStoreManager(int stripe) => _windows.GameStoreManager(stripe);
 
-    /// <summary>The skill-talent window (kind 10): every talent bound to skill <paramref name="id"/>, in table order; pauses.</summary>
-    public IEnumerator<object?> GameTalent_skill(int id) => Windows.GameTalent_skill(id);
+    /// <inheritdoc cref="RewardWindows.GameTalent_skill(int)"/>
+    public IEnumerator<object?> GameTalent_skill(int id) => _windows.GameTalent_skill(id);
 
-    /// <summary>A talent choice from a fixed list (the starting talents, the strong talents); pauses, and closes at speed 1.</summary>
-    public IEnumerator<object?> GameTalent_2(List<int> ids) => Windows.GameTalent_2(ids);
+    /// <inheritdoc cref="RewardWindows.GameTalent_2(List{int})"/>
+    public IEnumerator<object?> GameTalent_2(List<int> ids) => _windows.GameTalent_2(ids);
 
-    /// <summary>The upgrade window of an owned skill: one card per upgrade of that skill; the pick applies upgrade k + 1.</summary>
-    public IEnumerator<object?> GameSkillStrengthen(int skillid) => Windows.GameSkillStrengthen(skillid);
+    /// <inheritdoc cref="RewardWindows.GameSkillStrengthen(int)"/>
+    public IEnumerator<object?> GameSkillStrengthen(int skillid) => _windows.GameSkillStrengthen(skillid);
 
-    /// <summary>The potion window: over the bag's potions (the bag was full) the pick names the slot to replace; with an empty list, four drawn by weight.</summary>
-    public IEnumerator<object?> GameAgentia(List<int> list) => Windows.GameAgentia(list);
+    /// <inheritdoc cref="RewardWindows.GameAgentia(List{int})"/>
+    public IEnumerator<object?> GameAgentia(List<int> list) => _windows.GameAgentia(list);
 
-    /// <summary>The mixed-upgrade window (rerolls of kind 3): four cards, each a skill (one chance in five) or a talent; pauses.</summary>
-    public IEnumerator<object?> GameStore(bool roundbo, int stripe) => Windows.GameStore(roundbo, stripe);
+    /// <inheritdoc cref="RewardWindows.GameStore(bool, int)"/>
+    public IEnumerator<object?> GameStore(bool roundbo, int stripe) => _windows.GameStore(roundbo, stripe);
 
-    /// <summary>The wave-up step (kind −2): writes the map-buff summary, which fades in the next wave, then waits half a second.</summary>
-    public IEnumerator<object?> GameWaveUp() => Windows.GameWaveUp();
+    /// <inheritdoc cref="RewardWindows.GameWaveUp()"/>
+    public IEnumerator<object?> GameWaveUp() => _windows.GameWaveUp();
 }

@@ -96,4 +96,32 @@ internal sealed class WindowFrame
 
     /// <summary>The card component at row position <paramref name="i"/>, or none.</summary>
     public Spoils? CardAt(int i) => i >= 0 && i < _m.spoilslist.Count ? _m.spoilslist[i].GetComponent<Spoils>() : null;
+
+    /// <summary>The card row's <see cref="Spoils"/> components, in order (reused between reads).</summary>
+    public IReadOnlyList<Spoils> Cards
+    {
+        get
+        {
+            _cards.Clear();
+            for (int i = 0; i < _m.spoilslist.Count; i++)
+            {
+                var card = _m.spoilslist[i].GetComponent<Spoils>();
+                if (card != null) _cards.Add(card);
+            }
+            return _cards;
+        }
+    }
+
+    private readonly List<Spoils> _cards = new();
+
+    /// <summary>The <paramref name="k"/>-th card of the row that is shown (hidden ones skipped), or none.</summary>
+    public Spoils? ShownCard(int k)
+    {
+        for (int i = 0; i < _m.spoilslist.Count; i++)
+        {
+            if (!_m.spoilslist[i].ActiveInHierarchy) continue;
+            if (k-- == 0) return _m.spoilslist[i].GetComponent<Spoils>();
+        }
+        return null;
+    }
 }

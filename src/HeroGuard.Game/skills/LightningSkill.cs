@@ -82,7 +82,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         float L = Has(SkillTags.Lightning) ? r : 0f;
         float X = Has(SkillTags.Chaos) ? r : 0f;
 
-        SkillData.AddTagDamage(hero, physical, spell, d, ref P, ref F, ref C, ref L);
+        SlotNumbers.AddTagDamage(hero, physical, spell, d, ref P, ref F, ref C, ref L);
 
         // Only the lightning aura lends its element to the chain.
         var slots = Scene.Get<SkillManager>()?.skilldata;
@@ -197,7 +197,7 @@ public sealed class LightningSkill : Component, IFrameCallback
         to += moved;
     }
 
-    private static float Share(Player hero, int talent) => SkillData.Share(hero, talent);
+    private static float Share(Player hero, int talent) => SlotNumbers.Share(hero, talent);
 
 
 }

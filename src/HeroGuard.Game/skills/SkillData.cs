@@ -12,7 +12,7 @@ namespace HeroGuard.Game.skills;
 /// packet. Every frame of a wave it checks cooldown, mana and its detection area and asks the catalogue to release
 /// the skill; sustained skills keep a routine of the slot running that drains mana or deals periodic damage.
 /// </summary>
-public sealed partial class SkillData : Component, IFrameCallback
+public sealed class SkillData : Component, IFrameCallback
 {
     /// <summary>Shortest cooldown a cast starts, in seconds.</summary>
     public const float MinCooldown = 0.1f;
@@ -58,6 +58,10 @@ public sealed partial class SkillData : Component, IFrameCallback
     public int boomerangcopynum;
 
     private bool _created;
+    private readonly SlotRoutines _routines;
+
+    /// <summary>An empty slot; its routines run as its own.</summary>
+    public SkillData() => _routines = new SlotRoutines(this);
 
     /// <summary>The cooldown a cast starts: 1 / the hero's attack speed for attack-tagged skills, else <see cref="times"/>.</summary>
     public float Times
@@ -190,7 +194,7 @@ public sealed partial class SkillData : Component, IFrameCallback
             || (id == SkillIds.ChaosVortex && (HasUpgrade(1) || HasUpgrade(2)));
         if (!running) return;
         Run = 1;
-        StartSustained(catalogue);
+        _routines.StartSustained(catalogue);
     }
 
     /// <summary>The mana one cast takes from <paramref name="hero"/>: the slot's cost, and a fifth of the hero's maximum more for tag-1 skills under talent 38.</summary>
@@ -225,7 +229,7 @@ public sealed partial class SkillData : Component, IFrameCallback
         }
         skilllis.Clear();
         time = MathF.Max(Times, MinCooldown);
-        StopSustained();
+        _routines.StopSustained();
     }
 
     /// <summary>Refreshes percentage, count and damage packet, then the cooldown with talent 18's reduction.</summary>
@@ -296,12 +300,57 @@ public sealed partial class SkillData : Component, IFrameCallback
         }
     }
 
-    /// <summary>The catalogue of this slot's scene, or none.</summary>
-    private SkillManager? Catalogue => Scene.Get<SkillManager>();
+    /// <summary>
+    /// Sets <see cref="sumdamage"/> and <see cref="leath"/> from the row's percentage and count at the slot's level
+    /// and this skill's own talents, then recomputes the damage packet.
+    /// </summary>
+    public void Talent()
+    {
+        float x = Info.At(skill.damage, lv);
+        int b = Info.At(skill.number, lv);
+        var hero = Hero;
+        if (hero != null) SlotNumbers.AddSkillTalents(this, hero, ref x, ref b);
+        sumdamage = x;
+        Damage(x);
+        leath = b;
+    }
 
+    /// <summary>Recomputes <see cref="damage"/> for the damage percentage <paramref name="_doblue"/> (called by <see cref="Talent"/>).</summary>
+    public void Damage(float _doblue)
+    {
+        var hero = Hero;
+        damage = hero == null ? default : SlotNumbers.Packet(this, hero, _doblue);
+    }
+
+    /// <summary>Skill 5's blades: every second while a wave runs the hero pays the cost, else the slot resets.</summary>
+    public IEnumerator<object?> Skill_5() => _routines.Skill_5();
+
+    /// <summary>Skill 17's vortex ring: every second while a wave runs the hero pays the cost, else the ring stops.</summary>
+    public IEnumerator<object?> Skill_17() => _routines.Skill_17();
+
+    /// <summary>Skill 16's arrow stream: every second while a wave runs the hero pays the cost, else the stream stops.</summary>
+    public IEnumerator<object?> Skill16() => _routines.Skill16();
+
+    /// <summary>Skill 19 burns the hero every frame in return for its health-based damage, until health drops below 10.</summary>
+    public IEnumerator<object?> Skill_19() => _routines.Skill_19();
+
+    /// <summary>Aura 24: every 0.1 s a frost pulse from the hero hits every living monster inside the detection area.</summary>
+    public IEnumerator<object?> Skill_24() => _routines.Skill_24();
+
+    /// <summary>Aura 25 with upgrade 2: every second each burning monster in range bursts into a fire explosion.</summary>
+    public IEnumerator<object?> Skill_25() => _routines.Skill_25();
+
+    /// <summary>Aura 9: lightning strikes on the electrified monsters in range, faster with talent 59.</summary>
+    public IEnumerator<object?> Skill_9() => _routines.Skill_9();
+
+    /// <summary>The copy watcher: once more than nine copies gathered on a shuriken slot with upgrade 1 and a monster is in range, the burst begins.</summary>
+    public IEnumerator<object?> Boomerang() => _routines.Boomerang();
+
+    /// <summary>The catalogue of this slot's scene, or none.</summary>
+    internal SkillManager? Catalogue => Scene.Get<SkillManager>();
 
     /// <summary>The catalogue's slots, or none without a catalogue.</summary>
-    private List<SkillData>? Slots => Catalogue?.skilldata;
+    internal List<SkillData>? Slots => Catalogue?.skilldata;
 
     /// <summary>True when some slot holds skill <paramref name="skillId"/>.</summary>
     private bool HoldsSkill(int skillId)
@@ -312,6 +361,4 @@ public sealed partial class SkillData : Component, IFrameCallback
             if (slots[i].id == skillId) return true;
         return false;
     }
-
-
 }

@@ -98,58 +98,43 @@ public sealed class SkillManager : Component, IFrameCallback
         if (slot != null) skilldata.Add(slot);
     }
 
-    /// <summary>Releases one cast of the slot's skill; ids without a release (the auras 24 and 25, the passive 10) release nothing.</summary>
+    /// <inheritdoc cref="CastReleases.Cast(SkillData)"/>
     public void SkillCreat(SkillData sd) => Casts.Cast(sd);
 
-    /// <summary>The summon release of a dying summon's slot (skills 8, 20, 21, 22): like a cast, but the new summon is not listed in the slot.</summary>
+    /// <inheritdoc cref="CastReleases.CastCopy(SkillData)"/>
     public void SkillCreat_SummCopy(SkillData sd) => Casts.CastCopy(sd);
 
-    /// <summary>
-    /// The count <paramref name="length"/> after the hero's count-raising talents, walked in the order they were
-    /// taken: projectile, summon and per-skill bonuses add, talent 119 doubles what came before it.
-    /// </summary>
+    /// <inheritdoc cref="SkillReleaser.Lengths(SKILL, int)"/>
     public int Lengths(SKILL row, int length) => Casts.Lengths(row, length);
 
-    /// <summary>
-    /// The detached record follow-up body <paramref name="id"/> is released with at level <paramref name="lv"/>: no
-    /// upgrades (body 104's record has no upgrade list at all), and the packet a slot of that skill would carry now.
-    /// </summary>
+    /// <inheritdoc cref="DetachedRecords.Get(int, int)"/>
     public SkillData Detached(int id, int lv) => _records.Get(id, lv);
 
-    /// <summary>One further chain-lightning jump: a new bolt from <paramref name="from"/> to <paramref name="to"/> with <paramref name="length"/> jumps left.</summary>
+    /// <inheritdoc cref="CastReleases.Skill_2(SkillData, SceneObject, SceneObject, int)"/>
     public void Skill_2(SkillData sd, SceneObject from, SceneObject to, int length) => Casts.Skill_2(sd, from, to, length);
 
-    /// <summary>The slash release: one slash on each of the nearest monsters, with upgrade 1 a sword gust beside each.</summary>
+    /// <inheritdoc cref="CastReleases.Skill13(SkillData)"/>
     public void Skill13(SkillData sd) => Casts.Skill13(sd);
 
-    /// <summary>
-    /// Infects a monster: <paramref name="enemyobj"/> when given, else the slot's nearest. A monster already infected
-    /// by skill 18 takes <paramref name="infactnum"/> more stacks on that body; otherwise count bodies stick to it.
-    /// </summary>
+    /// <inheritdoc cref="CastReleases.Skill_18(SkillData, SceneObject?, int)"/>
     public void Skill_18(SkillData sd, SceneObject? enemyobj, int infactnum) => Casts.Skill_18(sd, enemyobj, infactnum);
 
-    /// <summary>
-    /// The turn of arrow <paramref name="i"/> of <paramref name="count"/> in a fan of <paramref name="spread"/>
-    /// degrees: odd counts 0, +e, −e, +2e, …; even counts −e/2, +e/2, −3e/2, +3e/2, …
-    /// </summary>
+    /// <inheritdoc cref="CastReleases.FanAngle(int, int, float)"/>
     public static float FanAngle(int i, int count, float spread) => CastReleases.FanAngle(i, count, spread);
 
-    /// <summary>The frost blast of a nova shard with upgrade 2, where the shard hit.</summary>
+    /// <inheritdoc cref="FollowUpReleases.Skill_101(Transform)"/>
     public void Skill_101(Transform at) => FollowUps.Skill_101(at);
 
-    /// <summary>
-    /// Aura 9's strikes: one lightning strike on each of the nearest electrified monsters of the slot's area (as many
-    /// as the strike count allows), listed in the slot. An empty area refunds the slot.
-    /// </summary>
+    /// <inheritdoc cref="FollowUpReleases.Skill_102(SkillData)"/>
     public void Skill_102(SkillData sd) => FollowUps.Skill_102(sd);
 
-    /// <summary>Lightning strikes on <paramref name="enemy"/> (asked by the hero's damage intake): the strike row's first count, raised by the count talents.</summary>
+    /// <inheritdoc cref="FollowUpReleases.Skill_102(SceneObject)"/>
     public void Skill_102(SceneObject enemy) => FollowUps.Skill_102(enemy);
 
-    /// <summary>A blade's wave (skill 5, upgrade 3): a ring riding on the blade <paramref name="trans"/>, listed in <paramref name="sd"/>.</summary>
+    /// <inheritdoc cref="FollowUpReleases.Skill_103(SkillData, Transform)"/>
     public void Skill_103(SkillData sd, Transform trans) => FollowUps.Skill_103(sd, trans);
 
-    /// <summary>A sword gust (skill 13, upgrade 1) from <paramref name="trans"/>, flying on away from the hero.</summary>
+    /// <inheritdoc cref="FollowUpReleases.Skill_104(SkillData, Transform)"/>
     public void Skill_104(SkillData sd, Transform trans) => FollowUps.Skill_104(sd, trans);
 
     /// <summary>A crow's peck on <paramref name="enemy"/>, dealing the crow's packet <paramref name="smdamage"/>.</summary>
@@ -164,19 +149,19 @@ public sealed class SkillManager : Component, IFrameCallback
     /// <summary>A frost spirit's strike on <paramref name="enemy"/>, dealing the spirit's packet <paramref name="smdamage"/>.</summary>
     public void Skill_107(Damagetype smdamage, Transform trans, SceneObject enemy) => FollowUps.SummonStrike(SkillIds.FrostStrike, smdamage, trans, enemy);
 
-    /// <summary>Starts (<paramref name="on"/>) the arrow stream of skill 16's first upgrade for the slot, or stops it.</summary>
+    /// <inheritdoc cref="TimedReleases.Skill_16_1(bool, SkillData)"/>
     public void Skill_16_1(bool on, SkillData sd) => Timed.Skill_16_1(on, sd);
 
-    /// <summary>Stops the vortex ring of skill 17's second upgrade.</summary>
+    /// <inheritdoc cref="TimedReleases.Stop_17()"/>
     public void Stop_17() => Timed.Stop_17();
 
-    /// <summary>Starts the second slash on <paramref name="enemy"/> (asked by a monster killed by a slash with upgrade 2).</summary>
+    /// <inheritdoc cref="TimedReleases.Skill13(SkillData, SceneObject)"/>
     public void Skill13(SkillData sd, SceneObject enemy) => Timed.Skill13(sd, enemy);
 
-    /// <summary>True while a timed release of the routine named <paramref name="name"/> is running on the catalogue.</summary>
+    /// <inheritdoc cref="TimedReleases.IsRunning(string)"/>
     public bool IsRunning(string name) => Timed.IsRunning(name);
 
-    /// <summary>The shuriken burst: <paramref name="leath"/> throws, 0.2 s apart, each taking one orbiting copy away.</summary>
+    /// <inheritdoc cref="TimedReleases.Skill_15_1(SkillData, int)"/>
     public IEnumerator<object?> Skill_15_1(SkillData sd, int leath) => Timed.Skill_15_1(sd, leath);
 
     /// <summary>Every frame: the timed releases whose wait is over take their next step.</summary>

@@ -4,6 +4,7 @@ using HeroGuard.Game.Tests.enemies.skills;
 
 namespace HeroGuard.Game.Tests.allies;
 
+[Collection(SteadyStateCollection.Name)]
 public class AllySteadyStateTests : BattleRigTest
 {
     [Fact]

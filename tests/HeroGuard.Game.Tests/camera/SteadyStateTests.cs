@@ -7,6 +7,7 @@ using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.Tests.camera;
 
+[Collection(SteadyStateCollection.Name)]
 public class SteadyStateTests : BattleTest
 {
     [Fact]

@@ -96,4 +96,23 @@ public class LookupTests
         Assert.Equal(10, Info.T(1));
         Assert.Equal(0, Info.T(999));
     }
+
+    [Fact]
+    public void Lookups_of_a_content_read_that_content_and_write_to_the_given_log_whatever_scene_is_current()
+    {
+        // The current scene's tables say 10; the two contents below say 20 and 30.
+        var current = new Log();
+        TableFixture.Load(current);
+        var a = TableFixture.Make(("talent", ":1;:力量;:D;:0;:-1;:-1;:20;:20;:5;"));
+        var b = TableFixture.Make(("talent", ":1;:力量;:D;:0;:-1;:-1;:30;:20;:5;"));
+        a.LoadTables();
+        b.LoadTables();
+
+        Assert.Equal((10, 20, 30), (Info.T(1), ContentLookups.T(a.content, 1), ContentLookups.T(b.content, 1)));
+        var log = new Log();
+        var missing = ContentLookups.GetSkill(a.content, 99, () => log);
+        Assert.Null(missing.sname);
+        Assert.Equal(3, log.Recent.Count);
+        Assert.Empty(current.Recent);
+    }
 }

@@ -4,6 +4,7 @@ using HeroGuard.Game.Tests.battle;
 
 namespace HeroGuard.Game.Tests.enemies;
 
+[Collection(SteadyStateCollection.Name)]
 public class EnemySteadyStateTests : BattleRigTest
 {
     [Fact]

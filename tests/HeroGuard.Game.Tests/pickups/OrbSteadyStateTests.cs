@@ -5,6 +5,7 @@ using Xunit;
 
 namespace HeroGuard.Game.Tests.pickups;
 
+[Collection(SteadyStateCollection.Name)]
 public sealed class OrbSteadyStateTests : BattleRigTest
 {
     [Fact]

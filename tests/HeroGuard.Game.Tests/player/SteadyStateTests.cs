@@ -2,6 +2,7 @@ using HeroGuard.Engine;
 
 namespace HeroGuard.Game.Tests.player;
 
+[Collection(SteadyStateCollection.Name)]
 public class SteadyStateTests
 {
     [Fact]

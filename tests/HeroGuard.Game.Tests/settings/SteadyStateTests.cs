@@ -5,6 +5,7 @@ using HeroGuard.Game.Tests.battle;
 
 namespace HeroGuard.Game.Tests.settings;
 
+[Collection(SteadyStateCollection.Name)]
 public sealed class SteadyStateTests : BattleRigTest
 {
     [Fact]

@@ -67,10 +67,13 @@ public sealed class KeyFocusTests
     private static Func<Component, bool> Captioned(string caption) =>
         c => c.SceneObject.GetComponentInChildren<UiText>() is { } t && t.Text == caption;
 
-    [Fact]
-    public void Every_screen_can_be_walked_and_used_with_the_keys_alone()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void Every_screen_can_be_walked_and_used_with_the_keys_alone(float uiScale)
     {
         using var run = new ShippedScene(character: null, autoplay: null);
+        run.Settings.Values.UiScale = uiScale;
         run.RunSeconds(0.5f);
         var screen = run.Find<AttributeUI>();
         // The focus first shows on the card of the character viewed.

@@ -3,6 +3,7 @@ using HeroGuard.Game.Tests.battle;
 
 namespace HeroGuard.Game.Tests.enemies.skills;
 
+[Collection(SteadyStateCollection.Name)]
 public class EnemySkillSteadyStateTests : BattleRigTest
 {
     [Fact]

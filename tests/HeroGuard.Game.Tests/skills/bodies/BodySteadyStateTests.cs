@@ -4,6 +4,7 @@ using HeroGuard.Game.meta;
 namespace HeroGuard.Game.Tests.skills.bodies;
 
 /// <summary>Casting, flying, ticking, circling and detecting allocate nothing once the pools and lists have grown.</summary>
+[Collection(SteadyStateCollection.Name)]
 public sealed class BodySteadyStateTests
 {
     [Fact]

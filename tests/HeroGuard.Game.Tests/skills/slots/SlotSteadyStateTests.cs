@@ -1,6 +1,7 @@
 namespace HeroGuard.Game.Tests.skills.slots;
 
 /// <summary>Slots checking, casting and running their routines every frame allocate nothing once warmed up.</summary>
+[Collection(SteadyStateCollection.Name)]
 public sealed class SlotSteadyStateTests : IDisposable
 {
     private readonly SlotRig _rig = new();

@@ -4,6 +4,7 @@ using HeroGuard.Game.Tests.skills.bodies;
 namespace HeroGuard.Game.Tests.skills.special;
 
 /// <summary>Chains, waves, staffs, shurikens and vortices casting over and over allocate nothing once the pools have grown.</summary>
+[Collection(SteadyStateCollection.Name)]
 public sealed class SpecialSteadyStateTests
 {
     [Fact]

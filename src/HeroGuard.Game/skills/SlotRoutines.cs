@@ -6,62 +6,69 @@ using HeroGuard.Game.enemies;
 
 namespace HeroGuard.Game.skills;
 
-// The routines of sustained skills, started when such a skill's cast leaves the slot running, and the copy watcher.
-public sealed partial class SkillData
+/// <summary>
+/// A slot's routines: the sustained skills' drains, burns and pulses, started when a cast leaves the slot running,
+/// and the shuriken copy watcher. They run as the slot's own, under their own names.
+/// </summary>
+internal sealed class SlotRoutines
 {
     private static readonly WaitSeconds OneSecond = new(1f);
     private static readonly WaitSeconds TenthSecond = new(0.1f);
+
+    private readonly SkillData _slot;
 
     // Monsters of the detection area copied before a routine hits them: a hit may change the area's list.
     private readonly List<Enemy> _targets = new();
     private WaitSeconds? _strikeWait;
 
+    public SlotRoutines(SkillData slot) => _slot = slot;
+
     /// <summary>Starts at most one sustained routine for a slot that has just become running.</summary>
-    private void StartSustained(SkillManager? catalogue)
+    public void StartSustained(SkillManager? catalogue)
     {
-        switch (id)
+        switch (_slot.id)
         {
-            case SkillIds.MultiShot when HasUpgrade(1):
-                StartRoutine(nameof(Skill16), Skill16());
-                catalogue?.Skill_16_1(true, this);
+            case SkillIds.MultiShot when _slot.HasUpgrade(1):
+                _slot.StartRoutine(nameof(Skill16), Skill16());
+                catalogue?.Skill_16_1(true, _slot);
                 break;
             case SkillIds.BladeRing:
-                StartRoutine(nameof(Skill_5), Skill_5());
+                _slot.StartRoutine(nameof(Skill_5), Skill_5());
                 break;
-            case SkillIds.FlameAura when HasUpgrade(2):
-                StartRoutine(nameof(Skill_25), Skill_25());
+            case SkillIds.FlameAura when _slot.HasUpgrade(2):
+                _slot.StartRoutine(nameof(Skill_25), Skill_25());
                 break;
             case SkillIds.FrostAura:
-                StartRoutine(nameof(Skill_24), Skill_24());
+                _slot.StartRoutine(nameof(Skill_24), Skill_24());
                 break;
             case SkillIds.ThunderAura:
-                StartRoutine(nameof(Skill_9), Skill_9());
+                _slot.StartRoutine(nameof(Skill_9), Skill_9());
                 break;
-            case SkillIds.ChaosVortex when HasUpgrade(2):
-                StartRoutine(nameof(Skill_17), Skill_17());
+            case SkillIds.ChaosVortex when _slot.HasUpgrade(2):
+                _slot.StartRoutine(nameof(Skill_17), Skill_17());
                 break;
             case SkillIds.BloodBurn:
-                StartRoutine(nameof(Skill_19), Skill_19());
+                _slot.StartRoutine(nameof(Skill_19), Skill_19());
                 break;
         }
     }
 
     /// <summary>Stops every sustained routine of the slot and the catalogue streams they keep alive.</summary>
-    private void StopSustained()
+    public void StopSustained()
     {
-        StopRoutine(nameof(Skill_5));
-        StopRoutine(nameof(Skill_17));
-        StopRoutine(nameof(Skill16));
-        StopRoutine(nameof(Skill_19));
-        StopRoutine(nameof(Skill_24));
-        StopRoutine(nameof(Skill_25));
-        StopRoutine(nameof(Skill_9));
+        _slot.StopRoutine(nameof(Skill_5));
+        _slot.StopRoutine(nameof(Skill_17));
+        _slot.StopRoutine(nameof(Skill16));
+        _slot.StopRoutine(nameof(Skill_19));
+        _slot.StopRoutine(nameof(Skill_24));
+        _slot.StopRoutine(nameof(Skill_25));
+        _slot.StopRoutine(nameof(Skill_9));
         // The arrow stream and the vortex ring run on the catalogue; left alone they would outlive the reset and
         // double up at the next cast.
-        var catalogue = Catalogue;
+        var catalogue = _slot.Catalogue;
         if (catalogue == null) return;
-        if (id == SkillIds.MultiShot) catalogue.Skill_16_1(false, this);
-        else if (id == SkillIds.ChaosVortex) catalogue.Stop_17();
+        if (_slot.id == SkillIds.MultiShot) catalogue.Skill_16_1(false, _slot);
+        else if (_slot.id == SkillIds.ChaosVortex) catalogue.Stop_17();
     }
 
     /// <summary>Skill 5's blades: every second while a wave runs the hero pays the cost, else the slot resets.</summary>
@@ -78,24 +85,24 @@ public sealed partial class SkillData
         while (true)
         {
             yield return OneSecond;
-            var fight = Fight;
+            var fight = _slot.Fight;
             var hero = fight?.player;
             if (fight == null || !fight.fightstate || hero == null)
             {
-                Run = 0;
+                _slot.Run = 0;
                 // Between waves the catalogue's stream stops with the drain, so the next wave's cast starts one afresh.
-                if (skillId == SkillIds.MultiShot) Catalogue?.Skill_16_1(false, this);
-                else if (skillId == SkillIds.ChaosVortex) Catalogue?.Stop_17();
+                if (skillId == SkillIds.MultiShot) _slot.Catalogue?.Skill_16_1(false, _slot);
+                else if (skillId == SkillIds.ChaosVortex) _slot.Catalogue?.Stop_17();
                 yield break;
             }
-            if (hero.mp >= mp)
+            if (hero.mp >= _slot.mp)
             {
-                hero.mp -= mp;
+                hero.mp -= _slot.mp;
                 continue;
             }
-            if (skillId == SkillIds.MultiShot) Catalogue?.Skill_16_1(false, this);
-            else if (skillId == SkillIds.ChaosVortex) Catalogue?.Stop_17();
-            SkillAgin();
+            if (skillId == SkillIds.MultiShot) _slot.Catalogue?.Skill_16_1(false, _slot);
+            else if (skillId == SkillIds.ChaosVortex) _slot.Catalogue?.Stop_17();
+            _slot.SkillAgin();
             yield break;
         }
     }
@@ -103,26 +110,26 @@ public sealed partial class SkillData
     /// <summary>Skill 19 burns the hero every frame in return for its health-based damage, until health drops below 10.</summary>
     public IEnumerator<object?> Skill_19()
     {
-        var first = Hero;
+        var first = _slot.Hero;
         float s = first != null ? 0.02f * first.TalentNum(TalentIds.BloodBurnRestraint) : 0f;
         while (true)
         {
             yield return Wait.Frame;
-            var fight = Fight;
+            var fight = _slot.Fight;
             var hero = fight?.player;
             if (fight == null || !fight.fightstate || hero == null)
             {
-                Run = 0;
+                _slot.Run = 0;
                 yield break;
             }
             if (hero.hp >= 10f)
             {
                 float share = 0.8f - s;
                 float burn = (hero.Hp_max * share + share * hero.Sp_max) * (100f - hero.Hresist) / 100f;
-                hero.HpUpdate(new Damagetype(0f, burn, 0f, 0f, 0f) * Time.DeltaTime, null, null);
+                hero.HpUpdate(new Damagetype(0f, burn, 0f, 0f, 0f) * _slot.Time.DeltaTime, null, null);
                 continue;
             }
-            SkillAgin();
+            _slot.SkillAgin();
             yield break;
         }
     }
@@ -133,16 +140,16 @@ public sealed partial class SkillData
         while (true)
         {
             yield return TenthSecond;
-            var hero = Hero;
-            if (hero == null || skillcollider == null) continue;
-            float frost = (hero.Damage * Info.At(skill.damage, lv)) / 100f;
+            var hero = _slot.Hero;
+            if (hero == null || _slot.skillcollider == null) continue;
+            float frost = (hero.Damage * Info.At(_slot.skill.damage, _slot.lv)) / 100f;
             var packet = new Damagetype(0f, 0f, frost, 0f, 0f);
             CopyTargets();
             for (int i = 0; i < _targets.Count; i++)
             {
                 var enemy = _targets[i];
                 if (enemy.IsDestroyed || enemy.state == 99) continue;
-                enemy.HpUpdate(packet, hero.SceneObject, this);
+                enemy.HpUpdate(packet, hero.SceneObject, _slot);
             }
             _targets.Clear();
         }
@@ -154,8 +161,8 @@ public sealed partial class SkillData
         while (true)
         {
             yield return OneSecond;
-            var pools = Scene.Get<CreatManager>();
-            if (pools == null || skillcollider == null) continue;
+            var pools = _slot.Scene.Get<CreatManager>();
+            if (pools == null || _slot.skillcollider == null) continue;
             CopyTargets();
             for (int i = 0; i < _targets.Count; i++)
             {
@@ -173,14 +180,14 @@ public sealed partial class SkillData
     public IEnumerator<object?> Skill_9()
     {
         float speed = 1f;
-        var hero = Hero;
+        var hero = _slot.Hero;
         if (hero != null && hero.HoldsTalent(TalentIds.ThunderStorm)) speed += speed * hero.TalentNum(TalentIds.ThunderStorm) * Info.T(TalentIds.ThunderStorm) / 100f;
         float gap = 1f / speed;
         if (_strikeWait == null || _strikeWait.Seconds != gap) _strikeWait = new WaitSeconds(gap);
         while (true)
         {
             yield return _strikeWait;
-            Catalogue?.Skill_102(this);
+            _slot.Catalogue?.Skill_102(_slot);
         }
     }
 
@@ -190,18 +197,18 @@ public sealed partial class SkillData
         while (true)
         {
             yield return Wait.Frame;
-            if (boomerangcopynum <= 9 || !HasUpgrade(1) || skillcollider == null || skillcollider.enemylist.Count == 0) continue;
-            var catalogue = Catalogue;
+            if (_slot.boomerangcopynum <= 9 || !_slot.HasUpgrade(1) || _slot.skillcollider == null || _slot.skillcollider.enemylist.Count == 0) continue;
+            var catalogue = _slot.Catalogue;
             if (catalogue == null) continue;
-            catalogue.StartRoutine(nameof(SkillManager.Skill_15_1), catalogue.Skill_15_1(this, boomerangcopynum));
-            boomerangcopynum = 0;
+            catalogue.StartRoutine(nameof(SkillManager.Skill_15_1), catalogue.Skill_15_1(_slot, _slot.boomerangcopynum));
+            _slot.boomerangcopynum = 0;
         }
     }
 
     private void CopyTargets()
     {
         _targets.Clear();
-        var list = skillcollider!.enemylist;
+        var list = _slot.skillcollider!.enemylist;
         for (int i = 0; i < list.Count; i++)
         {
             var enemy = list[i];

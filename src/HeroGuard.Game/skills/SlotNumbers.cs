@@ -3,36 +3,96 @@ using HeroGuard.Game.player;
 
 namespace HeroGuard.Game.skills;
 
-// The slot's damage packet: the hero's statistics, the skill row, the hero's talents, running auras and the chosen
-// upgrades, folded together in a fixed order (the order changes the result, so it must not be rearranged).
-public sealed partial class SkillData
+/// <summary>
+/// A slot's numbers at its level: how the hero's per-skill talents raise the damage percentage and the count, and
+/// the damage packet folded from the hero's statistics, the skill row, the hero's talents, the running auras and the
+/// chosen upgrades in a fixed order (the order changes the result, so it must not be rearranged).
+/// </summary>
+internal static class SlotNumbers
 {
-    /// <summary>Recomputes <see cref="damage"/> for the damage percentage <paramref name="_doblue"/> (called by <see cref="Talent"/>).</summary>
-    public void Damage(float _doblue)
+    /// <summary>Adds this skill's own talents of <paramref name="hero"/> to the percentage <paramref name="x"/> and the count <paramref name="b"/>.</summary>
+    public static void AddSkillTalents(SkillData slot, Player hero, ref float x, ref int b)
     {
-        var hero = Hero;
-        if (hero == null)
+        switch (slot.id)
         {
-            damage = default;
-            return;
+            case SkillIds.SwordWave:
+                // The count bonus is gated by talent 44 but counts talent 31, as the talents are written.
+                if (hero.HoldsTalent(TalentIds.SwordWaveSplit)) b += hero.TalentNum(TalentIds.LongerChain);
+                if (hero.HoldsTalent(TalentIds.SwordWaveEdge)) x += hero.TalentNum(TalentIds.SwordWaveEdge) * Info.T(TalentIds.SwordWaveEdge);
+                break;
+            case SkillIds.ChainLightning:
+                if (hero.HoldsTalent(TalentIds.LongerChain)) b += hero.TalentNum(TalentIds.LongerChain);
+                if (hero.HoldsTalent(TalentIds.ChainAmplify)) x += hero.TalentNum(TalentIds.ChainAmplify) * Info.T(TalentIds.ChainAmplify);
+                break;
+            case SkillIds.Fireball:
+                if (hero.HoldsTalent(TalentIds.FireballGrowth)) b += hero.TalentNum(TalentIds.FireballGrowth);
+                if (hero.HoldsTalent(TalentIds.FireballPower)) x += hero.TalentNum(TalentIds.FireballPower) * Info.T(TalentIds.FireballPower);
+                break;
+            case SkillIds.BladeRing:
+                b += Count(hero, TalentIds.BladeDance);
+                break;
+            case SkillIds.FrostNova:
+                b += Count(hero, TalentIds.IceShardGrowth);
+                x = Raised(hero, TalentIds.IceShardPower, x);
+                break;
+            case SkillIds.CrowSummon:
+                x = Raised(hero, TalentIds.SharpBeak, x);
+                break;
+            case SkillIds.ThunderAura:
+                b += Count(hero, TalentIds.ThunderCloud);
+                break;
+            case SkillIds.MeteorShower:
+                b += Count(hero, TalentIds.MoreMeteors);
+                break;
+            case SkillIds.Slash:
+                b += Count(hero, TalentIds.MultiSlash);
+                x = Raised(hero, TalentIds.SlashPower, x);
+                break;
+            case SkillIds.Shuriken:
+                b += Count(hero, TalentIds.ShurikenGrowth);
+                x = Raised(hero, TalentIds.ShurikenPower, x);
+                break;
+            case SkillIds.MultiShot:
+                b += Count(hero, TalentIds.ArrowGrowth);
+                x = Raised(hero, TalentIds.StrongBow, x);
+                break;
+            case SkillIds.ChaosVortex:
+                b += Count(hero, TalentIds.VortexGrowth);
+                break;
+            case SkillIds.Plague:
+                b += Count(hero, TalentIds.PlagueGrowth);
+                break;
+            case SkillIds.SummonGolem:
+                x = Raised(hero, TalentIds.GolemFist, x);
+                break;
+            case SkillIds.SummonFireSpirit:
+                x = Raised(hero, TalentIds.FireEssence, x);
+                break;
+            case SkillIds.SummonFrostSpirit:
+                x = Raised(hero, TalentIds.FrostEssence, x);
+                break;
         }
-        int d = Info.At(skill.damage, lv);
-        float p = _doblue;
+    }
+
+    /// <summary>The damage packet of one hit of <paramref name="slot"/> at the damage percentage <paramref name="percentage"/>.</summary>
+    public static Damagetype Packet(SkillData slot, Player hero, float percentage)
+    {
+        int d = Info.At(slot.skill.damage, slot.lv);
 
         // Base and channels.
-        float b = id == SkillIds.BloodBurn ? hero.Hp_max + hero.Sp_max : hero.Damage;
-        float r = p / 100f * b;
-        bool physical = HasTag(SkillTags.Physical), spell = HasTag(SkillTags.Spell);
+        float b = slot.id == SkillIds.BloodBurn ? hero.Hp_max + hero.Sp_max : hero.Damage;
+        float r = percentage / 100f * b;
+        bool physical = slot.HasTag(SkillTags.Physical), spell = slot.HasTag(SkillTags.Spell);
         float P = physical ? r : 0f;
-        float F = HasTag(SkillTags.Fire) ? r : 0f;
-        float C = HasTag(SkillTags.Frost) ? r : 0f;
-        float L = HasTag(SkillTags.Lightning) ? r : 0f;
-        float X = HasTag(SkillTags.Chaos) ? r : 0f;
+        float F = slot.HasTag(SkillTags.Fire) ? r : 0f;
+        float C = slot.HasTag(SkillTags.Frost) ? r : 0f;
+        float L = slot.HasTag(SkillTags.Lightning) ? r : 0f;
+        float X = slot.HasTag(SkillTags.Chaos) ? r : 0f;
 
         AddTagDamage(hero, physical, spell, d, ref P, ref F, ref C, ref L);
 
         // Running auras lend their element to every skill, this one included.
-        var slots = Slots;
+        var slots = slot.Slots;
         if (slots != null)
         {
             for (int i = 0; i < slots.Count; i++)
@@ -53,7 +113,7 @@ public sealed partial class SkillData
         if (spell && hero.HoldsTalent(TalentIds.RockSpell)) P += P * Info.T(TalentIds.RockSpell) * hero.TalentNum(TalentIds.RockSpell) / 100f;
 
         // Conversions. The moved share is never below the whole remaining physical amount.
-        if (id == SkillIds.SwordWave && hero.HoldsTalent(TalentIds.BurningSword))
+        if (slot.id == SkillIds.SwordWave && hero.HoldsTalent(TalentIds.BurningSword))
         {
             float moved = Moved(hero, TalentIds.BurningSword, P);
             P -= moved;
@@ -84,7 +144,7 @@ public sealed partial class SkillData
         }
 
         float m1 = 1f;
-        if (HasTag(SkillTags.Area) && hero.HoldsTalent(TalentIds.AreaDamage)) m1 = Share(hero, TalentIds.AreaDamage) + 1f;
+        if (slot.HasTag(SkillTags.Area) && hero.HoldsTalent(TalentIds.AreaDamage)) m1 = Share(hero, TalentIds.AreaDamage) + 1f;
         if (spell && hero.HoldsTalent(TalentIds.SpellMastery)) m1 += Share(hero, TalentIds.SpellMastery);
 
         // Increased damage per element; these four rows are read whether held or not.
@@ -119,13 +179,13 @@ public sealed partial class SkillData
             F *= 1.1f;
         }
 
-        if (id == SkillIds.Boomerang && HasUpgrade(2)) m2 -= SS(SkillIds.Boomerang, 2) / 100f;
-        if (id == SkillIds.Slash && hero.HoldsTalent(TalentIds.MultiSlash)) m2 -= 0.1f * hero.TalentNum(TalentIds.MultiSlash);
-        if (id == SkillIds.MultiShot && HasUpgrade(2)) m2 -= SS(SkillIds.MultiShot, 2) / 100f;
+        if (slot.id == SkillIds.Boomerang && slot.HasUpgrade(2)) m2 -= SS(SkillIds.Boomerang, 2) / 100f;
+        if (slot.id == SkillIds.Slash && hero.HoldsTalent(TalentIds.MultiSlash)) m2 -= 0.1f * hero.TalentNum(TalentIds.MultiSlash);
+        if (slot.id == SkillIds.MultiShot && slot.HasUpgrade(2)) m2 -= SS(SkillIds.MultiShot, 2) / 100f;
 
         var packet = new Damagetype(P * m1 * m2, F * m2, C * m2, L * m2, X * m2);
-        if (hero.HoldsTalent(TalentIds.SplitProjectiles) && HasTag(SkillTags.Projectile)) packet *= 0.6f;
-        damage = packet;
+        if (hero.HoldsTalent(TalentIds.SplitProjectiles) && slot.HasTag(SkillTags.Projectile)) packet *= 0.6f;
+        return packet;
     }
 
     /// <summary>The first slot holding aura 9, 24 or 25 with upgrade 1 raises its element; later ones do not.</summary>
@@ -177,4 +237,12 @@ public sealed partial class SkillData
 
     /// <summary>The value of skill upgrade <paramref name="k"/> of skill <paramref name="skillId"/>.</summary>
     private static float SS(int skillId, int k) => Info.GetSkillStrengthen(new System.Numerics.Vector2(skillId, k)).damage;
+
+    /// <summary>count × value of a held talent, added to a skill's count; 0 when not held.</summary>
+    private static int Count(Player hero, int talent) =>
+        hero.HoldsTalent(talent) ? hero.TalentNum(talent) * Info.T(talent) : 0;
+
+    /// <summary>A percentage raised by a held talent's relative share: x + x × count × value / 100.</summary>
+    private static float Raised(Player hero, int talent, float x) =>
+        hero.HoldsTalent(talent) ? x + x * hero.TalentNum(talent) * Info.T(talent) / 100f : x;
 }
