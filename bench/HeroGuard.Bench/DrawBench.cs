@@ -10,8 +10,8 @@ namespace HeroGuard.Bench;
 /// "draw" (needs a display; under a virtual one: <c>xvfb-run -a -s "-screen 0 1280x720x24"</c>): the game's world
 /// renderer drawing a wave-30 battle with N monsters on screen (a disc inside the view around the hero, walking in,
 /// eight skills at level 4 casting) into a 1280 × 720 window. Each measured frame runs the game's frame unmeasured,
-/// then times the world's drawing on the CPU: gathering, culling, sorting, writing the quads and copying them to the
-/// GPU's buffer; neither the GPU's work (the draw calls, timed apart: with software OpenGL they run the vertex stage
+/// then takes the CPU time the world's drawing uses (the thread's own CPU clock, so that waiting for a core on a busy
+/// machine does not count): gathering, culling, sorting, writing the quads and copying them to the GPU's buffer; neither the GPU's work (the draw calls, timed apart: with software OpenGL they run the vertex stage
 /// on this thread) nor the buffer swap is in it. Prints
 /// <c>draw: N=… X ms/frame, D draw calls, O overdraw</c> last: the CPU median, the draw calls of a frame (median), and
 /// the window pixels the sprite quads cover over the window's pixels (median).
@@ -67,6 +67,7 @@ internal static class DrawBench
         loop.Input.SetViewport(vp.Width, vp.Height);
         var cpu = new double[frames];
         var submit = new double[frames];
+        var wall = new double[frames];
         var calls = new double[frames];
         var overdraw = new double[frames];
         int sprites = 0;
@@ -79,8 +80,10 @@ internal static class DrawBench
             Rlgl.DisableBackfaceCulling();
             Gpu.DrawCalls = 0;
             long t0 = Stopwatch.GetTimestamp();
+            double c0 = ThreadClock.Now();
             world.Prepare(loop, atlas, vp);
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            double ms = ThreadClock.Now() - c0;
+            double wallMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long t1 = Stopwatch.GetTimestamp();
             world.Submit();
             double submitMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
@@ -95,6 +98,7 @@ internal static class DrawBench
             Raylib.EndDrawing();
             if (f < 0) continue;
             cpu[f] = ms;
+            wall[f] = wallMs;
             submit[f] = submitMs;
             calls[f] = drawCalls;
             overdraw[f] = world.PixelsCovered / (vp.Width * (double)vp.Height);
@@ -104,7 +108,8 @@ internal static class DrawBench
         atlas.Dispose();
         Raylib.CloseWindow();
         Console.WriteLine($"{monsters} monsters on screen at wave 30, {skills.Length} skills: {sprites} sprites drawn in the last frame, " +
-                          $"{frames} frames measured after {warmup}; cpu p99 {Percentile(cpu, 0.99):0.000} ms; " +
+                          $"{frames} frames measured after {warmup}; cpu p99 {Percentile(cpu, 0.99):0.000} ms" +
+                          $" ({(ThreadClock.IsThreadTime ? "the thread's CPU time" : "the wall clock")}), on the wall clock median {Percentile(wall, 0.5):0.000} ms; " +
                           $"the draw calls {Percentile(submit, 0.5):0.000} ms (median; with software OpenGL the vertex work runs inside them)");
         Console.WriteLine($"draw: N={monsters} cpu {Percentile(cpu, 0.5):0.000} ms/frame, {Percentile(calls, 0.5):0} draw calls, {Percentile(overdraw, 0.5):0.0} overdraw");
         return 0;
