@@ -16,7 +16,7 @@ namespace HeroGuard.Game.skills;
 /// goes back to the projectile pool when its lifetime ends, at its first hit unless it pierces, or when its slot
 /// resets.
 /// </summary>
-public sealed partial class Skill : Component, IFrameCallback
+public sealed class Skill : Component, IStepCallback, IFrameCallback, ILateFrameCallback
 {
     /// <summary>Seconds a body lives when its release sets no lifetime.</summary>
     public const float DefaultLife = 5f;
@@ -91,26 +91,34 @@ public sealed partial class Skill : Component, IFrameCallback
     // callback rather than run as routines, so that releasing a pooled body allocates nothing.
     private bool _timeEnd;
     private bool _transition;
-    private float _infectClock;
 
     // A list besides the record's own that the catalogue entered this body in (a strike listed in its aura's slot).
     private List<SceneObject>? _listedIn;
 
-    private SpriteRenderer? _look;
+    private readonly BodyLook _looks;
+    private readonly BodyMotion _motion;
+    private readonly BodyTouch _touch;
+    private readonly BodyInfection _infection;
     private Knockback? _knockback;
     private ArcMove? _arc;
     private BoomerangSkill? _boomerang;
     private BlackHole? _pull;
 
-    /// <summary>The hero's scene object, or none.</summary>
-    private SceneObject? CasterObject => caster?.SceneObject;
+    /// <summary>A body not yet released; its look, motion, touch and infection ride on its callbacks.</summary>
+    public Skill()
+    {
+        _looks = new BodyLook(this);
+        _motion = new BodyMotion(this);
+        _touch = new BodyTouch(this);
+        _infection = new BodyInfection(this);
+    }
 
     /// <summary>At creation: the parts of the template and the clip events its animations call.</summary>
     protected override void OnCreate()
     {
         anim ??= GetComponent<Animator>();
         boxco ??= GetComponent<BoxArea>();
-        _look = GetComponent<SpriteRenderer>();
+        _looks.Sprite = GetComponent<SpriteRenderer>();
         _knockback = GetComponent<Knockback>();
         MakeParts();
         var go = SceneObject;
@@ -142,7 +150,7 @@ public sealed partial class Skill : Component, IFrameCallback
         Targetlist.Clear();
         _listedIn = null;
         _transition = false;
-        _infectClock = 0f;
+        _infection.Reset();
         anim?.SetInteger("ID", NoId);
         SetImpactArea(false);
         _timeEnd = true;
@@ -174,30 +182,7 @@ public sealed partial class Skill : Component, IFrameCallback
         Target = _enemy;
         var hero = caster;
 
-        if (hero != null && HasTag(SkillTags.Projectile))
-        {
-            if (hero.HoldsTalent(TalentIds.SwiftProjectiles))
-            {
-                speed = Speed;
-                speed += speed * Info.T(TalentIds.SwiftProjectiles) * hero.TalentNum(TalentIds.SwiftProjectiles) / 100f;
-            }
-            if (hero.HoldsTalent(TalentIds.SlowProjectiles)) speed = Speed * (1f - Info.T(TalentIds.SlowProjectiles) * hero.TalentNum(TalentIds.SlowProjectiles) / 100f);
-        }
-        if (HasTag(SkillTags.Area))
-        {
-            float a = hero != null && hero.HoldsTalent(TalentIds.AreaSize) ? 1f + hero.TalentNum(TalentIds.AreaSize) * Info.T(TalentIds.AreaSize) / 100f : 1f;
-            if (id == SkillIds.BladeRing)
-            {
-                if (hero != null && hero.HoldsTalent(TalentIds.BladeRingWide)) a += a * Info.T(TalentIds.BladeRingWide) * hero.TalentNum(TalentIds.BladeRingWide) / 100f;
-                leathdis *= a;
-            }
-            else
-            {
-                leathdis *= a;
-                Transform.LocalScale *= a;
-            }
-        }
-        if (id == SkillIds.BladeRing && hero != null && hero.HoldsTalent(TalentIds.FastSpin)) rotatspeed += rotatspeed * Info.T(TalentIds.FastSpin) * hero.TalentNum(TalentIds.FastSpin) / 100f;
+        _motion.ApplyReleaseTalents(hero);
 
         var centre = Centre();
         dir = Transform.Position - centre;
@@ -222,7 +207,7 @@ public sealed partial class Skill : Component, IFrameCallback
         }
         if (skillManage.type == 3) _timeEnd = false;
 
-        Dress();
+        _looks.Dress();
         if (anim != null)
         {
             anim.SetInteger("ID", id);
@@ -246,24 +231,7 @@ public sealed partial class Skill : Component, IFrameCallback
     }
 
     /// <summary>Adds <paramref name="num"/> infection stacks of ten seconds (shortened by talent 23, lengthened by 24), at most 5 + n(151).</summary>
-    public void InfactionAdd(int num)
-    {
-        if (!skill18)
-        {
-            skill18 = true;
-            _infectClock = 0f;
-        }
-        var hero = caster;
-        for (int i = 0; i < num; i++)
-        {
-            float x = hero != null && hero.HoldsTalent(TalentIds.QuickEffects) ? 1f - hero.TalentNum(TalentIds.QuickEffects) * Info.T(TalentIds.QuickEffects) / 100f : 1f;
-            if (hero != null && hero.HoldsTalent(TalentIds.LastingEffects)) x += x * Info.T(TalentIds.LastingEffects) * hero.TalentNum(TalentIds.LastingEffects) / 100f;
-            x *= 10f;
-            int cap = 5 + (hero?.TalentNum(TalentIds.PlagueDepth) ?? 0);
-            if (infact.Count < cap) infact.Add(x);
-            else if (i < infact.Count) infact[i] = x;
-        }
-    }
+    public void InfactionAdd(int num) => _infection.Add(num);
 
     /// <summary>Multiplies the stored packet by (doublewound + <paramref name="_double"/>), keeps the result and returns it.</summary>
     public Damagetype Damage(float _double)
@@ -390,6 +358,19 @@ public sealed partial class Skill : Component, IFrameCallback
         if (_knockback != null) _knockback.Enabled = true;
     }
 
+    /// <summary>Every physics step of a wave: an area counts to its next tick, a straight body flies, a blade circles the hero.</summary>
+    void IStepCallback.OnStep()
+    {
+        _boomerang?.Step();
+        _motion.Step();
+    }
+
+    /// <summary>A living monster first touching the body: an area lists it; any other body hits it.</summary>
+    protected override void OnTriggerEnter(TriggerArea other) => _touch.Enter(other);
+
+    /// <summary>A monster no longer touching an area body leaves its list.</summary>
+    protected override void OnTriggerExit(TriggerArea other) => _touch.Exit(other);
+
     /// <summary>Every frame: the lifetime runs down, an infection ticks, a body past its parabola flies on.</summary>
     void IFrameCallback.OnFrame()
     {
@@ -399,38 +380,17 @@ public sealed partial class Skill : Component, IFrameCallback
         // The parabola may end the body; nothing else of this frame is then left to do.
         if (_arc != null && _arc.Frame(dt)) return;
         if (_transition) Transform.Position += Transform.Right * (speed * dt);
-        if (skill18) InfectionClock(dt);
+        if (skill18) _infection.Clock(dt);
         if (!_timeEnd || !SceneObject.ActiveSelf) return;
         time -= dt;
         if (time <= 0f) Death();
     }
 
-    private void InfectionClock(float dt)
-    {
-        _infectClock += dt;
-        while (skill18 && _infectClock >= 1f - 1e-4f)
-        {
-            _infectClock -= 1f;
-            InfectionTick();
-        }
-    }
+    /// <summary>After each frame: poses the sprite (spin, pulse, fall, fade) for the time since release.</summary>
+    void ILateFrameCallback.OnLateFrame() => _looks.Pose(Time.DeltaTime);
 
-    // Once a second: the packet, multiplied by the number of stacks and kept, goes to the target; every stack
-    // loses a second; with none left the body leaves its monster and ends.
-    private void InfectionTick()
-    {
-        var target = Target;
-        if (target != null && !target.IsDestroyed) target.GetComponent<Enemy>()?.HpUpdate(Damage(infact.Count), null, null);
-        for (int i = infact.Count - 1; i >= 0; i--)
-        {
-            infact[i] -= 1f;
-            if (infact[i] <= 0f) infact.RemoveAt(i);
-        }
-        if (infact.Count > 0) return;
-        if (target != null && !target.IsDestroyed) target.GetComponent<Enemy>()?.playskilllis.Remove(this);
-        skill18 = false;
-        Death();
-    }
+    /// <summary>Sets the sorting layer and order of the body's sprite (used by releases that draw with the characters).</summary>
+    internal void SortAs(string layer, int order) => _looks.SortAs(layer, order);
 
     private void SetImpactArea(bool on)
     {
@@ -439,15 +399,17 @@ public sealed partial class Skill : Component, IFrameCallback
         if (area != null) area.Enabled = on;
     }
 
-    private Vector3 Centre()
+    /// <summary>The orbit centre: the hero's position raised by 0.3.</summary>
+    internal Vector3 Centre()
     {
         var c = caster != null ? caster.Transform.Position : Vector3.Zero;
         return new Vector3(c.X, c.Y + 0.3f, c.Z);
     }
 
-    private bool HasTag(int tag) => skillManage.HasTag(tag);
+    internal bool HasTag(int tag) => skillManage.HasTag(tag);
 
-    private bool HasUpgrade(int k) => sd != null && sd.HasUpgrade(k);
+    internal bool HasUpgrade(int k) => sd != null && sd.HasUpgrade(k);
 
-    /// <summary>The <c>damage</c> column of talent row <paramref name="talent"/>.</summary>
+    /// <summary>The <c>damage</c> of skill-upgrade row (<paramref name="skill"/>, <paramref name="upgrade"/>).</summary>
+    internal static float SS(int skill, int upgrade) => Info.GetSkillStrengthen(new Vector2(skill, upgrade)).damage;
 }

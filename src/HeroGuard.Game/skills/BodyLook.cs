@@ -6,47 +6,53 @@ using HeroGuard.Game.data;
 
 namespace HeroGuard.Game.skills;
 
-// The body's look: its sprite by id, and a pose each frame from the time since its release.
-public sealed partial class Skill : ILateFrameCallback
+/// <summary>A skill body's look: its sprite by id, and a pose each frame from the time since its release.</summary>
+internal sealed class BodyLook
 {
+    /// <summary>The body's sprite, or none.</summary>
+    public SpriteRenderer? Sprite;
+
+    private readonly Skill _b;
     private float _age;
 
+    public BodyLook(Skill body) => _b = body;
+
     /// <summary>Puts on the look of the body's id: sprite, blend, default sorting, no pose.</summary>
-    private void Dress()
+    public void Dress()
     {
         _age = 0f;
-        if (_look != null)
+        if (Sprite != null)
         {
-            string sprite = ArtIds.SkillBody(id);
-            _look.Sprite = sprite;
-            _look.Blend = ArtBook.BlendOf(sprite);
-            _look.SortingLayer = SkillLooks.LayerOf(id);
-            _look.Order = 0;
-            _look.Color = Color.White;
-            _look.PoseOffset = Vector2.Zero;
-            _look.PoseAngle = 0f;
-            _look.PoseScale = Vector2.One;
+            string sprite = ArtIds.SkillBody(_b.id);
+            Sprite.Sprite = sprite;
+            Sprite.Blend = ArtBook.BlendOf(sprite);
+            Sprite.SortingLayer = SkillLooks.LayerOf(_b.id);
+            Sprite.Order = 0;
+            Sprite.Color = Color.White;
+            Sprite.PoseOffset = Vector2.Zero;
+            Sprite.PoseAngle = 0f;
+            Sprite.PoseScale = Vector2.One;
         }
-        if (Transform.ChildCount > 0 && Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is { } mark)
+        if (_b.Transform.ChildCount > 0 && _b.Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is { } mark)
             mark.Color = Color.White.WithAlpha(0f);
     }
 
     /// <summary>Sets the sorting layer and order of the body's sprite (used by releases that draw with the characters).</summary>
-    internal void SortAs(string layer, int order)
+    public void SortAs(string layer, int order)
     {
-        if (_look == null) return;
-        _look.SortingLayer = layer;
-        _look.Order = order;
+        if (Sprite == null) return;
+        Sprite.SortingLayer = layer;
+        Sprite.Order = order;
     }
 
     /// <summary>After each frame: poses the sprite (spin, pulse, fall, fade) for the time since release.</summary>
-    void ILateFrameCallback.OnLateFrame()
+    public void Pose(float dt)
     {
-        var look = _look;
+        var look = Sprite;
         if (look == null) return;
-        _age += Time.DeltaTime;
+        _age += dt;
         float t = _age;
-        switch (id)
+        switch (_b.id)
         {
             case SkillIds.SwordWave:
                 look.PoseScale = new Vector2(1f + 0.08f * MathF.Sin(t * 20f), 1f);
@@ -57,16 +63,16 @@ public sealed partial class Skill : ILateFrameCallback
                 break;
             case SkillIds.FrostField:
             case SkillIds.ChaosVortex:
-                look.PoseAngle = id == SkillIds.FrostField ? t * 20f : t * 180f;
-                look.Color = Color.White.WithAlpha(Fade(t, 0.3f, time, 0.5f));
+                look.PoseAngle = _b.id == SkillIds.FrostField ? t * 20f : t * 180f;
+                look.Color = Color.White.WithAlpha(Fade(t, 0.3f, _b.time, 0.5f));
                 break;
             case SkillIds.MeteorShower:
                 Meteor(look, t);
                 break;
             case SkillIds.Slash:
             case SkillIds.SwordGust:
-                look.PoseAngle = id == SkillIds.Slash ? 50f - 100f * MathF.Min(t / 0.25f, 1f) : 0f;
-                look.Color = Color.White.WithAlpha(id == SkillIds.Slash ? OneShot(t, 0.25f, 0.2f) : OneShot(t, 0.6f, 0.4f));
+                look.PoseAngle = _b.id == SkillIds.Slash ? 50f - 100f * MathF.Min(t / 0.25f, 1f) : 0f;
+                look.Color = Color.White.WithAlpha(_b.id == SkillIds.Slash ? OneShot(t, 0.25f, 0.2f) : OneShot(t, 0.6f, 0.4f));
                 break;
             case SkillIds.Boomerang:
             case SkillIds.Shuriken:
@@ -93,7 +99,7 @@ public sealed partial class Skill : ILateFrameCallback
             case SkillIds.IceBurst:
             case SkillIds.BladeGust:
                 // Played at its animation speed: the blast swells and fades over its clip.
-                float speed = anim != null ? anim.GetFloat("Speed") : 1f;
+                float speed = _b.anim != null ? _b.anim.GetFloat("Speed") : 1f;
                 float u = t * (speed > 0f ? speed : 1f) / 0.8f;
                 float grow = 0.5f + MathF.Min(u, 1f) * 1f;
                 look.PoseScale = new Vector2(grow, grow);
@@ -112,7 +118,7 @@ public sealed partial class Skill : ILateFrameCallback
         float k = MathF.Min(t / SkillLooks.MeteorLanding, 1f);
         look.PoseOffset = new Vector2(0f, -SkillLooks.MeteorDrop * k * k);
         look.Color = Color.White.WithAlpha(t < SkillLooks.MeteorLanding ? 1f : 0f);
-        if (Transform.ChildCount == 0 || Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is not { } mark) return;
+        if (_b.Transform.ChildCount == 0 || _b.Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>() is not { } mark) return;
         float after = t - SkillLooks.MeteorLanding;
         mark.Color = Color.White.WithAlpha(after < 0f ? 0.3f + 0.7f * k : MathF.Max(0f, 1f - after / 0.6f));
     }
