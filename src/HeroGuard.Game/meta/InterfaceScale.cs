@@ -14,7 +14,7 @@ namespace HeroGuard.Game.meta;
 /// <see cref="NoticeLayer"/>) grows as one, by one factor, so it keeps its composition; the battle view (the HUD's
 /// pieces) grows corner by corner: the pieces sharing an anchor point share a factor, and two corners that would
 /// collide both give way, in proportion. Layers marked <see cref="UnscaledLayer"/> keep their size; a piece marked
-/// <see cref="SelfSizing"/> sizes itself and the others keep clear of the room it takes (a collision with it is
+/// <see cref="SelfSizing"/> sizes itself and the others keep clear of the room it keeps (a collision with it is
 /// settled by the other piece alone: its own factor stays 1).
 /// </summary>
 public sealed class InterfaceScale
@@ -94,9 +94,10 @@ public sealed class InterfaceScale
         var parent = rect.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.Rect;
         var anchor = parent.Min + rect.AnchorMin * parent.Size;
         // A screen grows as one; the battle view by corners (boxed, the anchor compares by value).
-        bool fixedSize = rect.SceneObject.GetComponent<SelfSizing>() != null;
+        var self = rect.SceneObject.GetComponent<SelfSizing>();
+        bool fixedSize = self != null;
         object group = fixedSize ? rect : screen == BattleView ? anchor : screen;
-        _pieces.Add(new Piece(rect, screen, group, anchor, BoundsOf(rect), fixedSize));
+        _pieces.Add(new Piece(rect, screen, group, anchor, self?.keeps ?? BoundsOf(rect), fixedSize));
     }
 
     // What a piece covers: its own rectangle and those of everything inside it, shown or not.

@@ -152,7 +152,7 @@ public static class GameScene
 
         var bannerSwitch = BannerAdExample.Build(scene, hud, SceneValues.BannerSwitchAnchor, SceneValues.BannerSwitchPosition);
         WeaponManager.Build(scene, hud, hero, SceneValues.WeaponBagAnchor, SceneValues.WeaponBagPosition);
-        SkillBar.Build(scene, hud, hero);
+        SkillBar.Build(scene, hud, hero, scene.Find("WeaponBag")?.GetComponent<UiRect>(), scene.Find("AgentiaManager")?.GetComponent<UiRect>());
         GoldCounter.Build(scene, hud, SceneValues.GoldPosition);
         FPS.Build(scene, hud);
         var setting = Setting.Build(scene, hud, intro.music, effects, options.Settings, options.DeveloperScreens);

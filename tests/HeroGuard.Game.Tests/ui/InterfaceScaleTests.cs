@@ -41,6 +41,10 @@ public sealed class InterfaceScaleTests
         Assert.Equal(1.5f, Factor("FPS"));
         Assert.InRange(Factor("PlayerHud/HpBar"), 1.2f, 1.5f);
         Assert.Equal(Factor("PlayerHud/HpBar"), Factor("Gold"));
+        // The bottom corners grow too, leaving the skill bar the room it keeps between them.
+        Assert.InRange(Factor("WeaponBag"), 1.25f, 1.5f);
+        Assert.InRange(Factor("AgentiaManager"), 1.25f, 1.5f);
+        Assert.Equal(Factor("WeaponBag"), Factor("BannerSwitch"));
         // Panels grow until they would leave the canvas.
         Assert.InRange(Factor("PauseMenu/Panel"), 1.1f, 1.5f);
         Assert.InRange(Factor("Setting/Panel"), 1.1f, 1.5f);

@@ -56,18 +56,22 @@ public sealed class SkillBarTests
         var barRect = bar.SceneObject.GetComponent<UiRect>()!.Rect;
         Assert.True(rects[0].X >= barRect.X && rects[^1].X + rects[^1].Width <= barRect.X + barRect.Width);
 
-        // A larger interface: the bar keeps its width between the weapon bag and the potions and its slots grow, as
-        // far as they fit side by side.
+        // A larger interface: the bar takes the room left between the weapon bag and the potions as they have grown,
+        // and its slots grow, as far as they fit there.
         run.Settings.Values.UiScale = 1.5f;
-        run.Loop.Frame(0f);
+        run.RunFrames(2);
         rects = shown.Select(s => s.SceneObject.GetComponent<UiRect>()!.Rect).ToList();
         barRect = bar.SceneObject.GetComponent<UiRect>()!.Rect;
-        Assert.Equal(SkillBar.Width, barRect.Width);
-        float grown = MathF.Min(1.5f * SkillBar.SlotSize, (SkillBar.Width + 1.5f * SkillBar.Gap) / shown.Count - 1.5f * SkillBar.Gap);
-        Assert.All(rects, r => Assert.Equal(grown, r.Width, 2));
-        for (int i = 1; i < rects.Count; i++) Assert.True(rects[i].X >= rects[i - 1].X + rects[i - 1].Width);
-        Assert.True(rects[0].X >= barRect.X && rects[^1].X + rects[^1].Width <= barRect.X + barRect.Width);
-        Assert.All(rects, r => Assert.True(r.Y >= barRect.Y - 0.01f && r.YMax <= barRect.YMax + 0.01f));
+        foreach (var name in new[] { "WeaponBag", "AgentiaManager" })
+        {
+            var piece = run.Scene.Find(name)!.GetComponent<UiRect>()!.Rect;
+            Assert.True(piece.XMax <= barRect.X || barRect.XMax <= piece.X, $"the bar {barRect} runs into {name} {piece}");
+        }
+        Assert.All(rects, r => Assert.True(r.Width > 1.2f * SkillBar.SlotSize, $"a slot {r} hardly grew"));
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].X < rects[j].XMax && rects[j].X < rects[i].XMax && rects[i].Y < rects[j].YMax && rects[j].Y < rects[i].YMax, $"slots {rects[i]} and {rects[j]} overlap");
+        Assert.All(rects, r => Assert.True(r.X >= barRect.X - 0.01f && r.XMax <= barRect.XMax + 0.01f && r.Y >= barRect.Y - 0.01f && r.YMax <= barRect.YMax + 0.01f));
         run.Settings.Values.UiScale = 1f;
         run.Loop.Frame(0f);
         Assert.Equal(SkillBar.SlotSize, shown[0].SceneObject.GetComponent<UiRect>()!.Rect.Width, 2);
