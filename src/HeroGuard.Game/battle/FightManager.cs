@@ -18,14 +18,23 @@ namespace HeroGuard.Game.battle;
 /// monsters, pays the wave's gold at its end and asks for the between-wave windows. It also ends the run and revives
 /// the hero.
 /// </summary>
-public sealed partial class FightManager : Component, IStepCallback
+public sealed class FightManager : Component, IStepCallback
 {
     private static readonly WaitSeconds SweepGap = new(1f);
     private static readonly WaitSeconds WaveEndPause = new(2f);
-    private static readonly WaitSeconds GoldDropGap = new(0.15f);
 
     private int _shownSeconds = int.MinValue;
-    private long _listStamp;
+    private readonly MonsterRoll _roll;
+    private readonly WaveSpawner _spawner;
+    private readonly WavePayouts _payouts;
+
+    /// <summary>A director with no wave run yet; its roll of monsters, spawner and wave-end payouts are its own.</summary>
+    public FightManager()
+    {
+        _roll = new MonsterRoll(this);
+        _spawner = new WaveSpawner(this);
+        _payouts = new WavePayouts(this);
+    }
 
     /// <summary>The current scene's wave director, registered in its scene when created (see <see cref=\"Scene.Current\"/>).</summary>
     public static FightManager? instance => Scene.Current?.Get<FightManager>();
@@ -97,7 +106,7 @@ public sealed partial class FightManager : Component, IStepCallback
     public SceneObject? spoilsScens;
 
     /// <summary>Monsters set up since the last trigger pass, so the neighbour queries see them before the grid does.</summary>
-    internal readonly List<Enemy> freshlist = new();
+    internal List<Enemy> freshlist => _roll.Fresh;
 
     /// <summary>The number of the latest neighbour query among this battle's monsters.</summary>
     internal int neighbourQuery;
@@ -209,7 +218,7 @@ public sealed partial class FightManager : Component, IStepCallback
     /// <summary>Every physics step while the clock runs: counts the step off and shows the whole seconds left.</summary>
     void IStepCallback.OnStep()
     {
-        if (freshlist.Count > 0) PruneFresh();
+        if (freshlist.Count > 0) _roll.PruneFresh();
         if (fighttime <= 0) return;
         fighttime -= Time.DeltaTime;
         int whole = (int)MathF.Truncate(fighttime);
@@ -313,37 +322,16 @@ public sealed partial class FightManager : Component, IStepCallback
         {
             if (fighttime > 0)
             {
-                if (fighttime > 2)
-                    for (int pass = 0; pass < currentLoopCount; pass++)
-                    {
-                        SpawnPoint();
-                        if (Random.Range(0, 100) <= 50 * Difficulty) SpawnPoint();
-                    }
+                if (fighttime > 2) _spawner.SpawnTick();
                 yield return Wait.Seconds(Random.Range(minInterval, maxInterval));
                 continue;
             }
 
             waveState = 2;
             fightstate = false;
-            var hero = player;
             float x = Wave;
-            if (hero != null && hero.HoldsTalent(TalentIds.Triumph))
-            {
-                hero.hp = hero.Hp_max;
-                hero.mp = hero.Mp_max;
-                if (hero.agentia != null) hero.agentia.numnow += 1000;
-            }
-            if (hero != null && hero.HoldsTalent(TalentIds.TreasureHunter)) DropChest((int)MathF.Truncate(x * 0.125f));
-            if (hero != null && hero.HoldsTalent(TalentIds.RollingWealth))
-            {
-                for (int i = 0; Random.Range(0f, x + 30) > i; i++)
-                {
-                    var d = new Vector2(Random.Range(-2f, 2f), Random.Range(-1f, 1f));
-                    float len = d.Length();
-                    DropGold(len > 0.00001f ? d / len : Vector2.Zero);
-                    yield return GoldDropGap;
-                }
-            }
+            var pay = _payouts.Pay(player, x);
+            while (pay.MoveNext()) yield return pay.Current;
             var spoils = Scene.Get<SpoilsManager>();
             if (x == 10 || x == 30 || x == 50) spoils?.TalentStrong();
             else spoils?.SpoilStart(1, 0);
@@ -364,55 +352,29 @@ public sealed partial class FightManager : Component, IStepCallback
     }
 
     /// <summary>Removes from <see cref="enemylist"/> every monster that no longer exists or is inactive.</summary>
-    public void Sweep()
-    {
-        var list = enemylist;
-        int keep = 0;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var o = list[i];
-            if (o.IsDestroyed || !o.ActiveInHierarchy)
-            {
-                var e = o.GetComponent<Enemy>();
-                if (e != null) e.listed = false;
-                continue;
-            }
-            list[keep++] = o;
-        }
-        if (keep < list.Count) list.RemoveRange(keep, list.Count - keep);
-    }
+    public void Sweep() => _roll.Sweep();
 
-    private int Difficulty => Scene.Get<MapbuffC>()?.mapdiffect ?? 0;
+    /// <summary>The stop chance of ladder step d at wave <paramref name="wave"/>: 80 − wave / d, kept within 30 … 90.</summary>
+    public static float StopChance(float wave, int d) => Math.Clamp(80f - wave / d, 30f, 90f);
 
-    // A spawn point: a spawn effect at a random place of the field, which calls CreatEnemy1 when its clip says so.
-    private void SpawnPoint()
-    {
-        var pools = Scene.Get<CreatManager>();
-        if (pools == null || corners.Count < 3) return;
-        var fx = pools.EffectPop();
-        float px = Random.Range(corners[0].X, corners[2].X);
-        float py = Random.Range(corners[0].Y, corners[1].Y);
-        fx.Transform.Position = new Vector3(px, py, 0f);
-        fx.GetComponent<Effect>()?.Show(Effect.SpawnId, null, 0);
-    }
+    /// <summary>The monster id for wave <paramref name="wave"/>, drawn on the ladder of <see cref="StopChance"/>.</summary>
+    public int ChooseEnemyId(float wave) => _spawner.ChooseEnemyId(wave);
 
-    // Talent 128's chest at the origin, its kind drawn from chest source n.
-    private void DropChest(int kind)
-    {
-        var pools = Scene.Get<CreatManager>();
-        if (pools == null || pools.chest == null) return;
-        var chest = pools.ChestPop();
-        chest.Transform.Position = Vector3.Zero;
-        chest.GetComponent<Chest>()?.Show(kind);
-    }
+    /// <summary>The bar a draw in 0 … 99 must pass for an elite: 80, lowered by map buff 2.</summary>
+    public int EliteBar() => _spawner.EliteBar();
 
-    // Talent 130's gold orb dropped at the origin, landing one unit away along the direction.
-    private void DropGold(Vector2 direction)
-    {
-        var pools = Scene.Get<CreatManager>();
-        if (pools == null || pools.expoint == null) return;
-        var orb = pools.ExpointPop();
-        orb.Transform.Position = Vector3.Zero;
-        orb.GetComponent<ExpPoint>()?.Show(2, direction);
-    }
+    /// <summary>The rank of a spawned monster: <paramref name="enemytype"/> when it is not 0, else drawn by the wave.</summary>
+    public int ChooseRank(float wave, int enemytype) => _spawner.ChooseRank(wave, enemytype);
+
+    /// <summary>How many more monsters than stand now the wave about to run may bring.</summary>
+    internal int CrowdGrowthThisWave() => _spawner.CrowdGrowthThisWave();
+
+    /// <summary>Spawns one monster at <paramref name="trans"/> (the spawn effect's event); <paramref name="enemytype"/> 0 lets the director choose the rank.</summary>
+    public void CreatEnemy1(Transform trans, int enemytype) => _spawner.CreatEnemy1(trans, enemytype);
+
+    /// <summary>Takes a monster from the enemy pool, appends it to <see cref="enemylist"/> and moves it to <paramref name="position"/>.</summary>
+    internal Enemy? TakeEnemy(Vector3 position) => _roll.Take(position);
+
+    /// <summary>Notes a monster whose area the trigger grid has not placed yet where it stands now.</summary>
+    internal void NoteFresh(Enemy enemy) => _roll.NoteFresh(enemy);
 }

@@ -4,21 +4,25 @@ using R = HeroGuard.Game.data.ContentRequirements;
 namespace HeroGuard.Game.data;
 
 /// <summary>The checks of <see cref="ContentValidator"/> over loaded tables; each finding is one line of text.</summary>
-internal sealed partial class ContentChecks
+internal sealed class ContentChecks
 {
     private readonly Info _info;
     private readonly List<string> _problems;
+    private readonly LayoutChecks _layout;
+    private readonly TextChecks _text;
 
     public ContentChecks(Info info, List<string> problems)
     {
         _info = info;
         _problems = problems;
+        _layout = new LayoutChecks(info, problems);
+        _text = new TextChecks(problems);
     }
 
     /// <summary>Runs every check in table order.</summary>
     public void Run()
     {
-        CheckLayout();
+        _layout.Run();
         CheckSkills();
         CheckTalents();
         CheckMonsters();
@@ -56,8 +60,8 @@ internal sealed partial class ContentChecks
         {
             string where = $"skill {s.id}";
             if (s.probability >= 1) drawable++;
-            CheckName(where, s.sname);
-            CheckText(where, s.describe, R.SkillPlaceholders);
+            _text.CheckName(where, s.sname);
+            _text.CheckText(where, s.describe, R.SkillPlaceholders);
             CheckLength(where, "mp", s.mp.Count, R.SkillLevels);
             CheckLength(where, "damage", s.damage.Count, R.SkillLevels);
             CheckLength(where, "number", s.number.Count, R.SkillLevels);
@@ -76,8 +80,8 @@ internal sealed partial class ContentChecks
         foreach (var t in _info.content.dic_talent.Values)
         {
             string where = $"talent {t.id}";
-            CheckName(where, t.sname);
-            CheckText(where, t.describe, R.ValuePlaceholder);
+            _text.CheckName(where, t.sname);
+            _text.CheckText(where, t.describe, R.ValuePlaceholder);
             if (t.type != -1 && !_info.content.dic_skill.ContainsKey(t.type))
                 Problem($"{where}: type {t.type} is neither -1 nor a skill id");
             if (t.stype != -1 && (t.stype < 0 || t.stype > R.MaxSkillTag))
@@ -89,9 +93,9 @@ internal sealed partial class ContentChecks
         foreach (var t in _info.content.dic_skilltalent.Values)
         {
             string where = $"skill talent {t.id}";
-            CheckName(where, t.sname);
+            _text.CheckName(where, t.sname);
             // The weapon card lists a skill talent's description as it stands.
-            CheckText(where, t.describe, "");
+            _text.CheckText(where, t.describe, "");
         }
     }
 
@@ -101,7 +105,7 @@ internal sealed partial class ContentChecks
         foreach (var e in _info.content.dic_enemy.Values)
         {
             if (e.hp <= 0) Problem($"enemy {e.id}: hp {e.hp} must be above 0");
-            CheckName($"enemy {e.id}", e.sname);
+            _text.CheckName($"enemy {e.id}", e.sname);
         }
     }
 
@@ -112,7 +116,7 @@ internal sealed partial class ContentChecks
         {
             string where = $"weapon {w.id}";
             if (w.probability >= 1) drawable++;
-            CheckName(where, w.name);
+            _text.CheckName(where, w.name);
             if (!_info.content.dic_skilltalent.ContainsKey(w.talent))
                 Problem($"{where}: its skill talent {w.talent} is not a talent row of type -2");
         }
@@ -129,7 +133,7 @@ internal sealed partial class ContentChecks
             if (m.id >= 0 && m.id <= R.MaxDrawnMapBuff && Array.IndexOf(R.MapBuffs, m.id) < 0)
                 Problem($"{where}: ids 0 to {R.MaxDrawnMapBuff} are all drawn, but this one has no effect; leave it out");
             CheckLength(where, "damage (one value per difficulty)", m.damage.Count, R.Difficulties);
-            CheckText(where, m.describe, R.ValuePlaceholder);
+            _text.CheckText(where, m.describe, R.ValuePlaceholder);
         }
     }
 
@@ -162,8 +166,8 @@ internal sealed partial class ContentChecks
             string where = $"agentias {a.id}";
             if (a.probability >= 1) drawable++;
             if (a.id == 0) Problem($"{where}: potion id 0 means an empty slot; start potion ids at 1");
-            CheckName(where, a.name);
-            CheckText(where, a.describe, R.PotionPlaceholders);
+            _text.CheckName(where, a.name);
+            _text.CheckText(where, a.describe, R.PotionPlaceholders);
         }
         if (drawable == 0) Problem("agentias: no potion can be drawn");
     }
@@ -174,9 +178,9 @@ internal sealed partial class ContentChecks
         foreach (var a in _info.content.dic_achievement.Values)
         {
             string where = $"achievement {a.id}";
-            CheckName(where, a.name);
+            _text.CheckName(where, a.name);
             // The achievement list shows the description as it stands.
-            CheckText(where, a.describe, "");
+            _text.CheckText(where, a.describe, "");
             if (a.damage <= 0) Problem($"{where}: target {a.damage} must be above 0");
         }
     }
@@ -188,8 +192,8 @@ internal sealed partial class ContentChecks
         foreach (var u in _info.content.dic_agentiastrengthen.Values)
         {
             string where = $"agentiastrengthen {u.id}";
-            CheckName(where, u.name);
-            CheckText(where, u.describe, R.ValuePlaceholder);
+            _text.CheckName(where, u.name);
+            _text.CheckText(where, u.describe, R.ValuePlaceholder);
             if (u.probability < 1) continue;
             bool works = Array.IndexOf(R.PotionUpgrades, u.id) >= 0 && Array.IndexOf(R.IdlePotionUpgrades, u.id) < 0;
             if (works) drawable++;
@@ -206,8 +210,8 @@ internal sealed partial class ContentChecks
             Problem($"basics: {_info.content.dic_basics.Count} rows, but exactly ids 0 to {R.BasicUpgrades - 1} each raise a statistic");
         foreach (var b in _info.content.dic_basics.Values)
         {
-            CheckName($"basics {b.id}", b.name);
-            CheckText($"basics {b.id}", b.describe, R.ValuePlaceholder);
+            _text.CheckName($"basics {b.id}", b.name);
+            _text.CheckText($"basics {b.id}", b.describe, R.ValuePlaceholder);
         }
     }
 
@@ -217,7 +221,7 @@ internal sealed partial class ContentChecks
         foreach (var c in _info.content.dic_attribute.Values)
         {
             string where = $"attributes {c.id}";
-            CheckName(where, c.name);
+            _text.CheckName(where, c.name);
             foreach (int t in c.talent)
             {
                 if (!_info.content.dic_talent.TryGetValue(t, out var talent))
@@ -226,7 +230,7 @@ internal sealed partial class ContentChecks
                     continue;
                 }
                 // The character screen shows starting talents' descriptions as they stand.
-                CheckText($"{where}, starting talent {t}", talent.describe, "", full: false);
+                _text.CheckText($"{where}, starting talent {t}", talent.describe, "", full: false);
             }
         }
     }
@@ -239,8 +243,8 @@ internal sealed partial class ContentChecks
             string where = $"skillstrengthen ({u.fid}, {u.id})";
             if (!_info.content.dic_skill.ContainsKey(u.fid)) Problem($"{where}: fid {u.fid} is not a skill");
             counts[u.fid] = counts.GetValueOrDefault(u.fid) + 1;
-            CheckName(where, u.name);
-            CheckText(where, u.describe, R.ValuePlaceholder);
+            _text.CheckName(where, u.name);
+            _text.CheckText(where, u.describe, R.ValuePlaceholder);
         }
         foreach (var (fid, n) in counts)
             for (int k = 1; k <= n; k++)
@@ -258,8 +262,8 @@ internal sealed partial class ContentChecks
         foreach (var n in _info.content.dic_talenttree.Values)
         {
             string where = $"talenttree {n.id}";
-            CheckName(where, n.name);
-            CheckText(where, n.describe, R.ValuePlaceholder);
+            _text.CheckName(where, n.name);
+            _text.CheckText(where, n.describe, R.ValuePlaceholder);
             if (n.type < 0 || n.type > R.MaxTreeTier) Problem($"{where}: tier {n.type} is not 0, 1 or 2");
         }
     }

@@ -33,9 +33,6 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
     public static MonsterSystem Of(Scene scene) =>
         scene.Get<MonsterSystem>() ?? scene.CreateObject("MonsterSystem").AddComponent<MonsterSystem>();
 
-    /// <summary>Monsters the passes walk: every one made and not destroyed.</summary>
-    public int Count => _count - _holes;
-
     // What one monster adds to the scene's lists at most: its body's and its model's components (an elite's or
     // boss's marks included), the sprites among them, and its one trigger area.
     private const int ComponentsPerMonster = 12, SpritesPerMonster = 5;
