@@ -11,8 +11,9 @@ namespace HeroGuard.Bench;
 /// renderer drawing a wave-30 battle with N monsters on screen (a disc inside the view around the hero, walking in,
 /// eight skills at level 4 casting) into a 1280 × 720 window. Each measured frame runs the game's frame unmeasured,
 /// then takes the CPU time the world's drawing uses (the thread's own CPU clock, so that waiting for a core on a busy
-/// machine does not count): gathering, culling, sorting, writing the quads and copying them to the GPU's buffer; neither the GPU's work (the draw calls, timed apart: with software OpenGL they run the vertex stage
-/// on this thread) nor the buffer swap is in it. Prints
+/// machine does not count): gathering, culling, sorting, writing the quads and copying them to the GPU's buffer;
+/// neither the GPU's work (the draw calls, timed apart: with software OpenGL they run the vertex stage on this
+/// thread) nor the buffer swap is in it. Prints
 /// <c>draw: N=… X ms/frame, D draw calls, O overdraw</c> last: the CPU median, the draw calls of a frame (median), and
 /// the window pixels the sprite quads cover over the window's pixels (median).
 /// Options: --monsters N (3,000), --warmup FRAMES (120), --frames FRAMES (300), --skills ID,ID,… (or none),
