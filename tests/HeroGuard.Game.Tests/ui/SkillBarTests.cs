@@ -57,21 +57,35 @@ public sealed class SkillBarTests
         Assert.True(rects[0].X >= barRect.X && rects[^1].X + rects[^1].Width <= barRect.X + barRect.Width);
 
         // A larger interface: the bar takes the room left between the weapon bag and the potions as they have grown,
-        // and its slots grow, as far as they fit there.
+        // and its slots grow as far as they fit there; more of them stack in rows, within the band the potions
+        // already take, rather than shrink below their size at 1.
         run.Settings.Values.UiScale = 1.5f;
-        run.RunFrames(2);
-        rects = shown.Select(s => s.SceneObject.GetComponent<UiRect>()!.Rect).ToList();
-        barRect = bar.SceneObject.GetComponent<UiRect>()!.Rect;
-        foreach (var name in new[] { "WeaponBag", "AgentiaManager" })
+        foreach (var (more, least) in new[] { (Array.Empty<int>(), 1.2f), (new[] { 6, 7, 9, 11 }, 1.1f) })
         {
-            var piece = run.Scene.Find(name)!.GetComponent<UiRect>()!.Rect;
-            Assert.True(piece.XMax <= barRect.X || barRect.XMax <= piece.X, $"the bar {barRect} runs into {name} {piece}");
+            foreach (int id in more)
+            {
+                if (catalogue.skilldata.Any(s => s.id == id)) continue;
+                var skill = new Skilllv(id);
+                catalogue.SkillDataAdd(skill);
+                catalogue.skilldata[^1].Show(skill);
+            }
+            run.RunFrames(2);
+            shown = bar.slots.Where(s => s.SceneObject.ActiveSelf).ToList();
+            Assert.Equal(catalogue.skilldata.Count(s => s.id >= 0), shown.Count);
+            rects = shown.Select(s => s.SceneObject.GetComponent<UiRect>()!.Rect).ToList();
+            barRect = bar.SceneObject.GetComponent<UiRect>()!.Rect;
+            foreach (var name in new[] { "WeaponBag", "AgentiaManager" })
+            {
+                var piece = run.Scene.Find(name)!.GetComponent<UiRect>()!.Rect;
+                Assert.True(piece.XMax <= barRect.X || barRect.XMax <= piece.X, $"the bar {barRect} runs into {name} {piece}");
+            }
+            Assert.True(barRect.YMax <= run.Scene.Find("AgentiaManager")!.GetComponent<UiRect>()!.Rect.YMax + 0.01f, $"the bar {barRect} rises over the potions");
+            Assert.All(rects, r => Assert.True(r.Width > least * SkillBar.SlotSize, $"{shown.Count} slots: {r} hardly grew"));
+            for (int i = 0; i < rects.Count; i++)
+                for (int j = i + 1; j < rects.Count; j++)
+                    Assert.False(rects[i].X < rects[j].XMax && rects[j].X < rects[i].XMax && rects[i].Y < rects[j].YMax && rects[j].Y < rects[i].YMax, $"slots {rects[i]} and {rects[j]} overlap");
+            Assert.All(rects, r => Assert.True(r.X >= barRect.X - 0.01f && r.XMax <= barRect.XMax + 0.01f && r.Y >= barRect.Y - 0.01f && r.YMax <= barRect.YMax + 0.01f));
         }
-        Assert.All(rects, r => Assert.True(r.Width > 1.2f * SkillBar.SlotSize, $"a slot {r} hardly grew"));
-        for (int i = 0; i < rects.Count; i++)
-            for (int j = i + 1; j < rects.Count; j++)
-                Assert.False(rects[i].X < rects[j].XMax && rects[j].X < rects[i].XMax && rects[i].Y < rects[j].YMax && rects[j].Y < rects[i].YMax, $"slots {rects[i]} and {rects[j]} overlap");
-        Assert.All(rects, r => Assert.True(r.X >= barRect.X - 0.01f && r.XMax <= barRect.XMax + 0.01f && r.Y >= barRect.Y - 0.01f && r.YMax <= barRect.YMax + 0.01f));
         run.Settings.Values.UiScale = 1f;
         run.Loop.Frame(0f);
         Assert.Equal(SkillBar.SlotSize, shown[0].SceneObject.GetComponent<UiRect>()!.Rect.Width, 2);
