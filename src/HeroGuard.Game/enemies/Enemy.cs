@@ -13,7 +13,8 @@ namespace HeroGuard.Game.enemies;
 /// A monster: a pooled object that the wave director places and shows with a kind and a rank. It takes its model
 /// and statistics then, walks toward the hero every physics step and attacks when in reach; its attack clip's
 /// events call back through <see cref="EnemyAnimtor"/>. Its step and frame work is run by the scene's
-/// <see cref="MonsterSystem"/>, all monsters in one pass. Hits, statuses and death with its payouts are in the
+/// <see cref="MonsterSystem"/>, all monsters in one pass. Its statuses (<see cref="EnemyStatus"/>) and neighbour
+/// queries (<see cref="EnemyNeighbours"/>) are collaborators of their own; hits and death with its payouts are in the
 /// partial files beside this one.
 /// </summary>
 public sealed partial class Enemy : Component, RenwuInst
@@ -134,9 +135,7 @@ public sealed partial class Enemy : Component, RenwuInst
     private bool _started;
 
     private EnemyStatus? _statusKeeper;
-    private Vector3 _lastStepPosition;
     private SceneObject? _model;
-    private int _queryMark;
 
     /// <summary>Whole seconds every status lasts when it starts.</summary>
     public const float StatusSeconds = 4f;
@@ -194,6 +193,29 @@ public sealed partial class Enemy : Component, RenwuInst
 
     /// <summary>One tick of the once-a-second clock: statuses count down, burning deals its fire, timed resistance changes expire.</summary>
     public void anomalyTimeEnd() => Statuses.Tick();
+
+    /// <summary>A monster with its collaborators; the monster pool places it.</summary>
+    public Enemy() => Neighbours = new EnemyNeighbours(this);
+
+    /// <summary>The neighbour queries and the watch on moves other than the walk.</summary>
+    internal EnemyNeighbours Neighbours { get; }
+
+    /// <summary>The nearest other living listed monster within <paramref name="scope"/>, not in <paramref name="exclude"/>; none when there is none.</summary>
+    public SceneObject? ClosestEnemy(float scope, List<SceneObject>? exclude = null) => Neighbours.Closest(scope, exclude);
+
+    /// <summary>Every other living listed monster within <paramref name="scope"/>, not in <paramref name="exclude"/>, nearest first (ties in list order).</summary>
+    public List<SceneObject> ClosestEnemylis(float scope, List<SceneObject>? exclude = null)
+    {
+        var into = new List<SceneObject>();
+        Neighbours.All(scope, exclude, into);
+        return into;
+    }
+
+    /// <summary>Like <see cref="ClosestEnemylis(float, List{SceneObject}?)"/>, filling <paramref name="into"/> (cleared first) instead of a new list.</summary>
+    public void ClosestEnemylis(float scope, List<SceneObject>? exclude, List<SceneObject> into) => Neighbours.All(scope, exclude, into);
+
+    /// <summary>Call after moving a monster by other means than its walk, so the neighbour queries see it where it now is.</summary>
+    public void Relocated() => Neighbours.Relocated();
 
     /// <summary>At creation (once per pooled object): an empty list of resistance changes and the hero as target.</summary>
     protected override void OnCreate()
@@ -276,8 +298,7 @@ public sealed partial class Enemy : Component, RenwuInst
         SetData();
         StopRoutine(nameof(Skill_108));
         if (_id == MonsterIds.Necromancer) StartRoutine(nameof(Skill_108), Skill_108());
-        _lastStepPosition = Transform.Position;
-        Scene.Get<FightManager>()?.NoteFresh(this);
+        Neighbours.Relocated();
     }
 
     /// <summary>Every physics step (run by the monster system): walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
@@ -285,12 +306,12 @@ public sealed partial class Enemy : Component, RenwuInst
     {
         if (anim == null || state == 99) return;
         if (hero != null && hero.hp <= 0) return;
-        NoteJump();
+        Neighbours.NoteJump();
         Move();
         if (time > 0 && state == 0) time -= Time.DeltaTime;
         if (time <= 0 && state == 0) Attack();
         if (!HasModel()) Destroy();
-        _lastStepPosition = Transform.Position;
+        Neighbours.Settle();
     }
 
     /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>
