@@ -4,6 +4,7 @@ using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Routines;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
+using HeroGuard.Game.meta;
 using HeroGuard.Game.player;
 using HeroGuard.Game.skills;
 
@@ -135,7 +136,13 @@ public sealed partial class Enemy : Component, RenwuInst
     private bool _started;
 
     private EnemyStatus? _statusKeeper;
+    private readonly EnemyDeath _death;
     private SceneObject? _model;
+
+    /// <summary>Seconds a dead monster lies on the field before it goes back to its pool.</summary>
+    public const float CorpseSeconds = 3f;
+    /// <summary>Charge a kill adds to the first potion slot.</summary>
+    public const float PotionCharge = 1.5f;
 
     /// <summary>Whole seconds every status lasts when it starts.</summary>
     public const float StatusSeconds = 4f;
@@ -195,7 +202,11 @@ public sealed partial class Enemy : Component, RenwuInst
     public void anomalyTimeEnd() => Statuses.Tick();
 
     /// <summary>A monster with its collaborators; the monster pool places it.</summary>
-    public Enemy() => Neighbours = new EnemyNeighbours(this);
+    public Enemy()
+    {
+        Neighbours = new EnemyNeighbours(this);
+        _death = new EnemyDeath(this);
+    }
 
     /// <summary>The neighbour queries and the watch on moves other than the walk.</summary>
     internal EnemyNeighbours Neighbours { get; }
@@ -395,22 +406,56 @@ public sealed partial class Enemy : Component, RenwuInst
     }
 
     /// <summary>Stops the monster's routines, throws its model away and returns it to the monster pool.</summary>
-    public void Destroy()
+    public void Destroy() => _death.ReturnToPool();
+
+    /// <summary>
+    /// The monster dies: the death pose and its cry, the indicator handed back, burning and electrified ended, the
+    /// projectiles riding it moved to its parent, and three seconds later it goes back to its pool.
+    /// </summary>
+    public void Death()
     {
-        StopAllRoutines();
-        _dying = false;
-        // Burning and electrified visuals ride the monster: hand them back before the model goes.
-        ignite = false;
-        electrification = false;
-        ThrowAwayModel();
-        var pools = Scene.Get<CreatManager>();
-        if (pools != null) pools.EnemyPush(SceneObject);
-        else SceneObject.SetActive(false);
+        _death.Die();
+        SyncClocks();
     }
+
+    /// <summary>
+    /// What a kill by <paramref name="slot"/> (or none) pays, in order: skill 13's second slash, skill 18's spread,
+    /// talent 102's fire, the boss's chest and the rank's experience, orbs (or direct experience in performance
+    /// mode) and talent 121's gold, potion charge, and talent 126's health.
+    /// </summary>
+    public void DeathUP(SkillData? slot) => _death.PayOut(slot);
+
+    /// <summary>
+    /// Every frame one of its clocks falls due (run by the monster system): the once-a-second status clock, the damage
+    /// numbers, and the return to the pool of a monster dead for three seconds.
+    /// </summary>
+    internal void Frame()
+    {
+        Statuses.Clock();
+        NumberClock();
+        if (_death.CorpseDue()) Destroy();
+        SyncClocks();
+    }
+
+    // Starts the clocks of a monster just taken from its pool.
+    private void StartClocks()
+    {
+        _death.Reset();
+        Statuses.RestartClock();
+        _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
+        SyncClocks();
+    }
+
+    // Tells the monster system when this monster's frame work next falls due.
+    private void SyncClocks() =>
+        _system?.SetClocks(systemSlot, Statuses.NextSecond, _nextNumber, _death.Dying ? _death.ReturnAt : long.MaxValue);
+
+    // True while the frame meter holds the scene in performance mode: no damage numbers.
+    internal static bool PerformanceMode(Scene scene) => scene.Get<FPS>()?.fpsmode == true;
 
     // The model goes back to the monster system's shelf for the next monster of its kind (or is destroyed when the
     // shelf is full); everything else riding the monster is destroyed.
-    private void ThrowAwayModel()
+    internal void ThrowAwayModel()
     {
         var model = _model;
         _model = null;
