@@ -1,9 +1,12 @@
+using System.Collections.Concurrent;
+using System.Globalization;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.player;
 using HeroGuard.Game.skills;
+using HeroGuard.Game.ui;
 
 namespace HeroGuard.Game.enemies;
 
@@ -178,5 +181,38 @@ public sealed partial class Enemy
     // The tint the current model wears; a fresh model wears none (white).
     private int _tint = -1;
 
+    /// <summary>Seconds between two damage numbers of one monster.</summary>
+    public const float NumberSeconds = 0.5f;
 
+    private long _nextNumber;
+
+    // Every half second: the damage gathered since the last number, shown over the monster.
+    private void NumberClock()
+    {
+        if (Time.GameTicks < _nextNumber) return;
+        // In performance mode nothing is shown and the sum keeps growing until the mode ends.
+        if (PerformanceMode(Scene)) return;
+        _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
+        if (damageAccumulator == 0f) return;
+        var pools = Scene.Get<CreatManager>();
+        // With damage numbers turned off in the settings the sum is dropped unseen.
+        if (pools != null && pools.damageText != null && meta.Setting.ValuesOf(Scene).DamageNumbers)
+        {
+            int whole = (int)MathF.Abs(damageAccumulator);
+            pools.TextPop().GetComponent<UIDamageText>()?.Show(Transform, damageAccumulator > 0f ? 1 : 0, NumberText(whole));
+        }
+        damageAccumulator = 0f;
+    }
+
+    // Number texts are made once per value for the whole process (every scene reads them, on any thread), so a
+    // steady fight allocates nothing for them.
+    private static readonly ConcurrentDictionary<int, string> Numbers = new();
+
+    private static string NumberText(int value)
+    {
+        if (Numbers.TryGetValue(value, out var s)) return s;
+        s = value.ToString(CultureInfo.InvariantCulture);
+        if (Numbers.Count < 100000) Numbers.TryAdd(value, s);
+        return s;
+    }
 }

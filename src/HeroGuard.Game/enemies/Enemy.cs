@@ -4,6 +4,7 @@ using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Routines;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
+using HeroGuard.Game.meta;
 using HeroGuard.Game.player;
 using HeroGuard.Game.skills;
 
@@ -13,7 +14,8 @@ namespace HeroGuard.Game.enemies;
 /// A monster: a pooled object that the wave director places and shows with a kind and a rank. It takes its model
 /// and statistics then, walks toward the hero every physics step and attacks when in reach; its attack clip's
 /// events call back through <see cref="EnemyAnimtor"/>. Its step and frame work is run by the scene's
-/// <see cref="MonsterSystem"/>, all monsters in one pass. Hits, statuses and death with its payouts are in the
+/// <see cref="MonsterSystem"/>, all monsters in one pass. Its statuses (<see cref="EnemyStatus"/>) and neighbour
+/// queries (<see cref="EnemyNeighbours"/>) are collaborators of their own; hits and death with its payouts are in the
 /// partial files beside this one.
 /// </summary>
 public sealed partial class Enemy : Component, RenwuInst
@@ -134,9 +136,13 @@ public sealed partial class Enemy : Component, RenwuInst
     private bool _started;
 
     private EnemyStatus? _statusKeeper;
-    private Vector3 _lastStepPosition;
+    private readonly EnemyDeath _death;
     private SceneObject? _model;
-    private int _queryMark;
+
+    /// <summary>Seconds a dead monster lies on the field before it goes back to its pool.</summary>
+    public const float CorpseSeconds = 3f;
+    /// <summary>Charge a kill adds to the first potion slot.</summary>
+    public const float PotionCharge = 1.5f;
 
     /// <summary>Whole seconds every status lasts when it starts.</summary>
     public const float StatusSeconds = 4f;
@@ -194,6 +200,33 @@ public sealed partial class Enemy : Component, RenwuInst
 
     /// <summary>One tick of the once-a-second clock: statuses count down, burning deals its fire, timed resistance changes expire.</summary>
     public void anomalyTimeEnd() => Statuses.Tick();
+
+    /// <summary>A monster with its collaborators; the monster pool places it.</summary>
+    public Enemy()
+    {
+        Neighbours = new EnemyNeighbours(this);
+        _death = new EnemyDeath(this);
+    }
+
+    /// <summary>The neighbour queries and the watch on moves other than the walk.</summary>
+    internal EnemyNeighbours Neighbours { get; }
+
+    /// <summary>The nearest other living listed monster within <paramref name="scope"/>, not in <paramref name="exclude"/>; none when there is none.</summary>
+    public SceneObject? ClosestEnemy(float scope, List<SceneObject>? exclude = null) => Neighbours.Closest(scope, exclude);
+
+    /// <summary>Every other living listed monster within <paramref name="scope"/>, not in <paramref name="exclude"/>, nearest first (ties in list order).</summary>
+    public List<SceneObject> ClosestEnemylis(float scope, List<SceneObject>? exclude = null)
+    {
+        var into = new List<SceneObject>();
+        Neighbours.All(scope, exclude, into);
+        return into;
+    }
+
+    /// <summary>Like <see cref="ClosestEnemylis(float, List{SceneObject}?)"/>, filling <paramref name="into"/> (cleared first) instead of a new list.</summary>
+    public void ClosestEnemylis(float scope, List<SceneObject>? exclude, List<SceneObject> into) => Neighbours.All(scope, exclude, into);
+
+    /// <summary>Call after moving a monster by other means than its walk, so the neighbour queries see it where it now is.</summary>
+    public void Relocated() => Neighbours.Relocated();
 
     /// <summary>At creation (once per pooled object): an empty list of resistance changes and the hero as target.</summary>
     protected override void OnCreate()
@@ -276,8 +309,7 @@ public sealed partial class Enemy : Component, RenwuInst
         SetData();
         StopRoutine(nameof(Skill_108));
         if (_id == MonsterIds.Necromancer) StartRoutine(nameof(Skill_108), Skill_108());
-        _lastStepPosition = Transform.Position;
-        Scene.Get<FightManager>()?.NoteFresh(this);
+        Neighbours.Relocated();
     }
 
     /// <summary>Every physics step (run by the monster system): walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
@@ -285,12 +317,12 @@ public sealed partial class Enemy : Component, RenwuInst
     {
         if (anim == null || state == 99) return;
         if (hero != null && hero.hp <= 0) return;
-        NoteJump();
+        Neighbours.NoteJump();
         Move();
         if (time > 0 && state == 0) time -= Time.DeltaTime;
         if (time <= 0 && state == 0) Attack();
         if (!HasModel()) Destroy();
-        _lastStepPosition = Transform.Position;
+        Neighbours.Settle();
     }
 
     /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>
@@ -374,22 +406,56 @@ public sealed partial class Enemy : Component, RenwuInst
     }
 
     /// <summary>Stops the monster's routines, throws its model away and returns it to the monster pool.</summary>
-    public void Destroy()
+    public void Destroy() => _death.ReturnToPool();
+
+    /// <summary>
+    /// The monster dies: the death pose and its cry, the indicator handed back, burning and electrified ended, the
+    /// projectiles riding it moved to its parent, and three seconds later it goes back to its pool.
+    /// </summary>
+    public void Death()
     {
-        StopAllRoutines();
-        _dying = false;
-        // Burning and electrified visuals ride the monster: hand them back before the model goes.
-        ignite = false;
-        electrification = false;
-        ThrowAwayModel();
-        var pools = Scene.Get<CreatManager>();
-        if (pools != null) pools.EnemyPush(SceneObject);
-        else SceneObject.SetActive(false);
+        _death.Die();
+        SyncClocks();
     }
+
+    /// <summary>
+    /// What a kill by <paramref name="slot"/> (or none) pays, in order: skill 13's second slash, skill 18's spread,
+    /// talent 102's fire, the boss's chest and the rank's experience, orbs (or direct experience in performance
+    /// mode) and talent 121's gold, potion charge, and talent 126's health.
+    /// </summary>
+    public void DeathUP(SkillData? slot) => _death.PayOut(slot);
+
+    /// <summary>
+    /// Every frame one of its clocks falls due (run by the monster system): the once-a-second status clock, the damage
+    /// numbers, and the return to the pool of a monster dead for three seconds.
+    /// </summary>
+    internal void Frame()
+    {
+        Statuses.Clock();
+        NumberClock();
+        if (_death.CorpseDue()) Destroy();
+        SyncClocks();
+    }
+
+    // Starts the clocks of a monster just taken from its pool.
+    private void StartClocks()
+    {
+        _death.Reset();
+        Statuses.RestartClock();
+        _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
+        SyncClocks();
+    }
+
+    // Tells the monster system when this monster's frame work next falls due.
+    private void SyncClocks() =>
+        _system?.SetClocks(systemSlot, Statuses.NextSecond, _nextNumber, _death.Dying ? _death.ReturnAt : long.MaxValue);
+
+    // True while the frame meter holds the scene in performance mode: no damage numbers.
+    internal static bool PerformanceMode(Scene scene) => scene.Get<FPS>()?.fpsmode == true;
 
     // The model goes back to the monster system's shelf for the next monster of its kind (or is destroyed when the
     // shelf is full); everything else riding the monster is destroyed.
-    private void ThrowAwayModel()
+    internal void ThrowAwayModel()
     {
         var model = _model;
         _model = null;

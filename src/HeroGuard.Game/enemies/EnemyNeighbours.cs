@@ -5,8 +5,11 @@ using HeroGuard.Game.battle;
 
 namespace HeroGuard.Game.enemies;
 
-// The neighbour queries, answered from the trigger grid of the monster layer.
-public sealed partial class Enemy
+/// <summary>
+/// The neighbour queries of one monster, answered from the trigger grid of the monster layer, and the watch on its
+/// position that keeps a monster moved by other means than its walk visible to them.
+/// </summary>
+internal sealed class EnemyNeighbours
 {
     // The grid holds areas where the last trigger pass placed them; a monster walks at most 0.1 a step, so the
     // query reaches this much further and then measures where everyone stands now.
@@ -28,23 +31,22 @@ public sealed partial class Enemy
         public SceneObject Object;
     }
 
+    private readonly Enemy _e;
+    private Vector3 _lastStepPosition;
+    // The number of the last query that looked at this monster.
+    private int _queryMark;
+
+    public EnemyNeighbours(Enemy enemy) => _e = enemy;
+
     /// <summary>The nearest other living listed monster within <paramref name="scope"/>, not in <paramref name="exclude"/>; none when there is none.</summary>
-    public SceneObject? ClosestEnemy(float scope, List<SceneObject>? exclude = null)
+    public SceneObject? Closest(float scope, List<SceneObject>? exclude)
     {
         Collect(scope, exclude);
         return Found.Count > 0 ? Found[0].Object : null;
     }
 
-    /// <summary>Every other living listed monster within <paramref name="scope"/>, not in <paramref name="exclude"/>, nearest first (ties in list order).</summary>
-    public List<SceneObject> ClosestEnemylis(float scope, List<SceneObject>? exclude = null)
-    {
-        var into = new List<SceneObject>();
-        ClosestEnemylis(scope, exclude, into);
-        return into;
-    }
-
-    /// <summary>Like <see cref="ClosestEnemylis(float, List{SceneObject}?)"/>, filling <paramref name="into"/> (cleared first) instead of a new list.</summary>
-    public void ClosestEnemylis(float scope, List<SceneObject>? exclude, List<SceneObject> into)
+    /// <summary>Every other living listed monster within <paramref name="scope"/>, not in <paramref name="exclude"/>, nearest first (ties in list order), into <paramref name="into"/> (cleared first).</summary>
+    public void All(float scope, List<SceneObject>? exclude, List<SceneObject> into)
     {
         into.Clear();
         Collect(scope, exclude);
@@ -55,13 +57,13 @@ public sealed partial class Enemy
     private void Collect(float scope, List<SceneObject>? exclude)
     {
         Found.Clear();
-        var director = Scene.Get<FightManager>();
+        var director = _e.Scene.Get<FightManager>();
         if (director == null || !(scope >= 0)) return;
         // Each query stamps the monsters it has looked at with a number of its scene's own, so none is counted twice.
         if (++director.neighbourQuery == int.MaxValue) director.neighbourQuery = 1;
         int mark = director.neighbourQuery;
-        var centre = Transform.Position;
-        Scene.Triggers.OverlapCircle(new Vector2(centre.X, centre.Y), scope + QueryMargin, 1 << TriggerLayer, AreaScratch);
+        var centre = _e.Transform.Position;
+        _e.Scene.Triggers.OverlapCircle(new Vector2(centre.X, centre.Y), scope + QueryMargin, 1 << Enemy.TriggerLayer, AreaScratch);
         for (int i = 0; i < AreaScratch.Count; i++)
         {
             var e = AreaScratch[i].Body.GetComponent<Enemy>();
@@ -74,9 +76,10 @@ public sealed partial class Enemy
 
     private void Consider(Enemy e, Vector3 centre, float scope, List<SceneObject>? exclude, int mark)
     {
-        if (e._queryMark == mark) return;
-        e._queryMark = mark;
-        if (e == this || !e.listed || e.IsDestroyed || e.state == 99 || !e.SceneObject.ActiveInHierarchy) return;
+        var seen = e.Neighbours;
+        if (seen._queryMark == mark) return;
+        seen._queryMark = mark;
+        if (e == _e || !e.listed || e.IsDestroyed || e.state == 99 || !e.SceneObject.ActiveInHierarchy) return;
         float d = Vector3.Distance(e.Transform.Position, centre);
         if (!(d <= scope)) return;
         if (exclude != null && exclude.Contains(e.SceneObject)) return;
@@ -87,17 +90,20 @@ public sealed partial class Enemy
         Found.Insert(at, n);
     }
 
-    // A monster moved by something other than its own walk (a pull, a cast that carries it) is checked directly for a step.
-    private void NoteJump()
+    /// <summary>A monster moved by something other than its own walk (a pull, a cast that carries it) is checked directly for a step.</summary>
+    public void NoteJump()
     {
-        if (Vector3.DistanceSquared(Transform.Position, _lastStepPosition) > JumpLimit * JumpLimit)
-            Scene.Get<FightManager>()?.NoteFresh(this);
+        if (Vector3.DistanceSquared(_e.Transform.Position, _lastStepPosition) > JumpLimit * JumpLimit)
+            _e.Scene.Get<FightManager>()?.NoteFresh(_e);
     }
 
-    /// <summary>Call after moving a monster by other means than its walk, so the neighbour queries see it where it now is.</summary>
+    /// <summary>Remembers where the monster stands now, to measure the next step's displacement from.</summary>
+    public void Settle() => _lastStepPosition = _e.Transform.Position;
+
+    /// <summary>The monster was moved by other means than its walk: the queries see it where it now is.</summary>
     public void Relocated()
     {
-        _lastStepPosition = Transform.Position;
-        Scene.Get<FightManager>()?.NoteFresh(this);
+        Settle();
+        _e.Scene.Get<FightManager>()?.NoteFresh(_e);
     }
 }
