@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Animation;
+using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Routines;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
@@ -137,8 +138,20 @@ public sealed partial class Enemy : Component, RenwuInst
 
     private EnemyStatus? _statusKeeper;
     private readonly EnemyDeath _death;
+    private readonly EnemyDamage _intake;
     private SceneObject? _model;
 
+    /// <summary>Monster id the conversion of skill 3's third upgrade and talent 47 act against.</summary>
+    public const int ConvertibleId = MonsterIds.Skeleton;
+    /// <summary>Monster id talent 140 lowers the armour of.</summary>
+    public const int ArmouredId = 13;
+    /// <summary>Monster id talent 135 lowers the fire resistance of.</summary>
+    public const int FireproofId = MonsterIds.FlameDemon;
+    /// <summary>Starting character whose hits kill at 10 % and whose first full hit on each monster is critical.</summary>
+    public const int ExecutionerCharacter = CharacterIds.Assassin;
+
+    /// <summary>Seconds between two damage numbers of one monster.</summary>
+    public const float NumberSeconds = 0.5f;
     /// <summary>Seconds a dead monster lies on the field before it goes back to its pool.</summary>
     public const float CorpseSeconds = 3f;
     /// <summary>Charge a kill adds to the first potion slot.</summary>
@@ -206,6 +219,7 @@ public sealed partial class Enemy : Component, RenwuInst
     {
         Neighbours = new EnemyNeighbours(this);
         _death = new EnemyDeath(this);
+        _intake = new EnemyDamage(this);
     }
 
     /// <summary>The neighbour queries and the watch on moves other than the walk.</summary>
@@ -405,6 +419,16 @@ public sealed partial class Enemy : Component, RenwuInst
         }
     }
 
+    /// <summary>
+    /// The damage interface: applies a hit of <paramref name="_damage"/> from <paramref name="source"/> (the hero or
+    /// none) cast by <paramref name="slot"/> (or none). Armour, resistances and criticals apply only when both are
+    /// given. Returns whether the monster is still alive; a hit on a dead monster changes nothing and returns true.
+    /// </summary>
+    public bool HpUpdate(Damagetype _damage, SceneObject? source, SkillData? slot) => _intake.Take(_damage, source, slot);
+
+    /// <summary>Adds <paramref name="x"/> to the damage the next damage number shows.</summary>
+    public void AddDamage(float x) => damageAccumulator += x;
+
     /// <summary>Stops the monster's routines, throws its model away and returns it to the monster pool.</summary>
     public void Destroy() => _death.ReturnToPool();
 
@@ -432,7 +456,7 @@ public sealed partial class Enemy : Component, RenwuInst
     internal void Frame()
     {
         Statuses.Clock();
-        NumberClock();
+        _intake.NumberClock();
         if (_death.CorpseDue()) Destroy();
         SyncClocks();
     }
@@ -442,13 +466,13 @@ public sealed partial class Enemy : Component, RenwuInst
     {
         _death.Reset();
         Statuses.RestartClock();
-        _nextNumber = Time.GameTicks + GameTime.WaitTicks(NumberSeconds);
+        _intake.RestartNumbers();
         SyncClocks();
     }
 
     // Tells the monster system when this monster's frame work next falls due.
     private void SyncClocks() =>
-        _system?.SetClocks(systemSlot, Statuses.NextSecond, _nextNumber, _death.Dying ? _death.ReturnAt : long.MaxValue);
+        _system?.SetClocks(systemSlot, Statuses.NextSecond, _intake.NextNumber, _death.Dying ? _death.ReturnAt : long.MaxValue);
 
     // True while the frame meter holds the scene in performance mode: no damage numbers.
     internal static bool PerformanceMode(Scene scene) => scene.Get<FPS>()?.fpsmode == true;
@@ -464,6 +488,53 @@ public sealed partial class Enemy : Component, RenwuInst
         var kids = Transform.Children;
         for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
     }
+
+    /// <summary>
+    /// Tints the model: −1 white, 0 red, 1 the chill's blue, 2 magenta; other kinds leave it as it is. The rank
+    /// marks keep their own colours.
+    /// </summary>
+    public void ApplyColorToSprites(int kind)
+    {
+        Color c;
+        switch (kind)
+        {
+            case -1: c = White; break;
+            case 0: c = new Color(1f, 0f, 0f, 1f); break;
+            case 1: c = ChillTint; break;
+            case 2: c = new Color(1f, 0f, 1f, 1f); break;
+            default: return;
+        }
+        // The model's body carries its animator: every sprite from there down is the creature itself.
+        var body = anim?.SceneObject;
+        // A chill renewed on every hit would repaint the same colour again and again.
+        if (body == null || kind == _tint) return;
+        _tint = kind;
+        Tint(body.Transform, c);
+    }
+
+    // Colours every sprite of the subtree, active or not, but the rank marks. Walked in place rather than gathered
+    // into a list: a list kept per monster would grow the first time each monster is chilled.
+    private static void Tint(Transform t, Color c)
+    {
+        var go = t.SceneObject;
+        var name = go.Name;
+        if (name != "Aura" && name != "Badge")
+        {
+            var parts = go.Components;
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i] is SpriteRenderer s && !s.IsDestroyed) s.Color = c;
+        }
+        var kids = t.Children;
+        for (int i = 0; i < kids.Count; i++) Tint(kids[i], c);
+    }
+
+    private static readonly Color White = new(1f, 1f, 1f, 1f);
+
+    /// <summary>The colour of a chilled monster's sprites.</summary>
+    public static readonly Color ChillTint = new(0.25f, 0.3f, 1f, 1f);
+
+    // The tint the current model wears; a fresh model wears none (white).
+    private int _tint = -1;
 
     private bool HasModel()
     {
