@@ -105,8 +105,9 @@ public sealed class FightManager : Component, IStepCallback
     /// <summary>Present; nothing reads it.</summary>
     public SceneObject? spoilsScens;
 
+    // A field of the director, not of its roll: every neighbour query of every monster reads it.
     /// <summary>Monsters set up since the last trigger pass, so the neighbour queries see them before the grid does.</summary>
-    internal List<Enemy> freshlist => _roll.Fresh;
+    internal readonly List<Enemy> freshlist = new();
 
     /// <summary>The number of the latest neighbour query among this battle's monsters.</summary>
     internal int neighbourQuery;

@@ -6,16 +6,13 @@ namespace HeroGuard.Game.battle;
 
 /// <summary>
 /// The wave director's roll of living monsters: a monster taken from its pool is listed once, in spawning order;
-/// once a second the roll forgets those gone; and the monsters set up since the last trigger pass are kept apart,
-/// so the neighbour queries see them before the trigger grid does.
+/// once a second the roll forgets those gone; and the monsters set up since the last trigger pass are noted in the
+/// director's fresh list, so the neighbour queries see them before the trigger grid does.
 /// </summary>
 internal sealed class MonsterRoll
 {
     private readonly FightManager _f;
     private long _listStamp;
-
-    /// <summary>Monsters set up since the last trigger pass, so the neighbour queries see them before the grid does.</summary>
-    public readonly List<Enemy> Fresh = new();
 
     public MonsterRoll(FightManager director) => _f = director;
 
@@ -47,7 +44,7 @@ internal sealed class MonsterRoll
         if (!enemy.inFresh)
         {
             enemy.inFresh = true;
-            Fresh.Add(enemy);
+            _f.freshlist.Add(enemy);
         }
     }
 
@@ -55,18 +52,19 @@ internal sealed class MonsterRoll
     public void PruneFresh()
     {
         long now = _f.Time.StepCount;
+        var fresh = _f.freshlist;
         int keep = 0;
-        for (int i = 0; i < Fresh.Count; i++)
+        for (int i = 0; i < fresh.Count; i++)
         {
-            var e = Fresh[i];
+            var e = fresh[i];
             if (now > e.freshUntilStep || e.IsDestroyed)
             {
                 e.inFresh = false;
                 continue;
             }
-            Fresh[keep++] = e;
+            fresh[keep++] = e;
         }
-        if (keep < Fresh.Count) Fresh.RemoveRange(keep, Fresh.Count - keep);
+        if (keep < fresh.Count) fresh.RemoveRange(keep, fresh.Count - keep);
     }
 
     /// <summary>Removes from <see cref="FightManager.enemylist"/> every monster that no longer exists or is inactive.</summary>
