@@ -51,7 +51,7 @@ internal sealed class MonsterRoll
         }
     }
 
-    // The trigger pass of a step after the one recorded has placed a monster's area: it no longer needs the direct check.
+    /// <summary>Drops the fresh monsters whose areas a trigger pass after the recorded step has placed: they no longer need the direct check.</summary>
     public void PruneFresh()
     {
         long now = _f.Time.StepCount;
