@@ -15,11 +15,12 @@ namespace HeroGuard.Game.enemies;
 /// A monster: a pooled object that the wave director places and shows with a kind and a rank. It takes its model
 /// and statistics then, walks toward the hero every physics step and attacks when in reach; its attack clip's
 /// events call back through <see cref="EnemyAnimtor"/>. Its step and frame work is run by the scene's
-/// <see cref="MonsterSystem"/>, all monsters in one pass. Its statuses (<see cref="EnemyStatus"/>) and neighbour
-/// queries (<see cref="EnemyNeighbours"/>) are collaborators of their own; hits and death with its payouts are in the
-/// partial files beside this one.
+/// <see cref="MonsterSystem"/>, all monsters in one pass. Its statuses (<see cref="EnemyStatus"/>), neighbour
+/// queries (<see cref="EnemyNeighbours"/>), hit intake with its damage numbers (<see cref="EnemyDamage"/>) and death
+/// with its payouts (<see cref="EnemyDeath"/>) are collaborators of their own; the monster keeps its record, its
+/// statistics, its model and the operations the game names.
 /// </summary>
-public sealed partial class Enemy : Component, RenwuInst
+public sealed class Enemy : Component, RenwuInst
 {
     /// <summary>The trigger layer of monster bodies.</summary>
     public const int TriggerLayer = 9;
@@ -136,10 +137,27 @@ public sealed partial class Enemy : Component, RenwuInst
     private ObjectTemplate? _modelTemplate;
     private bool _started;
 
-    private EnemyStatus? _statusKeeper;
+    private SceneObject? _model;
+
+    // The statuses, hit intake and death are collaborators of their own; the monster keeps its record and the
+    // operations the game names.
     private readonly EnemyDeath _death;
     private readonly EnemyDamage _intake;
-    private SceneObject? _model;
+
+    /// <summary>A monster with its collaborators; the monster pool places it.</summary>
+    public Enemy()
+    {
+        Statuses = new EnemyStatus(this);
+        Neighbours = new EnemyNeighbours(this);
+        _death = new EnemyDeath(this);
+        _intake = new EnemyDamage(this);
+    }
+
+    // The statuses, their visuals and the timed resistance changes.
+    private EnemyStatus Statuses { get; }
+
+    /// <summary>The neighbour queries and the watch on moves other than the walk.</summary>
+    internal EnemyNeighbours Neighbours { get; }
 
     /// <summary>Monster id the conversion of skill 3's third upgrade and talent 47 act against.</summary>
     public const int ConvertibleId = MonsterIds.Skeleton;
@@ -163,9 +181,6 @@ public sealed partial class Enemy : Component, RenwuInst
     public const float BurnShare = 0.2f;
     /// <summary>Walk and attack factor while chilled.</summary>
     public const float ChillFactor = 0.6f;
-
-    // The statuses, their visuals and the timed resistance changes are kept by a collaborator of their own.
-    private EnemyStatus Statuses => _statusKeeper ??= new EnemyStatus(this);
 
     /// <summary>Starts a status: 0 burning, 1 chill, 2 electrified, 3 element-vulnerable; other numbers do nothing.</summary>
     public void AnomalyAdd(int type) => Statuses.Start(type);
@@ -213,17 +228,6 @@ public sealed partial class Enemy : Component, RenwuInst
 
     /// <summary>One tick of the once-a-second clock: statuses count down, burning deals its fire, timed resistance changes expire.</summary>
     public void anomalyTimeEnd() => Statuses.Tick();
-
-    /// <summary>A monster with its collaborators; the monster pool places it.</summary>
-    public Enemy()
-    {
-        Neighbours = new EnemyNeighbours(this);
-        _death = new EnemyDeath(this);
-        _intake = new EnemyDamage(this);
-    }
-
-    /// <summary>The neighbour queries and the watch on moves other than the walk.</summary>
-    internal EnemyNeighbours Neighbours { get; }
 
     /// <summary>The nearest other living listed monster within <paramref name="scope"/>, not in <paramref name="exclude"/>; none when there is none.</summary>
     public SceneObject? ClosestEnemy(float scope, List<SceneObject>? exclude = null) => Neighbours.Closest(scope, exclude);
@@ -324,6 +328,181 @@ public sealed partial class Enemy : Component, RenwuInst
         StopRoutine(nameof(Skill_108));
         if (_id == MonsterIds.Necromancer) StartRoutine(nameof(Skill_108), Skill_108());
         Neighbours.Relocated();
+    }
+
+    // The statistics: the clamped reads, the set-up from the monster table, and the hit packet. They are read on every
+    // step and hit, so they stay on the monster rather than behind forwarders.
+
+    /// <summary>Move speed as a whole number: the speed kept within 1 … 100, times 0.6 while chilled.</summary>
+    public float Speed
+    {
+        get => MathF.Truncate(Math.Clamp(speed, 1f, 100f) * (Iceretardation ? 0.6f : 1f));
+        set => speed = value;
+    }
+
+    /// <summary>Armour kept within 0 … 999999.</summary>
+    public int Armor
+    {
+        get => Math.Clamp(armor, 0, 999999);
+        set => armor = value;
+    }
+
+    /// <summary>Maximum health kept within 0 … 999999.</summary>
+    public int Hp_max
+    {
+        get => Math.Clamp(hp_max, 0, 999999);
+        set => hp_max = value;
+    }
+
+    /// <summary>Fire resistance kept within 0 … 70.</summary>
+    public int hresist
+    {
+        get => Math.Clamp(Hresist, 0, 70);
+        set => Hresist = value;
+    }
+
+    /// <summary>Frost resistance kept within 0 … 70.</summary>
+    public int bresist
+    {
+        get => Math.Clamp(Bresist, 0, 70);
+        set => Bresist = value;
+    }
+
+    /// <summary>Lightning resistance kept within 0 … 70.</summary>
+    public int sresist
+    {
+        get => Math.Clamp(Sresist, 0, 70);
+        set => Sresist = value;
+    }
+
+    /// <summary>Attack-speed factor, times 0.6 while chilled.</summary>
+    public float Attackspeed
+    {
+        get => attackspeed * (Iceretardation ? 0.6f : 1f);
+        set => attackspeed = value;
+    }
+
+    /// <summary>
+    /// (Re)computes the statistics from the monster's table row, scaled by the wave, the difficulty, the map buffs
+    /// and the rank, and the hit packet against the hero as the hero is now.
+    /// </summary>
+    public void SetData()
+    {
+        var row = Info.GetEnemyData(id);
+        var buffs = Scene.Get<MapbuffC>();
+        int diff = buffs?.mapdiffect ?? 0;
+        float w = Scene.Get<FightManager>()?.Wave ?? 0f;
+
+        Hresist = row.hresist;
+        Bresist = row.bresist;
+        Sresist = row.sresist;
+        armor = row.armor;
+        speed = row.speed;
+        scope = row.scope;
+        times = row.attackspeed;
+
+        Statuses.Clear();
+
+        skill.Clear();
+        if (row.skill != null)
+            for (int i = 0; i < row.skill.Count; i++) skill.Add(new Skilllv(row.skill[i]));
+
+        float H = row.hp, D = row.damage;
+        if (diff == 1)
+        {
+            H *= 1.5f;
+            D *= 1.5f;
+        }
+        else if (diff == 2)
+        {
+            H *= 2f;
+            D *= 2f;
+            speed = Speed * 1.3f;
+        }
+        speed = Speed + MathF.Truncate(w / 5f);
+        H = (H + w) * (w / 10f + 1f);
+
+        if (buffs != null)
+        {
+            if (buffs.HoldsBuff(MapBuffIds.MonsterHealth)) H += buffs.BuffNum(MapBuffIds.MonsterHealth) * buffs.BuffValue(MapBuffIds.MonsterHealth) / 100f * H;
+            if (buffs.HoldsBuff(MapBuffIds.MonsterSpeed))
+            {
+                float s = Speed;
+                speed = s + s * buffs.BuffValue(MapBuffIds.MonsterSpeed) * buffs.BuffNum(MapBuffIds.MonsterSpeed) / 100f;
+            }
+            if (buffs.HoldsBuff(MapBuffIds.MonsterResistances))
+            {
+                int add = (int)(buffs.BuffNum(MapBuffIds.MonsterResistances) * buffs.BuffValue(MapBuffIds.MonsterResistances));
+                Hresist = hresist + add;
+                Bresist = bresist + add;
+                Sresist = sresist + add;
+            }
+            if (buffs.HoldsBuff(MapBuffIds.ElementPierce))
+            {
+                int pierce = (int)(buffs.BuffNum(MapBuffIds.ElementPierce) * buffs.BuffValue(MapBuffIds.ElementPierce));
+                hpierce = pierce;
+                bpierce = pierce;
+                spierce = pierce;
+            }
+            if (buffs.HoldsBuff(MapBuffIds.MonsterAttackSpeed))
+            {
+                float a = Attackspeed;
+                attackspeed = a + a * buffs.BuffValue(MapBuffIds.MonsterAttackSpeed) * buffs.BuffNum(MapBuffIds.MonsterAttackSpeed) / 100f;
+            }
+        }
+
+        if (enemytype == 1)
+        {
+            D *= w / 5f + 1f;
+            H *= w / 5f + 2f;
+        }
+        else if (enemytype == 2)
+        {
+            speed = Speed * 0.5f;
+            D *= w / 5f + 2f;
+            H *= w / 5f + 7f;
+        }
+
+        hp_max = (int)MathF.Truncate(H);
+        hp = hp_max;
+        damage = Horm(D);
+        ex = row.ex;
+    }
+
+    /// <summary>
+    /// The hit packet for raw damage <paramref name="d"/>: map buffs 0 and 7 … 10 add to it and split it into
+    /// channels, then the hero's armour and resistances (read now, once) reduce it — or, when the hero holds talent
+    /// 混沌之躯, the hero's chaos resistance alone reduces every channel.
+    /// </summary>
+    public Damagetype Horm(float d)
+    {
+        var buffs = Scene.Get<MapbuffC>();
+        float F = 0, I = 0, L = 0, C = 0;
+        if (buffs != null)
+        {
+            if (buffs.HoldsBuff(MapBuffIds.MonsterAttack)) d += buffs.BuffNum(MapBuffIds.MonsterAttack) * buffs.BuffValue(MapBuffIds.MonsterAttack) / 100f * d;
+            if (buffs.HoldsBuff(MapBuffIds.FireAttack)) F = d * (buffs.BuffNum(MapBuffIds.FireAttack) * buffs.BuffValue(MapBuffIds.FireAttack) / 100f);
+            if (buffs.HoldsBuff(MapBuffIds.FrostAttack)) I = d * (buffs.BuffNum(MapBuffIds.FrostAttack) * buffs.BuffValue(MapBuffIds.FrostAttack) / 100f);
+            if (buffs.HoldsBuff(MapBuffIds.LightningAttack)) L = d * (buffs.BuffNum(MapBuffIds.LightningAttack) * buffs.BuffValue(MapBuffIds.LightningAttack) / 100f);
+            if (buffs.HoldsBuff(MapBuffIds.ChaosAttack)) C = d * (buffs.BuffNum(MapBuffIds.ChaosAttack) * buffs.BuffValue(MapBuffIds.ChaosAttack) / 100f);
+        }
+        var h = hero;
+        // 混沌之躯 is a talent of the hero (lit on the talent tree), not a map buff: no map-buff row has its id.
+        bool chaosOnly = h != null && h.HoldsTalent(TalentIds.ChaosBody);
+        float A = h?.Armor ?? 0f;
+        float sod = h?.Sodresist ?? 0f;
+        if (chaosOnly)
+        {
+            float k = (100f - sod) / 100f;
+            return new Damagetype(d * k, F * k, I * k, L * k, C * k);
+        }
+        float hr = h?.Hresist ?? 0f, br = h?.Bresist ?? 0f, sr = h?.Sresist ?? 0f;
+        return new Damagetype(
+            d * (1f - A / (A + 200f)),
+            F * (100f - MathF.Max(hr - hpierce, 0f)) / 100f,
+            I * (100f - MathF.Max(br - bpierce, 0f)) / 100f,
+            L * (100f - MathF.Max(sr - spierce, 0f)) / 100f,
+            C * (100f - sod) / 100f);
     }
 
     /// <summary>Every physics step (run by the monster system): walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
