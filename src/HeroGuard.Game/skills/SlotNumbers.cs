@@ -179,9 +179,9 @@ internal static class SlotNumbers
             F *= 1.1f;
         }
 
-        if (slot.id == SkillIds.Boomerang && slot.HasUpgrade(2)) m2 -= SS(SkillIds.Boomerang, 2) / 100f;
+        if (slot.id == SkillIds.Boomerang && slot.HasUpgrade(2)) m2 -= Skill.SS(SkillIds.Boomerang, 2) / 100f;
         if (slot.id == SkillIds.Slash && hero.HoldsTalent(TalentIds.MultiSlash)) m2 -= 0.1f * hero.TalentNum(TalentIds.MultiSlash);
-        if (slot.id == SkillIds.MultiShot && slot.HasUpgrade(2)) m2 -= SS(SkillIds.MultiShot, 2) / 100f;
+        if (slot.id == SkillIds.MultiShot && slot.HasUpgrade(2)) m2 -= Skill.SS(SkillIds.MultiShot, 2) / 100f;
 
         var packet = new Damagetype(P * m1 * m2, F * m2, C * m2, L * m2, X * m2);
         if (hero.HoldsTalent(TalentIds.SplitProjectiles) && slot.HasTag(SkillTags.Projectile)) packet *= 0.6f;
@@ -197,9 +197,9 @@ internal static class SlotNumbers
             var a = slots[i];
             int aura = a.skilllv.id;
             if ((aura != SkillIds.ThunderAura && aura != SkillIds.FrostAura && aura != SkillIds.FlameAura) || !a.HasUpgrade(1)) continue;
-            if (aura == SkillIds.ThunderAura) L += L * SS(SkillIds.ThunderAura, 1) / 100f;
-            else if (aura == SkillIds.FrostAura) C += C * SS(SkillIds.FrostAura, 1) / 100f;
-            else F += F * SS(SkillIds.FlameAura, 1) / 100f;
+            if (aura == SkillIds.ThunderAura) L += L * Skill.SS(SkillIds.ThunderAura, 1) / 100f;
+            else if (aura == SkillIds.FrostAura) C += C * Skill.SS(SkillIds.FrostAura, 1) / 100f;
+            else F += F * Skill.SS(SkillIds.FlameAura, 1) / 100f;
             return;
         }
     }
@@ -234,9 +234,6 @@ internal static class SlotNumbers
 
     /// <summary>count × value / 100 of a talent, as a fraction.</summary>
     internal static float Share(Player hero, int talent) => hero.TalentNum(talent) * Info.T(talent) / 100f;
-
-    /// <summary>The value of skill upgrade <paramref name="k"/> of skill <paramref name="skillId"/>.</summary>
-    private static float SS(int skillId, int k) => Info.GetSkillStrengthen(new System.Numerics.Vector2(skillId, k)).damage;
 
     /// <summary>count × value of a held talent, added to a skill's count; 0 when not held.</summary>
     private static int Count(Player hero, int talent) =>
