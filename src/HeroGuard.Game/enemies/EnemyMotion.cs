@@ -1,0 +1,81 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Game.data;
+using HeroGuard.Game.skills;
+
+namespace HeroGuard.Game.enemies;
+
+/// <summary>
+/// A monster's walk toward its target and its attacks: the step toward the hero with its facing, the attack started
+/// in reach, and the blow or bolt its attack clip lands, and the rune circle its skill clip lays.
+/// </summary>
+internal sealed class EnemyMotion
+{
+    private readonly Enemy _e;
+
+    public EnemyMotion(Enemy enemy) => _e = enemy;
+
+    /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>
+    public void Move()
+    {
+        if (_e.target == null) return;
+        var here = _e.Transform.Position;
+        var goal = _e.target.Position;
+        var delta = new Vector2(goal.X - here.X, goal.Y - here.Y);
+        _e.distance = delta.Length();
+        if (_e.distance <= _e.scope || _e.state == 1 || _e.state == 2)
+        {
+            _e.anim?.SetBool("Run", false);
+            return;
+        }
+        _e.framSpeed = _e.Time.DeltaTime * _e.Speed * 0.05f;
+        if (_e.framSpeed > _e.distance)
+        {
+            _e.Transform.Position = new Vector3(goal.X, goal.Y, here.Z);
+            _e.anim?.SetBool("Run", false);
+        }
+        else
+        {
+            var step = delta / _e.distance * _e.framSpeed;
+            _e.Transform.Position = new Vector3(here.X + step.X, here.Y + step.Y, here.Z);
+            _e.anim?.SetBool("Run", true);
+        }
+        var world = _e.Transform.LossyScale;
+        float s = MathF.Abs(world.X), t = world.Y;
+        // A flat z scale would make the monster's matrix singular, so z stays 1. An unchanged facing is not written
+        // again: a write would make the next read recompute the world matrix.
+        var facing = goal.X < _e.Transform.Position.X ? new Vector3(s, t, 1f) : new Vector3(-s, t, 1f);
+        if (_e.Transform.LocalScale != facing) _e.Transform.LocalScale = facing;
+    }
+
+    /// <summary>Starts the attack animation when the target is in reach.</summary>
+    public void Attack()
+    {
+        if (_e.distance <= _e.scope) _e.anim?.SetTrigger("Attack");
+    }
+
+    /// <summary>The attack clip's hit: a melee blow for a monster without skills, a bone bolt for every skill 16.</summary>
+    public void Attack1()
+    {
+        if (_e.skill.Count > 0 && _e.skill[0].id == -1)
+        {
+            if (_e.target != null && _e.target.SceneObject.GetComponent<RenwuInst>() is { } receiver)
+                receiver.HpUpdate(_e.damage, _e.SceneObject, null);
+            return;
+        }
+        EnemySkillManager? casts = null;
+        for (int i = 0; i < _e.skill.Count; i++)
+        {
+            if (_e.skill[i].id != SkillIds.MultiShot) continue;
+            casts ??= EnemySkillManager.Of(_e.Scene);
+            casts?.Skill_16(_e);
+        }
+    }
+
+    /// <summary>Monster id 5's cast from its skill clip: a rune circle laid under its target, the hero.</summary>
+    public void Skill_108_0()
+    {
+        if (_e.target == null) return;
+        EnemySkillManager.Of(_e.Scene)?.Skill_108(_e, _e.target);
+    }
+}
