@@ -141,7 +141,6 @@ public sealed class Enemy : Component, RenwuInst
     private readonly EnemyDeath _death;
     private readonly EnemyDamage _intake;
     private readonly EnemyMotion _motion;
-    private readonly EnemyModel _look;
 
     /// <summary>A monster with its collaborators; the monster pool places it.</summary>
     public Enemy()
@@ -151,8 +150,11 @@ public sealed class Enemy : Component, RenwuInst
         _death = new EnemyDeath(this);
         _intake = new EnemyDamage(this);
         _motion = new EnemyMotion(this);
-        _look = new EnemyModel(this);
+        Look = new EnemyModel(this);
     }
+
+    /// <summary>The model it wears.</summary>
+    internal EnemyModel Look { get; }
 
     /// <summary>The scene's monster system running this monster.</summary>
     internal MonsterSystem? System => _system;
@@ -190,39 +192,19 @@ public sealed class Enemy : Component, RenwuInst
     public void AnomalyAdd(int type) => Statuses.Start(type);
 
     /// <summary>Writing true sets the monster burning for four seconds unless it already burns or is dead; false puts it out.</summary>
-    public bool ignite
-    {
-        get => Ignite;
-        set => Statuses.SetBurning(value);
-    }
+    public bool ignite { get => Ignite; set => Statuses.SetBurning(value); }
 
     /// <summary>Writing true chills the monster for four seconds, refreshing a running chill; false only clears the flag.</summary>
-    public bool iceretardation
-    {
-        get => Iceretardation;
-        set => Statuses.SetChilled(value);
-    }
+    public bool iceretardation { get => Iceretardation; set => Statuses.SetChilled(value); }
 
     /// <summary>Writing true electrifies the monster for four seconds unless it already is; false ends it.</summary>
-    public bool electrification
-    {
-        get => Electrification;
-        set => Statuses.SetElectrified(value);
-    }
+    public bool electrification { get => Electrification; set => Statuses.SetElectrified(value); }
 
     /// <summary>Writing true freezes the monster for four seconds (nothing in the battle does); false thaws it.</summary>
-    public bool freeze
-    {
-        get => Freeze;
-        set => Statuses.SetFrozen(value);
-    }
+    public bool freeze { get => Freeze; set => Statuses.SetFrozen(value); }
 
     /// <summary>Writing true makes fire, frost and lightning hit 20 % harder for four seconds, refreshing; false ends it.</summary>
-    public bool vulnerabilityelement
-    {
-        get => Vulnerabilityelement;
-        set => Statuses.SetVulnerable(value);
-    }
+    public bool vulnerabilityelement { get => Vulnerabilityelement; set => Statuses.SetVulnerable(value); }
 
     /// <summary>Starts a timed change of armour or a resistance (see <see cref="EnemyStatus.AddResist"/>).</summary>
     public void ResistAdd(Resist r) => Statuses.AddResist(r);
@@ -300,7 +282,7 @@ public sealed class Enemy : Component, RenwuInst
     {
         id = _id;
         enemytype = _enemytype;
-        _look.Wear(_id, _enemytype);
+        Look.Wear(_id, _enemytype);
         Transform.LocalScale = _enemytype switch
         {
             1 => new Vector3(1.4f, 1.4f, 1f),
@@ -350,17 +332,7 @@ public sealed class Enemy : Component, RenwuInst
     public Damagetype Horm(float d) => EnemyStats.Horm(this, d);
 
     /// <summary>Every physics step (run by the monster system): walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
-    internal void Step()
-    {
-        if (anim == null || state == 99) return;
-        if (hero != null && hero.hp <= 0) return;
-        Neighbours.NoteJump();
-        Move();
-        if (time > 0 && state == 0) time -= Time.DeltaTime;
-        if (time <= 0 && state == 0) Attack();
-        if (!_look.Present()) Destroy();
-        Neighbours.Settle();
-    }
+    internal void Step() => _motion.Step();
 
     /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>
     public void Move() => _motion.Move();
@@ -374,21 +346,8 @@ public sealed class Enemy : Component, RenwuInst
     /// <summary>Monster id 5's cast from its skill clip: a rune circle laid under its target, the hero.</summary>
     public void Skill_108_0() => _motion.Skill_108_0();
 
-    private WaitUntil? _free;
-    private WaitSeconds? _castGap;
-
     /// <summary>Monster id 5's casting rhythm: forever, once free, five seconds later the cast animation starts.</summary>
-    public IEnumerator<object?> Skill_108()
-    {
-        _free ??= new WaitUntil(() => state == 0);
-        _castGap ??= Wait.Seconds(5f);
-        while (true)
-        {
-            yield return _free;
-            yield return _castGap;
-            anim?.SetTrigger("Skill");
-        }
-    }
+    public IEnumerator<object?> Skill_108() => _motion.CastRhythm();
 
     /// <summary>
     /// The damage interface: applies a hit of <paramref name="_damage"/> from <paramref name="source"/> (the hero or
@@ -449,13 +408,13 @@ public sealed class Enemy : Component, RenwuInst
     internal static bool PerformanceMode(Scene scene) => scene.Get<FPS>()?.fpsmode == true;
 
     /// <summary>Puts the model back on the monster system's shelf and destroys everything else riding the monster.</summary>
-    internal void ThrowAwayModel() => _look.ThrowAway();
+    internal void ThrowAwayModel() => Look.ThrowAway();
 
     /// <summary>
     /// Tints the model: −1 white, 0 red, 1 the chill's blue, 2 magenta; other kinds leave it as it is. The rank
     /// marks keep their own colours.
     /// </summary>
-    public void ApplyColorToSprites(int kind) => _look.Colour(kind);
+    public void ApplyColorToSprites(int kind) => Look.Colour(kind);
 
     /// <summary>The colour of a chilled monster's sprites.</summary>
     public static readonly Color ChillTint = new(0.25f, 0.3f, 1f, 1f);

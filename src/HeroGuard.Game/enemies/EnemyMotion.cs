@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Routines;
 using HeroGuard.Game.data;
 using HeroGuard.Game.skills;
 
@@ -13,7 +14,24 @@ internal sealed class EnemyMotion
 {
     private readonly Enemy _e;
 
+    private WaitUntil? _free;
+    private WaitSeconds? _castGap;
+
     public EnemyMotion(Enemy enemy) => _e = enemy;
+
+    /// <summary>One physics step: walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
+    public void Step()
+    {
+        var e = _e;
+        if (e.anim == null || e.state == 99) return;
+        if (e.hero != null && e.hero.hp <= 0) return;
+        e.Neighbours.NoteJump();
+        Move();
+        if (e.time > 0 && e.state == 0) e.time -= e.Time.DeltaTime;
+        if (e.time <= 0 && e.state == 0) Attack();
+        if (!e.Look.Present()) e.Destroy();
+        e.Neighbours.Settle();
+    }
 
     /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>
     public void Move()
@@ -77,5 +95,18 @@ internal sealed class EnemyMotion
     {
         if (_e.target == null) return;
         EnemySkillManager.Of(_e.Scene)?.Skill_108(_e, _e.target);
+    }
+
+    /// <summary>Monster id 5's casting rhythm: forever, once free, five seconds later the cast animation starts.</summary>
+    public IEnumerator<object?> CastRhythm()
+    {
+        _free ??= new WaitUntil(() => _e.state == 0);
+        _castGap ??= Wait.Seconds(5f);
+        while (true)
+        {
+            yield return _free;
+            yield return _castGap;
+            _e.anim?.SetTrigger("Skill");
+        }
     }
 }
