@@ -134,15 +134,13 @@ public sealed class Enemy : Component, RenwuInst
     internal int systemSlot = -1;
 
     private MonsterSystem? _system;
-    private ObjectTemplate? _modelTemplate;
     private bool _started;
-
-    private SceneObject? _model;
 
     // The statuses, hit intake and death are collaborators of their own; the monster keeps its record and the
     // operations the game names.
     private readonly EnemyDeath _death;
     private readonly EnemyDamage _intake;
+    private readonly EnemyMotion _motion;
 
     /// <summary>A monster with its collaborators; the monster pool places it.</summary>
     public Enemy()
@@ -151,10 +149,18 @@ public sealed class Enemy : Component, RenwuInst
         Neighbours = new EnemyNeighbours(this);
         _death = new EnemyDeath(this);
         _intake = new EnemyDamage(this);
+        _motion = new EnemyMotion(this);
+        Look = new EnemyModel(this);
     }
 
+    /// <summary>The model it wears.</summary>
+    internal EnemyModel Look { get; }
+
+    /// <summary>The scene's monster system running this monster.</summary>
+    internal MonsterSystem? System => _system;
+
     // The statuses, their visuals and the timed resistance changes.
-    private EnemyStatus Statuses { get; }
+    internal EnemyStatus Statuses { get; }
 
     /// <summary>The neighbour queries and the watch on moves other than the walk.</summary>
     internal EnemyNeighbours Neighbours { get; }
@@ -186,39 +192,19 @@ public sealed class Enemy : Component, RenwuInst
     public void AnomalyAdd(int type) => Statuses.Start(type);
 
     /// <summary>Writing true sets the monster burning for four seconds unless it already burns or is dead; false puts it out.</summary>
-    public bool ignite
-    {
-        get => Ignite;
-        set => Statuses.SetBurning(value);
-    }
+    public bool ignite { get => Ignite; set => Statuses.SetBurning(value); }
 
     /// <summary>Writing true chills the monster for four seconds, refreshing a running chill; false only clears the flag.</summary>
-    public bool iceretardation
-    {
-        get => Iceretardation;
-        set => Statuses.SetChilled(value);
-    }
+    public bool iceretardation { get => Iceretardation; set => Statuses.SetChilled(value); }
 
     /// <summary>Writing true electrifies the monster for four seconds unless it already is; false ends it.</summary>
-    public bool electrification
-    {
-        get => Electrification;
-        set => Statuses.SetElectrified(value);
-    }
+    public bool electrification { get => Electrification; set => Statuses.SetElectrified(value); }
 
     /// <summary>Writing true freezes the monster for four seconds (nothing in the battle does); false thaws it.</summary>
-    public bool freeze
-    {
-        get => Freeze;
-        set => Statuses.SetFrozen(value);
-    }
+    public bool freeze { get => Freeze; set => Statuses.SetFrozen(value); }
 
     /// <summary>Writing true makes fire, frost and lightning hit 20 % harder for four seconds, refreshing; false ends it.</summary>
-    public bool vulnerabilityelement
-    {
-        get => Vulnerabilityelement;
-        set => Statuses.SetVulnerable(value);
-    }
+    public bool vulnerabilityelement { get => Vulnerabilityelement; set => Statuses.SetVulnerable(value); }
 
     /// <summary>Starts a timed change of armour or a resistance (see <see cref="EnemyStatus.AddResist"/>).</summary>
     public void ResistAdd(Resist r) => Statuses.AddResist(r);
@@ -296,28 +282,7 @@ public sealed class Enemy : Component, RenwuInst
     {
         id = _id;
         enemytype = _enemytype;
-        var game = Scene.Get<GameManager>();
-        SceneObject? model = null;
-        bool shelved = false;
-        _modelTemplate = game != null && _id >= 0 && _id < game.Enemyobjlist.Count ? game.Enemyobjlist[_id] : null;
-        if (_modelTemplate != null)
-        {
-            // A model of this kind put back by a monster that went to its pool is worn again: a fight makes no models.
-            model = _system?.TakeModel(_modelTemplate, Transform);
-            shelved = model != null;
-            model ??= Scene.Instantiate(_modelTemplate, Transform);
-        }
-        _model = model;
-        _tint = -1;
-        if (model != null)
-        {
-            if (_id == MonsterIds.Necromancer) anim = model.GetComponent<Animator>();
-            else anim = model.Transform.ChildCount > 0 ? model.Transform.GetChild(0).SceneObject.GetComponent<Animator>() : null;
-            // A worn model may still wear its last monster's tint; a fresh one is white.
-            if (shelved && anim != null) Tint(anim.Transform, White);
-            MonsterModels.AddRankMarks(model, _enemytype);
-        }
-        else anim = null;
+        Look.Wear(_id, _enemytype);
         Transform.LocalScale = _enemytype switch
         {
             1 => new Vector3(1.4f, 1.4f, 1f),
@@ -330,273 +295,59 @@ public sealed class Enemy : Component, RenwuInst
         Neighbours.Relocated();
     }
 
-    // The statistics: the clamped reads, the set-up from the monster table, and the hit packet. They are read on every
-    // step and hit, so they stay on the monster rather than behind forwarders.
+    // The statistics are functions over the record (EnemyStats); these forward to them.
 
     /// <summary>Move speed as a whole number: the speed kept within 1 … 100, times 0.6 while chilled.</summary>
-    public float Speed
-    {
-        get => MathF.Truncate(Math.Clamp(speed, 1f, 100f) * (Iceretardation ? 0.6f : 1f));
-        set => speed = value;
-    }
+    public float Speed { get => EnemyStats.Speed(this); set => speed = value; }
 
     /// <summary>Armour kept within 0 … 999999.</summary>
-    public int Armor
-    {
-        get => Math.Clamp(armor, 0, 999999);
-        set => armor = value;
-    }
+    public int Armor { get => EnemyStats.Armor(this); set => armor = value; }
 
     /// <summary>Maximum health kept within 0 … 999999.</summary>
-    public int Hp_max
-    {
-        get => Math.Clamp(hp_max, 0, 999999);
-        set => hp_max = value;
-    }
+    public int Hp_max { get => EnemyStats.HpMax(this); set => hp_max = value; }
 
     /// <summary>Fire resistance kept within 0 … 70.</summary>
-    public int hresist
-    {
-        get => Math.Clamp(Hresist, 0, 70);
-        set => Hresist = value;
-    }
+    public int hresist { get => EnemyStats.Resistance(Hresist); set => Hresist = value; }
 
     /// <summary>Frost resistance kept within 0 … 70.</summary>
-    public int bresist
-    {
-        get => Math.Clamp(Bresist, 0, 70);
-        set => Bresist = value;
-    }
+    public int bresist { get => EnemyStats.Resistance(Bresist); set => Bresist = value; }
 
     /// <summary>Lightning resistance kept within 0 … 70.</summary>
-    public int sresist
-    {
-        get => Math.Clamp(Sresist, 0, 70);
-        set => Sresist = value;
-    }
+    public int sresist { get => EnemyStats.Resistance(Sresist); set => Sresist = value; }
 
     /// <summary>Attack-speed factor, times 0.6 while chilled.</summary>
-    public float Attackspeed
-    {
-        get => attackspeed * (Iceretardation ? 0.6f : 1f);
-        set => attackspeed = value;
-    }
+    public float Attackspeed { get => EnemyStats.Attackspeed(this); set => attackspeed = value; }
 
     /// <summary>
     /// (Re)computes the statistics from the monster's table row, scaled by the wave, the difficulty, the map buffs
     /// and the rank, and the hit packet against the hero as the hero is now.
     /// </summary>
-    public void SetData()
-    {
-        var row = Info.GetEnemyData(id);
-        var buffs = Scene.Get<MapbuffC>();
-        int diff = buffs?.mapdiffect ?? 0;
-        float w = Scene.Get<FightManager>()?.Wave ?? 0f;
-
-        Hresist = row.hresist;
-        Bresist = row.bresist;
-        Sresist = row.sresist;
-        armor = row.armor;
-        speed = row.speed;
-        scope = row.scope;
-        times = row.attackspeed;
-
-        Statuses.Clear();
-
-        skill.Clear();
-        if (row.skill != null)
-            for (int i = 0; i < row.skill.Count; i++) skill.Add(new Skilllv(row.skill[i]));
-
-        float H = row.hp, D = row.damage;
-        if (diff == 1)
-        {
-            H *= 1.5f;
-            D *= 1.5f;
-        }
-        else if (diff == 2)
-        {
-            H *= 2f;
-            D *= 2f;
-            speed = Speed * 1.3f;
-        }
-        speed = Speed + MathF.Truncate(w / 5f);
-        H = (H + w) * (w / 10f + 1f);
-
-        if (buffs != null)
-        {
-            if (buffs.HoldsBuff(MapBuffIds.MonsterHealth)) H += buffs.BuffNum(MapBuffIds.MonsterHealth) * buffs.BuffValue(MapBuffIds.MonsterHealth) / 100f * H;
-            if (buffs.HoldsBuff(MapBuffIds.MonsterSpeed))
-            {
-                float s = Speed;
-                speed = s + s * buffs.BuffValue(MapBuffIds.MonsterSpeed) * buffs.BuffNum(MapBuffIds.MonsterSpeed) / 100f;
-            }
-            if (buffs.HoldsBuff(MapBuffIds.MonsterResistances))
-            {
-                int add = (int)(buffs.BuffNum(MapBuffIds.MonsterResistances) * buffs.BuffValue(MapBuffIds.MonsterResistances));
-                Hresist = hresist + add;
-                Bresist = bresist + add;
-                Sresist = sresist + add;
-            }
-            if (buffs.HoldsBuff(MapBuffIds.ElementPierce))
-            {
-                int pierce = (int)(buffs.BuffNum(MapBuffIds.ElementPierce) * buffs.BuffValue(MapBuffIds.ElementPierce));
-                hpierce = pierce;
-                bpierce = pierce;
-                spierce = pierce;
-            }
-            if (buffs.HoldsBuff(MapBuffIds.MonsterAttackSpeed))
-            {
-                float a = Attackspeed;
-                attackspeed = a + a * buffs.BuffValue(MapBuffIds.MonsterAttackSpeed) * buffs.BuffNum(MapBuffIds.MonsterAttackSpeed) / 100f;
-            }
-        }
-
-        if (enemytype == 1)
-        {
-            D *= w / 5f + 1f;
-            H *= w / 5f + 2f;
-        }
-        else if (enemytype == 2)
-        {
-            speed = Speed * 0.5f;
-            D *= w / 5f + 2f;
-            H *= w / 5f + 7f;
-        }
-
-        hp_max = (int)MathF.Truncate(H);
-        hp = hp_max;
-        damage = Horm(D);
-        ex = row.ex;
-    }
+    public void SetData() => EnemyStats.SetData(this);
 
     /// <summary>
     /// The hit packet for raw damage <paramref name="d"/>: map buffs 0 and 7 … 10 add to it and split it into
     /// channels, then the hero's armour and resistances (read now, once) reduce it — or, when the hero holds talent
     /// 混沌之躯, the hero's chaos resistance alone reduces every channel.
     /// </summary>
-    public Damagetype Horm(float d)
-    {
-        var buffs = Scene.Get<MapbuffC>();
-        float F = 0, I = 0, L = 0, C = 0;
-        if (buffs != null)
-        {
-            if (buffs.HoldsBuff(MapBuffIds.MonsterAttack)) d += buffs.BuffNum(MapBuffIds.MonsterAttack) * buffs.BuffValue(MapBuffIds.MonsterAttack) / 100f * d;
-            if (buffs.HoldsBuff(MapBuffIds.FireAttack)) F = d * (buffs.BuffNum(MapBuffIds.FireAttack) * buffs.BuffValue(MapBuffIds.FireAttack) / 100f);
-            if (buffs.HoldsBuff(MapBuffIds.FrostAttack)) I = d * (buffs.BuffNum(MapBuffIds.FrostAttack) * buffs.BuffValue(MapBuffIds.FrostAttack) / 100f);
-            if (buffs.HoldsBuff(MapBuffIds.LightningAttack)) L = d * (buffs.BuffNum(MapBuffIds.LightningAttack) * buffs.BuffValue(MapBuffIds.LightningAttack) / 100f);
-            if (buffs.HoldsBuff(MapBuffIds.ChaosAttack)) C = d * (buffs.BuffNum(MapBuffIds.ChaosAttack) * buffs.BuffValue(MapBuffIds.ChaosAttack) / 100f);
-        }
-        var h = hero;
-        // 混沌之躯 is a talent of the hero (lit on the talent tree), not a map buff: no map-buff row has its id.
-        bool chaosOnly = h != null && h.HoldsTalent(TalentIds.ChaosBody);
-        float A = h?.Armor ?? 0f;
-        float sod = h?.Sodresist ?? 0f;
-        if (chaosOnly)
-        {
-            float k = (100f - sod) / 100f;
-            return new Damagetype(d * k, F * k, I * k, L * k, C * k);
-        }
-        float hr = h?.Hresist ?? 0f, br = h?.Bresist ?? 0f, sr = h?.Sresist ?? 0f;
-        return new Damagetype(
-            d * (1f - A / (A + 200f)),
-            F * (100f - MathF.Max(hr - hpierce, 0f)) / 100f,
-            I * (100f - MathF.Max(br - bpierce, 0f)) / 100f,
-            L * (100f - MathF.Max(sr - spierce, 0f)) / 100f,
-            C * (100f - sod) / 100f);
-    }
+    public Damagetype Horm(float d) => EnemyStats.Horm(this, d);
 
     /// <summary>Every physics step (run by the monster system): walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
-    internal void Step()
-    {
-        if (anim == null || state == 99) return;
-        if (hero != null && hero.hp <= 0) return;
-        Neighbours.NoteJump();
-        Move();
-        if (time > 0 && state == 0) time -= Time.DeltaTime;
-        if (time <= 0 && state == 0) Attack();
-        if (!HasModel()) Destroy();
-        Neighbours.Settle();
-    }
+    internal void Step() => _motion.Step();
 
     /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>
-    public void Move()
-    {
-        if (target == null) return;
-        var here = Transform.Position;
-        var goal = target.Position;
-        var delta = new Vector2(goal.X - here.X, goal.Y - here.Y);
-        distance = delta.Length();
-        if (distance <= scope || state == 1 || state == 2)
-        {
-            anim?.SetBool("Run", false);
-            return;
-        }
-        framSpeed = Time.DeltaTime * Speed * 0.05f;
-        if (framSpeed > distance)
-        {
-            Transform.Position = new Vector3(goal.X, goal.Y, here.Z);
-            anim?.SetBool("Run", false);
-        }
-        else
-        {
-            var step = delta / distance * framSpeed;
-            Transform.Position = new Vector3(here.X + step.X, here.Y + step.Y, here.Z);
-            anim?.SetBool("Run", true);
-        }
-        var world = Transform.LossyScale;
-        float s = MathF.Abs(world.X), t = world.Y;
-        // A flat z scale would make the monster's matrix singular, so z stays 1. An unchanged facing is not written
-        // again: a write would make the next read recompute the world matrix.
-        var facing = goal.X < Transform.Position.X ? new Vector3(s, t, 1f) : new Vector3(-s, t, 1f);
-        if (Transform.LocalScale != facing) Transform.LocalScale = facing;
-    }
+    public void Move() => _motion.Move();
 
     /// <summary>Starts the attack animation when the target is in reach.</summary>
-    public void Attack()
-    {
-        if (distance <= scope) anim?.SetTrigger("Attack");
-    }
+    public void Attack() => _motion.Attack();
 
     /// <summary>The attack clip's hit: a melee blow for a monster without skills, a bone bolt for every skill 16.</summary>
-    public void Attack1()
-    {
-        if (skill.Count > 0 && skill[0].id == -1)
-        {
-            if (target != null && target.SceneObject.GetComponent<RenwuInst>() is { } receiver)
-                receiver.HpUpdate(damage, SceneObject, null);
-            return;
-        }
-        EnemySkillManager? casts = null;
-        for (int i = 0; i < skill.Count; i++)
-        {
-            if (skill[i].id != SkillIds.MultiShot) continue;
-            casts ??= EnemySkillManager.Of(Scene);
-            casts?.Skill_16(this);
-        }
-    }
+    public void Attack1() => _motion.Attack1();
 
     /// <summary>Monster id 5's cast from its skill clip: a rune circle laid under its target, the hero.</summary>
-    public void Skill_108_0()
-    {
-        if (target == null) return;
-        EnemySkillManager.Of(Scene)?.Skill_108(this, target);
-    }
-
-    private WaitUntil? _free;
-    private WaitSeconds? _castGap;
+    public void Skill_108_0() => _motion.Skill_108_0();
 
     /// <summary>Monster id 5's casting rhythm: forever, once free, five seconds later the cast animation starts.</summary>
-    public IEnumerator<object?> Skill_108()
-    {
-        _free ??= new WaitUntil(() => state == 0);
-        _castGap ??= Wait.Seconds(5f);
-        while (true)
-        {
-            yield return _free;
-            yield return _castGap;
-            anim?.SetTrigger("Skill");
-        }
-    }
+    public IEnumerator<object?> Skill_108() => _motion.CastRhythm();
 
     /// <summary>
     /// The damage interface: applies a hit of <paramref name="_damage"/> from <paramref name="source"/> (the hero or
@@ -656,72 +407,16 @@ public sealed class Enemy : Component, RenwuInst
     // True while the frame meter holds the scene in performance mode: no damage numbers.
     internal static bool PerformanceMode(Scene scene) => scene.Get<FPS>()?.fpsmode == true;
 
-    // The model goes back to the monster system's shelf for the next monster of its kind (or is destroyed when the
-    // shelf is full); everything else riding the monster is destroyed.
-    internal void ThrowAwayModel()
-    {
-        var model = _model;
-        _model = null;
-        if (model != null && !model.IsDestroyed && model.Transform.Parent == Transform && _modelTemplate != null)
-            _system?.PutModelBack(_modelTemplate, model);
-        var kids = Transform.Children;
-        for (int i = kids.Count - 1; i >= 0; i--) kids[i].SceneObject.Destroy();
-    }
+    /// <summary>Puts the model back on the monster system's shelf and destroys everything else riding the monster.</summary>
+    internal void ThrowAwayModel() => Look.ThrowAway();
 
     /// <summary>
     /// Tints the model: −1 white, 0 red, 1 the chill's blue, 2 magenta; other kinds leave it as it is. The rank
     /// marks keep their own colours.
     /// </summary>
-    public void ApplyColorToSprites(int kind)
-    {
-        Color c;
-        switch (kind)
-        {
-            case -1: c = White; break;
-            case 0: c = new Color(1f, 0f, 0f, 1f); break;
-            case 1: c = ChillTint; break;
-            case 2: c = new Color(1f, 0f, 1f, 1f); break;
-            default: return;
-        }
-        // The model's body carries its animator: every sprite from there down is the creature itself.
-        var body = anim?.SceneObject;
-        // A chill renewed on every hit would repaint the same colour again and again.
-        if (body == null || kind == _tint) return;
-        _tint = kind;
-        Tint(body.Transform, c);
-    }
-
-    // Colours every sprite of the subtree, active or not, but the rank marks. Walked in place rather than gathered
-    // into a list: a list kept per monster would grow the first time each monster is chilled.
-    private static void Tint(Transform t, Color c)
-    {
-        var go = t.SceneObject;
-        var name = go.Name;
-        if (name != "Aura" && name != "Badge")
-        {
-            var parts = go.Components;
-            for (int i = 0; i < parts.Count; i++)
-                if (parts[i] is SpriteRenderer s && !s.IsDestroyed) s.Color = c;
-        }
-        var kids = t.Children;
-        for (int i = 0; i < kids.Count; i++) Tint(kids[i], c);
-    }
-
-    private static readonly Color White = new(1f, 1f, 1f, 1f);
+    public void ApplyColorToSprites(int kind) => Look.Colour(kind);
 
     /// <summary>The colour of a chilled monster's sprites.</summary>
     public static readonly Color ChillTint = new(0.25f, 0.3f, 1f, 1f);
 
-    // The tint the current model wears; a fresh model wears none (white).
-    private int _tint = -1;
-
-    private bool HasModel()
-    {
-        // The model shown last is nearly always the one still there; the children are walked only when it is gone.
-        if (_model is { IsDestroyed: false }) return true;
-        var kids = Transform.Children;
-        for (int i = 0; i < kids.Count; i++)
-            if (!kids[i].SceneObject.IsDestroyed) return true;
-        return false;
-    }
 }
