@@ -13,124 +13,15 @@ using HeroGuard.Game.skills;
 namespace HeroGuard.Game.player;
 
 /// <summary>
-/// The hero: its record of statistics (base field, <c>m_</c> modifier, computed property), its set-up from the chosen
+/// The hero: its record of statistics (base field and <c>m_</c> modifier in <see cref="HeroRecord"/>, computed property), its set-up from the chosen
 /// character, levels from experience, the HUD pools and movement. The object stays inactive until <see cref="CreatStart"/>.
 /// The hero keeps the record and the operations the game names; the work is its collaborators':
 /// <see cref="HeroGrowth"/>, <see cref="HeroIntake"/>, <see cref="HeroUpkeep"/>, <see cref="HeroDisplay"/> and
-/// <see cref="HeroTouch"/>. The computed statistics over the record close the class: they read only the record and are
-/// read on every hit, so they stay the hero's own rather than a collaborator's behind forwarders.
+/// <see cref="HeroTouch"/>, walking <see cref="HeroMotion"/>; the computed statistics over the record are the pure
+/// functions of <see cref="HeroStats"/>, which the statistic properties forward to.
 /// </summary>
-public sealed class Player : Component, RenwuInst, IFrameCallback
+public sealed class Player : HeroRecord, RenwuInst, IFrameCallback
 {
-    /// <summary>Base attack damage added to skills.</summary>
-    public int damage;
-    /// <summary>Temporary attack damage, cleared every wave.</summary>
-    public int m_damage;
-    /// <summary>Base armour.</summary>
-    public float armor;
-    /// <summary>Temporary armour, cleared every wave.</summary>
-    public float m_armor;
-    /// <summary>Current mana.</summary>
-    public float mp;
-    /// <summary>Cleared every wave; nothing reads it.</summary>
-    public float mmp;
-    /// <summary>Base maximum mana.</summary>
-    public float mp_max;
-    /// <summary>Temporary maximum mana, cleared every wave.</summary>
-    public int m_mpmax;
-    /// <summary>Percent of maximum mana held back by sustained skills (written by the skill slots).</summary>
-    public int reserve_mp;
-    /// <summary>Current health.</summary>
-    public float hp;
-    /// <summary>Cleared every wave; nothing reads it.</summary>
-    public float mhp;
-    /// <summary>Base maximum health.</summary>
-    public float hp_max;
-    /// <summary>Temporary maximum health, cleared every wave.</summary>
-    public int m_hpmax;
-    /// <summary>Current shield.</summary>
-    public float sp;
-    /// <summary>Cleared every wave; nothing reads it.</summary>
-    public float msp;
-    /// <summary>Base maximum shield.</summary>
-    public int sp_max;
-    /// <summary>Temporary maximum shield, cleared every wave.</summary>
-    public int m_spmax;
-    /// <summary>Base move speed.</summary>
-    public float speed;
-    /// <summary>Temporary move speed, cleared every wave.</summary>
-    public float m_speed;
-    /// <summary>Base fire resistance.</summary>
-    public float hresist;
-    /// <summary>Temporary fire resistance, cleared every wave.</summary>
-    public float m_hresist;
-    /// <summary>Fire resistance cap before its +70 and the element cap bonus.</summary>
-    public float hresistmax;
-    /// <summary>Base frost resistance.</summary>
-    public float bresist;
-    /// <summary>Temporary frost resistance, cleared every wave.</summary>
-    public int m_bresist;
-    /// <summary>Frost resistance cap before its +70 and the element cap bonus.</summary>
-    public float bresistmax;
-    /// <summary>Base lightning resistance.</summary>
-    public float sresist;
-    /// <summary>Temporary lightning resistance, cleared every wave.</summary>
-    public float m_sresist;
-    /// <summary>Lightning resistance cap before its +70 and the element cap bonus.</summary>
-    public float sresistmax;
-    /// <summary>Base chaos resistance.</summary>
-    public float sodresist;
-    /// <summary>Temporary chaos resistance (kept across waves).</summary>
-    public float m_sodresist;
-    /// <summary>Base all-element resistance, added to the three element resistances.</summary>
-    public float elementresist;
-    /// <summary>Temporary all-element resistance (kept across waves).</summary>
-    public float m_elementresist;
-    /// <summary>Base bonus to the three element resistance caps (read through <see cref="elementresistmax"/>).</summary>
-    public float Elementresistmax;
-    /// <summary>Base attack speed.</summary>
-    public float attackspeed;
-    /// <summary>Temporary attack speed (kept across waves).</summary>
-    public float m_attackspeed;
-    /// <summary>Base fire pierce.</summary>
-    public float hpierce;
-    /// <summary>Base frost pierce.</summary>
-    public float bpierce;
-    /// <summary>Base lightning pierce.</summary>
-    public float spierce;
-    /// <summary>Temporary fire pierce (kept across waves).</summary>
-    public float m_hpierce;
-    /// <summary>Temporary frost pierce (kept across waves).</summary>
-    public float m_bpierce;
-    /// <summary>Temporary lightning pierce (kept across waves).</summary>
-    public float m_spierce;
-    /// <summary>Base health regeneration, a fraction of maximum health per second.</summary>
-    public float vitality;
-    /// <summary>Temporary health regeneration, cleared every wave.</summary>
-    public float m_vitality;
-    /// <summary>Base mana regeneration, a fraction of maximum mana per second.</summary>
-    public float mvitality;
-    /// <summary>Temporary mana regeneration, cleared every wave.</summary>
-    public float m_mvitality;
-    /// <summary>Base block chance in percent.</summary>
-    public float block;
-    /// <summary>Temporary block chance (kept across waves).</summary>
-    public float m_block;
-    /// <summary>Block cap before its +70; reading <see cref="Block"/> with talent 98 sets it to 10.</summary>
-    public float blockMax;
-    /// <summary>Base dodge chance in percent.</summary>
-    public float dodge;
-    /// <summary>Temporary dodge chance (kept across waves).</summary>
-    public float m_dodge;
-    /// <summary>Base critical chance.</summary>
-    public float criticalhitrate;
-    /// <summary>Temporary critical chance (kept across waves).</summary>
-    public float m_criticalhitrate;
-    /// <summary>Base critical damage.</summary>
-    public float criticaldamage;
-    /// <summary>Temporary critical damage (kept across waves).</summary>
-    public float m_criticaldamage;
-
     /// <summary>The character model's root (the hero's second child), mirrored to face the direction of travel.</summary>
     public Transform? uniRoot;
     /// <summary>The character model's animator ("Run", "Death").</summary>
@@ -157,47 +48,6 @@ public sealed class Player : Component, RenwuInst, IFrameCallback
     public RoutineHandle? hormRoutine;
     /// <summary>The running health-bar fade-out, or null.</summary>
     public RoutineHandle? hormRoutine1;
-
-    /// <summary>Experience collected toward the next level.</summary>
-    public float ex;
-    /// <summary>Level.</summary>
-    public int lv;
-    /// <summary>0 normal, 2 while an animation forbids movement, 99 dead.</summary>
-    public int state;
-    /// <summary>Owned talents in order of acquisition (id, count).</summary>
-    public List<TaLent> Talent = new();
-    /// <summary>Copy of the chosen character's row.</summary>
-    public Attributes attribute;
-    /// <summary>The potion slot whose bonuses count while it is in use; may be absent.</summary>
-    public Agentia? agentia;
-    /// <summary>Basic-attribute upgrades taken in reward windows, accumulated as one weapon-shaped record.</summary>
-    public Weapon basics;
-
-    /// <summary>Hits taken since the last regeneration bonus of character 0.</summary>
-    public int talent68num;
-    /// <summary>Hits taken since the last talent-99 reset.</summary>
-    public int talent99num;
-    /// <summary>Talent-99 stacks, each expiring after 5 s.</summary>
-    public int talent99num_1;
-    /// <summary>Talent 117: 0 ready, 1 invulnerable, 2 cooling down.</summary>
-    public int talent117;
-    /// <summary>The hero was hit within the last <see cref="recentinjureTime"/> seconds.</summary>
-    public bool recentinjure;
-    /// <summary>Seconds left of the recently-hurt state.</summary>
-    public float recentinjureTime;
-    /// <summary>Damage taken since the last damage number was shown.</summary>
-    public float damageAccumulator;
-    /// <summary>The last movement input (x, y, hero depth).</summary>
-    public Vector3 targetPosition;
-
-    /// <summary>Present in the record; nothing reads it.</summary>
-    public bool electrification, freeze, iceretardation, ignite;
-    /// <summary>Present in the record; nothing reads it.</summary>
-    public int scope, skilltime, skilltimes;
-    /// <summary>Present in the record; nothing reads it.</summary>
-    public float talent117time;
-    /// <summary>Present in the record; nothing reads it.</summary>
-    public SceneObject? skillobj, objui;
 
     /// <summary>Seconds between two ticks of <see cref="InvokeRepeat"/>.</summary>
     public const float TickSeconds = 0.1f;
@@ -239,6 +89,7 @@ public sealed class Player : Component, RenwuInst, IFrameCallback
     // their own; the hero keeps its record of statistics and the operations the game names.
     private readonly HeroDisplay _display;
     private readonly HeroTouch _touch;
+    private readonly HeroMotion _motion;
 
     /// <summary>Set-up, the tick, levels and the per-wave reset.</summary>
     internal HeroGrowth Growth { get; }
@@ -257,6 +108,7 @@ public sealed class Player : Component, RenwuInst, IFrameCallback
         Upkeep = new HeroUpkeep(this);
         _display = new HeroDisplay(this);
         _touch = new HeroTouch(this);
+        _motion = new HeroMotion(this);
     }
 
     /// <summary>At creation: takes the character model made by <see cref="CreatStart"/> (the second child) and its animator.</summary>
@@ -362,293 +214,82 @@ public sealed class Player : Component, RenwuInst, IFrameCallback
     protected override void OnTriggerExit(TriggerArea other) => _touch.Exit(other);
 
     /// <summary>Moves the hero one physics step by the input (x, y), not normalised; faces the model and sets "Run".</summary>
-    public void Move(float x, float y)
-    {
-        if (state == StateLocked) return;
-        if (uniRoot != null)
-        {
-            var world = uniRoot.LossyScale;
-            float s = MathF.Abs(world.X), t = world.Y;
-            // z stays 1: a zero depth scale would make the model's matrix singular, and depth never shows in 2D.
-            uniRoot.LocalScale = new Vector3(x < 0 ? s : -s, t, 1f);
-        }
-        var position = Transform.Position;
-        targetPosition = new Vector3(x, y, position.Z);
-        float step = Speed * SpeedFactor * Time.DeltaTime;
-        float nx = position.X + x * step, ny = position.Y + y * step;
-        if (bounded)
-        {
-            nx = Math.Clamp(nx, moveMin.X, Math.Max(moveMin.X, moveMax.X));
-            ny = Math.Clamp(ny, moveMin.Y, Math.Max(moveMin.Y, moveMax.Y));
-        }
-        Transform.Position = new Vector3(nx, ny, position.Z);
-        anim?.SetBool("Run", true);
-    }
+    public void Move(float x, float y) => _motion.Move(x, y);
 
-    // The derived statistics. Each is computed afresh on every read; writing one stores into its base field only,
-    // so "field := Property + x" bakes talent, upgrade and potion terms into the base.
+    // The derived statistics (HeroStats). Each is computed afresh on every read; writing one stores into its base
+    // field only, so "field := Property + x" bakes talent, upgrade and potion terms into the base.
 
     /// <summary>True when the first entry of <see cref="Talent"/> with this id has a count of at least 1.</summary>
-    public bool HoldsTalent(int id)
-    {
-        var list = Talent;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].id == id) return list[i].num >= 1;
-        return false;
-    }
+    public bool HoldsTalent(int id) => HeroStats.HoldsTalent(this, id);
 
     /// <summary>The count of the first entry of <see cref="Talent"/> with this id; 0 when absent.</summary>
-    public int TalentNum(int id)
-    {
-        var list = Talent;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].id == id) return list[i].num;
-        return 0;
-    }
-
-    /// <summary>True while the potion slot is in use, so its bonus record counts.</summary>
-    private bool PotionActive => agentia != null && agentia.use;
-
-    /// <summary>The multiplier of the potion's bonus terms (only meaningful while <see cref="PotionActive"/>).</summary>
-    private float PotionDouble => agentia?.damgedouble ?? 0f;
-
-    private float Potion(float field) => PotionActive ? field * agentia!.damgedouble : 0f;
+    public int TalentNum(int id) => HeroStats.TalentNum(this, id);
 
     /// <summary>Attack damage added to skills: base plus modifier, within 0..999999.</summary>
-    public int Damage
-    {
-        get => Math.Clamp(damage + m_damage, 0, 999999);
-        set => damage = value;
-    }
+    public int Damage { get => HeroStats.Damage(this); set => damage = value; }
 
     /// <summary>Armour as a whole number, with upgrades, talents 36 and 97 and the potion.</summary>
-    public float Armor
-    {
-        get
-        {
-            float a = armor + MathF.Truncate(basics.armor);
-            if (HoldsTalent(TalentIds.IronWall)) a += MathF.Truncate(a * TalentNum(TalentIds.IronWall) * 20f / 100f);
-            if (HoldsTalent(TalentIds.Immovable)) a += 100f;
-            if (PotionActive) a += Potion(agentia!.data.armor);
-            return MathF.Truncate(a);
-        }
-        set => armor = value;
-    }
+    public float Armor { get => HeroStats.Armor(this); set => armor = value; }
 
     /// <summary>Maximum mana as a whole number, with upgrades and talent 26.</summary>
-    public float Mp_max
-    {
-        get
-        {
-            float a = basics.mp + Math.Clamp(mp_max + m_mpmax, 0f, 999999f);
-            if (HoldsTalent(TalentIds.ManaSurge)) a += a * TalentNum(TalentIds.ManaSurge) * 0.15f;
-            return MathF.Truncate(a);
-        }
-        set => mp_max = value;
-    }
+    public float Mp_max { get => HeroStats.Mp_max(this); set => mp_max = value; }
 
     /// <summary>Maximum health (not truncated): exactly 1 under talent 111, else with upgrades and talents 101 and 25.</summary>
-    public float Hp_max
-    {
-        get
-        {
-            if (HoldsTalent(TalentIds.ShieldForBlood)) return 1f;
-            float a = basics.hp + Math.Clamp(hp_max + m_hpmax, 0f, 999999f);
-            if (HoldsTalent(TalentIds.FountainOfLife)) a += 100f;
-            if (HoldsTalent(TalentIds.Vigour)) a += a * TalentNum(TalentIds.Vigour) * 0.1f;
-            return a;
-        }
-        set => hp_max = value;
-    }
+    public float Hp_max { get => HeroStats.Hp_max(this); set => hp_max = value; }
 
     /// <summary>Maximum shield: talent 111 moves base health into it; only the first of talents 27 and 155 owned counts.</summary>
-    public int Sp_max
-    {
-        get
-        {
-            float a = Math.Clamp(sp_max + m_spmax, 0, 999999) + basics.sp;
-            if (HoldsTalent(TalentIds.ShieldForBlood)) a += hp_max + basics.hp;
-            var list = Talent;
-            for (int i = 0; i < list.Count; i++)
-            {
-                var t = list[i];
-                if (t.id == TalentIds.SturdyShield)
-                {
-                    a += a * t.num * 0.13f;
-                    break;
-                }
-                if (t.id == TalentIds.ShieldRegen)
-                {
-                    if (HoldsTalent(TalentIds.Vigour)) a += a * TalentNum(TalentIds.Vigour) * 0.1f;
-                    break;
-                }
-            }
-            if (attribute.id == CharacterIds.Archmage) a += Mp_max * 0.15f;
-            return (int)a;
-        }
-        set => sp_max = value;
-    }
+    public int Sp_max { get => HeroStats.Sp_max(this); set => sp_max = value; }
 
     /// <summary>Move speed: base plus modifier within 0..1000, then the upgrade and potion percentages.</summary>
-    public float Speed
-    {
-        get
-        {
-            float a = Math.Clamp(speed + m_speed, 0f, 1000f);
-            a += basics.movespeed * a / 100f;
-            float potion = PotionActive ? PotionDouble * (a * agentia!.data.movespeed / 100f) : 0f;
-            return a + potion;
-        }
-        set => speed = value;
-    }
+    public float Speed { get => HeroStats.Speed(this); set => speed = value; }
 
     /// <summary>All-element resistance added to fire, frost and lightning.</summary>
-    public float Elementresist
-    {
-        get => elementresist + m_elementresist + basics.elementresist;
-        set => elementresist = value;
-    }
+    public float Elementresist { get => HeroStats.Elementresist(this); set => elementresist = value; }
 
     /// <summary>Bonus to the three element resistance caps, +7 with talent 104.</summary>
-    public float elementresistmax
-    {
-        get => Elementresistmax + (HoldsTalent(TalentIds.ElementalBulwark) ? 7f : 0f);
-        set => Elementresistmax = value;
-    }
-
-    private float ElementResist(float baseValue, float modifier, int talent, float potionField, float cap)
-    {
-        float a = baseValue + modifier + Elementresist;
-        a += 25f * TalentNum(talent);
-        if (PotionActive) a += Potion(potionField);
-        return Math.Clamp(a, 0f, cap + 70f + elementresistmax);
-    }
+    public float elementresistmax { get => HeroStats.ElementresistMax(this); set => Elementresistmax = value; }
 
     /// <summary>Fire resistance, with talent 33, capped at its cap + 70 + the element cap bonus.</summary>
-    public float Hresist
-    {
-        get => ElementResist(hresist, m_hresist, TalentIds.FireResistance, agentia?.data.hresist ?? 0f, hresistmax);
-        set => hresist = value;
-    }
+    public float Hresist { get => HeroStats.Hresist(this); set => hresist = value; }
 
     /// <summary>Frost resistance, with talent 34, capped at its cap + 70 + the element cap bonus.</summary>
-    public float Bresist
-    {
-        get => ElementResist(bresist, m_bresist, TalentIds.FrostResistance, agentia?.data.bresist ?? 0f, bresistmax);
-        set => bresist = value;
-    }
+    public float Bresist { get => HeroStats.Bresist(this); set => bresist = value; }
 
     /// <summary>Lightning resistance, with talent 35, capped at its cap + 70 + the element cap bonus.</summary>
-    public float Sresist
-    {
-        get => ElementResist(sresist, m_sresist, TalentIds.LightningResistance, agentia?.data.sresist ?? 0f, sresistmax);
-        set => sresist = value;
-    }
+    public float Sresist { get => HeroStats.Sresist(this); set => sresist = value; }
 
     /// <summary>Chaos resistance (no cap); character 7 adds its level.</summary>
-    public float Sodresist
-    {
-        get
-        {
-            float a = sodresist + m_sodresist + basics.sodresist;
-            if (attribute.id == CharacterIds.ChaosWarlock) a += lv;
-            if (PotionActive) a += Potion(agentia!.data.sodresist);
-            return a;
-        }
-        set => sodresist = value;
-    }
+    public float Sodresist { get => HeroStats.Sodresist(this); set => sodresist = value; }
 
     /// <summary>Attack speed with the upgrade percentage, talent 30 and the potion percentage.</summary>
-    public float Attackspeed
-    {
-        get
-        {
-            float a = attackspeed + m_attackspeed;
-            a += a * basics.attackspeed / 100f;
-            if (HoldsTalent(TalentIds.SwiftAttack)) a += a * TalentNum(TalentIds.SwiftAttack) * 30f / 100f;
-            if (PotionActive) a += PotionDouble * (a * agentia!.data.attackspeed / 100f);
-            return a;
-        }
-        set => attackspeed = value;
-    }
+    public float Attackspeed { get => HeroStats.Attackspeed(this); set => attackspeed = value; }
 
     /// <summary>Fire pierce as a whole number.</summary>
-    public int Hpierce
-    {
-        get => (int)(hpierce + m_hpierce);
-        set => hpierce = value;
-    }
+    public int Hpierce { get => (int)(hpierce + m_hpierce); set => hpierce = value; }
 
     /// <summary>Frost pierce as a whole number.</summary>
-    public int Bpierce
-    {
-        get => (int)(bpierce + m_bpierce);
-        set => bpierce = value;
-    }
+    public int Bpierce { get => (int)(bpierce + m_bpierce); set => bpierce = value; }
 
     /// <summary>Lightning pierce as a whole number.</summary>
-    public int Spierce
-    {
-        get => (int)(spierce + m_spierce);
-        set => spierce = value;
-    }
+    public int Spierce { get => (int)(spierce + m_spierce); set => spierce = value; }
 
     /// <summary>Health regeneration per second as a fraction of maximum health, with talents 28 and 101.</summary>
-    public float Vitality
-    {
-        get
-        {
-            float a = vitality + m_vitality + basics.vitality / 100f;
-            a += 0.03f * TalentNum(TalentIds.LifeRegen);
-            if (HoldsTalent(TalentIds.FountainOfLife)) a += 0.15f;
-            return a;
-        }
-        set => vitality = value;
-    }
+    public float Vitality { get => HeroStats.Vitality(this); set => vitality = value; }
 
     /// <summary>Mana regeneration per second as a fraction of maximum mana, with talent 29.</summary>
-    public float Mvitality
-    {
-        get => mvitality + m_mvitality + basics.mvitality / 100f + 0.05f * TalentNum(TalentIds.ManaRegen);
-        set => mvitality = value;
-    }
+    public float Mvitality { get => HeroStats.Mvitality(this); set => mvitality = value; }
 
     /// <summary>Block chance in percent, doubled by talent 97, capped at blockMax + 70 (reading it under talent 98 sets blockMax to 10).</summary>
-    public float Block
-    {
-        get
-        {
-            float a = block + m_block + basics.block;
-            if (HoldsTalent(TalentIds.Immovable)) a *= 2f;
-            if (PotionActive) a += Potion(agentia!.data.block);
-            if (HoldsTalent(TalentIds.BlockMaster)) blockMax = 10f;
-            return MathF.Min(a, blockMax + 70f);
-        }
-        set => block = value;
-    }
+    public float Block { get => HeroStats.Block(this); set => block = value; }
 
     /// <summary>Dodge chance in percent (no cap).</summary>
-    public float Dodge
-    {
-        get => dodge + m_dodge + basics.dodge + (PotionActive ? Potion(agentia!.data.dodge) : 0f);
-        set => dodge = value;
-    }
+    public float Dodge { get => HeroStats.Dodge(this); set => dodge = value; }
 
     /// <summary>Critical chance.</summary>
-    public float Criticalhitrate
-    {
-        get => criticalhitrate + m_criticalhitrate + basics.criticalhitrate +
-               (PotionActive ? Potion(agentia!.data.criticalhitrate) : 0f);
-        set => criticalhitrate = value;
-    }
+    public float Criticalhitrate { get => HeroStats.Criticalhitrate(this); set => criticalhitrate = value; }
 
     /// <summary>Critical damage.</summary>
-    public float Criticaldamage
-    {
-        get => criticaldamage + m_criticaldamage + basics.criticaldamage +
-               (PotionActive ? Potion(agentia!.data.criticaldamage) : 0f);
-        set => criticaldamage = value;
-    }
+    public float Criticaldamage { get => HeroStats.Criticaldamage(this); set => criticaldamage = value; }
 
     /// <summary>Experience needed for the next level: 2 × lv² + 5.</summary>
     public int ex_max => 2 * lv * lv + 5;
