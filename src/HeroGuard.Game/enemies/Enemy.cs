@@ -19,108 +19,13 @@ namespace HeroGuard.Game.enemies;
 /// queries (<see cref="EnemyNeighbours"/>), hit intake with its damage numbers (<see cref="EnemyDamage"/>), death
 /// with its payouts (<see cref="EnemyDeath"/>), walk and attacks (<see cref="EnemyMotion"/>), worn model
 /// (<see cref="EnemyModel"/>) and place in the system (<see cref="EnemySchedule"/>) are collaborators of their own,
-/// and its statistics are functions over its record (<see cref="EnemyStats"/>); the monster keeps its record and
-/// the operations the game names.
+/// and its statistics are functions over its record (<see cref="EnemyStats"/>), whose fields are its base
+/// (<see cref="EnemyRecord"/>); the monster keeps the operations the game names.
 /// </summary>
-public sealed class Enemy : Component, RenwuInst
+public sealed class Enemy : EnemyRecord, RenwuInst
 {
     /// <summary>The trigger layer of monster bodies.</summary>
     public const int TriggerLayer = 9;
-
-    /// <summary>The monster's hit packet, set at setup with the hero's defences of that moment.</summary>
-    public Damagetype damage;
-    /// <summary>Armour.</summary>
-    public int armor;
-    /// <summary>Present; nothing reads them.</summary>
-    public int mp, mp_max;
-    /// <summary>Present; nothing reads it.</summary>
-    public float mmp;
-    /// <summary>Current health.</summary>
-    public float hp;
-    /// <summary>Present; nothing reads it.</summary>
-    public float mhp;
-    /// <summary>Maximum health.</summary>
-    public int hp_max;
-    /// <summary>Present; nothing reads them.</summary>
-    public int sp, sp_max;
-    /// <summary>Present; nothing reads it.</summary>
-    public float msp;
-    /// <summary>The monster's skills from its table row (only the id is filled).</summary>
-    public List<Skilllv> skill = new();
-    /// <summary>Move speed.</summary>
-    public float speed;
-    /// <summary>Attack-speed factor; only map buff 12 changes it.</summary>
-    public float attackspeed;
-    /// <summary>Fire resistance.</summary>
-    public int Hresist;
-    /// <summary>Frost resistance.</summary>
-    public int Bresist;
-    /// <summary>Lightning resistance.</summary>
-    public int Sresist;
-    /// <summary>Fire pierce against the hero's fire resistance.</summary>
-    public int hpierce;
-    /// <summary>Frost pierce against the hero's frost resistance.</summary>
-    public int bpierce;
-    /// <summary>Lightning pierce against the hero's lightning resistance.</summary>
-    public int spierce;
-    /// <summary>Attack reach.</summary>
-    public float scope;
-    /// <summary>Electrified.</summary>
-    public bool Electrification;
-    /// <summary>Frozen (nothing turns it on).</summary>
-    public bool Freeze;
-    /// <summary>Chilled: slower walking and attacks.</summary>
-    public bool Iceretardation;
-    /// <summary>Burning.</summary>
-    public bool Ignite;
-    /// <summary>Takes more element damage.</summary>
-    public bool Vulnerabilityelement;
-    /// <summary>Seconds left of being electrified.</summary>
-    public float electrificationtime;
-    /// <summary>Seconds left of being frozen.</summary>
-    public float freezetime;
-    /// <summary>Seconds left of the chill.</summary>
-    public float iceretardationtime;
-    /// <summary>Seconds left of burning.</summary>
-    public float ignitetime;
-    /// <summary>Seconds left of the element vulnerability.</summary>
-    public float vulnerabilityelementtime;
-    /// <summary>Monster table id; also the index of its model in the game manager's list.</summary>
-    public int id;
-    /// <summary>Experience value.</summary>
-    public int ex;
-    /// <summary>Planar distance to the target at the last physics step.</summary>
-    public float distance;
-    /// <summary>0 free; 1 or 2 busy with an attack or skill animation; 99 dead.</summary>
-    public int state;
-    /// <summary>Seconds until the next attack may start.</summary>
-    public float time;
-    /// <summary>Attack interval in seconds (the table's attack speed).</summary>
-    public float times;
-    /// <summary>Length of the last step's walk.</summary>
-    public float framSpeed;
-    /// <summary>What the monster walks to and hits: the hero.</summary>
-    public Transform? target;
-    /// <summary>The model's animator.</summary>
-    public Animator? anim;
-    /// <summary>Damage waiting to be shown as a number.</summary>
-    public float damageAccumulator;
-    /// <summary>Timed resistance changes.</summary>
-    public List<Resist> resistlis = new();
-    /// <summary>Projectiles that already hit this monster.</summary>
-    public List<Skill> playskilllis = new();
-    /// <summary>Used up by character 6's sure critical on its first full hit.</summary>
-    public bool hasBeenAttacked;
-    /// <summary>A goal point nothing reads.</summary>
-    public Vector2 targetpos;
-    /// <summary>The off-screen indicator pointing at this monster.</summary>
-    public SceneObject? arrowobj;
-    /// <summary>Rank: 0 normal, 1 elite, 2 boss.</summary>
-    public int enemytype;
-    /// <summary>Taunted (nothing reads it in the battle).</summary>
-    public bool taunt;
-    /// <summary>Status visuals: 0 burning, 2 electrified.</summary>
-    public SceneObject?[] Abnormal = new SceneObject?[3];
 
     /// <summary>The hero, found at creation.</summary>
     internal Player? hero;
@@ -134,7 +39,6 @@ public sealed class Enemy : Component, RenwuInst
     internal bool inFresh;
     /// <summary>The monster's place in its scene's <see cref="MonsterSystem"/>.</summary>
     internal int systemSlot = -1;
-
 
     private readonly EnemyDeath _death;
     private readonly EnemyDamage _intake;
