@@ -16,9 +16,11 @@ namespace HeroGuard.Game.enemies;
 /// and statistics then, walks toward the hero every physics step and attacks when in reach; its attack clip's
 /// events call back through <see cref="EnemyAnimtor"/>. Its step and frame work is run by the scene's
 /// <see cref="MonsterSystem"/>, all monsters in one pass. Its statuses (<see cref="EnemyStatus"/>), neighbour
-/// queries (<see cref="EnemyNeighbours"/>), hit intake with its damage numbers (<see cref="EnemyDamage"/>) and death
-/// with its payouts (<see cref="EnemyDeath"/>) are collaborators of their own; the monster keeps its record, its
-/// statistics, its model and the operations the game names.
+/// queries (<see cref="EnemyNeighbours"/>), hit intake with its damage numbers (<see cref="EnemyDamage"/>), death
+/// with its payouts (<see cref="EnemyDeath"/>), walk and attacks (<see cref="EnemyMotion"/>), worn model
+/// (<see cref="EnemyModel"/>) and place in the system (<see cref="EnemySchedule"/>) are collaborators of their own,
+/// and its statistics are functions over its record (<see cref="EnemyStats"/>); the monster keeps its record and
+/// the operations the game names.
 /// </summary>
 public sealed class Enemy : Component, RenwuInst
 {
@@ -133,14 +135,11 @@ public sealed class Enemy : Component, RenwuInst
     /// <summary>The monster's place in its scene's <see cref="MonsterSystem"/>.</summary>
     internal int systemSlot = -1;
 
-    private MonsterSystem? _system;
-    private bool _started;
 
-    // The statuses, hit intake and death are collaborators of their own; the monster keeps its record and the
-    // operations the game names.
     private readonly EnemyDeath _death;
     private readonly EnemyDamage _intake;
     private readonly EnemyMotion _motion;
+    private readonly EnemySchedule _schedule;
 
     /// <summary>A monster with its collaborators; the monster pool places it.</summary>
     public Enemy()
@@ -151,13 +150,14 @@ public sealed class Enemy : Component, RenwuInst
         _intake = new EnemyDamage(this);
         _motion = new EnemyMotion(this);
         Look = new EnemyModel(this);
+        _schedule = new EnemySchedule(this, Statuses, _intake, _death);
     }
 
     /// <summary>The model it wears.</summary>
     internal EnemyModel Look { get; }
 
     /// <summary>The scene's monster system running this monster.</summary>
-    internal MonsterSystem? System => _system;
+    internal MonsterSystem? System => _schedule.System;
 
     // The statuses, their visuals and the timed resistance changes.
     internal EnemyStatus Statuses { get; }
@@ -238,29 +238,17 @@ public sealed class Enemy : Component, RenwuInst
         resistlis = new List<Resist>();
         hero = FightManager.HeroOf(Scene) ?? Scene.FindComponent<Player>();
         target = hero?.Transform;
-        _system = MonsterSystem.Of(Scene);
-        systemSlot = _system.Join(this);
+        _schedule.Join();
     }
 
     /// <summary>Before its first step: the monster system starts running it.</summary>
-    protected override void OnStart()
-    {
-        _started = true;
-        UpdateLive();
-    }
+    protected override void OnStart() => _schedule.Started();
 
     /// <summary>Each deactivation (back to the pool, or the object going): the monster system stops running it.</summary>
-    protected override void OnDeactivate() => UpdateLive();
+    protected override void OnDeactivate() => _schedule.UpdateLive();
 
     /// <summary>At destruction: the monster leaves its system.</summary>
-    protected override void OnDestroyed()
-    {
-        _system?.Leave(systemSlot);
-        _system = null;
-    }
-
-    // The system runs a monster while it is active, enabled and started, as the loop would run a callback of its own.
-    private void UpdateLive() => _system?.SetLive(systemSlot, _started && IsActiveAndEnabled && !IsDestroyed);
+    protected override void OnDestroyed() => _schedule.Leave();
 
     /// <summary>Each activation: a free normal monster with no marks and no damage waiting to be shown, the previous model thrown away, its clocks started.</summary>
     protected override void OnActivate()
@@ -272,9 +260,9 @@ public sealed class Enemy : Component, RenwuInst
         playskilllis.Clear();
         Array.Clear(Abnormal);
         damageAccumulator = 0f;
-        StartClocks();
+        _schedule.StartClocks();
         ThrowAwayModel();
-        UpdateLive();
+        _schedule.UpdateLive();
     }
 
     /// <summary>Sets a pooled monster up as kind <paramref name="_id"/> and rank <paramref name="_enemytype"/>: model, scale and statistics.</summary>
@@ -369,7 +357,7 @@ public sealed class Enemy : Component, RenwuInst
     public void Death()
     {
         _death.Die();
-        SyncClocks();
+        _schedule.SyncClocks();
     }
 
     /// <summary>
@@ -383,26 +371,7 @@ public sealed class Enemy : Component, RenwuInst
     /// Every frame one of its clocks falls due (run by the monster system): the once-a-second status clock, the damage
     /// numbers, and the return to the pool of a monster dead for three seconds.
     /// </summary>
-    internal void Frame()
-    {
-        Statuses.Clock();
-        _intake.NumberClock();
-        if (_death.CorpseDue()) Destroy();
-        SyncClocks();
-    }
-
-    // Starts the clocks of a monster just taken from its pool.
-    private void StartClocks()
-    {
-        _death.Reset();
-        Statuses.RestartClock();
-        _intake.RestartNumbers();
-        SyncClocks();
-    }
-
-    // Tells the monster system when this monster's frame work next falls due.
-    private void SyncClocks() =>
-        _system?.SetClocks(systemSlot, Statuses.NextSecond, _intake.NextNumber, _death.Dying ? _death.ReturnAt : long.MaxValue);
+    internal void Frame() => _schedule.Frame();
 
     // True while the frame meter holds the scene in performance mode: no damage numbers.
     internal static bool PerformanceMode(Scene scene) => scene.Get<FPS>()?.fpsmode == true;
