@@ -13,12 +13,12 @@ using HeroGuard.Game.skills;
 namespace HeroGuard.Game.player;
 
 /// <summary>
-/// The hero: its record of statistics (base field and <c>m_</c> modifier in <see cref="HeroRecord"/>, computed property), its set-up from the chosen
-/// character, levels from experience, the HUD pools and movement. The object stays inactive until <see cref="CreatStart"/>.
-/// The hero keeps the record and the operations the game names; the work is its collaborators':
-/// <see cref="HeroGrowth"/>, <see cref="HeroIntake"/>, <see cref="HeroUpkeep"/>, <see cref="HeroDisplay"/> and
-/// <see cref="HeroTouch"/>, walking <see cref="HeroMotion"/>; the computed statistics over the record are the pure
-/// functions of <see cref="HeroStats"/>, which the statistic properties forward to.
+/// The hero: its record of statistics (base field and <c>m_</c> modifier in <see cref="HeroRecord"/>, computed
+/// property), its set-up from the chosen character, levels from experience, the HUD pools and movement. The object
+/// stays inactive until <see cref="CreatStart"/>. The hero keeps the operations the game names; the work is its
+/// collaborators': <see cref="HeroGrowth"/>, <see cref="HeroIntake"/>, <see cref="HeroUpkeep"/>,
+/// <see cref="HeroDisplay"/>, <see cref="HeroTouch"/> and walking <see cref="HeroMotion"/>; the computed statistics
+/// are the pure functions of <see cref="HeroStats"/>, which the statistic properties forward to.
 /// </summary>
 public sealed class Player : HeroRecord, RenwuInst, IFrameCallback
 {
