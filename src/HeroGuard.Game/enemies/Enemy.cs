@@ -1,8 +1,6 @@
 using System.Numerics;
 using HeroGuard.Engine;
-using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Rendering;
-using HeroGuard.Engine.Routines;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
 using HeroGuard.Game.meta;

@@ -7,8 +7,8 @@ using HeroGuard.Game.skills;
 namespace HeroGuard.Game.enemies;
 
 /// <summary>
-/// A monster's walk toward its target and its attacks: the step toward the hero with its facing, the attack started
-/// in reach, and the blow or bolt its attack clip lands, and the rune circle its skill clip lays.
+/// A monster's physics step: the walk toward the hero with its facing, the attack started in reach, the blow or bolt
+/// its attack clip lands, and the necromancer's casting rhythm with the rune circle its skill clip lays.
 /// </summary>
 internal sealed class EnemyMotion
 {
