@@ -14,6 +14,8 @@ internal sealed class Hearers
     private struct Hearer
     {
         public Component Component;
+        // The touch callbacks it has of its own (see TouchKinds): the others are not called.
+        public byte Kinds;
     }
 
     private Hearer[] _list = new Hearer[256], _lastList = new Hearer[256];
@@ -78,8 +80,13 @@ internal sealed class Hearers
         _from[index] = _count;
         if (n > 0)
         {
-            list[_count++].Component = area.FirstHearer!;
-            for (int k = 1; k < n; k++) list[_count++].Component = area.HearerAt(k);
+            list[_count].Component = area.FirstHearer!;
+            list[_count++].Kinds = area.FirstKinds;
+            for (int k = 1; k < n; k++)
+            {
+                list[_count].Component = area.HearerAt(k);
+                list[_count++].Kinds = area.KindsAt(k);
+            }
         }
         _to[index] = _count;
         _body[index] = area.BodyId;
@@ -169,8 +176,10 @@ internal sealed class Hearers
         TriggerArea other, int kind)
     {
         long at = ((long)e << 33) | ((long)side << 32);
+        int bit = 1 << kind;
         for (int k = resume >= 0 ? resume : from; k < to; k++)
         {
+            if ((list[k].Kinds & bit) == 0) continue;
             var c = list[k].Component;
             if (!c.Active || c.IsDestroyed) continue;
             cursor.At = at | (uint)k;

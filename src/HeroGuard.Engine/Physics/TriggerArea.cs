@@ -64,6 +64,12 @@ public abstract class TriggerArea : Component
     /// <summary>The first hearer, kept in the area itself since most areas have one or two.</summary>
     internal Component? FirstHearer, SecondHearer;
 
+    /// <summary>Which touch callbacks each hearer has of its own (bit n for <see cref="PairLedger"/> kind n), in hearer order.</summary>
+    internal byte FirstKinds, SecondKinds;
+
+    /// <summary>The kinds of the hearers after the first two (see <see cref="MoreHearers"/>).</summary>
+    internal byte[] MoreKinds = new byte[4];
+
     /// <summary>
     /// The hearers after the first two, when there are more. Made with the area, so that finding hearers again
     /// (after any object anywhere gained a component) allocates nothing for the usual few.
@@ -79,6 +85,7 @@ public abstract class TriggerArea : Component
         HearersStale = false;
         HearerCount = 0;
         FirstHearer = SecondHearer = null;
+        FirstKinds = SecondKinds = 0;
         Array.Clear(MoreHearers);
         var own = SceneObject;
         var body = own;
@@ -99,7 +106,13 @@ public abstract class TriggerArea : Component
     /// <summary>The hearer at <paramref name="k"/> (below <see cref="HearerCount"/>).</summary>
     internal Component HearerAt(int k) => k == 0 ? FirstHearer! : k == 1 ? SecondHearer! : MoreHearers[k - 2];
 
-    /// <summary>Lists an object's components that may hear touches; true when it carries a <see cref="TriggerBody"/>.</summary>
+    /// <summary>The touch callbacks of the hearer at <paramref name="k"/> (see <see cref="FirstKinds"/>).</summary>
+    internal byte KindsAt(int k) => k == 0 ? FirstKinds : k == 1 ? SecondKinds : MoreKinds[k - 2];
+
+    /// <summary>
+    /// Lists an object's components that hear touches: those with a touch callback of their own (the others would
+    /// only be called to do nothing). True when the object carries a <see cref="TriggerBody"/>.
+    /// </summary>
     private bool AddHearers(SceneObject target)
     {
         bool isBody = false;
@@ -110,12 +123,19 @@ public abstract class TriggerArea : Component
             // Areas and body markers never listen.
             if (c.IsDestroyed || c is CircleArea || c is BoxArea) continue;
             if (c is TriggerBody) { isBody = true; continue; }
-            if (HearerCount == 0) FirstHearer = c;
-            else if (HearerCount == 1) SecondHearer = c;
+            byte kinds = TouchKinds.Of(c.GetType());
+            if (kinds == 0) continue;
+            if (HearerCount == 0) { FirstHearer = c; FirstKinds = kinds; }
+            else if (HearerCount == 1) { SecondHearer = c; SecondKinds = kinds; }
             else
             {
-                if (HearerCount - 2 == MoreHearers.Length) Array.Resize(ref MoreHearers, MoreHearers.Length * 2);
+                if (HearerCount - 2 == MoreHearers.Length)
+                {
+                    Array.Resize(ref MoreHearers, MoreHearers.Length * 2);
+                    Array.Resize(ref MoreKinds, MoreHearers.Length);
+                }
                 MoreHearers[HearerCount - 2] = c;
+                MoreKinds[HearerCount - 2] = kinds;
             }
             HearerCount++;
         }

@@ -204,6 +204,42 @@ public class TriggerEventTests
         Assert.Equal(2, loop.Log.ErrorCount);
     }
 
+    [Fact]
+    public void EachHearerHearsTheCallbacksItHasIncludingInheritedOnes()
+    {
+        var loop = TestLoop.Create();
+        var hero = loop.Scene.CreateObject("hero");
+        hero.AddComponent<CircleArea>();
+        hero.AddComponent<Deaf>();
+        var stays = hero.AddComponent<InheritsStay>();
+        var enters = hero.AddComponent<EntersOnly>();
+        var mob = Disc(loop.Scene, "mob", 0.5f);
+
+        loop.Frame(Step);
+        loop.Frame(Step);
+        mob.obj.Transform.LocalPosition = new Vector3(5, 0, 0);
+        loop.Frame(Step);
+        Assert.Equal(new[] { "stay mob" }, stays.Calls);
+        Assert.Equal(new[] { "enter mob" }, enters.Calls);
+        Assert.Equal(new[] { "enter hero", "stay hero", "exit hero" }, mob.log.Take());
+    }
+
+    private sealed class Deaf : Component { }
+
+    private class HearsStay : Component
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnTriggerStay(TriggerArea other) => Calls.Add("stay " + other.SceneObject.Name);
+    }
+
+    private sealed class InheritsStay : HearsStay { }
+
+    private sealed class EntersOnly : Component
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnTriggerEnter(TriggerArea other) => Calls.Add("enter " + other.SceneObject.Name);
+    }
+
     private sealed class Thrower : Component
     {
         protected internal override void OnTriggerEnter(TriggerArea other) => throw new InvalidOperationException("boom");
