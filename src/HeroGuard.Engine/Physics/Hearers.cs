@@ -70,26 +70,33 @@ internal sealed class Hearers
     /// <summary>The body object id of each of the step's areas, by index.</summary>
     public int[] Bodies => _body;
 
-    /// <summary>Lists the body and hearers of the step's area at <paramref name="index"/>, as it is placed.</summary>
-    public void Take(int index, TriggerArea area)
+    /// <summary>
+    /// Lists the body and hearers of the step's area at <paramref name="index"/>, as it is placed, from its slot (up to
+    /// date); only an area with more than two hearers is read for the rest.
+    /// </summary>
+    public void Take(int index, in AreaSlot slot, TriggerArea area)
     {
-        if (area.HearersStale) area.FindHearers();
-        int n = area.HearerCount;
+        int n = slot.HearerCount;
         if (_count + n > _list.Length) Array.Resize(ref _list, Math.Max(_count + n, _list.Length * 2));
         var list = _list;
         _from[index] = _count;
         if (n > 0)
         {
-            list[_count].Component = area.FirstHearer!;
-            list[_count++].Kinds = area.FirstKinds;
-            for (int k = 1; k < n; k++)
+            list[_count].Component = slot.First!;
+            list[_count++].Kinds = slot.FirstKinds;
+            if (n > 1)
+            {
+                list[_count].Component = slot.Second!;
+                list[_count++].Kinds = slot.SecondKinds;
+            }
+            for (int k = 2; k < n; k++)
             {
                 list[_count].Component = area.HearerAt(k);
                 list[_count++].Kinds = area.KindsAt(k);
             }
         }
         _to[index] = _count;
-        _body[index] = area.BodyId;
+        _body[index] = slot.BodyId;
     }
 
     /// <summary>

@@ -12,8 +12,21 @@ public abstract class TriggerArea : Component
 {
     private protected TriggerArea() { }
 
+    private Vector2 _offset;
+    private int _objectLayer;
+
     /// <summary>Centre of the area in the object's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { _offset = value; ShapeChanged(); }
+    }
+
+    /// <summary>Tells the trigger world a size or place of the area changed, when the area is registered there.</summary>
+    private protected void ShapeChanged()
+    {
+        if (Slot >= 0) Scene.Triggers.Describe(this);
+    }
 
     /// <summary>
     /// The object whose components hear this area's touches: the nearest object from this one upwards that carries a
@@ -38,13 +51,14 @@ public abstract class TriggerArea : Component
     internal uint Serial;
 
     /// <summary>The object's <see cref="SceneObject.Layer"/>, kept in step with it.</summary>
-    internal int ObjectLayer;
+    internal int ObjectLayer
+    {
+        get => _objectLayer;
+        set { _objectLayer = value; ShapeChanged(); }
+    }
 
     /// <summary>Index in the world's list of registered areas, or -1.</summary>
     internal int Slot = -1;
-
-    /// <summary>The object's transform, kept while registered so that placing the area reads one object less.</summary>
-    internal Transform? PlacedBy;
 
     /// <summary>
     /// True until the hearers, the body and <see cref="BodyId"/> are found, and again whenever the area's object or
@@ -156,13 +170,14 @@ public abstract class TriggerArea : Component
     /// <summary>Leaves the trigger world when the area is disabled, deactivated or destroyed.</summary>
     protected internal override void OnDeactivate() => Scene.Triggers.Remove(this);
 
-    /// <summary>Computes the world shape from the object's world placement.</summary>
-    internal abstract void Place(ref AreaShape shape, Transform transform);
+    /// <summary>Writes the shape's kind and sizes into a slot of the trigger world.</summary>
+    internal abstract void Describe(ref AreaSlot slot);
 
-    /// <summary>The world position of <see cref="Offset"/> under a world matrix.</summary>
-    private protected Vector2 WorldCentre(in Matrix4x4 m)
+    /// <summary>The world shape the area has under <paramref name="transform"/>'s world placement, as a step places it.</summary>
+    internal void Place(ref AreaShape shape, Transform transform)
     {
-        var o = Offset;
-        return new Vector2(o.X * m.M11 + o.Y * m.M21 + m.M41, o.X * m.M12 + o.Y * m.M22 + m.M42);
+        var slot = new AreaSlot { Transform = transform, OffsetX = _offset.X, OffsetY = _offset.Y };
+        Describe(ref slot);
+        TriggerWorld.Place(ref shape, slot);
     }
 }

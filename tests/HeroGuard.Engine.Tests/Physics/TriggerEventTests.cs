@@ -204,6 +204,35 @@ public class TriggerEventTests
         Assert.Equal(2, loop.Log.ErrorCount);
     }
 
+    [Theory]
+    // A change to a registered area between two steps: the next step places it by the new values.
+    [InlineData("radius", true)]
+    [InlineData("offset", true)]
+    [InlineData("box size", true)]
+    [InlineData("layer", false)]
+    public void ChangingARegisteredAreaTakesEffectAtTheNextStep(string change, bool touchesAfter)
+    {
+        var loop = TestLoop.Create();
+        loop.Scene.Triggers.Matrix.Set(0, 5, false);
+        var hero = Disc(loop.Scene, "hero", 0);
+        var mob = loop.Scene.CreateObject("mob");
+        mob.Transform.LocalPosition = new Vector3(change == "layer" ? 0.5f : 3, 0, 0);
+        var circle = change == "box size" ? null : mob.AddComponent<CircleArea>();
+        var box = change == "box size" ? mob.AddComponent<BoxArea>() : null;
+        loop.Frame(Step);
+        Assert.Equal(change == "layer", loop.Scene.Triggers.PairCount == 1);
+
+        switch (change)
+        {
+            case "radius": circle!.Radius = 2.6f; break;
+            case "offset": circle!.Offset = new Vector2(-2.5f, 0); break;
+            case "box size": box!.Size = new Vector2(5, 1); break;
+            case "layer": mob.Layer = 5; break;
+        }
+        loop.Frame(Step);
+        Assert.Equal(touchesAfter, loop.Scene.Triggers.IsTouching(hero.area, (TriggerArea?)circle ?? box!));
+    }
+
     [Fact]
     public void EachHearerHearsTheCallbacksItHasIncludingInheritedOnes()
     {
