@@ -6,7 +6,9 @@ using HeroGuard.Engine.Audio;
 using HeroGuard.Engine.Hosting;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Engine.Services;
+using HeroGuard.Engine.Text;
 using HeroGuard.Engine.UI;
+using HeroGuard.Game.art;
 using HeroGuard.Game.data;
 using HeroGuard.Game.replay;
 using HeroGuard.Game.scene;
@@ -37,24 +39,22 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Opens the window, loads the font and the sound device, then builds the loop with <paramref name="createLoop"/>,
-    /// handing it the window's services (clipboard, sound output, the font's text metrics).
+    /// handing it the window's services (clipboard, sound output, the font's text metrics). What needs no window runs
+    /// on worker threads while the window opens: the sprites' pixels, the font's starting glyphs and the loop itself.
     /// </summary>
     public WindowHost(int width, int height, Func<LoopServices, GameLoop> createLoop, Log log, IAudioOutput? audioOut = null)
     {
         _log = log;
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"{problem}; {DisplayCheck.Hint}");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("could not open a window: no display, or no OpenGL 3.3 driver");
-        Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetExitKey(KeyboardKey.Null);
-
+        _atlas.Prepare(ArtBook.Images());
         var content = ContentFolder.Find();
-        _font = new FontBook(ContentFolder.FontFile(content), ContentFolder.Texts(content));
+        var fontFile = ContentFolder.FontFile(content);
+        var metrics = FontMetrics.Load(fontFile);
+        var font = Task.Factory.StartNew(() => new FontBook(fontFile, metrics, ContentFolder.Texts(content)), TaskCreationOptions.LongRunning);
 
-        // Sound asked to go to a file is mixed by the game itself: the device is left alone.
+        // Sound asked to go to a file is mixed by the game itself: the device is left alone. The device opens before
+        // the loop is built, so that the loop has its output from the start.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (audioOut == null)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -64,11 +64,27 @@ internal sealed class WindowHost : IDisposable
             if (_audioOpened) _audio = new RaylibAudioOutput();
             else log.Write("audio: no sound device, the game runs silent");
         }
+        var services = new LoopServices { Clipboard = new RaylibClipboard(), AudioOutput = audioOut ?? _audio, TextMeasurer = new FontTextMeasurer(metrics) };
+        // The loop's building touches neither the window nor the sound device; its first frame runs on this thread.
+        var loop = Task.Factory.StartNew(() => createLoop(services), TaskCreationOptions.LongRunning);
 
-        var services = new LoopServices { Clipboard = new RaylibClipboard(), AudioOutput = audioOut ?? _audio, TextMeasurer = _font.Measurer };
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // The game being built may be writing its data folder: it finishes before the program ends.
+            try { loop.Wait(); } catch (AggregateException) { }
+            throw new InvalidOperationException("could not open a window: no display, or no OpenGL 3.3 driver");
+        }
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        _font = font.GetAwaiter().GetResult();
+        _font.Upload();
         try
         {
-            Loop = createLoop(services);
+            Loop = loop.GetAwaiter().GetResult();
+            Loop.Scene.MakeCurrent();
         }
         catch (ContentException e)
         {

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Numerics;
 using HeroGuard.Engine.Rendering;
 using Raylib_cs;
@@ -9,12 +11,15 @@ namespace HeroGuard.Desktop.Rendering;
 /// border that repeats its edge pixels (so bilinear filtering never picks up a neighbour) and transparent pixels
 /// tinted with their neighbours' colour (so soft edges do not darken). <see cref="Sync"/> places the images that are
 /// new or replaced since the library's last version and has their pixels made on worker threads; each is uploaded
-/// when its pixels are ready, or at once when it is asked for first, so the first frame waits only for what it shows.
+/// when its pixels are ready (a few milliseconds' worth a call), or at once when it is asked for first, so the first
+/// frame waits only for what it shows.
+/// A host can start making the pixels before the library exists (<see cref="Prepare"/>), while the window opens.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
     private const int PageSize = 2048;
     private const int Pad = 2;
+    private const double UploadBudgetMs = 3;
 
     private sealed class Shelf
     {
@@ -44,6 +49,8 @@ internal sealed class SpriteAtlas : IDisposable
     private readonly List<SpriteImage> _pending = new();
     // Placed but not yet uploaded, oldest first.
     private readonly List<Entry> _waiting = new();
+    // Images whose pixels a worker was asked to make: each is asked for once.
+    private readonly HashSet<SpriteImage> _baking = new(ReferenceEqualityComparer.Instance);
     private int _syncedVersion = -1;
     private byte[] _scratch = Array.Empty<byte>();
 
@@ -69,19 +76,42 @@ internal sealed class SpriteAtlas : IDisposable
             foreach (var image in _pending)
             {
                 _waiting.Add(Place(image));
-                if (!image.IsBaked) bake.Add(image);
+                if (!image.IsBaked && _baking.Add(image)) bake.Add(image);
             }
             _pending.Clear();
-            // Making pixels touches nothing but the image itself; an image asked for before its turn is made at once
-            // on the main thread (and only once: the image guards its own making).
-            if (bake.Count > 0) Task.Run(() => Parallel.ForEach(bake, static image => _ = image.Rgba));
+            Bake(bake);
         }
-        for (int i = 0; i < _waiting.Count; i++)
+        // A few milliseconds of uploads a call: what a frame draws is uploaded when it is asked for anyway, so the
+        // first frames do not wait for the whole library.
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < _waiting.Count && Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadBudgetMs; i++)
         {
             var e = _waiting[i];
             if (e.Image.IsBaked) Upload(e);
         }
         _waiting.RemoveAll(static e => e.Uploaded);
+    }
+
+    /// <summary>
+    /// Starts making the pixels of <paramref name="images"/>, in that order, on half the cores (the others are left to
+    /// the window and whoever builds the game meanwhile); <see cref="Sync"/> then places and uploads them as usual.
+    /// </summary>
+    public void Prepare(IEnumerable<SpriteImage> images)
+    {
+        var bake = new List<SpriteImage>();
+        foreach (var image in images)
+            if (!image.IsBaked && _baking.Add(image)) bake.Add(image);
+        Bake(bake);
+    }
+
+    private static void Bake(List<SpriteImage> images)
+    {
+        if (images.Count == 0) return;
+        // Making pixels touches nothing but the image itself; an image asked for before its turn is made at once
+        // on the main thread (and only once: the image guards its own making).
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        var order = Partitioner.Create(images, EnumerablePartitionerOptions.NoBuffering);
+        Task.Run(() => Parallel.ForEach(order, options, static image => _ = image.Rgba));
     }
 
     /// <summary>The slot of a sprite id, if that image has been placed (its pixels are uploaded now if they were not yet).</summary>

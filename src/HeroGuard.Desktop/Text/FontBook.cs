@@ -10,7 +10,9 @@ namespace HeroGuard.Desktop.Text;
 /// character of the content files; any other character a text shows is noted by <see cref="Request"/> and added by
 /// <see cref="BakePending"/> (at most once a frame, before drawing): only the new glyphs are rasterised and packed
 /// into the glyph pages, so a new character costs a fraction of a millisecond rather than a rebuild of the font.
-/// Glyphs are rasterised large and drawn scaled with trilinear filtering.
+/// Glyphs are rasterised large and drawn scaled with trilinear filtering. Making the book touches no GPU (it can run
+/// on any thread while the window opens): the starting glyphs are laid into pages in memory, and <see cref="Upload"/>
+/// puts those pages on the GPU from the window's thread before anything is drawn.
 /// </summary>
 internal sealed unsafe class FontBook : IDisposable
 {
@@ -32,6 +34,8 @@ internal sealed unsafe class FontBook : IDisposable
     private sealed class Page
     {
         public Texture2D Texture;
+        // The page's grey and alpha bytes until it is uploaded; null once it lives on the GPU.
+        public byte[]? Pixels;
         public int ShelfY, ShelfHeight, CursorX, NextY;
         public bool Dirty;
     }
@@ -44,13 +48,17 @@ internal sealed unsafe class FontBook : IDisposable
     private readonly List<int> _batch = new();
     private byte[] _scratch = Array.Empty<byte>();
     private Glyph _fallback;
+    private bool _uploaded;
 
-    /// <summary>Loads the font's metrics and bakes the starting characters plus those of <paramref name="initialText"/>.</summary>
-    public FontBook(string path, IEnumerable<string> initialText)
+    /// <summary>
+    /// Reads the font file whose <paramref name="metrics"/> are given and rasterises the starting characters plus
+    /// those of <paramref name="initialText"/> into pages in memory; <see cref="Upload"/> must follow on the window's
+    /// thread before the book draws.
+    /// </summary>
+    public FontBook(string path, FontMetrics metrics, IEnumerable<string> initialText)
     {
         _fontFile = File.ReadAllBytes(path);
-        Metrics = FontMetrics.Load(path);
-        Measurer = new FontTextMeasurer(Metrics);
+        Metrics = metrics;
         // Raylib sizes a font by its ascender-to-descender height, not its em.
         _bakeSize = (int)MathF.Round(BakeEm * Metrics.HheaHeight);
         AddRange(0x20, 0x7E);
@@ -67,9 +75,6 @@ internal sealed unsafe class FontBook : IDisposable
 
     /// <summary>The font file's metrics.</summary>
     public FontMetrics Metrics { get; }
-
-    /// <summary>The UI's text measurer for this font.</summary>
-    public FontTextMeasurer Measurer { get; }
 
     /// <summary>Number of characters baked so far.</summary>
     public int BakedCount => _glyphs.Count;
@@ -114,6 +119,32 @@ internal sealed unsafe class FontBook : IDisposable
             Raylib.UnloadFontData(infos, codepoints.Length);
         }
 
+        if (_uploaded) FinishPages();
+        BakeCount++;
+        return true;
+    }
+
+    /// <summary>Puts the pages laid out in memory on the GPU; called once, on the window's thread, before drawing.</summary>
+    public void Upload()
+    {
+        if (_uploaded) return;
+        _uploaded = true;
+        foreach (var page in _pages)
+        {
+            fixed (byte* data = page.Pixels)
+            {
+                var image = new Image { Data = data, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                page.Texture = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
+            page.Pixels = null;
+            page.Dirty = true;
+        }
+        FinishPages();
+    }
+
+    private void FinishPages()
+    {
         foreach (var page in _pages)
         {
             if (!page.Dirty) continue;
@@ -121,8 +152,6 @@ internal sealed unsafe class FontBook : IDisposable
             Raylib.GenTextureMipmaps(ref page.Texture);
             Raylib.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
         }
-        BakeCount++;
-        return true;
     }
 
     /// <summary>
@@ -155,7 +184,8 @@ internal sealed unsafe class FontBook : IDisposable
     /// <summary>Frees the glyph pages.</summary>
     public void Dispose()
     {
-        foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
+        foreach (var p in _pages)
+            if (p.Pixels == null) Raylib.UnloadTexture(p.Texture);
         _pages.Clear();
         _glyphs.Clear();
     }
@@ -173,20 +203,32 @@ internal sealed unsafe class FontBook : IDisposable
         var (pageIndex, px, py) = Allocate(pw, ph);
         var page = _pages[pageIndex];
 
-        // Grey + alpha: white glyphs whose alpha is the coverage, tinted when drawn.
-        int bytes = pw * ph * 2;
-        if (_scratch.Length < bytes) _scratch = new byte[bytes];
-        var dst = _scratch.AsSpan(0, bytes);
-        for (int i = 0; i < bytes; i += 2)
-        {
-            dst[i] = 255;
-            dst[i + 1] = 0;
-        }
+        // Grey + alpha: white glyphs whose alpha is the coverage, tinted when drawn. A page still in memory takes the
+        // glyph in place (its padding is clear already); one on the GPU gets it through a padded scratch copy.
         var src = new ReadOnlySpan<byte>(image.Data, w * h);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-                dst[((y + Pad) * pw + x + Pad) * 2 + 1] = src[y * w + x];
-        Raylib.UpdateTextureRec(page.Texture, new Rectangle(px, py, pw, ph), dst);
+        if (page.Pixels is { } pixels)
+        {
+            for (int y = 0; y < h; y++)
+            {
+                int row = ((py + Pad + y) * PageWidth + px + Pad) * 2 + 1;
+                for (int x = 0; x < w; x++) pixels[row + x * 2] = src[y * w + x];
+            }
+        }
+        else
+        {
+            int bytes = pw * ph * 2;
+            if (_scratch.Length < bytes) _scratch = new byte[bytes];
+            var dst = _scratch.AsSpan(0, bytes);
+            for (int i = 0; i < bytes; i += 2)
+            {
+                dst[i] = 255;
+                dst[i + 1] = 0;
+            }
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    dst[((y + Pad) * pw + x + Pad) * 2 + 1] = src[y * w + x];
+            Raylib.UpdateTextureRec(page.Texture, new Rectangle(px, py, pw, ph), dst);
+        }
         page.Dirty = true;
 
         _glyphs[codepoint] = new Glyph
@@ -220,14 +262,16 @@ internal sealed unsafe class FontBook : IDisposable
             p.CursorX += w;
             return (i, x, p.ShelfY);
         }
-        _pages.Add(NewPage());
+        _pages.Add(NewPage(_uploaded));
         return Allocate(w, h);
     }
 
-    private static Page NewPage()
+    /// <summary>A blank page (white, clear), on the GPU when <paramref name="onGpu"/>, else in memory.</summary>
+    private static Page NewPage(bool onGpu)
     {
         var pixels = new byte[PageWidth * PageHeight * 2];
         for (int i = 0; i < pixels.Length; i += 2) pixels[i] = 255;
+        if (!onGpu) return new Page { Pixels = pixels };
         Texture2D texture;
         fixed (byte* data = pixels)
         {

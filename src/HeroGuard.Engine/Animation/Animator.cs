@@ -16,7 +16,11 @@ public sealed class Animator : Component
     private int _version;
     private int[] _ints = Array.Empty<int>();
     private float[] _floats = Array.Empty<float>();
+    // Bools and triggers: those of the first PackedFlags parameters as bits of one word kept in the animator itself,
+    // so that trying transitions reads no array; the flags of any later parameters by index in the array.
+    private ulong _bits;
     private bool[] _flags = Array.Empty<bool>();
+    internal const int PackedFlags = 64;
     internal int SystemIndex = -1;
 
     /// <summary>Set once destruction of the object was asked for; the animator stops advancing at once, without the system reading the object.</summary>
@@ -37,7 +41,7 @@ public sealed class Animator : Component
             {
                 _ints = new int[n];
                 _floats = new float[n];
-                _flags = new bool[n];
+                _flags = n > PackedFlags ? new bool[n] : Array.Empty<bool>();
             }
             ResetToDefaults();
         }
@@ -111,26 +115,26 @@ public sealed class Animator : Component
     /// <summary>Sets a bool parameter.</summary>
     public void SetBool(string name, bool value)
     {
-        if (Find(name, AnimatorParameterKind.Bool) is { } p) _flags[p.Index] = value;
+        if (Find(name, AnimatorParameterKind.Bool) is { } p) SetFlag(p.Index, value);
     }
 
     /// <summary>The value of a bool parameter (false when there is none of that name).</summary>
-    public bool GetBool(string name) => Find(name, AnimatorParameterKind.Bool) is { } p && _flags[p.Index];
+    public bool GetBool(string name) => Find(name, AnimatorParameterKind.Bool) is { } p && Flag(p.Index);
 
     /// <summary>Sets a trigger; it stays set until a transition that tests it fires, or <see cref="ResetTrigger"/>.</summary>
     public void SetTrigger(string name)
     {
-        if (Find(name, AnimatorParameterKind.Trigger) is { } p) _flags[p.Index] = true;
+        if (Find(name, AnimatorParameterKind.Trigger) is { } p) SetFlag(p.Index, true);
     }
 
     /// <summary>Clears a trigger that no transition has consumed yet.</summary>
     public void ResetTrigger(string name)
     {
-        if (Find(name, AnimatorParameterKind.Trigger) is { } p) _flags[p.Index] = false;
+        if (Find(name, AnimatorParameterKind.Trigger) is { } p) SetFlag(p.Index, false);
     }
 
     /// <summary>True while a trigger is set and not yet consumed.</summary>
-    public bool IsTriggerSet(string name) => Find(name, AnimatorParameterKind.Trigger) is { } p && _flags[p.Index];
+    public bool IsTriggerSet(string name) => Find(name, AnimatorParameterKind.Trigger) is { } p && Flag(p.Index);
 
     /// <summary>
     /// Jumps to a state at a normalised time of its clip. Its events at that exact time fire at the animator's next
@@ -160,12 +164,13 @@ public sealed class Animator : Component
             return;
         }
         var ps = c.ParameterArray;
+        _bits = 0;
         for (int i = 0; i < ps.Length; i++)
         {
             var p = ps[i];
             _ints[i] = p.Kind == AnimatorParameterKind.Int ? (int)p.Default : 0;
             _floats[i] = p.Kind == AnimatorParameterKind.Float ? p.Default : 0;
-            _flags[i] = p.Kind == AnimatorParameterKind.Bool && p.Default != 0;
+            SetFlag(i, p.Kind == AnimatorParameterKind.Bool && p.Default != 0);
         }
         Enter(c.DefaultState, 0);
     }
@@ -219,7 +224,9 @@ public sealed class Animator : Component
     private bool Holds(AnimatorTransition t)
     {
         if (t.ExitTime is float exit && TotalNormalized() < exit) return false;
-        var cs = t.ConditionArray;
+        var bits = _bits;
+        if ((bits & t.MustSet) != t.MustSet || (bits & t.MustClear) != 0) return false;
+        var cs = t.OtherConditions;
         for (int i = 0; i < cs.Length; i++)
         {
             var c = cs[i];
@@ -227,8 +234,8 @@ public sealed class Animator : Component
             bool ok;
             switch (c.Mode)
             {
-                case AnimatorConditionMode.IsTrue: ok = _flags[k]; break;
-                case AnimatorConditionMode.IsFalse: ok = !_flags[k]; break;
+                case AnimatorConditionMode.IsTrue: ok = Flag(k); break;
+                case AnimatorConditionMode.IsFalse: ok = !Flag(k); break;
                 default:
                     double v = c.Parameter.Kind == AnimatorParameterKind.Int ? _ints[k] : _floats[k];
                     ok = c.Mode switch
@@ -247,9 +254,10 @@ public sealed class Animator : Component
 
     private void Take(AnimatorTransition t)
     {
-        var cs = t.ConditionArray;
+        _bits &= ~t.Consumes;
+        var cs = t.OtherConditions;
         for (int i = 0; i < cs.Length; i++)
-            if (cs[i].Parameter.Kind == AnimatorParameterKind.Trigger) _flags[cs[i].Parameter.Index] = false;
+            if (cs[i].Parameter.Kind == AnimatorParameterKind.Trigger) SetFlag(cs[i].Parameter.Index, false);
         Enter(t.To, 0);
         _entryPending = false;
         FireAt(t.To, 0, _version);
@@ -331,6 +339,15 @@ public sealed class Animator : Component
         if (!s.Loop) return time;
         double len = s.Length;
         return time - Math.Floor(time / len) * len;
+    }
+
+    private bool Flag(int k) => k < PackedFlags ? ((_bits >> k) & 1) != 0 : _flags[k];
+
+    private void SetFlag(int k, bool value)
+    {
+        if (k >= PackedFlags) _flags[k] = value;
+        else if (value) _bits |= 1UL << k;
+        else _bits &= ~(1UL << k);
     }
 
     private AnimatorParameter? Find(string name, AnimatorParameterKind kind)

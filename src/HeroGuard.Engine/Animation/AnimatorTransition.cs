@@ -10,7 +10,27 @@ public sealed class AnimatorTransition
         bool canTransitionToSelf)
     {
         From = from; To = to; ConditionArray = conditions; ExitTime = exitTime; CanTransitionToSelf = canTransitionToSelf;
+        var rest = new List<AnimatorCondition>();
+        foreach (var c in conditions)
+        {
+            int k = c.Parameter.Index;
+            bool flag = c.Mode is AnimatorConditionMode.IsTrue or AnimatorConditionMode.IsFalse;
+            if (!flag || k >= Animator.PackedFlags) { rest.Add(c); continue; }
+            if (c.Mode == AnimatorConditionMode.IsTrue) MustSet |= 1UL << k;
+            else MustClear |= 1UL << k;
+            if (c.Parameter.Kind == AnimatorParameterKind.Trigger) Consumes |= 1UL << k;
+        }
+        OtherConditions = rest.ToArray();
     }
+
+    /// <summary>
+    /// The flag conditions on the first <see cref="Animator.PackedFlags"/> parameters as bit masks over an animator's
+    /// packed flags: bits that must be set, bits that must be clear, and the triggers taking the transition clears.
+    /// </summary>
+    internal readonly ulong MustSet, MustClear, Consumes;
+
+    /// <summary>The conditions the masks do not cover (numbers, and flags of later parameters), in their order.</summary>
+    internal readonly AnimatorCondition[] OtherConditions;
 
     /// <summary>The state it leaves; null for a transition from any state.</summary>
     public AnimatorState? From { get; }

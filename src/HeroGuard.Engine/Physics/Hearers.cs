@@ -14,6 +14,8 @@ internal sealed class Hearers
     private struct Hearer
     {
         public Component Component;
+        // The touch callbacks it has of its own (see TouchKinds): the others are not called.
+        public byte Kinds;
     }
 
     private Hearer[] _list = new Hearer[256], _lastList = new Hearer[256];
@@ -68,21 +70,33 @@ internal sealed class Hearers
     /// <summary>The body object id of each of the step's areas, by index.</summary>
     public int[] Bodies => _body;
 
-    /// <summary>Lists the body and hearers of the step's area at <paramref name="index"/>, as it is placed.</summary>
-    public void Take(int index, TriggerArea area)
+    /// <summary>
+    /// Lists the body and hearers of the step's area at <paramref name="index"/>, as it is placed, from its slot (up to
+    /// date); only an area with more than two hearers is read for the rest.
+    /// </summary>
+    public void Take(int index, in AreaSlot slot, TriggerArea area)
     {
-        if (area.HearersStale) area.FindHearers();
-        int n = area.HearerCount;
+        int n = slot.HearerCount;
         if (_count + n > _list.Length) Array.Resize(ref _list, Math.Max(_count + n, _list.Length * 2));
         var list = _list;
         _from[index] = _count;
         if (n > 0)
         {
-            list[_count++].Component = area.FirstHearer!;
-            for (int k = 1; k < n; k++) list[_count++].Component = area.HearerAt(k);
+            list[_count].Component = slot.First!;
+            list[_count++].Kinds = slot.FirstKinds;
+            if (n > 1)
+            {
+                list[_count].Component = slot.Second!;
+                list[_count++].Kinds = slot.SecondKinds;
+            }
+            for (int k = 2; k < n; k++)
+            {
+                list[_count].Component = area.HearerAt(k);
+                list[_count++].Kinds = area.KindsAt(k);
+            }
         }
         _to[index] = _count;
-        _body[index] = area.BodyId;
+        _body[index] = slot.BodyId;
     }
 
     /// <summary>
@@ -169,8 +183,10 @@ internal sealed class Hearers
         TriggerArea other, int kind)
     {
         long at = ((long)e << 33) | ((long)side << 32);
+        int bit = 1 << kind;
         for (int k = resume >= 0 ? resume : from; k < to; k++)
         {
+            if ((list[k].Kinds & bit) == 0) continue;
             var c = list[k].Component;
             if (!c.Active || c.IsDestroyed) continue;
             cursor.At = at | (uint)k;

@@ -12,8 +12,21 @@ public abstract class TriggerArea : Component
 {
     private protected TriggerArea() { }
 
+    private Vector2 _offset;
+    private int _objectLayer;
+
     /// <summary>Centre of the area in the object's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { _offset = value; ShapeChanged(); }
+    }
+
+    /// <summary>Tells the trigger world a size or place of the area changed, when the area is registered there.</summary>
+    private protected void ShapeChanged()
+    {
+        if (Slot >= 0) Scene.Triggers.Describe(this);
+    }
 
     /// <summary>
     /// The object whose components hear this area's touches: the nearest object from this one upwards that carries a
@@ -38,13 +51,14 @@ public abstract class TriggerArea : Component
     internal uint Serial;
 
     /// <summary>The object's <see cref="SceneObject.Layer"/>, kept in step with it.</summary>
-    internal int ObjectLayer;
+    internal int ObjectLayer
+    {
+        get => _objectLayer;
+        set { _objectLayer = value; ShapeChanged(); }
+    }
 
     /// <summary>Index in the world's list of registered areas, or -1.</summary>
     internal int Slot = -1;
-
-    /// <summary>The object's transform, kept while registered so that placing the area reads one object less.</summary>
-    internal Transform? PlacedBy;
 
     /// <summary>
     /// True until the hearers, the body and <see cref="BodyId"/> are found, and again whenever the area's object or
@@ -64,6 +78,12 @@ public abstract class TriggerArea : Component
     /// <summary>The first hearer, kept in the area itself since most areas have one or two.</summary>
     internal Component? FirstHearer, SecondHearer;
 
+    /// <summary>Which touch callbacks each hearer has of its own (bit n for <see cref="PairLedger"/> kind n), in hearer order.</summary>
+    internal byte FirstKinds, SecondKinds;
+
+    /// <summary>The kinds of the hearers after the first two (see <see cref="MoreHearers"/>).</summary>
+    internal byte[] MoreKinds = new byte[4];
+
     /// <summary>
     /// The hearers after the first two, when there are more. Made with the area, so that finding hearers again
     /// (after any object anywhere gained a component) allocates nothing for the usual few.
@@ -79,6 +99,7 @@ public abstract class TriggerArea : Component
         HearersStale = false;
         HearerCount = 0;
         FirstHearer = SecondHearer = null;
+        FirstKinds = SecondKinds = 0;
         Array.Clear(MoreHearers);
         var own = SceneObject;
         var body = own;
@@ -99,7 +120,13 @@ public abstract class TriggerArea : Component
     /// <summary>The hearer at <paramref name="k"/> (below <see cref="HearerCount"/>).</summary>
     internal Component HearerAt(int k) => k == 0 ? FirstHearer! : k == 1 ? SecondHearer! : MoreHearers[k - 2];
 
-    /// <summary>Lists an object's components that may hear touches; true when it carries a <see cref="TriggerBody"/>.</summary>
+    /// <summary>The touch callbacks of the hearer at <paramref name="k"/> (see <see cref="FirstKinds"/>).</summary>
+    internal byte KindsAt(int k) => k == 0 ? FirstKinds : k == 1 ? SecondKinds : MoreKinds[k - 2];
+
+    /// <summary>
+    /// Lists an object's components that hear touches: those with a touch callback of their own (the others would
+    /// only be called to do nothing). True when the object carries a <see cref="TriggerBody"/>.
+    /// </summary>
     private bool AddHearers(SceneObject target)
     {
         bool isBody = false;
@@ -110,12 +137,19 @@ public abstract class TriggerArea : Component
             // Areas and body markers never listen.
             if (c.IsDestroyed || c is CircleArea || c is BoxArea) continue;
             if (c is TriggerBody) { isBody = true; continue; }
-            if (HearerCount == 0) FirstHearer = c;
-            else if (HearerCount == 1) SecondHearer = c;
+            byte kinds = TouchKinds.Of(c.GetType());
+            if (kinds == 0) continue;
+            if (HearerCount == 0) { FirstHearer = c; FirstKinds = kinds; }
+            else if (HearerCount == 1) { SecondHearer = c; SecondKinds = kinds; }
             else
             {
-                if (HearerCount - 2 == MoreHearers.Length) Array.Resize(ref MoreHearers, MoreHearers.Length * 2);
+                if (HearerCount - 2 == MoreHearers.Length)
+                {
+                    Array.Resize(ref MoreHearers, MoreHearers.Length * 2);
+                    Array.Resize(ref MoreKinds, MoreHearers.Length);
+                }
                 MoreHearers[HearerCount - 2] = c;
+                MoreKinds[HearerCount - 2] = kinds;
             }
             HearerCount++;
         }
@@ -136,13 +170,14 @@ public abstract class TriggerArea : Component
     /// <summary>Leaves the trigger world when the area is disabled, deactivated or destroyed.</summary>
     protected internal override void OnDeactivate() => Scene.Triggers.Remove(this);
 
-    /// <summary>Computes the world shape from the object's world placement.</summary>
-    internal abstract void Place(ref AreaShape shape, Transform transform);
+    /// <summary>Writes the shape's kind and sizes into a slot of the trigger world.</summary>
+    internal abstract void Describe(ref AreaSlot slot);
 
-    /// <summary>The world position of <see cref="Offset"/> under a world matrix.</summary>
-    private protected Vector2 WorldCentre(in Matrix4x4 m)
+    /// <summary>The world shape the area has under <paramref name="transform"/>'s world placement, as a step places it.</summary>
+    internal void Place(ref AreaShape shape, Transform transform)
     {
-        var o = Offset;
-        return new Vector2(o.X * m.M11 + o.Y * m.M21 + m.M41, o.X * m.M12 + o.Y * m.M22 + m.M42);
+        var slot = new AreaSlot { Transform = transform, OffsetX = _offset.X, OffsetY = _offset.Y };
+        Describe(ref slot);
+        TriggerWorld.Place(ref shape, slot);
     }
 }

@@ -19,8 +19,9 @@ public sealed class TriggerWorld
 
     private readonly Scene _scene;
 
-    // Registered areas (active and enabled), in no particular order.
+    // Registered areas (active and enabled), in no particular order, and beside each what placing it reads.
     private TriggerArea[] _areas = new TriggerArea[64];
+    private AreaSlot[] _slots = new AreaSlot[64];
     private int _areaCount;
     private uint _nextSerial;
 
@@ -152,7 +153,11 @@ public sealed class TriggerWorld
     {
         var components = changed.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is TriggerArea area) area.HearersStale = true;
+            if (components[i] is TriggerArea area)
+            {
+                area.HearersStale = true;
+                if (area.Slot >= 0) area.Scene.Triggers._slots[area.Slot].HearersStale = true;
+            }
         var kids = changed.Transform.Children;
         for (int i = 0; i < kids.Count; i++) StructureChanged(kids[i].SceneObject);
     }
@@ -166,7 +171,11 @@ public sealed class TriggerWorld
     public void Reserve(int areas)
     {
         if (areas <= _reservedAreas) return;
-        if (_areas.Length < areas) Array.Resize(ref _areas, areas);
+        if (_areas.Length < areas)
+        {
+            Array.Resize(ref _areas, areas);
+            Array.Resize(ref _slots, areas);
+        }
         // This step's areas become the last step's at the next one, whose exits name them: they are kept.
         if (_stepAreas.Length < areas) Array.Resize(ref _stepAreas, areas);
         if (_lastAreas.Length < areas) Array.Resize(ref _lastAreas, areas);
@@ -184,12 +193,28 @@ public sealed class TriggerWorld
     internal void Add(TriggerArea area)
     {
         if (area.Slot >= 0) return;
-        if (_areaCount == _areas.Length) Array.Resize(ref _areas, _areas.Length * 2);
+        if (_areaCount == _areas.Length)
+        {
+            Array.Resize(ref _areas, _areas.Length * 2);
+            Array.Resize(ref _slots, _areas.Length);
+        }
         area.Slot = _areaCount;
-        area.PlacedBy = area.Transform;
         _areas[_areaCount++] = area;
         if (++_nextSerial == 0) _nextSerial = 1;
         area.Serial = _nextSerial;
+        _slots[area.Slot] = new AreaSlot { Transform = area.Transform, Serial = area.Serial, HearersStale = true };
+        Describe(area);
+    }
+
+    /// <summary>Copies a registered area's sizes, offset and layer into its slot; the area calls it when one changes.</summary>
+    internal void Describe(TriggerArea area)
+    {
+        ref var slot = ref _slots[area.Slot];
+        area.Describe(ref slot);
+        var offset = area.Offset;
+        slot.OffsetX = offset.X;
+        slot.OffsetY = offset.Y;
+        slot.Layer = area.ObjectLayer;
     }
 
     internal void Remove(TriggerArea area)
@@ -198,11 +223,12 @@ public sealed class TriggerWorld
         if (slot < 0) return;
         var last = _areas[--_areaCount];
         _areas[slot] = last;
+        _slots[slot] = _slots[_areaCount];
         last.Slot = slot;
         _areas[_areaCount] = null!;
+        _slots[_areaCount] = default;
         area.Slot = -1;
         area.Serial = 0;
-        area.PlacedBy = null;
     }
 
     // The per-area tables a step fills while it places the areas, made anew (their contents last one step only).
@@ -234,25 +260,26 @@ public sealed class TriggerWorld
         var boxes = _boxes;
         var areas = _stepAreas;
         var hearers = _hearers;
+        var registered = _areas;
+        var slots = _slots;
         int n = 0;
         for (int i = 0; i < _areaCount; i++)
         {
-            var area = _areas[i];
+            ref var slot = ref slots[i];
+            var area = registered[i];
+            if (slot.HearersStale) CopyHearers(ref slot, area);
             ref var s = ref shapes[n];
-            var transform = area.PlacedBy!;
-            // Both kinds are sealed: a type compare spares the virtual call.
-            if (area is CircleArea circle) circle.Place(ref s, transform);
-            else area.Place(ref s, transform);
+            Place(ref s, slot);
             var box = BoxOf(s);
             // Bounds at NaN or infinity touch nothing: the area sits out this step.
             if (!Vector128.LessThanAll(Vector128.Abs(box), Vector128.Create(float.PositiveInfinity))) continue;
-            int layer = area.ObjectLayer;
+            int layer = slot.Layer;
             s.Layer = (uint)layer < 32 ? layer : 0;
-            s.Serial = area.Serial;
+            s.Serial = slot.Serial;
             boxes[n] = box;
             spans[s.Layer] = Vector128.MinNative(spans[s.Layer], box);
             areas[n].Area = area;
-            hearers.Take(n, area);
+            hearers.Take(n, slot, area);
             _layerCount[s.Layer]++;
             n++;
         }
@@ -266,6 +293,44 @@ public sealed class TriggerWorld
             _layerFill[l] = _layerStart[l];
         }
         for (int i = 0; i < n; i++) _byLayer[_layerFill[shapes[i].Layer]++] = i;
+    }
+
+    /// <summary>
+    /// The world shape of an area from its slot and its transform's world placement: the offset placed by the world
+    /// matrix, a circle's radius grown by the larger world scale, a box turned with the world rotation.
+    /// </summary>
+    internal static void Place(ref AreaShape shape, in AreaSlot slot)
+    {
+        var transform = slot.Transform;
+        ref readonly var m = ref transform.World;
+        float ox = slot.OffsetX, oy = slot.OffsetY;
+        float cx = ox * m.M11 + oy * m.M21 + m.M41, cy = ox * m.M12 + oy * m.M22 + m.M42;
+        ref readonly var scale = ref transform.WorldScale;
+        if (!slot.IsBox)
+        {
+            shape.SetCircle(cx, cy, MathF.Abs(slot.SizeX) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+            return;
+        }
+        ref readonly var rotation = ref transform.WorldRotation;
+        // The world x axis of the rotation, flattened onto the x–y plane.
+        float ux = 1f - 2f * (rotation.Y * rotation.Y + rotation.Z * rotation.Z);
+        float uy = 2f * (rotation.X * rotation.Y + rotation.W * rotation.Z);
+        float len = MathF.Sqrt(ux * ux + uy * uy);
+        if (len > 1e-6f) { ux /= len; uy /= len; } else { ux = 1f; uy = 0f; }
+        shape.SetBox(cx, cy, ux, uy, MathF.Abs(slot.SizeX * scale.X) * 0.5f, MathF.Abs(slot.SizeY * scale.Y) * 0.5f);
+    }
+
+    /// <summary>Brings an area's hearers up to date (finding them again when its structure changed) and copies them into its slot.</summary>
+    private static void CopyHearers(ref AreaSlot slot, TriggerArea area)
+    {
+        if (area.HearersStale) area.FindHearers();
+        slot.BodyId = area.BodyId;
+        slot.HearerCount = area.HearerCount;
+        slot.First = area.FirstHearer;
+        slot.Second = area.SecondHearer;
+        slot.FirstKinds = area.FirstKinds;
+        slot.SecondKinds = area.SecondKinds;
+        slot.HearersStale = false;
     }
 
     private void FindPairsByGrid()

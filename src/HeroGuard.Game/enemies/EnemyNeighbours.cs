@@ -20,9 +20,11 @@ internal sealed class EnemyNeighbours
     // Scratch of one query at a time; each thread has its own, as each loop runs on one thread (tests in parallel).
     [ThreadStatic] private static List<TriggerArea>? _areaScratch;
     [ThreadStatic] private static List<Neighbour>? _found;
+    [ThreadStatic] private static List<Enemy>? _near;
 
     private static List<TriggerArea> AreaScratch => _areaScratch ??= new List<TriggerArea>();
     private static List<Neighbour> Found => _found ??= new List<Neighbour>();
+    private static List<Enemy> Near => _near ??= new List<Enemy>();
 
     private struct Neighbour
     {
@@ -59,26 +61,44 @@ internal sealed class EnemyNeighbours
         Found.Clear();
         var director = _e.Scene.Get<FightManager>();
         if (director == null || !(scope >= 0)) return;
+        var centre = _e.Transform.Position;
+        var near = Near;
+        Around(director, new Vector2(centre.X, centre.Y), scope, near);
+        for (int i = 0; i < near.Count; i++) Consider(near[i], centre, scope, exclude);
+        near.Clear();
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="into"/> with every monster that may stand within <paramref name="reach"/> of
+    /// <paramref name="centre"/> now, each once: those whose body area the last trigger pass placed near enough and
+    /// those set up or moved since. The caller measures where each stands; the list may hold monsters out of reach,
+    /// dead, inactive or unlisted.
+    /// </summary>
+    internal static void Around(FightManager director, Vector2 centre, float reach, List<Enemy> into)
+    {
+        into.Clear();
         // Each query stamps the monsters it has looked at with a number of its scene's own, so none is counted twice.
         if (++director.neighbourQuery == int.MaxValue) director.neighbourQuery = 1;
         int mark = director.neighbourQuery;
-        var centre = _e.Transform.Position;
-        _e.Scene.Triggers.OverlapCircle(new Vector2(centre.X, centre.Y), scope + QueryMargin, 1 << Enemy.TriggerLayer, AreaScratch);
-        for (int i = 0; i < AreaScratch.Count; i++)
-        {
-            var e = AreaScratch[i].Body.GetComponent<Enemy>();
-            if (e != null) Consider(e, centre, scope, exclude, mark);
-        }
+        var areas = AreaScratch;
+        director.Scene.Triggers.OverlapCircle(centre, reach + QueryMargin, 1 << Enemy.TriggerLayer, areas);
+        for (int i = 0; i < areas.Count; i++)
+            if (areas[i].Body.GetComponent<Enemy>() is { } e) Stamp(e, mark, into);
+        areas.Clear();
         var fresh = director.freshlist;
-        for (int i = 0; i < fresh.Count; i++) Consider(fresh[i], centre, scope, exclude, mark);
-        AreaScratch.Clear();
+        for (int i = 0; i < fresh.Count; i++) Stamp(fresh[i], mark, into);
     }
 
-    private void Consider(Enemy e, Vector3 centre, float scope, List<SceneObject>? exclude, int mark)
+    private static void Stamp(Enemy e, int mark, List<Enemy> into)
     {
         var seen = e.Neighbours;
         if (seen._queryMark == mark) return;
         seen._queryMark = mark;
+        into.Add(e);
+    }
+
+    private void Consider(Enemy e, Vector3 centre, float scope, List<SceneObject>? exclude)
+    {
         if (e == _e || !e.listed || e.IsDestroyed || e.state == 99 || !e.SceneObject.ActiveInHierarchy) return;
         float d = Vector3.Distance(e.Transform.Position, centre);
         if (!(d <= scope)) return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
+using HeroGuard.Game.enemies;
 
 namespace HeroGuard.Game.skills;
 
@@ -25,6 +26,9 @@ public sealed class BlackHole
     public float attractionRadius;
 
     private Skill? _body;
+    // The monsters near a vortex this frame: one list for all of a thread's vortices (each loop runs on one thread),
+    // so a pull allocates nothing once it has grown.
+    [ThreadStatic] private static List<Enemy>? _near;
 
     /// <summary>Attaches the pull to vortex <paramref name="body"/> after its release and scaling.</summary>
     public void Attach(Skill body)
@@ -50,17 +54,21 @@ public sealed class BlackHole
         int n147 = _body?.caster?.TalentNum(TalentIds.VortexSize) ?? 0;
         float pull = (0.5f + 0.1f * n147) * dt;
         var c = Transform.Position;
-        var list = director.enemylist;
-        for (int i = 0; i < list.Count; i++)
+        // Only the monsters near the vortex are looked at; each is pulled on its own, so their order does not matter.
+        var near = _near ??= new List<Enemy>();
+        EnemyNeighbours.Around(director, new Vector2(c.X, c.Y), attractionRadius, near);
+        for (int i = 0; i < near.Count; i++)
         {
-            var go = list[i];
-            if (go == null || go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            var p = go.Transform.Position;
+            var e = near[i];
+            if (!e.listed || e.IsDestroyed || !e.SceneObject.ActiveInHierarchy) continue;
+            var t = e.Transform;
+            var p = t.Position;
             float x = c.X - p.X, y = c.Y - p.Y;
             float d = MathF.Sqrt(x * x + y * y);
             if (d <= 0.01f || d > attractionRadius) continue;
-            float t = Math.Clamp(pull / d, 0f, 1f);
-            go.Transform.Position = new Vector3(p.X + x * t, p.Y + y * t, p.Z);
+            float k = Math.Clamp(pull / d, 0f, 1f);
+            t.Position = new Vector3(p.X + x * k, p.Y + y * k, p.Z);
         }
+        near.Clear();
     }
 }

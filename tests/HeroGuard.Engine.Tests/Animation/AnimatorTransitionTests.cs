@@ -182,6 +182,45 @@ public class AnimatorTransitionTests
         Assert.Equal("Idle", anim.CurrentState);
     }
 
+    /// <summary>
+    /// A controller with more flags than fit one word: the transitions test and consume bools and triggers on both
+    /// sides of the 64th parameter, mixed in one transition, and the flags keep their values apart.
+    /// </summary>
+    [Theory]
+    [InlineData(3, "T69", "Low")]
+    [InlineData(70, "T5", "High")]
+    [InlineData(63, "T65", "Edge")]
+    public void FlagsBeyondTheSixtyFourthParameterWorkLikeTheFirst(int set, string name, string expected)
+    {
+        var b = new AnimatorControllerBuilder("wide");
+        for (int i = 0; i < 72; i++)
+            if (i % 2 == 0 || i == 3 || i == 63) b.Bool("B" + i);
+            else b.Trigger("T" + i);
+        b.State("Idle", 1f, loop: true);
+        b.State("Low", 1f);
+        b.State("High", 1f);
+        b.State("Edge", 1f);
+        b.Default("Idle");
+        b.Transition("Idle", "Low").When("B3", true).WhenTrigger("T69").When("B70", false);
+        b.Transition("Idle", "High").When("B70", true).WhenTrigger("T5");
+        b.Transition("Idle", "Edge").When("B63", true).WhenTrigger("T65").When("B64", false);
+        var loop = TestLoop.Create();
+        var anim = loop.Scene.CreateObject("model").AddComponent<Animator>();
+        anim.Controller = b.Build();
+        anim.SetBool("B" + set, true);
+        loop.Frame(0.1f);
+        Assert.Equal("Idle", anim.CurrentState); // the bool alone is not enough
+        anim.SetTrigger(name);
+        Assert.True(anim.IsTriggerSet(name));
+        for (int i = 0; i < 72; i++)
+            if (i % 2 == 0 || i == 3 || i == 63) Assert.Equal(i == set, anim.GetBool("B" + i));
+            else Assert.Equal("T" + i == name, anim.IsTriggerSet("T" + i));
+        loop.Frame(0.1f);
+        Assert.Equal(expected, anim.CurrentState);
+        Assert.False(anim.IsTriggerSet(name)); // taking the transition used the trigger up
+        Assert.True(anim.GetBool("B" + set));
+    }
+
     public static TheoryData<string, Action<AnimatorControllerBuilder>> BrokenControllers => new()
     {
         { "no state", b => { } },

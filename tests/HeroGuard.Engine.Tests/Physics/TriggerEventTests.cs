@@ -204,6 +204,71 @@ public class TriggerEventTests
         Assert.Equal(2, loop.Log.ErrorCount);
     }
 
+    [Theory]
+    // A change to a registered area between two steps: the next step places it by the new values.
+    [InlineData("radius", true)]
+    [InlineData("offset", true)]
+    [InlineData("box size", true)]
+    [InlineData("layer", false)]
+    public void ChangingARegisteredAreaTakesEffectAtTheNextStep(string change, bool touchesAfter)
+    {
+        var loop = TestLoop.Create();
+        loop.Scene.Triggers.Matrix.Set(0, 5, false);
+        var hero = Disc(loop.Scene, "hero", 0);
+        var mob = loop.Scene.CreateObject("mob");
+        mob.Transform.LocalPosition = new Vector3(change == "layer" ? 0.5f : 3, 0, 0);
+        var circle = change == "box size" ? null : mob.AddComponent<CircleArea>();
+        var box = change == "box size" ? mob.AddComponent<BoxArea>() : null;
+        loop.Frame(Step);
+        Assert.Equal(change == "layer", loop.Scene.Triggers.PairCount == 1);
+
+        switch (change)
+        {
+            case "radius": circle!.Radius = 2.6f; break;
+            case "offset": circle!.Offset = new Vector2(-2.5f, 0); break;
+            case "box size": box!.Size = new Vector2(5, 1); break;
+            case "layer": mob.Layer = 5; break;
+        }
+        loop.Frame(Step);
+        Assert.Equal(touchesAfter, loop.Scene.Triggers.IsTouching(hero.area, (TriggerArea?)circle ?? box!));
+    }
+
+    [Fact]
+    public void EachHearerHearsTheCallbacksItHasIncludingInheritedOnes()
+    {
+        var loop = TestLoop.Create();
+        var hero = loop.Scene.CreateObject("hero");
+        hero.AddComponent<CircleArea>();
+        hero.AddComponent<Deaf>();
+        var stays = hero.AddComponent<InheritsStay>();
+        var enters = hero.AddComponent<EntersOnly>();
+        var mob = Disc(loop.Scene, "mob", 0.5f);
+
+        loop.Frame(Step);
+        loop.Frame(Step);
+        mob.obj.Transform.LocalPosition = new Vector3(5, 0, 0);
+        loop.Frame(Step);
+        Assert.Equal(new[] { "stay mob" }, stays.Calls);
+        Assert.Equal(new[] { "enter mob" }, enters.Calls);
+        Assert.Equal(new[] { "enter hero", "stay hero", "exit hero" }, mob.log.Take());
+    }
+
+    private sealed class Deaf : Component { }
+
+    private class HearsStay : Component
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnTriggerStay(TriggerArea other) => Calls.Add("stay " + other.SceneObject.Name);
+    }
+
+    private sealed class InheritsStay : HearsStay { }
+
+    private sealed class EntersOnly : Component
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void OnTriggerEnter(TriggerArea other) => Calls.Add("enter " + other.SceneObject.Name);
+    }
+
     private sealed class Thrower : Component
     {
         protected internal override void OnTriggerEnter(TriggerArea other) => throw new InvalidOperationException("boom");

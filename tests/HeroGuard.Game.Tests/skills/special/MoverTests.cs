@@ -232,7 +232,7 @@ public sealed class MoverTests
         var inside = rig.Monster(5f + d, 5f);
         var atCentre = rig.Monster(5f, 5.005f);
         var outside = rig.Monster(5f, 8f);
-        foreach (var e in new[] { inside, atCentre, outside }) rig.Fight.enemylist.Add(e.SceneObject);
+        foreach (var e in new[] { inside, atCentre, outside }) List(rig, e);
         var body = rig.TakeBody();
         body.Transform.Position = centre;
         body.Transform.LocalScale = new Vector3(2f, 2f, 1f);
@@ -246,6 +246,60 @@ public sealed class MoverTests
         Assert.Equal(5f + d * (1f - t), inside.Transform.Position.X, 4);
         Assert.Equal(new Vector3(5f, 5.005f, 0f), atCentre.Transform.Position);
         Assert.Equal(new Vector3(5f, 8f, 0f), outside.Transform.Position);
+    }
+
+    [Fact]
+    public void A_vortex_in_a_crowd_pulls_exactly_the_listed_monsters_within_reach()
+    {
+        using var rig = new BodyRig();
+        var slot = rig.Slot(17);
+        var centre = new Vector3(5f, 5f, 0f);
+        // A crowd from well outside the reach to its centre, bosses among it; some stand unlisted or inactive.
+        var crowd = new List<(Enemy Monster, bool Pulled)>();
+        int n = 0;
+        for (float x = 1.1f; x < 9f; x += 0.37f)
+            for (float y = 1.2f; y < 9f; y += 0.41f, n++)
+            {
+                var e = rig.Monster(x, y);
+                if (n % 7 == 0) e.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+                bool listed = n % 11 != 0, active = n % 13 != 0;
+                if (listed) List(rig, e);
+                if (!active) e.SceneObject.SetActive(false);
+                crowd.Add((e, listed && active));
+            }
+        var body = rig.TakeBody();
+        body.Transform.Position = centre;
+        body.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        body.Show(slot, true, rig.Hero.SceneObject, null, 1f, 4f);
+        body.Pull.Attach(body);
+        rig.Run(1);
+        var before = crowd.Select(c => c.Monster.Transform.Position).ToList();
+
+        rig.Run(1);
+
+        float pull = 0.5f * BodyRig.Frame, reach = body.Pull.attractionRadius;
+        int moved = 0;
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            var p = before[i];
+            float dx = centre.X - p.X, dy = centre.Y - p.Y, d = MathF.Sqrt(dx * dx + dy * dy);
+            var expected = p;
+            if (crowd[i].Pulled && d > 0.01f && d <= reach)
+            {
+                float t = Math.Clamp(pull / d, 0f, 1f);
+                expected = new Vector3(p.X + dx * t, p.Y + dy * t, p.Z);
+                moved++;
+            }
+            Assert.Equal(expected, crowd[i].Monster.Transform.Position);
+        }
+        Assert.InRange(moved, 40, crowd.Count / 2);
+    }
+
+    // The director lists a monster it sets up; these tests list theirs by hand.
+    private static void List(BodyRig rig, Enemy e)
+    {
+        rig.Fight.enemylist.Add(e.SceneObject);
+        e.listed = true;
     }
 
     [Fact]
