@@ -29,9 +29,8 @@ public sealed class Scene
     // these lists are walked.
     private readonly List<Component> _stepping = new(), _framing = new(), _lateFraming = new();
     private readonly List<Component> _pendingStart = new();
-    // The active and enabled sprites and lines; a gap left by one that went is filled by the next to come.
-    private readonly List<Drawable?> _drawables = new();
-    private readonly List<int> _freeDrawSlots = new();
+    // The active and enabled sprites and lines, and what drawing needs of them.
+    private readonly DrawTable _drawTable = new();
     private long _nextDrawSerial = 1;
     private List<SceneObject> _destroyObjects = new(), _destroyingObjects = new();
     private List<Component> _destroyComponents = new(), _destroyingComponents = new();
@@ -98,8 +97,7 @@ public sealed class Scene
     public void Reserve(int components, int drawables, int callbacks)
     {
         _components.EnsureCapacity(_components.Count + components);
-        _drawables.EnsureCapacity(_drawables.Count + drawables);
-        _freeDrawSlots.EnsureCapacity(_drawables.Count + drawables);
+        _drawTable.Reserve(drawables);
         _stepping.EnsureCapacity(_stepping.Count + callbacks);
         _framing.EnsureCapacity(_framing.Count + callbacks);
         _lateFraming.EnsureCapacity(_lateFraming.Count + callbacks);
@@ -205,32 +203,14 @@ public sealed class Scene
     internal void QueueStart(Component c) => _pendingStart.Add(c);
 
     /// <summary>The active and enabled sprites and lines, in no particular order, with null in the gaps of those that left.</summary>
-    internal List<Drawable?> Drawables => _drawables;
+    internal List<Drawable?> Drawables => _drawTable.Drawables;
 
-    internal void AddDrawable(Drawable d)
-    {
-        if (d.DrawSlot >= 0) return;
-        // A gap left by one that went is reused: the list stays as long as the most ever active at once.
-        int n = _freeDrawSlots.Count;
-        if (n > 0)
-        {
-            d.DrawSlot = _freeDrawSlots[n - 1];
-            _freeDrawSlots.RemoveAt(n - 1);
-            _drawables[d.DrawSlot] = d;
-            return;
-        }
-        d.DrawSlot = _drawables.Count;
-        _drawables.Add(d);
-    }
+    /// <summary>The active sprites and lines with their drawing records.</summary>
+    internal DrawTable DrawTable => _drawTable;
 
-    internal void RemoveDrawable(Drawable d)
-    {
-        int i = d.DrawSlot;
-        if (i < 0) return;
-        _drawables[i] = null;
-        _freeDrawSlots.Add(i);
-        d.DrawSlot = -1;
-    }
+    internal void AddDrawable(Drawable d) => _drawTable.Add(d);
+
+    internal void RemoveDrawable(Drawable d) => _drawTable.Remove(d);
 
     /// <summary>
     /// Forgets the sorting group found for every sprite and line of an object's subtree: the object was re-parented,
@@ -240,7 +220,7 @@ public sealed class Scene
     {
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Drawable d) d.GroupKnown = false;
+            if (comps[i] is Drawable d) d.ForgetGroup();
         var kids = o.Transform.Children;
         for (int i = 0; i < kids.Count; i++) ForgetGroups(kids[i].SceneObject);
     }

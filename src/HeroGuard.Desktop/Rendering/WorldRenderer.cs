@@ -60,8 +60,8 @@ internal sealed class WorldRenderer : IDisposable
         for (int i = 0; i < _list.Count; i++)
         {
             ref readonly var item = ref _list[i];
-            if (item.Sprite != null) DrawSprite(item, atlas, cam, origin, scale);
-            else if (item.Line != null) DrawLine(item.Line, loop.Time.RealSeconds, cam, vp);
+            if (item.Line != null) DrawLine(item.Line, loop.Time.RealSeconds, cam, vp);
+            else DrawSprite(item, atlas, cam, origin, scale);
         }
         _batch.Upload();
     }
@@ -75,7 +75,6 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawSprite(in WorldDrawList.DrawItem item, SpriteAtlas atlas, Camera cam, Vector2 origin, Vector2 scale)
     {
-        var s = item.Sprite!;
         if (!atlas.TryGet(item.Image!, out var slot)) return;
         // The quad shrunk to the image's opaque part: the corners are an affine image of the image's rectangle.
         var a = item.A * scale + origin;
@@ -87,8 +86,8 @@ internal sealed class WorldRenderer : IDisposable
         var p11 = a + right * t.Z + up * t.W;
         var p10 = a + right * t.Z + up * t.Y;
 
-        bool additive = s.Blend == Blend.Additive;
-        var tint = additive && cam.EffectOpacity < 1f ? s.Color.WithAlpha(s.Color.A * cam.EffectOpacity) : s.Color;
+        bool additive = item.Additive;
+        var tint = additive && cam.EffectOpacity < 1f ? item.Color.WithAlpha(item.Color.A * cam.EffectOpacity) : item.Color;
         _batch.Add(slot.Texture, additive, Gpu.ToRl(tint),
             p00, slot.UvAt(t.X, t.Y), p01, slot.UvAt(t.X, t.W), p11, slot.UvAt(t.Z, t.W), p10, slot.UvAt(t.Z, t.Y));
         SpritesDrawn++;

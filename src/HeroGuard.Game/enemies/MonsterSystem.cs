@@ -9,12 +9,13 @@ namespace HeroGuard.Game.enemies;
 /// so far, in the order they were made, over a packed array of what says whether a monster has work this frame.
 /// A monster resting in its pool costs the pass one flag and is never touched; a walking one its step; its
 /// once-a-second clock, its damage numbers and its return to the pool only in a frame one of them falls due.
-/// A monster runs while its component is active, enabled and started, as a callback of its own would.
+/// A monster runs while its component is active, enabled and started, as a callback of its own would. A single
+/// after-frame callback poses the monster models the same way (<see cref="MonsterPoses"/>).
 /// The first monster made in a scene makes the system, on an object of its own, so the monsters' place among the
 /// other step and frame callbacks is the place the first of them had. The system also keeps the models of monsters
 /// gone back to their pool, by kind, for the next monster of that kind to wear: as many as the monster pool keeps.
 /// </summary>
-public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
+public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, ILateFrameCallback
 {
     // What the passes read of each monster, kept packed so that a pass over thousands stays in cache.
     private struct Slot
@@ -26,6 +27,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
     private Enemy?[] _monsters = new Enemy?[256];
     private Slot[] _slots = new Slot[256];
     private int _count, _holes;
+    private readonly MonsterPoses _poses = new();
     // Models resting inactive under the system's object, by the template they were made from.
     private readonly Dictionary<ObjectTemplate, List<SceneObject>> _shelf = new();
 
@@ -46,6 +48,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
     {
         if (monsters <= 0) return;
         if (_count + monsters > _monsters.Length) Resize(_count + monsters);
+        _poses.Reserve(monsters);
         var scene = Scene;
         scene.Reserve(monsters * ComponentsPerMonster, monsters * SpritesPerMonster, monsters);
         scene.Triggers.Reserve(scene.Triggers.AreaCount + monsters);
@@ -132,6 +135,15 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
             }
         }
     }
+
+    /// <summary>After every frame: the pose of every live monster model, in the order the models were made.</summary>
+    void ILateFrameCallback.OnLateFrame() => _poses.Pose(Scene.Loop);
+
+    // A model's pose made, destroyed, or becoming live or not.
+    internal int JoinPose(MonsterPose pose) => _poses.Join(pose);
+    internal void LeavePose(int slot) => _poses.Leave(slot);
+    internal void SetPoseLive(int slot, bool live) => _poses.SetLive(slot, live);
+    internal void SetPoseFeet(int slot, Transform feet) => _poses.SetFeet(slot, feet);
 
     /// <summary>A resting model made from <paramref name="template"/>, now under <paramref name="parent"/> and active; null when none rests.</summary>
     internal SceneObject? TakeModel(ObjectTemplate template, Transform parent)

@@ -112,4 +112,79 @@ public sealed class WorldDrawListTests
         Assert.Equal(50, loop.Scene.Drawables.Count);
         Assert.Equal(50, Drawn(loop).Length);
     }
+
+    [Fact]
+    public void KeptOrderFromFrameToFrameMatchesAFreshSortAsSpritesMoveRegroupAndComeAndGo()
+    {
+        var (loop, _) = World();
+        var rng = new Random(5);
+        var groups = Enumerable.Range(0, 12).Select(i =>
+        {
+            var o = loop.Scene.CreateObject("group" + i);
+            var g = o.AddComponent<SortingGroup>();
+            g.SortingLayer = "Layer 3";
+            return g;
+        }).ToList();
+        string[] layers = ["Default", "Layer 2", "Layer 3"];
+        var sprites = Enumerable.Range(0, 200).Select(i => Sprite(loop, "s" + i, layer: layers[i % 3], order: rng.Next(-5, 6),
+            blend: i % 7 == 0 ? Blend.Additive : Blend.Alpha, parent: i % 2 == 0 ? groups[i % 12].Transform : null)).ToList();
+        var kept = new WorldDrawList();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            // A few change place each frame, as a crowd does; now and then many at once.
+            int changes = frame % 10 == 9 ? 150 : 8;
+            for (int k = 0; k < changes; k++)
+            {
+                var s = sprites[rng.Next(sprites.Count)];
+                switch (rng.Next(6))
+                {
+                    case 0: s.Order = rng.Next(-5, 6); break;
+                    case 1: groups[rng.Next(groups.Count)].Order = rng.Next(-3, 4); break;
+                    case 2: s.SceneObject.SetActive(!s.SceneObject.ActiveSelf); break;
+                    case 3: s.Transform.SetParent(rng.Next(3) == 0 ? null : groups[rng.Next(groups.Count)].Transform, keepWorld: true); break;
+                    case 4: groups[rng.Next(groups.Count)].Enabled = rng.Next(2) == 0; break;
+                    default: s.Blend = s.Blend == Blend.Additive ? Blend.Alpha : Blend.Additive; break;
+                }
+            }
+            kept.Gather(loop.Scene);
+            var fresh = new WorldDrawList();
+            fresh.Gather(loop.Scene);
+            Assert.Equal(fresh.Count, kept.Count);
+            for (int i = 0; i < kept.Count; i++) Assert.Same(fresh[i].Sprite, kept[i].Sprite);
+        }
+    }
+
+    [Fact]
+    public void ASpriteDrawsAsLastSetWhetherSetWhileActiveOrWhileAway()
+    {
+        var (loop, _) = World();
+        var s = Sprite(loop, "s", x: 1f);
+        WorldDrawList.DrawItem Only()
+        {
+            var list = new WorldDrawList();
+            list.Gather(loop.Scene);
+            Assert.Equal(1, list.Count);
+            return list[0];
+        }
+        // The 2 × 2 image at 2 pixels a unit is one unit wide, about its centre.
+        Assert.Equal(new Vector2(0.5f, -0.5f), Only().A);
+
+        s.Size = new Vector2(2f, 4f);
+        s.PoseOffset = new Vector2(0f, 1f);
+        Assert.Equal(new Vector2(0f, -1f), Only().A);
+
+        s.SceneObject.SetActive(false);
+        s.FlipX = true;
+        s.PoseScale = new Vector2(0.5f, 1f);
+        s.Color = new Color(1f, 0f, 0f, 0.5f);
+        s.SceneObject.SetActive(true);
+        var item = Only();
+        Assert.Equal(new Vector2(1.5f, -1f), item.A);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), item.Color);
+
+        s.Sprite = "none";
+        var list = new WorldDrawList();
+        list.Gather(loop.Scene);
+        Assert.Equal(0, list.Count);
+    }
 }
