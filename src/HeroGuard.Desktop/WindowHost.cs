@@ -67,6 +67,15 @@ internal sealed class WindowHost : IDisposable
         var services = new LoopServices { Clipboard = new RaylibClipboard(), AudioOutput = audioOut ?? _audio, TextMeasurer = new FontTextMeasurer(metrics) };
         // The loop's building touches neither the window nor the sound device; its first frame runs on this thread.
         var loop = Task.Factory.StartNew(() => createLoop(services), TaskCreationOptions.LongRunning);
+        // The texts of the built scene's interface join the font's starting glyphs before their mipmaps are made.
+        var fontReady = Task.WhenAll(font, loop).ContinueWith(_ =>
+        {
+            var book = font.GetAwaiter().GetResult();
+            if (loop.IsCompletedSuccessfully) book.Request(InterfaceTexts(loop.Result.Scene));
+            book.BakePending();
+            book.FinishInMemory();
+            return book;
+        }, TaskScheduler.Default);
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
@@ -79,7 +88,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        _font = font.GetAwaiter().GetResult();
+        _font = fontReady.GetAwaiter().GetResult();
         _font.Upload();
         try
         {
@@ -92,6 +101,16 @@ internal sealed class WindowHost : IDisposable
             StartupError = e;
             Loop = GameBoot.CreateErrorLoop(e.Message, log, services);
         }
+    }
+
+    /// <summary>Every text of the scene's interface widgets, hidden ones included, one after another.</summary>
+    private static string InterfaceTexts(Scene scene)
+    {
+        var texts = new List<UiText>();
+        foreach (var root in scene.Roots) root.GetComponentsInChildren(texts, includeInactive: true);
+        var all = new System.Text.StringBuilder();
+        foreach (var t in texts) all.Append(t.Text);
+        return all.ToString();
     }
 
     /// <summary>The game's loop (a screen showing <see cref="StartupError"/> when the game could not start).</summary>
