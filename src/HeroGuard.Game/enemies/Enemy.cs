@@ -62,8 +62,8 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     /// <summary>The model it wears.</summary>
     internal EnemyModel Look { get; }
 
-    /// <summary>The scene's monster system running this monster.</summary>
-    internal MonsterSystem? System => _schedule.System;
+    /// <summary>The scene's monster system running this monster (set by its schedule; kept here, where a step reads it).</summary>
+    internal MonsterSystem? System { get; set; }
 
     // The statuses, their visuals and the timed resistance changes.
     internal EnemyStatus Statuses { get; }

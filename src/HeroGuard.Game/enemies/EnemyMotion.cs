@@ -27,12 +27,12 @@ internal sealed class EnemyMotion
     {
         if (e.anim == null || e.state == 99) return;
         if (e.hero != null && e.hero.hp <= 0) return;
-        e.Neighbours.NoteJump();
+        EnemyNeighbours.NoteJump(e);
         Move(e);
         if (e.time > 0 && e.state == 0) e.time -= e.Time.DeltaTime;
         if (e.time <= 0 && e.state == 0) Attack(e);
         if (!e.Look.Present()) e.Destroy();
-        e.Neighbours.Settle();
+        // Where it now stands is noted by the system after the step.
     }
 
     /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>

@@ -63,13 +63,18 @@ public sealed class MonsterPose : Component
     {
         _system?.LeavePose(PoseSlot);
         _system = null;
+        PoseSlot = -1;
     }
 
     // Posed while active, enabled and started, as a callback of its own would be.
     private void UpdateLive() => _system?.SetPoseLive(PoseSlot, _started && IsActiveAndEnabled && !IsDestroyed);
 
     // Where the model stands: its monster's transform, or its own without one.
-    private void FindFeet() => _system?.SetPoseFeet(PoseSlot, GetComponent<EnemyAnimtor>()?.enemy?.Transform ?? Transform);
+    private void FindFeet()
+    {
+        var owner = GetComponent<EnemyAnimtor>()?.enemy;
+        _system?.SetPoseFeet(PoseSlot, owner?.Transform ?? Transform, owner);
+    }
 
     /// <summary>
     /// After the animators have advanced (run by the monster system, which reads where the model stands,

@@ -15,6 +15,11 @@ internal sealed class MonsterPoses
     // How far a model reaches from its feet at most, with room for a shake and for the camera's move after the pass:
     // a boss (scale 2) is about 3.2 high with its badge, and its aura 3 wide.
     private const float Reach = 5f;
+    // How far a monster may have moved since its system noted where it stood after its step: pulls, pushes and the
+    // like between two steps are a fraction of this; a monster set down elsewhere is noted again at once.
+    private const float Drift = 1f;
+
+    private readonly MonsterSystem _system;
 
     /// <summary>The part of the world whose models are posed this frame.</summary>
     public readonly struct View
@@ -30,9 +35,9 @@ internal sealed class MonsterPoses
             _half = new Vector2(camera.HalfWidth + Reach, camera.OrthographicSize + Reach);
         }
 
-        /// <summary>True when a model standing at <paramref name="feet"/> may be seen.</summary>
-        public bool Holds(Vector3 feet) =>
-            _all || (MathF.Abs(feet.X - _centre.X) <= _half.X && MathF.Abs(feet.Y - _centre.Y) <= _half.Y);
+        /// <summary>True when a model standing at <paramref name="feet"/>, or up to <paramref name="more"/> from there, may be seen.</summary>
+        public bool Holds(Vector3 feet, float more = 0f) =>
+            _all || (MathF.Abs(feet.X - _centre.X) <= _half.X + more && MathF.Abs(feet.Y - _centre.Y) <= _half.Y + more);
     }
 
     private MonsterPose?[] _poses = new MonsterPose?[256];
@@ -40,6 +45,11 @@ internal sealed class MonsterPoses
     // Where each model stands: its monster's transform (or its own). Read here, so a model out of view costs the
     // pass its flag and this one position, and its pose is not touched at all.
     private Transform?[] _feet = new Transform?[256];
+    // The system slot of the monster each model stands on, or -1: its place after its last step, packed in the
+    // system, says whether it can be in view without reading its transform.
+    private int[] _owner = new int[256];
+
+    public MonsterPoses(MonsterSystem system) => _system = system;
     private int _count, _holes;
 
     /// <summary>Makes room for <paramref name="more"/> poses beyond those made so far.</summary>
@@ -54,6 +64,7 @@ internal sealed class MonsterPoses
         if (_count == _poses.Length) Resize(_count * 2);
         _poses[_count] = pose;
         _live[_count] = false;
+        _owner[_count] = -1;
         return _count++;
     }
 
@@ -62,6 +73,7 @@ internal sealed class MonsterPoses
     {
         _poses[slot] = null;
         _feet[slot] = null;
+        _owner[slot] = -1;
         _live[slot] = false;
         _holes++;
         if (_holes >= Math.Max(64, _count / 8)) Compact();
@@ -69,7 +81,18 @@ internal sealed class MonsterPoses
 
     public void SetLive(int slot, bool live) => _live[slot] = live;
 
-    public void SetFeet(int slot, Transform feet) => _feet[slot] = feet;
+    public void SetFeet(int slot, Transform feet, int owner)
+    {
+        _feet[slot] = feet;
+        _owner[slot] = owner;
+    }
+
+    /// <summary>The monster system closed up its slots: <paramref name="moved"/> says where each went (-1 gone).</summary>
+    public void MoveOwners(int[] moved)
+    {
+        for (int i = 0; i < _count; i++)
+            if (_owner[i] >= 0) _owner[i] = moved[_owner[i]];
+    }
 
     /// <summary>After every frame: poses every live model, in the order the poses were made.</summary>
     public void Pose(GameLoop loop)
@@ -83,6 +106,8 @@ internal sealed class MonsterPoses
                 for (; i < n; i++)
                 {
                     if (!_live[i]) continue;
+                    int owner = _owner[i];
+                    if (owner >= 0 && _system.LastFeet(owner, out var last) && !view.Holds(last, Drift)) continue;
                     // A model's reading of its height leaves its own world placement alone until something draws it.
                     var feet = _feet[i]!.Position;
                     if (view.Holds(feet)) _poses[i]!.Pose(feet);
@@ -101,6 +126,7 @@ internal sealed class MonsterPoses
         Array.Resize(ref _poses, size);
         Array.Resize(ref _live, size);
         Array.Resize(ref _feet, size);
+        Array.Resize(ref _owner, size);
     }
 
     private void Compact()
@@ -113,6 +139,7 @@ internal sealed class MonsterPoses
             p.PoseSlot = w;
             _poses[w] = p;
             _feet[w] = _feet[r];
+            _owner[w] = _owner[r];
             _live[w++] = _live[r];
         }
         Array.Clear(_poses, w, _count - w);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
@@ -21,13 +22,21 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
     private struct Slot
     {
         public bool Live;
+        // Feet holds where the monster stood after its last step (or where it was last set down) while Placed.
+        public bool Placed;
+        public Vector3 Feet;
         public long NextSecond, NextNumber, ReturnAt;
     }
 
     private Enemy?[] _monsters = new Enemy?[256];
     private Slot[] _slots = new Slot[256];
     private int _count, _holes;
-    private readonly MonsterPoses _poses = new();
+    private readonly MonsterPoses _poses;
+    // Where each slot moves to while the array closes up; kept for the next time.
+    private int[] _moved = new int[256];
+
+    /// <summary>A system with its pose pass; a scene makes it through <see cref="Of"/>.</summary>
+    public MonsterSystem() => _poses = new MonsterPoses(this);
     // Models resting inactive under the system's object, by the template they were made from.
     private readonly Dictionary<ObjectTemplate, List<SceneObject>> _shelf = new();
 
@@ -89,7 +98,29 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
         if (_holes >= Math.Max(64, _count / 8)) Compact();
     }
 
-    internal void SetLive(int slot, bool live) => _slots[slot].Live = live;
+    internal void SetLive(int slot, bool live)
+    {
+        ref var s = ref _slots[slot];
+        s.Live = live;
+        // A monster not stepping is not followed: where it stands is read from it again.
+        if (!live) s.Placed = false;
+    }
+
+    /// <summary>Notes where the monster in <paramref name="slot"/> stands now (after its step, or set down elsewhere).</summary>
+    internal void SetFeet(int slot, Vector3 feet)
+    {
+        ref var s = ref _slots[slot];
+        s.Feet = feet;
+        s.Placed = true;
+    }
+
+    /// <summary>Where the monster in <paramref name="slot"/> stood after its last step, when it is stepping and has stood anywhere.</summary>
+    internal bool LastFeet(int slot, out Vector3 feet)
+    {
+        ref readonly var s = ref _slots[slot];
+        feet = s.Feet;
+        return s.Live && s.Placed;
+    }
 
     // The moments a monster's frame work falls due; none of them may be later than the monster's own.
     internal void SetClocks(int slot, long nextSecond, long nextNumber, long returnAt)
@@ -109,7 +140,13 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
             try
             {
                 for (; i < n; i++)
-                    if (_slots[i].Live) _monsters[i]!.Step();
+                {
+                    if (!_slots[i].Live) continue;
+                    var e = _monsters[i]!;
+                    e.Step();
+                    // The walk has just read and written the position: it is at hand.
+                    SetFeet(i, e.Transform.Position);
+                }
             }
             catch (Exception e) when (!Scene.Loop.ThrowOnError)
             {
@@ -152,7 +189,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
     internal int JoinPose(MonsterPose pose) => _poses.Join(pose);
     internal void LeavePose(int slot) => _poses.Leave(slot);
     internal void SetPoseLive(int slot, bool live) => _poses.SetLive(slot, live);
-    internal void SetPoseFeet(int slot, Transform feet) => _poses.SetFeet(slot, feet);
+    internal void SetPoseFeet(int slot, Transform feet, Enemy? owner) => _poses.SetFeet(slot, feet, owner?.systemSlot ?? -1);
 
     /// <summary>A resting model made from <paramref name="template"/>, now under <paramref name="parent"/> and active; null when none rests.</summary>
     internal SceneObject? TakeModel(ObjectTemplate template, Transform parent)
@@ -192,6 +229,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
     {
         Array.Resize(ref _monsters, size);
         Array.Resize(ref _slots, size);
+        Array.Resize(ref _moved, size);
     }
 
     private void Compact()
@@ -200,6 +238,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
         for (int r = 0; r < _count; r++)
         {
             var e = _monsters[r];
+            _moved[r] = e == null ? -1 : w;
             if (e == null) continue;
             e.systemSlot = w;
             _monsters[w] = e;
@@ -208,5 +247,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
         Array.Clear(_monsters, w, _count - w);
         _count = w;
         _holes = 0;
+        // The poses name the slots of the monsters they stand on.
+        _poses.MoveOwners(_moved);
     }
 }
