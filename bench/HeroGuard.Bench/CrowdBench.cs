@@ -7,9 +7,7 @@ namespace HeroGuard.Bench;
 /// picks them there) walk in on the hero from a ring whose area grows with N, so the crowd is equally dense at every
 /// size; they face the hero, animate, sort, ask their neighbours and touch the skills' areas, while eight skills at
 /// level 4 cast by themselves. No hit kills and monsters that reach the hero go back to the rim between frames, so
-/// the crowd stays N. The crowd arrives over the warm-up's first second, as a wave's spawning spreads it: monsters
-/// made in one frame would run their once-a-second clocks in the same frame, which no wave does. Damage numbers are
-/// held back as performance mode does. After the measurement at N, the same
+/// the crowd stays N. Damage numbers are held back as performance mode does. After the measurement at N, the same
 /// runs at 2,000 and 16,000 give the cost per monster of the large crowd over that of the small one (1 is a cost
 /// that grows in proportion).
 /// Prints <c>crowd: N=… X ms/frame median, Y ms p99, Z bytes/frame, per-monster N16000/N2000 R</c> last.
@@ -23,8 +21,6 @@ internal static class CrowdBench
     // The ring of "skills" at 2,000 monsters; larger crowds get a ring of the same density.
     private const float RimAt2000 = 14f;
     private const int Small = 2000, Large = 16000;
-    // Frames the crowd arrives over: one second.
-    private const int SpawnFrames = 60;
 
     public static int Run(string[] args)
     {
@@ -61,7 +57,6 @@ internal static class CrowdBench
             Wave = Wave,
             Rim = RimAt2000 * MathF.Sqrt(monsters / (float)Small),
             Health = e => e.hp = e.hp_max = 1_000_000_000,
-            SpawnFrames = SpawnFrames,
         });
         var r = FrameMeter.Measure(field.Loop, o, field.Recycle);
         Console.WriteLine($"{monsters} monsters at wave {Wave}, {o.Skills.Length} skills at level 4: {field.Crowd.Count} in the crowd, " +
