@@ -67,12 +67,19 @@ internal sealed class WindowHost : IDisposable
         var services = new LoopServices { Clipboard = new RaylibClipboard(), AudioOutput = audioOut ?? _audio, TextMeasurer = new FontTextMeasurer(metrics) };
         // The loop's building touches neither the window nor the sound device; its first frame runs on this thread.
         var loop = Task.Factory.StartNew(() => createLoop(services), TaskCreationOptions.LongRunning);
-        // The texts of the built scene's interface join the font's starting glyphs before their mipmaps are made.
+        // The texts of the built scene's interface join the font's starting glyphs before their mipmaps are made:
+        // first those the first frame shows, as its drawing would have asked for them, then the hidden ones.
         var fontReady = Task.WhenAll(font, loop).ContinueWith(_ =>
         {
             var book = font.GetAwaiter().GetResult();
-            if (loop.IsCompletedSuccessfully) book.Request(InterfaceTexts(loop.Result.Scene));
-            book.BakePending();
+            if (loop.IsCompletedSuccessfully)
+            {
+                var scene = loop.Result.Scene;
+                book.Request(InterfaceTexts(scene, shownOnly: true));
+                book.BakePending();
+                book.Request(InterfaceTexts(scene, shownOnly: false));
+                book.BakePending();
+            }
             book.FinishInMemory();
             return book;
         }, TaskScheduler.Default);
@@ -103,12 +110,21 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Every text of the scene's interface widgets, hidden ones included, one after another.</summary>
-    private static string InterfaceTexts(Scene scene)
+    /// <summary>The texts of the scene's interface one after another: those a frame would draw now, or every one.</summary>
+    private static string InterfaceTexts(Scene scene, bool shownOnly)
     {
+        var all = new System.Text.StringBuilder();
+        if (shownOnly)
+        {
+            var items = new List<UiDrawItem>();
+            scene.Ui.GatherDrawList(items);
+            foreach (var item in items)
+                if (item.Graphic is UiText shown)
+                    foreach (var line in shown.Lines) all.Append(line.Text);
+            return all.ToString();
+        }
         var texts = new List<UiText>();
         foreach (var root in scene.Roots) root.GetComponentsInChildren(texts, includeInactive: true);
-        var all = new System.Text.StringBuilder();
         foreach (var t in texts) all.Append(t.Text);
         return all.ToString();
     }

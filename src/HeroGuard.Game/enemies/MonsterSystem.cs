@@ -51,7 +51,8 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
     /// <summary>
     /// Makes room for <paramref name="monsters"/> more monsters than stand now, before they come (the director calls
     /// it as a wave starts): these arrays, the scene's component, sprite and callback lists, the trigger tables, the
-    /// director's list and the pool container's children, so that none of them grows mid-fight.
+    /// director's list, the pool container's children and the skill bodies' target lists, so that none of them grows
+    /// mid-fight.
     /// </summary>
     public void MakeRoomFor(int monsters)
     {
@@ -62,8 +63,16 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
         scene.Reserve(monsters * ComponentsPerMonster, monsters * SpritesPerMonster, monsters);
         scene.Triggers.Reserve(scene.Triggers.AreaCount + monsters);
         if (scene.Get<FightManager>() is { } director) director.enemylist.EnsureCapacity(director.enemylist.Count + monsters);
-        if (scene.Get<CreatManager>()?.cos is { } container) container.ReserveChildren(container.ChildCount + monsters);
+        if (scene.Get<CreatManager>() is { } pools)
+        {
+            if (pools.cos is { } container) container.ReserveChildren(container.ChildCount + monsters);
+            pools.RoomForTargets(Math.Min(_count + monsters, TargetsPerBody));
+        }
     }
+
+    // The most monsters one skill body holds as targets in the densest crowd (a level-4 aura in the crowd bench's
+    // 16,000 reached 513-1,024); a body meeting more still grows its list.
+    private const int TargetsPerBody = 1024;
 
     /// <summary>Registers the system in its scene when created.</summary>
     protected override void OnCreate() => Scene.Register(this);
