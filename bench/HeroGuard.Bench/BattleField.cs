@@ -149,6 +149,8 @@ internal sealed class BattleField
         }
 
         _spawn = scene.CreateObject("Spawn point").Transform;
+        // The room a wave's start makes for the crowd it brings.
+        MonsterSystem.Of(scene).MakeRoomFor(_setup.Monsters);
         if (_setup.SpawnFrames <= 0) Spawn(_setup.Monsters);
     }
 

@@ -67,6 +67,22 @@ internal sealed class WindowHost : IDisposable
         var services = new LoopServices { Clipboard = new RaylibClipboard(), AudioOutput = audioOut ?? _audio, TextMeasurer = new FontTextMeasurer(metrics) };
         // The loop's building touches neither the window nor the sound device; its first frame runs on this thread.
         var loop = Task.Factory.StartNew(() => createLoop(services), TaskCreationOptions.LongRunning);
+        // The texts of the built scene's interface join the font's starting glyphs before their mipmaps are made:
+        // first those the first frame shows, as its drawing would have asked for them, then the hidden ones.
+        var fontReady = Task.WhenAll(font, loop).ContinueWith(_ =>
+        {
+            var book = font.GetAwaiter().GetResult();
+            if (loop.IsCompletedSuccessfully)
+            {
+                var scene = loop.Result.Scene;
+                book.Request(InterfaceTexts(scene, shownOnly: true));
+                book.BakePending();
+                book.Request(InterfaceTexts(scene, shownOnly: false));
+                book.BakePending();
+            }
+            book.FinishInMemory();
+            return book;
+        }, TaskScheduler.Default);
 
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
@@ -79,7 +95,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        _font = font.GetAwaiter().GetResult();
+        _font = fontReady.GetAwaiter().GetResult();
         _font.Upload();
         try
         {
@@ -92,6 +108,25 @@ internal sealed class WindowHost : IDisposable
             StartupError = e;
             Loop = GameBoot.CreateErrorLoop(e.Message, log, services);
         }
+    }
+
+    /// <summary>The texts of the scene's interface one after another: those a frame would draw now, or every one.</summary>
+    private static string InterfaceTexts(Scene scene, bool shownOnly)
+    {
+        var all = new System.Text.StringBuilder();
+        if (shownOnly)
+        {
+            var items = new List<UiDrawItem>();
+            scene.Ui.GatherDrawList(items);
+            foreach (var item in items)
+                if (item.Graphic is UiText shown)
+                    foreach (var line in shown.Lines) all.Append(line.Text);
+            return all.ToString();
+        }
+        var texts = new List<UiText>();
+        foreach (var root in scene.Roots) root.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var t in texts) all.Append(t.Text);
+        return all.ToString();
     }
 
     /// <summary>The game's loop (a screen showing <see cref="StartupError"/> when the game could not start).</summary>

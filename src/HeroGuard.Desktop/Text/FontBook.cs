@@ -11,8 +11,9 @@ namespace HeroGuard.Desktop.Text;
 /// <see cref="BakePending"/> (at most once a frame, before drawing): only the new glyphs are rasterised and packed
 /// into the glyph pages, so a new character costs a fraction of a millisecond rather than a rebuild of the font.
 /// Glyphs are rasterised large and drawn scaled with trilinear filtering. Making the book touches no GPU (it can run
-/// on any thread while the window opens): the starting glyphs are laid into pages in memory, and <see cref="Upload"/>
-/// puts those pages on the GPU from the window's thread before anything is drawn.
+/// on any thread while the window opens): the starting glyphs are laid into pages in memory, more may be requested
+/// and baked there, <see cref="FinishInMemory"/> makes their mipmaps, and <see cref="Upload"/> puts the pages on the
+/// GPU from the window's thread before anything is drawn.
 /// </summary>
 internal sealed unsafe class FontBook : IDisposable
 {
@@ -34,8 +35,10 @@ internal sealed unsafe class FontBook : IDisposable
     private sealed class Page
     {
         public Texture2D Texture;
-        // The page's grey and alpha bytes until it is uploaded; null once it lives on the GPU.
+        // The page's grey and alpha bytes until it is uploaded, with its smaller levels after the full one once they
+        // are made (MipLevels levels in all); null once it lives on the GPU.
         public byte[]? Pixels;
+        public int MipLevels = 1;
         public int ShelfY, ShelfHeight, CursorX, NextY;
         public bool Dirty;
     }
@@ -124,23 +127,73 @@ internal sealed unsafe class FontBook : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Makes the smaller levels of the pages laid out in memory (any thread, after the last glyph before
+    /// <see cref="Upload"/>), so that uploading them needs no mipmap pass on the window's thread.
+    /// </summary>
+    public void FinishInMemory()
+    {
+        foreach (var page in _pages)
+            if (page.Pixels != null && page.MipLevels == 1) AddMipmaps(page);
+    }
+
     /// <summary>Puts the pages laid out in memory on the GPU; called once, on the window's thread, before drawing.</summary>
     public void Upload()
     {
         if (_uploaded) return;
         _uploaded = true;
+        FinishInMemory();
         foreach (var page in _pages)
         {
             fixed (byte* data = page.Pixels)
             {
-                var image = new Image { Data = data, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                var image = new Image { Data = data, Width = PageWidth, Height = PageHeight, Mipmaps = page.MipLevels, Format = PixelFormat.UncompressedGrayAlpha };
                 page.Texture = Raylib.LoadTextureFromImage(image);
             }
             Raylib.SetTextureWrap(page.Texture, TextureWrap.Clamp);
+            Raylib.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
             page.Pixels = null;
-            page.Dirty = true;
+            page.Dirty = false;
         }
-        FinishPages();
+    }
+
+    /// <summary>
+    /// Appends a page's smaller levels: each texel the mean of the four below it, rounded pair by pair as the
+    /// driver's own mipmap pass rounds (the same bytes as that pass on the software renderer).
+    /// </summary>
+    private static void AddMipmaps(Page page)
+    {
+        var full = page.Pixels!;
+        int levels = 1, total = full.Length;
+        for (int w = PageWidth, h = PageHeight; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2); h = Math.Max(1, h / 2);
+            total += w * h * 2;
+        }
+        var chain = new byte[total];
+        full.CopyTo(chain, 0);
+        int from = 0, fw = PageWidth, fh = PageHeight, to = full.Length;
+        for (int level = 1; level < levels; level++)
+        {
+            int w = Math.Max(1, fw / 2), h = Math.Max(1, fh / 2);
+            for (int y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, fh - 1), y1 = Math.Min(2 * y + 1, fh - 1);
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, fw - 1), x1 = Math.Min(2 * x + 1, fw - 1);
+                    for (int c = 0; c < 2; c++)
+                    {
+                        int top = (chain[from + (y0 * fw + x0) * 2 + c] + chain[from + (y0 * fw + x1) * 2 + c] + 1) >> 1;
+                        int bottom = (chain[from + (y1 * fw + x0) * 2 + c] + chain[from + (y1 * fw + x1) * 2 + c] + 1) >> 1;
+                        chain[to + (y * w + x) * 2 + c] = (byte)((top + bottom + 1) >> 1);
+                    }
+                }
+            }
+            from = to; to += w * h * 2; fw = w; fh = h;
+        }
+        page.Pixels = chain;
+        page.MipLevels = levels;
     }
 
     private void FinishPages()
@@ -208,6 +261,7 @@ internal sealed unsafe class FontBook : IDisposable
         var src = new ReadOnlySpan<byte>(image.Data, w * h);
         if (page.Pixels is { } pixels)
         {
+            if (page.MipLevels > 1) throw new InvalidOperationException("a glyph was added after the font's pages were finished in memory");
             for (int y = 0; y < h; y++)
             {
                 int row = ((py + Pad + y) * PageWidth + px + Pad) * 2 + 1;

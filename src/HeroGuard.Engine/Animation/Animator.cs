@@ -10,21 +10,45 @@ namespace HeroGuard.Engine.Animation;
 public sealed class Animator : Component
 {
     private AnimatorController? _controller;
-    private AnimatorState? _state;
-    private double _time;
-    private bool _entryPending;
-    private int _version;
     private int[] _ints = Array.Empty<int>();
     private float[] _floats = Array.Empty<float>();
-    // Bools and triggers: those of the first PackedFlags parameters as bits of one word kept in the animator itself,
-    // so that trying transitions reads no array; the flags of any later parameters by index in the array.
-    private ulong _bits;
+    // The flags of parameters from PackedFlags on (the earlier ones are bits of the clock's word).
     private bool[] _flags = Array.Empty<bool>();
     internal const int PackedFlags = 64;
+
+    // The clock, state and flags: here while the animator is not advanced, in the system's packed array while it is.
+    private AnimatorClock _own = new() { Speed = 1f };
+    private AnimatorSystem? _system;
+
+    /// <summary>Position in the system's array of clocks, or -1 while the clock is kept here.</summary>
     internal int SystemIndex = -1;
 
+    private ref AnimatorClock Clock => ref SystemIndex >= 0 ? ref _system!.ClockAt(SystemIndex) : ref _own;
+
+    /// <summary>Moves the clock into the system at <paramref name="index"/> (true) or back here from there.</summary>
+    internal void MoveClock(AnimatorSystem system, int index, ref AnimatorClock slot, bool into)
+    {
+        if (into)
+        {
+            slot = _own;
+            slot.Animator = this;
+            _system = system;
+            SystemIndex = index;
+        }
+        else
+        {
+            _own = slot;
+            _own.Animator = null;
+            SystemIndex = -1;
+        }
+    }
+
     /// <summary>Set once destruction of the object was asked for; the animator stops advancing at once, without the system reading the object.</summary>
-    internal bool ObjectDestroyed;
+    internal bool ObjectDestroyed
+    {
+        get => Clock.ObjectDestroyed;
+        set => Clock.ObjectDestroyed = value;
+    }
 
     /// <summary>Most loops of one clip whose events a single frame fires; a longer jump skips the earliest passes.</summary>
     public const int MaxPassesPerFrame = 64;
@@ -36,6 +60,7 @@ public sealed class Animator : Component
         set
         {
             _controller = value;
+            Clock.Controller = value;
             int n = value?.ParameterArray.Length ?? 0;
             if (_ints.Length != n)
             {
@@ -48,48 +73,59 @@ public sealed class Animator : Component
     }
 
     /// <summary>Factor on the clock for every state (1 = normal, 0 = frozen; negative counts as 0).</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => Clock.Speed;
+        set => Clock.Speed = value;
+    }
 
     /// <summary>When true the animator follows real time, so it keeps playing while the game's time scale is 0.</summary>
-    public bool UseRealTime { get; set; }
+    public bool UseRealTime
+    {
+        get => Clock.UseRealTime;
+        set => Clock.UseRealTime = value;
+    }
 
     /// <summary>Name of the current state, or null without a controller.</summary>
-    public string? CurrentState => _state?.Name;
+    public string? CurrentState => Clock.State?.Name;
 
     /// <summary>The current state itself, or null without a controller.</summary>
-    public AnimatorState? CurrentStateInfo => _state;
+    public AnimatorState? CurrentStateInfo => Clock.State;
 
     /// <summary>Seconds (of this animator's clock, after speed) since the current state was entered.</summary>
-    public float StateTime => (float)_time;
+    public float StateTime => (float)Clock.Time;
 
     /// <summary>Seconds into the clip being shown: wraps for a looping clip, holds at the end for a one-shot.</summary>
     public float ClipTime
     {
         get
         {
-            if (_state == null) return 0;
-            float len = _state.Length;
-            if (_state.Loop) return (float)(_time - Math.Floor(_time / len) * len);
-            return (float)Math.Min(_time, len);
+            ref var c = ref Clock;
+            var state = c.State;
+            if (state == null) return 0;
+            float len = state.Length;
+            if (state.Loop) return (float)(c.Time - Math.Floor(c.Time / len) * len);
+            return (float)Math.Min(c.Time, len);
         }
     }
 
     /// <summary>State time over clip length, not wrapped or held: 2.5 means two and a half passes (1 for an empty clip).</summary>
-    public float TotalNormalizedTime => (float)TotalNormalized();
+    public float TotalNormalizedTime => (float)Clock.TotalNormalized();
 
     /// <summary>Position within the clip, 0..1: the fractional part for a looping clip, held at 1 for a one-shot.</summary>
     public float NormalizedTime
     {
         get
         {
-            if (_state == null) return 0;
-            double t = TotalNormalized();
-            return (float)(_state.Loop ? t - Math.Floor(t) : Math.Min(t, 1));
+            ref var c = ref Clock;
+            if (c.State == null) return 0;
+            double t = c.TotalNormalized();
+            return (float)(c.State.Loop ? t - Math.Floor(t) : Math.Min(t, 1));
         }
     }
 
     /// <summary>True when the current state has that name.</summary>
-    public bool IsInState(string stateName) => _state != null && _state.Name == stateName;
+    public bool IsInState(string stateName) => Clock.State is { } s && s.Name == stateName;
 
     /// <summary>True when the controller declares a parameter of that name.</summary>
     public bool HasParameter(string name) => _controller?.FindParameter(name) != null;
@@ -159,12 +195,13 @@ public sealed class Animator : Component
         var c = _controller;
         if (c == null)
         {
-            _state = null;
-            _version++;
+            ref var clock = ref Clock;
+            clock.State = null;
+            clock.Version++;
             return;
         }
         var ps = c.ParameterArray;
-        _bits = 0;
+        Clock.Bits = 0;
         for (int i = 0; i < ps.Length; i++)
         {
             var p = ps[i];
@@ -185,48 +222,64 @@ public sealed class Animator : Component
         ResetToDefaults();
     }
 
-    /// <summary>Runs one frame of this animator: pending entry events, the clock and its events, then one transition.</summary>
-    internal void Advance(float clockDelta)
+    /// <summary>
+    /// Runs one frame of this animator from its clock in the system: pending entry events, the time and its events,
+    /// then one transition. A frame without an event reads the clock, its state and its controller and not the
+    /// animator; an event handler may move the system's clocks, so after one the clock is found again.
+    /// </summary>
+    internal static void Advance(ref AnimatorClock c, float clockDelta)
     {
-        var state = _state;
+        var state = c.State;
         if (state == null) return;
-        int version = _version;
-        if (_entryPending)
+        int version = c.Version;
+        if (c.EntryPending)
         {
-            _entryPending = false;
-            if (!FireAt(state, ClipPosition(state, _time), version)) return;
+            c.EntryPending = false;
+            var a = c.Animator!;
+            if (!a.FireAt(state, ClipPosition(state, c.Time), version)) return;
+            c = ref a.Clock;
         }
-        double dt = (double)clockDelta * Speed * state.Speed;
-        if (state.SpeedParameter is { } sp) dt *= _floats[sp.Index];
+        double dt = (double)clockDelta * c.Speed * state.Speed;
+        if (state.SpeedParameter is { } sp) dt *= c.Animator!._floats[sp.Index];
         if (dt > 0 && !double.IsInfinity(dt))
         {
-            double prev = _time;
-            _time += dt;
-            if (!FireBetween(state, prev, _time, version)) return;
+            double prev = c.Time;
+            c.Time += dt;
+            if (state.EventArray.Length > 0)
+            {
+                var a = c.Animator!;
+                if (!a.FireBetween(state, prev, c.Time, version)) return;
+                c = ref a.Clock;
+            }
         }
-        EvaluateTransitions(state);
+        EvaluateTransitions(ref c, state);
     }
 
-    private void EvaluateTransitions(AnimatorState state)
+    private static void EvaluateTransitions(ref AnimatorClock c, AnimatorState state)
     {
-        var any = _controller!.AnyStateArray;
+        var any = c.Controller!.AnyStateArray;
         for (int i = 0; i < any.Length; i++)
         {
             var t = any[i];
             if (t.To == state && !t.CanTransitionToSelf) continue;
-            if (Holds(t)) { Take(t); return; }
+            if (Holds(ref c, t)) { c.Animator!.Take(ref c, t); return; }
         }
         var own = state.TransitionArray;
         for (int i = 0; i < own.Length; i++)
-            if (Holds(own[i])) { Take(own[i]); return; }
+            if (Holds(ref c, own[i])) { c.Animator!.Take(ref c, own[i]); return; }
     }
 
-    private bool Holds(AnimatorTransition t)
+    // Only a transition with conditions on numbers (or on flags past the packed ones) reads the animator itself.
+    private static bool Holds(ref AnimatorClock clock, AnimatorTransition t)
     {
-        if (t.ExitTime is float exit && TotalNormalized() < exit) return false;
-        var bits = _bits;
+        if (t.ExitTime is float exit && clock.TotalNormalized() < exit) return false;
+        var bits = clock.Bits;
         if ((bits & t.MustSet) != t.MustSet || (bits & t.MustClear) != 0) return false;
-        var cs = t.OtherConditions;
+        return t.OtherConditions.Length == 0 || clock.Animator!.HoldsAll(t.OtherConditions);
+    }
+
+    private bool HoldsAll(AnimatorCondition[] cs)
+    {
         for (int i = 0; i < cs.Length; i++)
         {
             var c = cs[i];
@@ -252,23 +305,25 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void Take(AnimatorTransition t)
+    private void Take(ref AnimatorClock clock, AnimatorTransition t)
     {
-        _bits &= ~t.Consumes;
+        clock.Bits &= ~t.Consumes;
         var cs = t.OtherConditions;
         for (int i = 0; i < cs.Length; i++)
             if (cs[i].Parameter.Kind == AnimatorParameterKind.Trigger) SetFlag(cs[i].Parameter.Index, false);
-        Enter(t.To, 0);
-        _entryPending = false;
-        FireAt(t.To, 0, _version);
+        Enter(ref clock, t.To, 0);
+        clock.EntryPending = false;
+        FireAt(t.To, 0, clock.Version);
     }
 
-    private void Enter(AnimatorState s, double time)
+    private void Enter(AnimatorState s, double time) => Enter(ref Clock, s, time);
+
+    private static void Enter(ref AnimatorClock c, AnimatorState s, double time)
     {
-        _state = s;
-        _time = time;
-        _entryPending = true;
-        _version++;
+        c.State = s;
+        c.Time = time;
+        c.EntryPending = true;
+        c.Version++;
     }
 
     /// <summary>Fires the events placed exactly at a clip position (the moment a state is entered).</summary>
@@ -325,13 +380,7 @@ public sealed class Animator : Component
         try { handled = obj.SendEvent(e.Name, e.Args); }
         catch (Exception ex) { Scene.Loop.Report(this, ex); }
         if (!handled) Scene.Animators.Unhandled(_controller!, e.Name);
-        return Active && !IsDestroyed && !obj.IsDestroyed && _version == version;
-    }
-
-    private double TotalNormalized()
-    {
-        if (_state == null) return 0;
-        return _state.Length > 0 ? _time / _state.Length : 1;
+        return Active && !IsDestroyed && !obj.IsDestroyed && Clock.Version == version;
     }
 
     private static double ClipPosition(AnimatorState s, double time)
@@ -341,13 +390,13 @@ public sealed class Animator : Component
         return time - Math.Floor(time / len) * len;
     }
 
-    private bool Flag(int k) => k < PackedFlags ? ((_bits >> k) & 1) != 0 : _flags[k];
+    private bool Flag(int k) => k < PackedFlags ? ((Clock.Bits >> k) & 1) != 0 : _flags[k];
 
     private void SetFlag(int k, bool value)
     {
         if (k >= PackedFlags) _flags[k] = value;
-        else if (value) _bits |= 1UL << k;
-        else _bits &= ~(1UL << k);
+        else if (value) Clock.Bits |= 1UL << k;
+        else Clock.Bits &= ~(1UL << k);
     }
 
     private AnimatorParameter? Find(string name, AnimatorParameterKind kind)

@@ -3,19 +3,20 @@ namespace HeroGuard.Engine.Animation;
 /// <summary>
 /// The scene's animators. An animator joins when it becomes active and enabled and leaves when it stops being so;
 /// once a frame, after routines, each one advances by its clock's delta (game or real time) and fires its events.
-/// Animators that join during the pass (activated by an event handler) start on the next frame.
+/// Animators that join during the pass (activated by an event handler) start on the next frame. The animators'
+/// clocks are kept here in one array, in the order they joined, and a frame walks it.
 /// </summary>
 public sealed class AnimatorSystem
 {
     private readonly Scene _scene;
-    private readonly List<Animator?> _animators = new();
-    private int _holes;
+    private AnimatorClock[] _clocks = new AnimatorClock[16];
+    private int _count, _holes;
     private HashSet<(AnimatorController, string, string)>? _warned;
 
     internal AnimatorSystem(Scene scene) => _scene = scene;
 
     /// <summary>Number of animators currently advanced each frame.</summary>
-    public int Count => _animators.Count - _holes;
+    public int Count => _count - _holes;
 
     /// <summary>
     /// When true, an event that finds no handler on its object writes a log line, once per controller and event
@@ -24,21 +25,28 @@ public sealed class AnimatorSystem
     public bool LogUnhandledEvents { get; set; }
 
     /// <summary>Makes room for <paramref name="animators"/> more animators advanced at once.</summary>
-    public void Reserve(int animators) => _animators.EnsureCapacity(_animators.Count + animators);
+    public void Reserve(int animators)
+    {
+        if (_count + animators > _clocks.Length) Array.Resize(ref _clocks, _count + animators);
+    }
+
+    /// <summary>The clock at <paramref name="index"/>; a reference that lasts until the next animator joins.</summary>
+    internal ref AnimatorClock ClockAt(int index) => ref _clocks[index];
 
     internal void Add(Animator a)
     {
         if (a.SystemIndex >= 0) return;
-        a.SystemIndex = _animators.Count;
-        _animators.Add(a);
+        if (_count == _clocks.Length) Array.Resize(ref _clocks, _count * 2);
+        a.MoveClock(this, _count, ref _clocks[_count], into: true);
+        _count++;
     }
 
     internal void Remove(Animator a)
     {
         int i = a.SystemIndex;
         if (i < 0) return;
-        _animators[i] = null;
-        a.SystemIndex = -1;
+        a.MoveClock(this, i, ref _clocks[i], into: false);
+        _clocks[i] = default;
         _holes++;
     }
 
@@ -46,15 +54,16 @@ public sealed class AnimatorSystem
     internal void Advance(float gameDelta, float realDelta)
     {
         Compact();
-        int n = _animators.Count;
+        int n = _count;
         for (int i = 0; i < n; i++)
         {
-            var a = _animators[i];
-            if (a == null || a.ObjectDestroyed) continue;
-            float delta = a.UseRealTime ? realDelta : gameDelta;
+            // Found again for each animator: an event handler may have made room for more (a new array).
+            ref var c = ref _clocks[i];
+            if (c.Animator == null || c.ObjectDestroyed) continue;
+            float delta = c.UseRealTime ? realDelta : gameDelta;
             // A stopped clock (time scale 0 for game-time animators) freezes the animator whole: no events, no transitions.
             if (!(delta > 0)) continue;
-            a.Advance(delta);
+            Animator.Advance(ref c, delta);
         }
         Compact();
     }
@@ -76,14 +85,15 @@ public sealed class AnimatorSystem
     {
         if (_holes == 0) return;
         int w = 0;
-        for (int r = 0; r < _animators.Count; r++)
+        for (int r = 0; r < _count; r++)
         {
-            var a = _animators[r];
+            var a = _clocks[r].Animator;
             if (a == null) continue;
             a.SystemIndex = w;
-            _animators[w++] = a;
+            _clocks[w++] = _clocks[r];
         }
-        _animators.RemoveRange(w, _animators.Count - w);
+        Array.Clear(_clocks, w, _count - w);
+        _count = w;
         _holes = 0;
     }
 }

@@ -137,6 +137,9 @@ internal sealed class Hearers
         }
     }
 
+    // How many pairs ahead delivery asks for the areas (see MemoryHint), and how much of each.
+    private const int FetchAhead = 8, AreaLines = 2;
+
     // Not inlined: inside the protected region its values would live in memory rather than in registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void DeliverFrom(ref Cursor cursor, PairLedger ledger, AreaRef[] areas, AreaRef[] lastAreas)
@@ -166,6 +169,13 @@ internal sealed class Hearers
         int first = ledger.ExitCount;
         for (int count = first + ledger.HeldCount; e < count; e++, side = 0)
         {
+            // A hearer reads the other area (its body, its object): ask for the areas of a pair a few ahead.
+            if (e + FetchAhead < count)
+            {
+                ref readonly var next = ref held[e + FetchAhead - first];
+                MemoryHint.Fetch(areas[next.A].Area, AreaLines);
+                MemoryHint.Fetch(areas[next.B].Area, AreaLines);
+            }
             ref readonly var p = ref held[e - first];
             if (side == 0)
             {

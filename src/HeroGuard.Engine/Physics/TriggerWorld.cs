@@ -265,6 +265,7 @@ public sealed class TriggerWorld
         int n = 0;
         for (int i = 0; i < _areaCount; i++)
         {
+            if (i + FetchAhead < _areaCount) MemoryHint.Fetch(slots[i + FetchAhead].Transform, TransformLines);
             ref var slot = ref slots[i];
             var area = registered[i];
             if (slot.HearersStale) CopyHearers(ref slot, area);
@@ -294,6 +295,10 @@ public sealed class TriggerWorld
         }
         for (int i = 0; i < n; i++) _byLayer[_layerFill[shapes[i].Layer]++] = i;
     }
+
+    // How many areas ahead placing asks for a transform (see MemoryHint), and how much of it: its world values span
+    // its first three cache lines.
+    private const int FetchAhead = 8, TransformLines = 3;
 
     /// <summary>
     /// The world shape of an area from its slot and its transform's world placement: the offset placed by the world

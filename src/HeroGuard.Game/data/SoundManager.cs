@@ -31,6 +31,9 @@ public sealed class SoundManager : Component
     public readonly Dictionary<string, Soundlis> soundPools = new(StringComparer.Ordinal);
     /// <summary>Game time, in seconds, at which each sound last started.</summary>
     public readonly Dictionary<string, float> lastPlayTimes = new(StringComparer.Ordinal);
+    // Each sound's sources made with the manager and not yet in its pool: a pool that grows in a fight takes one of
+    // these instead of making an object. They have no clip until taken, so nothing is synthesised for them.
+    private readonly Dictionary<string, Stack<AudioSource>> _spares = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The manager with every clip the loop's audio knows (the game's whole sound book when none is registered
@@ -70,6 +73,9 @@ public sealed class SoundManager : Component
             soundPools[clip.Name] = new Soundlis();
             soundPools[clip.Name].soundPool.Capacity = poolSize;
             lastPlayTimes[clip.Name] = 0f;
+            var spares = new Stack<AudioSource>(poolSize);
+            for (int i = 0; i < poolSize; i++) spares.Push(Scene.CreateObject(clip.Name, Transform).AddComponent<AudioSource>());
+            _spares[clip.Name] = spares;
             sounds++;
         }
         // Room for every source that may come to play at once: a burst of sounds grows no list.
@@ -142,7 +148,9 @@ public sealed class SoundManager : Component
 
     private AudioSource MakeSource(string audioName)
     {
-        var src = Scene.CreateObject(audioName, Transform).AddComponent<AudioSource>();
+        var src = _spares.TryGetValue(audioName, out var spares) && spares.TryPop(out var spare) && !spare.IsDestroyed
+            ? spare
+            : Scene.CreateObject(audioName, Transform).AddComponent<AudioSource>();
         if (audioSource != null)
         {
             src.Volume = audioSource.Volume;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeroGuard.Engine;
+using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Rendering;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
@@ -37,6 +38,9 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     internal bool inFresh;
     /// <summary>The monster's place in its scene's <see cref="MonsterSystem"/>.</summary>
     internal int systemSlot = -1;
+    /// <summary>The animator the walk flag was last written to, and the value written (see <see cref="ForgetRun"/>).</summary>
+    internal Animator? runAnimator;
+    internal bool runWritten;
 
     private readonly EnemyDeath _death;
     private readonly EnemyDamage _intake;
@@ -58,8 +62,8 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     /// <summary>The model it wears.</summary>
     internal EnemyModel Look { get; }
 
-    /// <summary>The scene's monster system running this monster.</summary>
-    internal MonsterSystem? System => _schedule.System;
+    /// <summary>The scene's monster system running this monster (set by its schedule; kept here, where a step reads it).</summary>
+    internal MonsterSystem? System { get; set; }
 
     // The statuses, their visuals and the timed resistance changes.
     internal EnemyStatus Statuses { get; }
@@ -147,7 +151,11 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     protected override void OnStart() => _schedule.Started();
 
     /// <summary>Each deactivation (back to the pool, or the object going): the monster system stops running it.</summary>
-    protected override void OnDeactivate() => _schedule.UpdateLive();
+    protected override void OnDeactivate()
+    {
+        ForgetRun();
+        _schedule.UpdateLive();
+    }
 
     /// <summary>At destruction: the monster leaves its system.</summary>
     protected override void OnDestroyed() => _schedule.Leave();
@@ -162,6 +170,7 @@ public sealed class Enemy : EnemyRecord, RenwuInst
         playskilllis.Clear();
         Array.Clear(Abnormal);
         damageAccumulator = 0f;
+        ForgetRun();
         _schedule.StartClocks();
         ThrowAwayModel();
         _schedule.UpdateLive();
@@ -222,13 +231,19 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     public Damagetype Horm(float d) => EnemyStats.Horm(this, d);
 
     /// <summary>Every physics step (run by the monster system): walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
-    internal void Step() => _motion.Step();
+    internal void Step() => EnemyMotion.Step(this);
 
     /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>
-    public void Move() => _motion.Move();
+    public void Move() => EnemyMotion.Move(this);
+
+    /// <summary>
+    /// Forgets what the walk flag was last written as: the model's animator may have been reset or replaced (it
+    /// resets whenever it is deactivated), so the next step writes the flag again.
+    /// </summary>
+    internal void ForgetRun() => runAnimator = null;
 
     /// <summary>Starts the attack animation when the target is in reach.</summary>
-    public void Attack() => _motion.Attack();
+    public void Attack() => EnemyMotion.Attack(this);
 
     /// <summary>The attack clip's hit: a melee blow for a monster without skills, a bone bolt for every skill 16.</summary>
     public void Attack1() => _motion.Attack1();

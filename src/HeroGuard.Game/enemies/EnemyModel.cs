@@ -39,6 +39,7 @@ internal sealed class EnemyModel
         }
         _model = model;
         _tint = -1;
+        _e.ForgetRun();
         if (model != null)
         {
             if (id == MonsterIds.Necromancer) _e.anim = model.GetComponent<Animator>();

@@ -19,57 +19,72 @@ internal sealed class EnemyMotion
 
     public EnemyMotion(Enemy enemy) => _e = enemy;
 
+    // The step, the walk and the attack's start are static over the monster: a crowd's pass reads the monster and not
+    // this collaborator.
+
     /// <summary>One physics step: walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
-    public void Step()
+    public static void Step(Enemy e)
     {
-        var e = _e;
         if (e.anim == null || e.state == 99) return;
         if (e.hero != null && e.hero.hp <= 0) return;
-        e.Neighbours.NoteJump();
-        Move();
+        EnemyNeighbours.NoteJump(e);
+        Move(e);
         if (e.time > 0 && e.state == 0) e.time -= e.Time.DeltaTime;
-        if (e.time <= 0 && e.state == 0) Attack();
+        if (e.time <= 0 && e.state == 0) Attack(e);
         if (!e.Look.Present()) e.Destroy();
-        e.Neighbours.Settle();
+        // Where it now stands is noted by the system after the step.
     }
 
     /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>
-    public void Move()
+    public static void Move(Enemy e)
     {
-        if (_e.target == null) return;
-        var here = _e.Transform.Position;
-        var goal = _e.target.Position;
+        if (e.target == null) return;
+        var t = e.Transform;
+        var here = t.Position;
+        var goal = e.target.Position;
         var delta = new Vector2(goal.X - here.X, goal.Y - here.Y);
-        _e.distance = delta.Length();
-        if (_e.distance <= _e.scope || _e.state == 1 || _e.state == 2)
+        e.distance = delta.Length();
+        if (e.distance <= e.scope || e.state == 1 || e.state == 2)
         {
-            _e.anim?.SetBool("Run", false);
+            Run(e, false);
             return;
         }
-        _e.framSpeed = _e.Time.DeltaTime * _e.Speed * 0.05f;
-        if (_e.framSpeed > _e.distance)
+        e.framSpeed = e.Time.DeltaTime * e.Speed * 0.05f;
+        if (e.framSpeed > e.distance)
         {
-            _e.Transform.Position = new Vector3(goal.X, goal.Y, here.Z);
-            _e.anim?.SetBool("Run", false);
+            t.Position = new Vector3(goal.X, goal.Y, here.Z);
+            Run(e, false);
         }
         else
         {
-            var step = delta / _e.distance * _e.framSpeed;
-            _e.Transform.Position = new Vector3(here.X + step.X, here.Y + step.Y, here.Z);
-            _e.anim?.SetBool("Run", true);
+            var step = delta / e.distance * e.framSpeed;
+            t.Position = new Vector3(here.X + step.X, here.Y + step.Y, here.Z);
+            Run(e, true);
         }
-        var world = _e.Transform.LossyScale;
-        float s = MathF.Abs(world.X), t = world.Y;
+        var world = t.LossyScale;
+        float s = MathF.Abs(world.X), y = world.Y;
         // A flat z scale would make the monster's matrix singular, so z stays 1. An unchanged facing is not written
         // again: a write would make the next read recompute the world matrix.
-        var facing = goal.X < _e.Transform.Position.X ? new Vector3(s, t, 1f) : new Vector3(-s, t, 1f);
-        if (_e.Transform.LocalScale != facing) _e.Transform.LocalScale = facing;
+        var facing = goal.X < t.Position.X ? new Vector3(s, y, 1f) : new Vector3(-s, y, 1f);
+        if (t.LocalScale != facing) t.LocalScale = facing;
+    }
+
+    // The walk flag goes to the animator only when it changes: otherwise every walker would look the parameter up by
+    // name and write the same value every step. What was written is forgotten whenever the animator may have been
+    // reset (see Enemy.ForgetRun).
+    private static void Run(Enemy e, bool run)
+    {
+        var anim = e.anim;
+        if (anim == null || (anim == e.runAnimator && run == e.runWritten)) return;
+        anim.SetBool("Run", run);
+        e.runAnimator = anim;
+        e.runWritten = run;
     }
 
     /// <summary>Starts the attack animation when the target is in reach.</summary>
-    public void Attack()
+    public static void Attack(Enemy e)
     {
-        if (_e.distance <= _e.scope) _e.anim?.SetTrigger("Attack");
+        if (e.distance <= e.scope) e.anim?.SetTrigger("Attack");
     }
 
     /// <summary>The attack clip's hit: a melee blow for a monster without skills, a bone bolt for every skill 16.</summary>

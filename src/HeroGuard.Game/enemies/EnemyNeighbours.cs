@@ -34,7 +34,6 @@ internal sealed class EnemyNeighbours
     }
 
     private readonly Enemy _e;
-    private Vector3 _lastStepPosition;
     // The number of the last query that looked at this monster.
     private int _queryMark;
 
@@ -110,15 +109,24 @@ internal sealed class EnemyNeighbours
         Found.Insert(at, n);
     }
 
-    /// <summary>A monster moved by something other than its own walk (a pull, a cast that carries it) is checked directly for a step.</summary>
-    public void NoteJump()
+    /// <summary>
+    /// A monster moved by something other than its own walk (a pull, a cast that carries it) is checked directly for
+    /// a step. Where it stood after its last step is kept by its system, which notes it after every step (static,
+    /// so that a crowd's step does not read this collaborator).
+    /// </summary>
+    public static void NoteJump(Enemy e)
     {
-        if (Vector3.DistanceSquared(_e.Transform.Position, _lastStepPosition) > JumpLimit * JumpLimit)
-            _e.Scene.Get<FightManager>()?.NoteFresh(_e);
+        var system = e.System;
+        if (system == null) return;
+        if (!system.LastFeet(e.systemSlot, out var last) || Vector3.DistanceSquared(e.Transform.Position, last) > JumpLimit * JumpLimit)
+            e.Scene.Get<FightManager>()?.NoteFresh(e);
     }
 
-    /// <summary>Remembers where the monster stands now, to measure the next step's displacement from.</summary>
-    public void Settle() => _lastStepPosition = _e.Transform.Position;
+    /// <summary>Notes where the monster stands now, to measure the next step's displacement from.</summary>
+    public void Settle()
+    {
+        if (_e.System is { } system && _e.systemSlot >= 0) system.SetFeet(_e.systemSlot, _e.Transform.Position);
+    }
 
     /// <summary>The monster was moved by other means than its walk: the queries see it where it now is.</summary>
     public void Relocated()

@@ -11,7 +11,6 @@ internal sealed class EnemySchedule
     private readonly EnemyStatus _statuses;
     private readonly EnemyDamage _intake;
     private readonly EnemyDeath _death;
-    private MonsterSystem? _system;
     private bool _started;
 
     public EnemySchedule(Enemy enemy, EnemyStatus statuses, EnemyDamage intake, EnemyDeath death)
@@ -22,14 +21,11 @@ internal sealed class EnemySchedule
         _death = death;
     }
 
-    /// <summary>The scene's monster system running the monster.</summary>
-    public MonsterSystem? System => _system;
-
     /// <summary>At creation: the monster joins its scene's system.</summary>
     public void Join()
     {
-        _system = MonsterSystem.Of(_e.Scene);
-        _e.systemSlot = _system.Join(_e);
+        var system = _e.System = MonsterSystem.Of(_e.Scene);
+        _e.systemSlot = system.Join(_e);
     }
 
     /// <summary>Before its first step: the system starts running it.</summary>
@@ -42,12 +38,12 @@ internal sealed class EnemySchedule
     /// <summary>At destruction: the monster leaves its system.</summary>
     public void Leave()
     {
-        _system?.Leave(_e.systemSlot);
-        _system = null;
+        _e.System?.Leave(_e.systemSlot);
+        _e.System = null;
     }
 
     /// <summary>The system runs a monster while it is active, enabled and started, as the loop would run a callback of its own.</summary>
-    public void UpdateLive() => _system?.SetLive(_e.systemSlot, _started && _e.IsActiveAndEnabled && !_e.IsDestroyed);
+    public void UpdateLive() => _e.System?.SetLive(_e.systemSlot, _started && _e.IsActiveAndEnabled && !_e.IsDestroyed);
 
     /// <summary>The frame work whose clock fell due: the status clock, the damage numbers, the corpse's return to the pool.</summary>
     public void Frame()
@@ -69,5 +65,5 @@ internal sealed class EnemySchedule
 
     /// <summary>Tells the system when the monster's frame work next falls due.</summary>
     public void SyncClocks() =>
-        _system?.SetClocks(_e.systemSlot, _statuses.NextSecond, _intake.NextNumber, _death.Dying ? _death.ReturnAt : long.MaxValue);
+        _e.System?.SetClocks(_e.systemSlot, _statuses.NextSecond, _intake.NextNumber, _death.Dying ? _death.ReturnAt : long.MaxValue);
 }

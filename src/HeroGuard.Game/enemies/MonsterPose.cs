@@ -8,18 +8,27 @@ namespace HeroGuard.Game.enemies;
 /// <summary>
 /// Poses a monster model from its animator after every frame: a breath at rest, a bob while walking, a lunge and
 /// weapon swing while attacking, a shake while staggered, a swell while casting, and a fall and fade in death; and
-/// keeps the model's draw order by its monster's height (<see cref="EnemyAnimtor.SortingOrder"/>).
+/// keeps the model's draw order by its monster's height (<see cref="EnemyAnimtor.SortingOrder"/>). The scene's
+/// <see cref="MonsterSystem"/> poses every model in one pass after every frame.
 /// </summary>
-public sealed class MonsterPose : Component, ILateFrameCallback
+public sealed class MonsterPose : Component
 {
+    private MonsterSystem? _system;
+    private bool _started;
+    /// <summary>The pose's place in its system's pass.</summary>
+    internal int PoseSlot = -1;
+    // The draw order last given to the group: only this pose writes it, and a crowd's orders seldom change.
+    private int _order = int.MinValue;
+    // The clip and clip time of the last pose, and whether it was opaque.
+    private AnimatorState? _posedState;
+    private float _posedTime;
+    private bool _posedOpaque;
     private Animator? _anim;
     private SpriteRenderer? _body;
     private SpriteRenderer? _weapon;
     private SortingGroup? _group;
-    // Where the model stands: its monster's transform, or its own without one.
-    private Transform? _feet;
 
-    /// <summary>At creation: the animator, the body and weapon sprites and the sorting group of the model.</summary>
+    /// <summary>At creation: the animator, the body and weapon sprites and the sorting group of the model; the pose joins its scene's system.</summary>
     protected override void OnCreate()
     {
         _anim = GetComponent<Animator>();
@@ -27,25 +36,70 @@ public sealed class MonsterPose : Component, ILateFrameCallback
         var w = Transform.Find("Weapon");
         _weapon = w?.SceneObject.GetComponent<SpriteRenderer>();
         _group = GetComponent<SortingGroup>();
+        _system = MonsterSystem.Of(Scene);
+        PoseSlot = _system.JoinPose(this);
     }
 
-    /// <summary>Before the first frame, once the model stands under its monster: the transform its height is read from.</summary>
-    protected override void OnStart() => FindFeet();
+    /// <summary>Before the first frame, once the model stands under its monster: the transform its height is read from; the system starts posing it.</summary>
+    protected override void OnStart()
+    {
+        FindFeet();
+        _started = true;
+        UpdateLive();
+    }
 
     /// <summary>Each activation: a model worn again by another monster stands at its new monster.</summary>
-    protected override void OnActivate() => FindFeet();
-
-    private void FindFeet() => _feet = GetComponent<EnemyAnimtor>()?.enemy?.Transform ?? Transform;
-
-    /// <summary>After the animators have advanced: poses the sprites from the clip and its progress.</summary>
-    void ILateFrameCallback.OnLateFrame()
+    protected override void OnActivate()
     {
-        // A monster's model stands at its monster's origin and nothing moves it there, so the monster's height is the
-        // model's; reading it leaves the model's own world placement alone until something draws it.
-        if (_group != null) _group.Order = EnemyAnimtor.SortingOrder((_feet ?? Transform).Position.Y);
+        FindFeet();
+        UpdateLive();
+    }
+
+    /// <summary>Each deactivation (back on the shelf, or the object going): the system stops posing it.</summary>
+    protected override void OnDeactivate() => UpdateLive();
+
+    /// <summary>At destruction: the pose leaves its system.</summary>
+    protected override void OnDestroyed()
+    {
+        _system?.LeavePose(PoseSlot);
+        _system = null;
+        PoseSlot = -1;
+    }
+
+    // Posed while active, enabled and started, as a callback of its own would be.
+    private void UpdateLive() => _system?.SetPoseLive(PoseSlot, _started && IsActiveAndEnabled && !IsDestroyed);
+
+    // Where the model stands: its monster's transform, or its own without one.
+    private void FindFeet()
+    {
+        var owner = GetComponent<EnemyAnimtor>()?.enemy;
+        _system?.SetPoseFeet(PoseSlot, owner?.Transform ?? Transform, owner);
+    }
+
+    /// <summary>
+    /// After the animators have advanced (run by the monster system, which reads where the model stands,
+    /// <paramref name="feet"/>, and passes over models the camera cannot show): poses the sprites from the clip and
+    /// its progress. A pose depends only on the clip and its progress, so a model out of view that is posed again as
+    /// it comes back in looks exactly as if it had been posed all along.
+    /// </summary>
+    internal void Pose(Vector3 feet)
+    {
+        if (_group != null)
+        {
+            // A monster's model stands at its monster's origin and nothing moves it there, so the monster's height is
+            // the model's.
+            int order = EnemyAnimtor.SortingOrder(feet.Y);
+            if (order != _order) _group.Order = _order = order;
+        }
         if (_anim == null || _body == null) return;
         var state = _anim.CurrentStateInfo;
         if (state == null) return;
+        // An animator that has not moved on since the last pose (a paused game) leaves the pose as it was. Only an
+        // opaque pose is kept so: a tint may have repainted the sprites since, and tints are opaque.
+        float stateTime = _anim.StateTime;
+        if (state == _posedState && stateTime == _posedTime && _posedOpaque) return;
+        _posedState = state;
+        _posedTime = stateTime;
         float t = _anim.NormalizedTime;
         float clip = _anim.ClipTime;
         Vector2 offset = Vector2.Zero, scale = Vector2.One;
@@ -88,6 +142,7 @@ public sealed class MonsterPose : Component, ILateFrameCallback
                 FadeRankMarks(alpha);
                 break;
         }
+        _posedOpaque = alpha == 1f;
         _body.PoseOffset = offset;
         _body.PoseAngle = angle;
         _body.PoseScale = scale;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Game.battle;
 using HeroGuard.Game.data;
@@ -9,23 +10,33 @@ namespace HeroGuard.Game.enemies;
 /// so far, in the order they were made, over a packed array of what says whether a monster has work this frame.
 /// A monster resting in its pool costs the pass one flag and is never touched; a walking one its step; its
 /// once-a-second clock, its damage numbers and its return to the pool only in a frame one of them falls due.
-/// A monster runs while its component is active, enabled and started, as a callback of its own would.
+/// A monster runs while its component is active, enabled and started, as a callback of its own would. A single
+/// after-frame callback poses the monster models the same way (<see cref="MonsterPoses"/>).
 /// The first monster made in a scene makes the system, on an object of its own, so the monsters' place among the
 /// other step and frame callbacks is the place the first of them had. The system also keeps the models of monsters
 /// gone back to their pool, by kind, for the next monster of that kind to wear: as many as the monster pool keeps.
 /// </summary>
-public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
+public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, ILateFrameCallback
 {
     // What the passes read of each monster, kept packed so that a pass over thousands stays in cache.
     private struct Slot
     {
         public bool Live;
+        // Feet holds where the monster stood after its last step (or where it was last set down) while Placed.
+        public bool Placed;
+        public Vector3 Feet;
         public long NextSecond, NextNumber, ReturnAt;
     }
 
     private Enemy?[] _monsters = new Enemy?[256];
     private Slot[] _slots = new Slot[256];
     private int _count, _holes;
+    private readonly MonsterPoses _poses;
+    // Where each slot moves to while the array closes up; kept for the next time.
+    private int[] _moved = new int[256];
+
+    /// <summary>A system with its pose pass; a scene makes it through <see cref="Of"/>.</summary>
+    public MonsterSystem() => _poses = new MonsterPoses(this);
     // Models resting inactive under the system's object, by the template they were made from.
     private readonly Dictionary<ObjectTemplate, List<SceneObject>> _shelf = new();
 
@@ -40,18 +51,28 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
     /// <summary>
     /// Makes room for <paramref name="monsters"/> more monsters than stand now, before they come (the director calls
     /// it as a wave starts): these arrays, the scene's component, sprite and callback lists, the trigger tables, the
-    /// director's list and the pool container's children, so that none of them grows mid-fight.
+    /// director's list, the pool container's children and the skill bodies' target lists, so that none of them grows
+    /// mid-fight.
     /// </summary>
     public void MakeRoomFor(int monsters)
     {
         if (monsters <= 0) return;
         if (_count + monsters > _monsters.Length) Resize(_count + monsters);
+        _poses.Reserve(monsters);
         var scene = Scene;
         scene.Reserve(monsters * ComponentsPerMonster, monsters * SpritesPerMonster, monsters);
         scene.Triggers.Reserve(scene.Triggers.AreaCount + monsters);
         if (scene.Get<FightManager>() is { } director) director.enemylist.EnsureCapacity(director.enemylist.Count + monsters);
-        if (scene.Get<CreatManager>()?.cos is { } container) container.ReserveChildren(container.ChildCount + monsters);
+        if (scene.Get<CreatManager>() is { } pools)
+        {
+            if (pools.cos is { } container) container.ReserveChildren(container.ChildCount + monsters);
+            pools.RoomForTargets(Math.Min(_count + monsters, TargetsPerBody));
+        }
     }
+
+    // The most monsters one skill body holds as targets in the densest crowd (a level-4 aura in the crowd bench's
+    // 16,000 reached 513-1,024); a body meeting more still grows its list.
+    private const int TargetsPerBody = 1024;
 
     /// <summary>Registers the system in its scene when created.</summary>
     protected override void OnCreate() => Scene.Register(this);
@@ -77,7 +98,29 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
         if (_holes >= Math.Max(64, _count / 8)) Compact();
     }
 
-    internal void SetLive(int slot, bool live) => _slots[slot].Live = live;
+    internal void SetLive(int slot, bool live)
+    {
+        ref var s = ref _slots[slot];
+        s.Live = live;
+        // A monster not stepping is not followed: where it stands is read from it again.
+        if (!live) s.Placed = false;
+    }
+
+    /// <summary>Notes where the monster in <paramref name="slot"/> stands now (after its step, or set down elsewhere).</summary>
+    internal void SetFeet(int slot, Vector3 feet)
+    {
+        ref var s = ref _slots[slot];
+        s.Feet = feet;
+        s.Placed = true;
+    }
+
+    /// <summary>Where the monster in <paramref name="slot"/> stood after its last step, when it is stepping and has stood anywhere.</summary>
+    internal bool LastFeet(int slot, out Vector3 feet)
+    {
+        ref readonly var s = ref _slots[slot];
+        feet = s.Feet;
+        return s.Live && s.Placed;
+    }
 
     // The moments a monster's frame work falls due; none of them may be later than the monster's own.
     internal void SetClocks(int slot, long nextSecond, long nextNumber, long returnAt)
@@ -97,7 +140,13 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
             try
             {
                 for (; i < n; i++)
-                    if (_slots[i].Live) _monsters[i]!.Step();
+                {
+                    if (!_slots[i].Live) continue;
+                    var e = _monsters[i]!;
+                    e.Step();
+                    // The walk has just read and written the position: it is at hand.
+                    SetFeet(i, e.Transform.Position);
+                }
             }
             catch (Exception e) when (!Scene.Loop.ThrowOnError)
             {
@@ -132,6 +181,15 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
             }
         }
     }
+
+    /// <summary>After every frame: the pose of every live monster model, in the order the models were made.</summary>
+    void ILateFrameCallback.OnLateFrame() => _poses.Pose(Scene.Loop);
+
+    // A model's pose made, destroyed, or becoming live or not.
+    internal int JoinPose(MonsterPose pose) => _poses.Join(pose);
+    internal void LeavePose(int slot) => _poses.Leave(slot);
+    internal void SetPoseLive(int slot, bool live) => _poses.SetLive(slot, live);
+    internal void SetPoseFeet(int slot, Transform feet, Enemy? owner) => _poses.SetFeet(slot, feet, owner?.systemSlot ?? -1);
 
     /// <summary>A resting model made from <paramref name="template"/>, now under <paramref name="parent"/> and active; null when none rests.</summary>
     internal SceneObject? TakeModel(ObjectTemplate template, Transform parent)
@@ -171,6 +229,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
     {
         Array.Resize(ref _monsters, size);
         Array.Resize(ref _slots, size);
+        Array.Resize(ref _moved, size);
     }
 
     private void Compact()
@@ -179,6 +238,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
         for (int r = 0; r < _count; r++)
         {
             var e = _monsters[r];
+            _moved[r] = e == null ? -1 : w;
             if (e == null) continue;
             e.systemSlot = w;
             _monsters[w] = e;
@@ -187,5 +247,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback
         Array.Clear(_monsters, w, _count - w);
         _count = w;
         _holes = 0;
+        // The poses name the slots of the monsters they stand on.
+        _poses.MoveOwners(_moved);
     }
 }

@@ -221,6 +221,38 @@ public class AnimatorTransitionTests
         Assert.True(anim.GetBool("B" + set));
     }
 
+    [Fact]
+    public void AnEventThatActivatesManyAnimatorsLetsItsOwnGoOnInTheSameFrame()
+    {
+        var b = new AnimatorControllerBuilder("spawner");
+        b.State("Spawn", 0.1f).Event(0.05f, "Spawn");
+        b.State("Done", 1f, loop: true);
+        b.Transition("Spawn", "Done").ExitTime(1f);
+        var controller = b.Build();
+        var loop = TestLoop.Create();
+        var obj = loop.Scene.CreateObject("spawner");
+        var anim = obj.AddComponent<Animator>();
+        anim.Controller = controller;
+        var spawned = new List<Animator>();
+        obj.AddEventHandler("Spawn", () =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                var a = loop.Scene.CreateObject("spawned" + i).AddComponent<Animator>();
+                a.Controller = controller;
+                spawned.Add(a);
+            }
+        });
+
+        loop.Frame(0.12f); // the event and the exit time in one frame
+        Assert.Equal("Done", anim.CurrentState);
+        Assert.Equal(101, loop.Scene.Animators.Count);
+        Assert.All(spawned, a => Assert.Equal(0f, a.StateTime)); // joined during the pass: they start next frame
+        loop.Frame(0.04f);
+        Assert.Equal(0.04f, anim.StateTime, 5);
+        Assert.All(spawned, a => Assert.Equal(0.04f, a.StateTime, 5));
+    }
+
     public static TheoryData<string, Action<AnimatorControllerBuilder>> BrokenControllers => new()
     {
         { "no state", b => { } },

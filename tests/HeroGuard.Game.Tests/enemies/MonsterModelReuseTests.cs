@@ -1,3 +1,4 @@
+using System.Numerics;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Animation;
 using HeroGuard.Engine.Rendering;
@@ -61,5 +62,58 @@ public class MonsterModelReuseTests : BattleRigTest
         anim.SceneObject.SendEvent("State", new AnimationEventArgs("State", 1));
         Assert.Equal(1, second.state);
         Assert.NotEqual(1, first.state);
+    }
+
+    [Fact]
+    public void A_monster_back_from_its_pool_in_its_old_model_walks_again()
+    {
+        var rig = new CombatRig();
+        rig.Run(10);
+        var first = rig.Battle.Spawn(8, 0);
+        rig.Run(5);
+        Assert.True(first.anim!.GetBool("Run"));
+        var model = Model(first);
+        first.HpUpdate(CombatRig.Physical(1e6f), null, null);
+        rig.RunSeconds(3.2f);
+        Assert.False(first.SceneObject.ActiveSelf);
+
+        // Back on the shelf the model's animator was reset: the walk flag it had is gone and must be written again.
+        var again = rig.Battle.Spawn(8, 2);
+        Assert.Same(model, Model(again));
+        rig.Run(5);
+        Assert.True(again.anim!.GetBool("Run"));
+        Assert.Equal("Walk", again.anim.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // dying: falling over and fading
+    public void A_model_coming_into_view_is_posed_as_one_that_was_in_view_all_along(bool dying)
+    {
+        var rig = new CombatRig();
+        rig.Run(10);
+        // Two monsters of one kind shown in the same frame run their clips in step; one stands far out of view.
+        var seen = rig.Monster(x: 3, y: 1, id: 0, rank: 1, hp: 10);
+        var unseen = rig.Monster(x: 60, y: 1, id: 0, rank: 1, hp: 10);
+        rig.Run(20);
+        if (dying)
+        {
+            seen.HpUpdate(CombatRig.Physical(20), null, null);
+            unseen.HpUpdate(CombatRig.Physical(20), null, null);
+        }
+        rig.Run(dying ? 45 : 7);
+
+        unseen.Transform.Position = new Vector3(3f, 1f, 0f);
+        rig.Run(1);
+
+        var sprites = new[] { seen, unseen }.Select(e =>
+        {
+            var all = new List<SpriteRenderer>();
+            Model(e).GetComponentsInChildren(all);
+            return all.OrderBy(s => s.SceneObject.Name).Select(s => (s.SceneObject.Name, s.PoseOffset, s.PoseAngle, s.PoseScale, s.Color.A)).ToList();
+        }).ToList();
+        Assert.Equal(sprites[0], sprites[1]);
+        if (dying) Assert.InRange(sprites[0].Min(s => s.A), 0.01f, 0.99f);
+        Assert.Equal(seen.anim!.GetComponent<SortingGroup>()!.Order, unseen.anim!.GetComponent<SortingGroup>()!.Order);
     }
 }

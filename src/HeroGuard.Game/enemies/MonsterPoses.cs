@@ -1,0 +1,150 @@
+using System.Numerics;
+using HeroGuard.Engine;
+using HeroGuard.Engine.Rendering;
+
+namespace HeroGuard.Game.enemies;
+
+/// <summary>
+/// The monster models' poses, run by the <see cref="MonsterSystem"/> after every frame as one pass over a packed
+/// array of which models are live: a model resting on the shelf costs the pass one flag. A model is posed while its
+/// pose is active, enabled and started, as a callback of its own would be, in the order the poses were made.
+/// Only the models the camera may show are posed (see <see cref="MonsterPose.Pose"/>); without a camera, all are.
+/// </summary>
+internal sealed class MonsterPoses
+{
+    // How far a model reaches from its feet at most, with room for a shake and for the camera's move after the pass:
+    // a boss (scale 2) is about 3.2 high with its badge, and its aura 3 wide.
+    private const float Reach = 5f;
+    // How far a monster may have moved since its system noted where it stood after its step: pulls, pushes and the
+    // like between two steps are a fraction of this; a monster set down elsewhere is noted again at once.
+    private const float Drift = 1f;
+
+    private readonly MonsterSystem _system;
+
+    /// <summary>The part of the world whose models are posed this frame.</summary>
+    public readonly struct View
+    {
+        private readonly Vector2 _centre, _half;
+        private readonly bool _all;
+
+        public View(Camera? camera)
+        {
+            _all = camera == null;
+            if (camera == null) return;
+            _centre = camera.Center;
+            _half = new Vector2(camera.HalfWidth + Reach, camera.OrthographicSize + Reach);
+        }
+
+        /// <summary>True when a model standing at <paramref name="feet"/>, or up to <paramref name="more"/> from there, may be seen.</summary>
+        public bool Holds(Vector3 feet, float more = 0f) =>
+            _all || (MathF.Abs(feet.X - _centre.X) <= _half.X + more && MathF.Abs(feet.Y - _centre.Y) <= _half.Y + more);
+    }
+
+    private MonsterPose?[] _poses = new MonsterPose?[256];
+    private bool[] _live = new bool[256];
+    // Where each model stands: its monster's transform (or its own). Read here, so a model out of view costs the
+    // pass its flag and this one position, and its pose is not touched at all.
+    private Transform?[] _feet = new Transform?[256];
+    // The system slot of the monster each model stands on, or -1: its place after its last step, packed in the
+    // system, says whether it can be in view without reading its transform.
+    private int[] _owner = new int[256];
+
+    public MonsterPoses(MonsterSystem system) => _system = system;
+    private int _count, _holes;
+
+    /// <summary>Makes room for <paramref name="more"/> poses beyond those made so far.</summary>
+    public void Reserve(int more)
+    {
+        if (_count + more > _poses.Length) Resize(_count + more);
+    }
+
+    /// <summary>A pose made: its slot, at the end.</summary>
+    public int Join(MonsterPose pose)
+    {
+        if (_count == _poses.Length) Resize(_count * 2);
+        _poses[_count] = pose;
+        _live[_count] = false;
+        _owner[_count] = -1;
+        return _count++;
+    }
+
+    /// <summary>A pose destroyed: its slot becomes a hole, closed up once holes are an eighth of the array.</summary>
+    public void Leave(int slot)
+    {
+        _poses[slot] = null;
+        _feet[slot] = null;
+        _owner[slot] = -1;
+        _live[slot] = false;
+        _holes++;
+        if (_holes >= Math.Max(64, _count / 8)) Compact();
+    }
+
+    public void SetLive(int slot, bool live) => _live[slot] = live;
+
+    public void SetFeet(int slot, Transform feet, int owner)
+    {
+        _feet[slot] = feet;
+        _owner[slot] = owner;
+    }
+
+    /// <summary>The monster system closed up its slots: <paramref name="moved"/> says where each went (-1 gone).</summary>
+    public void MoveOwners(int[] moved)
+    {
+        for (int i = 0; i < _count; i++)
+            if (_owner[i] >= 0) _owner[i] = moved[_owner[i]];
+    }
+
+    /// <summary>After every frame: poses every live model, in the order the poses were made.</summary>
+    public void Pose(GameLoop loop)
+    {
+        var view = new View(loop.Scene.MainCamera);
+        int n = _count, i = 0;
+        while (i < n)
+        {
+            try
+            {
+                for (; i < n; i++)
+                {
+                    if (!_live[i]) continue;
+                    int owner = _owner[i];
+                    if (owner >= 0 && _system.LastFeet(owner, out var last) && !view.Holds(last, Drift)) continue;
+                    // A model's reading of its height leaves its own world placement alone until something draws it.
+                    var feet = _feet[i]!.Position;
+                    if (view.Holds(feet)) _poses[i]!.Pose(feet);
+                }
+            }
+            catch (Exception e) when (!loop.ThrowOnError)
+            {
+                loop.Report(_poses[i], e);
+                i++;
+            }
+        }
+    }
+
+    private void Resize(int size)
+    {
+        Array.Resize(ref _poses, size);
+        Array.Resize(ref _live, size);
+        Array.Resize(ref _feet, size);
+        Array.Resize(ref _owner, size);
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _count; r++)
+        {
+            var p = _poses[r];
+            if (p == null) continue;
+            p.PoseSlot = w;
+            _poses[w] = p;
+            _feet[w] = _feet[r];
+            _owner[w] = _owner[r];
+            _live[w++] = _live[r];
+        }
+        Array.Clear(_poses, w, _count - w);
+        Array.Clear(_feet, w, _count - w);
+        _count = w;
+        _holes = 0;
+    }
+}
