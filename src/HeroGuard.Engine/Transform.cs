@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HeroGuard.Engine;
 
@@ -265,7 +266,25 @@ public sealed class Transform
         get { Refresh(); return ref _worldScale; }
     }
 
+    /// <summary>
+    /// Brings the world values up to date. Most reads find them so: this transform and every one up its chain clean,
+    /// each computed from its parent's present values. That is checked walking up the chain, without a call per
+    /// level; only otherwise does the chain recompute, from the top down.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
+    {
+        for (var t = this; !t._dirty; )
+        {
+            var p = t.Parent;
+            if (p == null) return;
+            if (t._parentVersionSeen != p._worldVersion) break;
+            t = p;
+        }
+        Recompute();
+    }
+
+    private void Recompute()
     {
         var parent = Parent;
         if (parent == null)
@@ -276,7 +295,7 @@ public sealed class Transform
         }
         else
         {
-            parent.Refresh();
+            parent.Recompute();
             if (!_dirty && _parentVersionSeen == parent._worldVersion) return;
             Compose(out var local);
             _world = local * parent._world;
