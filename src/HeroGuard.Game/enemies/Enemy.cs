@@ -288,7 +288,7 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     /// Every frame one of its clocks falls due (run by the monster system): the once-a-second status clock, the damage
     /// numbers, and the return to the pool of a monster dead for three seconds.
     /// </summary>
-    internal void Frame() => _schedule.Frame();
+    internal void Frame(bool second, bool number, bool corpse) => _schedule.Frame(second, number, corpse);
 
     // True while the frame meter holds the scene in performance mode: no damage numbers.
     internal static bool PerformanceMode(Scene scene) => scene.Get<FPS>()?.fpsmode == true;

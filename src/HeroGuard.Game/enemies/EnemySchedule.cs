@@ -45,13 +45,30 @@ internal sealed class EnemySchedule
     /// <summary>The system runs a monster while it is active, enabled and started, as the loop would run a callback of its own.</summary>
     public void UpdateLive() => _e.System?.SetLive(_e.systemSlot, _started && _e.IsActiveAndEnabled && !_e.IsDestroyed);
 
-    /// <summary>The frame work whose clock fell due: the status clock, the damage numbers, the corpse's return to the pool.</summary>
-    public void Frame()
+    /// <summary>
+    /// The frame work whose clock fell due (the system says which): the status clock, the damage numbers, the
+    /// corpse's return to the pool. Only the collaborators whose clock fell due are touched, so a crowd shown in one
+    /// frame, whose status clocks all fall due together, costs no more than it must.
+    /// </summary>
+    public void Frame(bool second, bool number, bool corpse)
     {
-        _statuses.Clock();
-        _intake.NumberClock();
-        if (_death.CorpseDue()) _e.Destroy();
-        SyncClocks();
+        var system = _e.System;
+        if (second)
+        {
+            _statuses.Clock();
+            system?.SetNextSecond(_e.systemSlot, _statuses.NextSecond);
+        }
+        if (number)
+        {
+            _intake.NumberClock();
+            system?.SetNextNumber(_e.systemSlot, _intake.NextNumber);
+        }
+        if (corpse)
+        {
+            if (_death.CorpseDue()) _e.Destroy();
+            // A death in this frame's work told the system already; a corpse gone to its pool no longer runs.
+            system?.SetReturnAt(_e.systemSlot, _death.Dying ? _death.ReturnAt : long.MaxValue);
+        }
     }
 
     /// <summary>Starts the clocks of a monster just taken from its pool.</summary>

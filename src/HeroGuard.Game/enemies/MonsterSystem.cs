@@ -106,6 +106,10 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
         if (!live) s.Placed = false;
     }
 
+    internal void SetNextSecond(int slot, long at) => _slots[slot].NextSecond = at;
+    internal void SetNextNumber(int slot, long at) => _slots[slot].NextNumber = at;
+    internal void SetReturnAt(int slot, long at) => _slots[slot].ReturnAt = at;
+
     /// <summary>Notes where the monster in <paramref name="slot"/> stands now (after its step, or set down elsewhere).</summary>
     internal void SetFeet(int slot, Vector3 feet)
     {
@@ -170,8 +174,9 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
                 for (; i < n; i++)
                 {
                     ref var s = ref _slots[i];
-                    if (!s.Live || (now < s.NextSecond && now < s.ReturnAt && (!numbers || now < s.NextNumber))) continue;
-                    _monsters[i]!.Frame();
+                    if (!s.Live) continue;
+                    bool second = now >= s.NextSecond, number = numbers && now >= s.NextNumber, corpse = now >= s.ReturnAt;
+                    if (second || number || corpse) _monsters[i]!.Frame(second, number, corpse);
                 }
             }
             catch (Exception e) when (!Scene.Loop.ThrowOnError)
