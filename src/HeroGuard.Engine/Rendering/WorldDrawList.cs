@@ -49,10 +49,11 @@ public sealed class WorldDrawList
     }
 
     /// <summary>A gathered item's key and place: what the sort moves, small and free of references.</summary>
-    private struct Ranked
+    private struct Ranked : IComparable<Ranked>
     {
         public SortKey Key;
         public int Item;
+        public readonly int CompareTo(Ranked o) => Key.CompareTo(o.Key);
     }
 
     private DrawItem[] _items = new DrawItem[256];
@@ -61,7 +62,10 @@ public sealed class WorldDrawList
     // Item by its drawable's place in the last frame's order (−1 for none).
     private int[] _byRank = new int[256];
     private int _lastCount;
-    private static readonly Comparison<Ranked> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+    // Sprites whose transform chains are fetched together, and the chains' total depth (kept, so that the walk that
+    // fetches them is not optimised away).
+    private const int FetchAhead = 16;
+    private int _depth;
 
     /// <summary>Number of items gathered.</summary>
     public int Count { get; private set; }
@@ -84,8 +88,17 @@ public sealed class WorldDrawList
         float minX = centre.X - halfW, maxX = centre.X + halfW, minY = centre.Y - halfH, maxY = centre.Y + halfH;
 
         int count = drawables.Count;
+        int fetched = 0, depth = 0;
         for (int i = 0; i < count; i++)
         {
+            if (i == fetched)
+            {
+                // The transform chains of the next few sprites are walked once up front, so that fetching them from
+                // memory overlaps instead of each waiting for the last when their world matrices are asked for.
+                fetched = Math.Min(count, i + FetchAhead);
+                for (int j = i; j < fetched; j++)
+                    for (var t = states[j].Transform; t != null; t = t.Parent) depth++;
+            }
             ref var st = ref states[i];
             if (st.Transform == null)
             {
@@ -124,6 +137,7 @@ public sealed class WorldDrawList
             if (st.Group >= 0 && table.Groups[st.Group] is { Active: true } g) _keys[Count - 1] = new SortKey(g.Hi, st.GroupedLo);
             else _keys[Count - 1] = new SortKey(st.Hi, st.Lo);
         }
+        _depth = depth;
         Order(states);
         for (int i = 0; i < Count; i++)
         {
@@ -179,7 +193,7 @@ public sealed class WorldDrawList
             pending = next;
         }
         if (looseCount == 0) return;
-        loose.AsSpan(0, looseCount).Sort(ByKey);
+        loose.AsSpan(0, looseCount).Sort();
         var merged = _merged;
         int a = 0, b = 0, w = 0;
         while (a < kept && b < looseCount)
