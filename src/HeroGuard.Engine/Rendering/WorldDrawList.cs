@@ -133,12 +133,8 @@ public sealed class WorldDrawList
             else _keys[Count - 1] = new SortKey(st.Hi, st.Lo);
         }
         Order(states);
-        for (int i = 0; i < Count; i++)
-        {
-            int slot = _items[_order[i].Item].Slot;
-            // A line's record keeps only its rank.
-            states[slot].LastRank = i;
-        }
+        // Each record remembers its place for the next frame (a line's record holds nothing else).
+        for (int i = 0; i < Count; i++) states[_items[_order[i].Item].Slot].LastRank = i;
         _lastCount = Count;
     }
 
