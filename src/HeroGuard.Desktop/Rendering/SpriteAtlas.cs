@@ -93,7 +93,7 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>
-    /// Starts making the pixels of <paramref name="images"/>, in that order, on half the cores (the others are left to
+    /// Starts making the pixels of <paramref name="images"/>, in that order, on a quarter of the cores (the others are left to
     /// the window and whoever builds the game meanwhile); <see cref="Sync"/> then places and uploads them as usual.
     /// </summary>
     public void Prepare(IEnumerable<SpriteImage> images)
@@ -109,7 +109,7 @@ internal sealed class SpriteAtlas : IDisposable
         if (images.Count == 0) return;
         // Making pixels touches nothing but the image itself; an image asked for before its turn is made at once
         // on the main thread (and only once: the image guards its own making).
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 4) };
         var order = Partitioner.Create(images, EnumerablePartitionerOptions.NoBuffering);
         Task.Run(() => Parallel.ForEach(order, options, static image => _ = image.Rgba));
     }

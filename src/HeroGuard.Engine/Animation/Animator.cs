@@ -9,6 +9,7 @@ namespace HeroGuard.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
+    // Also in the clock, for the frame's pass; kept here for setting and reading parameters by name.
     private AnimatorController? _controller;
     private int[] _ints = Array.Empty<int>();
     private float[] _floats = Array.Empty<float>();
@@ -25,22 +26,21 @@ public sealed class Animator : Component
 
     private ref AnimatorClock Clock => ref SystemIndex >= 0 ? ref _system!.ClockAt(SystemIndex) : ref _own;
 
-    /// <summary>Moves the clock into the system at <paramref name="index"/> (true) or back here from there.</summary>
-    internal void MoveClock(AnimatorSystem system, int index, ref AnimatorClock slot, bool into)
+    /// <summary>Moves the clock into the system's <paramref name="slot"/> at <paramref name="index"/>.</summary>
+    internal void JoinSystem(AnimatorSystem system, int index, ref AnimatorClock slot)
     {
-        if (into)
-        {
-            slot = _own;
-            slot.Animator = this;
-            _system = system;
-            SystemIndex = index;
-        }
-        else
-        {
-            _own = slot;
-            _own.Animator = null;
-            SystemIndex = -1;
-        }
+        slot = _own;
+        slot.Animator = this;
+        _system = system;
+        SystemIndex = index;
+    }
+
+    /// <summary>Moves the clock back here from the system's <paramref name="slot"/>.</summary>
+    internal void LeaveSystem(ref AnimatorClock slot)
+    {
+        _own = slot;
+        _own.Animator = null;
+        SystemIndex = -1;
     }
 
     /// <summary>Set once destruction of the object was asked for; the animator stops advancing at once, without the system reading the object.</summary>

@@ -37,7 +37,7 @@ public sealed class AnimatorSystem
     {
         if (a.SystemIndex >= 0) return;
         if (_count == _clocks.Length) Array.Resize(ref _clocks, _count * 2);
-        a.MoveClock(this, _count, ref _clocks[_count], into: true);
+        a.JoinSystem(this, _count, ref _clocks[_count]);
         _count++;
     }
 
@@ -45,7 +45,7 @@ public sealed class AnimatorSystem
     {
         int i = a.SystemIndex;
         if (i < 0) return;
-        a.MoveClock(this, i, ref _clocks[i], into: false);
+        a.LeaveSystem(ref _clocks[i]);
         _clocks[i] = default;
         _holes++;
     }

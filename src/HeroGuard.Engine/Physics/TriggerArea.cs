@@ -82,13 +82,13 @@ public abstract class TriggerArea : Component
     internal byte FirstKinds, SecondKinds;
 
     /// <summary>The kinds of the hearers after the first two (see <see cref="MoreHearers"/>).</summary>
-    internal byte[] MoreKinds = new byte[4];
+    internal byte[] MoreKinds = Array.Empty<byte>();
 
     /// <summary>
-    /// The hearers after the first two, when there are more. Made with the area, so that finding hearers again
-    /// (after any object anywhere gained a component) allocates nothing for the usual few.
+    /// The hearers after the first two, when there are more: made the first time the area finds a third hearer and
+    /// kept, so that finding them again allocates nothing, and an area with the usual one or two makes none.
     /// </summary>
-    internal Component[] MoreHearers = new Component[4];
+    internal Component[] MoreHearers = Array.Empty<Component>();
 
     /// <summary>
     /// Finds the body and the hearers again (the own object's components, then the body's); runs when the area's
@@ -143,10 +143,12 @@ public abstract class TriggerArea : Component
             else if (HearerCount == 1) { SecondHearer = c; SecondKinds = kinds; }
             else
             {
-                if (HearerCount - 2 == MoreHearers.Length)
+                if (HearerCount - 2 == MoreKinds.Length)
                 {
-                    Array.Resize(ref MoreHearers, MoreHearers.Length * 2);
-                    Array.Resize(ref MoreKinds, MoreHearers.Length);
+                    // Only an area with a third hearer needs room for more, made once and kept.
+                    int room = Math.Max(4, MoreKinds.Length * 2);
+                    Array.Resize(ref MoreHearers, room);
+                    Array.Resize(ref MoreKinds, room);
                 }
                 MoreHearers[HearerCount - 2] = c;
                 MoreKinds[HearerCount - 2] = kinds;

@@ -38,6 +38,8 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     internal bool inFresh;
     /// <summary>The monster's place in its scene's <see cref="MonsterSystem"/>.</summary>
     internal int systemSlot = -1;
+    /// <summary>The model it wears, put on and taken off by <see cref="EnemyModel"/> (a field of the monster, where a step checks it is still there).</summary>
+    internal SceneObject? wornModel;
     /// <summary>The animator the walk flag was last written to, and the value written (see <see cref="ForgetRun"/>).</summary>
     internal Animator? runAnimator;
     internal bool runWritten;

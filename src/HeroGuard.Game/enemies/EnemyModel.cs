@@ -16,7 +16,6 @@ internal sealed class EnemyModel
 
     private readonly Enemy _e;
     private ObjectTemplate? _template;
-    private SceneObject? _model;
     // The tint the current model wears; a fresh model wears none (white).
     private int _tint = -1;
 
@@ -37,7 +36,7 @@ internal sealed class EnemyModel
             shelved = model != null;
             model ??= _e.Scene.Instantiate(_template, _e.Transform);
         }
-        _model = model;
+        _e.wornModel = model;
         _tint = -1;
         _e.ForgetRun();
         if (model != null)
@@ -57,8 +56,8 @@ internal sealed class EnemyModel
     /// </summary>
     public void ThrowAway()
     {
-        var model = _model;
-        _model = null;
+        var model = _e.wornModel;
+        _e.wornModel = null;
         var t = _e.Transform;
         if (model != null && !model.IsDestroyed && model.Transform.Parent == t && _template != null)
             _e.System?.PutModelBack(_template, model);
@@ -70,7 +69,7 @@ internal sealed class EnemyModel
     public bool Present()
     {
         // The model shown last is nearly always the one still there; the children are walked only when it is gone.
-        if (_model is { IsDestroyed: false }) return true;
+        if (_e.wornModel is { IsDestroyed: false }) return true;
         var kids = _e.Transform.Children;
         for (int i = 0; i < kids.Count; i++)
             if (!kids[i].SceneObject.IsDestroyed) return true;

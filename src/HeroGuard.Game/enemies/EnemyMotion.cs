@@ -31,7 +31,9 @@ internal sealed class EnemyMotion
         Move(e);
         if (e.time > 0 && e.state == 0) e.time -= e.Time.DeltaTime;
         if (e.time <= 0 && e.state == 0) Attack(e);
-        if (!e.Look.Present()) e.Destroy();
+        // The model worn is nearly always still there (checked here, on the monster); the collaborator looks further
+        // only when it is gone.
+        if (e.wornModel is not { IsDestroyed: false } && !e.Look.Present()) e.Destroy();
         // Where it now stands is noted by the system after the step.
     }
 

@@ -26,6 +26,8 @@ public static class EnemyTemplate
         var go = scene.CreateObject("Enemy");
         go.Tag = "Enemy";
         go.Layer = Enemy.TriggerLayer;
+        // The monster first: every touch of a skill asks the body for it, and the lookup walks the components in order.
+        go.AddComponent<Enemy>();
         go.AddComponent<TriggerBody>();
         var area = go.AddComponent<CircleArea>();
         area.Radius = BodyRadius;
@@ -33,7 +35,6 @@ public static class EnemyTemplate
         var shadow = go.AddComponent<SpriteRenderer>();
         shadow.Sprite = ArtIds.Shadow;
         shadow.SortingLayer = "Layer 2";
-        go.AddComponent<Enemy>();
         return go;
     }
 }

@@ -17,27 +17,40 @@ public sealed class MonsterPose : Component
     private bool _started;
     /// <summary>The pose's place in its system's pass.</summary>
     internal int PoseSlot = -1;
-    // The draw order last given to the group: only this pose writes it, and a crowd's orders seldom change.
-    private int _order = int.MinValue;
-    // The clip and clip time of the last pose, and whether it was opaque.
-    private AnimatorState? _posedState;
-    private float _posedTime;
-    private bool _posedOpaque;
-    private Animator? _anim;
-    private SpriteRenderer? _body;
-    private SpriteRenderer? _weapon;
-    private SortingGroup? _group;
+
+    /// <summary>
+    /// What posing a model reads and writes, kept packed in the system's pass (not on the component), so that posing
+    /// a crowd reads one array and the sprites it poses.
+    /// </summary>
+    internal struct Parts
+    {
+        public Animator? Anim;
+        public SpriteRenderer? Body, Weapon;
+        public SortingGroup? Group;
+        // The model's own transform, where its rank marks hang.
+        public Transform Model;
+        // The draw order last given to the group: only the pose writes it, and a crowd's orders seldom change.
+        public int Order;
+        // The clip and clip time of the last pose, and whether it was opaque.
+        public AnimatorState? PosedState;
+        public float PosedTime;
+        public bool PosedOpaque;
+    }
 
     /// <summary>At creation: the animator, the body and weapon sprites and the sorting group of the model; the pose joins its scene's system.</summary>
     protected override void OnCreate()
     {
-        _anim = GetComponent<Animator>();
-        _body = GetComponent<SpriteRenderer>();
-        var w = Transform.Find("Weapon");
-        _weapon = w?.SceneObject.GetComponent<SpriteRenderer>();
-        _group = GetComponent<SortingGroup>();
+        var parts = new Parts
+        {
+            Anim = GetComponent<Animator>(),
+            Body = GetComponent<SpriteRenderer>(),
+            Weapon = Transform.Find("Weapon")?.SceneObject.GetComponent<SpriteRenderer>(),
+            Group = GetComponent<SortingGroup>(),
+            Model = Transform,
+            Order = int.MinValue,
+        };
         _system = MonsterSystem.Of(Scene);
-        PoseSlot = _system.JoinPose(this);
+        PoseSlot = _system.JoinPose(this, parts);
     }
 
     /// <summary>Before the first frame, once the model stands under its monster: the transform its height is read from; the system starts posing it.</summary>
@@ -82,26 +95,28 @@ public sealed class MonsterPose : Component
     /// its progress. A pose depends only on the clip and its progress, so a model out of view that is posed again as
     /// it comes back in looks exactly as if it had been posed all along.
     /// </summary>
-    internal void Pose(Vector3 feet)
+    internal static void Pose(ref Parts p, Vector3 feet)
     {
-        if (_group != null)
+        if (p.Group != null)
         {
             // A monster's model stands at its monster's origin and nothing moves it there, so the monster's height is
             // the model's.
             int order = EnemyAnimtor.SortingOrder(feet.Y);
-            if (order != _order) _group.Order = _order = order;
+            if (order != p.Order) p.Group.Order = p.Order = order;
         }
-        if (_anim == null || _body == null) return;
-        var state = _anim.CurrentStateInfo;
+        var anim = p.Anim;
+        var body = p.Body;
+        if (anim == null || body == null) return;
+        var state = anim.CurrentStateInfo;
         if (state == null) return;
         // An animator that has not moved on since the last pose (a paused game) leaves the pose as it was. Only an
         // opaque pose is kept so: a tint may have repainted the sprites since, and tints are opaque.
-        float stateTime = _anim.StateTime;
-        if (state == _posedState && stateTime == _posedTime && _posedOpaque) return;
-        _posedState = state;
-        _posedTime = stateTime;
-        float t = _anim.NormalizedTime;
-        float clip = _anim.ClipTime;
+        float stateTime = anim.StateTime;
+        if (state == p.PosedState && stateTime == p.PosedTime && p.PosedOpaque) return;
+        p.PosedState = state;
+        p.PosedTime = stateTime;
+        float t = anim.NormalizedTime;
+        float clip = anim.ClipTime;
         Vector2 offset = Vector2.Zero, scale = Vector2.One;
         float angle = 0f, weaponAngle = 0f, alpha = 1f;
         switch (state.Name)
@@ -139,29 +154,29 @@ public sealed class MonsterPose : Component
                 angle = -85f * fall * fall;
                 offset = new Vector2(0.15f * fall, -0.05f * fall);
                 alpha = t < 0.5f ? 1f : MathF.Max(0f, 1f - (t - 0.5f) / 0.5f);
-                FadeRankMarks(alpha);
+                FadeRankMarks(p.Model, alpha);
                 break;
         }
-        _posedOpaque = alpha == 1f;
-        _body.PoseOffset = offset;
-        _body.PoseAngle = angle;
-        _body.PoseScale = scale;
+        p.PosedOpaque = alpha == 1f;
+        body.PoseOffset = offset;
+        body.PoseAngle = angle;
+        body.PoseScale = scale;
         // Only the alpha is the pose's: the colour belongs to the status tints.
-        var c = _body.Color;
-        _body.Color = new Color(c.R, c.G, c.B, alpha);
-        if (_weapon != null)
+        var c = body.Color;
+        body.Color = new Color(c.R, c.G, c.B, alpha);
+        if (p.Weapon is { } weapon)
         {
-            _weapon.PoseAngle = weaponAngle;
-            var wc = _weapon.Color;
-            _weapon.Color = new Color(wc.R, wc.G, wc.B, alpha);
+            weapon.PoseAngle = weaponAngle;
+            var wc = weapon.Color;
+            weapon.Color = new Color(wc.R, wc.G, wc.B, alpha);
         }
     }
 
     // An elite's or boss's ground aura and head badge fade with the body, or they would hang on where it fell.
-    private void FadeRankMarks(float alpha)
+    private static void FadeRankMarks(Transform model, float alpha)
     {
-        Fade(Transform.Find("Badge"), alpha);
-        Fade(Transform.Find("Aura") ?? Transform.Parent?.Find("Aura"), alpha);
+        Fade(model.Find("Badge"), alpha);
+        Fade(model.Find("Aura") ?? model.Parent?.Find("Aura"), alpha);
     }
 
     private static void Fade(Transform? mark, float alpha)

@@ -41,6 +41,7 @@ internal sealed class MonsterPoses
     }
 
     private MonsterPose?[] _poses = new MonsterPose?[256];
+    private MonsterPose.Parts[] _parts = new MonsterPose.Parts[256];
     private bool[] _live = new bool[256];
     // Where each model stands: its monster's transform (or its own). Read here, so a model out of view costs the
     // pass its flag and this one position, and its pose is not touched at all.
@@ -59,10 +60,11 @@ internal sealed class MonsterPoses
     }
 
     /// <summary>A pose made: its slot, at the end.</summary>
-    public int Join(MonsterPose pose)
+    public int Join(MonsterPose pose, in MonsterPose.Parts parts)
     {
         if (_count == _poses.Length) Resize(_count * 2);
         _poses[_count] = pose;
+        _parts[_count] = parts;
         _live[_count] = false;
         _owner[_count] = -1;
         return _count++;
@@ -72,6 +74,7 @@ internal sealed class MonsterPoses
     public void Leave(int slot)
     {
         _poses[slot] = null;
+        _parts[slot] = default;
         _feet[slot] = null;
         _owner[slot] = -1;
         _live[slot] = false;
@@ -110,7 +113,7 @@ internal sealed class MonsterPoses
                     if (owner >= 0 && _system.LastFeet(owner, out var last) && !view.Holds(last, Drift)) continue;
                     // A model's reading of its height leaves its own world placement alone until something draws it.
                     var feet = _feet[i]!.Position;
-                    if (view.Holds(feet)) _poses[i]!.Pose(feet);
+                    if (view.Holds(feet)) MonsterPose.Pose(ref _parts[i], feet);
                 }
             }
             catch (Exception e) when (!loop.ThrowOnError)
@@ -124,6 +127,7 @@ internal sealed class MonsterPoses
     private void Resize(int size)
     {
         Array.Resize(ref _poses, size);
+        Array.Resize(ref _parts, size);
         Array.Resize(ref _live, size);
         Array.Resize(ref _feet, size);
         Array.Resize(ref _owner, size);
@@ -138,11 +142,13 @@ internal sealed class MonsterPoses
             if (p == null) continue;
             p.PoseSlot = w;
             _poses[w] = p;
+            _parts[w] = _parts[r];
             _feet[w] = _feet[r];
             _owner[w] = _owner[r];
             _live[w++] = _live[r];
         }
         Array.Clear(_poses, w, _count - w);
+        Array.Clear(_parts, w, _count - w);
         Array.Clear(_feet, w, _count - w);
         _count = w;
         _holes = 0;

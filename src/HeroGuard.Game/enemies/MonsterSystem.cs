@@ -191,7 +191,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
     void ILateFrameCallback.OnLateFrame() => _poses.Pose(Scene.Loop);
 
     // A model's pose made, destroyed, or becoming live or not.
-    internal int JoinPose(MonsterPose pose) => _poses.Join(pose);
+    internal int JoinPose(MonsterPose pose, in MonsterPose.Parts parts) => _poses.Join(pose, parts);
     internal void LeavePose(int slot) => _poses.Leave(slot);
     internal void SetPoseLive(int slot, bool live) => _poses.SetLive(slot, live);
     internal void SetPoseFeet(int slot, Transform feet, Enemy? owner) => _poses.SetFeet(slot, feet, owner?.systemSlot ?? -1);

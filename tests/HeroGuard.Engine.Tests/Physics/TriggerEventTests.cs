@@ -242,6 +242,8 @@ public class TriggerEventTests
         hero.AddComponent<Deaf>();
         var stays = hero.AddComponent<InheritsStay>();
         var enters = hero.AddComponent<EntersOnly>();
+        // More hearers than the area keeps beside it: the rest are listed apart, and that list grows.
+        var more = Enumerable.Range(0, 7).Select(_ => hero.AddComponent<EntersOnly>()).ToList();
         var mob = Disc(loop.Scene, "mob", 0.5f);
 
         loop.Frame(Step);
@@ -250,6 +252,7 @@ public class TriggerEventTests
         loop.Frame(Step);
         Assert.Equal(new[] { "stay mob" }, stays.Calls);
         Assert.Equal(new[] { "enter mob" }, enters.Calls);
+        Assert.All(more, m => Assert.Equal(new[] { "enter mob" }, m.Calls));
         Assert.Equal(new[] { "enter hero", "stay hero", "exit hero" }, mob.log.Take());
     }
 

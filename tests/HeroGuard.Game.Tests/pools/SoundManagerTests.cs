@@ -56,6 +56,26 @@ public class SoundManagerTests : BattleTest
         Assert.Same(Source(b, "火球", 3), b.Sound.GetAvailableAudioSource("火球"));
     }
 
+    // The sources a pool grows by are made with the manager, so a fight makes no object; each takes the volume the
+    // settings gave since, not the one it was made with.
+    [Fact]
+    public void A_pool_filling_in_a_fight_makes_no_object_and_its_sources_play_at_the_volume_set_since()
+    {
+        var b = new BattleBits();
+        b.Run(10);
+        b.Sound.SetVolume(0.25f);
+        int objects = b.Sound.Transform.ChildCount;
+        for (int i = 0; i < 6; i++)
+        {
+            b.Sound.Play("火球", 0.1f);
+            b.Run(7);
+        }
+
+        Assert.Equal(6, Sources(b, "火球"));
+        Assert.Equal(objects, b.Sound.Transform.ChildCount);
+        Assert.All(b.Sound.soundPools["火球"].soundPool, s => Assert.Equal(0.25f, s.GetComponent<AudioSource>()!.Volume));
+    }
+
     [Theory]
     [InlineData("不存在", false)]
     [InlineData("火球", true)]
