@@ -62,10 +62,8 @@ public sealed class WorldDrawList
     // Item by its drawable's place in the last frame's order (−1 for none).
     private int[] _byRank = new int[256];
     private int _lastCount;
-    // Sprites whose transform chains are fetched together, and the chains' total depth (kept, so that the walk that
-    // fetches them is not optimised away).
-    private const int FetchAhead = 16;
-    private int _depth;
+    // How many sprites ahead a transform is asked into the cache, and how much of it (its world matrix included).
+    private const int FetchAhead = 16, TransformLines = 3;
 
     /// <summary>Number of items gathered.</summary>
     public int Count { get; private set; }
@@ -88,17 +86,14 @@ public sealed class WorldDrawList
         float minX = centre.X - halfW, maxX = centre.X + halfW, minY = centre.Y - halfH, maxY = centre.Y + halfH;
 
         int count = drawables.Count;
-        int fetched = 0, depth = 0;
         for (int i = 0; i < count; i++)
         {
-            if (i == fetched)
-            {
-                // The transform chains of the next few sprites are walked once up front, so that fetching them from
-                // memory overlaps instead of each waiting for the last when their world matrices are asked for.
-                fetched = Math.Min(count, i + FetchAhead);
-                for (int j = i; j < fetched; j++)
-                    for (var t = states[j].Transform; t != null; t = t.Parent) depth++;
-            }
+            // The transforms some sprites ahead are asked into the cache, their parents and grandparents a little
+            // nearer (by then the child is there to name them), so that the waits on memory of the chains that the
+            // world matrices are read from overlap instead of coming one after another.
+            if (i + FetchAhead < count) MemoryHint.Fetch(states[i + FetchAhead].Transform, TransformLines);
+            if (i + FetchAhead / 2 < count) MemoryHint.Fetch(states[i + FetchAhead / 2].Transform?.Parent, TransformLines);
+            if (i + FetchAhead / 4 < count) MemoryHint.Fetch(states[i + FetchAhead / 4].Transform?.Parent?.Parent, TransformLines);
             ref var st = ref states[i];
             if (st.Transform == null)
             {
@@ -137,14 +132,9 @@ public sealed class WorldDrawList
             if (st.Group >= 0 && table.Groups[st.Group] is { Active: true } g) _keys[Count - 1] = new SortKey(g.Hi, st.GroupedLo);
             else _keys[Count - 1] = new SortKey(st.Hi, st.Lo);
         }
-        _depth = depth;
         Order(states);
-        for (int i = 0; i < Count; i++)
-        {
-            int slot = _items[_order[i].Item].Slot;
-            // A line's record keeps only its rank.
-            states[slot].LastRank = i;
-        }
+        // Each record remembers its place for the next frame (a line's record holds nothing else).
+        for (int i = 0; i < Count; i++) states[_items[_order[i].Item].Slot].LastRank = i;
         _lastCount = Count;
     }
 
