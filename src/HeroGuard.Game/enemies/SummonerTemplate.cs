@@ -14,8 +14,12 @@ public static class SummonerTemplate
 {
     /// <summary>Trigger layer of allies.</summary>
     public const int Layer = 13;
-    /// <summary>Radius of an ally's area: the reach within which it notices a monster.</summary>
-    public const float Radius = 0.4f;
+    /// <summary>
+    /// Radius of an ally's area: the reach within which it notices a monster. An ally wanders about the hero and locks
+    /// on only to a monster its area touches; at 4 it finds the monsters its summoning skill was cast at (the skills
+    /// cast at monsters within 5 of the hero) instead of bumping into one by chance.
+    /// </summary>
+    public const float Radius = 4f;
     /// <summary>Height of the area's centre above the feet.</summary>
     public const float Height = 0.3f;
 

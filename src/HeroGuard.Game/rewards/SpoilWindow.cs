@@ -100,7 +100,8 @@ public static class SpoilWindow
         // A drop shadow, not an outline: at this size an outline fills the short stroke of 未 so that it reads as 末.
         s.spoillv = Text(scene, card.Transform, "Lv", new Vector2(0.5f, 1f), new Vector2(0, -178), new Vector2(200, 34), 28, UiAlign.Middle, HudKit.Gold);
         s.spoillv.Shadow = true;
-        s.spoiltag = Text(scene, card.Transform, "Tag", new Vector2(0.5f, 1f), new Vector2(0, -226), new Vector2(250, 32), 24, UiAlign.Middle, HudKit.InkRed);
+        // The tag line at 20: the longest one, frost field's four tags (法术,冰霜,持续时间,范围), then stays on its one line.
+        s.spoiltag = Text(scene, card.Transform, "Tag", new Vector2(0.5f, 1f), new Vector2(0, -226), new Vector2(250, 32), 20, UiAlign.Middle, HudKit.InkRed);
         s.spoilbase = Text(scene, card.Transform, "Describe", new Vector2(0.5f, 1f), new Vector2(0, -258), new Vector2(246, 154), 23, UiAlign.Top, HudKit.Ink);
         s.spoilbase.Wrap = true;
 

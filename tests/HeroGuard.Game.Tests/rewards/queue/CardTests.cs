@@ -44,6 +44,20 @@ public sealed class CardTests : IDisposable
     }
 
     [Fact]
+    public void The_longest_tag_line_of_a_skill_fits_on_the_cards_one_line()
+    {
+        // Frost field's four tags make the longest line of any skill.
+        Info.dic_skill.Set(900, QueueRig.Row(900, tags: [1, 3, 5, 6]));
+
+        _card.Show(900, 0, 0, 0);
+
+        var tag = _card.spoiltag!;
+        Assert.Equal("法术,冰霜,持续时间,范围", tag.Text);
+        Assert.True(tag.PreferredWidth <= tag.GetComponent<HeroGuard.Engine.UI.UiRect>()!.Size.X,
+            $"the tag line needs {tag.PreferredWidth} of {tag.GetComponent<HeroGuard.Engine.UI.UiRect>()!.Size.X}");
+    }
+
+    [Fact]
     public void Outside_the_shop_a_card_hides_its_price_and_a_starting_skill_card_its_level()
     {
         Info.dic_skill.Set(900, QueueRig.Row(900, tags: [0, 99, 4]));
