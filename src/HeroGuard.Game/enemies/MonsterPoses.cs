@@ -49,9 +49,10 @@ internal sealed class MonsterPoses
     // The system slot of the monster each model stands on, or -1: its place after its last step, packed in the
     // system, says whether it can be in view without reading its transform.
     private int[] _owner = new int[256];
-
-    public MonsterPoses(MonsterSystem system) => _system = system;
     private int _count, _holes;
+
+    /// <summary>The pose pass of <paramref name="system"/>, whose notes of where its monsters stood it reads.</summary>
+    public MonsterPoses(MonsterSystem system) => _system = system;
 
     /// <summary>Makes room for <paramref name="more"/> poses beyond those made so far.</summary>
     public void Reserve(int more)

@@ -34,11 +34,11 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
     private readonly MonsterPoses _poses;
     // Where each slot moves to while the array closes up; kept for the next time.
     private int[] _moved = new int[256];
+    // Models resting inactive under the system's object, by the template they were made from.
+    private readonly Dictionary<ObjectTemplate, List<SceneObject>> _shelf = new();
 
     /// <summary>A system with its pose pass; a scene makes it through <see cref="Of"/>.</summary>
     public MonsterSystem() => _poses = new MonsterPoses(this);
-    // Models resting inactive under the system's object, by the template they were made from.
-    private readonly Dictionary<ObjectTemplate, List<SceneObject>> _shelf = new();
 
     /// <summary>The scene's system, made on first use.</summary>
     public static MonsterSystem Of(Scene scene) =>
@@ -148,8 +148,9 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
                     if (!_slots[i].Live) continue;
                     var e = _monsters[i]!;
                     e.Step();
-                    // The walk has just read and written the position: it is at hand.
-                    SetFeet(i, e.Transform.Position);
+                    // The walk has just read and written the position: it is at hand. A monster that went back to
+                    // its pool in its step is no longer followed.
+                    if (_slots[i].Live) SetFeet(i, e.Transform.Position);
                 }
             }
             catch (Exception e) when (!Scene.Loop.ThrowOnError)
