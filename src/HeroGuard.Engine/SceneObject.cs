@@ -9,6 +9,9 @@ namespace HeroGuard.Engine;
 public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
+    // The first of them, kept beside the list: most lookups ask for an object's first component (a monster's touch
+    // asks its body for the monster), and this one is read without reaching the list and its array.
+    private Component? _first;
     private bool _activeSelf = true;
     private int _layer;
     private Dictionary<string, List<Action<AnimationEventArgs>>>? _events;
@@ -59,6 +62,9 @@ public sealed class SceneObject
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The first component, or null: read ahead of a touch (see <see cref="MemoryHint"/>).</summary>
+    internal Component? FirstComponent => _first;
+
     /// <summary>True when the tag equals <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -74,6 +80,7 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("component already belongs to an object");
         component.Attach(this);
         _components.Add(component);
+        _first ??= component;
         if (component is Physics.TriggerArea area) area.ObjectLayer = _layer;
         if (component is Rendering.SortingGroup) Scene.ForgetGroups(this);
         Physics.TriggerWorld.StructureChanged(this);
@@ -85,7 +92,9 @@ public sealed class SceneObject
     /// <summary>The first component of type T on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
+        var first = _first;
+        if (first is T found && !first.IsDestroyed) return found;
+        for (int i = 1; i < _components.Count; i++)
             if (_components[i] is T t && !_components[i].IsDestroyed) return t;
         return null;
     }
@@ -185,6 +194,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component c)
     {
         _components.Remove(c);
+        _first = _components.Count > 0 ? _components[0] : null;
         if (c is Rendering.SortingGroup) Scene.ForgetGroups(this);
         Physics.TriggerWorld.StructureChanged(this);
     }

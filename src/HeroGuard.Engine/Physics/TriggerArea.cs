@@ -69,6 +69,9 @@ public abstract class TriggerArea : Component
     // The body as last found, while the hearers are not stale.
     private SceneObject? _body;
 
+    /// <summary>The body as last found (null before the first search), for reading ahead only: it may be stale.</summary>
+    internal SceneObject? LastBody => _body;
+
     /// <summary>The id of the body object, as last found.</summary>
     internal int BodyId;
 

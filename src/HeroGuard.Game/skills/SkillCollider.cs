@@ -24,8 +24,10 @@ public sealed class SkillCollider : Component, IStepCallback
     // Room for a crowd from the start, so a wave's growing numbers do not make the lists grow step by step.
     private const int Room = 256;
 
-    // Membership of enemylist, so that the per-step "add when missing" is not a scan of the list.
-    private readonly HashSet<Enemy> _inside = new(Room);
+    // Membership of enemylist, one bit per monster object by its id (unique in the scene, never given again; a
+    // monster object carries one monster), so that the per-step "add when missing" of each monster touching the
+    // area reads one word of a small array, not a scan of the list nor a hash set's buckets and entries.
+    private ulong[] _inside = new ulong[Room / 64];
     private readonly List<Enemy> _electrified = new(Room);
 
     /// <summary>Binds the area to its slot and the hero and adds the area the skill row asks for: 0 a box, any other shape a circle.</summary>
@@ -68,7 +70,7 @@ public sealed class SkillCollider : Component, IStepCallback
         var go = other.Body;
         if (go.Tag != "Enemy") return;
         var e = go.GetComponent<Enemy>();
-        if (e != null && _inside.Remove(e)) enemylist.Remove(e);
+        if (e != null && Unmark(go.Id)) enemylist.Remove(e);
     }
 
     /// <summary>Keeps only living monsters and orders them by their distance to the hero, nearest first (ties keep their order).</summary>
@@ -80,7 +82,7 @@ public sealed class SkillCollider : Component, IStepCallback
             var e = enemylist[i];
             if (Gone(e))
             {
-                _inside.Remove(e);
+                Unmark(e.SceneObject.Id);
                 continue;
             }
             enemylist[n++] = e;
@@ -109,7 +111,7 @@ public sealed class SkillCollider : Component, IStepCallback
     protected override void OnDeactivate()
     {
         enemylist.Clear();
-        _inside.Clear();
+        Array.Clear(_inside);
     }
 
     private void Note(TriggerArea other, bool staying)
@@ -118,7 +120,7 @@ public sealed class SkillCollider : Component, IStepCallback
         if (go.Tag != "Enemy") return;
         var e = go.GetComponent<Enemy>();
         if (e == null || e.state == 99) return;
-        if (_inside.Add(e)) enemylist.Add(e);
+        if (Mark(go.Id)) enemylist.Add(e);
         if (staying && sd != null && sd.id == SkillIds.ThunderAura && sd.HasUpgrade(2)) e.electrification = true;
     }
 
@@ -129,8 +131,32 @@ public sealed class SkillCollider : Component, IStepCallback
         int crowd = Scene.Get<FightManager>()?.enemylist.Count ?? 0;
         if (crowd <= enemylist.Capacity) return;
         enemylist.EnsureCapacity(crowd);
-        _inside.EnsureCapacity(crowd);
         _electrified.EnsureCapacity(crowd);
+    }
+
+    /// <summary>Marks the monster object <paramref name="id"/> listed; false when it already was.</summary>
+    private bool Mark(int id)
+    {
+        int word = id >> 6;
+        // Ids grow only while objects are made, so the marks grow with the pools and not in a fight that holds its size.
+        if (word >= _inside.Length) Array.Resize(ref _inside, Math.Max(word + 1, 2 * _inside.Length));
+        ulong bit = 1UL << id;
+        ref ulong w = ref _inside[word];
+        if ((w & bit) != 0) return false;
+        w |= bit;
+        return true;
+    }
+
+    /// <summary>Marks the monster object <paramref name="id"/> not listed; false when it was not.</summary>
+    private bool Unmark(int id)
+    {
+        int word = id >> 6;
+        if (word >= _inside.Length) return false;
+        ulong bit = 1UL << id;
+        ref ulong w = ref _inside[word];
+        if ((w & bit) == 0) return false;
+        w &= ~bit;
+        return true;
     }
 
     private void Follow()
