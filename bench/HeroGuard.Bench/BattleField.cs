@@ -52,6 +52,8 @@ internal sealed class BattleField
         public Action<Player>? Hero;
         /// <summary>The wave the director stands at: it picks the monsters' kinds, ranks and statistics.</summary>
         public int Wave = 1;
+        /// <summary>Gives the scene the monsters' own casts (the bone darts of ghouls and archers), as the shipped scene has them.</summary>
+        public bool MonsterCasts;
     }
 
     private readonly List<Enemy> _crowd = new();
@@ -111,6 +113,11 @@ internal sealed class BattleField
         _pools.skill_2 = SkillTemplates.Lightning;
         _pools.skill_3 = SkillTemplates.Burst;
         _pools.summoner = SkillTemplates.AllyStandIn;
+        if (_setup.MonsterCasts)
+        {
+            _pools.eskill = EnemySkillTemplate.Template;
+            EnemySkillManager.Build(scene, _hero, world.Transform);
+        }
         if (_setup.Pickups)
         {
             _pools.ignor = StatusVisuals.Ignor;

@@ -5,8 +5,8 @@ namespace HeroGuard.Bench;
 /// <summary>
 /// "crowd": a late wave's crowd at full size. N monsters of wave 30 (their kinds, ranks and statistics as the director
 /// picks them there) walk in on the hero from a ring whose area grows with N, so the crowd is equally dense at every
-/// size; they face the hero, animate, sort, ask their neighbours and touch the skills' areas, while eight skills at
-/// level 4 cast by themselves. No hit kills and monsters that reach the hero go back to the rim between frames, so
+/// size; they face the hero, animate, sort, ask their neighbours, touch the skills' areas and throw their darts at the
+/// hero (the ghouls and archers), while eight skills at level 4 cast by themselves. No hit kills and monsters that reach the hero go back to the rim between frames, so
 /// the crowd stays N. Damage numbers are held back as performance mode does. After the measurement at N, the same
 /// runs at 2,000 and 16,000 give the cost per monster of the large crowd over that of the small one (1 is a cost
 /// that grows in proportion).
@@ -57,6 +57,7 @@ internal static class CrowdBench
             Wave = Wave,
             Rim = RimAt2000 * MathF.Sqrt(monsters / (float)Small),
             Health = e => e.hp = e.hp_max = 1_000_000_000,
+            MonsterCasts = true,
         });
         var r = FrameMeter.Measure(field.Loop, o, field.Recycle);
         Console.WriteLine($"{monsters} monsters at wave {Wave}, {o.Skills.Length} skills at level 4: {field.Crowd.Count} in the crowd, " +
