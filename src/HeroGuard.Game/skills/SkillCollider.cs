@@ -142,7 +142,7 @@ public sealed class SkillCollider : Component, IStepCallback
         if (crowd <= enemylist.Capacity) return;
         enemylist.EnsureCapacity(crowd);
         _electrified.EnsureCapacity(crowd);
-        if (_keys.Length < crowd) _keys = new float[crowd];
+        if (_keys.Length < enemylist.Capacity) _keys = new float[enemylist.Capacity];
     }
 
     /// <summary>Marks the monster object <paramref name="id"/> listed; false when it already was.</summary>
