@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using HeroGuard.Engine;
 using HeroGuard.Engine.Physics;
 using HeroGuard.Game.battle;
@@ -29,6 +30,8 @@ public sealed class SkillCollider : Component, IStepCallback
     // area reads one word of a small array, not a scan of the list nor a hash set's buckets and entries.
     private ulong[] _inside = new ulong[Room / 64];
     private readonly List<Enemy> _electrified = new(Room);
+    // The distances of a list being sorted, read once from the monsters into one array.
+    private float[] _keys = new float[Room];
 
     /// <summary>Binds the area to its slot and the hero and adds the area the skill row asks for: 0 a box, any other shape a circle.</summary>
     public void Show(Transform _master, SkillData _sd)
@@ -76,19 +79,23 @@ public sealed class SkillCollider : Component, IStepCallback
     /// <summary>Keeps only living monsters and orders them by their distance to the hero, nearest first (ties keep their order).</summary>
     public void EnemydistancelistUpdate()
     {
-        int n = 0;
-        for (int i = 0; i < enemylist.Count; i++)
+        int n = 0, count = enemylist.Count;
+        var keys = KeysFor(count);
+        for (int i = 0; i < count; i++)
         {
+            // The monsters lie all over the heap: ask for those a few places on while this one is read.
+            if (i + FetchAhead < count) MemoryHint.Fetch(enemylist[i + FetchAhead], MonsterLines);
             var e = enemylist[i];
             if (Gone(e))
             {
                 Unmark(e.SceneObject.Id);
                 continue;
             }
+            keys[n] = e.distance;
             enemylist[n++] = e;
         }
-        if (n < enemylist.Count) enemylist.RemoveRange(n, enemylist.Count - n);
-        SortByDistance(enemylist);
+        if (n < count) enemylist.RemoveRange(n, count - n);
+        SortByDistance(enemylist, keys);
     }
 
     /// <summary>
@@ -98,12 +105,15 @@ public sealed class SkillCollider : Component, IStepCallback
     public List<Enemy> EnemydistancelistUpdateEletrification()
     {
         _electrified.Clear();
+        var keys = KeysFor(enemylist.Count);
         for (int i = 0; i < enemylist.Count; i++)
         {
             var e = enemylist[i];
-            if (e.Electrification && !Gone(e)) _electrified.Add(e);
+            if (!e.Electrification || Gone(e)) continue;
+            keys[_electrified.Count] = e.distance;
+            _electrified.Add(e);
         }
-        SortByDistance(_electrified);
+        SortByDistance(_electrified, keys);
         return _electrified;
     }
 
@@ -132,6 +142,7 @@ public sealed class SkillCollider : Component, IStepCallback
         if (crowd <= enemylist.Capacity) return;
         enemylist.EnsureCapacity(crowd);
         _electrified.EnsureCapacity(crowd);
+        if (_keys.Length < crowd) _keys = new float[crowd];
     }
 
     /// <summary>Marks the monster object <paramref name="id"/> listed; false when it already was.</summary>
@@ -167,20 +178,33 @@ public sealed class SkillCollider : Component, IStepCallback
     // A monster dead, destroyed or back in its pool no longer counts; the exit of the last two follows at the next step.
     private static bool Gone(Enemy e) => e.IsDestroyed || e.state == 99 || !e.SceneObject.ActiveInHierarchy;
 
-    // Insertion sort: stable, in place, and nearly linear on a list that was sorted a moment ago.
-    private static void SortByDistance(List<Enemy> list)
+    // How many monsters ahead the refresh asks for a monster (see MemoryHint), and how much of it.
+    private const int FetchAhead = 8, MonsterLines = 2;
+
+    private float[] KeysFor(int count)
     {
-        for (int i = 1; i < list.Count; i++)
+        if (_keys.Length < count) _keys = new float[Math.Max(count, 2 * _keys.Length)];
+        return _keys;
+    }
+
+    // Insertion sort on the list's distances as read into keys: stable, in place, and nearly linear on a list that
+    // was sorted a moment ago.
+    private static void SortByDistance(List<Enemy> list, float[] keys)
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < items.Length; i++)
         {
-            var e = list[i];
-            float d = e.distance;
+            var e = items[i];
+            float d = keys[i];
             int j = i - 1;
-            while (j >= 0 && list[j].distance > d)
+            while (j >= 0 && keys[j] > d)
             {
-                list[j + 1] = list[j];
+                items[j + 1] = items[j];
+                keys[j + 1] = keys[j];
                 j--;
             }
-            list[j + 1] = e;
+            items[j + 1] = e;
+            keys[j + 1] = d;
         }
     }
 }

@@ -14,6 +14,32 @@ public class ObjectTests
         protected internal override void OnDeactivate() => Deactivated++;
     }
 
+    private sealed class Other : Component { }
+
+    [Fact]
+    public void GetComponentFindsTheFirstLiveOneWhenTheFirstComponentIsDestroyedOrGone()
+    {
+        var loop = TestLoop.Create();
+        var o = loop.Scene.CreateObject("o");
+        Assert.Null(o.GetComponent<Counter>());
+        var first = o.AddComponent<Counter>();
+        var other = o.AddComponent<Other>();
+        var second = o.AddComponent<Counter>();
+        Assert.Same(first, o.GetComponent<Counter>());
+        Assert.Same(other, o.GetComponent<Other>());
+
+        loop.Scene.Destroy(first);
+        loop.Run(1);
+        Assert.Same(second, o.GetComponent<Counter>()); // removed: the new first is looked at, then the rest
+        Assert.Same(other, o.GetComponent<Other>());
+
+        loop.Scene.Destroy(other);
+        loop.Scene.Destroy(second);
+        loop.Run(1);
+        Assert.Null(o.GetComponent<Counter>());
+        Assert.Null(o.GetComponent<Component>());
+    }
+
     [Fact]
     public void APooledObjectReactivatedRunsActivationButNotCreationAgain()
     {

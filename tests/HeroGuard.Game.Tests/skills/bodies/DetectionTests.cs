@@ -32,6 +32,34 @@ public sealed class DetectionTests
     }
 
     [Fact]
+    public void Monsters_made_after_many_objects_are_listed_once_forgotten_and_listed_again()
+    {
+        using var rig = new BodyRig();
+        var slot = rig.Slot(3);
+        for (int i = 0; i < 700; i++) rig.Scene.CreateObject("Filler"); // the monsters' ids lie past the area's first room
+        var a = rig.Monster(1f, 0f);
+        var b = rig.Monster(-1f, 0f);
+        var area = slot.skillcollider!;
+
+        rig.Run(3);
+        Assert.Equal([a, b], area.enemylist);
+
+        a.Transform.Position = new Vector3(20f, 0f, 0f);
+        rig.Run(2);
+        Assert.Equal([b], area.enemylist);
+        a.Transform.Position = new Vector3(1f, 0f, 0f);
+        rig.Run(2);
+        Assert.Equal([b, a], area.enemylist);
+
+        b.state = 99; // dies inside: the refresh drops it, and it is listed again once it lives
+        area.EnemydistancelistUpdate();
+        Assert.Equal([a], area.enemylist);
+        b.state = 0;
+        rig.Run(2);
+        Assert.Equal([a, b], area.enemylist);
+    }
+
+    [Fact]
     public void Refreshing_orders_by_distance_keeps_ties_in_order_and_drops_the_dead()
     {
         using var rig = new BodyRig();
