@@ -81,7 +81,8 @@ internal sealed class HeroIntake
                 _p.hormRoutine1.Stop();
                 _p.hormRoutine1 = null;
             }
-            if ((_p.hormRoutine == null || !_p.hormRoutine.IsRunning) && meta.Setting.ValuesOf(_p.Scene).HitFlashes)
+            // With no flash image (a scene without the hud) there is nothing to flash, and no routine is started for it.
+            if (_p.hormImg != null && (_p.hormRoutine == null || !_p.hormRoutine.IsRunning) && meta.Setting.ValuesOf(_p.Scene).HitFlashes)
                 _p.hormRoutine = _p.StartRoutine(nameof(HpImgUpdate), HpImgUpdate());
         }
         else
