@@ -38,6 +38,8 @@ internal sealed class EnemyModel
         }
         _e.wornModel = model;
         _tint = -1;
+        // The body's ground shadow faded with its last monster's death.
+        if (_e.GetComponent<SpriteRenderer>() is { } shadow) shadow.Color = shadow.Color.WithAlpha(1f);
         _e.ForgetRun();
         if (model != null)
         {

@@ -172,11 +172,14 @@ public sealed class MonsterPose : Component
         }
     }
 
-    // An elite's or boss's ground aura and head badge fade with the body, or they would hang on where it fell.
+    // An elite's or boss's ground aura and head badge, and the monster's ground shadow, fade with the body, or they
+    // would hang on where it fell until the monster goes back to its pool.
     private static void FadeRankMarks(Transform model, float alpha)
     {
         Fade(model.Find("Badge"), alpha);
         Fade(model.Find("Aura") ?? model.Parent?.Find("Aura"), alpha);
+        if (model.SceneObject.GetComponentInParent<Enemy>()?.GetComponent<SpriteRenderer>() is { } shadow)
+            shadow.Color = shadow.Color.WithAlpha(alpha);
     }
 
     private static void Fade(Transform? mark, float alpha)

@@ -65,6 +65,28 @@ public class MonsterModelReuseTests : BattleRigTest
     }
 
     [Fact]
+    public void A_dead_monster_s_shadow_fades_with_its_body_and_is_whole_again_when_the_body_comes_back()
+    {
+        var rig = new CombatRig();
+        rig.Run(10);
+        var e = rig.Monster(x: 3, id: 0, hp: 10);
+        var shadow = e.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(1f, shadow.Color.A);
+        e.HpUpdate(CombatRig.Physical(20), null, null);
+        rig.RunSeconds(2f);
+        Assert.True(e.SceneObject.ActiveSelf);
+        Assert.Equal(0f, Model(e).Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()!.Color.A);
+        Assert.Equal(0f, shadow.Color.A);
+        rig.RunSeconds(1.2f);
+        Assert.False(e.SceneObject.ActiveSelf);
+
+        var again = rig.Monster(x: -2, y: 5, id: 0);
+        Assert.Same(e, again);
+        rig.Run(1);
+        Assert.Equal(1f, shadow.Color.A);
+    }
+
+    [Fact]
     public void A_monster_back_from_its_pool_in_its_old_model_walks_again()
     {
         var rig = new CombatRig();
