@@ -50,6 +50,8 @@ internal sealed class MonsterPoses
     // system, says whether it can be in view without reading its transform.
     private int[] _owner = new int[256];
     private int _count, _holes;
+    // The slots of the models that may be in view this frame, in slot order.
+    private int[] _near = new int[256];
 
     /// <summary>The pose pass of <paramref name="system"/>, whose notes of where its monsters stood it reads.</summary>
     public MonsterPoses(MonsterSystem system) => _system = system;
@@ -102,16 +104,16 @@ internal sealed class MonsterPoses
     public void Pose(GameLoop loop)
     {
         var view = new View(loop.Scene.MainCamera);
-        int n = _count, i = 0;
-        while (i < n)
+        int n = Cull(view), j = 0;
+        var near = _near;
+        while (j < n)
         {
             try
             {
-                for (; i < n; i++)
+                for (; j < n; j++)
                 {
-                    if (!_live[i]) continue;
-                    int owner = _owner[i];
-                    if (owner >= 0 && _system.LastFeet(owner, out var last) && !view.Holds(last, Drift)) continue;
+                    if (j + FetchAhead < n) Fetch(near[j + FetchAhead]);
+                    int i = near[j];
                     // A model's reading of its height leaves its own world placement alone until something draws it.
                     var feet = _feet[i]!.Position;
                     if (view.Holds(feet)) MonsterPose.Pose(ref _parts[i], feet);
@@ -119,10 +121,40 @@ internal sealed class MonsterPoses
             }
             catch (Exception e) when (!loop.ThrowOnError)
             {
-                loop.Report(_poses[i], e);
-                i++;
+                loop.Report(_poses[near[j]], e);
+                j++;
             }
         }
+    }
+
+    // How many models ahead of the one posed the objects it reads are asked into the cache.
+    private const int FetchAhead = 8;
+
+    private void Fetch(int i)
+    {
+        MemoryHint.Fetch(_feet[i], 2);
+        ref readonly var p = ref _parts[i];
+        MemoryHint.Fetch(p.Anim, 2);
+        MemoryHint.Fetch(p.Body, 3);
+        MemoryHint.Fetch(p.Weapon, 3);
+        MemoryHint.Fetch(p.Group, 2);
+    }
+
+    // The live models that may be in view by where their monsters stood after their step, into _near in slot order;
+    // their number.
+    private int Cull(in View view)
+    {
+        int n = _count, k = 0;
+        if (_near.Length < n) _near = new int[_poses.Length];
+        var near = _near;
+        for (int i = 0; i < n; i++)
+        {
+            if (!_live[i]) continue;
+            int owner = _owner[i];
+            if (owner >= 0 && _system.LastFeet(owner, out var last) && !view.Holds(last, Drift)) continue;
+            near[k++] = i;
+        }
+        return k;
     }
 
     private void Resize(int size)
