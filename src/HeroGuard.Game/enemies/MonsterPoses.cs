@@ -145,7 +145,6 @@ internal sealed class MonsterPoses
     private int Cull(in View view)
     {
         int n = _count, k = 0;
-        if (_near.Length < n) _near = new int[_poses.Length];
         var near = _near;
         for (int i = 0; i < n; i++)
         {
@@ -164,6 +163,7 @@ internal sealed class MonsterPoses
         Array.Resize(ref _live, size);
         Array.Resize(ref _feet, size);
         Array.Resize(ref _owner, size);
+        Array.Resize(ref _near, size);
     }
 
     private void Compact()
