@@ -226,12 +226,12 @@ public sealed class Scene
     }
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o) => ReferenceList.Remove(_roots, o);
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
 
     internal void SetRootIndex(SceneObject o, int index)
     {
-        _roots.Remove(o);
+        ReferenceList.Remove(_roots, o);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
     }
 
@@ -302,7 +302,7 @@ public sealed class Scene
         o.IsDestroyed = true;
         o.RefreshActive();
         DestroyTree(o);
-        _roots.Remove(o);
+        ReferenceList.Remove(_roots, o);
     }
 
     private void DestroyTree(SceneObject o)

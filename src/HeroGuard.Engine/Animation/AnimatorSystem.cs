@@ -4,13 +4,18 @@ namespace HeroGuard.Engine.Animation;
 /// The scene's animators. An animator joins when it becomes active and enabled and leaves when it stops being so;
 /// once a frame, after routines, each one advances by its clock's delta (game or real time) and fires its events.
 /// Animators that join during the pass (activated by an event handler) start on the next frame. The animators'
-/// clocks are kept here in one array, in the order they joined, and a frame walks it.
+/// clocks are kept here in one array, in the order they joined, and a frame walks it. One that leaves leaves a hole;
+/// the holes are closed up (the clocks after the first hole moved down, in order) only once they are an eighth of
+/// the clocks to move, so that an arrow leaving a scene of ten thousand monsters moves none of theirs.
 /// </summary>
 public sealed class AnimatorSystem
 {
     private readonly Scene _scene;
     private AnimatorClock[] _clocks = new AnimatorClock[16];
-    private int _count, _holes;
+    private int _count, _holes, _firstHole;
+    private bool _advancing;
+    // Fewer holes than this are never closed up: skipping a hole in the pass costs less than moving clocks.
+    private const int MinHoles = 16;
     private HashSet<(AnimatorController, string, string)>? _warned;
 
     internal AnimatorSystem(Scene scene) => _scene = scene;
@@ -36,7 +41,12 @@ public sealed class AnimatorSystem
     internal void Add(Animator a)
     {
         if (a.SystemIndex >= 0) return;
-        if (_count == _clocks.Length) Array.Resize(ref _clocks, _count * 2);
+        if (_count == _clocks.Length)
+        {
+            // Holes are closed up before the array grows, except during the pass, which walks it by index.
+            if (_holes > 0 && !_advancing) Compact();
+            if (_count == _clocks.Length) Array.Resize(ref _clocks, _count * 2);
+        }
         a.JoinSystem(this, _count, ref _clocks[_count]);
         _count++;
     }
@@ -47,14 +57,15 @@ public sealed class AnimatorSystem
         if (i < 0) return;
         a.LeaveSystem(ref _clocks[i]);
         _clocks[i] = default;
+        if (_holes == 0 || i < _firstHole) _firstHole = i;
         _holes++;
     }
 
     /// <summary>Advances every registered animator; called by the loop once a frame after routines.</summary>
     internal void Advance(float gameDelta, float realDelta)
     {
-        Compact();
         int n = _count;
+        _advancing = true;
         for (int i = 0; i < n; i++)
         {
             // Found again for each animator: an event handler may have made room for more (a new array).
@@ -65,7 +76,8 @@ public sealed class AnimatorSystem
             if (!(delta > 0)) continue;
             Animator.Advance(ref c, delta);
         }
-        Compact();
+        _advancing = false;
+        if (_holes >= Math.Max(MinHoles, (_count - _firstHole) / 8)) Compact();
     }
 
     /// <summary>Writes a line once per controller, kind and name about something the controller does not know.</summary>
@@ -81,11 +93,12 @@ public sealed class AnimatorSystem
         if (LogUnhandledEvents) Warn(c, "handler on its object for event", eventName);
     }
 
+    // Moves the clocks after the first hole down over the holes, keeping their order.
     private void Compact()
     {
         if (_holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < _count; r++)
+        int w = _firstHole;
+        for (int r = w; r < _count; r++)
         {
             var a = _clocks[r].Animator;
             if (a == null) continue;
