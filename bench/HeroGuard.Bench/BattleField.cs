@@ -37,7 +37,10 @@ internal sealed class BattleField
         public int Seed = 7;
         /// <summary>Outer radius of the crowd; recycled monsters start here.</summary>
         public float Rim = 14f;
-        /// <summary>Distance from the hero at which a monster is put back on the rim.</summary>
+        /// <summary>
+        /// Distance from the hero at which a monster is put back on the rim; one whose reach stops it further out
+        /// goes back once it has stood in reach through an attack.
+        /// </summary>
         public float Inner = 1.5f;
         /// <summary>Gives the pools the burning and electrified visuals and the orb template.</summary>
         public bool Pickups;
@@ -64,6 +67,8 @@ internal sealed class BattleField
     private FightManager _fight = null!;
     private Transform _spawn = null!;
     private int _spawnedFrames;
+    // Seconds each monster of the crowd has stood in its reach short of the inner circle.
+    private float[] _inReach = [];
 
     /// <summary>The frame loop of the battle.</summary>
     public GameLoop Loop { get; }
@@ -193,15 +198,30 @@ internal sealed class BattleField
         }
         var centre = _hero.Transform.Position;
         float inner = _setup.Inner;
+        if (_inReach.Length < _crowd.Count) Array.Resize(ref _inReach, _crowd.Count);
         for (int i = 0; i < _crowd.Count; i++)
         {
             var e = _crowd[i];
             var d = e.Transform.Position - centre;
-            if (d.X * d.X + d.Y * d.Y > inner * inner) continue;
+            float d2 = d.X * d.X + d.Y * d.Y;
+            if (d2 > inner * inner)
+            {
+                // A monster that stops short of the hero (a ghoul's or archer's reach) goes back once it has stood
+                // there through one attack and its interval, as if the hero's skills had cut it down there: left
+                // standing, every ranged monster of the crowd would end up in one ring at its reach, a crowd that no
+                // battle holds (a thousand darts in flight) and that grows with N.
+                if (d2 > e.scope * e.scope) { _inReach[i] = 0f; continue; }
+                _inReach[i] += FrameMeter.FrameSeconds;
+                if (_inReach[i] < e.attackspeed + StandAfterAttack) continue;
+            }
+            _inReach[i] = 0f;
             e.Transform.Position = centre + OnCircle(_setup.Rim);
             e.Relocated();
         }
     }
+
+    // How long a monster standing in its reach stays beyond its attack interval: its attack clip, with room.
+    private const float StandAfterAttack = 1f;
 
     /// <summary>A point at distance <paramref name="r"/> from the origin in a random direction.</summary>
     public Vector3 OnCircle(float r)

@@ -6,10 +6,11 @@ namespace HeroGuard.Bench;
 /// "crowd": a late wave's crowd at full size. N monsters of wave 30 (their kinds, ranks and statistics as the director
 /// picks them there) walk in on the hero from a ring whose area grows with N, so the crowd is equally dense at every
 /// size; they face the hero, animate, sort, ask their neighbours, touch the skills' areas and throw their darts at the
-/// hero (the ghouls and archers), while eight skills at level 4 cast by themselves. No hit kills and monsters that reach the hero go back to the rim between frames, so
-/// the crowd stays N. Damage numbers are held back as performance mode does. After the measurement at N, the same
-/// runs at 2,000 and 16,000 give the cost per monster of the large crowd over that of the small one (1 is a cost
-/// that grows in proportion).
+/// hero (the ghouls and archers), while eight skills at level 4 cast by themselves. No hit kills and monsters that
+/// reach the hero (the ranged ones once they have stood in their reach through an attack) go back to the rim between
+/// frames, so the crowd stays N and equally dense. Damage numbers are held back as performance mode does. After the
+/// measurement at N, the same runs at 2,000 and 16,000 give the cost per monster of the large crowd over that of the
+/// small one (1 is a cost that grows in proportion).
 /// Prints <c>crowd: N=… X ms/frame median, Y ms p99, Z bytes/frame, per-monster N16000/N2000 R</c> last.
 /// Options: --monsters N (10,000), --warmup SECONDS (10), --seconds SECONDS (10), --skills ID,ID,… (or none),
 /// --no-ratio (skip the runs at 2,000 and 16,000), --why, --frames.
