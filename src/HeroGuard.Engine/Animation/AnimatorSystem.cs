@@ -5,16 +5,19 @@ namespace HeroGuard.Engine.Animation;
 /// once a frame, after routines, each one advances by its clock's delta (game or real time) and fires its events.
 /// Animators that join during the pass (activated by an event handler) start on the next frame. The animators'
 /// clocks are kept here in one array, in the order they joined, and a frame walks it. One that leaves leaves a hole;
-/// the holes are closed up (the clocks after the first hole moved down, in order) only once they are an eighth of
-/// the clocks to move, so that an arrow leaving a scene of ten thousand monsters moves none of theirs.
+/// the holes are closed up (the clocks after the first hole moved down, in order) once they are an eighth of the
+/// clocks to move, or when the array is full, so that an arrow leaving a scene of ten thousand monsters moves none
+/// of theirs and the array grows only for animators that are advanced.
 /// </summary>
 public sealed class AnimatorSystem
 {
     private readonly Scene _scene;
     private AnimatorClock[] _clocks = new AnimatorClock[16];
     private int _count, _holes, _firstHole;
-    private bool _advancing;
-    // Fewer holes than this are never closed up: skipping a hole in the pass costs less than moving clocks.
+    // During the pass: the index being advanced and the end of the pass (-1 and 0 outside it); closing up the holes
+    // during the pass (an event handler activating an animator while the array is full) moves both with the clocks.
+    private int _passAt = -1, _passEnd;
+    // Fewer holes than this are not closed up after a pass: skipping a hole in the pass costs less than moving clocks.
     private const int MinHoles = 16;
     private HashSet<(AnimatorController, string, string)>? _warned;
 
@@ -43,8 +46,8 @@ public sealed class AnimatorSystem
         if (a.SystemIndex >= 0) return;
         if (_count == _clocks.Length)
         {
-            // Holes are closed up before the array grows, except during the pass, which walks it by index.
-            if (_holes > 0 && !_advancing) Compact();
+            // A full array with a sixteenth of holes is closed up; one nearly all advanced grows.
+            if (_holes > 0 && _holes >= _clocks.Length / 16) Compact();
             if (_count == _clocks.Length) Array.Resize(ref _clocks, _count * 2);
         }
         a.JoinSystem(this, _count, ref _clocks[_count]);
@@ -64,19 +67,19 @@ public sealed class AnimatorSystem
     /// <summary>Advances every registered animator; called by the loop once a frame after routines.</summary>
     internal void Advance(float gameDelta, float realDelta)
     {
-        int n = _count;
-        _advancing = true;
-        for (int i = 0; i < n; i++)
+        _passEnd = _count;
+        for (_passAt = 0; _passAt < _passEnd; _passAt++)
         {
             // Found again for each animator: an event handler may have made room for more (a new array).
-            ref var c = ref _clocks[i];
+            ref var c = ref _clocks[_passAt];
             if (c.Animator == null || c.ObjectDestroyed) continue;
             float delta = c.UseRealTime ? realDelta : gameDelta;
             // A stopped clock (time scale 0 for game-time animators) freezes the animator whole: no events, no transitions.
             if (!(delta > 0)) continue;
             Animator.Advance(ref c, delta);
         }
-        _advancing = false;
+        _passAt = -1;
+        _passEnd = 0;
         if (_holes >= Math.Max(MinHoles, (_count - _firstHole) / 8)) Compact();
     }
 
@@ -93,20 +96,26 @@ public sealed class AnimatorSystem
         if (LogUnhandledEvents) Warn(c, "handler on its object for event", eventName);
     }
 
-    // Moves the clocks after the first hole down over the holes, keeping their order.
+    // Moves the clocks after the first hole down over the holes, keeping their order, and the pass's place with them.
     private void Compact()
     {
         if (_holes == 0) return;
-        int w = _firstHole;
+        int w = _firstHole, at = _passAt, end = _passEnd;
         for (int r = w; r < _count; r++)
         {
+            if (r == _passEnd) end = w;
             var a = _clocks[r].Animator;
+            // The one being advanced goes on from where it now is; if it left, the pass goes on with the next.
+            if (r == _passAt) at = a != null ? w : w - 1;
             if (a == null) continue;
             a.SystemIndex = w;
             _clocks[w++] = _clocks[r];
         }
+        if (_passEnd == _count) end = w;
         Array.Clear(_clocks, w, _count - w);
         _count = w;
         _holes = 0;
+        _passAt = at;
+        _passEnd = end;
     }
 }
