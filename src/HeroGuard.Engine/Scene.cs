@@ -36,6 +36,8 @@ public sealed class Scene
     private List<Component> _destroyComponents = new(), _destroyingComponents = new();
     private int _nextId = 1;
     private int _destroyedSinceCompaction;
+    // Room for components that the next object made gets: set while a template builds, for the root it makes first.
+    private int _componentRoom;
 
     internal Scene(GameLoop loop)
     {
@@ -107,7 +109,8 @@ public sealed class Scene
     /// <summary>Creates an empty active object, at the root or under a parent (local placement at the origin).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var o = new SceneObject(this, name);
+        var o = new SceneObject(this, name, _componentRoom);
+        _componentRoom = 0;
         _roots.Add(o);
         if (parent != null) o.Transform.SetParent(parent, keepWorld: false);
         else o.RefreshActive();
@@ -117,7 +120,10 @@ public sealed class Scene
     /// <summary>Builds a fresh object tree from a template, optionally under a parent.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
     {
+        _componentRoom = template.RootComponents;
         var o = template.Build(this);
+        _componentRoom = 0;
+        template.RootComponents = o.Components.Count;
         if (parent != null) o.Transform.SetParent(parent, keepWorld: false);
         return o;
     }
