@@ -137,29 +137,17 @@ internal sealed class Hearers
         }
     }
 
-    // How many pairs ahead delivery asks for the areas, their bodies and the bodies' first components (see
-    // MemoryHint), and how much of each.
-    private const int AreasAhead = 12, BodiesAhead = 8, FirstsAhead = 4, AreaLines = 2, BodyLines = 2, FirstLines = 2;
+    // How many pairs ahead delivery asks for the areas (see MemoryHint), and how much of each. A hearer reads the
+    // other area; what it reads beyond (the area's body, the body's components) is its own business: the skills'
+    // detection areas decide most touches from the area alone, and asking for bodies they never read would only
+    // add loads of the areas themselves.
+    private const int AreasAhead = 12, AreaLines = 2;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void FetchAreas(in TriggerPair pair, AreaRef[] areas)
     {
         MemoryHint.Fetch(areas[pair.A].Area, AreaLines);
         MemoryHint.Fetch(areas[pair.B].Area, AreaLines);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void FetchBodies(in TriggerPair pair, AreaRef[] areas)
-    {
-        MemoryHint.Fetch(areas[pair.A].Area.LastBody, BodyLines);
-        MemoryHint.Fetch(areas[pair.B].Area.LastBody, BodyLines);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void FetchFirsts(in TriggerPair pair, AreaRef[] areas)
-    {
-        MemoryHint.Fetch(areas[pair.A].Area.LastBody?.FirstComponent, FirstLines);
-        MemoryHint.Fetch(areas[pair.B].Area.LastBody?.FirstComponent, FirstLines);
     }
 
     // Not inlined: inside the protected region its values would live in memory rather than in registers.
@@ -191,12 +179,8 @@ internal sealed class Hearers
         int first = ledger.ExitCount;
         for (int count = first + ledger.HeldCount; e < count; e++, side = 0)
         {
-            // A hearer reads the other area, its body and the body's first component (a skill's area asks a monster's
-            // body for the monster): ask for the areas of a pair far ahead, for their bodies nearer, for the bodies'
-            // first components nearer still, each when the one before it has had time to arrive.
+            // A hearer reads the other area: ask for the areas of a pair far enough ahead to have arrived by then.
             if (e + AreasAhead < count) FetchAreas(held[e + AreasAhead - first], areas);
-            if (e + BodiesAhead < count) FetchBodies(held[e + BodiesAhead - first], areas);
-            if (e + FirstsAhead < count) FetchFirsts(held[e + FirstsAhead - first], areas);
             ref readonly var p = ref held[e - first];
             if (side == 0)
             {
