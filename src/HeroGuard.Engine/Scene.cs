@@ -36,6 +36,8 @@ public sealed class Scene
     private List<Component> _destroyComponents = new(), _destroyingComponents = new();
     private int _nextId = 1;
     private int _destroyedSinceCompaction;
+    // Room for components that the next object made gets: set while a template builds, for the root it makes first.
+    private int _componentRoom;
 
     internal Scene(GameLoop loop)
     {
@@ -107,7 +109,8 @@ public sealed class Scene
     /// <summary>Creates an empty active object, at the root or under a parent (local placement at the origin).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var o = new SceneObject(this, name);
+        var o = new SceneObject(this, name, _componentRoom);
+        _componentRoom = 0;
         _roots.Add(o);
         if (parent != null) o.Transform.SetParent(parent, keepWorld: false);
         else o.RefreshActive();
@@ -117,7 +120,10 @@ public sealed class Scene
     /// <summary>Builds a fresh object tree from a template, optionally under a parent.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
     {
+        _componentRoom = template.RootComponents;
         var o = template.Build(this);
+        _componentRoom = 0;
+        template.RootComponents = o.Components.Count;
         if (parent != null) o.Transform.SetParent(parent, keepWorld: false);
         return o;
     }
@@ -226,12 +232,12 @@ public sealed class Scene
     }
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o) => ReferenceList.Remove(_roots, o);
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
 
     internal void SetRootIndex(SceneObject o, int index)
     {
-        _roots.Remove(o);
+        ReferenceList.Remove(_roots, o);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
     }
 
@@ -302,7 +308,7 @@ public sealed class Scene
         o.IsDestroyed = true;
         o.RefreshActive();
         DestroyTree(o);
-        _roots.Remove(o);
+        ReferenceList.Remove(_roots, o);
     }
 
     private void DestroyTree(SceneObject o)

@@ -52,7 +52,7 @@ public sealed class Transform
         {
             if (Parent == null) { SceneObject.Scene.SetRootIndex(SceneObject, value); return; }
             var list = Parent._children;
-            list.Remove(this);
+            ReferenceList.Remove(list, this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
     }
@@ -209,7 +209,7 @@ public sealed class Transform
         Vector3 worldPos = default; Quaternion worldRot = default; Vector3 worldScale = default;
         if (keepWorld) { worldPos = Position; worldRot = Rotation; worldScale = LossyScale; }
 
-        if (Parent != null) Parent._children.Remove(this);
+        if (Parent != null) ReferenceList.Remove(Parent._children, this);
         else SceneObject.Scene.RemoveRoot(SceneObject);
         Parent = parent;
         if (parent != null) parent._children.Add(this);

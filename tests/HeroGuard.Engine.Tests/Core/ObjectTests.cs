@@ -191,6 +191,32 @@ public class ObjectTests
         Assert.Equal(2, counter.Activated);
     }
 
+    // Children and roots leave their lists wherever they stand, and the others keep their order.
+    [Theory]
+    [InlineData("0")]
+    [InlineData("5")]
+    [InlineData("2,3")]
+    [InlineData("0,5,2")]
+    public void DestroyingOrMovingChildrenKeepsTheOthersInOrder(string leaving)
+    {
+        var loop = TestLoop.Create();
+        var p = loop.Scene.CreateObject("p");
+        var other = loop.Scene.CreateObject("other");
+        var kids = Enumerable.Range(0, 6).Select(i => loop.Scene.CreateObject("c" + i, p.Transform)).ToList();
+        var gone = leaving.Split(',').Select(int.Parse).ToList();
+        for (int k = 0; k < gone.Count; k++)
+        {
+            // Alternately destroyed and moved under another parent, or out to the roots.
+            if (k % 3 == 0) kids[gone[k]].Destroy();
+            else kids[gone[k]].Transform.SetParent(k % 3 == 1 ? other.Transform : null, keepWorld: true);
+        }
+        loop.Frame(TestLoop.Frame);
+        var stay = Enumerable.Range(0, 6).Where(i => !gone.Contains(i)).Select(i => "c" + i);
+        Assert.Equal(stay, p.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.DoesNotContain(loop.Scene.Roots, r => r.IsDestroyed);
+        foreach (var i in gone) Assert.Equal(-1, p.Transform.Children.ToList().IndexOf(kids[i].Transform));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

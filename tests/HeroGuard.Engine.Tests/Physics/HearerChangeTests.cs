@@ -61,10 +61,13 @@ public class HearerChangeTests
             case "add a listener to the holder's body": logs["late"] = holder.AddComponent<TriggerLog>(); break;
             case "add a listener to an unrelated body": logs["late"] = keeper.AddComponent<TriggerLog>(); break;
         }
+        // The body's id as the area answers it from what it found last must follow the change before any step.
+        Assert.Equal(mobArea.Body.Id, mobArea.BodyObjectId);
 
         foreach (var expected in new[] { afterOne, afterTwo })
         {
             loop.Frame(Step);
+            Assert.Equal(mobArea.Body.Id, mobArea.BodyObjectId);
             var hearing = logs.Where(l => l.Value.Take().SequenceEqual(new[] { "stay hero" })).Select(l => l.Key);
             Assert.Equal(expected.Split(' ').Order(), hearing.Order());
             Assert.Equal(new[] { "stay mob" }, heroLog.Take());
