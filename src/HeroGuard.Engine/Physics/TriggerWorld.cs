@@ -280,7 +280,7 @@ public sealed class TriggerWorld
             boxes[n] = box;
             spans[s.Layer] = Vector128.MinNative(spans[s.Layer], box);
             areas[n].Area = area;
-            hearers.Take(n, slot, area);
+            hearers.Take(n, slot, area, ref areas[n]);
             _layerCount[s.Layer]++;
             n++;
         }
