@@ -52,7 +52,7 @@ public sealed class Transform
         {
             if (Parent == null) { SceneObject.Scene.SetRootIndex(SceneObject, value); return; }
             var list = Parent._children;
-            list.Remove(this);
+            ReferenceList.Remove(list, this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
     }
@@ -114,6 +114,20 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Sets the world position and returns it as <see cref="Position"/> will read it. Under a parent placed at the
+    /// origin unturned and unscaled (or at the root) that is known without bringing the world matrix up to date, which
+    /// is left to the next read of it.
+    /// </summary>
+    public Vector3 MoveTo(Vector3 world)
+    {
+        Position = world;
+        if (Parent != null && !Parent.World.IsIdentity) return Position;
+        // The world matrix's translation is then the local position plus zero, whichever way the product runs.
+        var p = _localPosition;
+        return new Vector3(p.X + 0f, p.Y + 0f, p.Z + 0f);
+    }
+
     /// <summary>World position on the x–y plane.</summary>
     public Vector2 Position2
     {
@@ -139,10 +153,8 @@ public sealed class Transform
     }
 
     /// <summary>World scale: the product of the local scales up the chain (rotation skew ignored).</summary>
-    public Vector3 LossyScale
-    {
-        get { Refresh(); return _worldScale; }
-    }
+    /// <remarks>Multiplied out up the chain, as the world values are, without bringing the world matrix up to date.</remarks>
+    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * _localScale : _localScale;
 
     /// <summary>The object's world x axis. Setting it to a vector in the x–y plane turns the object about z only.</summary>
     public Vector3 Right
@@ -197,7 +209,7 @@ public sealed class Transform
         Vector3 worldPos = default; Quaternion worldRot = default; Vector3 worldScale = default;
         if (keepWorld) { worldPos = Position; worldRot = Rotation; worldScale = LossyScale; }
 
-        if (Parent != null) Parent._children.Remove(this);
+        if (Parent != null) ReferenceList.Remove(Parent._children, this);
         else SceneObject.Scene.RemoveRoot(SceneObject);
         Parent = parent;
         if (parent != null) parent._children.Add(this);

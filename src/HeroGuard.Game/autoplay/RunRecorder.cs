@@ -7,9 +7,10 @@ namespace HeroGuard.Game.autoplay;
 /// <summary>
 /// Watches a bot's run for the balance figures: when the first wave began, how long the first kill and the first
 /// level took from then, the largest crowd, the highest maximum health, and when and at which wave the hero died.
-/// Times are game seconds from the start of the first wave.
+/// Times are game seconds from the start of the first wave, taken at the end of each frame: the window queue starts
+/// the wave in a routine, after the frame callbacks, so a figure read in a frame callback would come a frame late.
 /// </summary>
-public sealed class RunRecorder : Component, IFrameCallback
+public sealed class RunRecorder : Component, ILateFrameCallback
 {
     /// <summary>The hero watched.</summary>
     public Player? player;
@@ -40,8 +41,8 @@ public sealed class RunRecorder : Component, IFrameCallback
 
     private int _startLevel = -1;
 
-    /// <summary>Each frame: takes the figures of this frame.</summary>
-    void IFrameCallback.OnFrame()
+    /// <summary>At the end of each frame, once its steps, callbacks and routines have run: takes its figures.</summary>
+    void ILateFrameCallback.OnLateFrame()
     {
         var hero = player;
         var fight = Scene.Get<FightManager>();

@@ -40,7 +40,8 @@ public sealed class EnemySkill : Component, IStepCallback
     protected override void OnCreate()
     {
         anim ??= SceneObject.GetComponent<Animator>();
-        SceneObject.AddEventHandler(nameof(Trans), (Action)Trans);
+        // One handler for every skill object: arrows beyond the pool's limit are made all fight long.
+        SceneObject.AddEventHandler(nameof(Trans), this, static (s, _) => ((EnemySkill)s).Trans());
     }
 
     /// <summary>Each activation: eight seconds of life from now, rotation reset, its timer begun.</summary>

@@ -133,6 +133,24 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheRecorderTimesTheFirstKillFromTheFrameTheFirstWaveBeganIn()
+    {
+        // The window queue starts the wave in a routine, after the frame callbacks: the recorder must still date it
+        // to that frame, or every time it reports comes out a frame short.
+        var loop = Start(3, autoplay: 2);
+        var fight = FightManager.instance!;
+        var rec = loop.Scene.FindComponent<HeroGuard.Game.autoplay.RunRecorder>()!;
+        for (int i = 0; i < 600 && !fight.fightstate; i++) loop.Frame(1f / 60f);
+        Assert.True(fight.fightstate);
+        double began = loop.Time.GameSeconds;
+        Assert.Equal(began, rec.firstWaveAt);
+
+        for (int i = 0; i < 900 && fight.kills == 0; i++) loop.Frame(1f / 60f);
+        Assert.True(fight.kills > 0);
+        Assert.Equal(loop.Time.GameSeconds - began, rec.firstKill!.Value, 9);
+    }
+
+    [Fact]
     public void ReloadingTheSceneRebuildsTheBattleFromTheStart()
     {
         var loop = Start(0);
