@@ -3,8 +3,8 @@ namespace HeroGuard.Engine.Physics;
 /// <summary>
 /// An area as a step's list holds it, with where its hearers stand in the step's hearer list. A struct, because
 /// storing into an array of an unsealed class checks the stored object's type every time, and the trigger pass fills
-/// these lists for every area of every step; the hearers' range sits beside the area, so that delivering a touch
-/// reads one entry per side and not three arrays.
+/// these lists for every area of every step; the hearers' range and the body sit beside the area, so that
+/// delivering a touch reads one entry per side and not several arrays.
 /// </summary>
 internal struct AreaRef
 {
@@ -13,4 +13,7 @@ internal struct AreaRef
 
     /// <summary>The area's hearers: entries [From, To) of the step's hearer list (see Hearers).</summary>
     public int From, To;
+
+    /// <summary>The id of the area's body object as the step found it.</summary>
+    public int Body;
 }

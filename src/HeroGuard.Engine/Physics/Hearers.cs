@@ -79,7 +79,7 @@ internal sealed class Hearers
             }
         }
         entry.To = _count;
-        _body[index] = slot.BodyId;
+        entry.Body = _body[index] = slot.BodyId;
     }
 
     /// <summary>
@@ -104,34 +104,34 @@ internal sealed class Hearers
         var cursor = new Cursor { At = -1 };
         // One protected region for the whole delivery, outside the loop, so that the loop keeps its values in
         // registers; the cursor says where to go on after a failure.
-        while (true)
+        try
         {
-            try
+            while (true)
             {
-                DeliverFrom(ref cursor, ledger, areas, lastAreas);
-                return;
+                try
+                {
+                    DeliverFrom(ref cursor, ledger, areas, lastAreas);
+                    return;
+                }
+                catch (Exception ex) when (!loop.ThrowOnError)
+                {
+                    bool exit = cursor.Event < ledger.ExitCount;
+                    loop.Report((exit ? _lastList : _list)[cursor.Position].Component, ex);
+                    cursor.At++;
+                }
             }
-            catch (Exception ex) when (!loop.ThrowOnError)
-            {
-                bool exit = cursor.Event < ledger.ExitCount;
-                loop.Report((exit ? _lastList : _list)[cursor.Position].Component, ex);
-                cursor.At++;
-            }
+        }
+        finally
+        {
+            Other = null;
         }
     }
 
-    // How many pairs ahead delivery asks for the areas (see MemoryHint), and how much of each. A hearer reads the
-    // other area; what it reads beyond (the area's body, the body's components) is its own business: the skills'
-    // detection areas decide most touches from the area alone, and asking for bodies they never read would only
-    // add loads of the areas themselves.
-    private const int AreasAhead = 12, AreaLines = 2;
+    /// <summary>The other area of the touch being delivered (null between deliveries).</summary>
+    public TriggerArea? Other { get; private set; }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void FetchAreas(in TriggerPair pair, AreaRef[] areas)
-    {
-        MemoryHint.Fetch(areas[pair.A].Area, AreaLines);
-        MemoryHint.Fetch(areas[pair.B].Area, AreaLines);
-    }
+    /// <summary>The id of <see cref="Other"/>'s body as this step found it, or -1 for an exit (found a step earlier).</summary>
+    public int OtherBody { get; private set; }
 
     // Not inlined: inside the protected region its values would live in memory rather than in registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -154,35 +154,36 @@ internal sealed class Hearers
             ref readonly var b = ref lastAreas[p.B];
             if (side == 0)
             {
-                Send(ref cursor, e, 0, _lastList, a.From, a.To, resume, b.Area, PairLedger.Exit);
+                Send(ref cursor, e, 0, _lastList, a.From, a.To, resume, b.Area, -1, PairLedger.Exit);
                 resume = -1;
             }
-            Send(ref cursor, e, 1, _lastList, b.From, b.To, resume, a.Area, PairLedger.Exit);
+            Send(ref cursor, e, 1, _lastList, b.From, b.To, resume, a.Area, -1, PairLedger.Exit);
             resume = -1;
         }
         var held = ledger.Held;
         int first = ledger.ExitCount;
         for (int count = first + ledger.HeldCount; e < count; e++, side = 0)
         {
-            // A hearer reads the other area: ask for the areas of a pair far enough ahead to have arrived by then.
-            if (e + AreasAhead < count) FetchAreas(held[e + AreasAhead - first], areas);
             ref readonly var p = ref held[e - first];
             ref readonly var a = ref areas[p.A];
             ref readonly var b = ref areas[p.B];
             if (side == 0)
             {
-                Send(ref cursor, e, 0, _list, a.From, a.To, resume, b.Area, p.Kind);
+                Send(ref cursor, e, 0, _list, a.From, a.To, resume, b.Area, b.Body, p.Kind);
                 resume = -1;
             }
-            Send(ref cursor, e, 1, _list, b.From, b.To, resume, a.Area, p.Kind);
+            Send(ref cursor, e, 1, _list, b.From, b.To, resume, a.Area, a.Body, p.Kind);
             resume = -1;
         }
     }
 
-    /// <summary>Calls one kind of callback on the hearers list[from..to), or from <paramref name="resume"/> on.</summary>
+    /// <summary>
+    /// Calls one kind of callback on the hearers list[from..to), or from <paramref name="resume"/> on, about
+    /// <paramref name="other"/> with the body <paramref name="otherBody"/>.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Send(ref Cursor cursor, int e, int side, Hearer[] list, int from, int to, int resume,
-        TriggerArea other, int kind)
+    private void Send(ref Cursor cursor, int e, int side, Hearer[] list, int from, int to, int resume,
+        TriggerArea other, int otherBody, int kind)
     {
         long at = ((long)e << 33) | ((long)side << 32);
         int bit = 1 << kind;
@@ -192,6 +193,8 @@ internal sealed class Hearers
             var c = list[k].Component;
             if (!c.Active || c.IsDestroyed) continue;
             cursor.At = at | (uint)k;
+            Other = other;
+            OtherBody = otherBody;
             if (kind == PairLedger.Stay) c.OnTriggerStay(other);
             else if (kind == PairLedger.Enter) c.OnTriggerEnter(other);
             else c.OnTriggerExit(other);

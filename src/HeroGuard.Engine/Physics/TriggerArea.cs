@@ -49,9 +49,9 @@ public abstract class TriggerArea : Component
 
     /// <summary>
     /// The id of <see cref="Body"/>. While the body found last still holds, it is read from the area alone, without
-    /// reaching the body object: a hearer that keeps its own record of the bodies it heard can decide from this.
+    /// reaching the body object (see <see cref="TriggerWorld.BodyIdOf"/>).
     /// </summary>
-    public int BodyObjectId => !HearersStale && _body != null ? BodyId : Body.Id;
+    internal int BodyObjectId => !HearersStale && _body != null ? BodyId : Body.Id;
 
     /// <summary>Changes each time the area becomes active and enabled; 0 while it is not registered.</summary>
     internal uint Serial;

@@ -32,6 +32,9 @@ public sealed class SkillCollider : Component, IStepCallback
     private readonly List<Enemy> _electrified = new(Room);
     // The distances of a list being sorted, read once from the monsters into one array.
     private float[] _keys = new float[Room];
+    private TriggerWorld? _triggers;
+
+    private TriggerWorld Triggers => _triggers ??= Scene.Triggers;
 
     /// <summary>Binds the area to its slot and the hero and adds the area the skill row asks for: 0 a box, any other shape a circle.</summary>
     public void Show(Transform _master, SkillData _sd)
@@ -71,7 +74,7 @@ public sealed class SkillCollider : Component, IStepCallback
     protected override void OnTriggerExit(TriggerArea other)
     {
         // Only a listed monster has anything to leave; the mark says so without reaching the monster.
-        if (!IsMarked(other.BodyObjectId)) return;
+        if (!IsMarked(Triggers.BodyIdOf(other))) return;
         var go = other.Body;
         if (go.Tag != "Enemy") return;
         var e = go.GetComponent<Enemy>();
@@ -141,9 +144,9 @@ public sealed class SkillCollider : Component, IStepCallback
 
     private void Note(TriggerArea other, bool staying)
     {
-        // A monster listed already changes nothing unless this stay electrifies it: the mark, by its body's id, says
-        // so without reaching the monster.
-        if (IsMarked(other.BodyObjectId) && !(staying && Electrifies)) return;
+        // A monster listed already changes nothing unless this stay electrifies it: the mark, by its body's id (which
+        // the trigger world knows for the touch it delivers), says so without reaching the area or the monster.
+        if (IsMarked(Triggers.BodyIdOf(other)) && !(staying && Electrifies)) return;
         var go = other.Body;
         if (go.Tag != "Enemy") return;
         var e = go.GetComponent<Enemy>();
