@@ -36,6 +36,8 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     internal long freshUntilStep;
     /// <summary>True while the monster is in the director's fresh list.</summary>
     internal bool inFresh;
+    /// <summary>The number of the last neighbour query that looked at the monster (kept on the monster, which the query reads anyway).</summary>
+    internal int queryMark;
     /// <summary>The model it wears, put on and taken off by <see cref="EnemyModel"/> (kept with the step values, where a step checks it is still there).</summary>
     internal SceneObject? wornModel { get => OwnValues.Model; set { OwnValues.Model = value; Mirror(); } }
 

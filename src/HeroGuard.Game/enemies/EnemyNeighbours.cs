@@ -34,8 +34,6 @@ internal sealed class EnemyNeighbours
     }
 
     private readonly Enemy _e;
-    // The number of the last query that looked at this monster.
-    private int _queryMark;
 
     public EnemyNeighbours(Enemy enemy) => _e = enemy;
 
@@ -90,9 +88,8 @@ internal sealed class EnemyNeighbours
 
     private static void Stamp(Enemy e, int mark, List<Enemy> into)
     {
-        var seen = e.Neighbours;
-        if (seen._queryMark == mark) return;
-        seen._queryMark = mark;
+        if (e.queryMark == mark) return;
+        e.queryMark = mark;
         into.Add(e);
     }
 
