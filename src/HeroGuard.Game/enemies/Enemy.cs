@@ -61,6 +61,9 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     /// <summary>The model it wears.</summary>
     internal EnemyModel Look { get; }
 
+    /// <summary>Its place in its system, with the clocks of its frame work.</summary>
+    internal EnemySchedule Schedule => _schedule;
+
     // The statuses, their visuals and the timed resistance changes.
     internal EnemyStatus Statuses { get; }
 

@@ -174,6 +174,26 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
         }
     }
 
+    // How many monsters ahead the frame pass asks for one whose once-a-second clock fell due, and how much of it: the
+    // monster's fields span its first seven cache lines.
+    private const int MonstersAhead = 8, MonsterLines = 7;
+
+    // When a crowd's once-a-second clocks fall due together, each monster's clock waits on memory scattered over the
+    // heap: asking for the monsters a few ahead, and half as far ahead (when the monster has arrived) for what its
+    // clock reads through it, lets the waits overlap. Only a hint (MemoryHint): it changes nothing.
+    private void FetchAhead(int i, int n, long now)
+    {
+        int far = i + MonstersAhead, near = i + MonstersAhead / 2;
+        if (far < n && now >= _slots[far].NextSecond) MemoryHint.Fetch(_monsters[far], MonsterLines);
+        if (near < n && now >= _slots[near].NextSecond && _monsters[near] is { } m)
+        {
+            MemoryHint.Fetch(m.Schedule, 1);
+            MemoryHint.Fetch(m.Statuses, 1);
+            MemoryHint.Fetch(m.playskilllis, 1);
+            MemoryHint.Fetch(m.resistlis, 1);
+        }
+    }
+
     /// <summary>Every frame: the frame work of each live monster that has some due, in the order they were made.</summary>
     void IFrameCallback.OnFrame()
     {
@@ -187,6 +207,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
             {
                 for (; i < n; i++)
                 {
+                    FetchAhead(i, n, now);
                     ref var s = ref _slots[i];
                     if (!s.Live) continue;
                     bool second = now >= s.NextSecond, number = numbers && now >= s.NextNumber, corpse = now >= s.ReturnAt;
