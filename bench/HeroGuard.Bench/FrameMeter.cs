@@ -29,6 +29,8 @@ internal static class FrameMeter
         public bool Why;
         /// <summary>Lists every measured frame that allocated (--frames).</summary>
         public bool Frames;
+        /// <summary>Writes every measured frame's milliseconds, physics steps and bytes to this file (--times FILE).</summary>
+        public string? Times;
     }
 
     /// <summary>What one measurement found.</summary>
@@ -62,6 +64,7 @@ internal static class FrameMeter
                 case "--monsters": o.Monsters = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--warmup": o.Warmup = float.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--seconds": o.Seconds = float.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--times": o.Times = v; break;
                 case "--skills": o.Skills = v == "none" ? [] : Array.ConvertAll(v.Split(','), x => int.Parse(x, CultureInfo.InvariantCulture)); break;
                 default:
                     if (extra != null && extra(args[i - 1], v)) break;
@@ -87,6 +90,8 @@ internal static class FrameMeter
 
         using var trace = o.Why ? new AllocationTrace() : null;
         var times = new double[frames];
+        var steps = o.Times != null ? new int[frames] : null;
+        var allocated = o.Times != null ? new long[frames] : null;
         long bytes = 0, largest = 0;
         int allocating = 0;
         int gc0 = GC.CollectionCount(0);
@@ -99,6 +104,8 @@ internal static class FrameMeter
             long got = GC.GetAllocatedBytesForCurrentThread() - b0;
             bytes += got;
             largest = Math.Max(largest, got);
+            if (steps != null) steps[i] = loop.Time.StepsThisFrame;
+            if (allocated != null) allocated[i] = got;
             if (got > 0)
             {
                 allocating++;
@@ -109,6 +116,13 @@ internal static class FrameMeter
         int collections = GC.CollectionCount(0) - gc0;
         if (trace != null)
             foreach (var (type, amount) in trace.Top(12)) Console.WriteLine($"  allocated {amount,12} bytes (sampled) of {type}");
+        if (o.Times != null)
+        {
+            var lines = new List<string>(frames + 1) { "frame\tms\tsteps\tbytes" };
+            for (int i = 0; i < frames; i++)
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"{i}\t{times[i]:0.000}\t{steps![i]}\t{allocated![i]}"));
+            File.AppendAllLines(o.Times, lines);
+        }
         Array.Sort(times);
         return new Result(times[frames / 2], times[Math.Min(frames - 1, (int)(frames * 0.99))], (double)bytes / frames,
             warm, frames, collections, allocating, largest);

@@ -14,6 +14,12 @@ public sealed class ObjectTemplate
         _build = build;
     }
 
+    /// <summary>
+    /// How many components the root of the last tree built had: the next root gets room for as many at once
+    /// (objects made in a fight beyond their pool's limit grow no component list on the way).
+    /// </summary>
+    internal int RootComponents;
+
     /// <summary>The template's name, for logs and the validator.</summary>
     public string Name { get; }
 

@@ -23,7 +23,7 @@ public sealed class Scene
     [ThreadStatic] private static Scene? _current;
     private readonly SceneSingletons _singletons = new();
     private readonly List<SceneObject> _roots = new();
-    private readonly List<Component> _components = new();
+    private readonly ComponentRegistry _components = new();
     // The components that declare a step, frame or after-frame callback, in registration order (the order among
     // components written down on Component): most components (sprites, areas, UI pieces) declare none, and only
     // these lists are walked.
@@ -35,7 +35,10 @@ public sealed class Scene
     private List<SceneObject> _destroyObjects = new(), _destroyingObjects = new();
     private List<Component> _destroyComponents = new(), _destroyingComponents = new();
     private int _nextId = 1;
-    private int _destroyedSinceCompaction;
+    // Destroyed components with a per-frame callback since the callback lists were last compacted.
+    private int _destroyedCallbacks;
+    // Room for components that the next object made gets: set while a template builds, for the root it makes first.
+    private int _componentRoom;
 
     internal Scene(GameLoop loop)
     {
@@ -85,7 +88,7 @@ public sealed class Scene
     /// <summary>Root objects in order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>Every registered component (including inactive ones, and destroyed ones until the list is next compacted).</summary>
+    /// <summary>Every registered component in the order registered (including inactive ones, and destroyed ones until they are swept out).</summary>
     public IReadOnlyList<Component> AllComponents => _components;
 
     /// <summary>
@@ -96,7 +99,7 @@ public sealed class Scene
     /// </summary>
     public void Reserve(int components, int drawables, int callbacks)
     {
-        _components.EnsureCapacity(_components.Count + components);
+        _components.Reserve(components);
         _drawTable.Reserve(drawables);
         _stepping.EnsureCapacity(_stepping.Count + callbacks);
         _framing.EnsureCapacity(_framing.Count + callbacks);
@@ -107,7 +110,8 @@ public sealed class Scene
     /// <summary>Creates an empty active object, at the root or under a parent (local placement at the origin).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
-        var o = new SceneObject(this, name);
+        var o = new SceneObject(this, name, _componentRoom);
+        _componentRoom = 0;
         _roots.Add(o);
         if (parent != null) o.Transform.SetParent(parent, keepWorld: false);
         else o.RefreshActive();
@@ -117,7 +121,10 @@ public sealed class Scene
     /// <summary>Builds a fresh object tree from a template, optionally under a parent.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
     {
+        _componentRoom = template.RootComponents;
         var o = template.Build(this);
+        _componentRoom = 0;
+        template.RootComponents = o.Components.Count;
         if (parent != null) o.Transform.SetParent(parent, keepWorld: false);
         return o;
     }
@@ -159,8 +166,11 @@ public sealed class Scene
     /// <summary>The first live component of type T in the scene (active or not, as a first-use lookup would find it).</summary>
     public T? FindComponent<T>(bool includeInactive = true) where T : class
     {
-        foreach (var c in _components)
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
             if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
+        }
         return null;
     }
 
@@ -226,12 +236,12 @@ public sealed class Scene
     }
 
     internal void AddRoot(SceneObject o) => _roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal void RemoveRoot(SceneObject o) => ReferenceList.Remove(_roots, o);
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
 
     internal void SetRootIndex(SceneObject o, int index)
     {
-        _roots.Remove(o);
+        ReferenceList.Remove(_roots, o);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
     }
 
@@ -278,18 +288,19 @@ public sealed class Scene
             }
         }
         // Every walk skips destroyed components, so the lists are compacted only once destroyed ones make up an
-        // eighth of them, not in every frame that destroyed something.
-        if (_destroyedSinceCompaction > 0 && _destroyedSinceCompaction >= Math.Max(64, _components.Count / 8))
-            Compact();
+        // eighth of them, not in every frame that destroyed something; the list of every component, a hundred
+        // thousand in a late wave, a step a frame.
+        _components.SweepStepDue();
+        if (_destroyedCallbacks > 0 && _destroyedCallbacks >= Math.Max(64, (_stepping.Count + _framing.Count + _lateFraming.Count) / 8))
+            CompactCallbackLists();
     }
 
-    private void Compact()
+    private void CompactCallbackLists()
     {
-        _components.RemoveAll(static c => c.IsDestroyed);
         _stepping.RemoveAll(static c => c.IsDestroyed);
         _framing.RemoveAll(static c => c.IsDestroyed);
         _lateFraming.RemoveAll(static c => c.IsDestroyed);
-        _destroyedSinceCompaction = 0;
+        _destroyedCallbacks = 0;
     }
 
     private void DestroyObjectNow(SceneObject o)
@@ -302,7 +313,7 @@ public sealed class Scene
         o.IsDestroyed = true;
         o.RefreshActive();
         DestroyTree(o);
-        _roots.Remove(o);
+        ReferenceList.Remove(_roots, o);
     }
 
     private void DestroyTree(SceneObject o)
@@ -328,7 +339,8 @@ public sealed class Scene
         c.IsDestroyed = true;
         if (c is SortingGroup) ForgetGroups(c.SceneObject);
         if (c.Created) Loop.Guard(c, static x => x.OnDestroyed());
-        _destroyedSinceCompaction++;
+        _components.NoteDestroyed();
+        if (c is IStepCallback or IFrameCallback or ILateFrameCallback) _destroyedCallbacks++;
     }
 
     /// <summary>Destroys everything at once (scene unload or reload).</summary>
@@ -336,7 +348,8 @@ public sealed class Scene
     {
         foreach (var r in _roots.ToArray()) Destroy(r);
         ApplyDestruction();
-        Compact();
+        _components.SweepAll();
+        CompactCallbackLists();
         Routines.StopEverything();
     }
 }

@@ -8,16 +8,20 @@ namespace HeroGuard.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     // The first of them, kept beside the list: most lookups ask for an object's first component (a monster's touch
     // asks its body for the monster), and this one is read without reaching the list and its array.
     private Component? _first;
     private bool _activeSelf = true;
     private int _layer;
-    private Dictionary<string, List<Action<AnimationEventArgs>>>? _events;
+    // The animation event handlers in order of registration, each with its name (and the target of a shared one).
+    // A pooled object has a handful; a flat array made at the first one is all the storage they need.
+    private EventHandlerEntry[]? _events;
+    private int _eventCount;
 
-    internal SceneObject(Scene scene, string name)
+    internal SceneObject(Scene scene, string name, int componentRoom = 0)
     {
+        _components = new List<Component>(componentRoom);
         Scene = scene;
         Name = name;
         Transform = new Transform(this);
@@ -167,18 +171,28 @@ public sealed class SceneObject
     /// Registers a handler for an animation event name (the method an animation clip calls). Several handlers may
     /// share a name; all are called in order of registration.
     /// </summary>
-    public void AddEventHandler(string name, Action<AnimationEventArgs> handler)
-    {
-        _events ??= new Dictionary<string, List<Action<AnimationEventArgs>>>();
-        if (!_events.TryGetValue(name, out var list)) _events[name] = list = new List<Action<AnimationEventArgs>>();
-        list.Add(handler);
-    }
+    public void AddEventHandler(string name, Action<AnimationEventArgs> handler) => AddEntry(name, handler, null);
 
     /// <summary>Registers a handler that takes no argument.</summary>
-    public void AddEventHandler(string name, Action handler) => AddEventHandler(name, (AnimationEventArgs _) => handler());
+    public void AddEventHandler(string name, Action handler) => AddEntry(name, handler, null);
 
     /// <summary>Registers a handler that takes the event's whole-number argument.</summary>
-    public void AddEventHandler(string name, Action<int> handler) => AddEventHandler(name, (AnimationEventArgs e) => handler(e.Int));
+    public void AddEventHandler(string name, Action<int> handler) => AddEntry(name, handler, null);
+
+    /// <summary>
+    /// Registers a handler shared by every object of a kind (a static lambda), called with <paramref name="target"/>
+    /// and the event's arguments: an object made in a fight then needs no delegate of its own for it.
+    /// </summary>
+    public void AddEventHandler(string name, object target, Action<object, AnimationEventArgs> handler) => AddEntry(name, handler, target);
+
+    private void AddEntry(string name, Delegate handler, object? target)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(handler);
+        _events ??= new EventHandlerEntry[1];
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _eventCount * 2);
+        _events[_eventCount++] = new EventHandlerEntry(name, handler, target);
+    }
 
     /// <summary>
     /// Calls the handlers registered under a name, as an animation event does. Returns false when none exists.
@@ -186,10 +200,26 @@ public sealed class SceneObject
     /// </summary>
     public bool SendEvent(string name, AnimationEventArgs args)
     {
-        if (!ActiveInHierarchy || _events == null || !_events.TryGetValue(name, out var list)) return false;
-        for (int i = 0; i < list.Count; i++) list[i](args);
-        return true;
+        if (!ActiveInHierarchy || _events == null) return false;
+        bool found = false;
+        // The count and the array are read again after each call: a handler may register another.
+        for (int i = 0; i < _eventCount; i++)
+        {
+            var e = _events[i];
+            if (!string.Equals(e.Name, name, StringComparison.Ordinal)) continue;
+            found = true;
+            switch (e.Handler)
+            {
+                case Action<object, AnimationEventArgs> shared: shared(e.Target!, args); break;
+                case Action<AnimationEventArgs> withArgs: withArgs(args); break;
+                case Action<int> withInt: withInt(args.Int); break;
+                default: ((Action)e.Handler)(); break;
+            }
+        }
+        return found;
     }
+
+    private readonly record struct EventHandlerEntry(string Name, Delegate Handler, object? Target);
 
     internal void RemoveComponent(Component c)
     {

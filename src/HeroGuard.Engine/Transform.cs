@@ -12,17 +12,19 @@ namespace HeroGuard.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    // Declared in the order they are laid out after the references and the counters: what a walk reads and writes
+    // (the local position and scale, the world matrix's translation in its last row) in as few cache lines as may be.
     private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world;
+    private Vector3 _worldScale;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Quaternion _worldRotation;
     // Set when the local values or the parent changed since the world values were computed.
     private bool _dirty = true;
     // Counts the recomputations of the world values; a child compares it with the one it was computed from.
     private int _worldVersion;
     private int _parentVersionSeen;
-    private Matrix4x4 _world;
-    private Quaternion _worldRotation;
-    private Vector3 _worldScale;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -52,7 +54,7 @@ public sealed class Transform
         {
             if (Parent == null) { SceneObject.Scene.SetRootIndex(SceneObject, value); return; }
             var list = Parent._children;
-            list.Remove(this);
+            ReferenceList.Remove(list, this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
     }
@@ -99,19 +101,39 @@ public sealed class Transform
     public Vector3 Position
     {
         get { Refresh(); return _world.Translation; }
-        set
+        set => SetPosition(value);
+    }
+
+    // Sets the world position; true when it was taken as the local one (at the root, or under a parent placed at the
+    // origin unturned and unscaled).
+    private bool SetPosition(Vector3 value)
+    {
+        var parent = Parent;
+        if (parent == null) { LocalPosition = value; return true; }
+        ref readonly var parentWorld = ref parent.World;
+        // Most things that move sit in a container at the origin: no inverse to compute (adding zero gives the
+        // positive zero the product with the identity would).
+        if (parentWorld.IsIdentity)
         {
-            if (Parent == null) { LocalPosition = value; return; }
-            ref readonly var parentWorld = ref Parent.World;
-            // Most things that move sit in a container at the origin: no inverse to compute (adding zero gives the
-            // positive zero the product with the identity would).
-            if (parentWorld.IsIdentity) LocalPosition = new Vector3(value.X + 0f, value.Y + 0f, value.Z + 0f);
-            else
-            {
-                Matrix4x4.Invert(parentWorld, out var inv);
-                LocalPosition = Vector3.Transform(value, inv);
-            }
+            LocalPosition = new Vector3(value.X + 0f, value.Y + 0f, value.Z + 0f);
+            return true;
         }
+        Matrix4x4.Invert(parentWorld, out var inv);
+        LocalPosition = Vector3.Transform(value, inv);
+        return false;
+    }
+
+    /// <summary>
+    /// Sets the world position and returns it as <see cref="Position"/> will read it. Under a parent placed at the
+    /// origin unturned and unscaled (or at the root) that is known without bringing the world matrix up to date, which
+    /// is left to the next read of it.
+    /// </summary>
+    public Vector3 MoveTo(Vector3 world)
+    {
+        if (!SetPosition(world)) return Position;
+        // The world matrix's translation is then the local position plus zero, whichever way the product runs.
+        var p = _localPosition;
+        return new Vector3(p.X + 0f, p.Y + 0f, p.Z + 0f);
     }
 
     /// <summary>World position on the x–y plane.</summary>
@@ -139,10 +161,9 @@ public sealed class Transform
     }
 
     /// <summary>World scale: the product of the local scales up the chain (rotation skew ignored).</summary>
-    public Vector3 LossyScale
-    {
-        get { Refresh(); return _worldScale; }
-    }
+    /// <remarks>The parent's world scale times the local one, as the world values have it, without bringing this
+    /// transform's world matrix up to date.</remarks>
+    public Vector3 LossyScale => Parent is { } p ? p.WorldScale * _localScale : _localScale;
 
     /// <summary>The object's world x axis. Setting it to a vector in the x–y plane turns the object about z only.</summary>
     public Vector3 Right
@@ -197,7 +218,7 @@ public sealed class Transform
         Vector3 worldPos = default; Quaternion worldRot = default; Vector3 worldScale = default;
         if (keepWorld) { worldPos = Position; worldRot = Rotation; worldScale = LossyScale; }
 
-        if (Parent != null) Parent._children.Remove(this);
+        if (Parent != null) ReferenceList.Remove(Parent._children, this);
         else SceneObject.Scene.RemoveRoot(SceneObject);
         Parent = parent;
         if (parent != null) parent._children.Add(this);

@@ -62,12 +62,11 @@ public sealed class Animator : Component
             _controller = value;
             Clock.Controller = value;
             int n = value?.ParameterArray.Length ?? 0;
-            if (_ints.Length != n)
-            {
-                _ints = new int[n];
-                _floats = new float[n];
-                _flags = n > PackedFlags ? new bool[n] : Array.Empty<bool>();
-            }
+            int ints = value is { HasInts: true } ? n : 0, floats = value is { HasFloats: true } ? n : 0;
+            if (_ints.Length != ints) _ints = ints > 0 ? new int[ints] : Array.Empty<int>();
+            if (_floats.Length != floats) _floats = floats > 0 ? new float[floats] : Array.Empty<float>();
+            int flags = n > PackedFlags ? n : 0;
+            if (_flags.Length != flags) _flags = flags > 0 ? new bool[flags] : Array.Empty<bool>();
             ResetToDefaults();
         }
     }
@@ -205,8 +204,9 @@ public sealed class Animator : Component
         for (int i = 0; i < ps.Length; i++)
         {
             var p = ps[i];
-            _ints[i] = p.Kind == AnimatorParameterKind.Int ? (int)p.Default : 0;
-            _floats[i] = p.Kind == AnimatorParameterKind.Float ? p.Default : 0;
+            // Values of a kind the controller lacks are not kept at all (their arrays are empty).
+            if (_ints.Length > 0) _ints[i] = p.Kind == AnimatorParameterKind.Int ? (int)p.Default : 0;
+            if (_floats.Length > 0) _floats[i] = p.Kind == AnimatorParameterKind.Float ? p.Default : 0;
             SetFlag(i, p.Kind == AnimatorParameterKind.Bool && p.Default != 0);
         }
         Enter(c.DefaultState, 0);

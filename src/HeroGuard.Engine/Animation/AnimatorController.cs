@@ -18,7 +18,12 @@ public sealed class AnimatorController
         DefaultState = defaultState;
         AnyStateArray = anyState;
         _parameters = new Dictionary<string, AnimatorParameter>(parameters.Length, StringComparer.Ordinal);
-        foreach (var p in parameters) _parameters[p.Name] = p;
+        foreach (var p in parameters)
+        {
+            _parameters[p.Name] = p;
+            HasInts |= p.Kind == AnimatorParameterKind.Int;
+            HasFloats |= p.Kind == AnimatorParameterKind.Float;
+        }
         _states = new Dictionary<string, AnimatorState>(states.Length, StringComparer.Ordinal);
         foreach (var s in states) _states[s.Name] = s;
     }
@@ -41,6 +46,9 @@ public sealed class AnimatorController
     internal readonly AnimatorParameter[] ParameterArray;
     internal readonly AnimatorState[] StateArray;
     internal readonly AnimatorTransition[] AnyStateArray;
+
+    /// <summary>Whether any parameter is an int, or a float: an animator keeps no values of a kind its controller lacks.</summary>
+    internal readonly bool HasInts, HasFloats;
 
     /// <summary>The state with that name, or null.</summary>
     public AnimatorState? FindState(string name) => _states.GetValueOrDefault(name);

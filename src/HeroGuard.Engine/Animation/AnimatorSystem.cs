@@ -4,13 +4,21 @@ namespace HeroGuard.Engine.Animation;
 /// The scene's animators. An animator joins when it becomes active and enabled and leaves when it stops being so;
 /// once a frame, after routines, each one advances by its clock's delta (game or real time) and fires its events.
 /// Animators that join during the pass (activated by an event handler) start on the next frame. The animators'
-/// clocks are kept here in one array, in the order they joined, and a frame walks it.
+/// clocks are kept here in one array, in the order they joined, and a frame walks it. One that leaves leaves a hole;
+/// the holes are closed up (the clocks after the first hole moved down, in order) once they are an eighth of the
+/// clocks to move, or when the array is full, so that an arrow leaving a scene of ten thousand monsters moves none
+/// of theirs and the array grows only for animators that are advanced.
 /// </summary>
 public sealed class AnimatorSystem
 {
     private readonly Scene _scene;
     private AnimatorClock[] _clocks = new AnimatorClock[16];
-    private int _count, _holes;
+    private int _count, _holes, _firstHole;
+    // During the pass: the index being advanced and the end of the pass (-1 and 0 outside it); closing up the holes
+    // during the pass (an event handler activating an animator while the array is full) moves both with the clocks.
+    private int _passAt = -1, _passEnd;
+    // Fewer holes than this are not closed up after a pass: skipping a hole in the pass costs less than moving clocks.
+    private const int MinHoles = 16;
     private HashSet<(AnimatorController, string, string)>? _warned;
 
     internal AnimatorSystem(Scene scene) => _scene = scene;
@@ -36,7 +44,12 @@ public sealed class AnimatorSystem
     internal void Add(Animator a)
     {
         if (a.SystemIndex >= 0) return;
-        if (_count == _clocks.Length) Array.Resize(ref _clocks, _count * 2);
+        if (_count == _clocks.Length)
+        {
+            // A full array with a sixteenth of holes is closed up; one nearly all advanced grows.
+            if (_holes > 0 && _holes >= _clocks.Length / 16) Compact();
+            if (_count == _clocks.Length) Array.Resize(ref _clocks, _count * 2);
+        }
         a.JoinSystem(this, _count, ref _clocks[_count]);
         _count++;
     }
@@ -47,25 +60,27 @@ public sealed class AnimatorSystem
         if (i < 0) return;
         a.LeaveSystem(ref _clocks[i]);
         _clocks[i] = default;
+        if (_holes == 0 || i < _firstHole) _firstHole = i;
         _holes++;
     }
 
     /// <summary>Advances every registered animator; called by the loop once a frame after routines.</summary>
     internal void Advance(float gameDelta, float realDelta)
     {
-        Compact();
-        int n = _count;
-        for (int i = 0; i < n; i++)
+        _passEnd = _count;
+        for (_passAt = 0; _passAt < _passEnd; _passAt++)
         {
             // Found again for each animator: an event handler may have made room for more (a new array).
-            ref var c = ref _clocks[i];
+            ref var c = ref _clocks[_passAt];
             if (c.Animator == null || c.ObjectDestroyed) continue;
             float delta = c.UseRealTime ? realDelta : gameDelta;
             // A stopped clock (time scale 0 for game-time animators) freezes the animator whole: no events, no transitions.
             if (!(delta > 0)) continue;
             Animator.Advance(ref c, delta);
         }
-        Compact();
+        _passAt = -1;
+        _passEnd = 0;
+        if (_holes >= Math.Max(MinHoles, (_count - _firstHole) / 8)) Compact();
     }
 
     /// <summary>Writes a line once per controller, kind and name about something the controller does not know.</summary>
@@ -81,19 +96,26 @@ public sealed class AnimatorSystem
         if (LogUnhandledEvents) Warn(c, "handler on its object for event", eventName);
     }
 
+    // Moves the clocks after the first hole down over the holes, keeping their order, and the pass's place with them.
     private void Compact()
     {
         if (_holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < _count; r++)
+        int w = _firstHole, at = _passAt, end = _passEnd;
+        for (int r = w; r < _count; r++)
         {
+            if (r == _passEnd) end = w;
             var a = _clocks[r].Animator;
+            // The one being advanced goes on from where it now is; if it left, the pass goes on with the next.
+            if (r == _passAt) at = a != null ? w : w - 1;
             if (a == null) continue;
             a.SystemIndex = w;
             _clocks[w++] = _clocks[r];
         }
+        if (_passEnd == _count) end = w;
         Array.Clear(_clocks, w, _count - w);
         _count = w;
         _holes = 0;
+        _passAt = at;
+        _passEnd = end;
     }
 }

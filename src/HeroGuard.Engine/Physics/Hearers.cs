@@ -5,8 +5,9 @@ namespace HeroGuard.Engine.Physics;
 /// <summary>
 /// For each area of a step: its body object and the components that hear its touches (the own object's, then the
 /// body's when that is an ancestor). Each area keeps what it found until a component or a parent changes on its
-/// object or up its chain; a step copies that into its own lists while it places the area, when the area is at
-/// hand anyway. The previous step's lists are kept, because the exits found now refer to them.
+/// object or up its chain; a step copies that into its own list while it places the area, when the area is at
+/// hand anyway, and notes the area's range of that list in the step's entry for the area (<see cref="AreaRef"/>).
+/// The previous step's list is kept, because the exits found now refer to it.
 /// </summary>
 internal sealed class Hearers
 {
@@ -19,7 +20,6 @@ internal sealed class Hearers
     }
 
     private Hearer[] _list = new Hearer[256], _lastList = new Hearer[256];
-    private int[] _from = new int[64], _to = new int[64], _lastFrom = new int[64], _lastTo = new int[64];
     private int[] _body = new int[64];
     private int _count, _lastCount;
 
@@ -27,20 +27,12 @@ internal sealed class Hearers
     public void BeginStep(int areas)
     {
         (_list, _lastList) = (_lastList, _list);
-        (_from, _lastFrom) = (_lastFrom, _from);
-        (_to, _lastTo) = (_lastTo, _to);
         int stale = _lastCount;
         _lastCount = _count;
         _count = 0;
         // Let go of components listed two steps ago; room for one hearer per area saves most growing later.
         if (_list.Length < areas) _list = new Hearer[Math.Max(areas, _list.Length * 2)];
         else if (stale > 0) Array.Clear(_list, 0, Math.Min(stale, _list.Length));
-        if (_from.Length < areas)
-        {
-            int size = Math.Max(areas, _from.Length * 2);
-            _from = new int[size];
-            _to = new int[size];
-        }
         if (_body.Length < areas)
         {
             int size = Math.Max(areas, _body.Length * 2);
@@ -54,16 +46,6 @@ internal sealed class Hearers
         int hearers = areas * 2;
         if (_list.Length < hearers) Array.Resize(ref _list, hearers);
         if (_lastList.Length < hearers) Array.Resize(ref _lastList, hearers);
-        if (_from.Length < areas)
-        {
-            Array.Resize(ref _from, areas);
-            Array.Resize(ref _to, areas);
-        }
-        if (_lastFrom.Length < areas)
-        {
-            Array.Resize(ref _lastFrom, areas);
-            Array.Resize(ref _lastTo, areas);
-        }
         if (_body.Length < areas) Array.Resize(ref _body, areas);
     }
 
@@ -72,14 +54,15 @@ internal sealed class Hearers
 
     /// <summary>
     /// Lists the body and hearers of the step's area at <paramref name="index"/>, as it is placed, from its slot (up to
-    /// date); only an area with more than two hearers is read for the rest.
+    /// date), and notes their range in the area's <paramref name="entry"/>; only an area with more than two hearers is
+    /// read for the rest.
     /// </summary>
-    public void Take(int index, in AreaSlot slot, TriggerArea area)
+    public void Take(int index, in AreaSlot slot, TriggerArea area, ref AreaRef entry)
     {
         int n = slot.HearerCount;
         if (_count + n > _list.Length) Array.Resize(ref _list, Math.Max(_count + n, _list.Length * 2));
         var list = _list;
-        _from[index] = _count;
+        entry.From = _count;
         if (n > 0)
         {
             list[_count].Component = slot.First!;
@@ -95,8 +78,8 @@ internal sealed class Hearers
                 list[_count++].Kinds = area.KindsAt(k);
             }
         }
-        _to[index] = _count;
-        _body[index] = slot.BodyId;
+        entry.To = _count;
+        entry.Body = _body[index] = slot.BodyId;
     }
 
     /// <summary>
@@ -121,46 +104,34 @@ internal sealed class Hearers
         var cursor = new Cursor { At = -1 };
         // One protected region for the whole delivery, outside the loop, so that the loop keeps its values in
         // registers; the cursor says where to go on after a failure.
-        while (true)
+        try
         {
-            try
+            while (true)
             {
-                DeliverFrom(ref cursor, ledger, areas, lastAreas);
-                return;
+                try
+                {
+                    DeliverFrom(ref cursor, ledger, areas, lastAreas);
+                    return;
+                }
+                catch (Exception ex) when (!loop.ThrowOnError)
+                {
+                    bool exit = cursor.Event < ledger.ExitCount;
+                    loop.Report((exit ? _lastList : _list)[cursor.Position].Component, ex);
+                    cursor.At++;
+                }
             }
-            catch (Exception ex) when (!loop.ThrowOnError)
-            {
-                bool exit = cursor.Event < ledger.ExitCount;
-                loop.Report((exit ? _lastList : _list)[cursor.Position].Component, ex);
-                cursor.At++;
-            }
+        }
+        finally
+        {
+            Other = null;
         }
     }
 
-    // How many pairs ahead delivery asks for the areas, their bodies and the bodies' first components (see
-    // MemoryHint), and how much of each.
-    private const int AreasAhead = 12, BodiesAhead = 8, FirstsAhead = 4, AreaLines = 2, BodyLines = 2, FirstLines = 2;
+    /// <summary>The other area of the touch being delivered (null between deliveries).</summary>
+    public TriggerArea? Other { get; private set; }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void FetchAreas(in TriggerPair pair, AreaRef[] areas)
-    {
-        MemoryHint.Fetch(areas[pair.A].Area, AreaLines);
-        MemoryHint.Fetch(areas[pair.B].Area, AreaLines);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void FetchBodies(in TriggerPair pair, AreaRef[] areas)
-    {
-        MemoryHint.Fetch(areas[pair.A].Area.LastBody, BodyLines);
-        MemoryHint.Fetch(areas[pair.B].Area.LastBody, BodyLines);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void FetchFirsts(in TriggerPair pair, AreaRef[] areas)
-    {
-        MemoryHint.Fetch(areas[pair.A].Area.LastBody?.FirstComponent, FirstLines);
-        MemoryHint.Fetch(areas[pair.B].Area.LastBody?.FirstComponent, FirstLines);
-    }
+    /// <summary>The id of <see cref="Other"/>'s body as this step found it, or -1 for an exit (found a step earlier).</summary>
+    public int OtherBody { get; private set; }
 
     // Not inlined: inside the protected region its values would live in memory rather than in registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -179,39 +150,40 @@ internal sealed class Hearers
         for (int count = ledger.ExitCount; e < count; e++, side = 0)
         {
             ref readonly var p = ref gone[exits[e]];
+            ref readonly var a = ref lastAreas[p.A];
+            ref readonly var b = ref lastAreas[p.B];
             if (side == 0)
             {
-                Send(ref cursor, e, 0, _lastList, _lastFrom[p.A], _lastTo[p.A], resume, lastAreas[p.B].Area, PairLedger.Exit);
+                Send(ref cursor, e, 0, _lastList, a.From, a.To, resume, b.Area, -1, PairLedger.Exit);
                 resume = -1;
             }
-            Send(ref cursor, e, 1, _lastList, _lastFrom[p.B], _lastTo[p.B], resume, lastAreas[p.A].Area, PairLedger.Exit);
+            Send(ref cursor, e, 1, _lastList, b.From, b.To, resume, a.Area, -1, PairLedger.Exit);
             resume = -1;
         }
         var held = ledger.Held;
         int first = ledger.ExitCount;
         for (int count = first + ledger.HeldCount; e < count; e++, side = 0)
         {
-            // A hearer reads the other area, its body and the body's first component (a skill's area asks a monster's
-            // body for the monster): ask for the areas of a pair far ahead, for their bodies nearer, for the bodies'
-            // first components nearer still, each when the one before it has had time to arrive.
-            if (e + AreasAhead < count) FetchAreas(held[e + AreasAhead - first], areas);
-            if (e + BodiesAhead < count) FetchBodies(held[e + BodiesAhead - first], areas);
-            if (e + FirstsAhead < count) FetchFirsts(held[e + FirstsAhead - first], areas);
             ref readonly var p = ref held[e - first];
+            ref readonly var a = ref areas[p.A];
+            ref readonly var b = ref areas[p.B];
             if (side == 0)
             {
-                Send(ref cursor, e, 0, _list, _from[p.A], _to[p.A], resume, areas[p.B].Area, p.Kind);
+                Send(ref cursor, e, 0, _list, a.From, a.To, resume, b.Area, b.Body, p.Kind);
                 resume = -1;
             }
-            Send(ref cursor, e, 1, _list, _from[p.B], _to[p.B], resume, areas[p.A].Area, p.Kind);
+            Send(ref cursor, e, 1, _list, b.From, b.To, resume, a.Area, a.Body, p.Kind);
             resume = -1;
         }
     }
 
-    /// <summary>Calls one kind of callback on the hearers list[from..to), or from <paramref name="resume"/> on.</summary>
+    /// <summary>
+    /// Calls one kind of callback on the hearers list[from..to), or from <paramref name="resume"/> on, about
+    /// <paramref name="other"/> with the body <paramref name="otherBody"/>.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Send(ref Cursor cursor, int e, int side, Hearer[] list, int from, int to, int resume,
-        TriggerArea other, int kind)
+    private void Send(ref Cursor cursor, int e, int side, Hearer[] list, int from, int to, int resume,
+        TriggerArea other, int otherBody, int kind)
     {
         long at = ((long)e << 33) | ((long)side << 32);
         int bit = 1 << kind;
@@ -221,6 +193,8 @@ internal sealed class Hearers
             var c = list[k].Component;
             if (!c.Active || c.IsDestroyed) continue;
             cursor.At = at | (uint)k;
+            Other = other;
+            OtherBody = otherBody;
             if (kind == PairLedger.Stay) c.OnTriggerStay(other);
             else if (kind == PairLedger.Enter) c.OnTriggerEnter(other);
             else c.OnTriggerExit(other);

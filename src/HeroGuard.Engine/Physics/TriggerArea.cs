@@ -47,6 +47,12 @@ public abstract class TriggerArea : Component
         }
     }
 
+    /// <summary>
+    /// The id of <see cref="Body"/>. While the body found last still holds, it is read from the area alone, without
+    /// reaching the body object (see <see cref="TriggerWorld.BodyIdOf"/>).
+    /// </summary>
+    internal int BodyObjectId => !HearersStale && _body != null ? BodyId : Body.Id;
+
     /// <summary>Changes each time the area becomes active and enabled; 0 while it is not registered.</summary>
     internal uint Serial;
 
@@ -68,9 +74,6 @@ public abstract class TriggerArea : Component
 
     // The body as last found, while the hearers are not stale.
     private SceneObject? _body;
-
-    /// <summary>The body as last found (null before the first search), for reading ahead only: it may be stale.</summary>
-    internal SceneObject? LastBody => _body;
 
     /// <summary>The id of the body object, as last found.</summary>
     internal int BodyId;

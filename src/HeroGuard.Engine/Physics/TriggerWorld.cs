@@ -45,8 +45,9 @@ public sealed class TriggerWorld
     private readonly PairLedger _ledger = new();
     private float _cellSize = 1.5f;
 
-    // Moves on whenever an object gains or loses a component or a parent, which may change whose components hear
-    // an area; each area keeps its hearers until then.
+    // Moves on whenever an object gains or loses a component or a parent, which may change an area's body and
+    // hearers; and its value when the step's areas were placed, when the bodies the step found were current.
+    private int _structure, _placedStructure;
 
     internal TriggerWorld(Scene scene) => _scene = scene;
 
@@ -80,6 +81,18 @@ public sealed class TriggerWorld
     {
         if (a.Serial == 0 || b.Serial == 0 || a == b) return false;
         return _ledger.IsHeld(PairOf(a.Serial, 0, b.Serial, 0, out _, out _));
+    }
+
+    /// <summary>
+    /// The id of <paramref name="area"/>'s <see cref="TriggerArea.Body"/>. For the other area of the touch being
+    /// delivered it is known without reaching that area (the step noted it while placing it), so a hearer that keeps
+    /// its own record of the bodies it heard decides most touches without a read of memory far away.
+    /// </summary>
+    public int BodyIdOf(TriggerArea area)
+    {
+        if (ReferenceEquals(area, _hearers.Other) && _hearers.OtherBody >= 0 && _structure == _placedStructure)
+            return _hearers.OtherBody;
+        return area.BodyObjectId;
     }
 
     /// <summary>
@@ -151,6 +164,7 @@ public sealed class TriggerWorld
     /// </summary>
     internal static void StructureChanged(SceneObject changed)
     {
+        changed.Scene.Triggers._structure++;
         var components = changed.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is TriggerArea area)
@@ -280,7 +294,7 @@ public sealed class TriggerWorld
             boxes[n] = box;
             spans[s.Layer] = Vector128.MinNative(spans[s.Layer], box);
             areas[n].Area = area;
-            hearers.Take(n, slot, area);
+            hearers.Take(n, slot, area, ref areas[n]);
             _layerCount[s.Layer]++;
             n++;
         }
@@ -294,6 +308,7 @@ public sealed class TriggerWorld
             _layerFill[l] = _layerStart[l];
         }
         for (int i = 0; i < n; i++) _byLayer[_layerFill[shapes[i].Layer]++] = i;
+        _placedStructure = _structure;
     }
 
     // How many areas ahead placing asks for a transform (see MemoryHint), and how much of it: its world values span

@@ -27,7 +27,7 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     public const int TriggerLayer = 9;
 
     /// <summary>The hero, found at creation.</summary>
-    internal Player? hero;
+    internal Player? hero { get => OwnValues.Hero; set { OwnValues.Hero = value; Mirror(); } }
     /// <summary>True while the monster is in the director's list.</summary>
     internal bool listed;
     /// <summary>When it joined the director's list; neighbour ties keep this order.</summary>
@@ -36,13 +36,10 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     internal long freshUntilStep;
     /// <summary>True while the monster is in the director's fresh list.</summary>
     internal bool inFresh;
-    /// <summary>The monster's place in its scene's <see cref="MonsterSystem"/>.</summary>
-    internal int systemSlot = -1;
-    /// <summary>The model it wears, put on and taken off by <see cref="EnemyModel"/> (a field of the monster, where a step checks it is still there).</summary>
-    internal SceneObject? wornModel;
-    /// <summary>The animator the walk flag was last written to, and the value written (see <see cref="ForgetRun"/>).</summary>
-    internal Animator? runAnimator;
-    internal bool runWritten;
+    /// <summary>The number of the last neighbour query that looked at the monster (kept on the monster, which the query reads anyway).</summary>
+    internal int queryMark;
+    /// <summary>The model it wears, put on and taken off by <see cref="EnemyModel"/> (kept with the step values, where a step checks it is still there).</summary>
+    internal SceneObject? wornModel { get => OwnValues.Model; set { OwnValues.Model = value; Mirror(); } }
 
     private readonly EnemyDeath _death;
     private readonly EnemyDamage _intake;
@@ -64,8 +61,8 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     /// <summary>The model it wears.</summary>
     internal EnemyModel Look { get; }
 
-    /// <summary>The scene's monster system running this monster (set by its schedule; kept here, where a step reads it).</summary>
-    internal MonsterSystem? System { get; set; }
+    /// <summary>Its place in its system, with the clocks of its frame work.</summary>
+    internal EnemySchedule Schedule => _schedule;
 
     // The statuses, their visuals and the timed resistance changes.
     internal EnemyStatus Statuses { get; }
@@ -232,9 +229,6 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     /// </summary>
     public Damagetype Horm(float d) => EnemyStats.Horm(this, d);
 
-    /// <summary>Every physics step (run by the monster system): walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
-    internal void Step() => EnemyMotion.Step(this);
-
     /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>
     public void Move() => EnemyMotion.Move(this);
 
@@ -242,7 +236,7 @@ public sealed class Enemy : EnemyRecord, RenwuInst
     /// Forgets what the walk flag was last written as: the model's animator may have been reset or replaced (it
     /// resets whenever it is deactivated), so the next step writes the flag again.
     /// </summary>
-    internal void ForgetRun() => runAnimator = null;
+    internal void ForgetRun() => Values.RunAnimator = null;
 
     /// <summary>Starts the attack animation when the target is in reach.</summary>
     public void Attack() => EnemyMotion.Attack(this);

@@ -19,74 +19,88 @@ internal sealed class EnemyMotion
 
     public EnemyMotion(Enemy enemy) => _e = enemy;
 
-    // The step, the walk and the attack's start are static over the monster: a crowd's pass reads the monster and not
-    // this collaborator.
+    // The step, the walk and the attack's start are static over the monster's step values (see
+    // EnemyRecord.StepValues): a crowd's pass reads those, packed, and the body it moves, and touches the monster
+    // itself only when something rare happens to it.
 
-    /// <summary>One physics step: walk, count the attack cooldown down, attack when it is ready, and go back to the pool when the model is gone.</summary>
-    public static void Step(Enemy e)
+    /// <summary>
+    /// One physics step: walk, count the attack cooldown down, attack when it is ready, and go back to the pool when
+    /// the model is gone. <paramref name="placed"/> and <paramref name="last"/> say where the monster stood after its
+    /// last step; returns where it stands now.
+    /// </summary>
+    public static Vector3 Step(Enemy e, ref EnemyRecord.StepValues v, Transform body, bool placed, Vector3 last, float dt)
     {
-        if (e.anim == null || e.state == 99) return;
-        if (e.hero != null && e.hero.hp <= 0) return;
-        EnemyNeighbours.NoteJump(e);
-        Move(e);
-        if (e.time > 0 && e.state == 0) e.time -= e.Time.DeltaTime;
-        if (e.time <= 0 && e.state == 0) Attack(e);
-        // The model worn is nearly always still there (checked here, on the monster); the collaborator looks further
-        // only when it is gone.
-        if (e.wornModel is not { IsDestroyed: false } && !e.Look.Present()) e.Destroy();
-        // Where it now stands is noted by the system after the step.
+        var here = body.Position;
+        if (v.Anim == null || v.State == 99) return here;
+        if (v.Hero != null && v.Hero.hp <= 0) return here;
+        EnemyNeighbours.NoteJump(e, here, placed, last);
+        var feet = Move(ref v, body, here, dt);
+        if (v.Time > 0 && v.State == 0) v.Time -= dt;
+        if (v.Time <= 0 && v.State == 0) Attack(ref v);
+        // The model worn is nearly always still there; the model looks further only when it is gone.
+        if (v.Model is not { IsDestroyed: false } && !e.Look.Present()) e.Destroy();
+        return feet;
     }
 
     /// <summary>Walks toward the target unless it is in reach or busy; faces it while walking.</summary>
     public static void Move(Enemy e)
     {
-        if (e.target == null) return;
         var t = e.Transform;
-        var here = t.Position;
-        var goal = e.target.Position;
+        Move(ref e.Values, t, t.Position, e.Time.DeltaTime);
+    }
+
+    // The walk from here; returns where the monster stands after it.
+    private static Vector3 Move(ref EnemyRecord.StepValues v, Transform t, Vector3 here, float dt)
+    {
+        if (v.Target == null) return here;
+        var goal = v.Target.Position;
         var delta = new Vector2(goal.X - here.X, goal.Y - here.Y);
-        e.distance = delta.Length();
-        if (e.distance <= e.scope || e.state == 1 || e.state == 2)
+        float distance = v.Distance = delta.Length();
+        if (distance <= v.Scope || v.State == 1 || v.State == 2)
         {
-            Run(e, false);
-            return;
+            Run(ref v, false);
+            return here;
         }
-        e.framSpeed = e.Time.DeltaTime * e.Speed * 0.05f;
-        if (e.framSpeed > e.distance)
+        float length = v.FramSpeed = dt * EnemyStats.Speed(v.Speed, v.Chilled) * 0.05f;
+        Vector3 now;
+        if (length > distance)
         {
-            t.Position = new Vector3(goal.X, goal.Y, here.Z);
-            Run(e, false);
+            now = t.MoveTo(new Vector3(goal.X, goal.Y, here.Z));
+            Run(ref v, false);
         }
         else
         {
-            var step = delta / e.distance * e.framSpeed;
-            t.Position = new Vector3(here.X + step.X, here.Y + step.Y, here.Z);
-            Run(e, true);
+            var step = delta / distance * length;
+            now = t.MoveTo(new Vector3(here.X + step.X, here.Y + step.Y, here.Z));
+            Run(ref v, true);
         }
         var world = t.LossyScale;
         float s = MathF.Abs(world.X), y = world.Y;
         // A flat z scale would make the monster's matrix singular, so z stays 1. An unchanged facing is not written
-        // again: a write would make the next read recompute the world matrix.
-        var facing = goal.X < t.Position.X ? new Vector3(s, y, 1f) : new Vector3(-s, y, 1f);
+        // again: a write would make the next read recompute the world matrix. The scale does not move the position.
+        var facing = goal.X < now.X ? new Vector3(s, y, 1f) : new Vector3(-s, y, 1f);
         if (t.LocalScale != facing) t.LocalScale = facing;
+        return now;
     }
 
     // The walk flag goes to the animator only when it changes: otherwise every walker would look the parameter up by
     // name and write the same value every step. What was written is forgotten whenever the animator may have been
     // reset (see Enemy.ForgetRun).
-    private static void Run(Enemy e, bool run)
+    private static void Run(ref EnemyRecord.StepValues v, bool run)
     {
-        var anim = e.anim;
-        if (anim == null || (anim == e.runAnimator && run == e.runWritten)) return;
+        var anim = v.Anim;
+        if (anim == null || (anim == v.RunAnimator && run == v.RunWritten)) return;
         anim.SetBool("Run", run);
-        e.runAnimator = anim;
-        e.runWritten = run;
+        v.RunAnimator = anim;
+        v.RunWritten = run;
     }
 
     /// <summary>Starts the attack animation when the target is in reach.</summary>
-    public static void Attack(Enemy e)
+    public static void Attack(Enemy e) => Attack(ref e.Values);
+
+    private static void Attack(ref EnemyRecord.StepValues v)
     {
-        if (e.distance <= e.scope) e.anim?.SetTrigger("Attack");
+        if (v.Distance <= v.Scope) v.Anim?.SetTrigger("Attack");
     }
 
     /// <summary>The attack clip's hit: a melee blow for a monster without skills, a bone bolt for every skill 16.</summary>

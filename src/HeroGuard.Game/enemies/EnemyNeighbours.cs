@@ -34,8 +34,6 @@ internal sealed class EnemyNeighbours
     }
 
     private readonly Enemy _e;
-    // The number of the last query that looked at this monster.
-    private int _queryMark;
 
     public EnemyNeighbours(Enemy enemy) => _e = enemy;
 
@@ -90,9 +88,8 @@ internal sealed class EnemyNeighbours
 
     private static void Stamp(Enemy e, int mark, List<Enemy> into)
     {
-        var seen = e.Neighbours;
-        if (seen._queryMark == mark) return;
-        seen._queryMark = mark;
+        if (e.queryMark == mark) return;
+        e.queryMark = mark;
         into.Add(e);
     }
 
@@ -111,14 +108,12 @@ internal sealed class EnemyNeighbours
 
     /// <summary>
     /// A monster moved by something other than its own walk (a pull, a cast that carries it) is checked directly for
-    /// a step. Where it stood after its last step is kept by its system, which notes it after every step (static,
-    /// so that a crowd's step does not read this collaborator).
+    /// a step: one standing <paramref name="here"/> that was not <paramref name="placed"/> after its last step, or
+    /// stood further from <paramref name="last"/> than a walk goes.
     /// </summary>
-    public static void NoteJump(Enemy e)
+    public static void NoteJump(Enemy e, Vector3 here, bool placed, Vector3 last)
     {
-        var system = e.System;
-        if (system == null) return;
-        if (!system.LastFeet(e.systemSlot, out var last) || Vector3.DistanceSquared(e.Transform.Position, last) > JumpLimit * JumpLimit)
+        if (!placed || Vector3.DistanceSquared(here, last) > JumpLimit * JumpLimit)
             e.Scene.Get<FightManager>()?.NoteFresh(e);
     }
 

@@ -22,11 +22,7 @@ internal sealed class EnemySchedule
     }
 
     /// <summary>At creation: the monster joins its scene's system.</summary>
-    public void Join()
-    {
-        var system = _e.System = MonsterSystem.Of(_e.Scene);
-        _e.systemSlot = system.Join(_e);
-    }
+    public void Join() => MonsterSystem.Of(_e.Scene).Join(_e);
 
     /// <summary>Before its first step: the system starts running it.</summary>
     public void Started()
@@ -36,11 +32,7 @@ internal sealed class EnemySchedule
     }
 
     /// <summary>At destruction: the monster leaves its system.</summary>
-    public void Leave()
-    {
-        _e.System?.Leave(_e.systemSlot);
-        _e.System = null;
-    }
+    public void Leave() => _e.System?.Leave(_e);
 
     /// <summary>The system runs a monster while it is active, enabled and started, as the loop would run a callback of its own.</summary>
     public void UpdateLive() => _e.System?.SetLive(_e.systemSlot, _started && _e.IsActiveAndEnabled && !_e.IsDestroyed);

@@ -33,15 +33,11 @@ public sealed class EnemySkill : Component, IStepCallback
     /// <summary>Present; nothing reads it.</summary>
     public Transform? target;
 
-    private bool _spent;
+    private bool _spent, _transHeard;
     private long _endAt;
 
-    /// <summary>At creation: finds its animator and registers the clip event <c>Trans</c>.</summary>
-    protected override void OnCreate()
-    {
-        anim ??= SceneObject.GetComponent<Animator>();
-        SceneObject.AddEventHandler(nameof(Trans), (Action)Trans);
-    }
+    /// <summary>At creation: finds its animator.</summary>
+    protected override void OnCreate() => anim ??= SceneObject.GetComponent<Animator>();
 
     /// <summary>Each activation: eight seconds of life from now, rotation reset, its timer begun.</summary>
     protected override void OnActivate()
@@ -59,6 +55,13 @@ public sealed class EnemySkill : Component, IStepCallback
     {
         id = _id;
         enemy = _enemy;
+        // The rune circle's clip calls Trans, and only it: the object registers the event the first time it shows
+        // one, with one handler for every skill object (arrows beyond the pool's limit are made all fight long).
+        if (_id == EnemySkillTemplate.RuneCircle && !_transHeard)
+        {
+            _transHeard = true;
+            SceneObject.AddEventHandler(nameof(Trans), this, static (s, _) => ((EnemySkill)s).Trans());
+        }
         EnemySkillTemplate.Dress(SceneObject, _id);
         anim?.SetInteger("ID", _id);
     }

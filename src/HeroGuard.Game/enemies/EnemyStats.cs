@@ -12,7 +12,10 @@ namespace HeroGuard.Game.enemies;
 internal static class EnemyStats
 {
     /// <summary>Move speed as a whole number: the speed kept within 1 … 100, times the chill factor while chilled.</summary>
-    public static float Speed(Enemy e) => MathF.Truncate(Math.Clamp(e.speed, 1f, 100f) * (e.Iceretardation ? 0.6f : 1f));
+    public static float Speed(Enemy e) => Speed(e.speed, e.Iceretardation);
+
+    /// <summary>The move speed of a monster with raw speed <paramref name="speed"/>, chilled or not.</summary>
+    public static float Speed(float speed, bool chilled) => MathF.Truncate(Math.Clamp(speed, 1f, 100f) * (chilled ? 0.6f : 1f));
 
     /// <summary>Armour kept within 0 … 999999.</summary>
     public static int Armor(Enemy e) => Math.Clamp(e.armor, 0, 999999);

@@ -8,13 +8,15 @@ namespace HeroGuard.Game.enemies;
 /// The monster models' poses, run by the <see cref="MonsterSystem"/> after every frame as one pass over a packed
 /// array of which models are live: a model resting on the shelf costs the pass one flag. A model is posed while its
 /// pose is active, enabled and started, as a callback of its own would be, in the order the poses were made.
-/// Only the models the camera may show are posed (see <see cref="MonsterPose.Pose"/>); without a camera, all are.
+/// Only the models the camera may show are posed (see <see cref="MonsterPose.Pose"/>), each by how far its monster's
+/// size lets it reach; without a camera, all are.
 /// </summary>
 internal sealed class MonsterPoses
 {
-    // How far a model reaches from its feet at most, with room for a shake and for the camera's move after the pass:
-    // a boss (scale 2) is about 3.2 high with its badge, and its aura 3 wide.
-    private const float Reach = 5f;
+    // How far a model reaches from its feet per unit of its monster's size (its largest world scale), with room for
+    // a shake and for the camera's move after the pass: a boss (size 2) is about 3.2 high with its badge, and its
+    // aura 3 wide; a steed lying dead 1.5 from its feet at size 1, or 1.9 swollen and lunging.
+    private const float ReachPerSize = 2.5f;
     // How far a monster may have moved since its system noted where it stood after its step: pulls, pushes and the
     // like between two steps are a fraction of this; a monster set down elsewhere is noted again at once.
     private const float Drift = 1f;
@@ -32,12 +34,12 @@ internal sealed class MonsterPoses
             _all = camera == null;
             if (camera == null) return;
             _centre = camera.Center;
-            _half = new Vector2(camera.HalfWidth + Reach, camera.OrthographicSize + Reach);
+            _half = new Vector2(camera.HalfWidth, camera.OrthographicSize);
         }
 
-        /// <summary>True when a model standing at <paramref name="feet"/>, or up to <paramref name="more"/> from there, may be seen.</summary>
-        public bool Holds(Vector3 feet, float more = 0f) =>
-            _all || (MathF.Abs(feet.X - _centre.X) <= _half.X + more && MathF.Abs(feet.Y - _centre.Y) <= _half.Y + more);
+        /// <summary>True when a model standing at <paramref name="feet"/> and reaching <paramref name="reach"/> from there may be seen.</summary>
+        public bool Holds(Vector3 feet, float reach) =>
+            _all || (MathF.Abs(feet.X - _centre.X) <= _half.X + reach && MathF.Abs(feet.Y - _centre.Y) <= _half.Y + reach);
     }
 
     private MonsterPose?[] _poses = new MonsterPose?[256];
@@ -49,7 +51,13 @@ internal sealed class MonsterPoses
     // The system slot of the monster each model stands on, or -1: its place after its last step, packed in the
     // system, says whether it can be in view without reading its transform.
     private int[] _owner = new int[256];
+    // How far each model reaches from its feet, by its monster's size when its feet were last read: unknown
+    // (everything) until then, and again whenever it stands on a monster anew (a monster's size is set as it is
+    // shown, and only its facing flips it after).
+    private float[] _reach = new float[256];
     private int _count, _holes;
+    // The slots of the models that may be in view this frame, in slot order.
+    private int[] _near = new int[256];
 
     /// <summary>The pose pass of <paramref name="system"/>, whose notes of where its monsters stood it reads.</summary>
     public MonsterPoses(MonsterSystem system) => _system = system;
@@ -68,6 +76,7 @@ internal sealed class MonsterPoses
         _parts[_count] = parts;
         _live[_count] = false;
         _owner[_count] = -1;
+        _reach[_count] = float.PositiveInfinity;
         return _count++;
     }
 
@@ -89,6 +98,7 @@ internal sealed class MonsterPoses
     {
         _feet[slot] = feet;
         _owner[slot] = owner;
+        _reach[slot] = float.PositiveInfinity;
     }
 
     /// <summary>The monster system closed up its slots: <paramref name="moved"/> says where each went (-1 gone).</summary>
@@ -102,27 +112,63 @@ internal sealed class MonsterPoses
     public void Pose(GameLoop loop)
     {
         var view = new View(loop.Scene.MainCamera);
-        int n = _count, i = 0;
-        while (i < n)
+        int n = Cull(view), j = 0;
+        var near = _near;
+        while (j < n)
         {
             try
             {
-                for (; i < n; i++)
+                for (; j < n; j++)
                 {
-                    if (!_live[i]) continue;
-                    int owner = _owner[i];
-                    if (owner >= 0 && _system.LastFeet(owner, out var last) && !view.Holds(last, Drift)) continue;
+                    if (j + FetchAhead < n) Fetch(near[j + FetchAhead]);
+                    int i = near[j];
                     // A model's reading of its height leaves its own world placement alone until something draws it.
-                    var feet = _feet[i]!.Position;
-                    if (view.Holds(feet)) MonsterPose.Pose(ref _parts[i], feet);
+                    var t = _feet[i]!;
+                    var feet = t.Position;
+                    if (view.Holds(feet, _reach[i] = ReachOf(t.LossyScale))) MonsterPose.Pose(ref _parts[i], feet);
                 }
             }
             catch (Exception e) when (!loop.ThrowOnError)
             {
-                loop.Report(_poses[i], e);
-                i++;
+                loop.Report(_poses[near[j]], e);
+                j++;
             }
         }
+    }
+
+    private static float ReachOf(Vector3 scale)
+    {
+        float reach = ReachPerSize * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        return float.IsNaN(reach) ? float.PositiveInfinity : reach;
+    }
+
+    // How many models ahead of the one posed the objects it reads are asked into the cache.
+    private const int FetchAhead = 8;
+
+    private void Fetch(int i)
+    {
+        MemoryHint.Fetch(_feet[i], 2);
+        ref readonly var p = ref _parts[i];
+        MemoryHint.Fetch(p.Anim, 2);
+        MemoryHint.Fetch(p.Body, 3);
+        MemoryHint.Fetch(p.Weapon, 3);
+        MemoryHint.Fetch(p.Group, 2);
+    }
+
+    // The live models that may be in view by where their monsters stood after their step, into _near in slot order;
+    // their number.
+    private int Cull(in View view)
+    {
+        int n = _count, k = 0;
+        var near = _near;
+        for (int i = 0; i < n; i++)
+        {
+            if (!_live[i]) continue;
+            int owner = _owner[i];
+            if (owner >= 0 && _system.LastFeet(owner, out var last) && !view.Holds(last, _reach[i] + Drift)) continue;
+            near[k++] = i;
+        }
+        return k;
     }
 
     private void Resize(int size)
@@ -132,6 +178,8 @@ internal sealed class MonsterPoses
         Array.Resize(ref _live, size);
         Array.Resize(ref _feet, size);
         Array.Resize(ref _owner, size);
+        Array.Resize(ref _reach, size);
+        Array.Resize(ref _near, size);
     }
 
     private void Compact()
@@ -146,6 +194,7 @@ internal sealed class MonsterPoses
             _parts[w] = _parts[r];
             _feet[w] = _feet[r];
             _owner[w] = _owner[r];
+            _reach[w] = _reach[r];
             _live[w++] = _live[r];
         }
         Array.Clear(_poses, w, _count - w);

@@ -26,10 +26,14 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
         public bool Placed;
         public Vector3 Feet;
         public long NextSecond, NextNumber, ReturnAt;
+        // The monster's body, which its step moves.
+        public Transform Body;
     }
 
     private Enemy?[] _monsters = new Enemy?[256];
     private Slot[] _slots = new Slot[256];
+    // What each monster's step reads and writes (see EnemyRecord.StepValues).
+    private EnemyRecord.StepValues[] _values = new EnemyRecord.StepValues[256];
     private int _count, _holes;
     private readonly MonsterPoses _poses;
     // Where each slot moves to while the array closes up; kept for the next time.
@@ -80,23 +84,30 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
     /// <summary>Lets go of the registration when the system goes with its scene.</summary>
     protected override void OnDestroyed() => Scene.Unregister(this);
 
-    // A monster made: its slot, at the end.
-    internal int Join(Enemy e)
+    // A monster made: its slot, at the end, with the step values it holds so far.
+    internal void Join(Enemy e)
     {
         if (_count == _monsters.Length) Resize(_count * 2);
         _monsters[_count] = e;
-        _slots[_count] = new Slot { ReturnAt = long.MaxValue };
-        return _count++;
+        _slots[_count] = new Slot { ReturnAt = long.MaxValue, Body = e.Transform };
+        _values[_count] = e.OwnValues;
+        e.Joined(this, _count++);
     }
 
     // A monster destroyed: its slot becomes a hole, closed up once holes are an eighth of the array.
-    internal void Leave(int slot)
+    internal void Leave(Enemy e)
     {
+        int slot = e.systemSlot;
+        e.Left();
         _monsters[slot] = null;
-        _slots[slot].Live = false;
+        _slots[slot] = default;
+        _values[slot] = default;
         _holes++;
         if (_holes >= Math.Max(64, _count / 8)) Compact();
     }
+
+    /// <summary>The step values of the monster in <paramref name="slot"/>.</summary>
+    internal ref EnemyRecord.StepValues ValuesAt(int slot) => ref _values[slot];
 
     internal void SetLive(int slot, bool live)
     {
@@ -138,6 +149,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
     /// <summary>Every physics step: each live monster's step, in the order they were made.</summary>
     void IStepCallback.OnStep()
     {
+        float dt = Time.DeltaTime;
         int n = _count, i = 0;
         while (i < n)
         {
@@ -145,12 +157,13 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
             {
                 for (; i < n; i++)
                 {
-                    if (!_slots[i].Live) continue;
-                    var e = _monsters[i]!;
-                    e.Step();
-                    // The walk has just read and written the position: it is at hand. A monster that went back to
-                    // its pool in its step is no longer followed.
-                    if (_slots[i].Live) SetFeet(i, e.Transform.Position);
+                    ref var s = ref _slots[i];
+                    if (!s.Live) continue;
+                    // The step works on the packed values and the body; the monster itself only when something
+                    // rare happens to it.
+                    var feet = EnemyMotion.Step(_monsters[i]!, ref _values[i], s.Body, s.Placed, s.Feet, dt);
+                    // A monster that went back to its pool in its step is no longer followed.
+                    if (_slots[i].Live) SetFeet(i, feet);
                 }
             }
             catch (Exception e) when (!Scene.Loop.ThrowOnError)
@@ -158,6 +171,26 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
                 Scene.Loop.Report(_monsters[i], e);
                 i++;
             }
+        }
+    }
+
+    // How many monsters ahead the frame pass asks for one whose once-a-second clock fell due, and how much of it: the
+    // monster's fields span its first seven cache lines.
+    private const int MonstersAhead = 8, MonsterLines = 7;
+
+    // When a crowd's once-a-second clocks fall due together, each monster's clock waits on memory scattered over the
+    // heap: asking for the monsters a few ahead, and half as far ahead (when the monster has arrived) for what its
+    // clock reads through it, lets the waits overlap. Only a hint (MemoryHint): it changes nothing.
+    private void FetchAhead(int i, int n, long now)
+    {
+        int far = i + MonstersAhead, near = i + MonstersAhead / 2;
+        if (far < n && now >= _slots[far].NextSecond) MemoryHint.Fetch(_monsters[far], MonsterLines);
+        if (near < n && now >= _slots[near].NextSecond && _monsters[near] is { } m)
+        {
+            MemoryHint.Fetch(m.Schedule, 1);
+            MemoryHint.Fetch(m.Statuses, 1);
+            MemoryHint.Fetch(m.playskilllis, 1);
+            MemoryHint.Fetch(m.resistlis, 1);
         }
     }
 
@@ -174,6 +207,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
             {
                 for (; i < n; i++)
                 {
+                    FetchAhead(i, n, now);
                     ref var s = ref _slots[i];
                     if (!s.Live) continue;
                     bool second = now >= s.NextSecond, number = numbers && now >= s.NextNumber, corpse = now >= s.ReturnAt;
@@ -235,6 +269,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
     {
         Array.Resize(ref _monsters, size);
         Array.Resize(ref _slots, size);
+        Array.Resize(ref _values, size);
         Array.Resize(ref _moved, size);
     }
 
@@ -248,9 +283,12 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
             if (e == null) continue;
             e.systemSlot = w;
             _monsters[w] = e;
+            _values[w] = _values[r];
             _slots[w++] = _slots[r];
         }
         Array.Clear(_monsters, w, _count - w);
+        Array.Clear(_slots, w, _count - w);
+        Array.Clear(_values, w, _count - w);
         _count = w;
         _holes = 0;
         // The poses name the slots of the monsters they stand on.

@@ -32,6 +32,9 @@ public sealed class SkillCollider : Component, IStepCallback
     private readonly List<Enemy> _electrified = new(Room);
     // The distances of a list being sorted, read once from the monsters into one array.
     private float[] _keys = new float[Room];
+    private TriggerWorld? _triggers;
+
+    private TriggerWorld Triggers => _triggers ??= Scene.Triggers;
 
     /// <summary>Binds the area to its slot and the hero and adds the area the skill row asks for: 0 a box, any other shape a circle.</summary>
     public void Show(Transform _master, SkillData _sd)
@@ -70,10 +73,25 @@ public sealed class SkillCollider : Component, IStepCallback
     /// <summary>A monster going out leaves the list.</summary>
     protected override void OnTriggerExit(TriggerArea other)
     {
+        // Only a listed monster has anything to leave; the mark says so without reaching the monster.
+        if (!IsMarked(Triggers.BodyIdOf(other))) return;
         var go = other.Body;
         if (go.Tag != "Enemy") return;
         var e = go.GetComponent<Enemy>();
-        if (e != null && Unmark(go.Id)) enemylist.Remove(e);
+        if (e != null && Unmark(go.Id)) RemoveListed(e);
+    }
+
+    // Removes a monster from the list, keeping the order of the rest. The list is searched by reference: the list's
+    // own search calls Equals on every entry it passes, which reaches each of those monsters in memory.
+    private void RemoveListed(Enemy e)
+    {
+        var items = CollectionsMarshal.AsSpan(enemylist);
+        for (int i = 0; i < items.Length; i++)
+            if (ReferenceEquals(items[i], e))
+            {
+                enemylist.RemoveAt(i);
+                return;
+            }
     }
 
     /// <summary>Keeps only living monsters and orders them by their distance to the hero, nearest first (ties keep their order).</summary>
@@ -126,13 +144,19 @@ public sealed class SkillCollider : Component, IStepCallback
 
     private void Note(TriggerArea other, bool staying)
     {
+        // A monster listed already changes nothing unless this stay electrifies it: the mark, by its body's id (which
+        // the trigger world knows for the touch it delivers), says so without reaching the area or the monster.
+        if (IsMarked(Triggers.BodyIdOf(other)) && !(staying && Electrifies)) return;
         var go = other.Body;
         if (go.Tag != "Enemy") return;
         var e = go.GetComponent<Enemy>();
         if (e == null || e.state == 99) return;
         if (Mark(go.Id)) enemylist.Add(e);
-        if (staying && sd != null && sd.id == SkillIds.ThunderAura && sd.HasUpgrade(2)) e.electrification = true;
+        if (staying && Electrifies) e.electrification = true;
     }
+
+    // Skill 9's area with upgrade 2 electrifies the monsters staying inside.
+    private bool Electrifies => sd != null && sd.id == SkillIds.ThunderAura && sd.HasUpgrade(2);
 
     // The lists never hold more than the listed monsters, so they grow with the crowd, at the step it outgrew them,
     // and never again while it holds at that size (no doubling as a crowd walks in a few at a time).
@@ -156,6 +180,13 @@ public sealed class SkillCollider : Component, IStepCallback
         if ((w & bit) != 0) return false;
         w |= bit;
         return true;
+    }
+
+    /// <summary>True when the monster object <paramref name="id"/> is listed.</summary>
+    private bool IsMarked(int id)
+    {
+        int word = id >> 6;
+        return (uint)word < (uint)_inside.Length && (_inside[word] & (1UL << id)) != 0;
     }
 
     /// <summary>Marks the monster object <paramref name="id"/> not listed; false when it was not.</summary>

@@ -223,4 +223,32 @@ public class AnimatorEventTests
         Assert.Equal(0, allocated);
         Assert.True(calls - callsBefore > 10_000);
     }
+
+    // Every kind of handler under one name is called in the order registered, with the event's arguments; a shared
+    // handler gets its target; one registered during the event is called by it too; other names are not called.
+    [Fact]
+    public void HandlersOfEveryKindAreCalledInRegistrationOrder()
+    {
+        var loop = TestLoop.Create();
+        var obj = loop.Scene.CreateObject("model");
+        var calls = new List<string>();
+        var target = new List<string>();
+        obj.AddEventHandler("Hit", () => calls.Add("plain"));
+        obj.AddEventHandler("Miss", () => calls.Add("miss"));
+        obj.AddEventHandler("Hit", (int n) => calls.Add("int " + n));
+        obj.AddEventHandler("Hit", target, static (t, e) => ((List<string>)t).Add("shared " + e.Text));
+        obj.AddEventHandler("Hit", (AnimationEventArgs e) =>
+        {
+            calls.Add("args " + e.Float);
+            if (calls.Count < 10) obj.AddEventHandler("Hit", () => calls.Add("late"));
+        });
+
+        Assert.True(obj.SendEvent("Hit", new AnimationEventArgs("Hit", 7, 1.5f, "x")));
+        Assert.Equal(new[] { "plain", "int 7", "args 1.5", "late" }, calls);
+        Assert.Equal(new[] { "shared x" }, target);
+        Assert.False(obj.SendEvent("Other", new AnimationEventArgs("Other")));
+        obj.SetActive(false);
+        Assert.False(obj.SendEvent("Hit", new AnimationEventArgs("Hit")));
+        Assert.Equal(4, calls.Count);
+    }
 }

@@ -133,6 +133,33 @@ public class ObjectTests
         AssertNear(new Vector3(-11, 1, 0), leaf.Position);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]   // at the root
+    [InlineData(0f, 1f, true)] // under a container at the origin
+    [InlineData(30f, -1.5f, true)] // under a turned, scaled and mirrored one
+    public void AMoveReportsTheWorldPositionAndScaleAReadGivesToTheLastBit(float angle, float scale, bool parented = false)
+    {
+        var loop = TestLoop.Create();
+        var parent = loop.Scene.CreateObject("parent").Transform;
+        parent.LocalAngle = angle;
+        parent.LocalScale = new Vector3(scale, scale, 1);
+        var t = loop.Scene.CreateObject("t", parented ? parent : null).Transform;
+        t.LocalScale = new Vector3(-1.4f, 1.4f, 1);
+        foreach (var to in new[] { new Vector3(3.3f, -0.7f, 0f), new Vector3(-0f, -0f, -0f), new Vector3(1e-7f, 2.5f, -0f) })
+        {
+            var moved = t.MoveTo(to);
+            var scaleBefore = t.LossyScale; // read while the world matrix is still to be brought up to date
+            var read = t.Position;
+            Assert.Equal(Bits(read), Bits(moved));
+            Assert.Equal(Bits(t.LocalToWorld.Translation), Bits(moved));
+            Assert.Equal(Bits(t.WorldScale), Bits(scaleBefore)); // as the world values compute it
+        }
+        Assert.Equal(parented ? new Vector3(-1.4f * scale, 1.4f * scale, 1) : new Vector3(-1.4f, 1.4f, 1), t.LossyScale);
+
+        static (int, int, int) Bits(Vector3 v) =>
+            (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+    }
+
     [Fact]
     public void RightAndUpAxesTurnAboutZ()
     {
@@ -162,6 +189,32 @@ public class ObjectTests
         Assert.Equal(1, counter.Deactivated);
         p.SetActive(true);
         Assert.Equal(2, counter.Activated);
+    }
+
+    // Children and roots leave their lists wherever they stand, and the others keep their order.
+    [Theory]
+    [InlineData("0")]
+    [InlineData("5")]
+    [InlineData("2,3")]
+    [InlineData("0,5,2")]
+    public void DestroyingOrMovingChildrenKeepsTheOthersInOrder(string leaving)
+    {
+        var loop = TestLoop.Create();
+        var p = loop.Scene.CreateObject("p");
+        var other = loop.Scene.CreateObject("other");
+        var kids = Enumerable.Range(0, 6).Select(i => loop.Scene.CreateObject("c" + i, p.Transform)).ToList();
+        var gone = leaving.Split(',').Select(int.Parse).ToList();
+        for (int k = 0; k < gone.Count; k++)
+        {
+            // Alternately destroyed and moved under another parent, or out to the roots.
+            if (k % 3 == 0) kids[gone[k]].Destroy();
+            else kids[gone[k]].Transform.SetParent(k % 3 == 1 ? other.Transform : null, keepWorld: true);
+        }
+        loop.Frame(TestLoop.Frame);
+        var stay = Enumerable.Range(0, 6).Where(i => !gone.Contains(i)).Select(i => "c" + i);
+        Assert.Equal(stay, p.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.DoesNotContain(loop.Scene.Roots, r => r.IsDestroyed);
+        foreach (var i in gone) Assert.Equal(-1, p.Transform.Children.ToList().IndexOf(kids[i].Transform));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual)

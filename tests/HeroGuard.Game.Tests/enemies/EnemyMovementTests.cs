@@ -93,4 +93,58 @@ public class EnemyMovementTests : BattleRigTest
         rig.Run(20);
         Assert.Equal(at, e.Transform.Position);
     }
+
+    [Fact]
+    public void What_a_step_reads_and_writes_stays_the_monsters_own_before_it_runs_while_the_crowd_closes_up_and_after_it_goes()
+    {
+        var rig = new BattleRig();
+        // Written while the monster was never active (its activation frees it, as every activation does).
+        var loose = rig.Scene.CreateObject("Loose");
+        loose.SetActive(false);
+        var early = loose.AddComponent<Enemy>();
+        early.state = 1;
+        early.time = 7f;
+        early.scope = 2.5f;
+        early.speed = 30f;
+        early.Iceretardation = true;
+        loose.SetActive(true);
+        Assert.Equal((0, 7f, 2.5f, 18f), (early.state, early.time, early.scope, early.Speed));
+
+        // Eighty monsters far apart, busy, each with a cooldown and reach of its own; seventy go, which closes the
+        // monster system's arrays up under the ten that stay.
+        var crowd = new List<Enemy>();
+        for (int i = 0; i < 80; i++)
+        {
+            var e = rig.Spawn(20f + i, 10f);
+            e.state = 1;
+            e.time = 100f + i;
+            e.scope = 0.01f * i;
+            crowd.Add(e);
+        }
+        rig.Run(1);
+        var gone = crowd[5];
+        for (int i = 0; i < 80; i++)
+            if (i % 8 != 0) crowd[i].SceneObject.Destroy();
+        rig.Run(2);
+        for (int i = 0; i < 80; i += 8)
+        {
+            var e = crowd[i];
+            Assert.Equal((1, 100f + i, 0.01f * i), (e.state, e.time, e.scope));
+            Assert.Equal(new Vector3(20f + i, 10f, 0f), e.Transform.Position);
+        }
+        // A monster gone keeps what it last had.
+        Assert.Equal((1, 105f), (gone.state, gone.time));
+
+        // Free again, the ten walk and count their cooldowns down, each its own.
+        foreach (var e in crowd.Where((_, i) => i % 8 == 0)) e.state = 0;
+        rig.Run(10);
+        for (int i = 0; i < 80; i += 8)
+        {
+            var e = crowd[i];
+            Assert.InRange(e.time, 100f + i - 10 * BattleRig.Frame - 0.001f, 100f + i - 9 * BattleRig.Frame + 0.001f);
+            Assert.True(e.Transform.Position.X < 20f + i);
+            // The distance is measured before the step's walk of framSpeed straight at the hero.
+            Assert.Equal(Vector3.Distance(e.Transform.Position, rig.Hero.Transform.Position) + e.framSpeed, e.distance, 3);
+        }
+    }
 }

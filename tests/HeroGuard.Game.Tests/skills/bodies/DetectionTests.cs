@@ -60,6 +60,23 @@ public sealed class DetectionTests
     }
 
     [Fact]
+    public void A_monster_leaving_from_the_middle_leaves_the_others_in_their_order()
+    {
+        using var rig = new BodyRig();
+        var slot = rig.Slot(3);
+        foreach (var (x, y) in new[] { (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f) }) rig.Monster(x, y);
+        rig.Run(2);
+        var area = slot.skillcollider!;
+        var entered = area.enemylist.ToList();
+        Assert.Equal(4, entered.Count);
+
+        var leaving = entered[1];
+        leaving.Transform.Position = new Vector3(20f, 0f, 0f);
+        rig.Run(2);
+        Assert.Equal(entered.Where(e => e != leaving), area.enemylist);
+    }
+
+    [Fact]
     public void Refreshing_orders_by_distance_keeps_ties_in_order_and_drops_the_dead()
     {
         using var rig = new BodyRig();
