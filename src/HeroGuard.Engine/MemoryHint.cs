@@ -20,4 +20,13 @@ public static class MemoryHint
         byte* p = *(byte**)Unsafe.AsPointer(ref o);
         for (int k = 0; k < lines; k++) Sse.Prefetch0(p + 64 * k);
     }
+
+    /// <summary>Starts loading the first <paramref name="lines"/> cache lines from <paramref name="at"/> (an array element, say).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Fetch<T>(ref T at, int lines)
+    {
+        if (!Sse.IsSupported) return;
+        byte* p = (byte*)Unsafe.AsPointer(ref at);
+        for (int k = 0; k < lines; k++) Sse.Prefetch0(p + 64 * k);
+    }
 }

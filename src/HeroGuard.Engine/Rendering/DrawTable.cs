@@ -4,10 +4,11 @@ namespace HeroGuard.Engine.Rendering;
 
 /// <summary>
 /// The scene's active sprites and lines, each at a slot, with what drawing needs of each sprite kept beside it in one
-/// array of plain records (<see cref="SpriteState"/>): the sprite writes its record as its properties are set, and
-/// the draw list reads the records in slot order without visiting the sprite objects themselves. The sorting groups
-/// those sprites sort under have records of their own (<see cref="GroupState"/>). A slot freed by a drawable that
-/// went is filled by the next to come: the table stays as long as the most ever active at once.
+/// array of plain records (<see cref="SpriteState"/>), its pose in another (<see cref="PoseState"/>): the sprite
+/// writes its record as its properties are set, and the draw list reads the records in slot order without visiting
+/// the sprite objects themselves. The sorting groups those sprites sort under have records of their own
+/// (<see cref="GroupState"/>). A slot freed by a drawable that went is filled by the next to come: the table stays
+/// as long as the most ever active at once.
 /// </summary>
 internal sealed class DrawTable
 {
@@ -21,8 +22,7 @@ internal sealed class DrawTable
         public SpriteImage? Image;
         public int ImageVersion;
         public Color Color;
-        public Vector2 Size, PoseOffset, PoseScale;
-        public float PoseAngle;
+        public Vector2 Size;
         public bool FlipX, FlipY, Additive;
         /// <summary>The group's slot, <see cref="NoGroup"/> or <see cref="GroupUnknown"/> (to be looked up).</summary>
         public int Group;
@@ -30,6 +30,16 @@ internal sealed class DrawTable
         public int LastRank;
         /// <summary>The sort key's halves outside a group, and the low half inside one (the group gives the high half).</summary>
         public ulong Hi, Lo, GroupedLo;
+    }
+
+    /// <summary>
+    /// A sprite's pose while it holds its slot (the sprite keeps it itself only while it has none): apart from the
+    /// rest of its record, and small, so that a pass posing a crowd every frame writes a few of these to a cache line.
+    /// </summary>
+    internal struct PoseState
+    {
+        public Vector2 Offset, Scale;
+        public float Angle;
     }
 
     /// <summary>A sorting group's part of its sprites' keys.</summary>
@@ -49,6 +59,7 @@ internal sealed class DrawTable
     private readonly List<Drawable?> _drawables = new();
     private readonly List<int> _free = new();
     private SpriteState[] _states = new SpriteState[256];
+    private PoseState[] _poses = new PoseState[256];
     private GroupState[] _groups = new GroupState[64];
     private readonly List<int> _freeGroups = new();
     private int _groupCount;
@@ -58,6 +69,9 @@ internal sealed class DrawTable
 
     /// <summary>The sprites' records by slot (valid for slots below <see cref="Drawables"/>' count).</summary>
     public SpriteState[] States => _states;
+
+    /// <summary>The sprites' poses by slot (valid for slots below <see cref="Drawables"/>' count).</summary>
+    public PoseState[] Poses => _poses;
 
     /// <summary>The groups' records by group slot.</summary>
     public GroupState[] Groups => _groups;
@@ -92,7 +106,7 @@ internal sealed class DrawTable
         s = default;
         s.LastRank = -1;
         s.Group = GroupUnknown;
-        d.WriteState(ref s);
+        d.WriteState(ref s, ref _poses[d.DrawSlot]);
     }
 
     /// <summary>Frees a deactivated drawable's slot.</summary>
@@ -100,8 +114,10 @@ internal sealed class DrawTable
     {
         int i = d.DrawSlot;
         if (i < 0) return;
+        d.KeepPose(in _poses[i]);
         _drawables[i] = null;
         _states[i] = default;
+        _poses[i] = default;
         _free.Add(i);
         d.DrawSlot = -1;
         d.Table = null;
@@ -163,5 +179,6 @@ internal sealed class DrawTable
         int n = _states.Length;
         while (n < count) n *= 2;
         Array.Resize(ref _states, n);
+        Array.Resize(ref _poses, n);
     }
 }

@@ -65,8 +65,11 @@ public abstract class Drawable : Component
         if (Table != null) Table.States[DrawSlot].Group = DrawTable.GroupUnknown;
     }
 
-    /// <summary>Writes the drawable's whole record (as it gets its slot).</summary>
-    internal virtual void WriteState(ref DrawTable.SpriteState state) { }
+    /// <summary>Writes the drawable's whole record and pose (as it gets its slot).</summary>
+    internal virtual void WriteState(ref DrawTable.SpriteState state, ref DrawTable.PoseState pose) { }
+
+    /// <summary>Takes its pose back from its slot (as it leaves it).</summary>
+    internal virtual void KeepPose(in DrawTable.PoseState pose) { }
 
     /// <summary>The sorting layer, order or blend mode changed: the record's keys follow.</summary>
     private protected virtual void KeysChanged() { }

@@ -4,7 +4,8 @@ namespace HeroGuard.Engine.Rendering;
 
 /// <summary>
 /// Draws a sprite image at its object's world placement, sorted by layer and order. While active, every property
-/// set is also written to the sprite's record in the scene's draw table, which is all the drawing reads.
+/// set is also written to the sprite's record in the scene's draw table, which is all the drawing reads; its pose
+/// lives there alone (see <see cref="PoseWriter"/>).
 /// </summary>
 public sealed class SpriteRenderer : Drawable
 {
@@ -67,25 +68,25 @@ public sealed class SpriteRenderer : Drawable
     /// <summary>Extra offset in local units, applied before the object's transform (used by poses: bob, lunge, shake).</summary>
     public Vector2 PoseOffset
     {
-        get => _poseOffset;
-        set { _poseOffset = value; if (Table != null) Table.States[DrawSlot].PoseOffset = value; }
+        get => Table != null ? Table.Poses[DrawSlot].Offset : _poseOffset;
+        set { if (Table != null) Table.Poses[DrawSlot].Offset = value; else _poseOffset = value; }
     }
 
     /// <summary>Extra rotation in degrees applied by poses.</summary>
     public float PoseAngle
     {
-        get => _poseAngle;
-        set { _poseAngle = value; if (Table != null) Table.States[DrawSlot].PoseAngle = value; }
+        get => Table != null ? Table.Poses[DrawSlot].Angle : _poseAngle;
+        set { if (Table != null) Table.Poses[DrawSlot].Angle = value; else _poseAngle = value; }
     }
 
     /// <summary>Extra scale factor applied by poses (1 = none).</summary>
     public Vector2 PoseScale
     {
-        get => _poseScale;
-        set { _poseScale = value; if (Table != null) Table.States[DrawSlot].PoseScale = value; }
+        get => Table != null ? Table.Poses[DrawSlot].Scale : _poseScale;
+        set { if (Table != null) Table.Poses[DrawSlot].Scale = value; else _poseScale = value; }
     }
 
-    internal override void WriteState(ref DrawTable.SpriteState state)
+    internal override void WriteState(ref DrawTable.SpriteState state, ref DrawTable.PoseState pose)
     {
         state.Transform = Transform;
         state.Sprite = _sprite;
@@ -94,10 +95,17 @@ public sealed class SpriteRenderer : Drawable
         state.FlipX = _flipX;
         state.FlipY = _flipY;
         state.Size = _size;
-        state.PoseOffset = _poseOffset;
-        state.PoseScale = _poseScale;
-        state.PoseAngle = _poseAngle;
+        pose.Offset = _poseOffset;
+        pose.Scale = _poseScale;
+        pose.Angle = _poseAngle;
         WriteKeys(ref state);
+    }
+
+    internal override void KeepPose(in DrawTable.PoseState pose)
+    {
+        _poseOffset = pose.Offset;
+        _poseScale = pose.Scale;
+        _poseAngle = pose.Angle;
     }
 
     private protected override void KeysChanged()

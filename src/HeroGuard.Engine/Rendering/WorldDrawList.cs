@@ -79,6 +79,7 @@ public sealed class WorldDrawList
         var table = scene.DrawTable;
         var drawables = table.Drawables;
         var states = table.States;
+        var poses = table.Poses;
         var library = scene.Loop.Sprites;
         int version = library.Version;
         Vector2 centre = cam?.Center ?? Vector2.Zero;
@@ -114,7 +115,7 @@ public sealed class WorldDrawList
             var image = ImageOf(ref st, library, version);
             if (image == null) continue;
             ref var item = ref Next();
-            Corners(ref st, image, ref item);
+            Corners(ref st, poses[i], image, ref item);
             float x0 = MathF.Min(MathF.Min(item.A.X, item.B.X), MathF.Min(item.C.X, item.D.X));
             float x1 = MathF.Max(MathF.Max(item.A.X, item.B.X), MathF.Max(item.C.X, item.D.X));
             float y0 = MathF.Min(MathF.Min(item.A.Y, item.B.Y), MathF.Min(item.C.Y, item.D.Y));
@@ -216,7 +217,7 @@ public sealed class WorldDrawList
     }
 
     /// <summary>The sprite's quad: its image's rectangle about the pivot, flipped, posed, then placed by the transform chain.</summary>
-    private static void Corners(ref DrawTable.SpriteState st, SpriteImage image, ref DrawItem item)
+    private static void Corners(ref DrawTable.SpriteState st, in DrawTable.PoseState pose, SpriteImage image, ref DrawItem item)
     {
         var size = st.Size;
         float w = size.X > 0 ? size.X : image.WorldWidth;
@@ -225,20 +226,20 @@ public sealed class WorldDrawList
         float y0 = -image.PivotY * h, y1 = (1f - image.PivotY) * h;
         // Flips mirror about the pivot, as a negative scale does.
         float fx = st.FlipX ? -1f : 1f, fy = st.FlipY ? -1f : 1f;
-        var pose = st.PoseScale;
+        var scale = pose.Scale;
         float cos = 1f, sin = 0f;
-        if (st.PoseAngle != 0f)
+        if (pose.Angle != 0f)
         {
-            float rad = st.PoseAngle * (MathF.PI / 180f);
+            float rad = pose.Angle * (MathF.PI / 180f);
             cos = MathF.Cos(rad);
             sin = MathF.Sin(rad);
         }
-        var offset = st.PoseOffset;
+        var offset = pose.Offset;
         ref readonly var m = ref st.Transform!.World;
-        item.A = Corner(x0, y0, fx * pose.X, fy * pose.Y, cos, sin, offset, m);
-        item.B = Corner(x0, y1, fx * pose.X, fy * pose.Y, cos, sin, offset, m);
-        item.C = Corner(x1, y1, fx * pose.X, fy * pose.Y, cos, sin, offset, m);
-        item.D = Corner(x1, y0, fx * pose.X, fy * pose.Y, cos, sin, offset, m);
+        item.A = Corner(x0, y0, fx * scale.X, fy * scale.Y, cos, sin, offset, m);
+        item.B = Corner(x0, y1, fx * scale.X, fy * scale.Y, cos, sin, offset, m);
+        item.C = Corner(x1, y1, fx * scale.X, fy * scale.Y, cos, sin, offset, m);
+        item.D = Corner(x1, y0, fx * scale.X, fy * scale.Y, cos, sin, offset, m);
     }
 
     private static Vector2 Corner(float x, float y, float sx, float sy, float cos, float sin, Vector2 offset, in Matrix4x4 m)

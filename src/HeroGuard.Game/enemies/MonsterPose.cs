@@ -31,10 +31,11 @@ public sealed class MonsterPose : Component
         public Transform Model;
         // The draw order last given to the group: only the pose writes it, and a crowd's orders seldom change.
         public int Order;
-        // The clip and clip time of the last pose, and whether it was opaque.
+        // The body's and the weapon's slots in the draw table, where their poses are written (see PoseWriter).
+        public int BodySlot, WeaponSlot;
+        // The clip and clip time of the last pose, and the alpha it gave (NaN before the first).
         public AnimatorState? PosedState;
-        public float PosedTime;
-        public bool PosedOpaque;
+        public float PosedTime, PosedAlpha;
     }
 
     /// <summary>At creation: the animator, the body and weapon sprites and the sorting group of the model; the pose joins its scene's system.</summary>
@@ -48,6 +49,9 @@ public sealed class MonsterPose : Component
             Group = GetComponent<SortingGroup>(),
             Model = Transform,
             Order = int.MinValue,
+            BodySlot = -1,
+            WeaponSlot = -1,
+            PosedAlpha = float.NaN,
         };
         _system = MonsterSystem.Of(Scene);
         PoseSlot = _system.JoinPose(this, parts);
@@ -95,7 +99,7 @@ public sealed class MonsterPose : Component
     /// its progress. A pose depends only on the clip and its progress, so a model out of view that is posed again as
     /// it comes back in looks exactly as if it had been posed all along.
     /// </summary>
-    internal static void Pose(ref Parts p, Vector3 feet)
+    internal static void Pose(ref Parts p, Vector3 feet, in PoseWriter writer)
     {
         if (p.Group != null)
         {
@@ -112,7 +116,7 @@ public sealed class MonsterPose : Component
         // An animator that has not moved on since the last pose (a paused game) leaves the pose as it was. Only an
         // opaque pose is kept so: a tint may have repainted the sprites since, and tints are opaque.
         float stateTime = anim.StateTime;
-        if (state == p.PosedState && stateTime == p.PosedTime && p.PosedOpaque) return;
+        if (state == p.PosedState && stateTime == p.PosedTime && p.PosedAlpha == 1f) return;
         p.PosedState = state;
         p.PosedTime = stateTime;
         float t = anim.NormalizedTime;
@@ -157,19 +161,16 @@ public sealed class MonsterPose : Component
                 FadeRankMarks(p.Model, alpha);
                 break;
         }
-        p.PosedOpaque = alpha == 1f;
-        body.PoseOffset = offset;
-        body.PoseAngle = angle;
-        body.PoseScale = scale;
-        // Only the alpha is the pose's: the colour belongs to the status tints.
-        var c = body.Color;
-        body.Color = new Color(c.R, c.G, c.B, alpha);
-        if (p.Weapon is { } weapon)
+        writer.Set(body, ref p.BodySlot, offset, angle, scale);
+        if (p.Weapon is { } weapon) writer.SetAngle(weapon, ref p.WeaponSlot, weaponAngle);
+        // Only the alpha is the pose's: the colour belongs to the status tints, which are opaque, so an opaque pose
+        // after an opaque one leaves the colours alone.
+        if (alpha != 1f || p.PosedAlpha != 1f)
         {
-            weapon.PoseAngle = weaponAngle;
-            var wc = weapon.Color;
-            weapon.Color = new Color(wc.R, wc.G, wc.B, alpha);
+            body.Color = body.Color.WithAlpha(alpha);
+            if (p.Weapon is { } w) w.Color = w.Color.WithAlpha(alpha);
         }
+        p.PosedAlpha = alpha;
     }
 
     // An elite's or boss's ground aura and head badge, and the monster's ground shadow, fade with the body, or they

@@ -114,18 +114,19 @@ internal sealed class MonsterPoses
         var view = new View(loop.Scene.MainCamera);
         int n = Cull(view), j = 0;
         var near = _near;
+        var writer = new PoseWriter(loop.Scene);
         while (j < n)
         {
             try
             {
                 for (; j < n; j++)
                 {
-                    if (j + FetchAhead < n) Fetch(near[j + FetchAhead]);
+                    if (j + FetchAhead < n) Fetch(near[j + FetchAhead], writer);
                     int i = near[j];
                     // A model's reading of its height leaves its own world placement alone until something draws it.
                     var t = _feet[i]!;
                     var feet = t.Position;
-                    if (view.Holds(feet, _reach[i] = ReachOf(t.LossyScale))) MonsterPose.Pose(ref _parts[i], feet);
+                    if (view.Holds(feet, _reach[i] = ReachOf(t.LossyScale))) MonsterPose.Pose(ref _parts[i], feet, writer);
                 }
             }
             catch (Exception e) when (!loop.ThrowOnError)
@@ -145,14 +146,14 @@ internal sealed class MonsterPoses
     // How many models ahead of the one posed the objects it reads are asked into the cache.
     private const int FetchAhead = 8;
 
-    private void Fetch(int i)
+    private void Fetch(int i, in PoseWriter writer)
     {
         MemoryHint.Fetch(_feet[i], 2);
         ref readonly var p = ref _parts[i];
         MemoryHint.Fetch(p.Anim, 2);
-        MemoryHint.Fetch(p.Body, 3);
-        MemoryHint.Fetch(p.Weapon, 3);
         MemoryHint.Fetch(p.Group, 2);
+        writer.Fetch(p.BodySlot);
+        writer.Fetch(p.WeaponSlot);
     }
 
     // The live models that may be in view by where their monsters stood after their step, into _near in slot order;

@@ -146,6 +146,11 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
         s.ReturnAt = returnAt;
     }
 
+    // How many monsters ahead the step asks for a body and its model, and how much of each: what the step reads of a
+    // transform (its parent, counters, local values and the world matrix's last row) and of a model (whether it is
+    // destroyed) lies in their first two cache lines.
+    private const int StepAhead = 8, StepLines = 2;
+
     /// <summary>Every physics step: each live monster's step, in the order they were made.</summary>
     void IStepCallback.OnStep()
     {
@@ -157,6 +162,13 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
             {
                 for (; i < n; i++)
                 {
+                    // The bodies and models lie scattered over the heap: asking for them a few monsters ahead lets the
+                    // waits on memory overlap (only a hint, MemoryHint: it changes nothing).
+                    if (i + StepAhead < n)
+                    {
+                        MemoryHint.Fetch(_slots[i + StepAhead].Body, StepLines);
+                        MemoryHint.Fetch(_values[i + StepAhead].Model, StepLines);
+                    }
                     ref var s = ref _slots[i];
                     if (!s.Live) continue;
                     // The step works on the packed values and the body; the monster itself only when something

@@ -187,4 +187,46 @@ public sealed class WorldDrawListTests
         list.Gather(loop.Scene);
         Assert.Equal(0, list.Count);
     }
+
+    [Fact]
+    public void APoseWriterPosesTheSpriteItKeepsASlotForEvenAfterTheSlotChangedHands()
+    {
+        var (loop, _) = World();
+        var posed = Sprite(loop, "posed", x: 1f);
+        var other = Sprite(loop, "other", x: -1f);
+        other.SceneObject.SetActive(false);
+        var writer = new PoseWriter(loop.Scene);
+        int slot = -1;
+        (Vector2, float, Vector2) PoseOf(SpriteRenderer s) => (s.PoseOffset, s.PoseAngle, s.PoseScale);
+        Vector2 CornerOf(string name)
+        {
+            var list = new WorldDrawList();
+            list.Gather(loop.Scene);
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Sprite!.SceneObject.Name == name) return list[i].A;
+            throw new InvalidOperationException(name + " not drawn");
+        }
+
+        writer.Set(posed, ref slot, new Vector2(0f, 1f), 0f, new Vector2(2f, 1f));
+        Assert.Equal(posed.DrawSlot, slot);
+        Assert.Equal((new Vector2(0f, 1f), 0f, new Vector2(2f, 1f)), PoseOf(posed));
+        Assert.Equal(new Vector2(0f, 0.5f), CornerOf("posed"));
+
+        // The posed sprite leaves and the other takes its slot: the writer's kept slot is no longer the sprite's.
+        posed.SceneObject.SetActive(false);
+        other.SceneObject.SetActive(true);
+        Assert.Equal(slot, other.DrawSlot);
+        writer.Set(posed, ref slot, new Vector2(0f, 2f), 90f, Vector2.One);
+        writer.SetAngle(posed, ref slot, 45f);
+        Assert.Equal(-1, slot);
+        Assert.Equal((Vector2.Zero, 0f, Vector2.One), PoseOf(other));
+        Assert.Equal((new Vector2(0f, 2f), 45f, Vector2.One), PoseOf(posed));
+
+        // Back in a slot of its own, it draws as posed away, and the writer finds it there.
+        posed.SceneObject.SetActive(true);
+        writer.SetAngle(posed, ref slot, 0f);
+        Assert.Equal(posed.DrawSlot, slot);
+        Assert.Equal(new Vector2(0.5f, 1.5f), CornerOf("posed"));
+        Assert.Equal(new Vector2(-1.5f, -0.5f), CornerOf("other"));
+    }
 }

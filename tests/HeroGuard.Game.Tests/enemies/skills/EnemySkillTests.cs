@@ -151,4 +151,28 @@ public class EnemySkillTests : BattleRigTest
         Assert.InRange(laid[1] - laid[0], 5 + clip - 0.01, 5 + clip + 0.15);
         Assert.Equal(new Vector2(1, 1), MonsterSkillRig.Planar(stepped!.Value));
     }
+
+    // A skill object hears its circle's Trans from the first time it shows a circle, whatever it flew as before.
+    [Fact]
+    public void An_object_back_from_flying_as_an_arrow_lays_a_circle_its_caster_steps_onto()
+    {
+        var rig = new MonsterSkillRig();
+        rig.Combat.HeroAt(40, 40);
+        var archer = rig.Combat.Monster(-3, -3, id: Archer);
+        archer.Attack1();
+        var arrow = Assert.Single(rig.Live());
+        arrow.Death();
+        Assert.Empty(rig.Live());
+
+        var caster = rig.Combat.Monster(4, 0, id: Caster);
+        caster.scope = 100f; // in reach from anywhere: it stands
+        var spot = rig.Combat.Scene.CreateObject("Spot").Transform;
+        spot.Position = new Vector3(-2, 1, 0);
+        rig.Casts.Skill_108(caster, spot);
+        Assert.Same(arrow, Assert.Single(rig.Live()));
+        rig.Combat.RunSeconds(EnemySkillTemplate.TransTime - 0.1f);
+        Assert.Equal(new Vector2(4, 0), MonsterSkillRig.Planar(caster.Transform.Position));
+        rig.Combat.RunSeconds(0.2f);
+        Assert.Equal(new Vector2(-2, 1), MonsterSkillRig.Planar(caster.Transform.Position));
+    }
 }

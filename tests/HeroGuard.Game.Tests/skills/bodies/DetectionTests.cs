@@ -76,6 +76,46 @@ public sealed class DetectionTests
         Assert.Equal(entered.Where(e => e != leaving), area.enemylist);
     }
 
+    [Theory]
+    // Which of five listed monsters (by entry order) leave at one step and which at the next, the list unread between.
+    [InlineData("0 4", "")]
+    [InlineData("1 2 3", "0")]
+    [InlineData("0 1 2 3 4", "")]
+    [InlineData("2", "4 1")]
+    public void Monsters_leaving_together_leave_the_rest_in_order_with_newcomers_after_them(string first, string second)
+    {
+        using var rig = new BodyRig();
+        var slot = rig.Slot(3);
+        foreach (var (x, y) in new[] { (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f), (1f, 1f) }) rig.Monster(x, y);
+        var newcomers = new[] { rig.Monster(20f, 0f), rig.Monster(-20f, 0f) };
+        rig.Run(2);
+        var area = slot.skillcollider!;
+        var expected = area.enemylist.ToList();
+        Assert.Equal(5, expected.Count);
+
+        var steps = new[] { first, second }.Select(w => w.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)
+            .Select(i => expected[i]).ToList()).ToList();
+        for (int step = 0; step < 2; step++)
+        {
+            // The leavers go out and a newcomer walks in, so that exits and an enter meet in one delivery.
+            foreach (var e in steps[step]) e.Transform.Position = new Vector3(30f, 30f, 0f);
+            newcomers[step].Transform.Position = new Vector3(0.5f, -0.5f - step, 0f);
+            rig.Run(1);
+            expected.RemoveAll(steps[step].Contains);
+            expected.Add(newcomers[step]);
+        }
+        Assert.Equal(expected, area.enemylist);
+
+        // One that left comes back: it joins at the end, once.
+        if (steps[0].Count > 0)
+        {
+            steps[0][0].Transform.Position = new Vector3(0.5f, 0.5f, 0f);
+            rig.Run(2);
+            expected.Add(steps[0][0]);
+            Assert.Equal(expected, area.enemylist);
+        }
+    }
+
     [Fact]
     public void Refreshing_orders_by_distance_keeps_ties_in_order_and_drops_the_dead()
     {
