@@ -22,6 +22,8 @@ internal static class CrowdBench
     // The ring of "skills" at 2,000 monsters; larger crowds get a ring of the same density.
     private const float RimAt2000 = 14f;
     private const int Small = 2000, Large = 16000;
+    // The crowd arrives over the warm-up's first second.
+    private const int ArrivalFrames = 60;
 
     public static int Run(string[] args)
     {
@@ -59,6 +61,9 @@ internal static class CrowdBench
             Rim = RimAt2000 * MathF.Sqrt(monsters / (float)Small),
             Health = e => e.hp = e.hp_max = 1_000_000_000,
             MonsterCasts = true,
+            // A wave's crowd comes over time, so its monsters' once-a-second clocks fall due in different frames;
+            // made in one frame, all ten thousand would tick in the same frame every second.
+            SpawnFrames = ArrivalFrames,
         });
         var r = FrameMeter.Measure(field.Loop, o, field.Recycle);
         Console.WriteLine($"{monsters} monsters at wave {Wave}, {o.Skills.Length} skills at level 4: {field.Crowd.Count} in the crowd, " +

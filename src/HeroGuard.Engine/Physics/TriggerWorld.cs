@@ -311,9 +311,10 @@ public sealed class TriggerWorld
         _placedStructure = _structure;
     }
 
-    // How many areas ahead placing asks for a transform (see MemoryHint), and how much of it: its world values span
-    // its first three cache lines.
-    private const int FetchAhead = 8, TransformLines = 3;
+    // How many areas ahead placing asks for a transform (see MemoryHint), and how much of it: a transform is about
+    // 180 bytes and starts anywhere in a cache line, so most of them reach into a fourth line, where their world
+    // values end.
+    private const int FetchAhead = 8, TransformLines = 4;
 
     /// <summary>
     /// The world shape of an area from its slot and its transform's world placement: the offset placed by the world

@@ -28,10 +28,13 @@ public sealed class Effect : Component, IFrameCallback, ILateFrameCallback
     /// <summary>Value of "ID" before <see cref="Show"/> names an effect: no clip plays.</summary>
     public const int NoId = -100;
 
-    /// <summary>Clip time of the spawn clip at which the monster appears.</summary>
-    public const float SpawnTime = 0.8f;
+    /// <summary>
+    /// Clip time of the spawn clip at which the monster appears: a short warning, so that a wave opens with monsters
+    /// on the field and not with a second of empty circles.
+    /// </summary>
+    public const float SpawnTime = 0.3f;
     /// <summary>Length of the spawn clip.</summary>
-    public const float SpawnLength = 1f;
+    public const float SpawnLength = 0.375f;
     /// <summary>Clip time of the level-up clip at which the chime and the text come.</summary>
     public const float LevelUpSoundTime = 0.05f;
     /// <summary>Length of the level-up clip.</summary>

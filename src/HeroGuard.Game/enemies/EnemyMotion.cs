@@ -37,7 +37,7 @@ internal sealed class EnemyMotion
         var feet = Move(ref v, body, here, dt);
         if (v.Time > 0 && v.State == 0) v.Time -= dt;
         if (v.Time <= 0 && v.State == 0) Attack(ref v);
-        // The model worn is nearly always still there; the model looks further only when it is gone.
+        // The model worn is nearly always still there; the monster's other children are looked at only when it is gone.
         if (v.Model is not { IsDestroyed: false } && !e.Look.Present()) e.Destroy();
         return feet;
     }

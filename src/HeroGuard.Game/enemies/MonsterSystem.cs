@@ -146,6 +146,11 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
         s.ReturnAt = returnAt;
     }
 
+    // How many monsters ahead the step asks for a walking one's body and model, and how much of each: what it reads of a
+    // transform (its parent, counters, local values and the world matrix's last row) and of a model (whether it is
+    // destroyed) lies in their first two cache lines.
+    private const int StepAhead = 8, StepLines = 2;
+
     /// <summary>Every physics step: each live monster's step, in the order they were made.</summary>
     void IStepCallback.OnStep()
     {
@@ -157,6 +162,13 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
             {
                 for (; i < n; i++)
                 {
+                    // The bodies and models lie scattered over the heap: asking for them a few monsters ahead lets the
+                    // waits on memory overlap (only a hint, MemoryHint: it changes nothing).
+                    if (i + StepAhead < n && _slots[i + StepAhead].Live)
+                    {
+                        MemoryHint.Fetch(_slots[i + StepAhead].Body, StepLines);
+                        MemoryHint.Fetch(_values[i + StepAhead].Model, StepLines);
+                    }
                     ref var s = ref _slots[i];
                     if (!s.Live) continue;
                     // The step works on the packed values and the body; the monster itself only when something
@@ -181,7 +193,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
     // When a crowd's once-a-second clocks fall due together, each monster's clock waits on memory scattered over the
     // heap: asking for the monsters a few ahead, and half as far ahead (when the monster has arrived) for what its
     // clock reads through it, lets the waits overlap. Only a hint (MemoryHint): it changes nothing.
-    private void FetchAhead(int i, int n, long now)
+    private void FetchClocksAhead(int i, int n, long now)
     {
         int far = i + MonstersAhead, near = i + MonstersAhead / 2;
         if (far < n && now >= _slots[far].NextSecond) MemoryHint.Fetch(_monsters[far], MonsterLines);
@@ -207,7 +219,7 @@ public sealed class MonsterSystem : Component, IStepCallback, IFrameCallback, IL
             {
                 for (; i < n; i++)
                 {
-                    FetchAhead(i, n, now);
+                    FetchClocksAhead(i, n, now);
                     ref var s = ref _slots[i];
                     if (!s.Live) continue;
                     bool second = now >= s.NextSecond, number = numbers && now >= s.NextNumber, corpse = now >= s.ReturnAt;

@@ -16,10 +16,10 @@ public static class SummonerTemplate
     public const int Layer = 13;
     /// <summary>
     /// Radius of an ally's area: the reach within which it notices a monster. An ally wanders about the hero and locks
-    /// on only to a monster its area touches; at 4 it finds the monsters its summoning skill was cast at (the skills
-    /// cast at monsters within 5 of the hero) instead of bumping into one by chance.
+    /// on only to a monster its area touches; at 7 a crow made as the first monster comes within the crows' reach of 8
+    /// sets off for it at once, instead of waiting at the hero until the monster has walked in.
     /// </summary>
-    public const float Radius = 4f;
+    public const float Radius = 7f;
     /// <summary>Height of the area's centre above the feet.</summary>
     public const float Height = 0.3f;
 

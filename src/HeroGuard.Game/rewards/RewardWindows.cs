@@ -427,7 +427,8 @@ internal sealed class RewardWindows
         if (_m.windowQueue.Count == 0)
         {
             _m.Spoilsmanagerobj?.SetActive(false);
-            _m.Time.TimeScale = _m.GameSpeed;
+            // A wave opened in the last half second may already have been paused from the menu: it stays paused.
+            _m.ResumeBattle();
         }
     }
 }

@@ -429,7 +429,17 @@ public sealed class SpoilsManager : Component, IFrameCallback
     private void Answered()
     {
         bol = true;
-        if (windowQueue.Count == 0 && !ShopShown) Time.TimeScale = GameSpeed;
+        if (windowQueue.Count == 0 && !ShopShown) ResumeBattle();
+    }
+
+    /// <summary>
+    /// The game speed back once the queue is done; while a modal panel (the pause menu, the settings) holds the battle,
+    /// the battle stays stopped and runs at that speed when the panel closes.
+    /// </summary>
+    internal void ResumeBattle()
+    {
+        if (ModalLayer.Find(Scene) is { Open: not null } modal) modal.ResumeAfterWindows(GameSpeed);
+        else Time.TimeScale = GameSpeed;
     }
 
     /// <summary>Queues the wave-up step at the back of the queue (a difficulty pick does this).</summary>

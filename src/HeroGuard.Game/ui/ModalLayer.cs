@@ -52,6 +52,12 @@ public sealed class ModalLayer : Component
         if (_resumeScale > 0f) _resumeScale = scale;
     }
 
+    /// <summary>
+    /// The speed the battle is to run at once the open panel closes, when the window queue finished behind the panel
+    /// (its last window answered, or its wave-up step over): the queue's own pause has ended, so this one replaces it.
+    /// </summary>
+    public void ResumeAfterWindows(float scale) => _resumeScale = scale;
+
     /// <summary>Called when a modal panel is shown.</summary>
     internal void Opened(ModalPanel panel)
     {

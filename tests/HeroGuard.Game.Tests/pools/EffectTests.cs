@@ -10,7 +10,7 @@ public class EffectTests : BattleTest
 {
     // Clip lengths are frames at 60 fps; the spawn clip ends its effect at the monster's appearance.
     [Theory]
-    [InlineData(-1, 48)]  // 0.8 s
+    [InlineData(-1, 18)]  // 0.3 s
     [InlineData(2, 60)]   // 1 s
     [InlineData(4, 72)]   // 1.2 s
     [InlineData(6, 30)]   // any skill effect: 0.5 s
@@ -42,7 +42,7 @@ public class EffectTests : BattleTest
         fx.Transform.Position = new Vector3(3, -2, 0);
         fx.GetComponent<Effect>()!.Show(-1, null, 0);
 
-        b.Run(45);
+        b.Run(15);
         Assert.Empty(director!.enemylist);
         b.Run(5);
 

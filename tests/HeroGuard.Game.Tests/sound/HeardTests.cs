@@ -96,7 +96,10 @@ public sealed class HeardTests : IDisposable
         Run(0.3f);
         Assert.True(Rms(before, Frame) > Heard, "the level-up is heard");
 
-        // Its window opens a second later: heard as it opens, then silence while the battle stands still behind it.
+        // Its window opens a second later: heard as it opens, then silence while the battle stands still behind it
+        // (the bot waits meanwhile: the first monsters are already on the field, and an answer would let them be shot).
+        var bot = _run.Find<HeroGuard.Game.autoplay.AutoPlayer>();
+        bot.Enabled = false;
         Assert.True(RunUntil(() => spoils.WindowShown, 3));
         before = Frame - 1;
         Run(0.25f);
@@ -104,7 +107,9 @@ public sealed class HeardTests : IDisposable
         Run(1f);
         before = Frame;
         Run(0.5f);
+        Assert.True(spoils.WindowShown);
         Assert.True(Rms(before, Frame) < Silent, "nothing sounds behind an open window: " + Playing());
+        bot.Enabled = true;
 
         // The first hit on a monster: its sound (and the cast's just before) in the frames around it.
         Assert.True(RunUntil(() => recap.dealt > 0, 60));
