@@ -24,7 +24,7 @@ public sealed class Animator : Component
     /// <summary>Position in the system's array of clocks, or -1 while the clock is kept here.</summary>
     internal int SystemIndex = -1;
 
-    private ref AnimatorClock Clock => ref SystemIndex >= 0 ? ref _system!.ClockAt(SystemIndex) : ref _own;
+    internal ref AnimatorClock Clock => ref SystemIndex >= 0 ? ref _system!.ClockAt(SystemIndex) : ref _own;
 
     /// <summary>Moves the clock into the system's <paramref name="slot"/> at <paramref name="index"/>.</summary>
     internal void JoinSystem(AnimatorSystem system, int index, ref AnimatorClock slot)
@@ -100,11 +100,7 @@ public sealed class Animator : Component
         get
         {
             ref var c = ref Clock;
-            var state = c.State;
-            if (state == null) return 0;
-            float len = state.Length;
-            if (state.Loop) return (float)(c.Time - Math.Floor(c.Time / len) * len);
-            return (float)Math.Min(c.Time, len);
+            return c.State?.ClipTimeAt(c.Time) ?? 0;
         }
     }
 
@@ -117,9 +113,7 @@ public sealed class Animator : Component
         get
         {
             ref var c = ref Clock;
-            if (c.State == null) return 0;
-            double t = c.TotalNormalized();
-            return (float)(c.State.Loop ? t - Math.Floor(t) : Math.Min(t, 1));
+            return c.State?.NormalizedAt(c.Time) ?? 0;
         }
     }
 

@@ -32,6 +32,21 @@ public sealed class AnimatorState
     /// <summary>The transitions leaving this state, in the order they are tried.</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => TransitionArray;
 
+    /// <summary>Position within the clip <paramref name="time"/> seconds into the state (see <see cref="Animator.NormalizedTime"/>).</summary>
+    public float NormalizedAt(double time)
+    {
+        double t = Length > 0 ? time / Length : 1;
+        return (float)(Loop ? t - Math.Floor(t) : Math.Min(t, 1));
+    }
+
+    /// <summary>Seconds into the clip shown <paramref name="time"/> seconds into the state (see <see cref="Animator.ClipTime"/>).</summary>
+    public float ClipTimeAt(double time)
+    {
+        float len = Length;
+        if (Loop) return (float)(time - Math.Floor(time / len) * len);
+        return (float)Math.Min(time, len);
+    }
+
     internal AnimationEvent[] EventArray = Array.Empty<AnimationEvent>();
     internal AnimatorTransition[] TransitionArray = Array.Empty<AnimatorTransition>();
 }

@@ -41,6 +41,26 @@ public sealed class AnimatorSystem
     /// <summary>The clock at <paramref name="index"/>; a reference that lasts until the next animator joins.</summary>
     internal ref AnimatorClock ClockAt(int index) => ref _clocks[index];
 
+    /// <summary>
+    /// The state <paramref name="a"/> is in and the seconds since it entered it (<see cref="Animator.CurrentStateInfo"/>
+    /// and <see cref="Animator.StateTime"/>, the time unrounded), for a pass reading a crowd's animators every frame:
+    /// the caller keeps in <paramref name="index"/> where it found the clock last (−1 at first), and while the clock
+    /// is still there the animator object is not read.
+    /// </summary>
+    public AnimatorState? StateOf(Animator a, ref int index, out double time)
+    {
+        if (!Holds(a, index))
+        {
+            index = a.SystemIndex;
+            if (!Holds(a, index)) index = -1;
+        }
+        ref readonly var c = ref index >= 0 ? ref _clocks[index] : ref a.Clock;
+        time = c.Time;
+        return c.State;
+    }
+
+    private bool Holds(Animator a, int index) => (uint)index < (uint)_count && _clocks[index].Animator == a;
+
     internal void Add(Animator a)
     {
         if (a.SystemIndex >= 0) return;

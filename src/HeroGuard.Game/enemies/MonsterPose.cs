@@ -31,8 +31,9 @@ public sealed class MonsterPose : Component
         public Transform Model;
         // The draw order last given to the group: only the pose writes it, and a crowd's orders seldom change.
         public int Order;
-        // The body's and the weapon's slots in the draw table, where their poses are written (see PoseWriter).
-        public int BodySlot, WeaponSlot;
+        // The body's and the weapon's slots in the draw table, where their poses are written (see PoseWriter), and
+        // the animator's clock's place in the scene's animators (see AnimatorSystem.StateOf).
+        public int BodySlot, WeaponSlot, Clock;
         // The clip and clip time of the last pose, and the alpha it gave (NaN before the first).
         public AnimatorState? PosedState;
         public float PosedTime, PosedAlpha;
@@ -51,6 +52,7 @@ public sealed class MonsterPose : Component
             Order = int.MinValue,
             BodySlot = -1,
             WeaponSlot = -1,
+            Clock = -1,
             PosedAlpha = float.NaN,
         };
         _system = MonsterSystem.Of(Scene);
@@ -99,7 +101,7 @@ public sealed class MonsterPose : Component
     /// its progress. A pose depends only on the clip and its progress, so a model out of view that is posed again as
     /// it comes back in looks exactly as if it had been posed all along.
     /// </summary>
-    internal static void Pose(ref Parts p, Vector3 feet, in PoseWriter writer)
+    internal static void Pose(ref Parts p, Vector3 feet, in PoseWriter writer, AnimatorSystem animators)
     {
         if (p.Group != null)
         {
@@ -111,16 +113,16 @@ public sealed class MonsterPose : Component
         var anim = p.Anim;
         var body = p.Body;
         if (anim == null || body == null) return;
-        var state = anim.CurrentStateInfo;
+        var state = animators.StateOf(anim, ref p.Clock, out double time);
         if (state == null) return;
         // An animator that has not moved on since the last pose (a paused game) leaves the pose as it was. Only an
         // opaque pose is kept so: a tint may have repainted the sprites since, and tints are opaque.
-        float stateTime = anim.StateTime;
+        float stateTime = (float)time;
         if (state == p.PosedState && stateTime == p.PosedTime && p.PosedAlpha == 1f) return;
         p.PosedState = state;
         p.PosedTime = stateTime;
-        float t = anim.NormalizedTime;
-        float clip = anim.ClipTime;
+        float t = state.NormalizedAt(time);
+        float clip = state.ClipTimeAt(time);
         Vector2 offset = Vector2.Zero, scale = Vector2.One;
         float angle = 0f, weaponAngle = 0f, alpha = 1f;
         switch (state.Name)

@@ -115,6 +115,7 @@ internal sealed class MonsterPoses
         int n = Cull(view), j = 0;
         var near = _near;
         var writer = new PoseWriter(loop.Scene);
+        var animators = loop.Scene.Animators;
         while (j < n)
         {
             try
@@ -127,7 +128,7 @@ internal sealed class MonsterPoses
                     // A model's reading of its height leaves its own world placement alone until something draws it.
                     var t = _feet[i]!;
                     var feet = t.Position;
-                    if (view.Holds(feet, _reach[i] = ReachOf(t.LossyScale))) MonsterPose.Pose(ref _parts[i], feet, writer);
+                    if (view.Holds(feet, _reach[i] = ReachOf(t.LossyScale))) MonsterPose.Pose(ref _parts[i], feet, writer, animators);
                 }
             }
             catch (Exception e) when (!loop.ThrowOnError)
@@ -138,6 +139,7 @@ internal sealed class MonsterPoses
         }
     }
 
+    // How far a model reaches from its feet by its monster's world scale; a scale gone wrong (NaN) reaches everywhere.
     private static float ReachOf(Vector3 scale)
     {
         float reach = ReachPerSize * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
@@ -158,7 +160,6 @@ internal sealed class MonsterPoses
     {
         MemoryHint.Fetch(_feet[i], 2);
         ref readonly var p = ref _parts[i];
-        MemoryHint.Fetch(p.Anim, 2);
         MemoryHint.Fetch(p.Group, 2);
         writer.Fetch(p.BodySlot);
         writer.Fetch(p.WeaponSlot);
