@@ -121,6 +121,7 @@ internal sealed class MonsterPoses
             {
                 for (; j < n; j++)
                 {
+                    if (j + 2 * FetchAhead < n) FetchEntries(near[j + 2 * FetchAhead]);
                     if (j + FetchAhead < n) Fetch(near[j + FetchAhead], writer);
                     int i = near[j];
                     // A model's reading of its height leaves its own world placement alone until something draws it.
@@ -145,6 +146,13 @@ internal sealed class MonsterPoses
 
     // How many models ahead of the one posed the objects it reads are asked into the cache.
     private const int FetchAhead = 8;
+
+    // The model's entries in the packed arrays, which name those objects, twice as far ahead.
+    private void FetchEntries(int i)
+    {
+        MemoryHint.Fetch(ref _parts[i], 2);
+        MemoryHint.Fetch(ref _feet[i], 1);
+    }
 
     private void Fetch(int i, in PoseWriter writer)
     {
